@@ -1,0 +1,1 @@
+System.Console.WriteLine("Moonvell desktop host is not built yet.");
