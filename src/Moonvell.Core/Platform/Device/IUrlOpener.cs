@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Moonvell.Platform.Logging;
+
+namespace Moonvell.Platform.Device;
+
+/// <summary>Opens web pages and <c>mailto:</c> links with the system's handler.</summary>
+public interface IUrlOpener
+{
+    /// <summary>True if the URL was handed to the system; false if it was refused or could not be opened.</summary>
+    bool Open(string url);
+}
+
+/// <summary>
+/// Opens only absolute <c>https</c>, <c>http</c> and <c>mailto</c> URLs, through the desktop's opener with the
+/// URL as one argument. No shell ever sees the URL, so nothing in it can run a command.
+/// </summary>
+public sealed class SystemUrlOpener : IUrlOpener
+{
+    private readonly DebugLog log;
+
+    public SystemUrlOpener(DebugLog log)
+    {
+        this.log = log;
+    }
+
+    public static bool IsAllowed(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeMailto);
+
+    public bool Open(string url)
+    {
+        if (!IsAllowed(url))
+        {
+            log.LogError($"Refused to open a URL that is not https, http or mailto: {url}");
+            return false;
+        }
+
+        var start = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
+        start.ArgumentList.Add(url);
+        try
+        {
+            using var process = Process.Start(start);
+            return process is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.LogError($"Cannot open {url}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static string OpenerProgram() =>
+        OperatingSystem.IsMacOS() ? "open" : OperatingSystem.IsWindows() ? "explorer.exe" : "xdg-open";
+}
