@@ -7,6 +7,6 @@ public sealed class Name
     public string name = "";
     public int gender;
 
-    /// <summary>Resource name of the recording, for example "audio/entities/names/000".</summary>
+    /// <summary>Resource name of the recording, for example "entities/names/000".</summary>
     public string audioClipName = "";
 }
