@@ -1,3 +1,4 @@
+using Moonvell.Achievements;
 using Moonvell.Content;
 using Moonvell.Platform.Logging;
 
@@ -53,6 +54,9 @@ public sealed partial class DataManager
     public List<StoryTrack> storyTracksFavoriteStories = [];
     public Book[] books;
     public List<Profile> profiles;
+
+    /// <summary>The achievements, filled from the authored list and the achievement file.</summary>
+    public List<Achievement> achivements = [];
 
     public int activeProfileIndex;
     public int editProfileIndex;
