@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace Moonvell.AudioTool;
+
+/// <summary>
+/// The sox chains that turn raw speech and synthesised music into shipped clips: one channel at 48 kHz,
+/// OGG Vorbis, repeatable (-R) so that an unchanged source gives the same file.
+/// </summary>
+public static class Mastering
+{
+    public const int Rate = 48000;
+
+    // Vorbis quality: speech needs little, music a little more.
+    const string SpeechQuality = "1";
+    const string MusicQuality = "3";
+
+    // Softens the buzz of the formant voice and adds a small warm room.
+    static readonly string[] SpeechColour = ["highpass", "90", "lowpass", "6000", "equalizer", "250", "1q", "+2", "treble", "-3", "reverb", "22", "60", "45", "0", "8", "-2"];
+
+    // A trimmed clip starts and ends on the first and last sound above -48 dB.
+    static readonly string[] TrimSilence = ["silence", "1", "0.01", "-48d", "reverse", "silence", "1", "0.01", "-48d", "reverse"];
+
+    /// <summary>A whole story or intro: breathing room at both ends, peaks at -4 dB.</summary>
+    public static void Narration(string wav, string ogg) =>
+        Encode([wav], ogg, SpeechQuality, [.. TrimSilence, "pad", "0.4", "1.2", .. SpeechColour, "norm", "-4", "fade", "0.02", "0", "0.3"]);
+
+    /// <summary>A piece or a spoken detail, joined end to end with others: exact pads, no fades that swallow words.</summary>
+    public static void Piece(string wav, string ogg, double padStart, double padEnd) =>
+        Encode([wav], ogg, SpeechQuality, [.. TrimSilence, "pad", Num(padStart), Num(padEnd), .. SpeechColour, "norm", "-4", "fade", "0.005", "0", "0.01"]);
+
+    /// <summary>Music and effects: a soft room, peaks at -6 dB, a gentle fade-out.</summary>
+    public static void Music(string wav, string ogg, double fadeOutSeconds) =>
+        Encode([wav], ogg, MusicQuality, ["lowpass", "9000", "reverb", "40", "50", "80", "0", "12", "0", "norm", "-6", "fade", "0.01", "0", Num(fadeOutSeconds)]);
+
+    /// <summary>Speech over a quiet music bed, cut a few seconds after the voice ends.</summary>
+    public static void OverBed(string speechWav, string bedWav, string ogg, string workDir)
+    {
+        var voice = Path.Combine(workDir, Path.GetFileNameWithoutExtension(ogg) + ".voice.wav");
+        ExternalTool.Run("sox", ["-R", speechWav, "-r", Rate.ToString(), "-c", "1", voice, .. TrimSilence, "pad", "1.5", "0", .. SpeechColour, "norm", "-4"]);
+        var seconds = Length(voice) + 3;
+        Encode(["-m", "-v", "1", voice, "-v", "0.35", bedWav], ogg, SpeechQuality, ["trim", "0", Num(seconds), "norm", "-4", "fade", "0.3", "0", "2.5"]);
+    }
+
+    public static double Length(string file) =>
+        double.Parse(ExternalTool.Run("soxi", ["-D", file]).Trim(), CultureInfo.InvariantCulture);
+
+    /// <summary>Writes beside the target and renames, so an interrupted run never leaves half a file.</summary>
+    static void Encode(string[] inputs, string ogg, string quality, string[] effects)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(ogg)!);
+        var temp = ogg + ".tmp";
+        ExternalTool.Run("sox", ["-R", .. inputs, "-r", Rate.ToString(), "-c", "1", "-t", "ogg", "-C", quality, temp, .. effects]);
+        File.Move(temp, ogg, overwrite: true);
+    }
+
+    static string Num(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+}
