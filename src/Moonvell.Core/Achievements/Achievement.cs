@@ -18,4 +18,7 @@ public sealed class Achievement
     public bool isUnlocked;
     public bool isUnlockedWithDrop;
     public int dropsRequiredToUnlock;
+
+    /// <summary>An independent copy, so each app built from one loaded catalogue has its own states.</summary>
+    public Achievement Copy() => (Achievement)MemberwiseClone();
 }

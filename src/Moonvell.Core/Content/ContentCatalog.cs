@@ -1,3 +1,4 @@
+using Moonvell.Achievements;
 using Moonvell.Model;
 
 namespace Moonvell.Content;
@@ -13,6 +14,12 @@ public sealed class ContentCatalog
     public Book[] books = [];
     public List<Profile> defaultProfiles = [new Profile()];
     public EntityLists entities = new();
+
+    /// <summary>The authored achievements, all locked; ids equal positions and each kind appears once.</summary>
+    public List<Achievement> achievements = [];
+
+    /// <summary>Authored switch that fills every listen counter at start-up, for trying the achievements tab.</summary>
+    public bool testAllAchivement;
 
     /// <summary>Seconds of listening a play must exceed before its end counts as a listen.</summary>
     public int antiCheatingTimerSeconds;

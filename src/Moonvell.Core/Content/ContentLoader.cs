@@ -17,6 +17,7 @@ public static class ContentLoader
         };
         catalog.defaultProfiles = ProfileLoader.Load(contentFolder, catalog.entities);
         AppValuesLoader.Load(contentFolder, catalog);
+        AchievementListLoader.Load(contentFolder, catalog);
         return catalog;
     }
 }

@@ -4,9 +4,6 @@ namespace Moonvell.Model;
 
 public sealed partial class DataManager
 {
-    /// <summary>The authored achievements; the tab lays them out in this order and addresses them by id.</summary>
-    public List<Achievement> achivements = [];
-
     public void SetIsAchievedToTrueForAchivement(AchievementEnums achivementEnum)
     {
         if (GetAchivementByEnum(achivementEnum) is { } achievement)

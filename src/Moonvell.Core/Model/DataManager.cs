@@ -84,6 +84,7 @@ public sealed partial class DataManager
         profiles = content.defaultProfiles.Select(p => p.Copy()).ToList();
         personalizedPanelSample = content.personalizedPanelSample;
         antiCheatingTimerSeconds = content.antiCheatingTimerSeconds;
+        achivements = content.achievements.Select(a => a.Copy()).ToList();
     }
 
     /// <summary>The array of a catalogue category, or none for every other value.</summary>
