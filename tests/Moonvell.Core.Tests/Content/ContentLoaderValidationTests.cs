@@ -117,16 +117,15 @@ public class ContentLoaderValidationTests
 
     private static JsonNode Story(JsonNode file, int position) => Stories(file)[position]!;
 
+    // Only the JSON files: the recordings and pictures are not read by the loader.
     private static TemporaryFolder CopyOfShippedContent()
     {
         var copy = new TemporaryFolder();
-        foreach (var folder in new[] { "catalogue", "entities" })
+        foreach (var file in Directory.GetFiles(ShippedContent.Folder, "*.json", SearchOption.AllDirectories))
         {
-            Directory.CreateDirectory(Path.Combine(copy.Path, folder));
-            foreach (var file in Directory.GetFiles(Path.Combine(ShippedContent.Folder, folder), "*.json"))
-            {
-                File.Copy(file, Path.Combine(copy.Path, folder, Path.GetFileName(file)));
-            }
+            var target = Path.Combine(copy.Path, Path.GetRelativePath(ShippedContent.Folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
         }
 
         return copy;
