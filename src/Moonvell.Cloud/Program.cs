@@ -1,3 +1,5 @@
-var app = WebApplication.CreateBuilder(args).Build();
-app.MapGet("/health", () => Results.Ok());
-app.Run();
+using Moonvell.Cloud;
+
+var app = CloudApp.Create(args);
+await app.PrepareAsync();
+await app.RunAsync();

@@ -1,0 +1,85 @@
+using Microsoft.AspNetCore.Identity;
+using Microsoft.EntityFrameworkCore;
+using Moonvell.Cloud.Http;
+using Moonvell.Cloud.Sessions;
+using Moonvell.Cloud.Storage;
+
+namespace Moonvell.Cloud.Accounts;
+
+public sealed record DisplayNameChange(string? DisplayName);
+
+public sealed record AccountBody(string UserId, string Email, string DisplayName)
+{
+    public static AccountBody Of(CloudUser user) => new(user.Id, user.Email ?? "", user.DisplayName);
+}
+
+public static class AccountEndpoints
+{
+    public static void MapAccounts(this IEndpointRouteBuilder app)
+    {
+        app.MapPost("/v1/accounts", RegisterAsync);
+        var me = app.MapGroup("/v1/accounts/me").RequireAuthorization();
+        me.MapGet("", async (HttpContext http, UserManager<CloudUser> users) =>
+            await users.FindByIdAsync(http.User.UserId()) is { } user ? Results.Ok(AccountBody.Of(user)) : ApiError.Unauthorized());
+        me.MapPatch("", ChangeDisplayNameAsync);
+        me.MapDelete("", DeleteAsync);
+    }
+
+    private static async Task<IResult> RegisterAsync(HttpRequest request, UserManager<CloudUser> users, TokenIssuer tokens)
+    {
+        if (await JsonRequest.ReadAsync<Credentials>(request) is not { } credentials) return JsonRequest.Invalid();
+        if (AccountInput.CheckCredentials(credentials) is { } invalid) return invalid;
+        var email = AccountInput.NormalizeEmail(credentials.Email!);
+        var user = new CloudUser { UserName = email, Email = email };
+        IdentityResult created;
+        try
+        {
+            created = await users.CreateAsync(user, credentials.Password!);
+        }
+        catch (DbUpdateException)
+        {
+            // Two registrations of one address at once: the unique index let only the other one in.
+            if (await users.FindByEmailAsync(email) != null) return EmailExists();
+            throw;
+        }
+        if (!created.Succeeded) return RegistrationError(created);
+        var session = await tokens.StartAsync(user, request.HttpContext.RequestAborted);
+        return Results.Created("/v1/accounts/me", session);
+    }
+
+    private static async Task<IResult> ChangeDisplayNameAsync(HttpContext http, UserManager<CloudUser> users)
+    {
+        if (await JsonRequest.ReadAsync<DisplayNameChange>(http.Request) is not { } change) return JsonRequest.Invalid();
+        if (await users.FindByIdAsync(http.User.UserId()) is not { } user) return ApiError.Unauthorized();
+        if (DisplayNames.Clean(change.DisplayName) is not { } name)
+            return ApiError.BadRequest("INVALID_DISPLAY_NAME", $"A name has 1 to {DisplayNames.MaxLength} characters.");
+        user.DisplayName = name;
+        var updated = await users.UpdateAsync(user);
+        return updated.Succeeded
+            ? Results.Ok(AccountBody.Of(user))
+            : ApiError.Of(StatusCodes.Status409Conflict, "UPDATE_CONFLICT", "The account changed meanwhile; try again.");
+    }
+
+    private static async Task<IResult> DeleteAsync(HttpContext http, UserManager<CloudUser> users)
+    {
+        if (await users.FindByIdAsync(http.User.UserId()) is not { } user) return ApiError.Unauthorized();
+        // The document and the sessions go with the account (cascading keys).
+        await users.DeleteAsync(user);
+        return Results.NoContent();
+    }
+
+    private static IResult RegistrationError(IdentityResult result)
+    {
+        var codes = result.Errors.Select(e => e.Code).ToHashSet();
+        if (codes.Contains(nameof(IdentityErrorDescriber.DuplicateEmail)) || codes.Contains(nameof(IdentityErrorDescriber.DuplicateUserName)))
+            return EmailExists();
+        if (codes.Contains(nameof(IdentityErrorDescriber.InvalidEmail)) || codes.Contains(nameof(IdentityErrorDescriber.InvalidUserName)))
+            return ApiError.BadRequest("INVALID_EMAIL", "That is not an e-mail address.");
+        if (codes.Any(code => code.StartsWith("Password", StringComparison.Ordinal)))
+            return ApiError.BadRequest("WEAK_PASSWORD", "A password has at least 8 characters.");
+        return ApiError.BadRequest("REGISTRATION_FAILED", string.Join(" ", result.Errors.Select(e => e.Description)));
+    }
+
+    private static IResult EmailExists() =>
+        ApiError.BadRequest("EMAIL_EXISTS", "An account with this e-mail address exists already.");
+}

@@ -1,0 +1,112 @@
+using Microsoft.AspNetCore.Authentication.JwtBearer;
+using Microsoft.AspNetCore.DataProtection;
+using Microsoft.AspNetCore.Identity;
+using Moonvell.Cloud.Accounts;
+using Moonvell.Cloud.Documents;
+using Moonvell.Cloud.Http;
+using Moonvell.Cloud.Mail;
+using Moonvell.Cloud.PasswordResets;
+using Moonvell.Cloud.Push;
+using Moonvell.Cloud.Sessions;
+using Moonvell.Cloud.Storage;
+
+namespace Moonvell.Cloud;
+
+public static class CloudApp
+{
+    /// <summary>The service, configured from appsettings.json, environment variables and <paramref name="args"/>.</summary>
+    public static WebApplication Create(string[] args, Action<WebApplicationBuilder>? adjust = null)
+    {
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
+        adjust?.Invoke(builder);
+        var section = builder.Configuration.GetSection(CloudOptions.Section);
+        var options = section.Get<CloudOptions>() ?? new CloudOptions();
+        var dataFolder = options.ResolveDataFolder();
+        OwnerOnly.CreateFolder(dataFolder);
+        builder.Services.Configure<CloudOptions>(section);
+        builder.Services.AddSingleton(TimeProvider.System);
+        KeepSecretsOutOfLogs(builder);
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = 2 * DocumentEndpoints.MaxDocumentBytes);
+
+        // Database: SQLite in the data folder unless a PostgreSQL connection string is configured.
+        var database = CloudDatabase.From(builder.Configuration, dataFolder);
+        builder.Services.AddSingleton(database);
+        builder.Services.AddSingleton(new DatabaseWriteGate(singleWriter: database.IsSqlite));
+        builder.Services.AddDbContextPool<CloudDbContext>(database.Configure);
+        builder.Services.AddScoped<DocumentStore>();
+
+        // Accounts: Identity hashes passwords, counts failures and issues reset tokens.
+        builder.Services.AddIdentityCore<CloudUser>(identity =>
+            {
+                identity.User.RequireUniqueEmail = true;
+                identity.User.AllowedUserNameCharacters = "";
+                identity.Password.RequiredLength = 8;
+                identity.Password.RequireDigit = false;
+                identity.Password.RequireLowercase = false;
+                identity.Password.RequireUppercase = false;
+                identity.Password.RequireNonAlphanumeric = false;
+                identity.Password.RequiredUniqueChars = 1;
+                identity.Lockout.AllowedForNewUsers = true;
+                identity.Lockout.MaxFailedAccessAttempts = options.MaxFailedSignIns;
+                identity.Lockout.DefaultLockoutTimeSpan = TimeSpan.FromMinutes(options.LockoutMinutes);
+            })
+            .AddEntityFrameworkStores<CloudDbContext>()
+            .AddDefaultTokenProviders();
+        builder.Services.Configure<DataProtectionTokenProviderOptions>(reset => reset.TokenLifespan = TimeSpan.FromHours(options.ResetLinkHours));
+        builder.Services.AddDataProtection().SetApplicationName("Moonvell.Cloud").PersistKeysToDbContext<CloudDbContext>();
+
+        // Sessions: signed access tokens and rotating refresh tokens.
+        var keys = new SessionKeys(SigningKeyFile.Load(options, dataFolder));
+        builder.Services.AddSingleton(keys);
+        builder.Services.AddScoped<TokenIssuer>();
+        builder.Services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer(bearer =>
+        {
+            bearer.MapInboundClaims = false;
+            bearer.TokenValidationParameters = keys.ValidationParameters();
+            bearer.Events = new JwtBearerEvents { OnChallenge = ChallengeAsync };
+        });
+        builder.Services.AddAuthorization();
+
+        builder.Services.AddSingleton(MailSetup.Create(options.Mail, dataFolder));
+        builder.Services.AddSingleton<ResetLinks>();
+        builder.Services.AddSingleton<PushHub>();
+
+        var app = builder.Build();
+        app.UseExceptionHandler(failed => failed.Run(http =>
+            ApiError.Of(StatusCodes.Status500InternalServerError, "SERVICE_ERROR", "The service could not finish this request.").ExecuteAsync(http)));
+        app.UseAuthentication();
+        app.UseAuthorization();
+        app.MapGet("/health", () => Results.Ok(new { status = "ok" }));
+        app.MapAccounts();
+        app.MapSessions();
+        app.MapPasswordResets();
+        app.MapDocuments();
+        app.MapPush();
+        return app;
+    }
+
+    /// <summary>Creates the schema on first start; call before the service takes requests.</summary>
+    public static async Task PrepareAsync(this WebApplication app, CancellationToken cancellation = default)
+    {
+        using (var scope = app.Services.CreateScope())
+        {
+            var db = scope.ServiceProvider.GetRequiredService<CloudDbContext>();
+            await app.Services.GetRequiredService<CloudDatabase>().InitializeAsync(db, cancellation);
+        }
+        var settings = app.Services.GetRequiredService<Microsoft.Extensions.Options.IOptions<CloudOptions>>().Value;
+        if (settings.AdminKey.Length == 0)
+            app.Logger.LogWarning("No Cloud:AdminKey is configured, so nobody can send push messages.");
+    }
+
+    // The request log writes whole URLs, and a reset link carries its token in the query.
+    private static void KeepSecretsOutOfLogs(WebApplicationBuilder builder) =>
+        builder.Services.Configure<LoggerFilterOptions>(filters =>
+            filters.Rules.Add(new LoggerFilterRule(null, "Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning, null)));
+
+    private static async Task ChallengeAsync(JwtBearerChallengeContext challenge)
+    {
+        challenge.HandleResponse();
+        challenge.Response.Headers.WWWAuthenticate = "Bearer";
+        await ApiError.Unauthorized().ExecuteAsync(challenge.HttpContext);
+    }
+}

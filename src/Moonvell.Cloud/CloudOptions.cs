@@ -1,0 +1,61 @@
+namespace Moonvell.Cloud;
+
+/// <summary>The "Cloud" section of the configuration.</summary>
+public sealed class CloudOptions
+{
+    public const string Section = "Cloud";
+
+    /// <summary>Holds the SQLite file, the generated signing key and the mail pickup folder. Empty: the user's data folder.</summary>
+    public string DataFolder { get; set; } = "";
+
+    /// <summary>Base64 of at least 32 bytes. Empty: a key generated once into the data folder.</summary>
+    public string SigningKey { get; set; } = "";
+
+    /// <summary>Key that authorises sending push messages. Empty: nobody may send them.</summary>
+    public string AdminKey { get; set; } = "";
+
+    /// <summary>Address that reset e-mails link to. Empty: the first address the service listens on.</summary>
+    public string PublicBaseUrl { get; set; } = "";
+
+    public int AccessTokenMinutes { get; set; } = 60;
+
+    public int RefreshTokenDays { get; set; } = 60;
+
+    public int ResetLinkHours { get; set; } = 2;
+
+    public int MaxFailedSignIns { get; set; } = 5;
+
+    public int LockoutMinutes { get; set; } = 5;
+
+    public MailOptions Mail { get; set; } = new();
+
+    public string ResolveDataFolder()
+    {
+        if (DataFolder.Length > 0) return Path.GetFullPath(DataFolder);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, "Moonvell.Cloud");
+    }
+}
+
+/// <summary>Where reset e-mails go: an SMTP server when a host is set, otherwise `.eml` files in a pickup folder.</summary>
+public sealed class MailOptions
+{
+    public string From { get; set; } = "Moonvell <no-reply@localhost>";
+
+    public string SmtpHost { get; set; } = "";
+
+    public int SmtpPort { get; set; } = 587;
+
+    /// <summary>"StartTls", "SslOnConnect", "Auto" or "None" (a trusted relay on the same host only).</summary>
+    public string SmtpSecurity { get; set; } = "StartTls";
+
+    public string SmtpUser { get; set; } = "";
+
+    public string SmtpPassword { get; set; } = "";
+
+    /// <summary>Empty: "mail-pickup" in the data folder.</summary>
+    public string PickupFolder { get; set; } = "";
+}

@@ -1,0 +1,53 @@
+using System.Data.Common;
+using System.Text;
+using Moonvell.Cloud.Http;
+using Moonvell.Cloud.Sessions;
+using Moonvell.Cloud.Storage;
+
+namespace Moonvell.Cloud.Documents;
+
+/// <summary>Each user's one JSON document at users/{userId}, readable and replaceable by that user alone.</summary>
+public static class DocumentEndpoints
+{
+    public const int MaxDocumentBytes = 1024 * 1024;
+
+    public static void MapDocuments(this IEndpointRouteBuilder app)
+    {
+        var users = app.MapGroup("/v1/users/{userId}").RequireAuthorization();
+        users.MapPut("", ReplaceAsync);
+        users.MapGet("", ReadAsync);
+    }
+
+    private static async Task<IResult> ReplaceAsync(string userId, HttpContext http, DocumentStore store)
+    {
+        if (userId != http.User.UserId()) return NotYours();
+        var body = await BodyReader.ReadAsync(http.Request, MaxDocumentBytes, http.RequestAborted);
+        if (body == null)
+            return ApiError.Of(StatusCodes.Status413PayloadTooLarge, "DOCUMENT_TOO_LARGE", "A document holds at most 1 MiB.");
+        if (JsonText.Decode(body.Value.Span) is not { } json)
+            return ApiError.BadRequest("INVALID_JSON", "The body is not valid JSON.");
+        try
+        {
+            await store.ReplaceAsync(userId, json, http.RequestAborted);
+        }
+        catch (DbException)
+        {
+            // A token that outlived its deleted account.
+            if (!await store.UserExistsAsync(userId, http.RequestAborted)) return ApiError.Unauthorized();
+            throw;
+        }
+        return Results.NoContent();
+    }
+
+    private static async Task<IResult> ReadAsync(string userId, HttpContext http, DocumentStore store)
+    {
+        if (userId != http.User.UserId()) return NotYours();
+        var json = await store.ReadAsync(userId, http.RequestAborted);
+        return json == null
+            ? ApiError.Of(StatusCodes.Status404NotFound, "NO_DOCUMENT", "Nothing has been stored for this user.")
+            : Results.Text(json, "application/json", Encoding.UTF8);
+    }
+
+    private static IResult NotYours() =>
+        ApiError.Of(StatusCodes.Status403Forbidden, "FORBIDDEN", "This document belongs to another user.");
+}

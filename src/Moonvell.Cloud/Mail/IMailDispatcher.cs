@@ -1,0 +1,8 @@
+using MimeKit;
+
+namespace Moonvell.Cloud.Mail;
+
+public interface IMailDispatcher
+{
+    Task SendAsync(MimeMessage message, CancellationToken cancellation);
+}

@@ -1,0 +1,79 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Microsoft.Extensions.Options;
+using Moonvell.Cloud.Http;
+
+namespace Moonvell.Cloud.Push;
+
+public sealed record PushMessageRequest(string? From, string? Title, string? Body);
+
+public static class PushEndpoints
+{
+    public const string AdminKeyHeader = "X-Admin-Key";
+    private static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(20);
+
+    public static void MapPush(this IEndpointRouteBuilder app)
+    {
+        app.MapGet("/v1/push", StreamAsync).RequireAuthorization();
+        app.MapPost("/v1/push/messages", SendAsync);
+    }
+
+    private static async Task StreamAsync(HttpContext http, PushHub hub, IHostApplicationLifetime lifetime)
+    {
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(http.RequestAborted, lifetime.ApplicationStopping);
+        var response = http.Response;
+        response.ContentType = "text/event-stream";
+        response.Headers.CacheControl = "no-cache";
+        response.Headers["X-Accel-Buffering"] = "no";
+        using var subscription = hub.Subscribe();
+        try
+        {
+            await WriteEventAsync(response, "token", Convert.ToHexString(RandomNumberGenerator.GetBytes(24)), stop.Token);
+            while (!stop.Token.IsCancellationRequested)
+            {
+                using var wait = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
+                wait.CancelAfter(KeepAlive);
+                try
+                {
+                    var message = await subscription.Messages.ReadAsync(wait.Token);
+                    await WriteEventAsync(response, "message", JsonSerializer.Serialize(message, JsonSerializerOptions.Web), stop.Token);
+                }
+                catch (OperationCanceledException) when (!stop.Token.IsCancellationRequested)
+                {
+                    // A comment line now and then keeps proxies from closing an idle stream.
+                    await response.WriteAsync(": keep-alive\n\n", stop.Token);
+                    await response.Body.FlushAsync(stop.Token);
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // The device went away or the service is stopping.
+        }
+    }
+
+    private static async Task WriteEventAsync(HttpResponse response, string name, string data, CancellationToken cancellation)
+    {
+        await response.WriteAsync($"event: {name}\ndata: {data}\n\n", cancellation);
+        await response.Body.FlushAsync(cancellation);
+    }
+
+    private static async Task<IResult> SendAsync(HttpRequest request, PushHub hub, IOptions<CloudOptions> options)
+    {
+        if (!IsAdmin(request, options.Value.AdminKey)) return ApiError.Unauthorized("UNAUTHENTICATED", "The admin key is missing or wrong.");
+        var body = await JsonRequest.ReadAsync<PushMessageRequest>(request);
+        if (body == null || string.IsNullOrWhiteSpace(body.Title) && string.IsNullOrWhiteSpace(body.Body))
+            return ApiError.BadRequest("INVALID_MESSAGE", "A message has a title or a body.");
+        var delivered = hub.Broadcast(new PushMessage(body.From ?? "Moonvell", body.Title ?? "", body.Body ?? ""));
+        return Results.Json(new { delivered }, statusCode: StatusCodes.Status202Accepted);
+    }
+
+    private static bool IsAdmin(HttpRequest request, string adminKey)
+    {
+        if (adminKey.Length == 0) return false;
+        var given = request.Headers[AdminKeyHeader].ToString();
+        return CryptographicOperations.FixedTimeEquals(
+            SHA256.HashData(Encoding.UTF8.GetBytes(given)), SHA256.HashData(Encoding.UTF8.GetBytes(adminKey)));
+    }
+}

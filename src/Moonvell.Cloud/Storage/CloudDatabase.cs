@@ -1,0 +1,48 @@
+using Microsoft.EntityFrameworkCore;
+
+namespace Moonvell.Cloud.Storage;
+
+/// <summary>Chooses the database: PostgreSQL when a connection string is configured, else a SQLite file.</summary>
+public sealed class CloudDatabase
+{
+    public const string PostgresConnectionName = "PostgreSQL";
+    private const string SqliteFileName = "moonvell-cloud.db";
+
+    private CloudDatabase(string connectionString, string? sqliteFile)
+    {
+        ConnectionString = connectionString;
+        SqliteFile = sqliteFile;
+    }
+
+    public string ConnectionString { get; }
+
+    /// <summary>The SQLite file, or none on PostgreSQL.</summary>
+    public string? SqliteFile { get; }
+
+    public bool IsSqlite => SqliteFile != null;
+
+    public static CloudDatabase From(IConfiguration configuration, string dataFolder)
+    {
+        var postgres = configuration.GetConnectionString(PostgresConnectionName);
+        if (!string.IsNullOrWhiteSpace(postgres)) return new CloudDatabase(postgres, null);
+        var file = Path.Combine(dataFolder, SqliteFileName);
+        return new CloudDatabase($"Data Source={file}", file);
+    }
+
+    public void Configure(DbContextOptionsBuilder options)
+    {
+        if (IsSqlite) options.UseSqlite(ConnectionString).AddInterceptors(new SqlitePragmas());
+        else options.UseNpgsql(ConnectionString);
+    }
+
+    /// <summary>Creates the schema on first start.</summary>
+    public async Task InitializeAsync(CloudDbContext db, CancellationToken cancellation)
+    {
+        await db.Database.EnsureCreatedAsync(cancellation);
+        if (SqliteFile == null) return;
+        // Readers keep reading while a document is written; the mode is kept in the file.
+        await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode = WAL;", cancellation);
+        foreach (var file in new[] { SqliteFile, SqliteFile + "-wal", SqliteFile + "-shm" })
+            if (File.Exists(file)) OwnerOnly.Restrict(file);
+    }
+}

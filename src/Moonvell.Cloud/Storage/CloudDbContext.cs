@@ -1,0 +1,37 @@
+using Microsoft.AspNetCore.DataProtection.EntityFrameworkCore;
+using Microsoft.AspNetCore.Identity.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore;
+using Moonvell.Cloud.Accounts;
+
+namespace Moonvell.Cloud.Storage;
+
+public sealed class CloudDbContext(DbContextOptions<CloudDbContext> options)
+    : IdentityUserContext<CloudUser>(options), IDataProtectionKeyContext
+{
+    public DbSet<UserDocument> UserDocuments => Set<UserDocument>();
+
+    public DbSet<RefreshToken> RefreshTokens => Set<RefreshToken>();
+
+    // Reset links are protected by keys every instance must share, so they live in the database too.
+    public DbSet<DataProtectionKey> DataProtectionKeys => Set<DataProtectionKey>();
+
+    protected override void OnModelCreating(ModelBuilder builder)
+    {
+        base.OnModelCreating(builder);
+        builder.Entity<CloudUser>().Property(u => u.DisplayName).HasMaxLength(DisplayNames.MaxLength);
+
+        builder.Entity<UserDocument>(document =>
+        {
+            document.ToTable(DocumentSql.Table);
+            document.HasKey(d => d.UserId);
+            document.HasOne<CloudUser>().WithMany().HasForeignKey(d => d.UserId).OnDelete(DeleteBehavior.Cascade);
+        });
+
+        builder.Entity<RefreshToken>(token =>
+        {
+            token.HasKey(t => t.TokenHash);
+            token.HasIndex(t => new { t.UserId, t.SessionId });
+            token.HasOne<CloudUser>().WithMany().HasForeignKey(t => t.UserId).OnDelete(DeleteBehavior.Cascade);
+        });
+    }
+}

@@ -1,0 +1,21 @@
+namespace Moonvell.Cloud.Storage;
+
+/// <summary>
+/// SQLite takes one writer at a time and makes the others sleep and retry; queueing document writes here
+/// instead keeps their latency even. PostgreSQL needs no gate.
+/// </summary>
+public sealed class DatabaseWriteGate(bool singleWriter)
+{
+    private readonly SemaphoreSlim? gate = singleWriter ? new SemaphoreSlim(1, 1) : null;
+
+    public async ValueTask<Releaser> EnterAsync(CancellationToken cancellation)
+    {
+        if (gate != null) await gate.WaitAsync(cancellation);
+        return new Releaser(gate);
+    }
+
+    public readonly struct Releaser(SemaphoreSlim? gate) : IDisposable
+    {
+        public void Dispose() => gate?.Release();
+    }
+}

@@ -1,0 +1,138 @@
+using System.Net.Http.Json;
+using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+using Moonvell.Cloud;
+using Moonvell.Cloud.Push;
+using Npgsql;
+
+namespace Moonvell.Tests.Support;
+
+/// <summary>
+/// The real service on a loopback port with its own data folder, on a fresh SQLite file or, when
+/// MOONVELL_TEST_POSTGRES holds a connection string, on a fresh PostgreSQL database.
+/// </summary>
+public sealed class TestService : IAsyncDisposable
+{
+    public const string Sqlite = "sqlite";
+    public const string Postgres = "postgres";
+    public const string AdminKey = "test-admin-key-not-a-secret";
+
+    private readonly WebApplication app;
+    private readonly string? postgresDatabase;
+    private readonly bool ownsFolder;
+
+    private TestService(WebApplication app, string dataFolder, string? postgresDatabase, bool ownsFolder, CapturingLoggerProvider logs)
+    {
+        this.app = app;
+        this.postgresDatabase = postgresDatabase;
+        this.ownsFolder = ownsFolder;
+        DataFolder = dataFolder;
+        Logs = logs;
+        BaseAddress = new Uri(app.Urls.First());
+        Http = new HttpClient { BaseAddress = BaseAddress };
+    }
+
+    public static string? PostgresConnection => Environment.GetEnvironmentVariable("MOONVELL_TEST_POSTGRES") is { Length: > 0 } c ? c : null;
+
+    /// <summary>Every database the tests can reach on this machine.</summary>
+    public static TheoryData<string> Databases
+    {
+        get
+        {
+            var databases = new TheoryData<string> { Sqlite };
+            if (PostgresConnection != null) databases.Add(Postgres);
+            return databases;
+        }
+    }
+
+    public Uri BaseAddress { get; }
+
+    public HttpClient Http { get; }
+
+    public string DataFolder { get; }
+
+    public string PickupFolder => Path.Combine(DataFolder, "mail-pickup");
+
+    public CapturingLoggerProvider Logs { get; }
+
+    public PushHub Push => (PushHub)app.Services.GetService(typeof(PushHub))!;
+
+    public static async Task<TestService> StartAsync(string database, string? dataFolder = null, IDictionary<string, string?>? settings = null)
+    {
+        var ownsFolder = dataFolder == null;
+        dataFolder ??= Directory.CreateTempSubdirectory("moonvell-cloud-test").FullName;
+        var configuration = new Dictionary<string, string?>
+        {
+            ["Urls"] = "http://127.0.0.1:0",
+            ["Cloud:DataFolder"] = dataFolder,
+            ["Cloud:AdminKey"] = AdminKey,
+            ["Logging:LogLevel:Default"] = "Debug",
+            ["Logging:LogLevel:Microsoft.AspNetCore"] = "Debug",
+            ["Logging:LogLevel:Microsoft.EntityFrameworkCore"] = "Information",
+        };
+        string? postgresDatabase = null;
+        if (database == Postgres)
+        {
+            postgresDatabase = $"moonvell_test_{Guid.NewGuid():N}";
+            configuration["ConnectionStrings:PostgreSQL"] = new NpgsqlConnectionStringBuilder(PostgresConnection) { Database = postgresDatabase }.ConnectionString;
+        }
+        foreach (var (key, value) in settings ?? new Dictionary<string, string?>()) configuration[key] = value;
+        var logs = new CapturingLoggerProvider();
+        var app = CloudApp.Create([], builder =>
+        {
+            builder.Configuration.AddInMemoryCollection(configuration);
+            builder.Logging.ClearProviders();
+            builder.Logging.AddProvider(logs);
+        });
+        await app.PrepareAsync();
+        await app.StartAsync();
+        return new TestService(app, dataFolder, postgresDatabase, ownsFolder, logs);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await app.StopAsync();
+        await app.DisposeAsync();
+        SqliteConnection.ClearAllPools();
+        if (postgresDatabase != null)
+        {
+            NpgsqlConnection.ClearAllPools();
+            await using var connection = new NpgsqlConnection(PostgresConnection);
+            await connection.OpenAsync();
+            await using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS \"{postgresDatabase}\" WITH (FORCE)", connection);
+            await drop.ExecuteNonQueryAsync();
+        }
+        if (ownsFolder) Directory.Delete(DataFolder, recursive: true);
+    }
+
+    public async Task<Session> RegisterAsync(string email, string password = "good password")
+    {
+        using var response = await Http.PostAsJsonAsync("/v1/accounts", new { email, password });
+        Assert.Equal(System.Net.HttpStatusCode.Created, response.StatusCode);
+        return Session.From(await response.Content.ReadFromJsonAsync<JsonElement>());
+    }
+
+    public HttpRequestMessage Authorized(HttpMethod method, string path, Session session, HttpContent? content = null)
+    {
+        var request = new HttpRequestMessage(method, path) { Content = content };
+        request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", session.IdToken);
+        return request;
+    }
+
+    public async Task<HttpResponseMessage> SendAsync(HttpMethod method, string path, Session session, HttpContent? content = null)
+    {
+        using var request = Authorized(method, path, session, content);
+        return await Http.SendAsync(request);
+    }
+}
+
+public sealed record Session(string UserId, string Email, string DisplayName, string IdToken, string RefreshToken, int ExpiresIn)
+{
+    public static Session From(JsonElement body) => new(
+        body.GetProperty("userId").GetString()!, body.GetProperty("email").GetString()!, body.GetProperty("displayName").GetString()!,
+        body.GetProperty("idToken").GetString()!, body.GetProperty("refreshToken").GetString()!, body.GetProperty("expiresIn").GetInt32());
+}
