@@ -1,0 +1,16 @@
+namespace Moonvell.CloudLoad;
+
+/// <summary>How much load to send. Every phase is bounded by a count and by time.</summary>
+public sealed record LoadOptions(int Users, int Uploads, int Downloads, int Clients, TimeSpan PhaseLimit, string? Postgres)
+{
+    public static LoadOptions Parse(string[] args)
+    {
+        var values = new Dictionary<string, string>();
+        for (var i = 0; i + 1 < args.Length; i += 2) values[args[i].TrimStart('-')] = args[i + 1];
+        int Int(string name, int fallback) => values.TryGetValue(name, out var v) ? int.Parse(v) : fallback;
+        var postgres = values.GetValueOrDefault("postgres") ?? Environment.GetEnvironmentVariable("MOONVELL_TEST_POSTGRES");
+        return new LoadOptions(
+            Int("users", 300), Int("uploads", 20_000), Int("downloads", 20_000), Int("clients", 64),
+            TimeSpan.FromSeconds(Int("seconds", 30)), string.IsNullOrWhiteSpace(postgres) ? null : postgres);
+    }
+}

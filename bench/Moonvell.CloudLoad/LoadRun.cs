@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text;
+using System.Text.Json;
+
+namespace Moonvell.CloudLoad;
+
+/// <summary>Registers users, then sends uploads and downloads from a fixed number of concurrent clients.</summary>
+public sealed class LoadRun(HttpClient http, LoadOptions options)
+{
+    private sealed record User(string Id, string Token);
+
+    public async Task<IReadOnlyList<LatencyReport>> RunAsync()
+    {
+        var users = new User[options.Users];
+        var registration = await MeasureAsync("register", options.Users, async i =>
+        {
+            using var response = await http.PostAsJsonAsync("/v1/accounts", new { email = $"load{i}@example.com", password = "load test password" });
+            if (!response.IsSuccessStatusCode) return false;
+            var body = await response.Content.ReadFromJsonAsync<JsonElement>();
+            users[i] = new User(body.GetProperty("userId").GetString()!, body.GetProperty("idToken").GetString()!);
+            return true;
+        });
+        if (registration.Failures > 0) throw new InvalidOperationException($"{registration.Failures} registrations failed.");
+
+        var snapshot = Encoding.UTF8.GetBytes(Snapshot.Build());
+        Console.WriteLine($"snapshot: {snapshot.Length / 1024.0:F1} KB, {options.Users} users, {options.Clients} concurrent clients");
+        async Task<bool> Upload(int i)
+        {
+            using var content = new ByteArrayContent(snapshot);
+            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            using var response = await SendAsync(HttpMethod.Put, users[i % users.Length], content);
+            return response.IsSuccessStatusCode;
+        }
+        async Task<bool> Download(int i)
+        {
+            using var response = await SendAsync(HttpMethod.Get, users[i % users.Length], null);
+            var body = await response.Content.ReadAsByteArrayAsync();
+            return response.IsSuccessStatusCode && body.Length == snapshot.Length;
+        }
+        // A short warm-up (not reported) so the figures show the steady state, not the first compilations.
+        await MeasureAsync("warm-up", 2000, Upload);
+        await MeasureAsync("warm-up", 2000, Download);
+        return [registration, await MeasureAsync("upload", options.Uploads, Upload), await MeasureAsync("download", options.Downloads, Download)];
+    }
+
+    private Task<HttpResponseMessage> SendAsync(HttpMethod method, User user, HttpContent? content)
+    {
+        var request = new HttpRequestMessage(method, $"/v1/users/{user.Id}") { Content = content };
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", user.Token);
+        return http.SendAsync(request);
+    }
+
+    private async Task<LatencyReport> MeasureAsync(string phase, int count, Func<int, Task<bool>> request)
+    {
+        var latencies = new double[count];
+        var next = -1;
+        var done = 0;
+        var failures = 0;
+        var deadline = Stopwatch.StartNew();
+        var clients = Enumerable.Range(0, options.Clients).Select(_ => Task.Run(async () =>
+        {
+            int i;
+            while ((i = Interlocked.Increment(ref next)) < count && deadline.Elapsed < options.PhaseLimit)
+            {
+                var started = Stopwatch.GetTimestamp();
+                var ok = await request(i);
+                latencies[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                if (!ok) Interlocked.Increment(ref failures);
+                Interlocked.Increment(ref done);
+            }
+        }));
+        await Task.WhenAll(clients);
+        var elapsed = deadline.Elapsed;
+        return new LatencyReport(phase, done, failures, elapsed, latencies.Take(Math.Min(done, count)).Where(l => l > 0).ToArray());
+    }
+}
