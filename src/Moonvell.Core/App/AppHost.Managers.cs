@@ -1,0 +1,46 @@
+using Moonvell.Model;
+using Moonvell.Persistence;
+
+namespace Moonvell.App;
+
+/// <summary>
+/// The managers of the app. To add one: construct it in <see cref="CreateManagers"/>, give it its creation
+/// step in <see cref="RunCreationSteps"/> and its start step at its place in <see cref="RunStartSteps"/>;
+/// one line each.
+/// </summary>
+public sealed partial class AppHost
+{
+    public DataManager DataManager => Hosts.ScriptsManager.Get<DataManager>();
+
+    public XmlManager XmlManager => Hosts.ScriptsManager.Get<XmlManager>();
+
+    public SettingsStoreManager SettingsStoreManager => Hosts.ScriptsManager.Get<SettingsStoreManager>();
+
+    public LoadDataManager LoadDataManager => Hosts.ScriptsManager.Get<LoadDataManager>();
+
+    private void CreateManagers()
+    {
+        var scripts = Hosts.ScriptsManager;
+        scripts.Add(new DataManager(Log, Content));
+        scripts.Add(new XmlManager(DataFolder, Log));
+        var settings = scripts.Add(new SettingsStoreManager(SettingsStore));
+        scripts.Add(new LoadDataManager(settings));
+    }
+
+    // Every manager takes its references before any start step runs.
+    private void RunCreationSteps()
+    {
+        DataManager.Awake(Hosts, Controls, Tasks);
+        XmlManager.Awake(Hosts);
+        LoadDataManager.Awake(Hosts);
+    }
+
+    // Each step reads what the ones before it loaded: the achievement rules read listen counts and drops,
+    // job repair and the audio load read the profiles and the active profile.
+    private void RunStartSteps()
+    {
+        LoadDataManager.Start();
+        XmlManager.Start();
+        DataManager.Start(Controls);
+    }
+}

@@ -1,0 +1,133 @@
+using Moonvell.Content;
+using Moonvell.Platform.Device;
+using Moonvell.Platform.Logging;
+using Moonvell.Platform.Storage;
+using Moonvell.Platform.Tasks;
+
+namespace Moonvell.App;
+
+/// <summary>
+/// The composition root: builds the platform services and every manager once, runs the creation steps of
+/// all managers, then their start steps in an order that serves every reader, and advances the app one
+/// frame at a time. The desktop host and the tests drive the same object.
+/// </summary>
+public sealed partial class AppHost : IDisposable
+{
+    public const string LogFileName = "debug.log";
+
+    private readonly List<Action> inputSteps = [];
+    private readonly List<Action> frameSteps = [];
+    private readonly FileLogSink? fileLogSink;
+
+    private AppHost(AppHostOptions options)
+    {
+        var dataRoot = options.DataFolder ?? DataFolder.DefaultRoot();
+        if (options.Log is null)
+        {
+            fileLogSink = new FileLogSink(Path.Combine(dataRoot, LogFileName));
+        }
+
+        Log = options.Log ?? new DebugLog(new ConsoleLogSink(), fileLogSink!);
+        DataFolder = new DataFolder(dataRoot, Log);
+        SettingsStore = new KeyValueStore(DataFolder, Log);
+        FrameClock = new FrameClock();
+        Tasks = new Scheduler(FrameClock, Log);
+        Clock = options.Clock;
+        Random = options.Random;
+        UrlOpener = options.UrlOpener ?? new SystemUrlOpener(Log);
+        Analytics = options.Analytics ?? new AnalyticsFile(DataFolder.PathOf(AnalyticsFile.DefaultFileName), Clock, Log);
+        ContentFolder = options.ContentFolder ?? AppHostOptions.FindContentFolder();
+        Content = options.Content ?? ContentLoader.Load(ContentFolder);
+    }
+
+    public DebugLog Log { get; }
+
+    public DataFolder DataFolder { get; }
+
+    public KeyValueStore SettingsStore { get; }
+
+    public FrameClock FrameClock { get; }
+
+    /// <summary>The task scheduler: every delay in the app is a task resumed by <see cref="Frame"/>.</summary>
+    public Scheduler Tasks { get; }
+
+    /// <summary>What the app asks of its window: frame rate, screen kept awake, quit.</summary>
+    public HostControls Controls { get; } = new();
+
+    public IClock Clock { get; }
+
+    public IRandomSource Random { get; }
+
+    public IUrlOpener UrlOpener { get; }
+
+    public IAnalytics Analytics { get; }
+
+    public string ContentFolder { get; }
+
+    public ContentCatalog Content { get; }
+
+    /// <summary>The host objects through which managers find each other.</summary>
+    public Hosts Hosts { get; } = new();
+
+    /// <summary>
+    /// Builds the whole app on the given folders and services and runs its start-up up to the first frame.
+    /// Content that breaks a catalogue rule throws a <see cref="ContentException"/> naming the file and the record.
+    /// </summary>
+    public static AppHost Create(AppHostOptions options)
+    {
+        var host = new AppHost(options);
+        try
+        {
+            host.CreateManagers();
+            host.RunCreationSteps();
+            host.RunStartSteps();
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Adds a step that reads input at the start of every frame, after those added before it.</summary>
+    public void AddInputStep(Action step) => inputSteps.Add(step);
+
+    /// <summary>Adds a screen's frame step, run after input and before the scheduled tasks, in the order added.</summary>
+    public void AddFrameStep(Action step) => frameSteps.Add(step);
+
+    /// <summary>
+    /// Advances the app one frame of <paramref name="deltaSeconds"/>: input, the screens' frame steps, the
+    /// tasks whose wait is over, then the tasks waiting for the end of the frame.
+    /// </summary>
+    public void Frame(float deltaSeconds)
+    {
+        FrameClock.Advance(deltaSeconds);
+        RunSteps(inputSteps);
+        RunSteps(frameSteps);
+        Tasks.RunFrame();
+        Tasks.RunEndOfFrame();
+    }
+
+    public void Dispose()
+    {
+        Tasks.StopAll();
+        fileLogSink?.Dispose();
+    }
+
+    // One failing step must not stop the frame loop; the others still run.
+    private void RunSteps(List<Action> steps)
+    {
+        foreach (var step in steps.ToArray())
+        {
+            try
+            {
+                step();
+            }
+            catch (Exception e)
+            {
+                Log.LogError("Error: " + e);
+            }
+        }
+    }
+}

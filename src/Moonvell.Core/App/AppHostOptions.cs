@@ -1,0 +1,49 @@
+using Moonvell.Content;
+using Moonvell.Platform.Device;
+using Moonvell.Platform.Logging;
+
+namespace Moonvell.App;
+
+/// <summary>
+/// How to build the app: where its content and data live and which outside-world services it talks to.
+/// Every member has a default, so the desktop host and a test differ only in what they set here.
+/// </summary>
+public sealed class AppHostOptions
+{
+    /// <summary>The authored content folder; by default the nearest <c>content</c> folder above the program.</summary>
+    public string? ContentFolder { get; init; }
+
+    /// <summary>Content already loaded, for tests and benchmarks that build their own catalogue; wins over <see cref="ContentFolder"/>.</summary>
+    public ContentCatalog? Content { get; init; }
+
+    /// <summary>The persistent data folder; by default <c>$XDG_DATA_HOME/Moonvell</c>, else <c>~/.local/share/Moonvell</c>.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The debug log; by default standard error and a log file in the data folder.</summary>
+    public DebugLog? Log { get; init; }
+
+    public IClock Clock { get; init; } = new SystemClock();
+
+    public IRandomSource Random { get; init; } = new SystemRandomSource();
+
+    /// <summary>By default the desktop's opener, for https, http and mailto only.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>By default a JSON-lines file in the data folder.</summary>
+    public IAnalytics? Analytics { get; init; }
+
+    /// <summary>The nearest folder named <c>content</c> with a catalogue, from the program's folder upwards.</summary>
+    public static string FindContentFolder()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var candidate = Path.Combine(folder.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "catalogue")))
+            {
+                return candidate;
+            }
+        }
+
+        return Path.Combine(AppContext.BaseDirectory, "content");
+    }
+}

@@ -1,0 +1,272 @@
+using System.Text;
+using System.Xml.Linq;
+using Moonvell.App;
+using Moonvell.Model;
+using Moonvell.Platform.Logging;
+using Moonvell.Platform.Storage;
+
+namespace Moonvell.Persistence;
+
+/// <summary>
+/// Keeps the per-story listening state, the favourites and the profiles in nine XML files in the data
+/// folder. Files are written whole from memory and read with an XML parser; a damaged file never stops the
+/// app: what can be read is read, the damage is logged and the file is kept as <c>name.bad</c>.
+/// </summary>
+public sealed class XmlManager
+{
+    public const string ClassicStoriesFile = "classicStoriesXml.xml";
+    public const string WorldStoriesFile = "worldStoriesXml.xml";
+    public const string OriginalStoriesFile = "originalStoriesXml.xml";
+    public const string YoungestStoriesFile = "youngestStoriesXml.xml";
+    public const string PersonalizedStoriesFile = "personalizedStoriesXml.xml";
+    public const string BibleStoriesFile = "bibleStoriesXml.xml";
+    public const string GreekStoriesFile = "greekStoriesXml.xml";
+    public const string FavoriteListFile = "globalFavoriteList.xml";
+    public const string ProfilesListFile = "profilesList.xml";
+
+    private const string LoadedMessage = "Loaded XML from external place";
+
+    private static readonly (string ElementName, Func<Profile, int> Field)[] ProfileFields =
+    [
+        ("GenderType", p => p.genderType),
+        ("NameIndex", p => p.nameIndex),
+        ("HairIndex", p => p.hairIndex),
+        ("HappyThoughtIndex", p => p.happyThoughtIndex),
+        ("SportIndex", p => p.sportIndex),
+        ("ToyIndex", p => p.toyIndex),
+        ("FoodIndex", p => p.foodIndex),
+        ("MomIndex", p => p.momIndex),
+        ("DadIndex", p => p.dadIndex),
+        ("FriendNameIndex", p => p.friendNameIndex),
+        ("SecondFriendNameIndex", p => p.secondFriendNameIndex),
+        ("LoveInterestIndex", p => p.loveInterestIndex),
+        ("LoveInterestHairIndex", p => p.loveInterestHairIndex),
+        ("JobIndex", p => p.jobIndex),
+        ("EyeColor", p => p.eyeColorIndex),
+    ];
+
+    private readonly DataFolder _folder;
+    private readonly DebugLog _log;
+    private DataManager? _dataManager;
+
+    public XmlManager(DataFolder folder, DebugLog log)
+    {
+        _folder = folder;
+        _log = log;
+    }
+
+    /// <summary>The seven story-state files, in the order they are written.</summary>
+    public static IReadOnlyList<string> StoryStateFiles { get; } =
+    [
+        ClassicStoriesFile, WorldStoriesFile, OriginalStoriesFile, YoungestStoriesFile, PersonalizedStoriesFile, BibleStoriesFile, GreekStoriesFile,
+    ];
+
+    private DataManager Data => _dataManager ?? throw new InvalidOperationException("XmlManager has not taken its references yet");
+
+    public void Awake(Hosts hosts) => _dataManager = hosts.ScriptsManager.Get<DataManager>();
+
+    /// <summary>The start-up load: the story-state files if the classic file exists, then the profiles file.</summary>
+    public void Start()
+    {
+        if (_folder.Exists(ClassicStoriesFile))
+        {
+            LoadXmlExternal();
+            _log.Log(LoadedMessage);
+        }
+
+        if (_folder.Exists(ProfilesListFile))
+        {
+            LoadXMLProfilesList();
+            _log.Log(LoadedMessage);
+        }
+    }
+
+    public void SaveStoryTrackDataXml()
+    {
+        SaveStoriesXml(ClassicStoriesFile, Data.storyTracksClassicStories, true);
+        SaveStoriesXml(WorldStoriesFile, Data.storyTracksWorldStories, true);
+        SaveStoriesXml(OriginalStoriesFile, Data.storyTracksOriginalStories, true);
+        SaveStoriesXml(YoungestStoriesFile, Data.storyTracksYoungestStories, true);
+        SaveStoriesXml(PersonalizedStoriesFile, Data.storyTracksPersonalizedStories, false);
+        SaveStoriesXml(BibleStoriesFile, Data.storyTracksBibleStories, true);
+        SaveStoriesXml(GreekStoriesFile, Data.storyTracksGreekStories, true);
+    }
+
+    public void SaveStoriesXml(string fileName, StoryTrack[] storyTracks, bool includeIsFavorited)
+    {
+        var document = new XmlDocumentText();
+        foreach (var story in storyTracks)
+        {
+            document.BeginRecord();
+            document.Element("StoryTrackName", story.storyName);
+            if (includeIsFavorited)
+            {
+                document.Element("IsStoryFavorited", story.isStoryFavorited);
+            }
+
+            document.Element("TimeListened", story.timeStoryListened);
+            document.Element("isClickedOnOnce", story.isClickedOnOnce);
+            document.Element("IsHiddenStory", story.isStoryHidden);
+            document.EndRecord();
+        }
+
+        _folder.WriteAllText(fileName, document.Finish());
+    }
+
+    public void LoadXmlExternal()
+    {
+        LoadStoriesXml(ClassicStoriesFile, Data.storyTracksClassicStories, true);
+        LoadStoriesXml(WorldStoriesFile, Data.storyTracksWorldStories, true);
+        LoadStoriesXml(OriginalStoriesFile, Data.storyTracksOriginalStories, true);
+        LoadStoriesXml(YoungestStoriesFile, Data.storyTracksYoungestStories, true);
+        LoadStoriesXml(BibleStoriesFile, Data.storyTracksBibleStories, true);
+        LoadStoriesXml(GreekStoriesFile, Data.storyTracksGreekStories, true);
+        LoadStoriesXml(PersonalizedStoriesFile, Data.storyTracksPersonalizedStories, false);
+    }
+
+    public void LoadStoriesXml(string fileName, StoryTrack[] storyTracks, bool includeIsFavorited)
+    {
+        var n = 0;
+        XmlRecordReader.ReadRecords(_folder, _log, fileName, (reader, record) =>
+        {
+            // Records beyond the category's stories come from a larger catalogue and are ignored.
+            if (n >= storyTracks.Length)
+            {
+                return false;
+            }
+
+            var story = storyTracks[n++];
+            foreach (var element in record.Elements())
+            {
+                switch (element.Name.LocalName)
+                {
+                    case "IsStoryFavorited" when includeIsFavorited:
+                        reader.ReadBool(element, ref story.isStoryFavorited);
+                        break;
+                    case "TimeListened":
+                        reader.ReadInt(element, ref story.timeStoryListened);
+                        break;
+                    case "isClickedOnOnce":
+                        reader.ReadBool(element, ref story.isClickedOnOnce);
+                        break;
+                    case "IsHiddenStory":
+                        reader.ReadBool(element, ref story.isStoryHidden);
+                        break;
+                }
+            }
+
+            return true;
+        });
+    }
+
+    /// <summary>Writes one record per entry still marked as a favourite, in list order.</summary>
+    public void SaveXmlFavoriteList()
+    {
+        var document = new XmlDocumentText();
+        foreach (var story in Data.storyTracksFavoriteStories.Where(s => s.isStoryFavorited))
+        {
+            document.BeginRecord();
+            document.Element("StoryTrackName", story.storyName);
+            document.Element("StoryId", story.id);
+            document.Element("StoryType", story.storyType);
+            document.Element("PersonalizedProfileIndex", story.personalizedProfileIndex);
+            document.EndRecord();
+        }
+
+        _folder.WriteAllText(FavoriteListFile, document.Finish());
+    }
+
+    /// <summary>The favourites file's records in document order; an empty list if there is no file.</summary>
+    public List<FavoriteList> LoadXMLFavoriteList()
+    {
+        var favorites = new List<FavoriteList>();
+        XmlRecordReader.ReadRecords(_folder, _log, FavoriteListFile, (reader, record) =>
+        {
+            var favorite = new FavoriteList();
+            foreach (var element in record.Elements())
+            {
+                switch (element.Name.LocalName)
+                {
+                    case "StoryId":
+                        reader.ReadInt(element, ref favorite.storyId);
+                        break;
+                    case "StoryType":
+                        reader.ReadInt(element, ref favorite.storyType);
+                        break;
+                    case "PersonalizedProfileIndex":
+                        reader.ReadInt(element, ref favorite.profileId);
+                        break;
+                }
+            }
+
+            favorites.Add(favorite);
+            return true;
+        });
+        return favorites;
+    }
+
+    public void SaveXmlProfilesList()
+    {
+        var document = new XmlDocumentText();
+        foreach (var profile in Data.profiles)
+        {
+            document.BeginRecord();
+            foreach (var (elementName, field) in ProfileFields)
+            {
+                AppendXmlElement(document.Text, elementName, field(profile));
+            }
+
+            document.EndRecord();
+        }
+
+        _folder.WriteAllText(ProfilesListFile, document.Finish());
+    }
+
+    /// <summary>Reads the profiles file; at least one record replaces the profiles, none leaves them as they are.</summary>
+    public void LoadXMLProfilesList()
+    {
+        var loaded = new List<Profile>();
+        XmlRecordReader.ReadRecords(_folder, _log, ProfilesListFile, (reader, record) =>
+        {
+            var profile = new Profile();
+            foreach (var element in record.Elements())
+            {
+                SetProfileProperty(profile, element, reader);
+            }
+
+            loaded.Add(profile);
+            return true;
+        });
+
+        if (loaded.Count > 0)
+        {
+            Data.profiles = loaded;
+        }
+    }
+
+    /// <summary>Appends one profile element line, "&lt;name&gt;value&lt;/name&gt;" and a line feed.</summary>
+    public void AppendXmlElement(StringBuilder text, string elementName, int value) => XmlDocumentText.AppendElement(text, elementName, value);
+
+    /// <summary>Stores one profile element into the field of that exact name; other elements are ignored.</summary>
+    internal static void SetProfileProperty(Profile profile, XElement element, XmlRecordReader reader)
+    {
+        switch (element.Name.LocalName)
+        {
+            case "GenderType": reader.ReadInt(element, ref profile.genderType); break;
+            case "NameIndex": reader.ReadInt(element, ref profile.nameIndex); break;
+            case "HairIndex": reader.ReadInt(element, ref profile.hairIndex); break;
+            case "HappyThoughtIndex": reader.ReadInt(element, ref profile.happyThoughtIndex); break;
+            case "SportIndex": reader.ReadInt(element, ref profile.sportIndex); break;
+            case "ToyIndex": reader.ReadInt(element, ref profile.toyIndex); break;
+            case "FoodIndex": reader.ReadInt(element, ref profile.foodIndex); break;
+            case "MomIndex": reader.ReadInt(element, ref profile.momIndex); break;
+            case "DadIndex": reader.ReadInt(element, ref profile.dadIndex); break;
+            case "FriendNameIndex": reader.ReadInt(element, ref profile.friendNameIndex); break;
+            case "SecondFriendNameIndex": reader.ReadInt(element, ref profile.secondFriendNameIndex); break;
+            case "LoveInterestIndex": reader.ReadInt(element, ref profile.loveInterestIndex); break;
+            case "LoveInterestHairIndex": reader.ReadInt(element, ref profile.loveInterestHairIndex); break;
+            case "JobIndex": reader.ReadInt(element, ref profile.jobIndex); break;
+            case "EyeColor": reader.ReadInt(element, ref profile.eyeColorIndex); break;
+        }
+    }
+}

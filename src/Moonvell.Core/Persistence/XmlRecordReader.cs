@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Xml;
+using System.Xml.Linq;
+using Moonvell.Platform.Logging;
+using Moonvell.Platform.Storage;
+
+namespace Moonvell.Persistence;
+
+/// <summary>
+/// Reads the records of one state file with an XML parser. A file that breaks off or is not XML gives the
+/// records that were complete before the damage; every damage is logged, and the damaged file is kept beside
+/// itself as <c>name.bad</c> before the app writes over it.
+/// </summary>
+internal sealed class XmlRecordReader
+{
+    private static readonly XmlReaderSettings Settings = new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+        IgnoreComments = true,
+        IgnoreProcessingInstructions = true,
+    };
+
+    private readonly DataFolder folder;
+    private readonly DebugLog log;
+    private readonly string fileName;
+    private bool damaged;
+
+    private XmlRecordReader(DataFolder folder, DebugLog log, string fileName)
+    {
+        this.folder = folder;
+        this.log = log;
+        this.fileName = fileName;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="readRecord"/> for every complete element named "record", in document order, until
+    /// it returns false. Returns false if the file is missing or could not be read at all.
+    /// </summary>
+    public static bool ReadRecords(DataFolder folder, DebugLog log, string fileName, Func<XmlRecordReader, XElement, bool> readRecord)
+    {
+        var text = folder.ReadAllText(fileName);
+        if (text is null)
+        {
+            return false;
+        }
+
+        var reader = new XmlRecordReader(folder, log, fileName);
+        try
+        {
+            reader.ReadAll(text, readRecord);
+        }
+        catch (XmlException e)
+        {
+            reader.Damaged($"{folder.PathOf(fileName)} is not well-formed XML ({e.Message}); kept the records read before the damage");
+        }
+
+        if (reader.damaged)
+        {
+            folder.KeepDamagedCopy(fileName);
+        }
+
+        return true;
+    }
+
+    /// <summary>Parses an integer element, or logs and leaves the field alone.</summary>
+    public void ReadInt(XElement element, ref int field)
+    {
+        if (int.TryParse(element.Value.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            field = value;
+        }
+        else
+        {
+            BadValue(element);
+        }
+    }
+
+    /// <summary>Parses "True" or "False" in any letter case, or logs and leaves the field alone.</summary>
+    public void ReadBool(XElement element, ref bool field)
+    {
+        if (bool.TryParse(element.Value.Trim(), out var value))
+        {
+            field = value;
+        }
+        else
+        {
+            BadValue(element);
+        }
+    }
+
+    private void ReadAll(string text, Func<XmlRecordReader, XElement, bool> readRecord)
+    {
+        using var xml = XmlReader.Create(new StringReader(text), Settings);
+        xml.MoveToContent();
+        while (!xml.EOF)
+        {
+            if (xml.NodeType == XmlNodeType.Element && xml.LocalName == "record")
+            {
+                // Records nested in a record count too, in document order, as the parser lists them.
+                var record = (XElement)XNode.ReadFrom(xml);
+                if (record.DescendantsAndSelf().Where(e => e.Name.LocalName == "record").Any(r => !readRecord(this, r)))
+                {
+                    return;
+                }
+            }
+            else
+            {
+                xml.Read();
+            }
+        }
+    }
+
+    private void BadValue(XElement element) =>
+        Damaged($"{folder.PathOf(fileName)}: <{element.Name.LocalName}> holds \"{element.Value}\", which is not a valid value; the field keeps its value");
+
+    private void Damaged(string message)
+    {
+        damaged = true;
+        log.LogError(message);
+    }
+}

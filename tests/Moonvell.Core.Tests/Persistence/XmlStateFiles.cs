@@ -1,0 +1,32 @@
+using Moonvell.App;
+using Moonvell.Model;
+using Moonvell.Persistence;
+using Moonvell.Tests.Support;
+
+namespace Moonvell.Tests.Persistence;
+
+/// <summary>
+/// A data folder with the XML manager of a small catalogue. Each <see cref="Open"/> is a fresh model and
+/// manager on the same folder, as after a restart.
+/// </summary>
+public sealed class XmlStateFiles : IDisposable
+{
+    public TestDataFolder Temp { get; } = new();
+
+    public static (DataManager Data, XmlManager Xml) Open(TestDataFolder temp, int storiesPerCategory = 20)
+    {
+        var hosts = new Hosts();
+        var data = hosts.ScriptsManager.Add(new DataManager(temp.Log, SyntheticCatalog.Create(storiesPerCategory)));
+        var xml = hosts.ScriptsManager.Add(new XmlManager(temp.Folder, temp.Log));
+        xml.Awake(hosts);
+        return (data, xml);
+    }
+
+    public (DataManager Data, XmlManager Xml) Open(int storiesPerCategory = 20) => Open(Temp, storiesPerCategory);
+
+    public string Read(string name) => File.ReadAllText(Temp.File(name));
+
+    public void Write(string name, string text) => File.WriteAllText(Temp.File(name), text);
+
+    public void Dispose() => Temp.Dispose();
+}
