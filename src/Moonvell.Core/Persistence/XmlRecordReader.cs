@@ -92,21 +92,24 @@ internal sealed class XmlRecordReader
     private void ReadAll(string text, Func<XmlRecordReader, XElement, bool> readRecord)
     {
         using var xml = XmlReader.Create(new StringReader(text), Settings);
-        xml.MoveToContent();
-        while (!xml.EOF)
+        while (xml.Read())
         {
-            if (xml.NodeType == XmlNodeType.Element && xml.LocalName == "record")
+            if (xml.NodeType != XmlNodeType.Element || xml.LocalName != "record")
             {
-                // Records nested in a record count too, in document order, as the parser lists them.
-                var record = (XElement)XNode.ReadFrom(xml);
-                if (record.DescendantsAndSelf().Where(e => e.Name.LocalName == "record").Any(r => !readRecord(this, r)))
-                {
-                    return;
-                }
+                continue;
             }
-            else
+
+            // A subtree leaves the reader on the record's end, so a record is used before the parser looks at
+            // whatever damage follows it. Records nested in a record count too, in document order.
+            XElement record;
+            using (var subtree = xml.ReadSubtree())
             {
-                xml.Read();
+                record = XElement.Load(subtree);
+            }
+
+            if (record.DescendantsAndSelf().Where(e => e.Name.LocalName == "record").Any(r => !readRecord(this, r)))
+            {
+                return;
             }
         }
     }

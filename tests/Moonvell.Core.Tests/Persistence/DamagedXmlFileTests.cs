@@ -15,6 +15,10 @@ public sealed class DamagedXmlFileTests : IDisposable
             XmlManager.ClassicStoriesFile,
             Header + StoryRecord(4) + StoryRecord(5) + "<record>\n<TimeListened>6</Time",
             (data, _) => Assert.Equal([4, 5, 0], data.storyTracksClassicStories.Take(3).Select(s => s.timeStoryListened))),
+        ["story file cut off just after a record"] = (
+            XmlManager.ClassicStoriesFile,
+            Header + StoryRecord(4) + "<rec",
+            (data, _) => Assert.Equal([4, 0], data.storyTracksClassicStories.Take(2).Select(s => s.timeStoryListened))),
         ["story file that is not XML"] = (
             XmlManager.ClassicStoriesFile,
             "PK\u0003\u0004 this is a zip, not a story file",

@@ -33,7 +33,7 @@ public sealed class XmlManagerTests : IDisposable
             Header + "<record>\n<StoryTrackName>The dragon of placeholder &amp; friends 0</StoryTrackName>\n"
             + "<TimeListened>-2</TimeListened>\n<isClickedOnOnce>False</isClickedOnOnce>\n<IsHiddenStory>False</IsHiddenStory>\n</record>\n</data-set>\n",
             files.Read(XmlManager.PersonalizedStoriesFile));
-        Assert.All(XmlManager.StoryStateFiles, f => Assert.False(File.ReadAllBytes(files.Temp.File(f)).AsSpan().StartsWith([0xEF, 0xBB, 0xBF])));
+        Assert.All(XmlManager.StoryStateFiles, f => Assert.NotEqual(0xEF, File.ReadAllBytes(files.Temp.File(f))[0]));
     }
 
     [Fact]

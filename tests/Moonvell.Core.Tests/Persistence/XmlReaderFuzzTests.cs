@@ -1,6 +1,6 @@
-using System.Text;
 using Moonvell.Model;
 using Moonvell.Persistence;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Persistence;
 
@@ -30,11 +30,10 @@ public sealed class XmlReaderFuzzTests : IDisposable
         var random = new Random(seed);
         for (var i = 0; i < Mutations; i++)
         {
-            File.WriteAllBytes(files.Temp.File(file), Mutate(valid, random));
+            File.WriteAllBytes(files.Temp.File(file), FileMutator.Mutate(valid, random, Fragments));
             var (data, xml) = files.Open();
 
-            xml.Start();
-            xml.LoadXMLFavoriteList();
+            Read(xml, data, file);
 
             Assert.NotEmpty(data.profiles);
             Assert.All(StoryCategories.All, c => Assert.Equal(20, data.GetCategoryStories(c)!.Length));
@@ -42,6 +41,23 @@ public sealed class XmlReaderFuzzTests : IDisposable
             {
                 File.Delete(bad);
             }
+        }
+    }
+
+    private static void Read(XmlManager xml, DataManager data, string file)
+    {
+        switch (file)
+        {
+            case XmlManager.FavoriteListFile:
+                xml.LoadXMLFavoriteList();
+                break;
+            case XmlManager.ProfilesListFile:
+                xml.LoadXMLProfilesList();
+                break;
+            default:
+                var personalized = file == XmlManager.PersonalizedStoriesFile;
+                xml.LoadStoriesXml(file, personalized ? data.storyTracksPersonalizedStories : data.storyTracksClassicStories, includeIsFavorited: !personalized);
+                break;
         }
     }
 
@@ -64,36 +80,5 @@ public sealed class XmlReaderFuzzTests : IDisposable
         xml.SaveXmlFavoriteList();
         xml.SaveXmlProfilesList();
         return File.ReadAllBytes(files.Temp.File(file));
-    }
-
-    private static byte[] Mutate(byte[] valid, Random random)
-    {
-        var bytes = new List<byte>(valid);
-        var edits = random.Next(1, 6);
-        for (var e = 0; e < edits && bytes.Count > 0; e++)
-        {
-            var at = random.Next(bytes.Count);
-            switch (random.Next(5))
-            {
-                case 0:
-                    bytes[at] = (byte)random.Next(256);
-                    break;
-                case 1:
-                    bytes.RemoveRange(at, Math.Min(random.Next(1, 40), bytes.Count - at));
-                    break;
-                case 2:
-                    bytes.InsertRange(at, Encoding.UTF8.GetBytes(Fragments[random.Next(Fragments.Length)]));
-                    break;
-                case 3:
-                    bytes.RemoveRange(at, bytes.Count - at);
-                    break;
-                default:
-                    var length = Math.Min(random.Next(1, 200), bytes.Count - at);
-                    bytes.InsertRange(random.Next(bytes.Count), bytes.GetRange(at, length));
-                    break;
-            }
-        }
-
-        return [.. bytes];
     }
 }

@@ -119,5 +119,36 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.True(File.Exists(temp.File(KeyValueStore.DefaultFileName + ".bad")));
     }
 
+    [Fact]
+    public void MutatedSettingsFileNeverThrowsAndTheStoreRecovers()
+    {
+        var store = NewStore();
+        store.SetInt("points", 12);
+        store.SetFloat("storyVolume", 0.5f);
+        store.SetString("username", "tata@example.com");
+        var valid = File.ReadAllBytes(temp.File(KeyValueStore.DefaultFileName));
+        string[] fragments = ["{", "}", "[", "\"", ":", ",", "1e999", "-", "null", "true", "\\u0000", "\uFFFD", "NaN"];
+        var random = new Random(21);
+
+        for (var i = 0; i < 3000; i++)
+        {
+            File.WriteAllBytes(temp.File(KeyValueStore.DefaultFileName), FileMutator.Mutate(valid, random, fragments));
+
+            var reopened = NewStore();
+            Assert.True(float.IsFinite(reopened.GetFloat("storyVolume")));
+
+            // Whatever the damage, the next write is kept; checked on a sample, as each write syncs the disk.
+            if (i % 100 == 0)
+            {
+                reopened.SetInt("points", i);
+                Assert.Equal(i, NewStore().GetInt("points"));
+            }
+            foreach (var bad in Directory.GetFiles(temp.Path, "*.bad*"))
+            {
+                File.Delete(bad);
+            }
+        }
+    }
+
     private KeyValueStore NewStore() => new(temp.Folder, temp.Log);
 }

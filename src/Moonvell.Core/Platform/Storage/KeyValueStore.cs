@@ -108,15 +108,16 @@ public sealed class KeyValueStore
 
     private void Load()
     {
-        var bytes = folder.ReadAllBytes(fileName);
-        if (bytes is null)
+        // Decoded first, so bytes that are not UTF-8 become replacement characters instead of a failure later.
+        var text = folder.ReadAllText(fileName);
+        if (text is null)
         {
             return;
         }
 
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the document is not a JSON object");
