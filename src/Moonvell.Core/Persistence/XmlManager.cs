@@ -45,6 +45,17 @@ public sealed class XmlManager
         ("EyeColor", p => p.eyeColorIndex),
     ];
 
+    private static readonly (string FileName, StoryTypesEnum Category)[] StoryFilesInWriteOrder =
+    [
+        (ClassicStoriesFile, StoryTypesEnum.ClassicStories),
+        (WorldStoriesFile, StoryTypesEnum.WorldStories),
+        (OriginalStoriesFile, StoryTypesEnum.OriginalStories),
+        (YoungestStoriesFile, StoryTypesEnum.YoungestStories),
+        (PersonalizedStoriesFile, StoryTypesEnum.PersonalisedStories),
+        (BibleStoriesFile, StoryTypesEnum.Bible),
+        (GreekStoriesFile, StoryTypesEnum.Greek),
+    ];
+
     private readonly DataFolder _folder;
     private readonly DebugLog _log;
     private DataManager? _dataManager;
@@ -56,10 +67,7 @@ public sealed class XmlManager
     }
 
     /// <summary>The seven story-state files, in the order they are written.</summary>
-    public static IReadOnlyList<string> StoryStateFiles { get; } =
-    [
-        ClassicStoriesFile, WorldStoriesFile, OriginalStoriesFile, YoungestStoriesFile, PersonalizedStoriesFile, BibleStoriesFile, GreekStoriesFile,
-    ];
+    public static IReadOnlyList<string> StoryStateFiles { get; } = StoryFilesInWriteOrder.Select(f => f.FileName).ToArray();
 
     private DataManager Data => _dataManager ?? throw new InvalidOperationException("XmlManager has not taken its references yet");
 
@@ -83,13 +91,10 @@ public sealed class XmlManager
 
     public void SaveStoryTrackDataXml()
     {
-        SaveStoriesXml(ClassicStoriesFile, Data.storyTracksClassicStories, true);
-        SaveStoriesXml(WorldStoriesFile, Data.storyTracksWorldStories, true);
-        SaveStoriesXml(OriginalStoriesFile, Data.storyTracksOriginalStories, true);
-        SaveStoriesXml(YoungestStoriesFile, Data.storyTracksYoungestStories, true);
-        SaveStoriesXml(PersonalizedStoriesFile, Data.storyTracksPersonalizedStories, false);
-        SaveStoriesXml(BibleStoriesFile, Data.storyTracksBibleStories, true);
-        SaveStoriesXml(GreekStoriesFile, Data.storyTracksGreekStories, true);
+        foreach (var (fileName, category) in StoryFilesInWriteOrder)
+        {
+            SaveStoriesXml(fileName, Data.GetCategoryStories(category)!, HasFavoriteFlag(category));
+        }
     }
 
     public void SaveStoriesXml(string fileName, StoryTrack[] storyTracks, bool includeIsFavorited)
@@ -113,15 +118,13 @@ public sealed class XmlManager
         _folder.WriteAllText(fileName, document.Finish());
     }
 
+    /// <summary>Reads the seven story-state files; the personalised one comes last.</summary>
     public void LoadXmlExternal()
     {
-        LoadStoriesXml(ClassicStoriesFile, Data.storyTracksClassicStories, true);
-        LoadStoriesXml(WorldStoriesFile, Data.storyTracksWorldStories, true);
-        LoadStoriesXml(OriginalStoriesFile, Data.storyTracksOriginalStories, true);
-        LoadStoriesXml(YoungestStoriesFile, Data.storyTracksYoungestStories, true);
-        LoadStoriesXml(BibleStoriesFile, Data.storyTracksBibleStories, true);
-        LoadStoriesXml(GreekStoriesFile, Data.storyTracksGreekStories, true);
-        LoadStoriesXml(PersonalizedStoriesFile, Data.storyTracksPersonalizedStories, false);
+        foreach (var (fileName, category) in StoryFilesInWriteOrder.OrderBy(f => f.Category == StoryTypesEnum.PersonalisedStories))
+        {
+            LoadStoriesXml(fileName, Data.GetCategoryStories(category)!, HasFavoriteFlag(category));
+        }
     }
 
     public void LoadStoriesXml(string fileName, StoryTrack[] storyTracks, bool includeIsFavorited)
@@ -269,4 +272,7 @@ public sealed class XmlManager
             case "EyeColor": reader.ReadInt(element, ref profile.eyeColorIndex); break;
         }
     }
+
+    // Personalised favourites belong to one profile each and live in the favourites file instead.
+    private static bool HasFavoriteFlag(StoryTypesEnum category) => category != StoryTypesEnum.PersonalisedStories;
 }
