@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Moonvell.Model;
 using Moonvell.Platform.Logging;
 
 namespace Moonvell.Orders;
@@ -22,6 +23,18 @@ public sealed class MailHelper
     {
         this.settings = settings;
         this.log = log;
+    }
+
+    /// <summary>A family with at least the book's drops gets the discount; the balance is not spent by ordering.</summary>
+    public static bool HasDropsDiscount(Book book, int storyPoints) => storyPoints >= book.pointsNeededToForDiscount;
+
+    /// <summary>The order text for the book: its personalised template when it is personalised, else the plain one.</summary>
+    public string ComposeOrderMail(Book book, OrderInfo order, int storyPoints)
+    {
+        var discount = HasDropsDiscount(book, storyPoints);
+        return book.isBookPersonalized
+            ? ComposePersonalizedOrderMail(book.id, book.title, order, discount)
+            : ComposeMail(book.title, order, discount);
     }
 
     /// <summary>The order text for a book that is not personalised.</summary>

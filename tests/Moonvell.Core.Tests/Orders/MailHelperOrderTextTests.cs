@@ -1,3 +1,4 @@
+using Moonvell.Model;
 using Moonvell.Orders;
 using Moonvell.Platform.Logging;
 
@@ -114,6 +115,23 @@ public sealed class MailHelperOrderTextTests
         order.fullName = "{0} {21} <b>";
 
         Assert.Contains("- Ime i prezime: {0} {21} <b><br/>", helper.ComposeMail("Knjiga", order, false));
+    }
+
+    [Theory]
+    [InlineData(0, false, 29, false, "Dragi korisniče Moonvell,<br/><br/>molimo")]
+    [InlineData(0, false, 30, true, "Dragi korisniče Moonvell,<br/><br/>molimo")]
+    [InlineData(2, true, 30, true, "- Najdraža hrana: pizza")]
+    [InlineData(1, true, 31, true, "- Ime 2. najbolje prijateljice: Petra")]
+    [InlineData(1, true, 0, false, "- Ime 2. najbolje prijateljice: Petra")]
+    public void TheBookPicksItsTemplateAndTheBalanceTheDiscount(int id, bool personalized, int drops, bool discount, string fragment)
+    {
+        var book = new Book { id = id, title = "Knjiga", isBookPersonalized = personalized, pointsNeededToForDiscount = 30 };
+
+        var text = helper.ComposeOrderMail(book, FilledOrder(), drops);
+
+        Assert.Contains(fragment, text);
+        Assert.Equal(discount, text.Contains("Ako ima popust: XY12Z9", StringComparison.Ordinal));
+        Assert.Equal(discount, MailHelper.HasDropsDiscount(book, drops));
     }
 
     [Theory]
