@@ -26,6 +26,25 @@ public sealed class AchievementRuleTests : IDisposable
         Assert.Equal(expected, app.Achieved);
     }
 
+    [Theory]
+    [InlineData(UnlockWith1Drop, 1)]
+    [InlineData(UnlockWith10Drop, 10)]
+    [InlineData(UnlockWith15Drop, 15)]
+    [InlineData(UnlockWith20Drop, 20)]
+    [InlineData(UnlockWith30Drop, 30)]
+    [InlineData(UnlockWith40Drop, 40)]
+    [InlineData(UnlockWith50Drop, 50)]
+    public void ADropAchievementNeedsItsWholeThreshold(AchievementEnums kind, int threshold)
+    {
+        app.Data.storyPoints = threshold - 1;
+        app.Manager.CheckForSolvedAchievements();
+        Assert.False(app[kind].isAchieved);
+
+        app.Data.storyPoints = threshold;
+        app.Manager.CheckForSolvedAchievements();
+        Assert.True(app[kind].isAchieved);
+    }
+
     [Fact]
     public void ADropAchievementIsTakenBackWhenTheBalanceFallsButNotOnceUnlocked()
     {
