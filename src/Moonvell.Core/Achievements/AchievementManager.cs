@@ -78,10 +78,19 @@ public sealed partial class AchievementManager
             dataFolder.KeepDamagedCopy(AchievementFile.FileName);
         }
 
+        ApplyAchievementStates(content.Elements);
+    }
+
+    /// <summary>
+    /// Copies state i onto the achievement at position i, for the positions both lists have; ids are not
+    /// compared. A missing state (null) leaves its achievement as it is. Also used by the cloud restore.
+    /// </summary>
+    public void ApplyAchievementStates(IReadOnlyList<AchievementState?> states)
+    {
         var achievements = dataManager.achivements;
-        for (var i = 0; i < content.Elements.Count && i < achievements.Count; i++)
+        for (var i = 0; i < states.Count && i < achievements.Count; i++)
         {
-            if (content.Elements[i] is { } state)
+            if (states[i] is { } state)
             {
                 achievements[i].isUnlocked = state.IsUnlocked;
                 achievements[i].isAchieved = state.IsAchieved;
