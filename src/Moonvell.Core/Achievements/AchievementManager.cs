@@ -1,4 +1,6 @@
+using Moonvell.App;
 using Moonvell.Model;
+using Moonvell.Persistence;
 using Moonvell.Platform.Logging;
 using Moonvell.Platform.Storage;
 
@@ -10,19 +12,15 @@ namespace Moonvell.Achievements;
 /// </summary>
 public sealed partial class AchievementManager
 {
-    private const string PointsKey = "points";
-
-    private readonly DataManager dataManager;
     private readonly DataFolder dataFolder;
-    private readonly KeyValueStore settings;
     private readonly DebugLog log;
+    private DataManager dataManager = null!;
+    private SettingsStoreManager settings = null!;
     private AchievementData achievementData = new();
 
-    public AchievementManager(DataManager dataManager, DataFolder dataFolder, KeyValueStore settings, DebugLog log, bool testAllAchivement = false)
+    public AchievementManager(DataFolder dataFolder, DebugLog log, bool testAllAchivement = false)
     {
-        this.dataManager = dataManager;
         this.dataFolder = dataFolder;
-        this.settings = settings;
         this.log = log;
         this.testAllAchivement = testAllAchivement;
     }
@@ -44,6 +42,13 @@ public sealed partial class AchievementManager
 
     /// <summary>The legacy record, as read by the migration (all false when there was nothing to migrate).</summary>
     public AchievementData AchivementData => achievementData;
+
+    /// <summary>The creation step: takes the managers this one works with.</summary>
+    public void Awake(Hosts hosts)
+    {
+        dataManager = hosts.ScriptsManager.Get<DataManager>();
+        settings = hosts.ScriptsManager.Get<SettingsStoreManager>();
+    }
 
     /// <summary>The start step: load the file, run every rule, then the test switch if it is on.</summary>
     public void Start()
@@ -127,7 +132,7 @@ public sealed partial class AchievementManager
         if (achievement.isUnlockedWithDrop)
         {
             dataManager.storyPoints -= achievement.dropsRequiredToUnlock;
-            settings.SetInt(PointsKey, dataManager.storyPoints);
+            settings.SetPoints(dataManager.storyPoints);
 
             // Other drop achievements may no longer be affordable; the tab refreshes from these flags next.
             CheckUnlockWithDropsAchievement();

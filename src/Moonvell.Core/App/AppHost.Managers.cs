@@ -1,3 +1,4 @@
+using Moonvell.Achievements;
 using Moonvell.Model;
 using Moonvell.Persistence;
 
@@ -18,6 +19,8 @@ public sealed partial class AppHost
 
     public LoadDataManager LoadDataManager => Hosts.ScriptsManager.Get<LoadDataManager>();
 
+    public AchievementManager AchievementManager => Hosts.ScriptsManager.Get<AchievementManager>();
+
     private void CreateManagers()
     {
         var scripts = Hosts.ScriptsManager;
@@ -25,6 +28,7 @@ public sealed partial class AppHost
         scripts.Add(new XmlManager(DataFolder, Log));
         var settings = scripts.Add(new SettingsStoreManager(SettingsStore));
         scripts.Add(new LoadDataManager(settings));
+        scripts.Add(new AchievementManager(DataFolder, Log, Content.testAllAchivement));
     }
 
     // Every manager takes its references before any start step runs.
@@ -33,6 +37,7 @@ public sealed partial class AppHost
         DataManager.Awake(Hosts, Controls, Tasks);
         XmlManager.Awake(Hosts);
         LoadDataManager.Awake(Hosts);
+        AchievementManager.Awake(Hosts);
     }
 
     // Each step reads what the ones before it loaded: the achievement rules read listen counts and drops,
@@ -42,5 +47,6 @@ public sealed partial class AppHost
         LoadDataManager.Start();
         XmlManager.Start();
         DataManager.Start(Controls);
+        AchievementManager.Start();
     }
 }

@@ -1,6 +1,8 @@
 using Moonvell.Achievements;
+using Moonvell.App;
 using Moonvell.Content;
 using Moonvell.Model;
+using Moonvell.Persistence;
 using Moonvell.Platform.Storage;
 
 namespace Moonvell.Tests.Support;
@@ -21,7 +23,11 @@ public sealed class AchievementTestApp : IDisposable
         Settings = new KeyValueStore(Folder.Folder, Folder.Log);
         Data = new DataManager(Folder.Log, Catalogue());
         Data.achivements = (kinds ?? RuleKinds).Select(NewAchievement).ToList();
-        Manager = new AchievementManager(Data, Folder.Folder, Settings, Folder.Log);
+        var hosts = new Hosts();
+        hosts.ScriptsManager.Add(Data);
+        hosts.ScriptsManager.Add(new SettingsStoreManager(Settings));
+        Manager = new AchievementManager(Folder.Folder, Folder.Log);
+        Manager.Awake(hosts);
     }
 
     public TestDataFolder Folder { get; }
