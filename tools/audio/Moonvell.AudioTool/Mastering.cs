@@ -22,11 +22,11 @@ public static class Mastering
 
     /// <summary>A whole story or intro: breathing room at both ends, peaks at -4 dB.</summary>
     public static void Narration(string wav, string ogg) =>
-        Encode([wav], ogg, SpeechQuality, [.. TrimSilence, "pad", "0.4", "1.2", .. SpeechColour, "norm", "-4", "fade", "0.02", "0", "0.3"]);
+        Encode([Trimmed(wav)], ogg, SpeechQuality, ["pad", "0.4", "1.2", .. SpeechColour, "norm", "-4", "fade", "0.02", "0", "0.3"]);
 
     /// <summary>A piece or a spoken detail, joined end to end with others: exact pads, no fades that swallow words.</summary>
     public static void Piece(string wav, string ogg, double padStart, double padEnd) =>
-        Encode([wav], ogg, SpeechQuality, [.. TrimSilence, "pad", Num(padStart), Num(padEnd), .. SpeechColour, "norm", "-4", "fade", "0.005", "0", "0.01"]);
+        Encode([Trimmed(wav)], ogg, SpeechQuality, ["pad", Num(padStart), Num(padEnd), .. SpeechColour, "norm", "-4", "fade", "0.005", "0", "0.01"]);
 
     /// <summary>Music and effects: a soft room, peaks at -6 dB, a gentle fade-out.</summary>
     public static void Music(string wav, string ogg, double fadeOutSeconds) =>
@@ -36,9 +36,17 @@ public static class Mastering
     public static void OverBed(string speechWav, string bedWav, string ogg, string workDir)
     {
         var voice = Path.Combine(workDir, Path.GetFileNameWithoutExtension(ogg) + ".voice.wav");
-        ExternalTool.Run("sox", ["-R", speechWav, "-r", Rate.ToString(), "-c", "1", voice, .. TrimSilence, "pad", "1.5", "0", .. SpeechColour, "norm", "-4"]);
+        ExternalTool.Run("sox", ["-R", Trimmed(speechWav), "-r", Rate.ToString(), "-c", "1", voice, "pad", "1.5", "0", .. SpeechColour, "norm", "-4"]);
         var seconds = Length(voice) + 3;
         Encode(["-m", "-v", "1", voice, "-v", "0.35", bedWav], ogg, SpeechQuality, ["trim", "0", Num(seconds), "norm", "-4", "fade", "0.3", "0", "2.5"]);
+    }
+
+    /// <summary>A pass of its own: after "silence" sox no longer knows the length, and a fade-out needs it.</summary>
+    static string Trimmed(string wav)
+    {
+        var trimmed = Path.ChangeExtension(wav, ".trim.wav");
+        ExternalTool.Run("sox", ["-R", wav, "-r", Rate.ToString(), "-c", "1", trimmed, .. TrimSilence]);
+        return trimmed;
     }
 
     public static double Length(string file) =>
