@@ -75,7 +75,7 @@ public sealed class Generator(Layout layout, string work)
                 {
                     var clip = record.GetProperty("audioClip").GetString()!;
                     var said = (record.TryGetProperty("name", out var n) ? n : record.GetProperty("description")).GetString()!;
-                    var ogg = layout.ClipUnderContent(clip);
+                    var ogg = layout.ClipUnderAudio(clip);
                     var wav = WorkFile(clip, ".wav");
                     jobs.Add(Produce(ogg, () => { Speech.Speak(said, voice, wav, work); Mastering.Piece(wav, ogg, EntityPad, EntityPad); }));
                 }
@@ -151,8 +151,8 @@ public sealed class Generator(Layout layout, string work)
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
             foreach (var name in RecordingNames(doc.RootElement))
             {
-                var text = Path.Combine(layout.Texts, name["audio/".Length..] + ".txt");
-                if (name.StartsWith("audio/", StringComparison.Ordinal) && !File.Exists(text))
+                var text = Path.Combine(layout.Texts, name + ".txt");
+                if (!File.Exists(text))
                     Problems.Add($"{Path.GetFileName(file)} names {name}, but {Relative(layout.Tools, text)} does not exist");
             }
         }

@@ -16,9 +16,7 @@ public sealed class Layout(string root)
     /// <summary>The folders under content/audio that this tool owns entirely.</summary>
     public static readonly string[] GeneratedFolders = ["lullabies", "music", "effects", "intros", "samples", "stories", "entities", "personalized"];
 
-    /// <summary>The file of a recording name: "audio/stories/classic/00" or, under audio/, "personalized/s00/02".</summary>
-    public string ClipUnderContent(string name) => Path.Combine(Content, name.Replace('/', Path.DirectorySeparatorChar) + ".ogg");
-
+    /// <summary>The file of a recording name such as "stories/classic/00" or "personalized/s00/02".</summary>
     public string ClipUnderAudio(string name) => Path.Combine(Audio, name.Replace('/', Path.DirectorySeparatorChar) + ".ogg");
 
     public long AudioBytes() =>

@@ -11,7 +11,7 @@ public static class Mastering
     public const int Rate = 48000;
 
     // Vorbis quality: speech needs little, music a little more.
-    const string SpeechQuality = "1";
+    const string SpeechQuality = "0";
     const string MusicQuality = "3";
 
     // Softens the buzz of the formant voice and adds a small warm room.

@@ -48,6 +48,8 @@ public sealed class PersonalizedScript
         {
             var t = Normalise(text.ToString());
             text.Clear();
+            if (t.Length > 0 && !t.Any(char.IsLetter))
+                throw new FormatException($"{file}: the piece at position {pieces.Count} (\"{t}\") has nothing to say; put a few words in it");
             if (t.Length > 0) pieces.Add(new ScriptPiece(t, null, []));
             else if (required) throw new FormatException($"{file}: an empty piece before position {pieces.Count}");
         }
