@@ -1,0 +1,57 @@
+#!/usr/bin/env python3
+"""Draws every picture of the app into content/pictures.
+
+    python3 tools/art/make_pictures.py            draw everything
+    python3 tools/art/make_pictures.py 'Sprites/*' draw the names that match
+    python3 tools/art/make_pictures.py --check    only list content names without a drawing
+"""
+
+from __future__ import annotations
+
+import argparse
+import fnmatch
+import os
+import sys
+from pathlib import Path
+
+sys.path.insert(0, str(Path(__file__).resolve().parent))
+
+from moonart import catalogue  # noqa: E402
+from moonart.registry import PICTURES  # noqa: E402
+from moonart.render import render_all  # noqa: E402
+
+REPO = Path(__file__).resolve().parents[2]
+
+
+def main() -> int:
+    ap = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
+    ap.add_argument("patterns", nargs="*", help="resource-name patterns to draw (default: all)")
+    ap.add_argument("--check", action="store_true", help="only report content names that have no drawing")
+    ap.add_argument("--content", default=str(REPO / "content"), help="content folder whose JSON names pictures")
+    ap.add_argument("--out", default=str(REPO / "content" / "pictures"))
+    ap.add_argument("--svg", help="also keep the SVG of every drawing in this folder")
+    ap.add_argument("--jobs", type=int, default=min(4, os.cpu_count() or 1))
+    args = ap.parse_args()
+
+    content = Path(args.content)
+    catalogue.register_all(content)
+    wanted = catalogue.names_in_content(content)
+    missing = sorted(n for n in wanted if n not in PICTURES)
+    if missing:
+        print("content names with no drawing:", *missing, sep="\n  ", file=sys.stderr)
+        # Drawing a few names while others are still missing is fine; a full run must cover them all.
+        if args.check or not args.patterns:
+            return 1
+    if args.check:
+        print(f"{len(wanted)} content names, all drawn; {len(PICTURES)} drawings in all")
+        return 0
+
+    pics = [p for n, p in sorted(PICTURES.items()) if not args.patterns or any(fnmatch.fnmatch(n, pat) for pat in args.patterns)]
+    done = render_all(pics, Path(args.out), Path(args.svg) if args.svg else None, args.jobs)
+    total = sum(f.stat().st_size for f in done)
+    print(f"drew {len(done)} pictures, {total / 1024 / 1024:.1f} MB")
+    return 0
+
+
+if __name__ == "__main__":
+    sys.exit(main())

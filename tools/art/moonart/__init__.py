@@ -1,0 +1,1 @@
+"""The Moonvell picture generator."""
