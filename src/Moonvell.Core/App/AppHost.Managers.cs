@@ -1,5 +1,6 @@
 using Moonvell.Achievements;
 using Moonvell.Model;
+using Moonvell.Orders;
 using Moonvell.Persistence;
 
 namespace Moonvell.App;
@@ -21,6 +22,8 @@ public sealed partial class AppHost
 
     public AchievementManager AchievementManager => Hosts.ScriptsManager.Get<AchievementManager>();
 
+    public MailHelper MailHelper => Hosts.ScriptsManager.Get<MailHelper>();
+
     private void CreateManagers()
     {
         var scripts = Hosts.ScriptsManager;
@@ -29,6 +32,7 @@ public sealed partial class AppHost
         var settings = scripts.Add(new SettingsStoreManager(SettingsStore));
         scripts.Add(new LoadDataManager(settings));
         scripts.Add(new AchievementManager(DataFolder, Log, Content.testAllAchivement));
+        scripts.Add(new MailHelper(OrderMail, Log));
     }
 
     // Every manager takes its references before any start step runs.

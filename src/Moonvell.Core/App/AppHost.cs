@@ -1,4 +1,5 @@
 using Moonvell.Content;
+using Moonvell.Orders;
 using Moonvell.Platform.Device;
 using Moonvell.Platform.Logging;
 using Moonvell.Platform.Storage;
@@ -38,6 +39,7 @@ public sealed partial class AppHost : IDisposable
         Analytics = options.Analytics ?? new AnalyticsFile(DataFolder.PathOf(AnalyticsFile.DefaultFileName), Clock, Log);
         ContentFolder = options.ContentFolder ?? AppHostOptions.FindContentFolder();
         Content = options.Content ?? ContentLoader.Load(ContentFolder);
+        OrderMail = options.OrderMail;
     }
 
     public DebugLog Log { get; }
@@ -65,6 +67,8 @@ public sealed partial class AppHost : IDisposable
     public string ContentFolder { get; }
 
     public ContentCatalog Content { get; }
+
+    public OrderMailSettings OrderMail { get; }
 
     /// <summary>The host objects through which managers find each other.</summary>
     public Hosts Hosts { get; } = new();

@@ -1,4 +1,5 @@
 using Moonvell.Content;
+using Moonvell.Orders;
 using Moonvell.Platform.Device;
 using Moonvell.Platform.Logging;
 
@@ -31,6 +32,9 @@ public sealed class AppHostOptions
 
     /// <summary>By default a JSON-lines file in the data folder.</summary>
     public IAnalytics? Analytics { get; init; }
+
+    /// <summary>The publisher's order address and discount marker; by default the built-in ones.</summary>
+    public OrderMailSettings OrderMail { get; init; } = new();
 
     /// <summary>The nearest folder named <c>content</c> with a catalogue, from the program's folder upwards.</summary>
     public static string FindContentFolder()
