@@ -1,0 +1,209 @@
+using System.Numerics;
+using Moonvell.Platform.Input;
+
+namespace Moonvell.Platform.Ui;
+
+/// <summary>
+/// Turns each finger's phases into presses, taps and drags. A finger that goes down on a slider drags it at
+/// once; elsewhere it presses the button under it, and once it has moved further than a small slop it becomes a
+/// drag of the nearest scroll view and the press is dropped. A tap is a lift over the element it went down on.
+/// </summary>
+internal sealed class PointerRouter(UiCanvas canvas)
+{
+    /// <summary>Travel, in canvas pixels, before a press turns into a scroll (a child's finger wobbles).</summary>
+    public const float DragSlop = 24;
+
+    private readonly Dictionary<int, Pointer> pointers = [];
+    private readonly List<int> finished = [];
+
+    public void Process(IReadOnlyList<Touch> touches)
+    {
+        foreach (var touch in touches)
+        {
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    Begin(touch);
+                    break;
+                case TouchPhase.Moved or TouchPhase.Stationary:
+                    if (pointers.TryGetValue(touch.FingerId, out var moving))
+                    {
+                        Move(moving, touch.Position);
+                    }
+
+                    break;
+                default:
+                    if (pointers.Remove(touch.FingerId, out var ending))
+                    {
+                        Move(ending, touch.Position);
+                        End(ending, touch.Position, touch.Phase == TouchPhase.Ended);
+                    }
+
+                    break;
+            }
+        }
+
+        // A finger the host stopped reporting without an end is treated as cancelled.
+        finished.Clear();
+        foreach (var id in pointers.Keys)
+        {
+            if (!touches.Any(t => t.FingerId == id))
+            {
+                finished.Add(id);
+            }
+        }
+
+        foreach (var id in finished)
+        {
+            if (pointers.Remove(id, out var lost))
+            {
+                End(lost, lost.Last, tapped: false);
+            }
+        }
+    }
+
+    public void Forget(Element element)
+    {
+        foreach (var pointer in pointers.Values)
+        {
+            if (pointer.Hit is { } hit && UiCanvas.IsInside(hit, element))
+            {
+                pointer.Release();
+                pointer.Hit = null;
+            }
+        }
+    }
+
+    private void Begin(Touch touch)
+    {
+        if (pointers.Remove(touch.FingerId, out var stale))
+        {
+            End(stale, stale.Last, tapped: false);
+        }
+
+        var hit = canvas.HitTest(touch.Position);
+        var pointer = new Pointer { Start = touch.Position, Last = touch.Position, Hit = hit };
+        pointers[touch.FingerId] = pointer;
+        if (hit is null)
+        {
+            canvas.Focus(null);
+            return;
+        }
+
+        pointer.Scroll = UiCanvas.FindUp(hit, e => e.ScrollView);
+        pointer.Slider = UiCanvas.FindUp(hit, e => e.Slider is { Interactable: true } ? e.Slider : null);
+        if (pointer.Slider is { } slider)
+        {
+            canvas.Run(() => slider.BeginDrag(touch.Position));
+            return;
+        }
+
+        pointer.Button = UiCanvas.FindUp(hit, e => e.Button);
+        pointer.Field = UiCanvas.FindUp(hit, e => e.InputField);
+        if (pointer.Button is { Interactable: true } button)
+        {
+            button.IsPressed = true;
+        }
+    }
+
+    private void Move(Pointer pointer, Vector2 position)
+    {
+        var movement = position - pointer.Last;
+        pointer.Last = position;
+        if (pointer.Slider is { } slider)
+        {
+            canvas.Run(() => slider.DragTo(position));
+            return;
+        }
+
+        if (pointer.Scroll is not { } scroll)
+        {
+            return;
+        }
+
+        if (!pointer.Dragging && Vector2.Distance(position, pointer.Start) > DragSlop)
+        {
+            pointer.Dragging = true;
+            pointer.Release();
+            scroll.BeginDrag();
+            movement = position - pointer.Start;
+        }
+
+        if (pointer.Dragging && movement != Vector2.Zero)
+        {
+            scroll.DragBy(movement, FrameSeconds);
+        }
+    }
+
+    private void End(Pointer pointer, Vector2 position, bool tapped)
+    {
+        if (pointer.Slider is { } slider)
+        {
+            canvas.Run(slider.EndDrag);
+            return;
+        }
+
+        if (pointer.Dragging)
+        {
+            pointer.Scroll?.EndDrag();
+            return;
+        }
+
+        var button = pointer.Button;
+        var over = pointer.Hit is { } hit && hit.ActiveInHierarchy && canvas.HitTest(position) is { } now && UiCanvas.IsInside(now, button?.Owner ?? hit);
+        pointer.Release();
+        if (!tapped || !over)
+        {
+            return;
+        }
+
+        if (pointer.Field is { } field && (button is null || UiCanvas.IsInside(field.Owner!, button.Owner!)))
+        {
+            if (field.Interactable)
+            {
+                canvas.Focus(field);
+            }
+        }
+        else
+        {
+            canvas.Focus(null);
+        }
+
+        if (button is { Interactable: true })
+        {
+            canvas.Run(button.Click);
+        }
+    }
+
+    /// <summary>The frame length used to turn a drag into a glide; touches arrive once per frame.</summary>
+    private const float FrameSeconds = 1f / 30;
+
+    private sealed class Pointer
+    {
+        public Vector2 Start { get; init; }
+
+        public Vector2 Last { get; set; }
+
+        public Element? Hit { get; set; }
+
+        public UiButton? Button { get; set; }
+
+        public UiSlider? Slider { get; set; }
+
+        public UiScrollView? Scroll { get; set; }
+
+        public UiInputField? Field { get; set; }
+
+        public bool Dragging { get; set; }
+
+        public void Release()
+        {
+            if (Button is not null)
+            {
+                Button.IsPressed = false;
+            }
+
+            Button = null;
+        }
+    }
+}
