@@ -53,7 +53,20 @@ public sealed class Element
     public bool ActiveInHierarchy => activeSelf && (Parent?.ActiveInHierarchy ?? true);
 
     /// <summary>Shows (true) or hides (false) the element and everything under it.</summary>
-    public void SetActive(bool value) => ElementPart.Set(ref activeSelf, value, InvalidateLayout);
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value)
+        {
+            return;
+        }
+
+        activeSelf = value;
+        InvalidateLayout();
+        ActiveChanged?.Invoke(value);
+    }
+
+    /// <summary>Raised when <see cref="SetActive"/> changes the element's own flag: screens set themselves up on show.</summary>
+    public event Action<bool>? ActiveChanged;
 
     /// <summary>The rectangle from the last layout pass, in canvas pixels.</summary>
     public UiRect Rect { get; internal set; }

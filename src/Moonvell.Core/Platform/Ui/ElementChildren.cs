@@ -24,7 +24,10 @@ public sealed class ElementChildren : IReadOnlyList<Element>
 
     public bool Remove(Element child) => owner.DetachChild(child);
 
-    public IEnumerator<Element> GetEnumerator() => owner.ChildList.GetEnumerator();
+    /// <summary>A struct enumerator, so walking the tree every frame allocates nothing.</summary>
+    public List<Element>.Enumerator GetEnumerator() => owner.ChildList.GetEnumerator();
+
+    IEnumerator<Element> IEnumerable<Element>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }

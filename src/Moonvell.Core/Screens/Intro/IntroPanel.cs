@@ -1,0 +1,68 @@
+using Moonvell.Platform.Device;
+using Moonvell.Platform.Logging;
+using Moonvell.Platform.Tasks;
+using Moonvell.Platform.Ui;
+
+namespace Moonvell.Screens.Intro;
+
+/// <summary>
+/// The splash shown from the start: one intro text picked at random, then, 4.5 s later, the main screen; the
+/// splash itself goes one frame after that, so the main screen's first build happens under it.
+/// </summary>
+public sealed class IntroPanel
+{
+    public const float handOverSeconds = 4.5f;
+
+    public readonly IReadOnlyList<string> introText;
+    public readonly Element introTextObject;
+    public float timer;
+    public bool loadingBarFull;
+
+    private readonly Element panel;
+    private readonly Element _mainPanel;
+    private readonly Element progressFill;
+    private readonly Scheduler scheduler;
+
+    public IntroPanel(Element panel, Element mainPanel, IReadOnlyList<string> introText, IRandomSource random, Scheduler scheduler, DebugLog log)
+    {
+        this.panel = panel;
+        _mainPanel = mainPanel;
+        this.introText = introText;
+        this.scheduler = scheduler;
+        introTextObject = panel.Get(IntroPanelView.TextPath);
+        progressFill = panel.Get(IntroPanelView.ProgressFillPath);
+
+        if (introText.Count == 0)
+        {
+            log.LogWarning("Intro: no intro texts are authored; the splash shows none.");
+            introTextObject.Text!.Content = string.Empty;
+        }
+        else
+        {
+            introTextObject.Text!.Content = introText[random.Range(0, introText.Count)];
+        }
+
+        panel.Animator?.SetBool(IntroPanelView.ShownFlag, true);
+    }
+
+    public Element Panel => panel;
+
+    /// <summary>The per-frame step: counts the splash's time and hands over once.</summary>
+    public void Frame(float deltaSeconds)
+    {
+        timer += deltaSeconds;
+        progressFill.Image!.FillAmount = timer / handOverSeconds;
+        if (timer >= handOverSeconds && !loadingBarFull)
+        {
+            _mainPanel.SetActive(true);
+            loadingBarFull = true;
+            scheduler.Start(HideAfterOneFrame());
+        }
+    }
+
+    private IEnumerator<Wait> HideAfterOneFrame()
+    {
+        yield return Wait.NextFrame;
+        panel.SetActive(false);
+    }
+}
