@@ -1,0 +1,97 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Moonvell.Platform.Audio;
+using Moonvell.Platform.Logging;
+using Raylib_cs;
+
+namespace Moonvell.Desktop.Audio;
+
+/// <summary>
+/// The sound card: a two-channel raylib audio stream whose callback, on the audio thread, reads a ring that
+/// the frame loop keeps filled with the mixer's output. The ring is kept a few frames ahead, more under a low
+/// frame rate, so the card never runs dry between frames.
+/// </summary>
+internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    private const int ChannelCount = 2;
+    private const float MinimumLeadSeconds = 0.1f;
+    private const float CapacitySeconds = 1f;
+
+    // The callback is a static function without context; one stream plays at a time.
+    private static SampleRing? activeRing;
+
+    private readonly SampleRing ring = new((int)(AudioMixer.SampleRate * CapacitySeconds) * ChannelCount);
+    private readonly AudioStream stream;
+    private float leadSeconds = MinimumLeadSeconds;
+
+    private RaylibAudioOutput(AudioStream stream)
+    {
+        this.stream = stream;
+        activeRing = ring;
+        Raylib.SetAudioStreamCallback(stream, &FillFromRing);
+        Raylib.PlayAudioStream(stream);
+    }
+
+    public int Channels => ChannelCount;
+
+    public bool IsAudible => true;
+
+    public int FramesWanted
+    {
+        get
+        {
+            var target = (int)(leadSeconds * AudioMixer.SampleRate) * ChannelCount;
+            return Math.Max(0, Math.Min(target - ring.Buffered, ring.Free)) / ChannelCount;
+        }
+    }
+
+    /// <summary>Opens the sound card, or returns a silent output (said once in the log) when there is none.</summary>
+    public static IAudioOutput Open(DebugLog log)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.LogWarning("No audio device: Moonvell runs silently.");
+            return new SilentAudioOutput();
+        }
+
+        Raylib.SetAudioStreamBufferSizeDefault(1024);
+        var stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, ChannelCount);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            log.LogWarning("The audio device refused a stream: Moonvell runs silently.");
+            Raylib.CloseAudioDevice();
+            return new SilentAudioOutput();
+        }
+
+        return new RaylibAudioOutput(stream);
+    }
+
+    /// <summary>Keeps enough sound queued to outlast the frames between two fills at this frame rate.</summary>
+    public void SetFrameRate(int framesPerSecond) =>
+        leadSeconds = Math.Clamp(2.5f / Math.Max(1, framesPerSecond), MinimumLeadSeconds, CapacitySeconds * 0.8f);
+
+    public void Write(ReadOnlySpan<float> interleaved) => ring.Write(interleaved);
+
+    public void Dispose()
+    {
+        Raylib.StopAudioStream(stream);
+        activeRing = null;
+        Raylib.UnloadAudioStream(stream);
+        Raylib.CloseAudioDevice();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void FillFromRing(void* buffer, uint frames)
+    {
+        var target = new Span<float>(buffer, (int)frames * ChannelCount);
+        if (activeRing is { } source)
+        {
+            source.Read(target);
+        }
+        else
+        {
+            target.Clear();
+        }
+    }
+}

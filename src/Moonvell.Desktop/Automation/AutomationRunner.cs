@@ -1,0 +1,170 @@
+using System.Numerics;
+using Moonvell.Platform.Input;
+using Moonvell.Platform.Logging;
+using Moonvell.Platform.Ui;
+
+namespace Moonvell.Desktop.Automation;
+
+/// <summary>What the window must do in this frame for the script.</summary>
+internal sealed class AutomationFrame
+{
+    public List<Touch> Touches { get; } = [];
+
+    /// <summary>Save the picture of this frame here, once it is drawn.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    public bool Quit { get; set; }
+
+    public void Clear()
+    {
+        Touches.Clear();
+        ScreenshotPath = null;
+        Quit = false;
+    }
+}
+
+/// <summary>
+/// Runs an automation script against the live app, one step per frame: waits count frame time, taps go
+/// through the same touch routing as a finger (down this frame, up the next), so a covered or hidden element
+/// fails the line instead of being clicked behind the user's back.
+/// </summary>
+internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands, UiCanvas canvas, DebugLog log)
+{
+    /// <summary>Finger ids the script uses, well away from the mouse's.</summary>
+    private const int FirstFinger = 100;
+
+    private readonly AutomationFrame frame = new();
+    private readonly List<Touch> fingersDown = [];
+    private int next;
+    private float waited;
+
+    public bool Finished => next >= commands.Count && fingersDown.Count == 0;
+
+    /// <summary>Advances the script by one frame of <paramref name="deltaSeconds"/>; throws <see cref="AutomationException"/> for a line that cannot run.</summary>
+    public AutomationFrame Step(float deltaSeconds)
+    {
+        frame.Clear();
+        if (fingersDown.Count > 0)
+        {
+            foreach (var finger in fingersDown)
+            {
+                frame.Touches.Add(finger with { Phase = TouchPhase.Ended });
+            }
+
+            fingersDown.Clear();
+            return frame;
+        }
+
+        if (next >= commands.Count)
+        {
+            frame.Quit = true;
+            return frame;
+        }
+
+        var command = commands[next];
+        if (command.Verb == AutomationVerb.Wait)
+        {
+            waited += deltaSeconds;
+            if (waited + 1e-4f < command.Seconds)
+            {
+                return frame;
+            }
+
+            waited = 0;
+        }
+        else
+        {
+            Run(command);
+        }
+
+        next++;
+        return frame;
+    }
+
+    private void Run(AutomationCommand command)
+    {
+        log.Log($"Automation: {command}");
+        switch (command.Verb)
+        {
+            case AutomationVerb.Tap:
+                Press(command, Target(command), fingers: 1);
+                break;
+            case AutomationVerb.Tap2:
+                Press(command, Target(command), fingers: 2);
+                break;
+            case AutomationVerb.Type:
+                if (canvas.FocusedField is null)
+                {
+                    throw Failure(command, "no text field has the focus");
+                }
+
+                canvas.TypeText(command.Argument);
+                break;
+            case AutomationVerb.Key:
+                AutomationKeys.TryParse(command.Argument, out var key);
+                canvas.PressKey(key);
+                break;
+            case AutomationVerb.Screenshot:
+                frame.ScreenshotPath = Path.GetFullPath(command.Argument);
+                break;
+            case AutomationVerb.Dump:
+                Write(command, TreeDump.ToJson(canvas.Root));
+                break;
+            case AutomationVerb.Quit:
+                frame.Quit = true;
+                break;
+        }
+    }
+
+    private Element Target(AutomationCommand command)
+    {
+        var element = canvas.Find(command.Argument) ?? throw Failure(command, $"no element at \"{command.Argument}\"");
+        if (!element.ActiveInHierarchy)
+        {
+            throw Failure(command, $"\"{command.Argument}\" is not active");
+        }
+
+        return element;
+    }
+
+    private void Press(AutomationCommand command, Element element, int fingers)
+    {
+        var centre = element.Rect.Center;
+        Vector2[] points = fingers == 1
+            ? [centre]
+            : [centre - new Vector2(element.Rect.Width / 4, 0), centre + new Vector2(element.Rect.Width / 4, 0)];
+        foreach (var point in points)
+        {
+            var hit = canvas.HitTest(point);
+            if (hit is null || !UiCanvas.IsInside(hit, element) && !UiCanvas.IsInside(element, hit))
+            {
+                throw Failure(command, hit is null
+                    ? $"nothing at \"{command.Argument}\" takes touches"
+                    : $"\"{command.Argument}\" is covered by \"{hit.Path}\"");
+            }
+        }
+
+        for (var i = 0; i < points.Length; i++)
+        {
+            var touch = new Touch(FirstFinger + i, TouchPhase.Began, points[i]);
+            frame.Touches.Add(touch);
+            fingersDown.Add(touch);
+        }
+    }
+
+    private static void Write(AutomationCommand command, string json)
+    {
+        try
+        {
+            var path = Path.GetFullPath(command.Argument);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw Failure(command, $"cannot write the dump ({e.Message})");
+        }
+    }
+
+    private static AutomationException Failure(AutomationCommand command, string why) => new($"Automation {command}: {why}");
+}

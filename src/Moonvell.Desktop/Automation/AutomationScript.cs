@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Moonvell.Desktop.Automation;
+
+/// <summary>
+/// Reads an automation file: one command per line ("wait 4.6", "tap MainPanel/Tabs/Tab0", "tap2 PATH",
+/// "type TEXT", "key NAME", "screenshot FILE", "dump FILE", "quit"); blank lines and lines starting with '#'
+/// are skipped. The whole file is checked before anything runs, so a typo fails at once with its line number.
+/// </summary>
+internal static class AutomationScript
+{
+    public static IReadOnlyList<AutomationCommand> Parse(IEnumerable<string> lines)
+    {
+        var commands = new List<AutomationCommand>();
+        var number = 0;
+        foreach (var raw in lines)
+        {
+            number++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            var space = line.IndexOf(' ');
+            var word = (space < 0 ? line : line[..space]).ToLowerInvariant();
+            var argument = space < 0 ? string.Empty : line[(space + 1)..].Trim();
+            commands.Add(Build(number, line, word, argument));
+        }
+
+        return commands;
+    }
+
+    private static AutomationCommand Build(int number, string line, string word, string argument)
+    {
+        AutomationCommand Fail(string why) => throw new AutomationException($"Automation line {number} ({line}): {why}");
+
+        var verb = word switch
+        {
+            "wait" => AutomationVerb.Wait,
+            "tap" => AutomationVerb.Tap,
+            "tap2" => AutomationVerb.Tap2,
+            "type" => AutomationVerb.Type,
+            "key" => AutomationVerb.Key,
+            "screenshot" => AutomationVerb.Screenshot,
+            "dump" => AutomationVerb.Dump,
+            "quit" => AutomationVerb.Quit,
+            _ => (AutomationVerb?)null,
+        };
+        if (verb is null)
+        {
+            return Fail($"unknown command \"{word}\"");
+        }
+
+        if (verb == AutomationVerb.Wait)
+        {
+            return float.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0 && float.IsFinite(seconds)
+                ? new AutomationCommand(number, line, verb.Value, argument, seconds)
+                : Fail("wait takes a number of seconds");
+        }
+
+        if (verb == AutomationVerb.Key && !AutomationKeys.TryParse(argument, out _))
+        {
+            return Fail($"unknown key \"{argument}\" (known: {string.Join(", ", AutomationKeys.Names)})");
+        }
+
+        if (verb is not (AutomationVerb.Quit or AutomationVerb.Type) && argument.Length == 0)
+        {
+            return Fail($"{word} needs an argument");
+        }
+
+        return new AutomationCommand(number, line, verb.Value, argument);
+    }
+}
+
+/// <summary>An automation script that cannot be read or a line that cannot run.</summary>
+internal sealed class AutomationException(string message) : Exception(message);

@@ -1,0 +1,89 @@
+using Moonvell.Platform.Logging;
+using Moonvell.Platform.Ui;
+using Raylib_cs;
+
+namespace Moonvell.Desktop.Rendering;
+
+/// <summary>
+/// The bundled regular and bold faces, rasterised once at a large size with mipmaps so every text size stays
+/// smooth. A missing face falls back (bold to regular, regular to raylib's own font) with a log line.
+/// Also measures text for layout, in canvas pixels.
+/// </summary>
+internal sealed class FontSet : ITextMeasurer, IDisposable
+{
+    /// <summary>The size glyphs are rasterised at; larger canvas sizes are rare and scale well from it.</summary>
+    public const int RasterSize = 72;
+
+    private readonly bool ownsRegular;
+    private readonly bool ownsBold;
+
+    public FontSet(string contentDirectory, DebugLog log)
+    {
+        var codepoints = Codepoints();
+        (Regular, ownsRegular) = Load(Path.Combine(contentDirectory, "fonts", "Comfortaa-Regular.ttf"), codepoints, log);
+        if (!ownsRegular)
+        {
+            Regular = Raylib.GetFontDefault();
+        }
+
+        (Bold, ownsBold) = Load(Path.Combine(contentDirectory, "fonts", "Comfortaa-Bold.ttf"), codepoints, log);
+        if (!ownsBold)
+        {
+            Bold = Regular;
+        }
+    }
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    public Font For(bool bold) => bold ? Bold : Regular;
+
+    public float MeasureWidth(string text, float fontSize, bool bold) =>
+        text.Length == 0 ? 0 : Raylib.MeasureTextEx(For(bold), text, fontSize, 0).X;
+
+    public float LineHeight(float fontSize) => fontSize * 1.3f;
+
+    public void Dispose()
+    {
+        if (ownsBold)
+        {
+            Raylib.UnloadFont(Bold);
+        }
+
+        if (ownsRegular)
+        {
+            Raylib.UnloadFont(Regular);
+        }
+    }
+
+    private static (Font Font, bool Loaded) Load(string path, int[] codepoints, DebugLog log)
+    {
+        if (!File.Exists(path))
+        {
+            log.LogWarning($"Font {path} is missing; falling back to a built-in face (some letters may not show).");
+            return (default, false);
+        }
+
+        var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            log.LogWarning($"Font {path} cannot be read; falling back to a built-in face.");
+            return (default, false);
+        }
+
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return (font, true);
+    }
+
+    /// <summary>Latin with the Croatian letters, typographic quotes, dashes, the ellipsis and the password dot.</summary>
+    private static int[] Codepoints()
+    {
+        var points = new List<int>();
+        points.AddRange(Enumerable.Range(32, 95));
+        points.AddRange(Enumerable.Range(0xA0, 0x180 - 0xA0));
+        points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC]);
+        return points.ToArray();
+    }
+}

@@ -1,0 +1,346 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Moonvell.Desktop.Window;
+using Moonvell.Platform.Ui;
+using Moonvell.Screens.Look;
+using Raylib_cs;
+
+namespace Moonvell.Desktop.Rendering;
+
+/// <summary>
+/// Draws the element tree with raylib: pictures from the texture cache, rounded shapes, text in the bundled
+/// font, clipping for viewports. Parents are drawn before children, earlier siblings before later ones. Elements
+/// that lie wholly outside a viewport are skipped with their children. A frame allocates nothing once the texts
+/// on screen have been seen.
+/// </summary>
+internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
+{
+    private const float PressedShade = 0.82f;
+    private const float DisabledAlpha = 0.45f;
+
+    private readonly ConditionalWeakTable<string, byte[]> utf8 = [];
+    private readonly Stack<UiRect> clips = new();
+    private Letterbox box;
+    private float time;
+
+    public void Draw(UiCanvas canvas, Letterbox letterbox)
+    {
+        box = letterbox;
+        time = canvas.Time;
+        var screen = box.ToScreen(new UiRect(0, 0, canvas.Size.X, canvas.Size.Y));
+        clips.Clear();
+        PushClip(screen);
+        DrawElement(canvas.Root, 1f, culling: false);
+        PopClip();
+    }
+
+    private void DrawElement(Element e, float parentAlpha, bool culling)
+    {
+        if (!e.ActiveSelf)
+        {
+            return;
+        }
+
+        var alpha = parentAlpha * e.Alpha;
+        if (alpha <= 0.004f)
+        {
+            return;
+        }
+
+        var rect = box.ToScreen(e.Rect);
+        if (culling && rect.Width > 0 && rect.Height > 0 && !rect.Overlaps(clips.Peek()))
+        {
+            return;
+        }
+
+        var dim = e.Button is { Interactable: false } || e.Slider is { Interactable: false } && e.Slider.Handle is not null ? DisabledAlpha : 1f;
+        var shade = e.Button is { IsPressed: true } ? PressedShade : 1f;
+        if (e.Image is { } image)
+        {
+            DrawImage(image, rect, alpha * dim, shade);
+        }
+
+        if (e.Text is { } text)
+        {
+            DrawText(e, text, alpha * dim);
+        }
+
+        if (e.InputField is { IsFocused: true } field && e.Text is { } fieldText)
+        {
+            DrawCaret(e, field, fieldText, alpha);
+        }
+
+        if (e.Children.Count == 0)
+        {
+            return;
+        }
+
+        if (e.ClipChildren)
+        {
+            PushClip(clips.Peek().Intersect(rect));
+        }
+
+        var childCulling = culling || e.ClipChildren;
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawElement(children[i], alpha, childCulling);
+        }
+
+        if (e.ClipChildren)
+        {
+            PopClip();
+        }
+    }
+
+    private void DrawImage(UiImage image, UiRect rect, float alpha, float shade)
+    {
+        var color = Tint(image.Color, alpha, shade);
+        if (image.Sprite is { } sprite)
+        {
+            if (textures.Get(sprite) is { } texture)
+            {
+                DrawTexture(texture, image, rect, color);
+            }
+            else
+            {
+                DrawPlaceholder(rect, alpha);
+            }
+        }
+        else if (color.A > 0)
+        {
+            DrawShape(image, rect, color, alpha, shade);
+        }
+
+        if (image.OutlineWidth > 0 && image.OutlineColor.A > 0)
+        {
+            var thickness = image.OutlineWidth * box.Scale;
+            var inner = new Rectangle(rect.X + (thickness / 2), rect.Y + (thickness / 2), rect.Width - thickness, rect.Height - thickness);
+            Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(image.CornerRadius * box.Scale, inner.Width, inner.Height), 0, thickness, Tint(image.OutlineColor, alpha, shade));
+        }
+    }
+
+    private void DrawShape(UiImage image, UiRect rect, Color color, float alpha, float shade)
+    {
+        var radius = image.CornerRadius * box.Scale;
+        switch (image.FillMethod)
+        {
+            case ImageFill.Radial:
+                var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
+                Raylib.DrawCircleSector(centre, Math.Min(rect.Width, rect.Height) / 2, -90, -90 + (360 * image.FillAmount), 48, color);
+                return;
+            case ImageFill.Horizontal:
+                rect = rect with { Width = rect.Width * image.FillAmount };
+                break;
+            case ImageFill.Vertical:
+                rect = rect with { Y = rect.Bottom - (rect.Height * image.FillAmount), Height = rect.Height * image.FillAmount };
+                break;
+        }
+
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        if (radius > 0.5f)
+        {
+            Raylib.DrawRectangleRounded(r, Roundness(radius, rect.Width, rect.Height), 0, color);
+        }
+        else if (image.GradientBottom is { } bottom)
+        {
+            Raylib.DrawRectangleGradientV((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height), color, Tint(bottom, alpha, shade));
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(r, color);
+        }
+    }
+
+    private static void DrawTexture(Texture2D texture, UiImage image, UiRect rect, Color color)
+    {
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        if (image.PreserveAspect)
+        {
+            var fit = Math.Min(rect.Width / texture.Width, rect.Height / texture.Height);
+            var size = new Vector2(texture.Width * fit, texture.Height * fit);
+            rect = new UiRect(rect.X + ((rect.Width - size.X) / 2), rect.Y + ((rect.Height - size.Y) / 2), size.X, size.Y);
+        }
+
+        switch (image.FillMethod)
+        {
+            case ImageFill.Horizontal:
+                source.Width *= image.FillAmount;
+                rect = rect with { Width = rect.Width * image.FillAmount };
+                break;
+            case ImageFill.Vertical:
+                var cut = 1 - image.FillAmount;
+                source.Y += texture.Height * cut;
+                source.Height *= image.FillAmount;
+                rect = rect with { Y = rect.Y + (rect.Height * cut), Height = rect.Height * image.FillAmount };
+                break;
+            case ImageFill.Radial:
+                DrawRadialTexture(texture, rect, image.FillAmount, color);
+                return;
+        }
+
+        if (rect.Width > 0 && rect.Height > 0)
+        {
+            Raylib.DrawTexturePro(texture, source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0, color);
+        }
+    }
+
+    /// <summary>A pie of the picture, clockwise from twelve o'clock, as a fan of textured triangles.</summary>
+    private static void DrawRadialTexture(Texture2D texture, UiRect rect, float amount, Color color)
+    {
+        if (amount <= 0)
+        {
+            return;
+        }
+
+        const int Segments = 64;
+        var steps = Math.Max(1, (int)MathF.Ceiling(Segments * amount));
+        var centre = rect.Center;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < steps; i++)
+        {
+            var a0 = (i / (float)steps) * amount * MathF.Tau;
+            var a1 = ((i + 1) / (float)steps) * amount * MathF.Tau;
+            Vertex(rect, centre);
+            Vertex(rect, PieEdge(rect, a1));
+            Vertex(rect, PieEdge(rect, a0));
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // The point on the rectangle's edge at an angle clockwise from straight up.
+    private static Vector2 PieEdge(UiRect rect, float angle)
+    {
+        var direction = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var half = new Vector2(rect.Width / 2, rect.Height / 2);
+        var reach = Math.Min(Math.Abs(direction.X) > 1e-5f ? half.X / Math.Abs(direction.X) : float.MaxValue, Math.Abs(direction.Y) > 1e-5f ? half.Y / Math.Abs(direction.Y) : float.MaxValue);
+        return rect.Center + (direction * reach);
+    }
+
+    private static void Vertex(UiRect rect, Vector2 point)
+    {
+        Rlgl.TexCoord2f((point.X - rect.X) / rect.Width, (point.Y - rect.Y) / rect.Height);
+        Rlgl.Vertex2f(point.X, point.Y);
+    }
+
+    private void DrawPlaceholder(UiRect rect, float alpha)
+    {
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        var roundness = Roundness(Theme.ChipRadius * box.Scale, rect.Width, rect.Height);
+        Raylib.DrawRectangleRounded(r, roundness, 0, Tint(Theme.SurfaceRaised, alpha, 1));
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 0, Math.Max(1, 3 * box.Scale), Tint(Theme.Outline, alpha, 1));
+    }
+
+    private void DrawText(Element e, UiText text, float alpha)
+    {
+        var layout = text.GetLayout(fonts, e.Rect.Width);
+        if (layout.Lines.Count == 0)
+        {
+            return;
+        }
+
+        var top = text.VerticalAlign switch
+        {
+            VerticalAlign.Middle => e.Rect.Y + ((e.Rect.Height - layout.Height) / 2),
+            VerticalAlign.Bottom => e.Rect.Bottom - layout.Height,
+            _ => e.Rect.Y,
+        };
+        var size = text.FontSize * box.Scale;
+        var glyphTop = (layout.LineHeight - text.FontSize) / 2;
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var line = layout.Lines[i];
+            var left = text.Align switch
+            {
+                HorizontalAlign.Center => e.Rect.X + ((e.Rect.Width - line.Width) / 2),
+                HorizontalAlign.Right => e.Rect.Right - line.Width,
+                _ => e.Rect.X,
+            };
+            var y = top + (i * layout.LineHeight) + glyphTop;
+            foreach (var span in line.Spans)
+            {
+                var at = box.ToScreen(new Vector2(left + span.X, y));
+                DrawString(span.Text, span.Bold, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, Tint(span.Color, alpha, 1));
+            }
+        }
+    }
+
+    private void DrawCaret(Element e, UiInputField field, UiText text, float alpha)
+    {
+        if ((int)(time * 2) % 2 == 1)
+        {
+            return;
+        }
+
+        var shown = field.Text.Length == 0 ? string.Empty : field.DisplayText[..field.Caret];
+        var x = e.Rect.X + fonts.MeasureWidth(shown, text.FontSize, text.Bold);
+        if (text.Align == HorizontalAlign.Center)
+        {
+            var full = field.Text.Length == 0 ? 0 : fonts.MeasureWidth(field.DisplayText, text.FontSize, text.Bold);
+            x += (e.Rect.Width - full) / 2;
+        }
+
+        var height = text.FontSize * 1.1f;
+        var top = box.ToScreen(new Vector2(x, e.Rect.Center.Y - (height / 2)));
+        Raylib.DrawRectangleRec(new Rectangle(top.X, top.Y, Math.Max(2, 4 * box.Scale), height * box.Scale), Tint(Theme.Moonlight, alpha, 1));
+    }
+
+    private void DrawString(string text, bool bold, Vector2 at, float size, Color color)
+    {
+        if (!utf8.TryGetValue(text, out var bytes))
+        {
+            bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+            Encoding.UTF8.GetBytes(text, bytes);
+            utf8.AddOrUpdate(text, bytes);
+        }
+
+        fixed (byte* p = bytes)
+        {
+            Raylib.DrawTextEx(fonts.For(bold), (sbyte*)p, at, size, 0, color);
+        }
+    }
+
+    private void PushClip(UiRect rect)
+    {
+        clips.Push(rect);
+        ApplyClip(rect);
+    }
+
+    private void PopClip()
+    {
+        clips.Pop();
+        if (clips.Count > 0)
+        {
+            ApplyClip(clips.Peek());
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static void ApplyClip(UiRect rect) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+
+    private static float Roundness(float radius, float width, float height)
+    {
+        var shorter = Math.Min(width, height);
+        return shorter <= 0 ? 0 : Math.Clamp(radius * 2 / shorter, 0, 1);
+    }
+
+    private static Color Tint(UiColor color, float alpha, float shade) => new(
+        (byte)(color.R * shade),
+        (byte)(color.G * shade),
+        (byte)(color.B * shade),
+        (byte)Math.Clamp(color.A * alpha, 0, 255));
+}
