@@ -1,1 +1,31 @@
-System.Console.WriteLine("Moonvell desktop host is not built yet.");
+using Moonvell.Content;
+using Moonvell.Desktop;
+using Moonvell.Desktop.Automation;
+using Moonvell.Desktop.Window;
+
+DesktopOptions options;
+IReadOnlyList<AutomationCommand>? script = null;
+try
+{
+    options = DesktopOptions.Read(args);
+    if (options.Automation is { } file)
+    {
+        script = AutomationScript.Parse(File.ReadAllLines(file));
+    }
+}
+catch (Exception e) when (e is FormatException or InvalidOperationException or IOException or UnauthorizedAccessException or AutomationException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
+try
+{
+    using var host = new DesktopHost(options, script);
+    return host.Run();
+}
+catch (ContentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 3;
+}

@@ -4,6 +4,7 @@ using Moonvell.Platform.Device;
 using Moonvell.Platform.Logging;
 using Moonvell.Platform.Storage;
 using Moonvell.Platform.Tasks;
+using Moonvell.Platform.Ui;
 
 namespace Moonvell.App;
 
@@ -40,6 +41,7 @@ public sealed partial class AppHost : IDisposable
         ContentFolder = options.ContentFolder ?? AppHostOptions.FindContentFolder();
         Content = options.Content ?? ContentLoader.Load(ContentFolder);
         OrderMail = options.OrderMail;
+        Canvas = new UiCanvas(options.TextMeasurer ?? new ApproximateTextMeasurer(), Log);
     }
 
     public DebugLog Log { get; }
@@ -85,6 +87,7 @@ public sealed partial class AppHost : IDisposable
             host.CreateManagers();
             host.RunCreationSteps();
             host.RunStartSteps();
+            host.CreateScreens();
             return host;
         }
         catch
@@ -102,7 +105,8 @@ public sealed partial class AppHost : IDisposable
 
     /// <summary>
     /// Advances the app one frame of <paramref name="deltaSeconds"/>: input, the screens' frame steps, the
-    /// tasks whose wait is over, then the tasks waiting for the end of the frame.
+    /// tasks whose wait is over, the tasks waiting for the end of the frame, then the element tree's
+    /// animations and layout.
     /// </summary>
     public void Frame(float deltaSeconds)
     {
@@ -111,6 +115,7 @@ public sealed partial class AppHost : IDisposable
         RunSteps(frameSteps);
         Tasks.RunFrame();
         Tasks.RunEndOfFrame();
+        Canvas.Update(deltaSeconds);
     }
 
     public void Dispose()

@@ -2,6 +2,7 @@ using Moonvell.Content;
 using Moonvell.Orders;
 using Moonvell.Platform.Device;
 using Moonvell.Platform.Logging;
+using Moonvell.Platform.Ui;
 
 namespace Moonvell.App;
 
@@ -35,6 +36,9 @@ public sealed class AppHostOptions
 
     /// <summary>The publisher's order address and discount marker; by default the built-in ones.</summary>
     public OrderMailSettings OrderMail { get; init; } = new();
+
+    /// <summary>Measures text for layout; by default a font-free estimate, the desktop gives its font.</summary>
+    public ITextMeasurer? TextMeasurer { get; init; }
 
     /// <summary>The nearest folder named <c>content</c> with a catalogue, from the program's folder upwards.</summary>
     public static string FindContentFolder()

@@ -136,7 +136,7 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         foreach (var point in points)
         {
             var hit = canvas.HitTest(point);
-            if (hit is null || !UiCanvas.IsInside(hit, element) && !UiCanvas.IsInside(element, hit))
+            if (hit is null || !hit.IsSelfOrDescendantOf(element) && !element.IsSelfOrDescendantOf(hit))
             {
                 throw Failure(command, hit is null
                     ? $"nothing at \"{command.Argument}\" takes touches"

@@ -331,6 +331,9 @@ public sealed class Element
 
     internal List<Element> ChildList => children;
 
+    /// <summary>True when this element is <paramref name="ancestor"/> or lies somewhere under it.</summary>
+    public bool IsSelfOrDescendantOf(Element ancestor) => this == ancestor || IsDescendantOf(ancestor);
+
     private bool IsDescendantOf(Element other)
     {
         for (var e = Parent; e is not null; e = e.Parent)

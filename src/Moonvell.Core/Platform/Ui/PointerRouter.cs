@@ -66,7 +66,7 @@ internal sealed class PointerRouter(UiCanvas canvas)
     {
         foreach (var pointer in pointers.Values)
         {
-            if (pointer.Hit is { } hit && UiCanvas.IsInside(hit, element))
+            if (pointer.Hit is { } hit && hit.IsSelfOrDescendantOf(element))
             {
                 pointer.Release();
                 pointer.Hit = null;
@@ -150,14 +150,14 @@ internal sealed class PointerRouter(UiCanvas canvas)
         }
 
         var button = pointer.Button;
-        var over = pointer.Hit is { } hit && hit.ActiveInHierarchy && canvas.HitTest(position) is { } now && UiCanvas.IsInside(now, button?.Owner ?? hit);
+        var over = pointer.Hit is { } hit && hit.ActiveInHierarchy && canvas.HitTest(position) is { } now && now.IsSelfOrDescendantOf(button?.Owner ?? hit);
         pointer.Release();
         if (!tapped || !over)
         {
             return;
         }
 
-        if (pointer.Field is { } field && (button is null || UiCanvas.IsInside(field.Owner!, button.Owner!)))
+        if (pointer.Field is { } field && (button is null || field.Owner!.IsSelfOrDescendantOf(button.Owner!)))
         {
             if (field.Interactable)
             {

@@ -120,7 +120,7 @@ public sealed class UiCanvas
 
     internal void ForgetDetached(Element element)
     {
-        if (FocusedField?.Owner is { } owner && IsInside(owner, element))
+        if (FocusedField?.Owner is { } owner && owner.IsSelfOrDescendantOf(element))
         {
             Focus(null);
         }
@@ -153,19 +153,6 @@ public sealed class UiCanvas
         }
 
         return null;
-    }
-
-    internal static bool IsInside(Element e, Element ancestor)
-    {
-        for (var current = e; current is not null; current = current.Parent)
-        {
-            if (current == ancestor)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private void EnsureLayout()

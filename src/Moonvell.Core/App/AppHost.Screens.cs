@@ -1,0 +1,30 @@
+using Moonvell.Platform.Input;
+using Moonvell.Platform.Ui;
+using Moonvell.Screens.Intro;
+
+namespace Moonvell.App;
+
+/// <summary>
+/// The screens on the canvas, back to front. The intro lies over everything and hands over to the main screen.
+/// </summary>
+public sealed partial class AppHost
+{
+    /// <summary>The element tree every screen is built in.</summary>
+    public UiCanvas Canvas { get; }
+
+    /// <summary>This frame's touches; the host sets them before <see cref="Frame"/>.</summary>
+    public TouchInput Touches { get; } = new();
+
+    public IntroPanel IntroPanel { get; private set; } = null!;
+
+    private void CreateScreens()
+    {
+        AddInputStep(() => Canvas.ProcessTouches(Touches.Touches));
+        var mainPanel = MainScreenPlaceholder.Build();
+        var introPanel = IntroPanelView.Build();
+        Canvas.Root.Children.Add(mainPanel);
+        Canvas.Root.Children.Add(introPanel);
+        IntroPanel = new IntroPanel(introPanel, mainPanel, IntroTexts.Load(ContentFolder, Log), Random, Tasks, Log);
+        AddFrameStep(() => IntroPanel.Frame(FrameClock.DeltaTime));
+    }
+}

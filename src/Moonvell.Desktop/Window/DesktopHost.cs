@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using Moonvell.App;
+using Moonvell.Desktop.Audio;
+using Moonvell.Desktop.Automation;
+using Moonvell.Desktop.Rendering;
+using Moonvell.Platform.Audio;
+using Moonvell.Platform.Input;
+using Moonvell.Platform.Logging;
+using Moonvell.Platform.Storage;
+using Moonvell.Screens.Look;
+using Raylib_cs;
+
+namespace Moonvell.Desktop.Window;
+
+/// <summary>
+/// The window around the app: opens it, runs the frame loop at the app's frame rate (input, the app's frame,
+/// drawing, sound), and closes everything when the window is closed or the app quits.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopOptions options;
+    private readonly IReadOnlyList<AutomationCommand>? script;
+    private readonly FileLogSink fileLog;
+    private readonly DebugLog log;
+    private readonly FontSet fonts;
+    private readonly TextureCache textures;
+    private readonly IAudioOutput audio;
+    private readonly AppHost app;
+    private readonly Renderer renderer;
+    private readonly MouseTouches mouse = new();
+    private readonly KeyboardInput keyboard = new();
+    private readonly FPSDisplay frameTime = new();
+    private readonly List<Touch> touches = [];
+    private int frameRate;
+
+    public DesktopHost(DesktopOptions options, IReadOnlyList<AutomationCommand>? script)
+    {
+        this.options = options;
+        this.script = script;
+        var dataRoot = Path.GetFullPath(options.DataDir ?? DataFolder.DefaultRoot());
+        Directory.CreateDirectory(dataRoot);
+        fileLog = new FileLogSink(Path.Combine(dataRoot, AppHost.LogFileName));
+        log = new DebugLog(new ConsoleLogSink(), fileLog);
+        var contentFolder = Path.GetFullPath(options.ContentDir ?? AppHostOptions.FindContentFolder());
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Moonvell");
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        fonts = new FontSet(contentFolder, log);
+        textures = new TextureCache(contentFolder, log);
+        renderer = new Renderer(fonts, textures);
+        audio = RaylibAudioOutput.Open(log);
+        app = AppHost.Create(new AppHostOptions
+        {
+            ContentFolder = contentFolder,
+            DataFolder = dataRoot,
+            Log = log,
+            TextMeasurer = fonts,
+        });
+    }
+
+    /// <summary>Runs until the window closes, the app quits, the frame count is reached or the script ends; returns the exit code.</summary>
+    public int Run()
+    {
+        var runner = script is null ? null : new AutomationRunner(script, app.Canvas, log);
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !app.Controls.IsQuitRequested)
+        {
+            ApplyFrameRate();
+            var delta = frames == 0 ? 0 : Raylib.GetFrameTime();
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            touches.Clear();
+            AutomationFrame? step = null;
+            if (runner is not null)
+            {
+                try
+                {
+                    step = runner.Step(delta);
+                }
+                catch (AutomationException e)
+                {
+                    log.LogError(e.Message);
+                    return 2;
+                }
+
+                touches.AddRange(step.Touches);
+            }
+            else
+            {
+                mouse.Read(box, touches);
+                keyboard.Read(app.Canvas);
+                var wheel = Raylib.GetMouseWheelMoveV();
+                if (wheel.Y != 0)
+                {
+                    app.Canvas.Scroll(box.ToCanvas(Raylib.GetMousePosition()), new(0, wheel.Y * 120));
+                }
+            }
+
+            app.Touches.SetFrame(touches);
+            app.Frame(delta);
+            frameTime.Update(delta);
+            Draw(box, step?.ScreenshotPath);
+            frames++;
+            if (frames == 1)
+            {
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                log.Log($"First frame presented {sinceStart.TotalMilliseconds:0} ms after the process started.");
+            }
+
+            if (step?.Quit == true || frames == options.Frames)
+            {
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        app.Dispose();
+        (audio as IDisposable)?.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        fileLog.Dispose();
+    }
+
+    private void ApplyFrameRate()
+    {
+        var wanted = app.Controls.TargetFrameRate;
+        if (wanted != frameRate)
+        {
+            frameRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+            (audio as RaylibAudioOutput)?.SetFrameRate(wanted);
+        }
+    }
+
+    private void Draw(Letterbox box, string? screenshotPath)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(Theme.NightSky.R, Theme.NightSky.G, Theme.NightSky.B, (byte)255));
+        renderer.Draw(app.Canvas, box);
+        if (options.ShowFrameTime)
+        {
+            var height = FPSDisplay.BoxHeight(Raylib.GetScreenHeight());
+            Raylib.DrawTextEx(fonts.Regular, frameTime.Text, new(0, 0), height, 0, Color.White);
+        }
+
+        if (screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Screenshot.Save(screenshotPath, log);
+        }
+
+        Raylib.EndDrawing();
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Moonvell.Platform.Input;
+using Raylib_cs;
+
+namespace Moonvell.Desktop.Window;
+
+/// <summary>
+/// The mouse as fingers: the left button is touch 0; with Ctrl held, or with both buttons down, a second finger
+/// (touch 1) rests a little to the right, so two-finger gestures can be made with one mouse.
+/// </summary>
+internal sealed class MouseTouches
+{
+    /// <summary>Where the second finger sits relative to the first, in canvas pixels.</summary>
+    public static readonly Vector2 SecondFingerOffset = new(80, 0);
+
+    private bool down;
+    private bool two;
+    private Vector2 last;
+
+    public void Read(Letterbox box, List<Touch> into)
+    {
+        var position = box.ToCanvas(Raylib.GetMousePosition());
+        var left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var right = Raylib.IsMouseButtonDown(MouseButton.Right);
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+
+        if (!down && left)
+        {
+            down = true;
+            two = ctrl || right;
+            Add(into, TouchPhase.Began, position);
+        }
+        else if (down && left)
+        {
+            var phase = position == last ? TouchPhase.Stationary : TouchPhase.Moved;
+            into.Add(new Touch(0, phase, position));
+            if (two)
+            {
+                into.Add(new Touch(1, phase, position + SecondFingerOffset));
+            }
+            else if (right)
+            {
+                two = true;
+                into.Add(new Touch(1, TouchPhase.Began, position + SecondFingerOffset));
+            }
+        }
+        else if (down)
+        {
+            Add(into, TouchPhase.Ended, position);
+            down = false;
+            two = false;
+        }
+
+        last = position;
+    }
+
+    private void Add(List<Touch> into, TouchPhase phase, Vector2 position)
+    {
+        into.Add(new Touch(0, phase, position));
+        if (two)
+        {
+            into.Add(new Touch(1, phase, position + SecondFingerOffset));
+        }
+    }
+}
