@@ -121,17 +121,18 @@ public sealed partial class AchievementManager
     /// </summary>
     public void ActivateAchivement(Achievement? achievement)
     {
-        if (RefusalReason(achievement) is { } reason)
+        var listed = achievement is null ? null : dataManager.GetAchivementByEnum(achievement.achievemenEnum);
+        if (RefusalReason(listed) is { } reason)
         {
             log.LogError("Achievement not unlocked: " + reason);
             return;
         }
 
-        latestAchievementUnlocked = achievement!.achievemenEnum;
-        dataManager.SetIsUnlockedToTrueForAchivement(achievement.achievemenEnum);
-        if (achievement.isUnlockedWithDrop)
+        latestAchievementUnlocked = listed!.achievemenEnum;
+        dataManager.SetIsUnlockedToTrueForAchivement(listed.achievemenEnum);
+        if (listed.isUnlockedWithDrop)
         {
-            dataManager.storyPoints -= achievement.dropsRequiredToUnlock;
+            dataManager.storyPoints -= listed.dropsRequiredToUnlock;
             settings.SetPoints(dataManager.storyPoints);
 
             // Other drop achievements may no longer be affordable; the tab refreshes from these flags next.
@@ -171,20 +172,20 @@ public sealed partial class AchievementManager
         latestAchievementUnlocked = achievementData.latestAchivementUnlocked;
     }
 
-    private string? RefusalReason(Achievement? achievement)
+    private string? RefusalReason(Achievement? listed)
     {
-        if (achievement is null || dataManager.GetAchivementByEnum(achievement.achievemenEnum) is null)
+        if (listed is null)
         {
             return "it is not in the achievement list";
         }
 
-        if (achievement.isUnlocked)
+        if (listed.isUnlocked)
         {
-            return $"{achievement.achievemenEnum} is already unlocked";
+            return $"{listed.achievemenEnum} is already unlocked";
         }
 
-        return achievement.isUnlockedWithDrop && achievement.dropsRequiredToUnlock > dataManager.storyPoints
-            ? $"{achievement.achievemenEnum} costs {achievement.dropsRequiredToUnlock} drops and the balance is {dataManager.storyPoints}"
+        return listed.isUnlockedWithDrop && listed.dropsRequiredToUnlock > dataManager.storyPoints
+            ? $"{listed.achievemenEnum} costs {listed.dropsRequiredToUnlock} drops and the balance is {dataManager.storyPoints}"
             : null;
     }
 }
