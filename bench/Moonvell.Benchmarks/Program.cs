@@ -1,1 +1,24 @@
-System.Console.WriteLine("No benchmarks yet.");
+using Moonvell.Benchmarks;
+
+// Usage: dotnet run -c Release --project bench/Moonvell.Benchmarks -- [NAME ...]
+// With no name every benchmark runs. Each prints medians, throughputs and growth ratios, never a verdict.
+var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+{
+    ["startup"] = StartUpBenchmark.Run,
+    ["state-files"] = StateFilesBenchmark.Run,
+};
+
+var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;
+foreach (var name in chosen)
+{
+    if (!benchmarks.TryGetValue(name, out var run))
+    {
+        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: {string.Join(", ", benchmarks.Keys)}");
+        return 2;
+    }
+
+    Console.WriteLine($"== {name}");
+    run();
+}
+
+return 0;

@@ -1,0 +1,37 @@
+using System.Diagnostics;
+
+namespace Moonvell.Benchmarks;
+
+/// <summary>A small timing harness: a few warm-up runs, then the median of timed runs.</summary>
+public static class Timing
+{
+    /// <summary>Median milliseconds of <paramref name="runs"/> runs of <paramref name="action"/>, after <paramref name="warmUps"/> untimed ones.</summary>
+    public static double MedianMilliseconds(Action action, int runs, int warmUps = 2)
+    {
+        for (var i = 0; i < warmUps; i++)
+        {
+            action();
+        }
+
+        var times = new double[runs];
+        for (var i = 0; i < runs; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            action();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        return times[runs / 2];
+    }
+
+    /// <summary>A folder under the system's temporary folder, removed with its contents when disposed.</summary>
+    public static TemporaryDirectory TemporaryFolder() => new();
+
+    public sealed class TemporaryDirectory : IDisposable
+    {
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "moonvell-bench-" + Guid.NewGuid().ToString("N"));
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+}
