@@ -3,6 +3,7 @@ using Moonvell.App;
 using Moonvell.Desktop.Audio;
 using Moonvell.Desktop.Automation;
 using Moonvell.Desktop.Rendering;
+using Moonvell.Orders;
 using Moonvell.Platform.Audio;
 using Moonvell.Platform.Input;
 using Moonvell.Platform.Logging;
@@ -59,6 +60,7 @@ internal sealed class DesktopHost : IDisposable
             DataFolder = dataRoot,
             Log = log,
             TextMeasurer = fonts,
+            OrderMail = OrderMailSettings.FromConfiguration(options.Configuration),
         });
     }
 
