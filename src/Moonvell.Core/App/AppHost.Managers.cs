@@ -1,4 +1,5 @@
 using Moonvell.Achievements;
+using Moonvell.Cloud;
 using Moonvell.Model;
 using Moonvell.Orders;
 using Moonvell.Persistence;
@@ -24,6 +25,10 @@ public sealed partial class AppHost
 
     public MailHelper MailHelper => Hosts.ScriptsManager.Get<MailHelper>();
 
+    public AuthentificationManager AuthentificationManager => Hosts.CloudHost.Get<AuthentificationManager>();
+
+    public DatabaseManager DatabaseManager => Hosts.CloudHost.Get<DatabaseManager>();
+
     private void CreateManagers()
     {
         var scripts = Hosts.ScriptsManager;
@@ -33,6 +38,7 @@ public sealed partial class AppHost
         scripts.Add(new LoadDataManager(settings));
         scripts.Add(new AchievementManager(DataFolder, Log, Content.testAllAchivement));
         scripts.Add(new MailHelper(OrderMail, Log));
+        CloudConnection.AddTo(Hosts.CloudHost, CloudEndpoint, DataFolder.Root, Clock, Log);
     }
 
     // Every manager takes its references before any start step runs.
@@ -42,6 +48,7 @@ public sealed partial class AppHost
         XmlManager.Awake(Hosts);
         LoadDataManager.Awake(Hosts);
         AchievementManager.Awake(Hosts);
+        Hosts.CloudHost.Get<CloudConnection>().Awake(Hosts, Tasks);
     }
 
     // Each step reads what the ones before it loaded: the achievement rules read listen counts and drops,
@@ -52,5 +59,6 @@ public sealed partial class AppHost
         XmlManager.Start();
         DataManager.Start(Controls);
         AchievementManager.Start();
+        Hosts.CloudHost.Get<CloudConnection>().Start();
     }
 }

@@ -41,6 +41,7 @@ public sealed partial class AppHost : IDisposable
         ContentFolder = options.ContentFolder ?? AppHostOptions.FindContentFolder();
         Content = options.Content ?? ContentLoader.Load(ContentFolder);
         OrderMail = options.OrderMail;
+        CloudEndpoint = options.Cloud;
         Canvas = new UiCanvas(options.TextMeasurer ?? new ApproximateTextMeasurer(), Log);
     }
 
@@ -71,6 +72,8 @@ public sealed partial class AppHost : IDisposable
     public ContentCatalog Content { get; }
 
     public OrderMailSettings OrderMail { get; }
+
+    public Cloud.CloudEndpoint CloudEndpoint { get; }
 
     /// <summary>The host objects through which managers find each other.</summary>
     public Hosts Hosts { get; } = new();
@@ -121,6 +124,7 @@ public sealed partial class AppHost : IDisposable
     public void Dispose()
     {
         Tasks.StopAll();
+        Hosts.CloudHost.Find<Cloud.CloudConnection>()?.Dispose();
         fileLogSink?.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using Moonvell.Cloud;
 using Moonvell.Content;
 using Moonvell.Orders;
 using Moonvell.Platform.Device;
@@ -36,6 +37,9 @@ public sealed class AppHostOptions
 
     /// <summary>The publisher's order address and discount marker; by default the built-in ones.</summary>
     public OrderMailSettings OrderMail { get; init; } = new();
+
+    /// <summary>The cloud service and the connectivity probe; by default the service on this machine.</summary>
+    public CloudEndpoint Cloud { get; init; } = CloudEndpoint.Default;
 
     /// <summary>Measures text for layout; by default a font-free estimate, the desktop gives its font.</summary>
     public ITextMeasurer? TextMeasurer { get; init; }

@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.Extensions.Configuration;
 
 namespace Moonvell.Cloud;
 
@@ -28,6 +29,10 @@ public sealed class CloudEndpoint
     public string? Problem { get; }
 
     public static CloudEndpoint Default { get; } = Create(DefaultBaseUrl);
+
+    /// <summary>From the keys Cloud:BaseUrl and Cloud:ProbeUrl; the defaults where they are not set.</summary>
+    public static CloudEndpoint From(IConfiguration configuration) =>
+        Create(configuration["Cloud:BaseUrl"] is { Length: > 0 } url ? url : DefaultBaseUrl, configuration["Cloud:ProbeUrl"]);
 
     public static CloudEndpoint Create(string baseUrl, string? probeUrl = null)
     {

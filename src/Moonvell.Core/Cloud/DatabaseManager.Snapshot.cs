@@ -15,7 +15,7 @@ public sealed partial class DatabaseManager
             Username = user.DisplayName,
             Email = user.Email,
             StoryPoints = Data.storyPoints,
-            LatestAchievementAchieved = (int)(achievementManager?.latestAchievementUnlocked ?? AchievementEnums.None),
+            LatestAchievementAchieved = (int)Achievements.latestAchievementUnlocked,
             AllStoryTrackData = lists,
             Achievements = Data.achivements.Select(a => new Achievement { id = a.id, isAchieved = a.isAchieved, isUnlocked = a.isUnlocked }).ToList(),
             Profiles = Data.profiles.Select(p => p.Copy()).ToList(),
@@ -61,8 +61,7 @@ public sealed partial class DatabaseManager
                 Data.achivements[i].isUnlocked = snapshot.Achievements[i].isUnlocked;
                 Data.achivements[i].isAchieved = snapshot.Achievements[i].isAchieved;
             }
-            if (achievementManager != null) achievementManager.SaveAchievementData();
-            else log.LogError("No AchievementManager: the downloaded achievement states are not saved");
+            Achievements.SaveAchievementData();
         }
     }
 

@@ -39,6 +39,8 @@ public sealed partial class DatabaseManager
 
     private DataManager Data => dataManager ?? throw NotAwake();
 
+    private AchievementManager Achievements => achievementManager ?? throw NotAwake();
+
     private XmlManager Xml => xmlManager ?? throw NotAwake();
 
     private SettingsStoreManager Settings => settings ?? throw NotAwake();
@@ -53,12 +55,12 @@ public sealed partial class DatabaseManager
         dataManager = scripts.Get<DataManager>();
         xmlManager = scripts.Get<XmlManager>();
         settings = scripts.Get<SettingsStoreManager>();
-        achievementManager = scripts.Find<AchievementManager>();
+        achievementManager = scripts.Get<AchievementManager>();
         authentificationManager = hosts.CloudHost.Get<AuthentificationManager>();
         httpHelper = hosts.CloudHost.Get<HttpHelper>();
         scheduler = tasks;
         dataManager.cloudFavoriteRecords = FavoritesOfSnapshot;
-        if (achievementManager != null) achievementManager.UserDataUploadRequested += SetUserDataToDbAsync;
+        achievementManager.UserDataUploadRequested += SetUserDataToDbAsync;
     }
 
     public void Start()
@@ -143,8 +145,8 @@ public sealed partial class DatabaseManager
         }
 
         userData = snapshot;
-        var latestLocal = achievementManager?.latestAchievementUnlocked ?? AchievementEnums.None;
-        if (!checkIfNeedsUpdating || snapshot.LatestAchievementAchieved != (int)latestLocal) ApplySnapshot(snapshot);
+        // A sign-in's download is applied only when the cloud knows of another latest unlock than this device.
+        if (!checkIfNeedsUpdating || snapshot.LatestAchievementAchieved != (int)Achievements.latestAchievementUnlocked) ApplySnapshot(snapshot);
         callback(result);
     }
 

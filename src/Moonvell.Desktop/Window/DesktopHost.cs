@@ -61,6 +61,7 @@ internal sealed class DesktopHost : IDisposable
             Log = log,
             TextMeasurer = fonts,
             OrderMail = OrderMailSettings.FromConfiguration(options.Configuration),
+            Cloud = Moonvell.Cloud.CloudEndpoint.From(options.Configuration),
         });
     }
 
