@@ -12,7 +12,7 @@ HAIR = {"brown": "#7a4a3a", "dark": "#3b2a3a", "gold": "#f1c66a", "red": "#d9734
 def person(doc: Doc, outfit: str = P.SKY, skin: str = P.SKIN, hair: str = "brown", style: str = "short",
            hood: str | None = None, hat: str | None = None, hat_colour: str = P.GOLD, beard: bool = False,
            wings: bool = False, halo: bool = False, held: str = "", tall: float = 1.0, cape: str | None = None,
-           eyes: str = "open", gown: bool = False) -> str:
+           eyes: str = "open", gown: bool = False, elf_ears: bool = False) -> str:
     """A child-like figure. style: short, long, bun, braids, curly, bald. hat: crown, wizard, witch, cap, scarf."""
     hc = HAIR.get(hair, hair)
     out: list[str] = []
@@ -45,6 +45,9 @@ def person(doc: Doc, outfit: str = P.SKY, skin: str = P.SKIN, hair: str = "brown
     if beard:
         out.append(path(f"M-14 {head_y + 8:.1f} Q0 {head_y + 44:.1f} 14 {head_y + 8:.1f} Z", fill=hc))
     # Head and face.
+    if elf_ears:
+        out.append(poly([(-17, head_y - 2), (-34, head_y - 14), (-18, head_y + 8)], fill=skin, stroke=skin, width=3)
+                   + poly([(17, head_y - 2), (34, head_y - 14), (18, head_y + 8)], fill=skin, stroke=skin, width=3))
     out.append(circle(0, head_y, 20, fill=doc.radial([(0, P.mix(skin, P.WHITE, 0.25)), (1, skin)], cx=0.4, cy=0.35)))
     if eyes == "closed":
         out.append(path(f"M-10 {head_y + 1:.1f} q4 3 8 0", stroke=P.NAVY, width=2.2)

@@ -49,7 +49,7 @@ class Doc:
         """A soft drop shadow under the drawing, so light glyphs read on light and dark backgrounds."""
         fid = self._id("s")
         self._defs.append(
-            f'<filter id="{fid}" x="-30%" y="-30%" width="160%" height="160%">'
+            f'<filter id="{fid}" x="-50%" y="-50%" width="200%" height="200%">'
             f'<feGaussianBlur in="SourceAlpha" stdDeviation="{amount}"/><feOffset dy="{dy}" result="o"/>'
             f'<feFlood flood-color="{colour}" flood-opacity="{opacity}"/><feComposite in2="o" operator="in"/>'
             f'<feMerge><feMergeNode/><feMergeNode in="SourceGraphic"/></feMerge></filter>')

@@ -203,9 +203,10 @@ def boat(doc: Doc) -> str:
             + path("M3 -66 Q28 -44 3 -20 Z", fill=P.CREAM))
 
 
-def star(doc: Doc, r: float = 24) -> str:
+def star(doc: Doc, r: float = 24, halo: bool = True) -> str:
     g = doc.radial([(0, "#fff6c8"), (0.6, P.GOLD), (1, P.AMBER)], cx=0.4, cy=0.35)
-    return circle(0, -r, r * 2.2, fill=doc.radial([(0, P.GOLD, 0.4), (1, P.GOLD, 0)])) + rounded_star(0, -r, r, r * 0.46, fill=g, soft=r * 0.25)
+    glow = circle(0, -r, r * 2.2, fill=doc.radial([(0, P.GOLD, 0.4), (1, P.GOLD, 0)])) if halo else ""
+    return glow + rounded_star(0, -r, r, r * 0.46, fill=g, soft=r * 0.25)
 
 
 def big_star(doc: Doc, r: float = 30) -> str:

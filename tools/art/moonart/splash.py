@@ -1,0 +1,50 @@
+"""The intro splash and the picture the app shares."""
+
+from __future__ import annotations
+
+from . import palette as P
+from . import scene, things
+from .compose import place
+from .people import person
+from .registry import add
+from .svg import Doc, circle, crescent, group, sparkle, text
+
+
+def child_on_moon(doc: Doc, x: float, y: float, r: float) -> None:
+    """A crescent moon with a child asleep in its curve and a teddy beside: the app's own picture."""
+    doc.add(circle(x, y, r * 2.6, fill=doc.radial([(0, P.MOON, 0.4), (0.5, P.MOON, 0.1), (1, P.MOON, 0)])))
+    face = doc.radial([(0, "#fffaf0"), (0.7, P.MOON), (1, "#f1cf86")], cx=0.35, cy=0.35)
+    doc.add(crescent(doc, x, y, r, face, dx=0.5, dy=-0.42, cut=0.84))
+    sleeper = person(doc, outfit=P.SKY, hair="brown", hat="nightcap", hat_colour=P.ROSE, eyes="closed")
+    doc.add(group(sleeper, x=x + r * 0.02, y=y + r * 0.86, s=r / 118, rot=-14))
+    doc.add(group(things.THINGS["star"](doc, 12), x=x + r * 0.75, y=y + r * 0.75, s=r / 120))
+
+
+def splash(doc: Doc) -> None:
+    w, h = doc.width, doc.height
+    scene.sky(doc, "indigo", stars=260)
+    for cx, cy, s in ((180, 1180, 3.0), (860, 1020, 2.4), (560, 1320, 3.4)):
+        doc.add(scene.cloud(doc, cx, cy, s, opacity=0.22))
+    child_on_moon(doc, w * 0.52, h * 0.30, 250)
+    scene.hills(doc, "meadow", base=h * 0.84, wave=0.7)
+    place(doc, [(lambda d: things.house(d, kind="cottage", roof=P.ROSE_DEEP), 300, h * 0.87, 2.6),
+                (lambda d: things.tree(d, P.PINE, "pine"), 120, h * 0.88, 2.4), (lambda d: things.tree(d, P.MOSS), 820, h * 0.9, 2.6),
+                (lambda d: things.lantern(d), 520, h * 0.92, 1.8)])
+    scene.fireflies(doc, 24, h * 0.7, h * 0.95)
+    scene.vignette(doc)
+
+
+def share(doc: Doc) -> None:
+    w, h = doc.width, doc.height
+    scene.sky(doc, "plum", stars=160)
+    child_on_moon(doc, w * 0.5, h * 0.36, 220)
+    scene.hills(doc, "meadow", base=h * 0.9, wave=0.5)
+    doc.add(text(w / 2, h * 0.73, "Moonvell", 150, P.CREAM, extra=f'filter="{doc.glow(8, P.GOLD, 0.5)}"'))
+    doc.add(text(w / 2, h * 0.805, "Bedtime stories for little dreamers", 44, P.MOON, weight="normal"))
+    for x, y in ((150, 160), (930, 220), (880, 600), (200, 640)):
+        doc.add(sparkle(x, y, 18, P.CREAM))
+    scene.vignette(doc)
+
+
+add("Intro/splash", 1080, 1920, splash, opaque=True)
+add("Share/Share_picture_Moonvell", 1080, 1080, share, opaque=True)
