@@ -1,3 +1,4 @@
+using System.Text;
 using Moonvell.Achievements;
 using Moonvell.Tests.Support;
 using static Moonvell.Achievements.AchievementEnums;
@@ -9,6 +10,9 @@ public sealed class AchievementBadFileTests : IDisposable
     private const string Valid =
         "[{\"id\":0,\"isAchieved\":true,\"isUnlocked\":true},{\"id\":1,\"isAchieved\":true,\"isUnlocked\":false}," +
         "{\"id\":2,\"isAchieved\":false,\"isUnlocked\":false},{\"id\":3,\"isAchieved\":true,\"isUnlocked\":true}]";
+
+    private static readonly string[] JsonFragments =
+        ["{", "}", "[", "]", ",", ":", "\"", "\"isUnlocked\":", "\"isAchieved\":", "true", "false", "null", "1e999", "-0", "\\u0000", "[[[[[[[[", "\"latestAchivementUnlocked\":27"];
 
     private readonly AchievementTestApp app = new([UnlockWith1Drop, UnlockWith10Drop, ListenAllClassicStories, ListenLionAtTheZoo]);
 
@@ -91,7 +95,8 @@ public sealed class AchievementBadFileTests : IDisposable
         var legacy = "{\"unlockWith10DropsUnlocked\":true,\"listenAllClassicStoriesUnlocked\":false,\"latestAchivementUnlocked\":29}";
         for (var i = 0; i < 5000; i++)
         {
-            var mutated = Mutate(i % 2 == 0 ? Valid : legacy, random);
+            var valid = Encoding.UTF8.GetBytes(i % 2 == 0 ? Valid : legacy);
+            var mutated = Encoding.UTF8.GetString(FileMutator.Mutate(valid, random, JsonFragments));
 
             var content = AchievementFile.Read(mutated);
             app.Manager.UpdateAchivementsState(mutated);
@@ -119,32 +124,5 @@ public sealed class AchievementBadFileTests : IDisposable
         {
             return false;
         }
-    }
-
-    private static string Mutate(string text, Random random)
-    {
-        var chars = text.ToList();
-        const string alphabet = "{}[],:\"0123456789.-eEtruefalsn \\\u00e9\u0000";
-        for (var edits = random.Next(1, 6); edits > 0 && chars.Count > 0; edits--)
-        {
-            var at = random.Next(chars.Count);
-            switch (random.Next(4))
-            {
-                case 0:
-                    chars.RemoveAt(at);
-                    break;
-                case 1:
-                    chars.Insert(at, alphabet[random.Next(alphabet.Length)]);
-                    break;
-                case 2:
-                    chars[at] = alphabet[random.Next(alphabet.Length)];
-                    break;
-                default:
-                    chars.RemoveRange(at, chars.Count - at);
-                    break;
-            }
-        }
-
-        return new string(chars.ToArray());
     }
 }
