@@ -6,6 +6,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
 {
     ["startup"] = StartUpBenchmark.Run,
     ["state-files"] = StateFilesBenchmark.Run,
+    ["achievements"] = AchievementsBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;
