@@ -118,7 +118,18 @@ public sealed class CrashSafetyTests
         return XDocument.Parse(text).Root!.Elements("record").ToList();
     }
 
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    // The muxer that runs this test, else the one above the running runtime (…/shared/Microsoft.NETCore.App/<version>/).
+    private static string DotnetHost()
+    {
+        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host)
+        {
+            return host;
+        }
+
+        var runtime = new DirectoryInfo(System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory().TrimEnd(Path.DirectorySeparatorChar));
+        var muxer = Path.Combine(runtime.Parent!.Parent!.Parent!.FullName, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
+        return File.Exists(muxer) ? muxer : "dotnet";
+    }
 
     // tests/Moonvell.Core.Tests/bin/<configuration>/<framework>/ → tests/Moonvell.CrashWriter/bin/<configuration>/<framework>/
     private static string CrashWriterPath()
