@@ -1,4 +1,5 @@
 using System.Text;
+using Moonvell.Achievements;
 using Moonvell.Model;
 using Moonvell.Persistence;
 using Moonvell.Platform.Logging;
@@ -62,11 +63,16 @@ public sealed class AppHostStartUpTests : IDisposable
         var host = app.Start();
         var data = host.DataManager;
 
-        // Start steps, before the first frame: settings, files, then the model's job repair on the loaded profiles.
+        // Start steps, before the first frame: settings, files, then the model's job repair on the loaded profiles,
+        // then the achievement rules on the restored drops and the loaded listen counts.
         Assert.Equal((31, 1), (data.storyPoints, data.activeProfileIndex));
         Assert.Equal(25, data.storyTracksClassicStories[3].timeStoryListened);
         Assert.Equal(2, data.profiles.Count);
         Assert.Equal(DataManager.DefaultBoysJobId, data.profiles[1].jobIndex);
+        Assert.Equal(
+            (true, false, true, false),
+            (data.GetAchivementByEnum(AchievementEnums.UnlockWith30Drop)!.isAchieved, data.GetAchivementByEnum(AchievementEnums.UnlockWith40Drop)!.isAchieved,
+             data.GetAchivementByEnum(AchievementEnums.Listen10ClassicStories)!.isAchieved, data.GetAchivementByEnum(AchievementEnums.Listen10WorldStories)!.isAchieved));
         Assert.Equal(["Loaded XML from external place", "Loaded XML from external place"], app.Temp.LogSink.Messages.Where(m => m.StartsWith("Loaded")));
         Assert.Empty(data.storyTracksFavoriteStories);
         Assert.True(data.storyTracksOriginalStories[16].isSecretStory);
