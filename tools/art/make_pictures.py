@@ -3,7 +3,7 @@
 
     python3 tools/art/make_pictures.py            draw everything
     python3 tools/art/make_pictures.py 'Sprites/*' draw the names that match
-    python3 tools/art/make_pictures.py --check    only list content names without a drawing
+    python3 tools/art/make_pictures.py --check    check without drawing: every content name has a drawing and a PNG
 """
 
 from __future__ import annotations
@@ -18,7 +18,7 @@ sys.path.insert(0, str(Path(__file__).resolve().parent))
 
 from moonart import catalogue  # noqa: E402
 from moonart.registry import PICTURES  # noqa: E402
-from moonart.render import render_all  # noqa: E402
+from moonart.render import files_not_matching, render_all  # noqa: E402
 
 REPO = Path(__file__).resolve().parents[2]
 
@@ -26,7 +26,7 @@ REPO = Path(__file__).resolve().parents[2]
 def main() -> int:
     ap = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     ap.add_argument("patterns", nargs="*", help="resource-name patterns to draw (default: all)")
-    ap.add_argument("--check", action="store_true", help="only report content names that have no drawing")
+    ap.add_argument("--check", action="store_true", help="draw nothing; fail on names without a drawing or a PNG")
     ap.add_argument("--content", default=str(REPO / "content"), help="content folder whose JSON names pictures")
     ap.add_argument("--out", default=str(REPO / "content" / "pictures"))
     ap.add_argument("--svg", help="also keep the SVG of every drawing in this folder")
@@ -43,7 +43,11 @@ def main() -> int:
         if args.check or not args.patterns:
             return 1
     if args.check:
-        print(f"{len(wanted)} content names, all drawn; {len(PICTURES)} drawings in all")
+        bad = files_not_matching(list(PICTURES.values()), Path(args.out))
+        if bad:
+            print("pictures to redraw:", *bad, sep="\n  ", file=sys.stderr)
+            return 1
+        print(f"{len(wanted)} content names, all drawn; {len(PICTURES)} pictures in all, every file present")
         return 0
 
     pics = [p for n, p in sorted(PICTURES.items()) if not args.patterns or any(fnmatch.fnmatch(n, pat) for pat in args.patterns)]

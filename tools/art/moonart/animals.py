@@ -187,17 +187,25 @@ def whale(doc: Doc) -> str:
                     path("M10 -62 q-4 -14 -12 -16 M10 -62 q4 -14 12 -16 M10 -62 v-18", stroke=P.SKY, width=3, opacity=0.8)])
 
 
-def horse(doc: Doc, c: str = P.SNOW, wings: bool = False, horn: bool = False) -> str:
-    out = quadruped(doc, c, belly=P.CREAM, ears="point", snout=1.2, tail="thin", head_r=17, body_w=34, legs=22,
-                    mane=None)
-    hx, hy = 34 * 0.78, -22 - 18 - 20
-    out += path(f"M{hx - 16} {hy - 10} Q{hx - 30} {hy + 10} {hx - 36} {hy + 22}", stroke=P.LAVENDER, width=8)
+def horse(doc: Doc, c: str = P.SNOW, wings: bool = False, horn: bool = False, mane: str = P.LAVENDER) -> str:
+    f = _fur(doc, c)
+    dark = P.shade(c, 0.2)
+    out = []
     if wings:
-        out = path("M-6 -60 Q-30 -110 -54 -100 Q-40 -90 -46 -80 Q-30 -78 -32 -68 Q-18 -66 -6 -60 Z",
-                   fill=doc.linear([(0, P.WHITE), (1, P.LAVENDER)])) + out
+        out.append(path("M-4 -52 Q-24 -110 -62 -104 Q-46 -94 -52 -84 Q-34 -84 -36 -72 Q-20 -70 -4 -52 Z",
+                        fill=doc.linear([(0, P.WHITE), (1, P.LAVENDER)])))
+    out.append(path("M-34 -46 Q-58 -40 -54 -10 Q-44 -26 -36 -34", fill=mane))
+    for lx, col in ((-26, dark), (-14, dark), (14, c), (26, c)):
+        out.append(rect(lx - 4, -36, 8, 36, 4, fill=col) + rect(lx - 5, -6, 10, 6, 3, fill=P.shade(c, 0.45)))
+    out.append(ellipse(0, -42, 36, 18, fill=f))
+    out.append(path("M22 -50 Q30 -70 40 -84", stroke=c, width=20))
+    out.append(ellipse(46, -88, 13, 11, fill=f) + ellipse(58, -80, 11, 8, rot=25, fill=P.mix(c, P.ROSE, 0.15)))
+    out.append(poly([(38, -96), (40, -110), (46, -98)], fill=c, stroke=c, width=3))
+    out.append("".join(circle(x, y, 6, fill=mane) for x, y in ((36, -98), (30, -88), (26, -78), (22, -68), (19, -58))))
+    out.append(_eye(48, -90, 2.4) + circle(63, -80, 1.6, fill=P.NAVY) + _blush(44, -80))
     if horn:
-        out += poly([(hx - 2, hy - 18), (hx + 4, hy - 44), (hx + 8, hy - 16)], fill=P.GOLD, stroke=P.GOLD, width=2)
-    return out
+        out.append(poly([(42, -100), (50, -126), (52, -98)], fill=P.GOLD, stroke=P.GOLD, width=2))
+    return "".join(out)
 
 
 def donkey(doc: Doc) -> str:

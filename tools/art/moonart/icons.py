@@ -53,14 +53,13 @@ def _stop_glyph(r: float) -> str:
 
 
 def _replay_glyph(r: float) -> str:
+    """An arrow running round to where it began: start again."""
     rr = r * 0.46
-    a0, a1 = math.radians(-60), math.radians(230)
+    a0, a1 = math.radians(-80), math.radians(220)
     x0, y0 = C + rr * math.cos(a0), C + rr * math.sin(a0)
     x1, y1 = C + rr * math.cos(a1), C + rr * math.sin(a1)
     arc = path(f"M{x0:.1f} {y0:.1f} A{rr:.1f} {rr:.1f} 0 1 1 {x1:.1f} {y1:.1f}", stroke=INK, width=r * 0.17)
-    # Arrow head at the start of the arc, pointing along it.
-    hx, hy = x0, y0
-    head = poly([(hx - r * 0.26, hy - r * 0.10), (hx + r * 0.12, hy - r * 0.22), (hx + r * 0.02, hy + r * 0.2)],
+    head = poly([(x0 - r * 0.30, y0), (x0 + r * 0.04, y0 - r * 0.24), (x0 + r * 0.04, y0 + r * 0.24)],
                 fill=INK, stroke=INK, width=r * 0.08)
     return arc + head
 

@@ -3,6 +3,7 @@
 from __future__ import annotations
 
 import os
+import struct
 import shutil
 import subprocess
 import tempfile
@@ -55,3 +56,24 @@ def render_all(pics: list[Picture], out_root: Path, svg_root: Path | None, jobs:
     require_tools()
     with ThreadPoolExecutor(max_workers=max(1, jobs)) as pool:
         return list(pool.map(lambda p: render_one(p, out_root, svg_root), pics))
+
+
+def png_size(file: Path) -> tuple[int, int] | None:
+    """Width and height from a PNG header, or None when the file is not a PNG."""
+    try:
+        head = file.read_bytes()[:24]
+    except OSError:
+        return None
+    if len(head) < 24 or head[:8] != b"\x89PNG\r\n\x1a\n" or head[12:16] != b"IHDR":
+        return None
+    return struct.unpack(">II", head[16:24])
+
+
+def files_not_matching(pics: list[Picture], out_root: Path) -> list[str]:
+    """Names whose PNG is missing, unreadable or of another size than its drawing."""
+    bad = []
+    for pic in pics:
+        size = png_size(out_root / (pic.name + ".png"))
+        if size != (pic.width, pic.height):
+            bad.append(f"{pic.name} ({'missing or unreadable' if size is None else f'{size[0]}x{size[1]}'})")
+    return bad

@@ -154,7 +154,7 @@ story("classic", "the_princess_and_the_pea", picture(
     items=[(raw(lambda d: rect(0, 0, 600, 80, 0, fill="#3a2a5a")), 0, 330, 1.0), (T("bed", stack=10), 300, 350, 1.6),
            (girl(outfit=P.LAVENDER, hair="gold", hat="tiara", eyes="closed"), 300, 170, 0.55), (T("pea"), 300, 324, 1.4)]))
 story("classic", "the_nutcracker", picture(
-    "indigo", None, moon=(500, 70, 26),
+    "indigo", None, moon=(90, 70, 26),
     items=[(raw(lambda d: rect(0, 0, 600, 80, 0, fill="#3a2a5a")), 0, 340, 1.0), (T("xmas_tree"), 460, 370, 1.8),
            (T("soldier"), 270, 366, 2.0), (A("mouse"), 140, 366, 1.3), (T("crown"), 150, 325, 0.3),
            (T("gift"), 380, 376, 0.9), (T("gift", c=P.TEAL, ribbon=P.ROSE), 540, 380, 0.8)]))
@@ -388,7 +388,7 @@ story("bible", "daniel_in_the_lions_den", picture(
     items=[(A("lion", eyes_closed=True), 160, G + 12, 1.2), (A("lion", eyes_closed=True), 450, G + 14, 1.2, True),
            (who(outfit=P.SKY, hair="dark", beard=True, eyes="closed"), 300, G + 10, 1.2), (who(outfit=P.SNOW, wings=True, halo=True, style="curly", hair="gold"), 300, 190, 0.8)]))
 story("bible", "the_birth_of_jesus", picture(
-    "navy", "hills", moon=None, stars=90, sky_items=[(T("big_star", r=26), 300, 120, 1.0)],
+    "navy", "hills", moon=None, stars=90, sky_items=[(T("big_star", r=18), 300, 70, 1.0)],
     items=[(T("stable"), 300, G, 1.6), (T("manger"), 300, G - 6, 1.1), (A("sheep"), 120, G + 14, 0.9), (A("donkey"), 480, G + 12, 0.9, True)]))
 
 # -- Greek ------------------------------------------------------------------------------------------------

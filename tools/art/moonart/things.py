@@ -211,7 +211,7 @@ def star(doc: Doc, r: float = 24, halo: bool = True) -> str:
 
 def big_star(doc: Doc, r: float = 30) -> str:
     """A guiding star with long rays."""
-    rays = sparkle(0, -r, r * 2.2, P.CREAM, opacity=0.85)
+    rays = sparkle(0, -r, r * 1.8, P.CREAM, opacity=0.7)
     return circle(0, -r, r * 3, fill=doc.radial([(0, P.MOON, 0.45), (1, P.MOON, 0)])) + rays + star(doc, r * 0.6)
 
 
