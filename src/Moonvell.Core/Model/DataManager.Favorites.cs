@@ -36,6 +36,7 @@ public sealed partial class DataManager
         shortComment = storyTrack.shortComment,
         description = storyTrack.description,
         storyClipName = storyTrack.storyClipName,
+        storyClip = storyTrack.storyClip,
         timeStoryListened = storyTrack.timeStoryListened,
         isStoryFavorited = storyTrack.isStoryFavorited,
         isNewStory = storyTrack.isNewStory,

@@ -1,3 +1,5 @@
+using Moonvell.Platform.Audio;
+
 namespace Moonvell.Model;
 
 /// <summary>
@@ -21,6 +23,12 @@ public sealed class StoryTrack
 
     /// <summary>Resource name of the story's recording; empty for personalised stories, which are assembled.</summary>
     public string storyClipName = "";
+
+    /// <summary>
+    /// The audio that plays: the recording of <see cref="storyClipName"/>, resolved by the audio catalogue at
+    /// start-up, or for a personalised story the clip assembled for its profile. Null when absent.
+    /// </summary>
+    public AudioClip? storyClip;
     public int timeStoryListened;
     public bool isStoryFavorited;
     public bool isStoryHidden;

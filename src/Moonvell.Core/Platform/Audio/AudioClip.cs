@@ -61,12 +61,19 @@ public sealed class AudioClip
         var info = OggVorbisProbe.Probe(path, out var error);
         if (info is not { } found)
         {
-            log.LogError($"Audio file {path} cannot be used ({error}); it is treated as absent.");
+            ReportUnusable(log, path, error);
             return null;
         }
 
-        return new AudioClip(name, found.SampleRate, found.Channels, found.Frames, loadType, path, log, null);
+        return FromProbe(path, name, loadType, found, log);
     }
+
+    /// <summary>A file-backed clip whose format was probed already (several files are probed at once).</summary>
+    internal static AudioClip FromProbe(string path, string name, AudioClipLoadType loadType, OggVorbisInfo info, DebugLog log) =>
+        new(name, info.SampleRate, info.Channels, info.Frames, loadType, path, log, null);
+
+    internal static void ReportUnusable(DebugLog log, string path, string error) =>
+        log.LogError($"Audio file {path} cannot be used ({error}); it is treated as absent.");
 
     /// <summary>A silent clip in memory whose samples are then written with <see cref="SetData"/>.</summary>
     public static AudioClip Create(string name, long lengthSamples, int channels, int frequency)

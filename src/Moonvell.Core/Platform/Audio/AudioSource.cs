@@ -42,6 +42,9 @@ public sealed class AudioSource
         set => volume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Starts over at the end instead of stopping (music under the menus).</summary>
+    public bool Loop { get; set; }
+
     public bool IsPlaying => State == PlaybackState.Playing;
 
     public bool IsPaused => State == PlaybackState.Paused;
@@ -122,7 +125,14 @@ public sealed class AudioSource
         seekPending = true;
         if (frame >= EndFrame)
         {
-            Finish();
+            if (Loop && EndFrame > 0)
+            {
+                frame %= EndFrame;
+            }
+            else
+            {
+                Finish();
+            }
         }
     }
 
@@ -162,8 +172,15 @@ public sealed class AudioSource
             var got = wanted <= 0 ? 0 : source.Read(scratch[..(wanted * channels)]) / channels;
             if (got <= 0)
             {
-                Finish();
-                return;
+                if (!Loop || frame == 0)
+                {
+                    Finish();
+                    return;
+                }
+
+                frame = 0;
+                source = Rewind();
+                continue;
             }
 
             AddScaled(scratch[..(got * channels)], channels, mix.Slice(done * outChannels, got * outChannels), outChannels, volume);
@@ -171,10 +188,16 @@ public sealed class AudioSource
             frame += got;
         }
 
-        if (frame >= EndFrame)
+        if (frame >= EndFrame && !Loop)
         {
             Finish();
         }
+    }
+
+    private ISampleSource Rewind()
+    {
+        seekPending = true;
+        return PrepareReader()!;
     }
 
     private ISampleSource? PrepareReader()

@@ -1,0 +1,233 @@
+using Moonvell.Model;
+using Moonvell.Platform.Audio;
+using Moonvell.Platform.Device;
+using Moonvell.Platform.Logging;
+using Moonvell.Platform.Tasks;
+
+namespace Moonvell.Audio;
+
+/// <summary>
+/// Every sound the app makes, as thin operations over seven sources. It decides nothing about what plays
+/// next; the screens do, and read the shared flags every frame.
+/// </summary>
+public sealed partial class AudioManager
+{
+    private readonly Scheduler _scheduler;
+    private readonly IRandomSource _random;
+    private readonly DebugLog _log;
+    private readonly SampleBufferPool _joinBuffers;
+    private DataManager? _dataManager;
+    private AudioDataManager? _audioDataManager;
+
+    /// <summary>The story channel: stories, the lullaby after a story, the spoken intro, the main screen's sample.</summary>
+    public readonly AudioSource musicSource;
+    public readonly AudioSource musicSourceAlert;
+    public readonly AudioSource achivementUnlockedSource;
+    public readonly AudioSource backgroundAudioSource;
+    public readonly AudioSource lullabiesAudioSource;
+    public readonly AudioSource unlocksAudioSource;
+    public readonly AudioSource entitiesAudioSource;
+
+    /// <summary>What <see cref="PlayAudioTrack"/> plays; the screens set it first.</summary>
+    public AudioClip? musicClip;
+    public AudioClip? storyPointSound;
+    public List<AudioClip?> introMusicClips = [];
+    public AudioClip? backgroungMusicAudioClip;
+
+    /// <summary>One per <see cref="LullabiesEnum"/> value, at the position of the value.</summary>
+    public List<AudioClip?> lullabies = [];
+
+    /// <summary>A random one for an achievement; the second one for a revealed hidden story.</summary>
+    public AudioClip?[] itemUnlockSounds = [];
+
+    /// <summary>Length of the clip last started on the story channel; the player's end test compares with it.</summary>
+    public float musicClipMaxLength;
+
+    /// <summary>The story channel is meant to be playing; the power saver runs only while it is set.</summary>
+    public bool audioTrackStartedPlaying;
+
+    /// <summary>The player's repeat switch; the player restarts the clip itself.</summary>
+    public bool isLoopEnabled;
+    public bool introStartedPlaying;
+
+    public AudioManager(AudioMixer mixer, Scheduler scheduler, IRandomSource random, SampleBufferPool joinBuffers, DebugLog log)
+    {
+        _scheduler = scheduler;
+        _random = random;
+        _joinBuffers = joinBuffers;
+        _log = log;
+        musicSource = mixer.CreateSource(nameof(musicSource));
+        musicSourceAlert = mixer.CreateSource(nameof(musicSourceAlert));
+        achivementUnlockedSource = mixer.CreateSource(nameof(achivementUnlockedSource));
+        backgroundAudioSource = mixer.CreateSource(nameof(backgroundAudioSource));
+        lullabiesAudioSource = mixer.CreateSource(nameof(lullabiesAudioSource));
+        unlocksAudioSource = mixer.CreateSource(nameof(unlocksAudioSource));
+        entitiesAudioSource = mixer.CreateSource(nameof(entitiesAudioSource));
+        backgroundAudioSource.Loop = true;
+    }
+
+    /// <summary>The creation step: the managers this one looks up.</summary>
+    public void TakeReferences(DataManager dataManager, AudioDataManager audioDataManager)
+    {
+        _dataManager = dataManager;
+        _audioDataManager = audioDataManager;
+    }
+
+    /// <summary>Takes the authored clips and the channel volumes; stored slider values are applied afterwards.</summary>
+    public void UseSounds(SoundSet sounds, AudioClipLibrary library)
+    {
+        storyPointSound = library.Get(sounds.storyPointSound, AudioClipLoadType.DecompressOnLoad);
+        introMusicClips = [.. sounds.introMusicClips.Select(n => library.Get(n, AudioClipLoadType.Streaming))];
+        backgroungMusicAudioClip = library.Get(sounds.backgroundMusic, AudioClipLoadType.Streaming);
+        lullabies = [.. sounds.lullabies.Select(n => library.Get(n, AudioClipLoadType.Streaming))];
+        itemUnlockSounds = [.. sounds.itemUnlockSounds.Select(n => library.Get(n, AudioClipLoadType.DecompressOnLoad))];
+        musicSource.Volume = sounds.storyVolume;
+        lullabiesAudioSource.Volume = sounds.lullabyVolume;
+        musicSourceAlert.Volume = sounds.alertVolume;
+        achivementUnlockedSource.Volume = sounds.achievementVolume;
+        backgroundAudioSource.Volume = sounds.backgroundMusicVolume;
+        unlocksAudioSource.Volume = sounds.unlocksVolume;
+        entitiesAudioSource.Volume = sounds.entitiesVolume;
+    }
+
+    private DataManager Data => _dataManager ?? throw new InvalidOperationException("AudioManager has not taken its references yet.");
+
+    public void PlayAudioTrack()
+    {
+        musicSource.Clip = musicClip;
+        musicClipMaxLength = musicClip?.Length ?? 0f;
+        musicSource.Time = 0;
+        musicSource.Play();
+        audioTrackStartedPlaying = true;
+        StopBackgroundMusic();
+    }
+
+    public void PauseAudioTrack()
+    {
+        musicSource.Pause();
+        audioTrackStartedPlaying = false;
+    }
+
+    public void StopAudioTrack()
+    {
+        musicSource.Stop();
+        audioTrackStartedPlaying = false;
+    }
+
+    /// <summary>Resumes the story channel's clip at <paramref name="time"/> seconds.</summary>
+    public void ContinueAudioTrack(float time)
+    {
+        musicSource.Time = time;
+        musicSource.Play();
+        audioTrackStartedPlaying = true;
+        if (backgroundAudioSource.IsPlaying)
+        {
+            StopBackgroundMusic();
+        }
+    }
+
+    public void PlayIntroMusicClip()
+    {
+        if (PickRandom(introMusicClips, "intro") is not { } intro)
+        {
+            return;
+        }
+
+        musicSource.Clip = intro;
+        musicClipMaxLength = intro.Length;
+        musicSource.Time = 0;
+        musicSource.Play();
+        introStartedPlaying = true;
+    }
+
+    public void SetStoryVolume(float volume) => musicSource.Volume = volume;
+
+    public void PlayAlertSound() => PlayOn(musicSourceAlert, storyPointSound);
+
+    /// <summary>Gives the menu music its clip; it plays only while the background-music option is on.</summary>
+    public void PlayBackgroundMusic()
+    {
+        // Re-showing a menu must not restart music that is already under way.
+        if (backgroundAudioSource.Clip != backgroungMusicAudioClip)
+        {
+            backgroundAudioSource.Clip = backgroungMusicAudioClip;
+        }
+
+        if (Data.isBackgroundMusicEnabled && !backgroundAudioSource.IsPlaying)
+        {
+            backgroundAudioSource.Play();
+        }
+    }
+
+    public void StopBackgroundMusic() => backgroundAudioSource.Stop();
+
+    public void PauseBackgroundMusic() => backgroundAudioSource.Pause();
+
+    public void UnPauseBackgroundMusic() => backgroundAudioSource.UnPause();
+
+    /// <summary>Starts the menu music 0.2 s of frame time from now, if the option is on then.</summary>
+    public ScheduledTask StartBackgroundMusic() => _scheduler.After(0.2, () =>
+    {
+        if (Data.isBackgroundMusicEnabled)
+        {
+            PlayBackgroundMusic();
+        }
+    });
+
+    /// <summary>A lullaby preview; values outside <see cref="LullabiesEnum"/> are ignored.</summary>
+    public void PlayLullabiesMusic(LullabiesEnum lullaby)
+    {
+        if (!Enum.IsDefined(lullaby) || (int)lullaby >= lullabies.Count)
+        {
+            return;
+        }
+
+        lullabiesAudioSource.Clip = lullabies[(int)lullaby];
+        StopBackgroundMusic();
+        lullabiesAudioSource.Play();
+    }
+
+    public void StopLullabiesMusic()
+    {
+        lullabiesAudioSource.Stop();
+        PlayBackgroundMusic();
+    }
+
+    public void SetLullabyVolume(float volume) => lullabiesAudioSource.Volume = volume;
+
+    public void PlayAchivementUnlockedSound() => PlayOn(achivementUnlockedSource, PickRandom(itemUnlockSounds, "unlock"));
+
+    public void PlayHIddenStoryUnlockedSound()
+    {
+        if (itemUnlockSounds.Length < 2)
+        {
+            _log.LogError("There is no hidden-story unlock sound (the second unlock sound).");
+            return;
+        }
+
+        PlayOn(unlocksAudioSource, itemUnlockSounds[1]);
+    }
+
+    /// <summary>True when a source is playing or holding <paramref name="clip"/> paused.</summary>
+    public bool IsClipInUse(AudioClip clip) =>
+        new[] { musicSource, musicSourceAlert, achivementUnlockedSource, backgroundAudioSource, lullabiesAudioSource, unlocksAudioSource, entitiesAudioSource }
+            .Any(s => s.Clip == clip && (s.IsPlaying || s.IsPaused));
+
+    private static void PlayOn(AudioSource source, AudioClip? clip)
+    {
+        source.Clip = clip;
+        source.Play();
+    }
+
+    // Equal chance for each clip, independent of earlier calls.
+    private AudioClip? PickRandom(IReadOnlyList<AudioClip?> clips, string kind)
+    {
+        if (clips.Count == 0)
+        {
+            _log.LogError($"There is no {kind} sound to choose from.");
+            return null;
+        }
+
+        return clips[_random.Range(0, clips.Count)];
+    }
+}

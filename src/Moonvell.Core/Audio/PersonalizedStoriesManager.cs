@@ -1,0 +1,170 @@
+using Moonvell.Model;
+using Moonvell.Platform.Audio;
+using Moonvell.Platform.Device;
+using Moonvell.Platform.Logging;
+
+namespace Moonvell.Audio;
+
+/// <summary>
+/// Splices a personalised story for the active profile: every gap gets the profile's recorded detail,
+/// random positions one of their variants, then all pieces are joined into one clip.
+/// </summary>
+public sealed class PersonalizedStoriesManager
+{
+    private readonly AudioManager _audioManager;
+    private readonly AudioDataManager _audioDataManager;
+    private readonly DataManager _dataManager;
+    private readonly SlotTable _slots;
+    private readonly IRandomSource _random;
+    private readonly DebugLog _log;
+
+    public PersonalizedStoriesManager(AudioManager audioManager, AudioDataManager audioDataManager, DataManager dataManager,
+        SlotTable slots, IRandomSource random, DebugLog log)
+    {
+        _audioManager = audioManager;
+        _audioDataManager = audioDataManager;
+        _dataManager = dataManager;
+        _slots = slots;
+        _random = random;
+        _log = log;
+    }
+
+    public AudioClip? StartAudioCombiningProcess(int personalizedIndex) => IntegrateProfileDataWithPersonalizedStory(personalizedIndex);
+
+    /// <summary>
+    /// The story's clip for its own profile, assembled only when it is not generated yet: until a profile
+    /// change clears the flag, every play reuses the clip and its random choice. The story is the catalogue
+    /// entry or a favourite's copy of it.
+    /// </summary>
+    public AudioClip? PrepareStoryClip(StoryTrack story)
+    {
+        if (!story.isStoryPersonalized || story.isPersonalizedAudioTrackGenerated)
+        {
+            return story.storyClip;
+        }
+
+        var catalogue = Catalogue(story.personalizedStoryIndex);
+        var catalogueClip = catalogue?.storyClip;
+        var previous = story.storyClip;
+        var active = _dataManager.activeProfileIndex;
+        _audioDataManager.UnloadAudioData();
+        _dataManager.activeProfileIndex = story.personalizedProfileIndex;
+        _audioDataManager.LoadAudioData();
+        story.storyClip = StartAudioCombiningProcess(story.personalizedStoryIndex);
+        if (catalogue is not null && catalogue != story)
+        {
+            // A copy for another profile must not leave its clip on the catalogue entry, which may still be
+            // marked as generated for its own profile.
+            catalogue.storyClip = catalogueClip;
+        }
+
+        _dataManager.activeProfileIndex = active;
+        story.isPersonalizedAudioTrackGenerated = true;
+        ReleaseReplacedClip(previous, story.storyClip);
+        return story.storyClip;
+    }
+
+    public AudioClip? IntegrateProfileDataWithPersonalizedStory(int storyIndex)
+    {
+        if (storyIndex < 0 || storyIndex >= _audioDataManager.personalizedStoryTracks.Length || Catalogue(storyIndex) is not { } story)
+        {
+            _log.LogError($"There is no personalised story {storyIndex}.");
+            return null;
+        }
+
+        var track = _audioDataManager.personalizedStoryTracks[storyIndex];
+        var profile = _dataManager.GetActiveProfile();
+        var randomised = story.isRandomizedPersStory;
+
+        // Pieces and variants decode together, on several cores.
+        AudioClip.LoadAudioData(randomised ? track.audioClips.Concat(RandomVariants(track)) : track.audioClips);
+
+        if (profile is not null)
+        {
+            foreach (var (slot, entity) in _slots.SlotsOf(storyIndex))
+            {
+                if (slot < track.audioClips.Length)
+                {
+                    track.audioClips[slot] = _audioDataManager.ProfileClip(profile, entity);
+                }
+            }
+        }
+
+        if (randomised)
+        {
+            RandomizePersonalizedStory(storyIndex);
+        }
+
+        story.storyClip = _audioManager.CombineAudioClips(track.name, track.audioClips);
+
+        UnloadPersAudioDataAll(storyIndex);
+        if (randomised)
+        {
+            UnloadPersRandomAudioDataAll(storyIndex);
+        }
+
+        return story.storyClip;
+    }
+
+    public void LoadPersAudioDataAll(int persStoryId) => AudioClip.LoadAudioData(Track(persStoryId)?.audioClips ?? []);
+
+    public void UnloadPersAudioDataAll(int persStoryId)
+    {
+        foreach (var clip in Track(persStoryId)?.audioClips ?? [])
+        {
+            clip?.UnloadAudioData();
+        }
+    }
+
+    public void LoadPersRandomAudioDataAll(int persStoryId) =>
+        AudioClip.LoadAudioData(Track(persStoryId) is { } track ? RandomVariants(track) : []);
+
+    public void UnloadPersRandomAudioDataAll(int persStoryId)
+    {
+        foreach (var clip in Track(persStoryId) is { } track ? RandomVariants(track) : [])
+        {
+            clip?.UnloadAudioData();
+        }
+    }
+
+    /// <summary>Puts one variant, chosen with equal chance, into each random position.</summary>
+    public void RandomizePersonalizedStory(int persStoryId)
+    {
+        if (Track(persStoryId) is not { } track)
+        {
+            return;
+        }
+
+        foreach (var part in track.randomClips)
+        {
+            if (part.randomAudioClips.Length > 0 && part.Id >= 0 && part.Id < track.audioClips.Length)
+            {
+                track.audioClips[part.Id] = part.randomAudioClips[_random.Range(0, part.randomAudioClips.Length)];
+            }
+        }
+    }
+
+    private static IEnumerable<AudioClip?> RandomVariants(PersonalizedStoryTrack track) => track.randomClips.SelectMany(p => p.randomAudioClips);
+
+    private PersonalizedStoryTrack? Track(int index) =>
+        index >= 0 && index < _audioDataManager.personalizedStoryTracks.Length ? _audioDataManager.personalizedStoryTracks[index] : null;
+
+    private StoryTrack? Catalogue(int index) =>
+        index >= 0 && index < _dataManager.storyTracksPersonalizedStories.Length ? _dataManager.storyTracksPersonalizedStories[index] : null;
+
+    /// <summary>
+    /// Gives an earlier joined clip's buffer back for the next join when nothing can play it any more: no
+    /// source, no catalogue entry and no favourite's copy holds it.
+    /// </summary>
+    private void ReleaseReplacedClip(AudioClip? previous, AudioClip? replacement)
+    {
+        if (previous is null || previous == replacement || previous.FilePath is not null || _audioManager.IsClipInUse(previous)
+            || _dataManager.storyTracksFavoriteStories.Exists(s => s.storyClip == previous)
+            || Array.Exists(_dataManager.storyTracksPersonalizedStories, s => s.storyClip == previous))
+        {
+            return;
+        }
+
+        previous.UnloadAudioData();
+    }
+}
