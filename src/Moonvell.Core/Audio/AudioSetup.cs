@@ -1,0 +1,62 @@
+using Moonvell.Content;
+using Moonvell.Model;
+using Moonvell.Platform.Audio;
+using Moonvell.Platform.Device;
+using Moonvell.Platform.Logging;
+using Moonvell.Platform.Tasks;
+
+namespace Moonvell.Audio;
+
+/// <summary>The three audio managers, built on the content's recordings.</summary>
+public sealed record AudioManagers(AudioManager AudioManager, AudioDataManager AudioDataManager, PersonalizedStoriesManager PersonalizedStoriesManager);
+
+/// <summary>
+/// Builds the audio managers: probes every shipped recording once (lengths without decoding), gives each
+/// catalogue story its clip, reads the personalised recipes and reports pieces in the wrong format.
+/// </summary>
+public static class AudioSetup
+{
+    public static AudioManagers Create(string contentFolder, ContentCatalog content, DataManager data, AudioMixer mixer,
+        Scheduler tasks, IRandomSource random, DebugLog log)
+    {
+        var library = new AudioClipLibrary(Path.Combine(contentFolder, "audio"), log);
+        var sounds = SoundSet.Load(Path.Combine(contentFolder, "sounds", SoundSet.FileName), log);
+        var catalogue = StoryCategories.All.Where(c => c != StoryTypesEnum.PersonalisedStories).SelectMany(content.Stories).ToArray();
+        library.Register(
+            catalogue.Select(s => (s.storyClipName, AudioClipLoadType.Streaming))
+                .Concat(EntityRecordings(content.entities).Select(n => (n, AudioClipLoadType.DecompressOnLoad)))
+                .Concat(sounds.introMusicClips.Concat(sounds.lullabies).Append(sounds.backgroundMusic).Append(content.personalizedPanelSample)
+                    .Select(n => (n, AudioClipLoadType.Streaming)))
+                .Concat(sounds.itemUnlockSounds.Append(sounds.storyPointSound).Select(n => (n, AudioClipLoadType.DecompressOnLoad))));
+        foreach (var story in catalogue)
+        {
+            story.storyClip = library.Find(story.storyClipName);
+        }
+
+        var personalizedFolder = Path.Combine(contentFolder, "personalized");
+        var slots = SlotTable.Load(Path.Combine(personalizedFolder, SlotTable.FileName), log);
+        var tracks = PersonalizedRecipeLoader.Load(Path.Combine(personalizedFolder, PersonalizedRecipeLoader.FileName),
+            data.storyTracksPersonalizedStories, slots, library, log);
+        foreach (var misfit in PersonalizedContentCheck.FindMisfits(tracks))
+        {
+            log.LogError(misfit);
+        }
+
+        var audioManager = new AudioManager(mixer, tasks, random, new SampleBufferPool(), log);
+        audioManager.UseSounds(sounds, library);
+        var audioData = new AudioDataManager(data, audioManager, content.entities, library, tracks, tasks, log);
+        audioManager.TakeReferences(data, audioData);
+        var personalized = new PersonalizedStoriesManager(audioManager, audioData, data, slots, random, log);
+        return new AudioManagers(audioManager, audioData, personalized);
+    }
+
+    private static IEnumerable<string> EntityRecordings(EntityLists lists) =>
+        lists.names.Select(r => r.audioClipName)
+            .Concat(lists.hair.Select(r => r.audioClipName))
+            .Concat(lists.thoughts.Select(r => r.audioClipName))
+            .Concat(lists.sports.Select(r => r.audioClipName))
+            .Concat(lists.toys.Select(r => r.audioClipName))
+            .Concat(lists.foods.Select(r => r.audioClipName))
+            .Concat(lists.jobs.Select(r => r.audioClipName))
+            .Concat(lists.eyeColors.Select(r => r.audioClipName));
+}
