@@ -1,0 +1,97 @@
+using Moonvell.Audio;
+using Moonvell.Model;
+using Moonvell.Platform.Logging;
+using Moonvell.Tests.Support;
+
+namespace Moonvell.Tests.Audio;
+
+public sealed class PersonalizedRecipeTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("moonvell-recipes-").FullName;
+    private readonly CapturingLogSink sink = new();
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private (PersonalizedStoryTrack[] Tracks, string Path) Load(string json, int stories = 2)
+    {
+        var audio = Path.Combine(folder, "audio", "p");
+        Directory.CreateDirectory(audio);
+        File.Copy(AudioFixtures.MonoFile, Path.Combine(audio, "mono.ogg"), overwrite: true);
+        File.Copy(AudioFixtures.StereoFile, Path.Combine(audio, "stereo.ogg"), overwrite: true);
+        var path = Path.Combine(folder, "stories.json");
+        File.WriteAllText(path, json);
+        var slots = new SlotTable(new() { [0] = [new SlotAssignment(1, EntitiesEnum.Name)] });
+        var library = new AudioClipLibrary(Path.Combine(folder, "audio"), new DebugLog(sink));
+        var catalogue = TestCatalog.Stories(StoryTypesEnum.PersonalisedStories, stories);
+        return (PersonalizedRecipeLoader.Load(path, catalogue, slots, library, new DebugLog(sink)), path);
+    }
+
+    [Fact]
+    public void A_recipe_gives_its_pieces_gaps_and_variants()
+    {
+        var (tracks, _) = Load("""
+            { "stories": [
+              { "index": 0, "name": "Hood", "genderType": 1, "pieces": ["p/mono", null, "p/mono"],
+                "randomParts": [ { "slot": 2, "variants": ["p/mono", "p/missing"] } ] },
+              { "index": 1, "name": "Pigs", "genderType": 0, "pieces": ["p/mono"], "randomParts": [] } ] }
+            """);
+
+        Assert.Equal(("Hood", GenderEnum.Female, 3), (tracks[0].name, tracks[0].genderType, tracks[0].audioClips.Length));
+        Assert.Null(tracks[0].audioClips[1]);
+        Assert.Same(tracks[0].audioClips[0], tracks[0].audioClips[2]);
+        Assert.Equal(2, tracks[0].randomClips[0].Id);
+        Assert.Null(tracks[0].randomClips[0].randomAudioClips[1]);
+        Assert.Single(sink.Entries, e => e.Message.Contains("missing.ogg", StringComparison.Ordinal));
+        Assert.Equal("Pigs", tracks[1].name);
+    }
+
+    public static TheoryData<string, string> BrokenRecipes => new()
+    {
+        { """{ "index": 1, "name": "Hood", "genderType": 1, "pieces": ["p/mono", null, "p/mono"] }""", "index 1 is not its position 0" },
+        { """{ "index": 0, "name": "Hood", "genderType": 1, "pieces": ["p/mono"] }""", "highest gap is position 1" },
+        { """{ "index": 0, "name": "Hood", "genderType": 1, "pieces": ["p/mono", null], "randomParts": [ { "slot": 5, "variants": ["p/mono"] } ] }""", "outside its pieces" },
+        { """{ "index": 0, "name": "Hood", "genderType": 1, "pieces": ["p/mono", null], "randomParts": [ { "slot": 0, "variants": [] } ] }""", "at least one recording" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenRecipes))]
+    public void A_broken_recipe_leaves_its_story_silent_and_names_file_and_story(string recipe, string problem)
+    {
+        var (tracks, path) = Load($$"""{ "stories": [ {{recipe}} ] }""", stories: 1);
+
+        Assert.Empty(tracks[0].audioClips);
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith(path + ": story 0 (\"Hood\")", StringComparison.Ordinal)
+            && e.Message.Contains(problem, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_missing_or_malformed_recipe_file_leaves_every_story_silent()
+    {
+        var (tracks, path) = Load("{ not json", stories: 2);
+
+        Assert.All(tracks, t => Assert.Empty(t.audioClips));
+        Assert.Contains(sink.Messages, m => m.StartsWith(path, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_content_check_names_a_piece_that_is_not_one_channel_at_48_kHz()
+    {
+        var (tracks, _) = Load("""{ "stories": [ { "index": 0, "name": "Hood", "genderType": 1, "pieces": ["p/mono", null, "p/stereo"] } ] }""", stories: 1);
+
+        var misfit = Assert.Single(PersonalizedContentCheck.FindMisfits(tracks));
+
+        Assert.Contains("stereo.ogg: 2 channel(s) at 44100 Hz", misfit);
+    }
+
+    [Fact]
+    public void A_malformed_gap_table_is_logged_and_joins_without_details()
+    {
+        var path = Path.Combine(folder, "slots.json");
+        File.WriteAllText(path, """{ "stories": [ { "story": 0, "slots": { "Nose": [1] } } ] }""");
+
+        var table = SlotTable.Load(path, new DebugLog(sink));
+
+        Assert.Empty(table.SlotsOf(0));
+        Assert.Contains(sink.Messages, m => m.Contains("\"Nose\" is not a personal detail", StringComparison.Ordinal));
+    }
+}
