@@ -64,6 +64,9 @@ public sealed class AudioClipLibrary
         }
     }
 
+    /// <summary>Adds a clip made in memory under a recording name, replacing what the name held.</summary>
+    public void Add(string recordingName, AudioClip clip) => clips[recordingName] = clip;
+
     /// <summary>The clip of a registered recording; null for an empty, unknown or unusable name.</summary>
     public AudioClip? Find(string? recordingName) =>
         recordingName is not null && clips.TryGetValue(recordingName, out var clip) ? clip : null;

@@ -14,11 +14,14 @@ public sealed class AudioClip
     private readonly string? path;
     private readonly DebugLog log;
     private readonly SampleBufferPool? pool;
+    private readonly Func<float[]>? reload;
     private float[]? data;
     private bool failureReported;
 
-    private AudioClip(string name, int frequency, int channels, long samples, AudioClipLoadType loadType, string? path, DebugLog log, SampleBufferPool? pool)
+    private AudioClip(string name, int frequency, int channels, long samples, AudioClipLoadType loadType, string? path, DebugLog log,
+        SampleBufferPool? pool, Func<float[]>? reload = null)
     {
+        this.reload = reload;
         Name = name;
         Frequency = frequency;
         Channels = channels;
@@ -98,6 +101,13 @@ public sealed class AudioClip
             data = buffer,
             LoadState = AudioDataLoadState.Loaded,
         };
+
+    /// <summary>
+    /// A clip whose samples are made on demand by <paramref name="samples"/> each time its data is loaded,
+    /// as a file's would be decoded; for generated sounds and tests.
+    /// </summary>
+    public static AudioClip FromGenerator(string name, long frames, int channels, int frequency, Func<float[]> samples) =>
+        new(name, frequency, channels, frames, AudioClipLoadType.DecompressOnLoad, null, DebugLog.Silent, null, samples);
 
     /// <summary>Brings the samples into memory. False when the recording cannot be decoded.</summary>
     public bool LoadAudioData()
@@ -223,7 +233,20 @@ public sealed class AudioClip
     {
         if (path is null)
         {
-            return data is null ? "its samples were released" : null;
+            if (reload is null)
+            {
+                return data is null ? "its samples were released" : null;
+            }
+
+            var made = reload();
+            if (made.Length != Samples * Channels)
+            {
+                return "its generator made the wrong number of samples";
+            }
+
+            data = made;
+            LoadState = AudioDataLoadState.Loaded;
+            return null;
         }
 
         if (LoadType == AudioClipLoadType.Streaming)
