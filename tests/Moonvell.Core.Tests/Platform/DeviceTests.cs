@@ -32,6 +32,33 @@ public sealed class DeviceTests
         Assert.True(sink.Contains("Refused"));
     }
 
+    [Theory]
+    [InlineData("mailto:orders@example.com?subject=Order \"2\"; $(touch PWNED) `touch PWNED` &body=a|b > PWNED")]
+    [InlineData("https://example.com/search?q=a b&x=$HOME;echo PWNED")]
+    public void UrlReachesTheOpenerAsOneArgumentThatNoShellSees(string url)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // the stand-in opener is a POSIX shell script
+        }
+
+        using var temp = new TemporaryFolder();
+        var opener = temp.File("opener.sh");
+        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{temp.File("args.part")}' && mv '{temp.File("args.part")}' '{temp.File("args")}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        Assert.True(new SystemUrlOpener(DebugLog.Silent, opener).Open(url));
+
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!File.Exists(temp.File("args")) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(10);
+        }
+
+        Assert.Equal(["1", url], File.ReadAllLines(temp.File("args")));
+        Assert.False(File.Exists(Path.Combine(Environment.CurrentDirectory, "PWNED")) || File.Exists(temp.File("PWNED")));
+    }
+
     [Fact]
     public void AnalyticsEventsAreAppendedAsJsonLines()
     {

@@ -17,10 +17,14 @@ public interface IUrlOpener
 public sealed class SystemUrlOpener : IUrlOpener
 {
     private readonly DebugLog log;
+    private readonly string program;
 
-    public SystemUrlOpener(DebugLog log)
+    /// <param name="log">Where refusals and failures go.</param>
+    /// <param name="program">The opener to start; by default the desktop's own (<c>xdg-open</c>, <c>open</c>, <c>explorer.exe</c>).</param>
+    public SystemUrlOpener(DebugLog log, string? program = null)
     {
         this.log = log;
+        this.program = program ?? OpenerProgram();
     }
 
     public static bool IsAllowed(string url) =>
@@ -35,7 +39,7 @@ public sealed class SystemUrlOpener : IUrlOpener
             return false;
         }
 
-        var start = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
+        var start = new ProcessStartInfo(program) { UseShellExecute = false };
         start.ArgumentList.Add(url);
         try
         {
