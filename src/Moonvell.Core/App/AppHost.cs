@@ -39,7 +39,18 @@ public sealed partial class AppHost : IDisposable
         UrlOpener = options.UrlOpener ?? new SystemUrlOpener(Log);
         Analytics = options.Analytics ?? new AnalyticsFile(DataFolder.PathOf(AnalyticsFile.DefaultFileName), Clock, Log);
         ContentFolder = options.ContentFolder ?? AppHostOptions.FindContentFolder();
-        Content = options.Content ?? ContentLoader.Load(ContentFolder);
+        try
+        {
+            Content = options.Content ?? ContentLoader.Load(ContentFolder);
+        }
+        catch (ContentException e)
+        {
+            // Start-up stops here; the message names the file and the record, and the log keeps it too.
+            Log.LogError(e.Message);
+            fileLogSink?.Dispose();
+            throw;
+        }
+
         OrderMail = options.OrderMail;
         CloudEndpoint = options.Cloud;
         Canvas = new UiCanvas(options.TextMeasurer ?? new ApproximateTextMeasurer(), Log);

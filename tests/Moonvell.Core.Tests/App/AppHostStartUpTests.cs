@@ -1,8 +1,11 @@
 using System.Text;
 using Moonvell.Achievements;
+using Moonvell.App;
+using Moonvell.Content;
 using Moonvell.Model;
 using Moonvell.Persistence;
 using Moonvell.Platform.Logging;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.App;
 
@@ -107,6 +110,28 @@ public sealed class AppHostStartUpTests : IDisposable
         Assert.Single(host.DataManager.profiles);
         Assert.True(host.DataManager.isDelayedSetUpDone);
         Assert.All(["settings.json.bad", XmlManager.ClassicStoriesFile + ".bad", XmlManager.ProfilesListFile + ".bad"], f => Assert.True(File.Exists(app.Temp.File(f))));
+    }
+
+    [Fact]
+    public void BrokenContentStopsStartUpWithAMessageNamingTheFileAndTheRecordAndLogsIt()
+    {
+        using var content = new TemporaryFolder();
+        var shipped = AppHostOptions.FindContentFolder();
+        foreach (var file in Directory.GetFiles(shipped, "*.json", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content.Path, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        var classic = Path.Combine(content.Path, "catalogue", "classic.json");
+        File.WriteAllText(classic, File.ReadAllText(classic).Replace("\"id\": 4,", "\"id\": 40,"));
+
+        var failure = Assert.Throws<ContentException>(() => AppHost.Create(new AppHostOptions { ContentFolder = content.Path, DataFolder = app.Temp.Path, Log = app.Temp.Log }));
+
+        Assert.Contains("classic.json", failure.Message);
+        Assert.Contains("story 4", failure.Message);
+        Assert.Contains(app.Temp.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message == failure.Message);
     }
 
     [Fact]
