@@ -42,8 +42,6 @@ def person(doc: Doc, outfit: str = P.SKY, skin: str = P.SKIN, hair: str = "brown
     out.append(circle(-18, body_top + 29, 4, fill=skin) + circle(19, body_top + 29, 4, fill=skin))
     if held:
         out.append(_held(doc, held, 22, body_top + 30))
-    if beard:
-        out.append(path(f"M-14 {head_y + 8:.1f} Q0 {head_y + 44:.1f} 14 {head_y + 8:.1f} Z", fill=hc))
     # Head and face.
     if elf_ears:
         out.append(poly([(-17, head_y - 2), (-34, head_y - 14), (-18, head_y + 8)], fill=skin, stroke=skin, width=3)
@@ -57,6 +55,11 @@ def person(doc: Doc, outfit: str = P.SKY, skin: str = P.SKIN, hair: str = "brown
                    + circle(-6.2, head_y, 0.9, fill=P.WHITE) + circle(7.8, head_y, 0.9, fill=P.WHITE))
     out.append(circle(-12, head_y + 7, 3.6, fill=P.ROSE, opacity=0.55) + circle(12, head_y + 7, 3.6, fill=P.ROSE, opacity=0.55))
     out.append(path(f"M-4 {head_y + 9:.1f} q4 3.5 8 0", stroke=P.BERRY, width=2))
+    if beard:
+        # Round the chin and up the cheeks, leaving the smile showing.
+        out.append(path(f"M-20 {head_y + 2:.1f} Q-20 {head_y + 34:.1f} 0 {head_y + 38:.1f} Q20 {head_y + 34:.1f} 20 {head_y + 2:.1f} "
+                        f"Q12 {head_y + 17:.1f} 0 {head_y + 15:.1f} Q-12 {head_y + 17:.1f} -20 {head_y + 2:.1f} Z", fill=hc)
+                   + path(f"M-9 {head_y + 12:.1f} Q0 {head_y + 6:.1f} 9 {head_y + 12:.1f}", stroke=P.shade(hc, 0.1), width=3.5))
     # Hair over the forehead.
     if style != "bald" and not hood:
         out.append(path(f"M-21 {head_y + 2:.1f} Q-22 {head_y - 24:.1f} 0 {head_y - 22:.1f} Q22 {head_y - 24:.1f} 21 {head_y + 2:.1f} "

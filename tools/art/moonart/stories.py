@@ -141,7 +141,7 @@ story("classic", "thumbelina", picture(
 story("classic", "the_emperors_new_clothes", picture(
     "dusk", "hills", moon=(480, 70, 30),
     items=[(who(outfit=P.CREAM, hair="grey", beard=True, hat="crown"), 260, G + 10, 1.5), (T("mirror"), 420, G + 6, 1.3),
-           (raw(lambda d: rect(-40, -80, 80, 80, 4, stroke=P.GOLD, width=5) + sparkle(0, -40, 14, P.CREAM, opacity=0.7)), 120, G + 10, 1.0)]))
+           (boy(outfit=P.TEAL, hair="gold"), 120, G + 14, 0.9), (S("speech"), 150, G - 96, 1.0)]))
 story("classic", "the_brave_little_tailor", picture(
     "navy", "hills", moon=(90, 80, 30), far=[(giant(), 430, 420, 3.4)],
     items=[(boy(outfit=P.ROSE, held="sword", hat="cap", hat_colour=P.TEAL), 220, G + 10, 1.25),
@@ -304,7 +304,7 @@ story("youngest", "the_sweet_porridge", picture(
 story("youngest", "the_elves_and_the_shoemaker", picture(
     "indigo", None, moon=(480, 76, 28),
     items=[(raw(lambda d: rect(0, 0, 600, 90, 0, fill="#3a2a5a") + rect(120, -20, 360, 20, 4, fill=P.WOOD)), 0, 330, 1.0),
-           (T("boots"), 300, 310, 1.0), (who(outfit=P.LEAF, hat="witch", hat_colour=P.RED), 200, 312, 0.7), (who(outfit=P.MINT, hat="witch", hat_colour=P.TEAL), 400, 312, 0.7),
+           (T("boots"), 300, 310, 1.3), (who(outfit=P.LEAF, hat="witch", hat_colour=P.RED), 190, 312, 1.0), (who(outfit=P.MINT, hat="witch", hat_colour=P.TEAL), 410, 312, 1.0),
            (T("candle"), 480, 310, 0.8)]))
 story("youngest", "the_gingerbread_man", picture(
     "teal", "meadow", moon=(90, 70, 26),
