@@ -67,7 +67,7 @@ public sealed class DeviceTests
         var analytics = new AnalyticsFile(path, new FixedClock(new DateTime(2026, 12, 24, 19, 30, 0)), DebugLog.Silent);
 
         analytics.LogEvent("report_story", new Dictionary<string, string> { ["story_name"] = "Red \"Hood\"\n" });
-        analytics.LogEvent("share", new Dictionary<string, string>());
+        ((IAnalytics)analytics).LogShare("image", "none");
 
         var lines = File.ReadAllLines(path);
         Assert.Equal(2, lines.Length);
@@ -75,6 +75,9 @@ public sealed class DeviceTests
         Assert.Equal("report_story", first.RootElement.GetProperty("event").GetString());
         Assert.Equal("Red \"Hood\"\n", first.RootElement.GetProperty("parameters").GetProperty("story_name").GetString());
         Assert.StartsWith("2026-12-24T19:30:00", first.RootElement.GetProperty("time").GetString());
+        using var share = JsonDocument.Parse(lines[1]);
+        Assert.Equal("social_share", share.RootElement.GetProperty("event").GetString());
+        Assert.Equal("image", share.RootElement.GetProperty("parameters").GetProperty("share_type").GetString());
     }
 
     [Theory]

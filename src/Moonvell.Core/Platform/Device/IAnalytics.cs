@@ -6,7 +6,12 @@ namespace Moonvell.Platform.Device;
 /// <summary>Receives the app's analytics events. They stay on this machine.</summary>
 public interface IAnalytics
 {
+    /// <summary>A custom event, for example "report_story" with "story_name".</summary>
     void LogEvent(string name, IReadOnlyDictionary<string, string> parameters);
+
+    /// <summary>A social-share event: what was shared ("image") and through which network ("none" for the app's own panel).</summary>
+    void LogShare(string shareType, string network) =>
+        LogEvent("social_share", new Dictionary<string, string> { ["share_type"] = shareType, ["network"] = network });
 }
 
 /// <summary>
