@@ -46,13 +46,13 @@ public sealed class AuthentificationManager
     }
 
     public void Login(string email, string password, Action<ResultData> callback) =>
-        Tasks.Start(LoginAsync(Once(callback), email, password));
+        Tasks.StartInNextFrame(LoginAsync(Once(callback), email, password));
 
     public void Register(string name, string email, string password, string confirmPassword, Action<ResultData> callback) =>
-        Tasks.Start(RegisterAsync(Once(callback), name, email, password, confirmPassword));
+        Tasks.StartInNextFrame(RegisterAsync(Once(callback), name, email, password, confirmPassword));
 
     public void ResetUserPassword(string email, Action<ResultData> callback) =>
-        Tasks.Start(ResetUserPasswordAsync(Once(callback), email));
+        Tasks.StartInNextFrame(ResetUserPasswordAsync(Once(callback), email));
 
     public void SignOut()
     {

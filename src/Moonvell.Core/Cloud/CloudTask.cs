@@ -15,4 +15,17 @@ internal static class CloudTask
     public static Task<T> Run<T>(Func<Task<T>> call) => Task.Run(call);
 
     public static Task Run(Func<Task> call) => Task.Run(call);
+
+    /// <summary>
+    /// Starts a routine in the next frame, so that even an answer known at once (a field left empty, nobody
+    /// signed in) reaches its callback through the frame loop, as every other answer does.
+    /// </summary>
+    public static ScheduledTask StartInNextFrame(this Scheduler scheduler, IEnumerator<Wait> routine) => scheduler.Start(Deferred(routine));
+
+    private static IEnumerator<Wait> Deferred(IEnumerator<Wait> routine)
+    {
+        yield return Wait.NextFrame;
+        using (routine)
+            while (routine.MoveNext()) yield return routine.Current;
+    }
 }

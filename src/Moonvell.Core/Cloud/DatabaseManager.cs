@@ -78,10 +78,10 @@ public sealed partial class DatabaseManager
             });
         });
 
-    public void PushUserDataToCloud(Action<ResultData> callback) => Tasks.Start(PushRoutine(callback));
+    public void PushUserDataToCloud(Action<ResultData> callback) => Tasks.StartInNextFrame(PushRoutine(callback));
 
     public void GetUserDataFromCloud(Action<ResultData> callback, bool checkIfNeedsUpdating) =>
-        Tasks.Start(GetRoutine(callback, checkIfNeedsUpdating));
+        Tasks.StartInNextFrame(GetRoutine(callback, checkIfNeedsUpdating));
 
     private IEnumerator<Wait> PushRoutine(Action<ResultData> callback)
     {

@@ -1,0 +1,186 @@
+using System.Net;
+using System.Net.Http.Json;
+using Moonvell.Cloud;
+using Moonvell.Tests.Support;
+
+namespace Moonvell.Tests.Client;
+
+public class AuthentificationManagerTests
+{
+    public static TheoryData<string> Databases => TestService.Databases;
+
+    [Theory]
+    [MemberData(nameof(Databases))]
+    public async Task EveryRefusalShowsItsExactMessage(string database)
+    {
+        await using var service = await TestService.StartAsync(database);
+        await service.RegisterAsync("taken@example.com", "good password");
+        using var app = AppUnderTest.Start(service);
+        var auth = app.Auth;
+        (string Case, Action<Action<ResultData>> Operation, string Message)[] cases =
+        [
+            ("login without e-mail", cb => auth.Login("", "good password", cb), "Login failed! Because email is missing!"),
+            ("login without password", cb => auth.Login("taken@example.com", "", cb), "Login failed! Because password is missing!"),
+            ("login with a bad address", cb => auth.Login("taken", "good password", cb), "Login failed! Because the email is wrong!"),
+            ("login with a wrong password", cb => auth.Login("taken@example.com", "bad password", cb), "Login failed! Because is an incorrect password!"),
+            ("login to no account", cb => auth.Login("nobody@example.com", "good password", cb), "service is not available!"),
+            ("register without name or e-mail", cb => auth.Register("", "", "a", "a", cb), "Username is missing"),
+            ("register without e-mail", cb => auth.Register("Ana", "", "a", "a", cb), "E-mail is missing"),
+            ("register with differing passwords", cb => auth.Register("Ana", "ana@example.com", "Password1", "password1", cb), "Password does not match"),
+            ("register without password", cb => auth.Register("Ana", "ana@example.com", "", "", cb), "Registration failed! Because password is missing!"),
+            ("register with a bad address", cb => auth.Register("Ana", "ana@", "good password", "good password", cb), "Registration failed! Because the email is wrong!"),
+            ("register a weak password", cb => auth.Register("Ana", "ana@example.com", "short", "short", cb), "Registration failed! Because weak password!"),
+            ("register a taken address", cb => auth.Register("Ana", "taken@example.com", "good password", "good password", cb), "service is not available!"),
+            ("reset without e-mail", cb => auth.ResetUserPassword("", cb), "Reset failed! Because email is missing! MISSING_EMAIL"),
+            ("reset a bad address", cb => auth.ResetUserPassword("taken@", cb), "Reset failed! Because the email is wrong! INVALID_EMAIL"),
+            ("reset for no account", cb => auth.ResetUserPassword("nobody@example.com", cb), "service is not available! USER_NOT_FOUND"),
+        ];
+        foreach (var (name, operation, message) in cases)
+        {
+            var result = await app.CallAsync(operation);
+            Assert.False(result.IsSuccess, name);
+            Assert.True(message == result.ErrorMessage, $"{name}: \"{result.ErrorMessage}\"");
+            Assert.Equal(name.StartsWith("login", StringComparison.Ordinal), result.Exception != null);
+        }
+        Assert.Null(auth.User);
+        // The locally refused registrations never reached the service.
+        using var never = await service.Http.PostAsJsonAsync("/v1/sessions", new { email = "ana@example.com", password = "Password1" });
+        Assert.Equal(HttpStatusCode.NotFound, never.StatusCode);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task RegisteredParentStaysSignedInAcrossStartsUntilSigningOut()
+    {
+        await using var service = await TestService.StartAsync(TestService.Sqlite);
+        var folder = Directory.CreateTempSubdirectory("moonvell-app-test").FullName;
+        try
+        {
+            string userId;
+            using (var first = AppUnderTest.Start(service, folder))
+            {
+                var registered = await first.CallAsync(cb => first.Auth.Register("Ana", "ana@example.com", "good password", "good password", cb));
+                Assert.True(registered.IsSuccess, registered.ErrorMessage);
+                userId = first.Auth.User!.UserId;
+                Assert.Equal("Ana", first.Auth.User.DisplayName);
+                Assert.True(first.Log.Contains("Registration Sucessful Welcome Ana"));
+            }
+
+            var sessionFile = Path.Combine(folder, SessionFile.FileName);
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(sessionFile));
+            var kept = await File.ReadAllTextAsync(sessionFile);
+            Assert.DoesNotContain("good password", kept);
+
+            using var second = AppUnderTest.Start(service, folder);
+            Assert.Equal(userId, second.Auth.User?.UserId);
+            Assert.Equal("Ana", second.Auth.User?.DisplayName);
+            Assert.True(second.Log.Contains("Signed in " + userId));
+            var refreshToken = System.Text.Json.JsonDocument.Parse(kept).RootElement.GetProperty("refreshToken").GetString()!;
+            await second.RunUntilAsync(() => File.ReadAllText(sessionFile) != kept, "the kept session to be renewed");
+            var renewed = System.Text.Json.JsonDocument.Parse(await File.ReadAllTextAsync(sessionFile)).RootElement.GetProperty("refreshToken").GetString()!;
+            Assert.NotEqual(refreshToken, renewed);
+
+            second.Auth.SignOut();
+            await second.RunUntilAsync(() => second.Auth.User == null, "the sign-out");
+            Assert.True(second.Log.Contains("Signed out " + userId));
+            Assert.False(File.Exists(sessionFile));
+            await second.RunUntilAsync(() => !RefreshWorks(service, renewed), "the service to revoke the session");
+
+            using var third = AppUnderTest.Start(service, folder);
+            Assert.Null(third.Auth.User);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Databases))]
+    public async Task RegistrationWhoseNameIsRefusedDeletesTheNewAccount(string database)
+    {
+        await using var service = await TestService.StartAsync(database);
+        using var app = AppUnderTest.Start(service);
+
+        var result = await app.CallAsync(cb => app.Auth.Register(new string('N', 80), "ana@example.com", "good password", "good password", cb));
+
+        Assert.False(result.IsSuccess);
+        Assert.Equal("service is not available!", result.ErrorMessage);
+        await app.RunUntilAsync(() => SignInStatus(service, "ana@example.com") == HttpStatusCode.NotFound, "the account to be deleted");
+        await app.RunUntilAsync(() => app.Auth.User == null, "the deleted user to be signed out");
+    }
+
+    [Fact]
+    public async Task ResetMailIsSentForAKnownAddress()
+    {
+        await using var service = await TestService.StartAsync(TestService.Sqlite);
+        await service.RegisterAsync("ana@example.com");
+        using var app = AppUnderTest.Start(service);
+
+        var result = await app.CallAsync(cb => app.Auth.ResetUserPassword("ana@example.com", cb));
+
+        Assert.True(result.IsSuccess);
+        Assert.Equal("", result.ErrorMessage);
+        Assert.Single(Directory.GetFiles(service.PickupFolder, "*.eml"));
+    }
+
+    [Fact]
+    public async Task WithTheServiceDownEveryOperationEndsInItsFailureMessage()
+    {
+        using var app = AppUnderTest.Start(CloudEndpoint.Create($"http://127.0.0.1:{ClosedPort()}"));
+
+        var login = await app.CallAsync(cb => app.Auth.Login("ana@example.com", "good password", cb));
+        var register = await app.CallAsync(cb => app.Auth.Register("Ana", "ana@example.com", "good password", "good password", cb));
+        var reset = await app.CallAsync(cb => app.Auth.ResetUserPassword("ana@example.com", cb));
+
+        Assert.Equal("service is not available!", login.ErrorMessage);
+        Assert.IsType<CloudServiceException>(login.Exception);
+        Assert.Equal("service is not available!", register.ErrorMessage);
+        Assert.Equal("service is not available! SERVICE_UNREACHABLE", reset.ErrorMessage);
+        Assert.Null(app.Auth.User);
+    }
+
+    [Theory]
+    [InlineData("https://cloud.example.org", true)]
+    [InlineData("http://127.0.0.1:5080", true)]
+    [InlineData("http://localhost:5080/", true)]
+    [InlineData("http://[::1]:5080", true)]
+    [InlineData("http://127.0.0.53", true)]
+    [InlineData("http://cloud.example.org", false)]
+    [InlineData("http://192.168.1.10:5080", false)]
+    [InlineData("ftp://127.0.0.1", false)]
+    [InlineData("not a url", false)]
+    public void OnlyHttpsOrLoopbackAddressesAreUsed(string baseUrl, bool usable)
+    {
+        Assert.Equal(usable, CloudEndpoint.Create(baseUrl).Problem == null);
+        Assert.NotNull(CloudEndpoint.Create("https://cloud.example.org", "http://probe.example.org/").Problem);
+    }
+
+    [Fact]
+    public async Task RefusedAddressFailsWithoutSendingAnything()
+    {
+        using var app = AppUnderTest.Start(CloudEndpoint.Create("http://cloud.example.org"));
+        var reset = await app.CallAsync(cb => app.Auth.ResetUserPassword("ana@example.com", cb));
+        Assert.Equal("service is not available! INSECURE_ENDPOINT", reset.ErrorMessage);
+        Assert.True(app.Log.Contains("Cloud disabled"));
+    }
+
+    internal static int ClosedPort()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    private static HttpStatusCode SignInStatus(TestService service, string email)
+    {
+        using var response = service.Http.PostAsJsonAsync("/v1/sessions", new { email, password = "good password" }).GetAwaiter().GetResult();
+        return response.StatusCode;
+    }
+
+    private static bool RefreshWorks(TestService service, string refreshToken)
+    {
+        using var response = service.Http.PostAsJsonAsync("/v1/sessions/refresh", new { refreshToken }).GetAwaiter().GetResult();
+        return response.IsSuccessStatusCode;
+    }
+}
