@@ -1,5 +1,6 @@
 using Moonvell.Platform.Input;
 using Moonvell.Platform.Ui;
+using Moonvell.Screens;
 using Moonvell.Screens.Intro;
 
 namespace Moonvell.App;
@@ -17,12 +18,16 @@ public sealed partial class AppHost
 
     public IntroPanel IntroPanel { get; private set; } = null!;
 
+    /// <summary>The screens by name: a screen registers its element here and opens others through it.</summary>
+    public ScreenRegistry ScreenRegistry { get; } = new();
+
     private void CreateScreens()
     {
         AddInputStep(() => Canvas.ProcessTouches(Touches.Touches));
         var mainPanel = MainScreenPlaceholder.Build();
         var introPanel = IntroPanelView.Build();
         Canvas.Root.Children.Add(mainPanel);
+        ScreenRegistry.Register(ScreenRegistry.MainPanel, mainPanel);
         Canvas.Root.Children.Add(introPanel);
         IntroPanel = new IntroPanel(introPanel, mainPanel, IntroTexts.Load(ContentFolder, Log), Random, Tasks, Log);
         AddFrameStep(() => IntroPanel.Frame(FrameClock.DeltaTime));

@@ -1,0 +1,45 @@
+using Moonvell.Platform.Ui;
+
+namespace Moonvell.Screens;
+
+/// <summary>
+/// The full screens and pop-ups by name, so screens show and hide each other without holding each other's
+/// types. A screen registers its root element once when it is created and runs its show and hide steps from
+/// that element's <see cref="Element.ActiveChanged"/>; whoever opens it only calls <see cref="Show"/>.
+/// A screen whose issue has not landed yet is simply not registered: showing it fails loudly and the
+/// caller's catch keeps the screens as they were.
+/// </summary>
+public sealed class ScreenRegistry
+{
+    public const string MainPanel = "MainPanel";
+    public const string StoryPanel = "StoryPanel";
+    public const string BookPanel = "BookPanel";
+    public const string ProfilePanel = "ProfilePanel";
+    public const string ThirtyDropsPanel = "Panel_30Drops";
+    public const string RateUsPanel = "RateUsPanel";
+
+    private readonly Dictionary<string, Element> panels = [];
+
+    /// <summary>Adds or replaces the screen of that name.</summary>
+    public void Register(string name, Element panel) => panels[name] = panel;
+
+    public Element? Find(string name) => panels.GetValueOrDefault(name);
+
+    public bool IsRegistered(string name) => panels.ContainsKey(name);
+
+    /// <summary>Shows the screen of that name; a name nobody registered throws, naming it.</summary>
+    public void Show(string name) => Get(name).SetActive(true);
+
+    public void Hide(string name) => Find(name)?.SetActive(false);
+
+    /// <summary>Shows <paramref name="shown"/>, then hides <paramref name="hidden"/>: the one screen swap of the app.</summary>
+    public void SwitchTo(string shown, string hidden)
+    {
+        var next = Get(shown);
+        next.SetActive(true);
+        Hide(hidden);
+    }
+
+    private Element Get(string name) =>
+        Find(name) ?? throw new InvalidOperationException($"There is no screen \"{name}\" in this build yet.");
+}
