@@ -1,0 +1,82 @@
+using System.Diagnostics;
+
+namespace Moonvell.Tests.Support;
+
+/// <summary>Runs the real desktop program under a virtual X server, on a fresh data folder.</summary>
+internal sealed class DesktopProcess : IDisposable
+{
+    public DesktopProcess()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "moonvell-desktop-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+    }
+
+    /// <summary>A scratch folder for the script, the data folder and the outputs.</summary>
+    public string Folder { get; }
+
+    public string DataFolder => Path.Combine(Folder, "data");
+
+    public static string ContentFolder { get; } = FindContent();
+
+    public string PathOf(string name) => Path.Combine(Folder, name);
+
+    /// <summary>Writes the script and runs the program with it; returns the exit code and everything it printed.</summary>
+    public (int ExitCode, string Output) RunScript(string script, TimeSpan timeout)
+    {
+        var scriptPath = PathOf("script.txt");
+        File.WriteAllText(scriptPath, script);
+        return Run(timeout, "--automation", scriptPath, "--data-dir", DataFolder, "--content-dir", ContentFolder);
+    }
+
+    public (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Moonvell.Desktop.dll");
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Folder,
+        };
+        foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program }.Concat(arguments))
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The desktop program ran longer than {timeout}.");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, output.GetAwaiter().GetResult() + errors.GetAwaiter().GetResult());
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static string FindContent()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var candidate = Path.Combine(folder.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "catalogue")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("No content folder above the test program.");
+    }
+}
