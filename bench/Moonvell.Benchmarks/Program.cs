@@ -7,6 +7,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["startup"] = StartUpBenchmark.Run,
     ["state-files"] = StateFilesBenchmark.Run,
     ["achievements"] = AchievementsBenchmark.Run,
+    ["render"] = RenderBenchmark.Run, // needs a display: xvfb-run -a dotnet run ... -- render
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

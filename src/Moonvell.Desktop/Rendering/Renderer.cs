@@ -99,7 +99,7 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         var color = Tint(image.Color, alpha, shade);
         if (image.Sprite is { } sprite)
         {
-            if (textures.Get(sprite) is { } texture)
+            if (textures.Get(sprite, Math.Max(rect.Width, rect.Height)) is { } texture)
             {
                 DrawTexture(texture, image, rect, color);
             }
@@ -267,8 +267,9 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
                 _ => e.Rect.X,
             };
             var y = top + (i * layout.LineHeight) + glyphTop;
-            foreach (var span in line.Spans)
+            for (var j = 0; j < line.Spans.Count; j++)
             {
+                var span = line.Spans[j];
                 var at = box.ToScreen(new Vector2(left + span.X, y));
                 DrawString(span.Text, span.Bold, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, Tint(span.Color, alpha, 1));
             }

@@ -1,0 +1,190 @@
+using System.Diagnostics;
+using System.Numerics;
+using Moonvell.App;
+using Moonvell.Desktop.Rendering;
+using Moonvell.Desktop.Window;
+using Moonvell.Platform.Logging;
+using Moonvell.Platform.Ui;
+using Moonvell.Screens.Look;
+using Raylib_cs;
+
+namespace Moonvell.Benchmarks;
+
+/// <summary>
+/// The real renderer in a real window (run it under xvfb-run): a screen of 100 story cards with pictures and
+/// texts, all on screen at once, at 540 x 960. Prints the median and 95th percentile of the frame's CPU time
+/// (building and drawing, and with the buffer swap), memory per frame over a steady run, resident memory, and
+/// the desktop program's time from process start to its first presented frame.
+/// </summary>
+public static class RenderBenchmark
+{
+    private const int Cards = 100;
+
+    public static void Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("render: no display; run it as xvfb-run -a dotnet run -c Release --project bench/Moonvell.Benchmarks -- render");
+            return;
+        }
+
+        var steadyFrames = int.TryParse(Environment.GetEnvironmentVariable("MOONVELL_BENCH_FRAMES"), out var n) ? n : 10_000;
+        var content = AppHostOptions.FindContentFolder();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(0);
+        Raylib.InitWindow(540, 960, "Moonvell bench");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            using var fonts = new FontSet(content, DebugLog.Silent);
+            using var textures = new TextureCache(content, DebugLog.Silent);
+            var canvas = new UiCanvas(fonts, DebugLog.Silent);
+            canvas.Root.Children.Add(CardScreen(content));
+            var renderer = new Renderer(fonts, textures);
+            var box = Letterbox.Fit(540, 960);
+
+            Measure(canvas, renderer, box, frames: 60); // pictures load, texts are laid out once
+            var (build, whole) = Measure(canvas, renderer, box, frames: 600);
+            Console.WriteLine($"100 cards, build and draw:           median {Percentile(build, 50),6:0.00} ms, p95 {Percentile(build, 95),6:0.00} ms (target <= 8.25 ms)");
+            Console.WriteLine($"100 cards, with the buffer swap:     median {Percentile(whole, 50),6:0.00} ms, p95 {Percentile(whole, 95),6:0.00} ms");
+
+            GC.Collect();
+            var rssBefore = Process.GetCurrentProcess().WorkingSet64;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            Measure(canvas, renderer, box, steadyFrames);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            GC.Collect();
+            var rssAfter = Process.GetCurrentProcess().WorkingSet64;
+            Console.WriteLine($"steady screen over {steadyFrames} frames: {allocated / (double)steadyFrames,8:0.0} bytes allocated per frame, resident {rssBefore / 1048576.0:0.0} MB -> {rssAfter / 1048576.0:0.0} MB");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        FirstFrame(content);
+    }
+
+    private static (double[] Build, double[] Whole) Measure(UiCanvas canvas, Renderer renderer, Letterbox box, int frames)
+    {
+        var build = new double[frames];
+        var whole = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            canvas.Update(1 / 30f);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            renderer.Draw(canvas, box);
+            Rlgl.DrawRenderBatchActive();
+            build[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Raylib.EndDrawing();
+            whole[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        return (build, whole);
+    }
+
+    /// <summary>Runs the desktop program for a few frames and reads the time it reports for its first frame, and its peak memory.</summary>
+    private static void FirstFrame(string content)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Moonvell.Desktop.dll");
+        var times = new List<double>();
+        long peak = 0;
+        for (var run = 0; run < 5; run++)
+        {
+            using var data = Timing.TemporaryFolder();
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var argument in new[] { program, "--frames", "90", "--data-dir", data.Path, "--content-dir", content })
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEndAsync();
+            while (!process.WaitForExit(50))
+            {
+                peak = Math.Max(peak, ResidentBytes(process.Id));
+            }
+
+            var line = (output.Result + errors.Result).Split('\n').FirstOrDefault(l => l.Contains("First frame presented", StringComparison.Ordinal));
+            var words = line?.Split(' ');
+            var at = words is null ? -1 : Array.IndexOf(words, "ms");
+            if (at > 0 && double.TryParse(words![at - 1], out var ms))
+            {
+                times.Add(ms);
+            }
+        }
+
+        times.Sort();
+        Console.WriteLine(times.Count == 0
+            ? "first frame: the desktop program did not report one"
+            : $"process start to first presented frame: median {times[times.Count / 2]:0} ms of {times.Count} runs (target <= 1000 ms)");
+        Console.WriteLine($"desktop program's peak resident memory over 90 frames: {peak / 1048576.0:0.0} MB (target < 250 MB)");
+    }
+
+    private static long ResidentBytes(int pid)
+    {
+        try
+        {
+            var line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+            return line is null ? 0 : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
+
+    private static double Percentile(double[] values, int percent)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, sorted.Length * percent / 100)];
+    }
+
+    /// <summary>Ten rows of ten cards, each with its story picture, title, time, listen count, heart and badge.</summary>
+    private static Element CardScreen(string content)
+    {
+        var pictures = Directory.GetFiles(Path.Combine(content, "pictures", "Stories"), "*.png")
+            .Select(f => "Stories/" + Path.GetFileNameWithoutExtension(f)).Order().ToArray();
+        var screen = Widgets.Screen("CardScreen");
+        var grid = Widgets.Fill("Grid");
+        grid.Layout = new UiLayoutGroup { Kind = LayoutKind.Grid, CellSize = new Vector2(104, 184), Spacing = 4, Padding = new UiPadding(6, 10, 6, 10) };
+        screen.Children.Add(grid);
+        for (var i = 0; i < Cards; i++)
+        {
+            grid.Children.Add(Card(i, pictures.Length == 0 ? "Stories/missing" : pictures[i % pictures.Length]));
+        }
+
+        return screen;
+    }
+
+    private static Element Card(int index, string picture)
+    {
+        var card = new Element("Card" + index);
+        var button = Widgets.Fill("Button");
+        button.Image = new UiImage { Color = Theme.Surface, CornerRadius = 14 };
+        button.Button = new UiButton();
+        var holder = Widgets.Place("ImageHolder", Vector2.Zero, new Vector2(4, 4), new Vector2(96, 64));
+        holder.Children.Add(new Element("Image") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero, Image = new UiImage { Sprite = picture } });
+        var heart = Widgets.Place("Hearth", new Vector2(1, 0), new Vector2(-2, 2), new Vector2(24, 24));
+        heart.Children.Add(new Element("Icon") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero, Image = new UiImage { Sprite = index % 3 == 0 ? "Sprites/heart_full" : "Sprites/heart_empty" } });
+        holder.Children.Add(heart);
+        holder.Children.Add(new Element("NewStory") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, Size = new Vector2(24, 24), Image = new UiImage { Sprite = "Sprites/new" } });
+        button.Children.Add(holder);
+        var title = Widgets.Place("Title", Vector2.Zero, new Vector2(4, 72), new Vector2(96, 60));
+        title.Text = Widgets.Text($"Story number {index} of the night", 16, Theme.TextPrimary, bold: true);
+        button.Children.Add(title);
+        var info = Widgets.Place("InfoBox", new Vector2(0, 1), new Vector2(4, -4), new Vector2(96, 36));
+        var time = Widgets.Fill("TimeText", right: 48);
+        time.Text = Widgets.Text($"{index % 20 + 3:00}:{index * 7 % 60:00}", 14, Theme.TextSecondary);
+        var listens = Widgets.Fill("ListenText", left: 56);
+        listens.Text = Widgets.Text((index * 3 % 17).ToString(), 14, Theme.TextSecondary);
+        info.Children.Add(time);
+        info.Children.Add(listens);
+        button.Children.Add(info);
+        card.Children.Add(button);
+        return card;
+    }
+}
