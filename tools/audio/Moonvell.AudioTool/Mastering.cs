@@ -10,8 +10,11 @@ public static class Mastering
 {
     public const int Rate = 48000;
 
-    // Vorbis quality: speech needs little, music a little more.
-    const string SpeechQuality = "0";
+    // Vorbis quality. The formant voice has nothing above 6 kHz, so the lowest setting keeps all of it
+    // for the long narrations (about 30 kbit/s, which keeps the whole library small); the short pieces
+    // that are joined into personalised stories get one step more, music more again.
+    const string NarrationQuality = "-1";
+    const string PieceQuality = "0";
     const string MusicQuality = "3";
 
     // Softens the buzz of the formant voice and adds a small warm room.
@@ -22,15 +25,15 @@ public static class Mastering
 
     /// <summary>A whole story or intro: breathing room at both ends, peaks at -4 dB.</summary>
     public static void Narration(string wav, string ogg) =>
-        Encode([Trimmed(wav)], ogg, SpeechQuality, ["pad", "0.4", "1.2", .. SpeechColour, "norm", "-4", "fade", "0.02", "0", "0.3"]);
+        Encode([Trimmed(wav)], ogg, NarrationQuality, ["pad", "0.4", "1.2", .. SpeechColour, "norm", "-4", "fade", "0.02", "0", "0.3"]);
 
     /// <summary>A piece or a spoken detail, joined end to end with others: exact pads, no fades that swallow words.</summary>
     public static void Piece(string wav, string ogg, double padStart, double padEnd) =>
-        Encode([Trimmed(wav)], ogg, SpeechQuality, ["pad", Num(padStart), Num(padEnd), .. SpeechColour, "norm", "-4", "fade", "0.005", "0", "0.01"]);
+        Encode([Trimmed(wav)], ogg, PieceQuality, ["pad", Num(padStart), Num(padEnd), .. SpeechColour, "norm", "-4", "fade", "0.005", "0", "0.01"]);
 
-    /// <summary>Music and effects: a soft room, peaks at -6 dB, a gentle fade-out.</summary>
+    /// <summary>Music and effects: a soft room and a gentle fade-out; the synthesiser has already set the level.</summary>
     public static void Music(string wav, string ogg, double fadeOutSeconds) =>
-        Encode([wav], ogg, MusicQuality, ["lowpass", "9000", "reverb", "40", "50", "80", "0", "12", "0", "norm", "-6", "fade", "0.01", "0", Num(fadeOutSeconds)]);
+        Encode([wav], ogg, MusicQuality, ["lowpass", "9000", "reverb", "40", "50", "80", "0", "12", "-3", "fade", "0.01", "0", Num(fadeOutSeconds)]);
 
     /// <summary>Speech over a quiet music bed, cut a few seconds after the voice ends.</summary>
     public static void OverBed(string speechWav, string bedWav, string ogg, string workDir)
@@ -38,7 +41,7 @@ public static class Mastering
         var voice = Path.Combine(workDir, Path.GetFileNameWithoutExtension(ogg) + ".voice.wav");
         ExternalTool.Run("sox", ["-R", Trimmed(speechWav), "-r", Rate.ToString(), "-c", "1", voice, "pad", "1.5", "0", .. SpeechColour, "norm", "-4"]);
         var seconds = Length(voice) + 3;
-        Encode(["-m", "-v", "1", voice, "-v", "0.35", bedWav], ogg, SpeechQuality, ["trim", "0", Num(seconds), "norm", "-4", "fade", "0.3", "0", "2.5"]);
+        Encode(["-m", "-v", "1", voice, "-v", "0.35", bedWav], ogg, NarrationQuality, ["trim", "0", Num(seconds), "norm", "-4", "fade", "0.3", "0", "2.5"]);
     }
 
     /// <summary>A pass of its own: after "silence" sox no longer knows the length, and a fade-out needs it.</summary>

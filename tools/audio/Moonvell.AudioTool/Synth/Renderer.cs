@@ -9,6 +9,8 @@ namespace Moonvell.AudioTool.Synth;
 public static class Renderer
 {
     public const int Rate = 48000;
+    const double TargetRms = 0.07;
+    const double PeakLimit = 0.6;
 
     public static float[] Render(Score score, string name)
     {
@@ -27,8 +29,11 @@ public static class Renderer
                 instrument(mix, (int)(Math.Max(0, start) * Rate), seconds, Pitch.Hz(midi), velocity * part.Gain, random);
         }
 
+        // Every score comes out equally loud (by its average level, not its loudest note), so that one
+        // lullaby is not louder than the next; a score with sharp peaks is turned down until they fit.
         var peak = mix.Max(Math.Abs);
-        var scale = peak > 0 ? 0.5 / peak : 0;
+        var rms = Math.Sqrt(mix.Sum(v => v * v) / Math.Max(1, mix.Length));
+        var scale = rms > 0 ? Math.Min(TargetRms / rms, PeakLimit / peak) : 0;
         var result = new float[mix.Length];
         for (var i = 0; i < mix.Length; i++) result[i] = (float)(mix[i] * scale);
         return result;
