@@ -8,6 +8,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["state-files"] = StateFilesBenchmark.Run,
     ["achievements"] = AchievementsBenchmark.Run,
     ["render"] = RenderBenchmark.Run, // needs a display: xvfb-run -a dotnet run ... -- render
+    ["audio"] = AudioBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

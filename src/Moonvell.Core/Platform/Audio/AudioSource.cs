@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Moonvell.Platform.Audio;
 
 /// <summary>
@@ -228,7 +230,15 @@ public sealed class AudioSource
     {
         if (inChannels == outChannels)
         {
-            for (var i = 0; i < input.Length; i++)
+            var width = Vector<float>.Count;
+            var i = 0;
+            for (; i <= input.Length - width; i += width)
+            {
+                var sum = new Vector<float>(output[i..]) + (new Vector<float>(input[i..]) * gain);
+                sum.CopyTo(output[i..]);
+            }
+
+            for (; i < input.Length; i++)
             {
                 output[i] += input[i] * gain;
             }
@@ -237,6 +247,18 @@ public sealed class AudioSource
         }
 
         var frames = input.Length / inChannels;
+        if (inChannels == 1 && outChannels == 2)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                var sample = input[f] * gain;
+                output[2 * f] += sample;
+                output[(2 * f) + 1] += sample;
+            }
+
+            return;
+        }
+
         for (var f = 0; f < frames; f++)
         {
             var frameIn = input.Slice(f * inChannels, inChannels);
@@ -253,7 +275,7 @@ public sealed class AudioSource
             }
             else
             {
-                // Mono goes to every output channel; wider input keeps its first channels.
+                // Wider input keeps its first channels.
                 for (var c = 0; c < outChannels; c++)
                 {
                     frameOut[c] += frameIn[Math.Min(c, inChannels - 1)] * gain;
