@@ -9,8 +9,4 @@ public sealed class Hosts
     public HostObject ScriptsManager { get; } = new(ScriptsManagerName);
 
     public HostObject CloudHost { get; } = new(CloudHostName);
-
-    /// <summary>The host object of that name, or none.</summary>
-    public HostObject? Find(string name) =>
-        name == ScriptsManagerName ? ScriptsManager : name == CloudHostName ? CloudHost : null;
 }

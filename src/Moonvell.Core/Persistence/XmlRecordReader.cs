@@ -35,14 +35,14 @@ internal sealed class XmlRecordReader
 
     /// <summary>
     /// Calls <paramref name="readRecord"/> for every complete element named "record", in document order, until
-    /// it returns false. Returns false if the file is missing or could not be read at all.
+    /// it returns false. A missing file has no records.
     /// </summary>
-    public static bool ReadRecords(DataFolder folder, DebugLog log, string fileName, Func<XmlRecordReader, XElement, bool> readRecord)
+    public static void ReadRecords(DataFolder folder, DebugLog log, string fileName, Func<XmlRecordReader, XElement, bool> readRecord)
     {
         var text = folder.ReadAllText(fileName);
         if (text is null)
         {
-            return false;
+            return;
         }
 
         var reader = new XmlRecordReader(folder, log, fileName);
@@ -59,8 +59,6 @@ internal sealed class XmlRecordReader
         {
             folder.KeepDamagedCopy(fileName);
         }
-
-        return true;
     }
 
     /// <summary>Parses an integer element, or logs and leaves the field alone.</summary>

@@ -36,8 +36,6 @@ public static class AtomicFile
         }
     }
 
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8.GetBytes(text));
-
     private static void TryDelete(string path)
     {
         try

@@ -79,20 +79,6 @@ public sealed class DataFolder
         }
     }
 
-    public bool Delete(string name)
-    {
-        try
-        {
-            File.Delete(PathOf(name));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.LogError($"Cannot delete {PathOf(name)}: {e.Message}");
-            return false;
-        }
-    }
-
     /// <summary>
     /// Keeps a copy of a damaged file beside it as <c>name.bad</c> (or <c>name.bad2</c>, ... if that is taken),
     /// so that whatever the user had survives the next write of <paramref name="name"/>.
