@@ -27,6 +27,14 @@ public static class StateFilesBenchmark
             Console.WriteLine($"{r.Size,16:N0} {r.Save,10:0.00} {r.Text,12:0.00} {r.Load,10:0.00} {stories / r.Save * 1000,16:N0} {stories / r.Load * 1000,16:N0}");
         }
 
+        using (var temporary = Timing.TemporaryFolder())
+        {
+            var store = new KeyValueStore(new DataFolder(temporary.Path, DebugLog.Silent), DebugLog.Silent);
+            var volume = 0f;
+            var write = Timing.MedianMilliseconds(() => store.SetFloat("storyVolume", volume += 0.001f), runs: 51);
+            Console.WriteLine($"one settings write (a volume slider step), flushed to disk: {write:0.00} ms");
+        }
+
         for (var i = 1; i < results.Length; i++)
         {
             var (small, large) = (results[i - 1], results[i]);
