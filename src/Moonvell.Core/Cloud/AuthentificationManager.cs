@@ -36,7 +36,7 @@ public sealed class AuthentificationManager
         Auth = service;
         Auth.StateChanged += AuthStateChanged;
         AuthStateChanged();
-        if (User != null) _ = Auth.RenewKeptSessionAsync();
+        if (User != null) CloudTask.Forget(Auth.RenewKeptSessionAsync(), log, "Renewing the kept session");
     }
 
     public void OnDestroy()
@@ -122,7 +122,7 @@ public sealed class AuthentificationManager
         if (!profile.IsCompletedSuccessfully)
         {
             // An account without its name is not kept: it is deleted again and the registration has failed.
-            _ = CloudTask.Run(() => service.DeleteUserAsync(user));
+            CloudTask.Forget(CloudTask.Run(() => service.DeleteUserAsync(user)), log, "Deleting the account without a name");
             var failure = CloudTask.FailureOf(profile);
             log.LogError(failure?.ToString() ?? "Profile update failed");
             result.ErrorMessage = AuthErrors.Message("Profile update failed! Because ", AuthErrors.KindOf(failure),

@@ -16,6 +16,12 @@ internal static class CloudTask
 
     public static Task Run(Func<Task> call) => Task.Run(call);
 
+    /// <summary>Lets a background call run on without anyone waiting for it; its failure is only logged.</summary>
+    public static void Forget(Task task, Platform.Logging.DebugLog log, string what) =>
+        task.ContinueWith(
+            t => log.Log($"{what} failed: {AuthErrors.CodeName(FailureOf(t))}"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+
     /// <summary>
     /// Starts a routine in the next frame, so that even an answer known at once (a field left empty, nobody
     /// signed in) reaches its callback through the frame loop, as every other answer does.

@@ -73,7 +73,7 @@ public sealed class PushClient : IDisposable
                 pause = FirstRetry;
                 await ReadEventsAsync(stream, cancellation);
             }
-            catch (OperationCanceledException) when (cancellation.IsCancellationRequested)
+            catch (Exception) when (cancellation.IsCancellationRequested)
             {
                 return;
             }

@@ -95,6 +95,34 @@ public class AuthentificationManagerTests
         }
     }
 
+    [Fact]
+    public async Task CallsRacingOnAKeptSessionRenewItOnceAndStaySignedIn()
+    {
+        await using var service = await TestService.StartAsync(TestService.Sqlite);
+        var folder = Directory.CreateTempSubdirectory("moonvell-app-test").FullName;
+        try
+        {
+            using (var first = AppUnderTest.Start(service, folder))
+                await first.CallAsync(cb => first.Auth.Register("Ana", "ana@example.com", "good password", "good password", cb));
+
+            // The kept session has no access token yet: the start-up check and both calls need one at once.
+            using var second = AppUnderTest.Start(service, folder);
+            var results = new List<ResultData>();
+            second.Database.PushUserDataToCloud(results.Add);
+            second.Database.GetUserDataFromCloud(results.Add, false);
+            second.Database.PushUserDataToCloud(results.Add);
+            await second.RunUntilAsync(() => results.Count == 3, "the three callbacks");
+
+            Assert.All(results, r => Assert.True(r.IsSuccess, r.ErrorMessage));
+            Assert.NotNull(second.Auth.User);
+            Assert.True(File.Exists(Path.Combine(folder, SessionFile.FileName)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Databases))]
     public async Task RegistrationWhoseNameIsRefusedDeletesTheNewAccount(string database)
