@@ -61,7 +61,13 @@ def person(doc: Doc, outfit: str = P.SKY, skin: str = P.SKIN, hair: str = "brown
                         f"Q12 {head_y + 17:.1f} 0 {head_y + 15:.1f} Q-12 {head_y + 17:.1f} -20 {head_y + 2:.1f} Z", fill=hc)
                    + path(f"M-9 {head_y + 12:.1f} Q0 {head_y + 6:.1f} 9 {head_y + 12:.1f}", stroke=P.shade(hc, 0.1), width=3.5))
     # Hair over the forehead.
-    if style != "bald" and not hood:
+    if style == "short" and not hood:
+        # A boy's crop: sides above the ears and a tuft that sticks up.
+        out.append(path(f"M-20 {head_y - 3:.1f} Q-21 {head_y - 24:.1f} 0 {head_y - 22:.1f} Q21 {head_y - 24:.1f} 20 {head_y - 3:.1f} "
+                        f"Q16 {head_y - 12:.1f} 6 {head_y - 13:.1f} L2 {head_y - 9:.1f} L-2 {head_y - 14:.1f} Q-14 {head_y - 13:.1f} "
+                        f"-20 {head_y - 3:.1f} Z", fill=hc)
+                   + path(f"M-2 {head_y - 21:.1f} q2 -9 9 -8", stroke=hc, width=4))
+    elif style != "bald" and not hood:
         out.append(path(f"M-21 {head_y + 2:.1f} Q-22 {head_y - 24:.1f} 0 {head_y - 22:.1f} Q22 {head_y - 24:.1f} 21 {head_y + 2:.1f} "
                         f"Q14 {head_y - 10:.1f} 2 {head_y - 12:.1f} Q-10 {head_y - 12:.1f} -21 {head_y + 2:.1f} Z", fill=hc))
         if style == "bun":

@@ -346,7 +346,7 @@ personal("personalized_meadow_prince_girl", sky="rose", ground="meadow",
                 (T("flower", c=P.ROSE), 120, G + 18, 1.4), (T("tulip", c=P.GOLD), 480, G + 16, 1.2), (T("flower", c=P.SKY), 530, G + 20, 1.2)], fireflies=10)
 personal("personalized_aladdins_lamp_boy", sky="gold", ground="desert", far=[(T("dome_palace"), 480, 310, 0.9)],
          items=[(child("boy", outfit=P.TEAL, hat="scarf", hat_colour=P.CREAM), 220, G + 12, 1.3), (T("lamp"), 320, G + 16, 1.4)])
-personal("personalized_dream_job_girl", sky="indigo", ground="hills",
+personal("personalized_dream_job_girl", sky="indigo", ground="hills", moon=None,
          items=[(child("girl", outfit=P.MINT), 300, G + 12, 1.3), (S("dream_icons", kinds=("rocket", "paint", "book", "heart")), 300, 262, 1.0)])
 personal("personalized_unbelievable_event_boy", sky="navy", ground="hills",
          far=[(T("house", kind="cottage"), 120, 340, 0.9), (T("house", kind="bricks"), 500, 336, 0.9)],
@@ -355,9 +355,9 @@ personal("personalized_mirror_of_many_colours_girl", sky="plum", ground="hills",
          items=[(T("rainbow", r=90), 380, G - 10, 1.0), (T("mirror"), 380, G + 6, 1.6), (child("girl", outfit=P.SKY, style="bun"), 230, G + 12, 1.3)])
 personal("personalized_sets_off_to_sea_boy", sky="teal", ground="sea", base=300,
          items=[(T("ship"), 320, 330, 1.6), (child("boy", outfit=P.SKY, hat="cap", hat_colour=P.NAVY), 320, 290, 0.7)])
-personal("personalized_ever_changing_adventure_girl", sky="dusk", ground="hills",
+personal("personalized_ever_changing_adventure_girl", sky="dusk", ground="hills", moon=None,
          items=[(child("girl", outfit=P.GOLD, style="braids"), 300, G + 12, 1.3), (S("dream_icons", kinds=("castle", "dragon", "ship", "star")), 300, 262, 1.0)])
-personal("personalized_ever_changing_journey_boy", sky="indigo", ground="hills",
+personal("personalized_ever_changing_journey_boy", sky="indigo", ground="hills", moon=None,
          items=[(child("boy", outfit=P.TEAL), 300, G + 12, 1.3), (S("dream_icons", kinds=("train", "rocket", "globe", "ship")), 300, 262, 1.0)])
 personal("personalized_christmas_wish_girl", sky="navy", ground="snow",
          sky_items=[(T("sleigh"), 420, 140, 0.9), (A("reindeer"), 500, 150, 0.6)],
