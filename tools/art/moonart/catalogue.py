@@ -5,7 +5,7 @@ from __future__ import annotations
 import json
 from pathlib import Path
 
-from . import books, characters, icons, items, splash, stories  # noqa: F401  (modules register their drawings on import)
+from . import books, characters, icons, items, panels, splash, stories  # noqa: F401  (modules register their drawings on import)
 
 # Members of the content JSON whose values are picture resource names.
 PICTURE_MEMBERS = {"storyImage", "image", "displayImages"}

@@ -240,14 +240,14 @@ def drop_shape(cx, cy, s, doc: Doc) -> str:
 icon("drop", lambda doc: group(drop_shape(C, C + 4, 1.1, doc), filt=doc.glow(4, P.TEAL, 0.45)))
 
 
-def _lock(doc: Doc):
+def lock(doc: Doc) -> str:
     body = rect(30, 56, 68, 54, 14, fill=doc.linear([(0, "#ffe29a"), (1, P.AMBER)]))
     shackle = path("M44 58 V42 Q44 22 64 22 Q84 22 84 42 V58", stroke=P.CREAM, width=11)
     hole = circle(64, 78, 7, fill=INK) + rect(61, 80, 6, 16, 3, fill=INK)
     return shackle + body + hole
 
 
-icon("lock", _lock)
+icon("lock", lock)
 
 
 def gem(doc: Doc, cx, cy, s) -> str:

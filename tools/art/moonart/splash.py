@@ -7,7 +7,7 @@ from . import scene, things
 from .compose import place
 from .people import person
 from .registry import add
-from .svg import Doc, circle, crescent, group, sparkle, text
+from .svg import Doc, circle, crescent, group, rect, sparkle, text
 
 
 def child_on_moon(doc: Doc, x: float, y: float, r: float) -> None:
@@ -48,3 +48,15 @@ def share(doc: Doc) -> None:
 
 add("Intro/splash", 1080, 1920, splash, opaque=True)
 add("Share/Share_picture_Moonvell", 1080, 1080, share, opaque=True)
+
+
+def app_icon(doc: Doc) -> None:
+    """The window and launcher icon: the moon with the sleeping child on a rounded night tile."""
+    s = doc.width
+    doc.add(rect(s * 0.04, s * 0.04, s * 0.92, s * 0.92, s * 0.22, fill=doc.linear([(0, P.INDIGO), (1, P.NIGHT)])))
+    for x, y, r in ((0.2, 0.22, 0.012), (0.78, 0.2, 0.016), (0.82, 0.62, 0.01), (0.28, 0.8, 0.01), (0.6, 0.16, 0.008)):
+        doc.add(circle(s * x, s * y, s * r, fill=P.CREAM))
+    child_on_moon(doc, s * 0.47, s * 0.46, s * 0.3)
+
+
+add("App/icon", 256, 256, app_icon)
