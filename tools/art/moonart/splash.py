@@ -24,21 +24,21 @@ def splash(doc: Doc) -> None:
     """Moon and a sleeping village above; the lower third stays dark and calm, for the app's name and texts."""
     w, h = doc.width, doc.height
     scene.sky(doc, "indigo", stars=240)
-    for cx, cy, s in ((170, 900, 2.6), (880, 760, 2.2)):
+    for cx, cy, s in ((170, 820, 2.6), (880, 700, 2.2)):
         doc.add(scene.cloud(doc, cx, cy, s, opacity=0.2))
-    child_on_moon(doc, w * 0.52, h * 0.25, 240)
-    scene.hills(doc, "meadow", base=h * 0.6, wave=0.6)
-    place(doc, [(lambda d: things.tree(d, P.PINE, "pine"), 150, h * 0.625, 1.9),
-                (lambda d: things.house(d, kind="cottage", roof=P.ROSE_DEEP), 330, h * 0.635, 2.0),
-                (lambda d: things.tree(d, P.MOSS), 560, h * 0.64, 1.6),
-                (lambda d: things.house(d, kind="cottage", roof=P.TEAL), 760, h * 0.63, 1.6),
-                (lambda d: things.tree(d, P.PINE, "pine"), 940, h * 0.628, 1.6)])
-    doc.add(path(f"M330 {h * 0.635:.0f} C 420 {h * 0.7:.0f} 200 {h * 0.78:.0f} 420 {h * 0.86:.0f} S 700 {h * 0.95:.0f} 560 {h:.0f}",
+    child_on_moon(doc, w * 0.52, h * 0.22, 230)
+    scene.hills(doc, "meadow", base=h * 0.55, wave=0.6)
+    place(doc, [(lambda d: things.tree(d, P.PINE, "pine"), 150, h * 0.575, 1.9),
+                (lambda d: things.house(d, kind="cottage", roof=P.ROSE_DEEP), 330, h * 0.585, 2.0),
+                (lambda d: things.tree(d, P.MOSS), 560, h * 0.59, 1.6),
+                (lambda d: things.house(d, kind="cottage", roof=P.TEAL), 760, h * 0.58, 1.6),
+                (lambda d: things.tree(d, P.PINE, "pine"), 940, h * 0.578, 1.6)])
+    doc.add(path(f"M330 {h * 0.585:.0f} C 420 {h * 0.66:.0f} 200 {h * 0.76:.0f} 420 {h * 0.86:.0f} S 700 {h * 0.95:.0f} 560 {h:.0f}",
                  stroke=P.LAVENDER, width=46, opacity=0.16))
-    for x, y, c in ((240, 0.7, P.ROSE), (500, 0.74, P.GOLD), (180, 0.8, P.LAVENDER), (640, 0.84, P.ROSE), (820, 0.72, P.GOLD)):
+    for x, y, c in ((90, 0.86, P.ROSE), (200, 0.93, P.GOLD), (980, 0.88, P.LAVENDER), (860, 0.95, P.ROSE), (120, 0.64, P.GOLD), (930, 0.63, P.ROSE)):
         doc.add(group(things.flower(doc, c), x=x, y=h * y, s=1.6, opacity=0.8))
-    scene.fireflies(doc, 18, h * 0.56, h * 0.68)
-    doc.add(rect(0, h * 0.62, w, h * 0.38, fill=doc.linear([(0, P.NIGHT, 0), (0.35, P.NIGHT, 0.55), (1, P.NIGHT, 0.85)])))
+    scene.fireflies(doc, 16, h * 0.5, h * 0.62)
+    doc.add(rect(0, h * 0.58, w, h * 0.42, fill=doc.linear([(0, P.NIGHT, 0), (0.35, P.NIGHT, 0.55), (1, P.NIGHT, 0.85)])))
     scene.vignette(doc)
 
 
