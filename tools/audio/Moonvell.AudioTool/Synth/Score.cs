@@ -51,9 +51,9 @@ public sealed class Score
                         sections[words[1]] = current;
                         break;
                     case "form": form = words[1..]; break;
-                    case "m:": Need(current, i).Melody.AddRange(words[1..]); break;
-                    case "x:": Need(current, i).Counter.AddRange(words[1..]); break;
-                    case "c:": Need(current, i).Chords.AddRange(words[1..]); break;
+                    case "m:": Need(current, i).MelodyEnd = AddNotes(words[1..], current!.MelodyEnd, current.Melody); break;
+                    case "x:": Need(current, i).CounterEnd = AddNotes(words[1..], current!.CounterEnd, current.Counter); break;
+                    case "c:": Need(current, i).ChordEnd = AddChords(words[1..], current!.ChordEnd, current.Chords); break;
                     default: throw new FormatException($"unknown keyword '{words[0]}'");
                 }
             }
@@ -71,10 +71,10 @@ public sealed class Score
         foreach (var name in form)
         {
             if (!sections.TryGetValue(name, out var section)) throw new FormatException($"form names unknown section '{name}'");
-            var melodyEnd = AddNotes(section.Melody, beat, score.Melody);
-            var counterEnd = AddNotes(section.Counter, beat, score.Counter);
-            var chordEnd = AddChords(section.Chords, beat, score.Chords);
-            beat = Math.Max(melodyEnd, Math.Max(counterEnd, chordEnd));
+            score.Melody.AddRange(section.Melody.Select(n => n with { Beat = n.Beat + beat }));
+            score.Counter.AddRange(section.Counter.Select(n => n with { Beat = n.Beat + beat }));
+            score.Chords.AddRange(section.Chords.Select(c => c with { Beat = c.Beat + beat }));
+            beat += Math.Max(section.MelodyEnd, Math.Max(section.CounterEnd, section.ChordEnd));
         }
         return score;
     }
@@ -96,7 +96,7 @@ public sealed class Score
         return new Part(words[1], words[2], Num(words[3]), octave, pattern);
     }
 
-    static double AddNotes(List<string> tokens, double start, List<NoteEvent> into)
+    static double AddNotes(IEnumerable<string> tokens, double start, List<NoteEvent> into)
     {
         var beat = start;
         foreach (var token in tokens)
@@ -112,7 +112,7 @@ public sealed class Score
         return beat;
     }
 
-    static double AddChords(List<string> tokens, double start, List<ChordEvent> into)
+    static double AddChords(IEnumerable<string> tokens, double start, List<ChordEvent> into)
     {
         var beat = start;
         foreach (var token in tokens)
@@ -140,10 +140,12 @@ public sealed class Score
             ? v
             : throw new FormatException($"'{s}' is not a number");
 
+    /// <summary>A section's notes from its own start; the form shifts them into place.</summary>
     sealed class Section
     {
-        public readonly List<string> Melody = [];
-        public readonly List<string> Counter = [];
-        public readonly List<string> Chords = [];
+        public readonly List<NoteEvent> Melody = [];
+        public readonly List<NoteEvent> Counter = [];
+        public readonly List<ChordEvent> Chords = [];
+        public double MelodyEnd, CounterEnd, ChordEnd;
     }
 }
