@@ -14,7 +14,8 @@ namespace Moonvell.Benchmarks;
 /// The real renderer in a real window (run it under xvfb-run): a screen of 100 story cards with pictures and
 /// texts, all on screen at once, at 540 x 960. Prints the median and 95th percentile of the frame's CPU time
 /// (building and drawing, and with the buffer swap), memory per frame over a steady run, resident memory, and
-/// the desktop program's time from process start to its first presented frame.
+/// the desktop program's time from process start to its first presented frame. MOONVELL_BENCH_FRAMES sets the
+/// length of the steady run; MOONVELL_BENCH_SCREENSHOT saves a picture of the card screen.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -44,6 +45,15 @@ public static class RenderBenchmark
             var box = Letterbox.Fit(540, 960);
 
             Measure(canvas, renderer, box, frames: 60); // pictures load, texts are laid out once
+            if (Environment.GetEnvironmentVariable("MOONVELL_BENCH_SCREENSHOT") is { Length: > 0 } shot)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(canvas, box);
+                Rlgl.DrawRenderBatchActive();
+                Screenshot.Save(shot, DebugLog.Silent);
+                Raylib.EndDrawing();
+            }
+
             var (build, whole) = Measure(canvas, renderer, box, frames: 600);
             Console.WriteLine($"100 cards, build and draw:           median {Percentile(build, 50),6:0.00} ms, p95 {Percentile(build, 95),6:0.00} ms (target <= 8.25 ms)");
             Console.WriteLine($"100 cards, with the buffer swap:     median {Percentile(whole, 50),6:0.00} ms, p95 {Percentile(whole, 95),6:0.00} ms");
@@ -150,7 +160,7 @@ public static class RenderBenchmark
             .Select(f => "Stories/" + Path.GetFileNameWithoutExtension(f)).Order().ToArray();
         var screen = Widgets.Screen("CardScreen");
         var grid = Widgets.Fill("Grid");
-        grid.Layout = new UiLayoutGroup { Kind = LayoutKind.Grid, CellSize = new Vector2(104, 184), Spacing = 4, Padding = new UiPadding(6, 10, 6, 10) };
+        grid.Layout = new UiLayoutGroup { Kind = LayoutKind.Grid, Columns = 10, CellSize = new Vector2(102, 176), Spacing = 4, Padding = new UiPadding(6, 10, 6, 10) };
         screen.Children.Add(grid);
         for (var i = 0; i < Cards; i++)
         {
@@ -166,17 +176,17 @@ public static class RenderBenchmark
         var button = Widgets.Fill("Button");
         button.Image = new UiImage { Color = Theme.Surface, CornerRadius = 14 };
         button.Button = new UiButton();
-        var holder = Widgets.Place("ImageHolder", Vector2.Zero, new Vector2(4, 4), new Vector2(96, 64));
+        var holder = Widgets.Place("ImageHolder", Vector2.Zero, new Vector2(4, 4), new Vector2(94, 62));
         holder.Children.Add(new Element("Image") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero, Image = new UiImage { Sprite = picture } });
         var heart = Widgets.Place("Hearth", new Vector2(1, 0), new Vector2(-2, 2), new Vector2(24, 24));
         heart.Children.Add(new Element("Icon") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero, Image = new UiImage { Sprite = index % 3 == 0 ? "Sprites/heart_full" : "Sprites/heart_empty" } });
         holder.Children.Add(heart);
         holder.Children.Add(new Element("NewStory") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, Size = new Vector2(24, 24), Image = new UiImage { Sprite = "Sprites/new" } });
         button.Children.Add(holder);
-        var title = Widgets.Place("Title", Vector2.Zero, new Vector2(4, 72), new Vector2(96, 60));
+        var title = Widgets.Place("Title", Vector2.Zero, new Vector2(4, 70), new Vector2(94, 60));
         title.Text = Widgets.Text($"Story number {index} of the night", 16, Theme.TextPrimary, bold: true);
         button.Children.Add(title);
-        var info = Widgets.Place("InfoBox", new Vector2(0, 1), new Vector2(4, -4), new Vector2(96, 36));
+        var info = Widgets.Place("InfoBox", new Vector2(0, 1), new Vector2(4, -4), new Vector2(94, 36));
         var time = Widgets.Fill("TimeText", right: 48);
         time.Text = Widgets.Text($"{index % 20 + 3:00}:{index * 7 % 60:00}", 14, Theme.TextSecondary);
         var listens = Widgets.Fill("ListenText", left: 56);

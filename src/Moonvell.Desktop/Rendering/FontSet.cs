@@ -65,7 +65,10 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
             return (default, false);
         }
 
+        // raylib warns about a few tall accented capitals it fits anyway; keep the console for real problems.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
             log.LogWarning($"Font {path} cannot be read; falling back to a built-in face.");

@@ -11,8 +11,9 @@ namespace Moonvell.Desktop.Rendering;
 /// <summary>
 /// Draws the element tree with raylib: pictures from the texture cache, rounded shapes, text in the bundled
 /// font, clipping for viewports. Parents are drawn before children, earlier siblings before later ones. Elements
-/// that lie wholly outside a viewport are skipped with their children. A frame allocates nothing once the texts
-/// on screen have been seen.
+/// that lie wholly outside a viewport are skipped with their children. Pictures come from one atlas that also
+/// serves shapes, and texts are held back until something covers them, so a busy screen draws in a few batches.
+/// A frame allocates nothing once the texts on screen have been seen.
 /// </summary>
 internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
 {
@@ -21,6 +22,8 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
 
     private readonly ConditionalWeakTable<string, byte[]> utf8 = [];
     private readonly Stack<UiRect> clips = new();
+    private readonly List<PendingText> pending = [];
+    private UiRect pendingBounds;
     private Letterbox box;
     private float time;
 
@@ -99,6 +102,7 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         var color = Tint(image.Color, alpha, shade);
         if (image.Sprite is { } sprite)
         {
+            FlushTextsUnder(rect);
             if (textures.Get(sprite, Math.Max(rect.Width, rect.Height)) is { } texture)
             {
                 DrawTexture(texture, image, rect, color);
@@ -110,11 +114,13 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         }
         else if (color.A > 0)
         {
+            FlushTextsUnder(rect);
             DrawShape(image, rect, color, alpha, shade);
         }
 
         if (image.OutlineWidth > 0 && image.OutlineColor.A > 0)
         {
+            FlushTextsUnder(rect);
             var thickness = image.OutlineWidth * box.Scale;
             var inner = new Rectangle(rect.X + (thickness / 2), rect.Y + (thickness / 2), rect.Width - thickness, rect.Height - thickness);
             Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(image.CornerRadius * box.Scale, inner.Width, inner.Height), 0, thickness, Tint(image.OutlineColor, alpha, shade));
@@ -158,13 +164,13 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         }
     }
 
-    private static void DrawTexture(Texture2D texture, UiImage image, UiRect rect, Color color)
+    private static void DrawTexture(SpriteRef sprite, UiImage image, UiRect rect, Color color)
     {
-        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        var source = sprite.Source;
         if (image.PreserveAspect)
         {
-            var fit = Math.Min(rect.Width / texture.Width, rect.Height / texture.Height);
-            var size = new Vector2(texture.Width * fit, texture.Height * fit);
+            var fit = Math.Min(rect.Width / source.Width, rect.Height / source.Height);
+            var size = new Vector2(source.Width * fit, source.Height * fit);
             rect = new UiRect(rect.X + ((rect.Width - size.X) / 2), rect.Y + ((rect.Height - size.Y) / 2), size.X, size.Y);
         }
 
@@ -176,23 +182,23 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
                 break;
             case ImageFill.Vertical:
                 var cut = 1 - image.FillAmount;
-                source.Y += texture.Height * cut;
+                source.Y += source.Height * cut;
                 source.Height *= image.FillAmount;
                 rect = rect with { Y = rect.Y + (rect.Height * cut), Height = rect.Height * image.FillAmount };
                 break;
             case ImageFill.Radial:
-                DrawRadialTexture(texture, rect, image.FillAmount, color);
+                DrawRadialTexture(sprite, rect, image.FillAmount, color);
                 return;
         }
 
         if (rect.Width > 0 && rect.Height > 0)
         {
-            Raylib.DrawTexturePro(texture, source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0, color);
+            Raylib.DrawTexturePro(sprite.Texture, source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0, color);
         }
     }
 
     /// <summary>A pie of the picture, clockwise from twelve o'clock, as a fan of textured triangles.</summary>
-    private static void DrawRadialTexture(Texture2D texture, UiRect rect, float amount, Color color)
+    private static void DrawRadialTexture(SpriteRef sprite, UiRect rect, float amount, Color color)
     {
         if (amount <= 0)
         {
@@ -202,16 +208,16 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         const int Segments = 64;
         var steps = Math.Max(1, (int)MathF.Ceiling(Segments * amount));
         var centre = rect.Center;
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(sprite.Texture.Id);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i < steps; i++)
         {
             var a0 = (i / (float)steps) * amount * MathF.Tau;
             var a1 = ((i + 1) / (float)steps) * amount * MathF.Tau;
-            Vertex(rect, centre);
-            Vertex(rect, PieEdge(rect, a1));
-            Vertex(rect, PieEdge(rect, a0));
+            Vertex(sprite, rect, centre);
+            Vertex(sprite, rect, PieEdge(rect, a1));
+            Vertex(sprite, rect, PieEdge(rect, a0));
         }
 
         Rlgl.End();
@@ -227,9 +233,12 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         return rect.Center + (direction * reach);
     }
 
-    private static void Vertex(UiRect rect, Vector2 point)
+    private static void Vertex(SpriteRef sprite, UiRect rect, Vector2 point)
     {
-        Rlgl.TexCoord2f((point.X - rect.X) / rect.Width, (point.Y - rect.Y) / rect.Height);
+        var s = sprite.Source;
+        var u = (s.X + (s.Width * (point.X - rect.X) / rect.Width)) / sprite.Texture.Width;
+        var v = (s.Y + (s.Height * (point.Y - rect.Y) / rect.Height)) / sprite.Texture.Height;
+        Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(point.X, point.Y);
     }
 
@@ -271,7 +280,8 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
             {
                 var span = line.Spans[j];
                 var at = box.ToScreen(new Vector2(left + span.X, y));
-                DrawString(span.Text, span.Bold, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, Tint(span.Color, alpha, 1));
+                var bounds = box.ToScreen(new UiRect(left + span.X, top + (i * layout.LineHeight), line.Width - span.X, layout.LineHeight));
+                Defer(new PendingText(span.Text, span.Bold, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, Tint(span.Color, alpha, 1)), bounds);
             }
         }
     }
@@ -293,6 +303,7 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
 
         var height = text.FontSize * 1.1f;
         var top = box.ToScreen(new Vector2(x, e.Rect.Center.Y - (height / 2)));
+        FlushTexts();
         Raylib.DrawRectangleRec(new Rectangle(top.X, top.Y, Math.Max(2, 4 * box.Scale), height * box.Scale), Tint(Theme.Moonlight, alpha, 1));
     }
 
@@ -311,14 +322,51 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         }
     }
 
+    /// <summary>
+    /// Texts wait until something would be drawn over them, then go out together, regular face first: a list of
+    /// cards then needs a few batches, not three font switches per card.
+    /// </summary>
+    private void Defer(PendingText text, UiRect bounds)
+    {
+        pending.Add(text);
+        pendingBounds = pending.Count == 1 ? bounds : pendingBounds.Union(bounds);
+    }
+
+    private void FlushTextsUnder(UiRect rect)
+    {
+        if (pending.Count > 0 && pendingBounds.Overlaps(rect))
+        {
+            FlushTexts();
+        }
+    }
+
+    private void FlushTexts()
+    {
+        foreach (var bold in (ReadOnlySpan<bool>)[false, true])
+        {
+            for (var i = 0; i < pending.Count; i++)
+            {
+                var t = pending[i];
+                if (t.Bold == bold)
+                {
+                    DrawString(t.Text, t.Bold, t.At, t.Size, t.Color);
+                }
+            }
+        }
+
+        pending.Clear();
+    }
+
     private void PushClip(UiRect rect)
     {
+        FlushTexts();
         clips.Push(rect);
         ApplyClip(rect);
     }
 
     private void PopClip()
     {
+        FlushTexts();
         clips.Pop();
         if (clips.Count > 0)
         {
@@ -338,6 +386,8 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         var shorter = Math.Min(width, height);
         return shorter <= 0 ? 0 : Math.Clamp(radius * 2 / shorter, 0, 1);
     }
+
+    private readonly record struct PendingText(string Text, bool Bold, Vector2 At, float Size, Color Color);
 
     private static Color Tint(UiColor color, float alpha, float shade) => new(
         (byte)(color.R * shade),

@@ -5,46 +5,59 @@ namespace Moonvell.Desktop.Rendering;
 
 /// <summary>
 /// Pictures by resource name, loaded on first use at about the size they are drawn (in steps of powers of two,
-/// never above the file's own size) and kept; a picture drawn larger later, as after the window grows, is loaded
-/// again at the larger step. This keeps a screen full of story pictures small in memory. A name whose file is
-/// missing or unreadable is logged once and then drawn as the neutral placeholder every time.
+/// never above the file's own size), packed into the sprite atlas when small enough, and kept; a picture drawn
+/// larger later, as after the window grows, is loaded again at the larger step. This keeps a screen full of story
+/// pictures small in memory and cheap to draw. A name whose file is missing or unreadable is logged once and then
+/// drawn as the neutral placeholder every time.
 /// </summary>
-internal sealed class TextureCache(string contentDirectory, DebugLog log) : IDisposable
+internal sealed class TextureCache : IDisposable
 {
     private const int SmallestStep = 64;
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private readonly string contentDirectory;
+    private readonly DebugLog log;
+    private readonly SpriteAtlas atlas;
 
-    /// <summary>The picture's texture for drawing with its longer side <paramref name="drawnSide"/> pixels long, or null for the placeholder.</summary>
-    public Texture2D? Get(string name, float drawnSide)
+    /// <summary>Needs the window: the atlas is a texture.</summary>
+    public TextureCache(string contentDirectory, DebugLog log)
+    {
+        this.contentDirectory = contentDirectory;
+        this.log = log;
+        atlas = new SpriteAtlas();
+    }
+
+    /// <summary>The picture for drawing with its longer side <paramref name="drawnSide"/> pixels long, or null for the placeholder.</summary>
+    public SpriteRef? Get(string name, float drawnSide)
     {
         var step = Step(drawnSide);
-        if (entries.TryGetValue(name, out var entry) && (entry.Texture is null || entry.Step >= step || entry.IsFullSize))
+        if (entries.TryGetValue(name, out var entry) && (entry.Sprite is null || entry.Step >= step || entry.IsFullSize))
         {
-            return entry.Texture;
+            return entry.Sprite;
         }
 
-        if (entry?.Texture is { } old)
+        if (entry is { Sprite: { } old, Packed: false })
         {
-            Raylib.UnloadTexture(old);
+            Raylib.UnloadTexture(old.Texture);
         }
 
         entry = Load(name, step, logFailure: entry is null);
         entries[name] = entry;
-        return entry.Texture;
+        return entry.Sprite;
     }
 
     public void Dispose()
     {
         foreach (var entry in entries.Values)
         {
-            if (entry.Texture is { } t)
+            if (entry is { Sprite: { } sprite, Packed: false })
             {
-                Raylib.UnloadTexture(t);
+                Raylib.UnloadTexture(sprite.Texture);
             }
         }
 
         entries.Clear();
+        atlas.Dispose();
     }
 
     private static int Step(float side)
@@ -79,10 +92,10 @@ internal sealed class TextureCache(string contentDirectory, DebugLog log) : IDis
             log.LogWarning($"Picture \"{name}\" {problem}; showing a placeholder.");
         }
 
-        return new Entry(null, step, true);
+        return new Entry(null, step, IsFullSize: true, Packed: false);
     }
 
-    private static Entry Upload(Image image, int step)
+    private Entry Upload(Image image, int step)
     {
         var longer = Math.Max(image.Width, image.Height);
         var fullSize = longer <= step;
@@ -92,12 +105,24 @@ internal sealed class TextureCache(string contentDirectory, DebugLog log) : IDis
             Raylib.ImageResize(ref image, Math.Max(1, (int)MathF.Round(image.Width * scale)), Math.Max(1, (int)MathF.Round(image.Height * scale)));
         }
 
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new Entry(texture, step, fullSize);
+        try
+        {
+            if (Math.Max(image.Width, image.Height) <= SpriteAtlas.LargestPacked)
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                return new Entry(atlas.Add(image), step, fullSize, Packed: true);
+            }
+
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return new Entry(new SpriteRef(texture, new Rectangle(0, 0, texture.Width, texture.Height)), step, fullSize, Packed: false);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
-    private sealed record Entry(Texture2D? Texture, int Step, bool IsFullSize);
+    private sealed record Entry(SpriteRef? Sprite, int Step, bool IsFullSize, bool Packed);
 }

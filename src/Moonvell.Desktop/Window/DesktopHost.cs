@@ -45,7 +45,8 @@ internal sealed class DesktopHost : IDisposable
         var contentFolder = Path.GetFullPath(options.ContentDir ?? AppHostOptions.FindContentFolder());
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: under a software GL it doubles the cost of every frame for slightly softer corners.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Moonvell");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -9,7 +9,7 @@ public static class IntroPanelView
 {
     public const string SplashPicture = "Intro/splash";
     public const string TextPath = "Texts/IntroText";
-    public const string ProgressFillPath = "Progress/Fill";
+    public const string ProgressFillPath = "Texts/Progress/Fill";
     public const string ShownFlag = "isShown";
 
     public static Element Build()
@@ -19,22 +19,24 @@ public static class IntroPanelView
         splash.Image = new UiImage { Sprite = SplashPicture, RaycastTarget = false };
         panel.Children.Add(splash);
 
-        var texts = Widgets.Place("Texts", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(900, 420));
-        var title = Widgets.Fill("Title", bottom: 260);
+        // A soft veil under the words keeps them readable over any splash picture.
+        var texts = Widgets.Place("Texts", new Vector2(0.5f), new Vector2(0, 150), new Vector2(940, 420));
+        texts.Image = new UiImage { Color = Theme.NightSky.WithAlpha(0.5f), CornerRadius = Theme.SheetRadius, RaycastTarget = false };
+        var title = Widgets.Fill("Title", top: 30, bottom: 290);
         title.Text = Widgets.Text("Moonvell", Theme.DisplaySize, Theme.Moonlight, bold: true);
-        var introText = Widgets.Fill("IntroText", top: 190);
+        var introText = Widgets.Fill("IntroText", left: Theme.SpaceL, top: 160, right: Theme.SpaceL, bottom: 90);
         introText.Text = Widgets.Text(string.Empty, Theme.BodySize, Theme.TextPrimary);
         introText.Text.VerticalAlign = VerticalAlign.Top;
         texts.Children.Add(title);
         texts.Children.Add(introText);
-        panel.Children.Add(texts);
 
-        var progress = Widgets.Place("Progress", new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(480, 12));
-        progress.Image = new UiImage { Color = Theme.Surface.WithAlpha(0.8f), CornerRadius = 6, RaycastTarget = false };
+        var progress = Widgets.Place("Progress", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(480, 12));
+        progress.Image = new UiImage { Color = Theme.Outline.WithAlpha(0.7f), CornerRadius = 6, RaycastTarget = false };
         var fill = Widgets.Fill("Fill");
         fill.Image = new UiImage { Color = Theme.Moonlight, CornerRadius = 6, FillMethod = ImageFill.Horizontal, FillAmount = 0, RaycastTarget = false };
         progress.Children.Add(fill);
-        panel.Children.Add(progress);
+        texts.Children.Add(progress);
+        panel.Children.Add(texts);
 
         // The words rise gently into place as the splash opens.
         panel.Animator = new UiAnimator();
