@@ -61,6 +61,9 @@ public class DesktopPartsTests
         panel.Children.Add(new Element("Title") { Text = new UiText("<b>Hello</b> č") });
         panel.Children.Add(new Element("Play") { Image = new UiImage { Sprite = "Sprites/play" }, Button = new UiButton { Interactable = false } });
         panel.Children[1].SetActive(false);
+        var password = new Element("Password") { InputField = new UiInputField { ContentType = InputContentType.Password, Placeholder = "Password" } };
+        password.InputField.Text = "tajna";
+        panel.Children.Add(password);
         canvas.Root.Children.Add(panel);
         canvas.ForceRebuildLayout();
 
@@ -77,5 +80,6 @@ public class DesktopPartsTests
         Assert.False(play.GetProperty("activeInHierarchy").GetBoolean());
         Assert.False(play.GetProperty("interactable").GetBoolean());
         Assert.Equal(JsonValueKind.Null, title.GetProperty("sprite").ValueKind);
+        Assert.Equal("•••••", dumped.GetProperty("children")[2].GetProperty("text").GetString());
     }
 }

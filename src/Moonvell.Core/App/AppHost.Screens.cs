@@ -18,6 +18,9 @@ public sealed partial class AppHost
 
     public IntroPanel IntroPanel { get; private set; } = null!;
 
+    /// <summary>The screen as the host reports it (window size and density); a phone until the host says otherwise.</summary>
+    public ScreenMetrics Screen { get; set; } = new(1080, 1920, 440);
+
     /// <summary>The screens by name: a screen registers its element here and opens others through it.</summary>
     public ScreenRegistry ScreenRegistry { get; } = new();
 

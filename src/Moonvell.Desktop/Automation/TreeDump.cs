@@ -6,7 +6,8 @@ namespace Moonvell.Desktop.Automation;
 
 /// <summary>
 /// The element tree as JSON, nested: every element with its name, path, whether it is active in the hierarchy,
-/// its rectangle in canvas pixels, its text (as read, without markup), its sprite, whether it can be operated,
+/// its rectangle in canvas pixels, its text (as read, without markup; a text field's typed text, masked for
+/// passwords), its sprite, whether it can be operated,
 /// and its children.
 /// </summary>
 internal static class TreeDump
@@ -34,7 +35,7 @@ internal static class TreeDump
         w.WriteNumber("width", Math.Round(e.Rect.Width, 1));
         w.WriteNumber("height", Math.Round(e.Rect.Height, 1));
         w.WriteEndObject();
-        WriteOptional(w, "text", e.InputField is { } field ? field.Text : e.Text?.PlainText);
+        WriteOptional(w, "text", e.InputField is { } field ? TypedText(field) : e.Text?.PlainText);
         WriteOptional(w, "sprite", e.Image?.Sprite);
         w.WriteBoolean("interactable", Interactable(e));
         w.WriteStartArray("children");
@@ -46,6 +47,10 @@ internal static class TreeDump
         w.WriteEndArray();
         w.WriteEndObject();
     }
+
+    // What was typed, as the screen shows it: a password stays masked, so a dump never holds one.
+    private static string TypedText(UiInputField field) =>
+        field.ContentType == InputContentType.Password ? new string(UiInputField.MaskCharacter, field.Text.Length) : field.Text;
 
     private static bool Interactable(Element e) =>
         e.Button?.Interactable ?? e.InputField?.Interactable ?? e.Slider?.Interactable ?? false;

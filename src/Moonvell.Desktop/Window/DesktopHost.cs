@@ -103,6 +103,7 @@ internal sealed class DesktopHost : IDisposable
                 }
             }
 
+            app.Screen = ScreenReport.Current();
             app.Touches.SetFrame(touches);
             app.Frame(delta);
             frameTime.Update(delta);
