@@ -82,7 +82,9 @@ def pig(doc: Doc) -> str:
 
 
 def cat(doc: Doc, c: str = "#9b8ad6") -> str:
-    return quadruped(doc, c, belly=P.CREAM, ears="point", snout=0.7, tail="thin", head_r=19, body_w=28, legs=10)
+    body = quadruped(doc, c, belly=P.CREAM, ears="point", snout=0.7, tail="thin", head_r=19, body_w=28, legs=10)
+    whiskers = path("M36 -42 L52 -46 M36 -39 L52 -38 M28 -42 L14 -46 M28 -39 L14 -38", stroke=P.CREAM, width=1.4, opacity=0.85)
+    return body + whiskers
 
 
 def dog(doc: Doc, c: str = P.SAND) -> str:

@@ -42,6 +42,12 @@ def stack(doc):
             + group(rooster(doc), x=10, y=-128, s=0.8))
 
 
+def cavalier_hat(doc):
+    """Puss's hat, with a feather that curls over the brim."""
+    return (path("M-14 -4 Q-14 -24 0 -24 Q14 -24 14 -4 Z", fill=P.RED) + ellipse(0, -3, 26, 6, fill=P.BERRY)
+            + path("M6 -20 Q24 -40 40 -22", stroke=P.CREAM, width=5) + rect(-14, -10, 28, 5, 2, fill=P.GOLD))
+
+
 def hexes(doc):
     return S("causeway")(doc)
 
@@ -119,7 +125,7 @@ story("classic", "aladdin", picture(
 story("classic", "puss_in_boots", picture(
     "indigo", "hills", far=[(T("castle", roof=P.VIOLET), 460, 300, 0.8)],
     items=[(A("cat", c=P.ORANGE), 250, G + 8, 1.6), (T("boots"), 130, G + 20, 0.8),
-           (raw(lambda d: path("M0 0 Q10 -20 34 -22 Q30 -10 0 0 Z", fill=P.RED) + path("M20 -20 q10 -20 30 -10", stroke=P.CREAM, width=4)), 262, G - 78, 1.0)]))
+           (raw(cavalier_hat), 286, G - 96, 1.0)]))
 story("classic", "pinocchio", picture(
     "navy", "hills", moon=(480, 70, 30, "full"),
     items=[(raw(pinocchio), 260, G + 10, 1.5), (who(outfit=P.SKY, wings=True, style="long", hair="gold", held="wand"), 400, 250, 0.8),
@@ -240,9 +246,11 @@ story("original", "the_tortoise_who_ran_a_marathon", picture(
            (A("turtle"), 260, G + 12, 2.2), (raw(lambda d: rect(-14, -20, 28, 22, 6, fill=P.GOLD)), 252, G - 70, 1.0), (A("rabbit"), 120, G + 14, 0.9)]))
 story("original", "an_unbelievable_event_on_willow_street", picture(
     "indigo", "hills",
-    far=[(T("house", kind="bricks"), 90, 340, 1.0), (T("house", kind="cottage", roof=P.TEAL), 230, 330, 0.9), (T("house", kind="cottage", roof=P.ROSE), 510, 336, 1.0),
-         (T("tree", crown=P.MOSS), 380, 330, 1.2)],
-    items=[(A("cat", c=P.ORANGE), 200, G + 18, 1.1), (A("cat"), 400, G + 20, 1.1, True), (S("speech"), 230, G - 60, 1.0), (S("speech"), 370, G - 62, 1.0)]))
+    items=[(T("house", kind="bricks"), 80, G - 12, 0.85), (T("house", kind="cottage", roof=P.TEAL), 215, G - 16, 0.75),
+           (raw(lambda d: path("M0 -60 Q-20 -20 -26 0 M0 -60 Q-4 -24 -8 0 M0 -60 Q10 -24 12 0 M0 -60 Q24 -24 28 0", stroke=P.MOSS, width=5)
+                + group(T("tree", crown=P.MOSS)(d), y=0, s=0.9)), 380, G - 12, 1.0),
+           (T("house", kind="cottage", roof=P.ROSE), 520, G - 12, 0.85),
+           (A("cat", c=P.ORANGE), 200, G + 24, 1.1), (A("cat"), 400, G + 26, 1.1, True), (S("speech"), 230, G - 54, 1.0), (S("speech"), 370, G - 56, 1.0)]))
 story("original", "the_snail_postman", picture(
     "teal", "meadow", moon=(480, 74, 28),
     items=[(S("snail"), 280, G + 14, 1.8), (S("letter"), 400, G + 10, 1.2), (T("mushroom", cap=P.GOLD), 140, G + 16, 1.0), (T("house", kind="cottage"), 500, G, 0.6)]))
