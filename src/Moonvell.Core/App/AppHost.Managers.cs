@@ -1,4 +1,5 @@
 using Moonvell.Achievements;
+using Moonvell.Audio;
 using Moonvell.Cloud;
 using Moonvell.Model;
 using Moonvell.Orders;
@@ -29,6 +30,12 @@ public sealed partial class AppHost
 
     public DatabaseManager DatabaseManager => Hosts.CloudHost.Get<DatabaseManager>();
 
+    public AudioManager AudioManager => Hosts.ScriptsManager.Get<AudioManager>();
+
+    public AudioDataManager AudioDataManager => Hosts.ScriptsManager.Get<AudioDataManager>();
+
+    public PersonalizedStoriesManager PersonalizedStoriesManager => Hosts.ScriptsManager.Get<PersonalizedStoriesManager>();
+
     private void CreateManagers()
     {
         var scripts = Hosts.ScriptsManager;
@@ -39,6 +46,10 @@ public sealed partial class AppHost
         scripts.Add(new AchievementManager(DataFolder, Log, Content.testAllAchivement));
         scripts.Add(new MailHelper(OrderMail, Log));
         CloudConnection.AddTo(Hosts.CloudHost, CloudEndpoint, DataFolder.Root, Clock, Log);
+        var audio = AudioSetup.Create(RecordingsFolder, Content, DataManager, Mixer, Tasks, Random, Log);
+        scripts.Add(audio.AudioManager);
+        scripts.Add(audio.AudioDataManager);
+        scripts.Add(audio.PersonalizedStoriesManager);
     }
 
     // Every manager takes its references before any start step runs.
@@ -59,6 +70,7 @@ public sealed partial class AppHost
         XmlManager.Start();
         DataManager.Start(Controls);
         AchievementManager.Start();
+        AudioDataManager.Start();
         Hosts.CloudHost.Get<CloudConnection>().Start();
     }
 }

@@ -1,5 +1,6 @@
 using Moonvell.Content;
 using Moonvell.Orders;
+using Moonvell.Platform.Audio;
 using Moonvell.Platform.Device;
 using Moonvell.Platform.Logging;
 using Moonvell.Platform.Storage;
@@ -36,9 +37,13 @@ public sealed partial class AppHost : IDisposable
         Tasks = new Scheduler(FrameClock, Log);
         Clock = options.Clock;
         Random = options.Random;
+        Mixer = new AudioMixer(options.AudioOutput);
         UrlOpener = options.UrlOpener ?? new SystemUrlOpener(Log);
         Analytics = options.Analytics ?? new AnalyticsFile(DataFolder.PathOf(AnalyticsFile.DefaultFileName), Clock, Log);
         ContentFolder = options.ContentFolder ?? AppHostOptions.FindContentFolder();
+
+        // A catalogue built in code has no recordings of its own; the shipped ones would not fit it.
+        RecordingsFolder = options.Content is null || options.ContentFolder is not null ? ContentFolder : null;
         try
         {
             Content = options.Content ?? ContentLoader.Load(ContentFolder);
@@ -74,11 +79,17 @@ public sealed partial class AppHost : IDisposable
 
     public IRandomSource Random { get; }
 
+    /// <summary>Mixes every sound of the app once per frame into the audio output.</summary>
+    public AudioMixer Mixer { get; }
+
     public IUrlOpener UrlOpener { get; }
 
     public IAnalytics Analytics { get; }
 
     public string ContentFolder { get; }
+
+    /// <summary>The content folder whose recordings, sounds and recipes the audio uses; none for a catalogue built in code.</summary>
+    public string? RecordingsFolder { get; }
 
     public ContentCatalog Content { get; }
 
@@ -130,6 +141,7 @@ public sealed partial class AppHost : IDisposable
         Tasks.RunFrame();
         Tasks.RunEndOfFrame();
         Canvas.Update(deltaSeconds);
+        Mixer.Update(deltaSeconds);
     }
 
     public void Dispose()

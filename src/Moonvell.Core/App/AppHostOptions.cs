@@ -1,6 +1,7 @@
 using Moonvell.Cloud;
 using Moonvell.Content;
 using Moonvell.Orders;
+using Moonvell.Platform.Audio;
 using Moonvell.Platform.Device;
 using Moonvell.Platform.Logging;
 using Moonvell.Platform.Ui;
@@ -28,6 +29,9 @@ public sealed class AppHostOptions
     public IClock Clock { get; init; } = new SystemClock();
 
     public IRandomSource Random { get; init; } = new SystemRandomSource();
+
+    /// <summary>The sound card the mixer feeds; by default none, and sounds then advance with the frame clock.</summary>
+    public IAudioOutput AudioOutput { get; init; } = new SilentAudioOutput();
 
     /// <summary>By default the desktop's opener, for https, http and mailto only.</summary>
     public IUrlOpener? UrlOpener { get; init; }

@@ -12,13 +12,21 @@ public sealed record AudioManagers(AudioManager AudioManager, AudioDataManager A
 
 /// <summary>
 /// Builds the audio managers: probes every shipped recording once (lengths without decoding), gives each
-/// catalogue story its clip, reads the personalised recipes and reports pieces in the wrong format.
+/// catalogue story its clip, reads the personalised recipes and reports pieces in the wrong format. Without
+/// a content folder (a catalogue built in code) the app runs without recordings.
 /// </summary>
 public static class AudioSetup
 {
-    public static AudioManagers Create(string contentFolder, ContentCatalog content, DataManager data, AudioMixer mixer,
+    public static AudioManagers Create(string? contentFolder, ContentCatalog content, DataManager data, AudioMixer mixer,
         Scheduler tasks, IRandomSource random, DebugLog log)
     {
+        if (contentFolder is null)
+        {
+            return Build(new AudioClipLibrary("", log), new SoundSet(), SlotTable.Empty,
+                [.. data.storyTracksPersonalizedStories.Select((s, i) => new PersonalizedStoryTrack { id = i, genderType = (GenderEnum)s.personalizedGenderType })],
+                content, data, mixer, tasks, random, log);
+        }
+
         var library = new AudioClipLibrary(Path.Combine(contentFolder, "audio"), log);
         var sounds = SoundSet.Load(Path.Combine(contentFolder, "sounds", SoundSet.FileName), log);
         var catalogue = StoryCategories.All.Where(c => c != StoryTypesEnum.PersonalisedStories).SelectMany(content.Stories).ToArray();
@@ -42,6 +50,12 @@ public static class AudioSetup
             log.LogError(misfit);
         }
 
+        return Build(library, sounds, slots, tracks, content, data, mixer, tasks, random, log);
+    }
+
+    private static AudioManagers Build(AudioClipLibrary library, SoundSet sounds, SlotTable slots, PersonalizedStoryTrack[] tracks,
+        ContentCatalog content, DataManager data, AudioMixer mixer, Scheduler tasks, IRandomSource random, DebugLog log)
+    {
         var audioManager = new AudioManager(mixer, tasks, random, new SampleBufferPool(), log);
         audioManager.UseSounds(sounds, library);
         var audioData = new AudioDataManager(data, audioManager, content.entities, library, tracks, tasks, log);

@@ -15,7 +15,7 @@ public static class EntityListSorter
         var croatian = CroatianCulture();
         if (croatian is null)
         {
-            log.LogError("The Croatian collation (ICU) is not available on this machine: names and details are sorted by character code, so č, ć, đ, š and ž come after z.");
+            log.LogWarning("The Croatian collation (ICU) is not available on this machine: names and details are sorted by character code, so č, ć, đ, š and ž come after z.");
         }
         else
         {

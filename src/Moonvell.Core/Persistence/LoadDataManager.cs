@@ -1,4 +1,5 @@
 using Moonvell.App;
+using Moonvell.Audio;
 using Moonvell.Model;
 
 namespace Moonvell.Persistence;
@@ -11,13 +12,18 @@ public sealed class LoadDataManager
 {
     private readonly SettingsStoreManager _settings;
     private DataManager? _dataManager;
+    private AudioManager? _audioManager;
 
     public LoadDataManager(SettingsStoreManager settings)
     {
         _settings = settings;
     }
 
-    public void Awake(Hosts hosts) => _dataManager = hosts.ScriptsManager.Get<DataManager>();
+    public void Awake(Hosts hosts)
+    {
+        _dataManager = hosts.ScriptsManager.Get<DataManager>();
+        _audioManager = hosts.ScriptsManager.Find<AudioManager>();
+    }
 
     public void Start() => RestoreSettings();
 
@@ -39,6 +45,11 @@ public sealed class LoadDataManager
         RestoreFlag(SettingsStoreManager.ISDROPSPANELSHOWNONCE_KEY, _settings.GetDropsPanel, v => data.isDropsPanelShownOnce = v);
         RestoreFlag(SettingsStoreManager.ISPERSBOOKPOPOUTCHECKBOX_KEY, _settings.GetPersPopoutChecked, v => data.isPersBookChecked = v);
         RestoreFlag(SettingsStoreManager.ISBACKGROUDPOPOUTCHECKBOX_KEY, _settings.GetBackgroundModeChecked, v => data.isBackgroudModeBoxChecked = v);
+        if (_audioManager is { } audio)
+        {
+            Restore(SettingsStoreManager.STORYVOLUME, _settings.GetStoryVolume, audio.SetStoryVolume);
+            Restore(SettingsStoreManager.LULLABYVOLUME, _settings.GetLullabyVolume, audio.SetLullabyVolume);
+        }
     }
 
     private void Restore<T>(string key, Func<T> read, Action<T> assign)

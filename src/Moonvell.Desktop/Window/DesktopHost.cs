@@ -61,6 +61,7 @@ internal sealed class DesktopHost : IDisposable
             DataFolder = dataRoot,
             Log = log,
             TextMeasurer = fonts,
+            AudioOutput = audio,
             OrderMail = OrderMailSettings.FromConfiguration(options.Configuration),
             Cloud = Moonvell.Cloud.CloudEndpoint.From(options.Configuration),
         });

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Moonvell.Persistence;
+using Moonvell.Platform.Audio;
+using Moonvell.Platform.Logging;
+using Moonvell.Platform.Storage;
+using Moonvell.Tests.App;
+
+namespace Moonvell.Tests.Audio;
+
+public sealed class AudioStartUpTests : IDisposable
+{
+    private readonly TestApp app = new();
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void The_app_starts_with_its_sounds_the_stored_volumes_and_the_profile_s_words_a_second_later()
+    {
+        var store = new KeyValueStore(new DataFolder(app.Temp.Path, DebugLog.Silent), DebugLog.Silent);
+        store.SetFloat(SettingsStoreManager.STORYVOLUME, 0.25f);
+        store.SetFloat(SettingsStoreManager.LULLABYVOLUME, 0.5f);
+
+        var host = app.Start();
+        var audio = host.AudioManager;
+        var words = host.AudioDataManager.ProfileClips(host.DataManager.GetActiveProfile()!);
+
+        Assert.Equal((0.25f, 0.5f), (audio.musicSource.Volume, audio.lullabiesAudioSource.Volume));
+        Assert.Equal("en-US", CultureInfo.CurrentCulture.Name);
+        Assert.All(words, w => Assert.Equal(AudioDataLoadState.Unloaded, w!.LoadState));
+
+        app.StepFrames(31);
+
+        Assert.All(words, w => Assert.Equal(AudioDataLoadState.Loaded, w!.LoadState));
+    }
+
+    [Fact]
+    public void Without_a_sound_card_a_story_plays_to_its_end_on_the_frame_clock()
+    {
+        var host = app.Start();
+        var audio = host.AudioManager;
+        var story = host.DataManager.storyTracksYoungestStories[0];
+        audio.musicClip = story.storyClip;
+        audio.PlayAudioTrack();
+
+        audio.ContinueAudioTrack(audio.musicClipMaxLength - 1);
+        app.StepFrames(45);
+
+        Assert.False(audio.musicSource.IsPlaying);
+        Assert.Equal(audio.musicClipMaxLength, audio.musicSource.Time);
+    }
+}
