@@ -176,6 +176,45 @@ public class TouchRoutingTests
     }
 
     [Fact]
+    public void A_sideways_swipe_moves_a_sideways_list_inside_a_page_and_an_upward_one_the_page()
+    {
+        var (page, content) = List(10);
+        var tabs = UiTestKit.Box("Tabs", 0, 0, 400, 100);
+        var strip = new Element("Strip") { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0, 1), Pivot = Vector2.Zero, Size = new(1200, 0) };
+        tabs.Children.Add(strip);
+        tabs.Image = new UiImage();
+        tabs.ScrollView = new UiScrollView { Content = strip, Vertical = false, Horizontal = true };
+        content.Children.Insert(0, tabs);
+        kit.Canvas.ForceRebuildLayout();
+
+        kit.Drag(new Vector2(350, 50), new Vector2(150, 60));
+        kit.Canvas.Update(0);
+        Assert.Equal(200, tabs.ScrollView.ScrollOffset.X);
+        Assert.Equal(0, page.ScrollView!.ScrollOffset.Y);
+
+        kit.Drag(new Vector2(200, 80), new Vector2(210, 20));
+        kit.Canvas.Update(0);
+        Assert.Equal(60, page.ScrollView.ScrollOffset.Y);
+        Assert.Equal(200, tabs.ScrollView.ScrollOffset.X);
+    }
+
+    [Fact]
+    public void The_scroll_handle_shows_the_visible_share_at_the_scroll_position()
+    {
+        var (view, _) = List(10);
+        var handle = new Element("Handle") { Size = Vector2.Zero };
+        var bar = UiTestKit.Box("Scrollbar Vertical", 400, 0, 20, 500);
+        bar.Children.Add(handle);
+        view.Children.Add(bar);
+        view.ScrollView!.VerticalHandle = handle;
+
+        view.ScrollView.VerticalNormalizedPosition = 0;
+        kit.Canvas.Update(0);
+
+        Assert.Equal(new UiRect(400, 250, 20, 250), handle.Rect);
+    }
+
+    [Fact]
     public void The_horizontal_position_runs_from_the_left_end_to_the_right_end()
     {
         var bar = UiTestKit.Box("Tabs", 0, 0, 300, 100);

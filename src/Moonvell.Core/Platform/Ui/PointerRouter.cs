@@ -116,22 +116,27 @@ internal sealed class PointerRouter(UiCanvas canvas)
             return;
         }
 
-        if (pointer.Scroll is not { } scroll)
+        if (pointer.Scroll is null || pointer.Hit is null)
         {
             return;
         }
 
         if (!pointer.Dragging && Vector2.Distance(position, pointer.Start) > DragSlop)
         {
+            // A sideways swipe moves the nearest list that scrolls sideways (a tab bar inside a page), an
+            // up-and-down one the nearest that scrolls up and down.
+            var travel = position - pointer.Start;
+            var sideways = Math.Abs(travel.X) > Math.Abs(travel.Y);
+            pointer.Scroll = UiCanvas.FindUp(pointer.Hit, e => e.ScrollView is { } s && (sideways ? s.Horizontal : s.Vertical) ? s : null) ?? pointer.Scroll;
             pointer.Dragging = true;
             pointer.Release();
-            scroll.BeginDrag();
-            movement = position - pointer.Start;
+            pointer.Scroll.BeginDrag();
+            movement = travel;
         }
 
         if (pointer.Dragging && movement != Vector2.Zero)
         {
-            scroll.DragBy(movement, FrameSeconds);
+            pointer.Scroll.DragBy(movement, FrameSeconds);
         }
     }
 

@@ -57,6 +57,12 @@ public sealed class UiScrollView : ElementPart
 
     public bool Vertical { get; set; } = true;
 
+    /// <summary>
+    /// The handle of a vertical scroll bar ("Scrollbar Vertical/Sliding Area/Handle"): stretched across its
+    /// parent, as tall as the visible share of the content and placed at the scroll position.
+    /// </summary>
+    public Element? VerticalHandle { get; set; }
+
     public bool Horizontal { get; set; }
 
     /// <summary>How far the content is moved, in pixels: x to the left, y upwards; (0, 0) is the top left.</summary>
@@ -174,7 +180,21 @@ public sealed class UiScrollView : ElementPart
         }
 
         offset = Vector2.Clamp(offset, Vector2.Zero, MaxOffset);
+        PlaceHandle(contentSize.Y, viewportSize.Y);
         return offset;
+    }
+
+    private void PlaceHandle(float contentHeight, float viewportHeight)
+    {
+        if (VerticalHandle is not { } handle)
+        {
+            return;
+        }
+
+        var visible = contentHeight > 0 ? Math.Clamp(viewportHeight / contentHeight, 0.1f, 1) : 1;
+        var top = MaxOffset.Y > 0 ? (offset.Y / MaxOffset.Y) * (1 - visible) : 0;
+        handle.AnchorMin = new Vector2(0, top);
+        handle.AnchorMax = new Vector2(1, top + visible);
     }
 
     internal override ElementPart CloneWith(Func<Element, Element> map) => new UiScrollView
@@ -183,5 +203,6 @@ public sealed class UiScrollView : ElementPart
         Content = content is null ? null : map(content),
         Vertical = Vertical,
         Horizontal = Horizontal,
+        VerticalHandle = VerticalHandle is null ? null : map(VerticalHandle),
     };
 }
