@@ -7,9 +7,8 @@ start_test_postgres() {
     echo "PostgreSQL is not installed; the cloud tests run on SQLite only."
     return 0
   fi
+  # Another cluster (a colleague's, an earlier run's) may hold the port: the next free one is taken.
   local port=${1:-55432}
-  # Another cluster (a colleague's, an earlier run's) may hold the port: take the next free one.
-  while (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; do port=$((port + 1)); done
 
   local dir as_postgres
   dir=$(mktemp -d /tmp/moonvell-pg.XXXXXX)
@@ -25,11 +24,20 @@ start_test_postgres() {
     rm -rf "$dir"
     return 1
   fi
-  if ! as_postgres "$bin/pg_ctl -D '$dir/data' -l '$dir/server.log' -o \"-p $port -k '$dir' -c listen_addresses=127.0.0.1 -c max_connections=300\" -w start >/dev/null"; then
-    cat "$dir/server.log" >&2
-    rm -rf "$dir"
-    return 1
-  fi
+  local attempt
+  for attempt in 1 2 3 4 5; do
+    while (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; do port=$((port + 1)); done
+    if as_postgres "$bin/pg_ctl -D '$dir/data' -l '$dir/server.log' -o \"-p $port -k '$dir' -c listen_addresses=127.0.0.1 -c max_connections=300\" -w start >/dev/null"; then
+      break
+    fi
+    # Someone took the port between the check and the start: try the next one.
+    if [ "$attempt" = 5 ] || ! grep -q "Address already in use" "$dir/server.log"; then
+      cat "$dir/server.log" >&2
+      rm -rf "$dir"
+      return 1
+    fi
+    port=$((port + 1))
+  done
   export MOONVELL_TEST_POSTGRES="Host=127.0.0.1;Port=$port;Username=postgres;Database=postgres"
   MOONVELL_TEST_POSTGRES_DIR=$dir
   MOONVELL_TEST_POSTGRES_BIN=$bin

@@ -35,9 +35,8 @@ public sealed class LoadRun(HttpClient http, LoadOptions options)
         }
         async Task<bool> Download(int i)
         {
-            using var response = await SendAsync(HttpMethod.Get, users[i % users.Length], null);
-            var body = await response.Content.ReadAsByteArrayAsync();
-            return response.IsSuccessStatusCode && body.Length == snapshot.Length;
+            using var response = await SendAsync(HttpMethod.Get, users[i % users.Length], null, HttpCompletionOption.ResponseHeadersRead);
+            return response.IsSuccessStatusCode && await DrainAsync(response) == snapshot.Length;
         }
         // A short warm-up (not reported) so the figures show the steady state, not the first compilations.
         await MeasureAsync("warm-up", 2000, Upload);
@@ -45,11 +44,28 @@ public sealed class LoadRun(HttpClient http, LoadOptions options)
         return [registration, await MeasureAsync("upload", options.Uploads, Upload), await MeasureAsync("download", options.Downloads, Download)];
     }
 
-    private Task<HttpResponseMessage> SendAsync(HttpMethod method, User user, HttpContent? content)
+    private Task<HttpResponseMessage> SendAsync(HttpMethod method, User user, HttpContent? content, HttpCompletionOption completion = HttpCompletionOption.ResponseContentRead)
     {
         var request = new HttpRequestMessage(method, $"/v1/users/{user.Id}") { Content = content };
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", user.Token);
-        return http.SendAsync(request);
+        return http.SendAsync(request, completion);
+    }
+
+    // Counts the body through a pooled buffer, so the load generator's own garbage stays out of the figures.
+    private static async Task<int> DrainAsync(HttpResponseMessage response)
+    {
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(16 * 1024);
+        try
+        {
+            await using var body = await response.Content.ReadAsStreamAsync();
+            int read, total = 0;
+            while ((read = await body.ReadAsync(buffer)) > 0) total += read;
+            return total;
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     private async Task<LatencyReport> MeasureAsync(string phase, int count, Func<int, Task<bool>> request)

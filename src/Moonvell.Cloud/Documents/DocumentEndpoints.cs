@@ -1,5 +1,4 @@
 using System.Data.Common;
-using System.Text;
 using Moonvell.Cloud.Http;
 using Moonvell.Cloud.Sessions;
 using Moonvell.Cloud.Storage;
@@ -24,11 +23,11 @@ public static class DocumentEndpoints
         var body = await BodyReader.ReadAsync(http.Request, MaxDocumentBytes, http.RequestAborted);
         if (body == null)
             return ApiError.Of(StatusCodes.Status413PayloadTooLarge, "DOCUMENT_TOO_LARGE", "A document holds at most 1 MiB.");
-        if (JsonText.Decode(body.Value.Span) is not { } json)
+        if (!JsonText.IsValid(body))
             return ApiError.BadRequest("INVALID_JSON", "The body is not valid JSON.");
         try
         {
-            await store.ReplaceAsync(userId, json, http.RequestAborted);
+            await store.ReplaceAsync(userId, body, http.RequestAborted);
         }
         catch (DbException)
         {
@@ -45,7 +44,7 @@ public static class DocumentEndpoints
         var json = await store.ReadAsync(userId, http.RequestAborted);
         return json == null
             ? ApiError.Of(StatusCodes.Status404NotFound, "NO_DOCUMENT", "Nothing has been stored for this user.")
-            : Results.Text(json, "application/json", Encoding.UTF8);
+            : Results.Bytes(json, "application/json; charset=utf-8");
     }
 
     private static IResult NotYours() =>

@@ -1,29 +1,23 @@
-using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Moonvell.Cloud.Documents;
 
-/// <summary>Checks that bytes are one strict JSON value in UTF-8, without building a tree.</summary>
+/// <summary>Checks that bytes are one strict JSON value in UTF-8, without building a tree or a string.</summary>
 public static class JsonText
 {
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
-    /// <summary>The text, or none when the bytes are not valid JSON.</summary>
-    public static string? Decode(ReadOnlySpan<byte> bytes)
+    public static bool IsValid(ReadOnlySpan<byte> bytes)
     {
+        if (!Utf8.IsValid(bytes)) return false;
         try
         {
             var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 64 });
             while (reader.Read()) { }
-            return StrictUtf8.GetString(bytes);
+            return true;
         }
         catch (JsonException)
         {
-            return null;
-        }
-        catch (DecoderFallbackException)
-        {
-            return null;
+            return false;
         }
     }
 }

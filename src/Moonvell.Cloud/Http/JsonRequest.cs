@@ -14,7 +14,7 @@ public static class JsonRequest
         try
         {
             var body = await BodyReader.ReadAsync(request, SmallBodyLimit, request.HttpContext.RequestAborted);
-            return body == null ? null : JsonSerializer.Deserialize<T>(body.Value.Span, JsonSerializerOptions.Web);
+            return body == null ? null : JsonSerializer.Deserialize<T>(body, JsonSerializerOptions.Web);
         }
         catch (JsonException)
         {

@@ -13,9 +13,11 @@ internal static class DocumentSql
 /// </summary>
 public sealed class DocumentStore(CloudDbContext db, DatabaseWriteGate gate, TimeProvider time)
 {
-    public async Task ReplaceAsync(string userId, string json, CancellationToken cancellation)
+    public async Task ReplaceAsync(string userId, byte[] json, CancellationToken cancellation)
     {
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        // Opening (and its per-connection settings) happens before the queue, so only the write itself waits in it.
+        await db.Database.OpenConnectionAsync(cancellation);
         using (await gate.EnterAsync(cancellation))
         {
             await db.Database.ExecuteSqlAsync(
@@ -27,10 +29,10 @@ public sealed class DocumentStore(CloudDbContext db, DatabaseWriteGate gate, Tim
         }
     }
 
-    public Task<string?> ReadAsync(string userId, CancellationToken cancellation) =>
+    public Task<byte[]?> ReadAsync(string userId, CancellationToken cancellation) =>
         db.UserDocuments.AsNoTracking()
             .Where(d => d.UserId == userId)
-            .Select(d => d.Json)
+            .Select(d => (byte[]?)d.Json)
             .FirstOrDefaultAsync(cancellation);
 
     public Task<bool> UserExistsAsync(string userId, CancellationToken cancellation) =>
