@@ -104,13 +104,13 @@ def sheep(doc: Doc) -> str:
     return "".join(out)
 
 
-def bear(doc: Doc, c: str = "#a3775f") -> str:
+def bear(doc: Doc, c: str = "#a3775f", eyes_closed: bool = False) -> str:
     fur = _fur(doc, c)
     out = [ellipse(0, -30, 30, 30, fill=fur), ellipse(0, -24, 18, 18, fill=P.SAND, opacity=0.8),
            ellipse(-22, -4, 12, 7, fill=c), ellipse(22, -4, 12, 7, fill=c),
            circle(-18, -74, 10, fill=c), circle(18, -74, 10, fill=c), circle(-18, -74, 5, fill=P.ROSE, opacity=0.6),
            circle(18, -74, 5, fill=P.ROSE, opacity=0.6), circle(0, -62, 22, fill=fur), ellipse(0, -55, 10, 8, fill=P.SAND),
-           ellipse(0, -58, 4.5, 3.2, fill=P.NAVY), _eye(-8, -66), _eye(8, -66), _blush(-14, -57), _blush(14, -57)]
+           ellipse(0, -58, 4.5, 3.2, fill=P.NAVY), _eye(-8, -66, closed=eyes_closed), _eye(8, -66, closed=eyes_closed), _blush(-14, -57), _blush(14, -57)]
     return "".join(out)
 
 

@@ -91,7 +91,7 @@ def kaleidoscope(doc):
 
 
 def sleepy_teddy(doc):
-    return group(animals.bear(doc, "#b48a6a"), s=2.2) + group(path("M-26 -8 Q-18 -32 6 -32 Q30 -30 36 -4 Q22 -18 22 -8 Z", fill=P.SKY)
+    return group(animals.bear(doc, "#b48a6a", eyes_closed=True), s=2.2) + group(path("M-26 -8 Q-18 -32 6 -32 Q30 -30 36 -4 Q22 -18 22 -8 Z", fill=P.SKY)
                                                              + circle(36, -2, 6, fill=P.CREAM), y=-154) \
         + sparkle(60, -150, 8, P.GOLD)
 

@@ -53,7 +53,7 @@ def hexes(doc):
 
 
 def lion_skin_hero(doc):
-    return person(doc, outfit=P.SNOW, hair="dark", style="curly", cape=P.GOLD, held="sword")
+    return person(doc, outfit=P.SNOW, hair="dark", style="short", cape=P.GOLD, held="sword", hat="laurel")
 
 
 def medusa_shield(doc):
@@ -402,7 +402,7 @@ story("bible", "the_birth_of_jesus", picture(
 # -- Greek ------------------------------------------------------------------------------------------------
 story("greek", "icarus_and_the_wings_of_wax", picture(
     "gold", "sea", moon=None, base=320, sky_items=[(T("sun", r=36), 460, 150, 1.0)],
-    items=[(raw(lambda d: T("wings")(d) + person(d, outfit=P.SNOW, hair="dark", style="curly")), 300, 265, 1.4),
+    items=[(raw(lambda d: T("wings")(d) + person(d, outfit=P.SNOW, hair="dark", style="short")), 300, 265, 1.4),
            (raw(lambda d: T("wings")(d) + person(d, outfit=P.SKY, hair="grey", beard=True)), 150, 270, 1.1)]))
 story("greek", "heracles_and_the_nemean_lion", picture(
     "dusk", "hills", far=[(T("column"), 80, 320, 0.8), (T("column"), 520, 320, 0.8)],
@@ -413,7 +413,7 @@ story("greek", "perseus_and_medusa", picture(
     items=[(raw(medusa_shield), 220, G + 12, 1.4), (T("temple"), 110, G, 0.6)]))
 story("greek", "theseus_and_the_minotaur", picture(
     "plum", "stone", moon=(480, 70, 26), far=[(T("maze"), 320, 340, 2.2)],
-    items=[(raw(thread), 220, G + 14, 1.0), (who(outfit=P.SNOW, hair="dark", style="curly", held="sword"), 160, G + 12, 1.3)]))
+    items=[(raw(thread), 220, G + 14, 1.0), (who(outfit=P.SNOW, hair="dark", style="short", held="sword"), 160, G + 12, 1.3)]))
 story("greek", "pandoras_box", picture(
     "dusk", "hills", far=[(T("temple"), 460, 330, 0.8)],
     items=[(raw(pandora_box), 320, G + 12, 1.3), (girl(outfit=P.SNOW, hair="dark", hat="laurel"), 190, G + 12, 1.3)]))

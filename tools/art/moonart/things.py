@@ -333,9 +333,11 @@ def lyre(doc: Doc) -> str:
 
 
 def wings(doc: Doc) -> str:
-    f = doc.linear([(0, P.WHITE), (1, P.LAVENDER)])
-    one = path("M0 0 Q-30 -10 -60 -50 Q-40 -46 -50 -30 Q-30 -32 -34 -18 Q-16 -20 0 0 Z", fill=f)
-    return group(one, x=-6, y=-30) + group(one, x=6, y=-30, flip=True)
+    """Feathered wings spread behind the shoulders of a figure standing at the origin."""
+    f = doc.linear([(0, P.WHITE), (1, P.LAVENDER)], x2=1, y2=0)
+    one = (path("M0 0 Q-24 -34 -78 -44 Q-66 -32 -74 -24 Q-56 -20 -62 -10 Q-42 -8 -46 2 Q-22 6 0 0 Z", fill=f)
+           + path("M-10 -6 Q-34 -22 -60 -30", stroke=P.SAND, width=2, opacity=0.6))
+    return group(one, x=-8, y=-52) + group(one, x=8, y=-52, flip=True)
 
 
 def sun(doc: Doc, r: float = 30) -> str:
