@@ -20,8 +20,8 @@ public static class IntroPanelView
         panel.Children.Add(splash);
 
         // A soft veil under the words keeps them readable over any splash picture.
-        var texts = Widgets.Place("Texts", new Vector2(0.5f), new Vector2(0, 150), new Vector2(940, 420));
-        texts.Image = new UiImage { Color = Theme.NightSky.WithAlpha(0.5f), CornerRadius = Theme.SheetRadius, RaycastTarget = false };
+        var texts = Widgets.Place("Texts", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(940, 420));
+        texts.Image = new UiImage { Color = Theme.NightSky.WithAlpha(0.35f), CornerRadius = Theme.SheetRadius, RaycastTarget = false };
         var title = Widgets.Fill("Title", top: 30, bottom: 290);
         title.Text = Widgets.Text("Moonvell", Theme.DisplaySize, Theme.Moonlight, bold: true);
         var introText = Widgets.Fill("IntroText", left: Theme.SpaceL, top: 160, right: Theme.SpaceL, bottom: 90);
