@@ -19,7 +19,7 @@ def elf(doc: Doc) -> str:
 
 def wizard(doc: Doc) -> str:
     robe_stars = "".join(rounded_star(x, y, 3.2, 1.4, fill=P.GOLD) for x, y in ((-8, -40), (8, -28), (-2, -18), (12, -44)))
-    return person(doc, outfit=P.VIOLET, hair="brown", style="short", hat="wizard", hat_colour=P.INDIGO, held="staff",
+    return person(doc, outfit=P.VIOLET, hair="brown", style="short", hat="wizard", hat_colour=P.mix(P.VIOLET, P.LAVENDER, 0.4), held="staff",
                   cape=P.PLUM) + robe_stars
 
 
