@@ -37,8 +37,6 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         Raylib.SetShapesTexture(pages[0], new Rectangle(2, 2, WhitePatch - 4, WhitePatch - 4));
     }
 
-    public int PageCount => pages.Count;
-
     /// <summary>Copies an RGBA image into a free slot; the image stays the caller's.</summary>
     public SpriteRef Add(Image image)
     {

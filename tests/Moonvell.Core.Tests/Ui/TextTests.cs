@@ -41,6 +41,19 @@ public class TextTests
         Assert.Equal(lines.Length * 50, layout.Height);
     }
 
+    [Theory]
+    [InlineData("aaaa bbbb cccc", 200f, 1, new[] { "aaaa bbbb…" })]
+    [InlineData("aaaa bbbb cccc", 150f, 2, new[] { "aaaa", "bbbb…" })]
+    [InlineData("aaaa bbbb cccc", 150f, 3, new[] { "aaaa", "bbbb", "cccc" })]
+    [InlineData("aaaaaaaaaa bb", 100f, 1, new[] { "aaaa…" })]
+    public void A_text_longer_than_its_lines_ends_in_an_ellipsis_that_fits(string text, float width, int maxLines, string[] lines)
+    {
+        var layout = TextLayout.Build([new TextRun(text, false, Base)], 40, width, new ApproximateTextMeasurer(), maxLines);
+
+        Assert.Equal(lines, layout.Lines.Select(l => string.Concat(l.Spans.Select(s => s.Text))));
+        Assert.All(layout.Lines, l => Assert.True(l.Width <= width));
+    }
+
     [Fact]
     public void Styled_pieces_keep_their_place_on_a_wrapped_line()
     {

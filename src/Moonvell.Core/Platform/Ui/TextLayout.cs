@@ -32,8 +32,14 @@ public sealed class TextLayout
     /// <summary>All lines stacked.</summary>
     public float Height { get; }
 
-    /// <summary>Lays out <paramref name="runs"/>; a null <paramref name="wrapWidth"/> breaks lines only at line breaks.</summary>
-    public static TextLayout Build(IReadOnlyList<TextRun> runs, float fontSize, float? wrapWidth, ITextMeasurer measurer)
+    /// <summary>The mark that ends a text cut short by <c>maxLines</c>.</summary>
+    public const string Ellipsis = "…";
+
+    /// <summary>
+    /// Lays out <paramref name="runs"/>; a null <paramref name="wrapWidth"/> breaks lines only at line breaks. With
+    /// <paramref name="maxLines"/> above 0, lines past it are dropped and the last one kept ends in an ellipsis.
+    /// </summary>
+    public static TextLayout Build(IReadOnlyList<TextRun> runs, float fontSize, float? wrapWidth, ITextMeasurer measurer, int maxLines = 0)
     {
         var builder = new LineBuilder(fontSize, wrapWidth, measurer);
         foreach (var run in runs)
@@ -44,7 +50,35 @@ public sealed class TextLayout
             }
         }
 
-        return new TextLayout(builder.Finish(), measurer.LineHeight(fontSize));
+        var lines = builder.Finish();
+        if (maxLines > 0 && lines.Count > maxLines)
+        {
+            lines.RemoveRange(maxLines, lines.Count - maxLines);
+            lines[^1] = WithEllipsis(lines[^1], fontSize, wrapWidth, measurer);
+        }
+
+        return new TextLayout(lines, measurer.LineHeight(fontSize));
+    }
+
+    private static TextLine WithEllipsis(TextLine line, float fontSize, float? wrapWidth, ITextMeasurer measurer)
+    {
+        var spans = line.Spans.ToList();
+        if (spans.Count == 0)
+        {
+            return line;
+        }
+
+        var last = spans[^1];
+        var text = last.Text;
+        float Width(string t) => last.X + measurer.MeasureWidth(t + Ellipsis, fontSize, last.Bold);
+        while (text.Length > 0 && wrapWidth is { } limit && Width(text) > limit)
+        {
+            text = text[..^1];
+        }
+
+        text = text.TrimEnd();
+        spans[^1] = last with { Text = text + Ellipsis };
+        return new TextLine(spans, Width(text));
     }
 
     private static IEnumerable<string> Tokens(string text)

@@ -11,9 +11,10 @@ public sealed class UiText : ElementPart
     private bool bold;
     private bool wrap = true;
     private bool richText = true;
+    private int maxLines;
     private UiColor color = UiColor.White;
     private TextLayout? cached;
-    private (string Content, float Size, bool Bold, bool Rich, UiColor Color, float? Width, ITextMeasurer? Measurer) cacheKey;
+    private (string Content, float Size, bool Bold, bool Rich, UiColor Color, float? Width, int MaxLines, ITextMeasurer? Measurer) cacheKey;
 
     public UiText()
     {
@@ -58,6 +59,13 @@ public sealed class UiText : ElementPart
         set => Set(ref richText, value, Invalidate);
     }
 
+    /// <summary>The most lines shown; a longer text ends in an ellipsis. 0 shows every line.</summary>
+    public int MaxLines
+    {
+        get => maxLines;
+        set => Set(ref maxLines, Math.Max(0, value), Invalidate);
+    }
+
     public UiColor Color
     {
         get => color;
@@ -75,11 +83,11 @@ public sealed class UiText : ElementPart
     public TextLayout GetLayout(ITextMeasurer measurer, float? width)
     {
         var wrapWidth = wrap ? width : null;
-        var key = (content, fontSize, bold, richText, color, wrapWidth, (ITextMeasurer?)measurer);
+        var key = (content, fontSize, bold, richText, color, wrapWidth, maxLines, (ITextMeasurer?)measurer);
         if (cached is null || cacheKey != key)
         {
             var runs = richText ? TextMarkup.Parse(content, color, bold) : [new TextRun(content, bold, color)];
-            cached = TextLayout.Build(runs, fontSize, wrapWidth, measurer);
+            cached = TextLayout.Build(runs, fontSize, wrapWidth, measurer, maxLines);
             cacheKey = key;
         }
 
@@ -92,6 +100,7 @@ public sealed class UiText : ElementPart
         Bold = bold,
         Wrap = wrap,
         RichText = richText,
+        MaxLines = maxLines,
         Color = color,
         Align = Align,
         VerticalAlign = VerticalAlign,
