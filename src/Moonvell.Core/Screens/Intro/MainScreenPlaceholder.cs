@@ -20,6 +20,9 @@ public static class MainScreenPlaceholder
         var title = Widgets.Fill("Title", left: Theme.SpaceL, right: Theme.SpaceL);
         title.Text = Widgets.Text("Moonvell", Theme.TitleSize, Theme.Moonlight, bold: true);
         topBar.Children.Add(title);
+        var moon = Widgets.Place("Moon", new Vector2(0, 0.5f), new Vector2(Theme.SpaceL, 0), new Vector2(96, 96));
+        moon.Image = new UiImage { Sprite = "Sprites/moon", Color = Theme.Moonlight, PreserveAspect = true, RaycastTarget = false };
+        topBar.Children.Add(moon);
         panel.Children.Add(topBar);
         panel.Children.Add(Widgets.Fill("Content", top: 220));
         panel.SetActive(false);
