@@ -248,7 +248,8 @@ def spider(doc: Doc) -> str:
 def turtle(doc: Doc) -> str:
     return "".join([ellipse(30, -12, 10, 8, fill=P.MOSS), _eye(33, -14, 2), rect(-20, -8, 8, 8, 4, fill=P.MOSS),
                     rect(12, -8, 8, 8, 4, fill=P.MOSS), path("M-30 -6 Q-30 -40 0 -40 Q30 -40 30 -6 Z", fill=_fur(doc, P.LEAF)),
-                    path("M-14 -6 L-8 -24 L8 -24 L14 -6 M-8 -24 L0 -38 L8 -24", stroke=P.PINE, width=2)])
+                    ellipse(0, -24, 9, 7, fill=P.MOSS), ellipse(-17, -14, 7, 5, fill=P.MOSS), ellipse(17, -14, 7, 5, fill=P.MOSS),
+                    ellipse(-8, -34, 5, 3.5, fill=P.MOSS), ellipse(9, -34, 5, 3.5, fill=P.MOSS), _blush(36, -8)])
 
 
 def reindeer(doc: Doc) -> str:

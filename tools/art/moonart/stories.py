@@ -217,7 +217,7 @@ story("original", "the_moon_who_could_not_sleep", picture(
 story("original", "leo_the_lion_at_the_zoo", picture(
     "navy", "hills", moon=(90, 70, 28),
     items=[(A("lion"), 300, G + 10, 1.8), (T("cage"), 300, G + 14, 1.5),
-           (raw(lambda d: S("bubble", r=50)(d) + group(T("palm")(d), x=-10, y=-14, s=0.5) + group(T("sun", r=12)(d), x=18, y=-54, s=0.8)), 470, 200, 1.0)]))
+           (raw(lambda d: S("bubble", r=50)(d) + group(T("palm")(d), x=-10, y=-14, s=0.5) + group(T("sun", r=12)(d), x=18, y=-54, s=0.8)), 440, 230, 1.0)]))
 story("original", "the_little_cloud_who_wanted_to_rain", picture(
     "teal", "meadow", moon=(490, 70, 26),
     sky_items=[(S("cloud_face", c=P.LAVENDER), 180, 160, 1.6), (S("cloud_face"), 360, 200, 0.8), (S("raindrop"), 360, 230, 1.2)],
