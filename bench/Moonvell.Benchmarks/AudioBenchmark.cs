@@ -37,6 +37,15 @@ public static class AudioBenchmark
         var names = files.Select(f => Path.ChangeExtension(Path.GetRelativePath(audioFolder, f), null).Replace('\\', '/')).ToArray();
         var ms = Timing.MedianMilliseconds(() => new AudioClipLibrary(audioFolder, DebugLog.Silent).Register(names.Select(n => (n, AudioClipLoadType.Streaming))), runs: 9);
         Console.WriteLine($"length lookup of every shipped clip:        {ms,8:0.00} ms (median of 9, {1000 * ms / files.Length,5:0.0} µs per clip)");
+        var decoderOwn = Timing.MedianMilliseconds(() =>
+        {
+            foreach (var file in files)
+            {
+                using var reader = new NVorbis.VorbisReader(file);
+                _ = reader.TotalSamples;
+            }
+        }, runs: 3, warmUps: 1);
+        Console.WriteLine($"the same through the decoder's TotalSamples: {decoderOwn,8:0.00} ms (median of 3)");
     }
 
     private static void Decoding(string[] files)
@@ -90,6 +99,7 @@ public static class AudioBenchmark
         }
 
         var output = new float[FrameSamples * 2];
+        WarmUp(() => mixer.Render(output, 2));
         var ms = Timing.MedianMilliseconds(() => mixer.Render(output, 2), runs: 301, warmUps: 30);
         var streaming = mixer.Sources.Count(s => s.Clip?.LoadType == AudioClipLoadType.Streaming);
         Console.WriteLine($"mixer, one 30 fps frame, {mixer.Sources.Count} sources ({streaming} streaming): {ms,8:0.000} ms (median of 301)");
@@ -102,8 +112,24 @@ public static class AudioBenchmark
             source.Play();
         }
 
+        WarmUp(() => mixer.Render(output, 2));
         var inMemory = Timing.MedianMilliseconds(() => mixer.Render(output, 2), runs: 301, warmUps: 30);
         Console.WriteLine($"mixer, one 30 fps frame, 7 sources in memory:  {inMemory,8:0.000} ms (median of 301)");
+    }
+
+    // The mixer runs every frame for the whole session: measure it once the JIT has optimised it.
+    private static void WarmUp(Action frame)
+    {
+        for (var i = 0; i < 1000; i++)
+        {
+            frame();
+        }
+
+        Thread.Sleep(300);
+        for (var i = 0; i < 100; i++)
+        {
+            frame();
+        }
     }
 
     private static void Assembly(string contentFolder)
@@ -124,6 +150,7 @@ public static class AudioBenchmark
             personalized.PrepareStoryClip(story);
         }, runs: 7);
         var joined = story.storyClip!;
+        Console.WriteLine($"the joined story holds {joined.HeldSamples * 4 / 1e6:0.0} MB for {joined.Samples * 4 / 1e6:0.0} MB of samples, and no stream");
         Console.WriteLine($"assembly of the longest story ({tracks[longest].name}, {joined.Length:0} s, {joined.Samples * 4 / 1e6:0.0} MB) from its files: {assemble,8:0.0} ms (median of 7)");
 
         // The join alone, pieces in memory, against a plain copy of the same bytes into a warm buffer.

@@ -49,6 +49,9 @@ public sealed class AudioClip
 
     public AudioDataLoadState LoadState { get; private set; }
 
+    /// <summary>Floats the clip holds in memory now (a reused buffer may be a little longer than its samples).</summary>
+    internal long HeldSamples => data?.LongLength ?? 0;
+
     /// <summary>The file the clip is read from, or null for a clip made in memory.</summary>
     public string? FilePath => path;
 
