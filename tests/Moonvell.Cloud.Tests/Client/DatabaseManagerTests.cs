@@ -193,6 +193,32 @@ public class DatabaseManagerTests
     }
 
     [Fact]
+    public async Task RefusedAccessTokenIsRenewedOnceAndTheCallGoesThrough()
+    {
+        var folder = Directory.CreateTempSubdirectory("moonvell-cloud-test").FullName;
+        try
+        {
+            var first = await TestService.StartAsync(TestService.Sqlite, folder);
+            var address = first.BaseAddress.ToString();
+            using var app = AppUnderTest.Start(first);
+            await app.CallAsync(cb => app.Auth.Register("Ana", "ana@example.com", Password, Password, cb));
+            await first.DisposeAsync();
+
+            // The same service with a new signing key: the app's access token is refused, its refresh token is not.
+            var key = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+            await using var second = await TestService.StartAsync(TestService.Sqlite, folder, new Dictionary<string, string?> { ["Urls"] = address, ["Cloud:SigningKey"] = key });
+            var upload = await app.CallAsync(app.Database.PushUserDataToCloud);
+
+            Assert.True(upload.IsSuccess, upload.ErrorMessage);
+            Assert.NotNull(app.Auth.User);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task AutomaticUploadLogsFailureWhenNobodyIsSignedInAndFollowsAnUnlock()
     {
         await using var service = await TestService.StartAsync(TestService.Sqlite);
