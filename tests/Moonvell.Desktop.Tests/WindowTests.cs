@@ -33,8 +33,8 @@ public class WindowTests
         var screens = tree.RootElement.GetProperty("children").EnumerateArray().ToDictionary(e => e.GetProperty("name").GetString()!);
         Assert.True(screens["MainPanel"].GetProperty("activeInHierarchy").GetBoolean());
         Assert.False(screens["IntroPanel"].GetProperty("activeInHierarchy").GetBoolean());
-        var title = screens["MainPanel"].GetProperty("children")[0].GetProperty("children")[0];
-        Assert.Equal("MainPanel/TopBar/Title", title.GetProperty("path").GetString());
+        var title = screens["MainPanel"].GetProperty("children")[0].GetProperty("children")[1];
+        Assert.Equal("MainPanel/Header/Title", title.GetProperty("path").GetString());
         Assert.Equal("Moonvell", title.GetProperty("text").GetString());
         Assert.Equal(1080, screens["MainPanel"].GetProperty("rect").GetProperty("width").GetDouble());
 
@@ -45,7 +45,8 @@ public class WindowTests
 
     [Theory]
     [InlineData("wait 0.1\ntap NoSuchPanel/Button\nquit", "line 2 (tap NoSuchPanel/Button): no element at \"NoSuchPanel/Button\"")]
-    [InlineData("tap MainPanel/TopBar", "line 1 (tap MainPanel/TopBar): \"MainPanel/TopBar\" is not active")]
+    [InlineData("tap MainPanel/Header", "line 1 (tap MainPanel/Header): \"MainPanel/Header\" is not active")]
+    [InlineData("scroll MainPanel/Tabs/ScrollView0 down", "line 1 (scroll MainPanel/Tabs/ScrollView0 down): scroll takes a path and two distances in pixels")]
     [InlineData("wait 0.1\n\nsnapshot x.png", "line 3 (snapshot x.png): unknown command \"snapshot\"")]
     public void A_line_that_cannot_run_stops_the_run_naming_the_line(string script, string message)
     {

@@ -2,6 +2,7 @@ using Moonvell.Platform.Input;
 using Moonvell.Platform.Ui;
 using Moonvell.Screens;
 using Moonvell.Screens.Intro;
+using Moonvell.Screens.Main;
 
 namespace Moonvell.App;
 
@@ -21,16 +22,23 @@ public sealed partial class AppHost
     /// <summary>The screen as the host reports it (window size and density); a phone until the host says otherwise.</summary>
     public ScreenMetrics Screen { get; set; } = new(1080, 1920, 440);
 
+    public MainPanel MainPanel { get; private set; } = null!;
+
     /// <summary>The screens by name: a screen registers its element here and opens others through it.</summary>
     public ScreenRegistry ScreenRegistry { get; } = new();
 
     private void CreateScreens()
     {
         AddInputStep(() => Canvas.ProcessTouches(Touches.Touches));
-        var mainPanel = MainScreenPlaceholder.Build();
+        var mainPanel = MainPanelView.Build();
+        var bookPanel = BookPanelPlaceholder.Build();
         var introPanel = IntroPanelView.Build();
         Canvas.Root.Children.Add(mainPanel);
+        Canvas.Root.Children.Add(bookPanel);
         ScreenRegistry.Register(ScreenRegistry.MainPanel, mainPanel);
+        ScreenRegistry.Register(ScreenRegistry.BookPanel, bookPanel);
+        MainPanel = new MainPanel(mainPanel, Hosts, ScreenRegistry, Tasks, Log);
+        _ = new BookPanelPlaceholder(bookPanel, DataManager, ScreenRegistry);
         Canvas.Root.Children.Add(introPanel);
         IntroPanel = new IntroPanel(introPanel, mainPanel, IntroTexts.Load(ContentFolder, Log), Random, Tasks, Log);
         AddFrameStep(() => IntroPanel.Frame(FrameClock.DeltaTime));

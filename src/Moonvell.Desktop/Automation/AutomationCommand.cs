@@ -6,6 +6,7 @@ internal enum AutomationVerb
     Wait,
     Tap,
     Tap2,
+    Scroll,
     Type,
     Key,
     Screenshot,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Moonvell.Platform.Input;
 using Moonvell.Platform.Logging;
@@ -92,6 +93,9 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
             case AutomationVerb.Tap2:
                 Press(command, Target(command), fingers: 2);
                 break;
+            case AutomationVerb.Scroll:
+                Scroll(command);
+                break;
             case AutomationVerb.Type:
                 if (canvas.FocusedField is null)
                 {
@@ -150,6 +154,26 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
             frame.Touches.Add(touch);
             fingersDown.Add(touch);
         }
+    }
+
+    // "scroll PATH DX DY" turns the wheel over the element: positive DY moves the content down, DX to the right.
+    private void Scroll(AutomationCommand command)
+    {
+        var parts = command.Argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 3
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var dx)
+            || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var dy))
+        {
+            throw Failure(command, "scroll takes a path and two distances in pixels");
+        }
+
+        var element = canvas.Find(parts[0]) ?? throw Failure(command, $"no element at \"{parts[0]}\"");
+        if (!element.ActiveInHierarchy)
+        {
+            throw Failure(command, $"\"{parts[0]}\" is not active");
+        }
+
+        canvas.Scroll(element.Rect.Center, new Vector2(dx, dy));
     }
 
     private static void Write(AutomationCommand command, string json)

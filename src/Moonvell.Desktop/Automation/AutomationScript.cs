@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Moonvell.Desktop.Automation;
 
 /// <summary>
-/// Reads an automation file: one command per line ("wait 4.6", "tap MainPanel/Tabs/Tab0", "tap2 PATH",
+/// Reads an automation file: one command per line ("wait 4.6", "tap MainPanel/Tabs/Tab0", "tap2 PATH", "scroll PATH DX DY",
 /// "type TEXT", "key NAME", "screenshot FILE", "dump FILE", "quit"); blank lines and lines starting with '#'
 /// are skipped. The whole file is checked before anything runs, so a typo fails at once with its line number.
 /// </summary>
@@ -40,6 +40,7 @@ internal static class AutomationScript
             "wait" => AutomationVerb.Wait,
             "tap" => AutomationVerb.Tap,
             "tap2" => AutomationVerb.Tap2,
+            "scroll" => AutomationVerb.Scroll,
             "type" => AutomationVerb.Type,
             "key" => AutomationVerb.Key,
             "screenshot" => AutomationVerb.Screenshot,

@@ -3,6 +3,7 @@ using Moonvell.Platform.Logging;
 using Moonvell.Platform.Tasks;
 using Moonvell.Platform.Ui;
 using Moonvell.Screens.Intro;
+using Moonvell.Screens.Main;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Intro;
@@ -18,7 +19,7 @@ public class IntroPanelTests
         scheduler = new Scheduler(clock, new DebugLog(log));
     }
 
-    private IntroPanel Start(IReadOnlyList<string> texts, int seed = 1) => Start(texts, MainScreenPlaceholder.Build(), seed);
+    private IntroPanel Start(IReadOnlyList<string> texts, int seed = 1) => Start(texts, MainPanelView.Build(), seed);
 
     private IntroPanel Start(IReadOnlyList<string> texts, Element main, int seed = 1) =>
         new(IntroPanelView.Build(), main, texts, new SystemRandomSource(seed), scheduler, new DebugLog(log));
@@ -45,7 +46,7 @@ public class IntroPanelTests
     [Fact]
     public void The_main_screen_shows_at_four_and_a_half_seconds_and_the_splash_goes_one_frame_later()
     {
-        var main = MainScreenPlaceholder.Build();
+        var main = MainPanelView.Build();
         var intro = Start(["x"], main);
         var panel = intro.Panel;
         var shows = 0;
@@ -69,7 +70,7 @@ public class IntroPanelTests
     [Fact]
     public void A_long_frame_across_the_mark_hands_over_once_on_that_frame()
     {
-        var main = MainScreenPlaceholder.Build();
+        var main = MainPanelView.Build();
         var intro = Start(["x"], main);
         var shows = 0;
         main.ActiveChanged += active => shows += active ? 1 : 0;

@@ -1,0 +1,197 @@
+using Moonvell.Model;
+using Moonvell.Persistence;
+using Moonvell.Platform.Ui;
+using Moonvell.Screens;
+using Moonvell.Screens.Main;
+using static Moonvell.Screens.Main.StoryCardView;
+
+namespace Moonvell.Tests.Screens.Main;
+
+public sealed class MainPanelActionTests : IDisposable
+{
+    private const StoryTypesEnum Classic = StoryTypesEnum.ClassicStories;
+    private const StoryTypesEnum Personalised = StoryTypesEnum.PersonalisedStories;
+
+    private readonly MainScreenApp app = new();
+
+    public void Dispose() => app.Dispose();
+
+    private string Heart(StoryTypesEnum category, int position) => app.CardElement(category, position, HearthIconPath).Image!.Sprite!;
+
+    private string FavouritesFile => File.ReadAllText(app.Temp.File(XmlManager.FavoriteListFile));
+
+    [Fact]
+    public void The_heart_of_an_ordinary_story_adds_it_and_clears_it_at_once()
+    {
+        app.Start();
+        var story = app.Data.storyTracksClassicStories[2];
+
+        app.Tap(app.Card(Classic, 2).Hearth);
+        Assert.Equal((StoryCard.HeartFull, true, true), (Heart(Classic, 2), story.isStoryFavorited, story.isClickedOnOnce));
+        Assert.Same(story, Assert.Single(app.Data.storyTracksFavoriteStories));
+        Assert.True(app.CardElement(Classic, 2, AddedToFavoritesPath).ActiveSelf);
+        Assert.Contains("<StoryId>2</StoryId>", FavouritesFile, StringComparison.Ordinal);
+        Assert.True(app.Panel.Panel.ActiveSelf); // the heart does not open the story
+
+        app.Seconds(MainPanel.AddedToFavoritesSeconds);
+        Assert.False(app.CardElement(Classic, 2, AddedToFavoritesPath).ActiveSelf);
+
+        app.Tap(app.Card(Classic, 2).Hearth);
+        Assert.Equal((StoryCard.HeartEmpty, false), (Heart(Classic, 2), story.isStoryFavorited));
+        Assert.DoesNotContain("<StoryId>2</StoryId>", FavouritesFile, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_personalised_favourite_belongs_to_the_child_who_chose_it()
+    {
+        app.Start(data => data.profiles.Add(new Profile { genderType = (int)GenderEnum.Female, nameIndex = 2, jobIndex = 5 }));
+        var position = Array.FindIndex(app.Data.storyTracksPersonalizedStories, s => s.personalizedGenderType == (int)GenderEnum.Female);
+        app.SelectTab((int)Personalised);
+
+        app.Tap(app.Card(Personalised, position).Hearth);
+        Assert.Equal(StoryCard.HeartFull, Heart(Personalised, position));
+        var entry = Assert.Single(app.Data.storyTracksFavoriteStories);
+        Assert.Equal((position, 0), (entry.id, entry.personalizedProfileIndex));
+
+        app.SwitchChild(1);
+        Assert.Equal(StoryCard.HeartEmpty, Heart(Personalised, position));
+
+        app.Tap(app.Card(Personalised, position).Hearth);
+        app.SwitchChild(0);
+        Assert.Equal(StoryCard.HeartFull, Heart(Personalised, position));
+        Assert.Equal(2, app.Data.storyTracksFavoriteStories.Count);
+
+        // Taking it away for this child leaves the other child's heart alone.
+        app.Tap(app.Card(Personalised, position).Hearth);
+        Assert.Equal(StoryCard.HeartEmpty, Heart(Personalised, position));
+        Assert.Equal(1, Assert.Single(app.Data.storyTracksFavoriteStories).personalizedProfileIndex);
+    }
+
+    [Fact]
+    public void A_hidden_story_leads_to_the_achievements_until_all_are_claimed_then_stays_revealed()
+    {
+        const int hidden = 18;
+        app.Start();
+        Assert.True(app.Data.storyTracksClassicStories[hidden].isStoryHidden);
+        var cover = app.Card(Classic, hidden).HiddenLock;
+        Assert.True(cover.ActiveSelf);
+
+        app.Tap(app.Card(Classic, hidden).HiddenLockButton);
+        Assert.Equal(StoryTypesEnum.Achievements, app.Data.selectedStoryType);
+        Assert.True(app.Panel.scrollViews[(int)StoryTypesEnum.Achievements].ActiveSelf);
+        Assert.True(app.Data.storyTracksClassicStories[hidden].isStoryHidden);
+        Assert.False(app.Player.ActiveSelf);
+
+        app.SelectTab((int)Classic);
+        app.Data.achivements.ForEach(a => a.isUnlocked = true);
+        app.Tap(app.Card(Classic, hidden).HiddenLockButton);
+        Assert.False(cover.ActiveSelf);
+        Assert.False(app.Data.storyTracksClassicStories[hidden].isStoryHidden);
+
+        app.Start();
+        Assert.False(app.Data.storyTracksClassicStories[hidden].isStoryHidden);
+        Assert.False(app.Card(Classic, hidden).HiddenLock.ActiveSelf);
+    }
+
+    [Fact]
+    public void Selecting_a_tab_shows_its_area_alone_and_runs_its_side_effect()
+    {
+        app.Start(data => data.storyTracksPersonalizedStories[3].personalizedProfileIndex = 7);
+        var selected = new List<int>();
+        app.Panel.TabSelected += selected.Add;
+
+        app.SelectTab((int)Personalised);
+        Assert.Equal(Personalised, app.Data.selectedStoryType);
+        Assert.All(app.Data.storyTracksPersonalizedStories, s => Assert.Equal(0, s.personalizedProfileIndex));
+        for (var tab = 0; tab < MainPanelView.TabCount; tab++)
+        {
+            Assert.Equal(tab == 4, app.Panel.scrollViews[tab].ActiveSelf);
+            Assert.Equal(tab == 4, app.Panel.tabButtons[tab].Get(MainPanelView.UnderbarName).ActiveSelf);
+        }
+
+        app.Panel.topMenuBar.ScrollView!.HorizontalNormalizedPosition = 0;
+        app.Panel.TabButtonClicked((int)StoryTypesEnum.Books);
+        app.Seconds(MainScreenApp.FrameSeconds);
+        Assert.Equal(1, app.Panel.topMenuBar.ScrollView.HorizontalNormalizedPosition, 3);
+
+        app.SelectTab((int)StoryTypesEnum.Search);
+        Assert.Equal([4, 6, 10], selected);
+        Assert.Equal("Search", app.Panel.ContentOf(10).Get("Heading").Text!.Content);
+        Assert.NotNull(app.Panel.scrollViews[7].Find(MainPanelView.AchievementHolderPath));
+    }
+
+    [Fact]
+    public void Without_a_player_the_tap_is_logged_and_the_main_screen_stays()
+    {
+        app.Start(withPlayer: false);
+
+        app.Tap(app.Card(Classic, 4).Button);
+
+        Assert.True(app.Panel.Panel.ActiveSelf);
+        Assert.Contains(app.Temp.LogSink.Messages, m => m.StartsWith("Error: ", StringComparison.Ordinal) && m.Contains(ScreenRegistry.StoryPanel, StringComparison.Ordinal));
+        Assert.Contains("Selected button index is: 4", app.Temp.LogSink.Messages);
+    }
+
+    [Fact]
+    public void The_drops_the_character_and_the_two_pop_up_flags_show_on_every_show()
+    {
+        app.Start(data =>
+        {
+            data.storyPoints = 31;
+            data.is30DropsCollected = true;
+            data.showRatingPanelCounter = data.showRatingPanel;
+            data.achivements.ForEach(a => a.isUnlocked = true);
+        });
+        Assert.Equal("31", app.Panel.storyPointsCounter.Text!.Content);
+        Assert.Equal((true, "Sprites/elf"), (app.Panel.characterPicture.ActiveSelf, app.Panel.characterPicture.Image!.Sprite));
+
+        // Until their pop-ups exist the flags wait for them.
+        Assert.True(app.Data.is30DropsCollected);
+        var drops = Overlay(ScreenRegistry.ThirtyDropsPanel);
+        var rate = Overlay(ScreenRegistry.RateUsPanel);
+        var shows = 0;
+        app.Panel.Shown += () => shows++;
+        app.ShowAgain();
+
+        Assert.Equal((true, false, true, 0, 1), (drops.ActiveSelf, app.Data.is30DropsCollected, rate.ActiveSelf, app.Data.showRatingPanelCounter, shows));
+
+        rate.SetActive(false);
+        app.Data.showRatingPanelCounter = app.Data.showRatingPanel;
+        app.Data.isRated = true;
+        app.ShowAgain();
+        Assert.False(rate.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_book_entry_opens_that_book_and_the_book_screen_leads_back()
+    {
+        app.Start();
+        app.SelectTab((int)StoryTypesEnum.Books);
+        var books = app.Panel.ContentOf((int)StoryTypesEnum.Books);
+        var plain = books.Get("Book0");
+        var personalised = books.Get("Book1");
+
+        Assert.Equal((BookEntryView.OrderLabel, BookEntryView.OrderButtonSize), (plain.Get(BookEntryView.ButtonTextPath).Text!.Content, plain.Get(BookEntryView.ButtonPath).Size));
+        Assert.Null(plain.Find(BookEntryView.PersonalizedLentPath));
+        Assert.Equal((BookEntryView.PersonalizedOrderLabel, BookEntryView.PersonalizedButtonSize, "GIRLS"),
+            (personalised.Get(BookEntryView.ButtonTextPath).Text!.Content, personalised.Get(BookEntryView.ButtonPath).Size, personalised.Get(BookEntryView.GenderBoxTextPath).Text!.Content));
+
+        app.Tap(personalised.Get(BookEntryView.ButtonPath));
+        var bookPanel = app.Host.Canvas.Find(ScreenRegistry.BookPanel)!;
+        Assert.Equal((true, false, 1), (bookPanel.ActiveSelf, app.Panel.Panel.ActiveSelf, app.Data.selectedStoryId));
+        Assert.Equal(app.Data.books[1].title, bookPanel.Get(BookPanelPlaceholder.TitlePath).Text!.Content);
+
+        app.Tap(bookPanel.Get(BookPanelPlaceholder.BackButtonPath));
+        Assert.Equal((false, true), (bookPanel.ActiveSelf, app.Panel.Panel.ActiveSelf));
+        Assert.True(app.Panel.scrollViews[(int)StoryTypesEnum.Books].ActiveSelf);
+    }
+
+    private Element Overlay(string name)
+    {
+        var overlay = new Element(name);
+        overlay.SetActive(false);
+        app.Host.Canvas.Root.Children.Add(overlay);
+        app.Host.ScreenRegistry.Register(name, overlay);
+        return overlay;
+    }
+}
