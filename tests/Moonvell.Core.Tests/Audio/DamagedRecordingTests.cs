@@ -1,0 +1,70 @@
+using Moonvell.App;
+using Moonvell.Platform.Device;
+using Moonvell.Platform.Logging;
+using Moonvell.Tests.Support;
+
+namespace Moonvell.Tests.Audio;
+
+/// <summary>The shipped content with some recordings spoiled: each is reported once and the rest plays.</summary>
+public sealed class DamagedRecordingTests : IDisposable
+{
+    private readonly TemporaryFolder content = new();
+    private readonly TestDataFolder data = new();
+
+    public DamagedRecordingTests()
+    {
+        // Links to the shipped files, so a test can spoil a few without copying the rest.
+        foreach (var file in Directory.EnumerateFiles(ShippedContent.Folder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(content.Path, Path.GetRelativePath(ShippedContent.Folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.CreateSymbolicLink(target, file);
+        }
+    }
+
+    public void Dispose()
+    {
+        content.Dispose();
+        data.Dispose();
+    }
+
+    private void Spoil(string recording, byte[] bytes)
+    {
+        var path = Path.Combine(content.Path, "audio", recording + ".ogg");
+        File.Delete(path);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    [Fact]
+    public void Missing_empty_and_corrupt_recordings_are_logged_once_and_the_rest_plays()
+    {
+        Spoil("stories/classic/03", []);
+        Spoil("effects/drop", "not an ogg file"u8.ToArray());
+        File.Delete(Path.Combine(content.Path, "audio", "personalized", "s00", "02.ogg"));
+
+        using var host = AppHost.Create(new AppHostOptions { ContentFolder = content.Path, DataFolder = data.Path, Log = data.Log, Random = new SystemRandomSource(1) });
+
+        var errors = data.LogSink.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToArray();
+        Assert.Equal(3, errors.Length);
+        Assert.Contains(errors, e => e.Contains(Path.Combine("stories", "classic", "03.ogg"), StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains(Path.Combine("effects", "drop.ogg"), StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains(Path.Combine("s00", "02.ogg"), StringComparison.Ordinal));
+
+        var classic = host.DataManager.storyTracksClassicStories;
+        Assert.Null(classic[3].storyClip);
+        Assert.NotNull(classic[4].storyClip);
+        host.AudioManager.PlayAlertSound();
+
+        var story = host.DataManager.storyTracksPersonalizedStories[0];
+        var track = host.AudioDataManager.personalizedStoryTracks[0];
+        var clip = host.PersonalizedStoriesManager.PrepareStoryClip(story);
+        Assert.Null(track.audioClips[2]);
+        Assert.Equal(track.audioClips.Sum(c => c?.Samples ?? 0), clip!.Samples);
+
+        host.AudioManager.musicClip = classic[4].storyClip;
+        host.AudioManager.PlayAudioTrack();
+        host.Frame(1f / 30);
+        Assert.True(host.AudioManager.musicSource.IsPlaying);
+        Assert.Equal(3, data.LogSink.Entries.Count(e => e.Level == LogLevel.Error));
+    }
+}
