@@ -3,7 +3,7 @@
 from __future__ import annotations
 
 from . import palette as P
-from .svg import Doc, circle, ellipse, group, path, poly, rect, sparkle
+from .svg import Doc, circle, ellipse, path, poly, rect
 
 
 def _fur(doc: Doc, c: str) -> str:

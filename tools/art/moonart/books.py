@@ -4,12 +4,10 @@ from __future__ import annotations
 
 from . import palette as P
 from . import scene, stories
-from .compose import boy, girl, picture, raw
-from .compose import S, T, A
-from .items import name_star
+from .compose import A, S, T, boy, girl, picture, raw
 from .registry import add
 from .splash import child_on_moon
-from .svg import Doc, circle, group, path, rect, sparkle, text
+from .svg import Doc, group, rect, sparkle, text
 
 COVER = (600, 800)
 SPREAD = (1200, 600)

@@ -7,7 +7,7 @@ import math
 from . import palette as P
 from .registry import add
 from .things import dove
-from .svg import (Doc, circle, crescent, ellipse, group, heart_path, line, path, poly, rect, rounded_star, sparkle,
+from .svg import (Doc, circle, crescent, ellipse, group, heart_path, path, poly, rect, rounded_star, sparkle,
                   star_points, text)
 
 SIZE = 128

@@ -3,7 +3,7 @@
 from __future__ import annotations
 
 from . import palette as P
-from .svg import Doc, circle, ellipse, group, path, poly, rect, rounded_star, sparkle
+from .svg import Doc, circle, ellipse, path, poly, rect, rounded_star, sparkle
 
 HAIR = {"brown": "#7a4a3a", "dark": "#3b2a3a", "gold": "#f1c66a", "red": "#d9734a", "grey": "#d8d6e6",
         "black": "#262040", "white": "#f4f1ff"}
@@ -146,8 +146,3 @@ def _held(doc: Doc, what: str, x: float, y: float) -> str:
     if what == "star":
         return rounded_star(x + 2, y - 8, 8, 3.5, fill=P.GOLD)
     return ""
-
-
-def group_of(*placed: tuple) -> str:
-    """Several figures side by side: (drawing, x, y, scale[, flip])."""
-    return "".join(group(d, x=x, y=y, s=s, flip=(len(t) > 0 and t[0])) for d, x, y, s, *t in placed)

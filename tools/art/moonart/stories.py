@@ -143,7 +143,7 @@ story("classic", "the_little_mermaid", picture(
 story("classic", "thumbelina", picture(
     "plum", "meadow",
     items=[(T("tulip", c=P.ROSE), 300, G + 10, 3.2), (girl(outfit=P.MINT, hair="gold", style="long"), 300, G - 150, 0.5),
-           (A("bird", c=P.SKY), 150, 220, 1.1, True), (T("flower", c=P.GOLD), 140, G + 16, 1.5), (T("flower", c=P.LAVENDER), 500, G + 16, 1.3)]))
+           (A("bird", c=P.SKY), 150, 220, 1.1, True), (A("frog"), 440, G + 18, 1.2, True), (T("flower", c=P.GOLD), 140, G + 16, 1.5), (T("flower", c=P.LAVENDER), 500, G + 16, 1.3)]))
 story("classic", "the_emperors_new_clothes", picture(
     "dusk", "hills", moon=(480, 70, 30),
     items=[(who(outfit=P.CREAM, hair="grey", beard=True, hat="crown"), 260, G + 10, 1.5), (T("mirror"), 420, G + 6, 1.3),
@@ -256,13 +256,14 @@ story("original", "the_snail_postman", picture(
     items=[(S("snail"), 280, G + 14, 1.8), (S("letter"), 400, G + 10, 1.2), (T("mushroom", cap=P.GOLD), 140, G + 16, 1.0), (T("house", kind="cottage"), 500, G, 0.6)]))
 story("original", "the_adventures_of_ron_dorivarod", picture(
     "navy", "hills", moon=(500, 70, 30, "full"), stars=90,
+    sky_items=[(T("planet"), 110, 120, 1.0)],
     items=[(S("bicycle"), 300, 220, 1.6), (boy(outfit=P.ORANGE, hat="cap", hat_colour=P.BARK), 296, 168, 0.8),
            (raw(lambda d: path("M-200 40 Q-100 0 0 0", stroke=P.CREAM, width=2, opacity=0.4)), 250, 200, 1.0)]))
 story("original", "the_teddy_bears_night_watch", picture(
     "indigo", None, moon=(480, 80, 30),
     items=[(raw(lambda d: rect(0, 0, 600, 80, 0, fill="#2f2a5a")), 0, 330, 1.0), (T("bed", stack=2), 300, 360, 2.0),
            (who(outfit=P.SKY, hat="nightcap", hat_colour=P.SKY, eyes="closed"), 300, 314, 0.7), (A("bear"), 150, 370, 1.0),
-           (A("bear", c=P.SAND), 460, 370, 0.9), (T("lantern"), 200, 340, 0.8)]))
+           (A("bear", c=P.SAND), 460, 370, 0.9), (T("lantern"), 200, 340, 0.8), (T("toys"), 372, 394, 0.6)]))
 story("original", "mila_and_the_painted_sea", picture(
     "teal", "sand", moon=(500, 70, 28),
     items=[(raw(lambda d: rect(0, 0, 600, 40, 0, fill=P.SEA) + path("M0 6 q25 -8 50 0 t50 0 t50 0 t50 0 t50 0 t50 0 t50 0 t50 0 t50 0 t50 0 t50 0 t50 0", stroke=P.SKY, width=3)), 0, 280, 1.0),
@@ -372,7 +373,7 @@ personal("personalized_christmas_wish_girl", sky="navy", ground="snow",
          items=[(T("xmas_tree"), 130, G, 1.3), (child("girl", outfit=P.RED, hat="nightcap", hat_colour=P.RED), 300, G + 12, 1.3), (T("gift"), 400, G + 16, 0.9)])
 personal("personalized_lost_reindeer_boy", sky="indigo", ground="snow",
          items=[(T("tree", kind="pine", crown=P.PINE), 100, G, 1.2), (child("boy", outfit=P.SKY, hat="nightcap", hat_colour=P.RED), 240, G + 12, 1.3),
-                (A("reindeer"), 400, G + 12, 1.4, True)])
+                (A("reindeer"), 400, G + 12, 1.4, True), (T("snowman"), 520, G + 14, 0.8)])
 personal("personalized_birthday_surprise_girl", sky="rose", ground="hills",
          items=[(S("cake"), 320, G + 12, 1.3), (child("girl", outfit=P.LAVENDER), 200, G + 12, 1.3), (T("balloon", c=P.ROSE), 450, G - 30, 1.4),
                 (T("balloon", c=P.TEAL), 490, G - 40, 1.2), (T("balloon", c=P.GOLD), 420, G - 60, 1.1)])

@@ -5,7 +5,6 @@ from __future__ import annotations
 import math
 
 from . import palette as P
-from .animals import bird
 from .svg import Doc, circle, ellipse, group, heart_path, path, poly, rect, rounded_star, sparkle
 
 
@@ -152,12 +151,6 @@ def crown(doc: Doc) -> str:
             + circle(-34, -38, 4, fill=P.CREAM) + circle(0, -44, 4, fill=P.CREAM) + circle(34, -38, 4, fill=P.CREAM))
 
 
-def apple(doc: Doc, c: str = P.RED) -> str:
-    f = doc.radial([(0, P.mix(c, P.WHITE, 0.35)), (1, c)], cx=0.35, cy=0.3)
-    return (path("M0 -30 Q-22 -40 -24 -18 Q-24 0 -8 0 Q0 -4 8 0 Q24 0 24 -18 Q22 -40 0 -30 Z", fill=f)
-            + path("M0 -30 Q0 -38 4 -42", stroke=P.BARK, width=3) + ellipse(10, -40, 8, 4, rot=-20, fill=P.MOSS)
-            + path("M-14 -24 q2 -6 8 -7", stroke=P.WHITE, width=3, opacity=0.6))
-
 
 def slipper(doc: Doc) -> str:
     glass = doc.linear([(0, "#e9f6ff", 0.95), (1, P.SKY, 0.7)])
@@ -286,10 +279,6 @@ def candle(doc: Doc) -> str:
             + path("M0 -40 Q-7 -50 0 -62 Q7 -50 0 -40 Z", fill=P.GOLD) + ellipse(0, -2, 18, 4, fill=P.BARK))
 
 
-def matches(doc: Doc) -> str:
-    return "".join(group(rect(-1.5, -36, 3, 36, 1, fill=P.SAND) + circle(0, -37, 3.5, fill=P.RED), x=x, rot=r) for x, r in ((-8, -14), (0, 0), (8, 14))) \
-        + circle(0, -40, 14, fill=doc.radial([(0, P.GOLD, 0.55), (1, P.GOLD, 0)])) + path("M0 -40 Q-5 -48 0 -56 Q5 -48 0 -40 Z", fill=P.GOLD)
-
 
 def snowflake(doc: Doc, r: float = 24, c: str = "#dfe9ff") -> str:
     arms = "".join(path(f"M0 {-r} L{r * math.cos(a):.1f} {-r + r * math.sin(a):.1f}", stroke=c, width=3.5) for a in [i * math.pi / 3 for i in range(6)])
@@ -307,11 +296,6 @@ def soldier(doc: Doc) -> str:
             + path("M12 -40 L14 -72", stroke=P.STONE, width=2.5) + circle(-6, -48, 2, fill=P.ROSE, opacity=0.5))
 
 
-def well(doc: Doc) -> str:
-    return (rect(-30, -30, 60, 30, 6, fill=P.STONE) + "".join(rect(-28 + c * 14 + (r % 2) * 7, -28 + r * 9, 12, 7, 2, fill=P.mix(P.STONE, P.CREAM, 0.2)) for r in range(3) for c in range(4))
-            + path("M-26 -30 V-76 M26 -30 V-76", stroke=P.WOOD, width=5) + path("M-36 -74 L0 -94 L36 -74 Z", fill=P.BRICK)
-            + path("M0 -74 V-46", stroke=P.CREAM, width=1.5) + rect(-6, -48, 12, 10, 2, fill=P.WOOD))
-
 
 def temple(doc: Doc) -> str:
     m = doc.linear([(0, "#f4efff"), (1, "#bdb6e4")])
@@ -324,12 +308,6 @@ def column(doc: Doc) -> str:
     m = doc.linear([(0, "#f4efff"), (1, "#bdb6e4")])
     return rect(-16, -10, 32, 10, 2, fill=m) + rect(-10, -110, 20, 100, 2, fill=m) + rect(-16, -118, 32, 10, 3, fill=m)
 
-
-def lyre(doc: Doc) -> str:
-    g = P.GOLD
-    return (path("M-22 -10 Q-40 -50 -22 -80 Q-14 -90 -6 -84 M22 -10 Q40 -50 22 -80 Q14 -90 6 -84", stroke=g, width=7)
-            + path("M-24 -70 H24", stroke=g, width=5) + ellipse(0, -10, 26, 8, fill=g)
-            + "".join(path(f"M{x} -12 V-70", stroke=P.CREAM, width=1.6) for x in (-12, -4, 4, 12)))
 
 
 def wings(doc: Doc) -> str:
@@ -374,25 +352,12 @@ def glow_inside(doc: Doc) -> str:
     return ellipse(0, -24, 50, 30, fill=doc.radial([(0, P.GOLD, 0.5), (1, P.GOLD, 0)]))
 
 
-def sword(doc: Doc) -> str:
-    return (path("M0 -10 V-100", stroke=P.SNOW, width=8) + path("M0 -100 l0 -8", stroke=P.SNOW, width=4)
-            + rect(-16, -14, 32, 6, 3, fill=P.GOLD) + rect(-3, -10, 6, 14, 2, fill=P.BARK) + circle(0, 6, 4, fill=P.GOLD))
-
 
 def shield(doc: Doc, c: str = P.SKY) -> str:
     return (path("M-30 -70 H30 V-40 Q30 -10 0 0 Q-30 -10 -30 -40 Z", fill=doc.linear([(0, P.mix(c, P.WHITE, 0.2)), (1, c)]),
                  stroke=P.GOLD, width=5) + rounded_star(0, -40, 12, 5, fill=P.GOLD))
 
 
-def helmet(doc: Doc) -> str:
-    return (path("M-28 0 V-30 Q-28 -60 0 -60 Q28 -60 28 -30 V0 H14 V-24 H-14 V0 Z", fill=P.GOLD)
-            + path("M0 -60 Q20 -90 40 -70 Q24 -74 16 -58", fill=P.RED))
-
-
-def fleece(doc: Doc) -> str:
-    g = doc.radial([(0, "#fff1b8"), (1, P.GOLD)])
-    return "".join(circle(x, y, 12, fill=g) for x, y in ((-24, -30), (-8, -36), (8, -34), (24, -28), (-16, -18), (0, -20), (16, -18))) \
-        + sparkle(30, -50, 8, P.CREAM) + sparkle(-30, -46, 6, P.CREAM)
 
 
 def maze(doc: Doc) -> str:
@@ -467,19 +432,7 @@ def peach(doc: Doc) -> str:
             + path("M0 -54 Q-4 -30 0 -8", stroke="#e08a6a", width=2.5) + ellipse(10, -58, 10, 5, rot=-20, fill=P.MOSS))
 
 
-def feather_bird(doc: Doc) -> str:
-    """A firebird: a bright bird with a long glowing tail."""
-    tail = "".join(path(f"M-10 -26 Q{-50 - i * 10} {-40 + i * 14} {-80 - i * 6} {-20 + i * 18}", stroke=c, width=6)
-                   for i, c in enumerate((P.GOLD, P.ORANGE, P.ROSE)))
-    return tail + bird(doc, P.ORANGE, beak=P.GOLD, crest=True)
 
-
-def bottle_genie(doc: Doc) -> str:
-    return path("M0 -20 Q-30 -60 0 -90 Q40 -110 10 -140", stroke=P.LAVENDER, width=20, opacity=0.3) + lamp(doc, glow=False)
-
-
-def tent(doc: Doc) -> str:
-    return path("M-60 0 L0 -80 L60 0 Z", fill=P.SAND) + path("M0 -80 L-14 0 H14 Z", fill=P.shade(P.SAND, 0.4)) + path("M0 -80 v-14", stroke=P.WOOD, width=3)
 
 
 def palm(doc: Doc) -> str:
@@ -487,9 +440,6 @@ def palm(doc: Doc) -> str:
             + "".join(path(f"M6 -100 Q{6 + dx * 0.5} {-116 + dy * 0.3} {6 + dx} {-100 + dy}", stroke=P.LEAF, width=8) for dx, dy in ((-44, 10), (44, 12), (-30, -20), (34, -18), (0, -34)))
             + circle(0, -96, 5, fill=P.BARK) + circle(10, -94, 5, fill=P.BARK))
 
-
-def pyramid(doc: Doc) -> str:
-    return poly([(-70, 0), (0, -80), (70, 0)], fill=P.SAND) + poly([(0, -80), (70, 0), (20, 0)], fill=P.shade(P.SAND, 0.25))
 
 
 def dome_palace(doc: Doc) -> str:
