@@ -70,6 +70,14 @@ public static class CloudApp
         builder.Services.AddSingleton(MailSetup.Create(options.Mail, dataFolder));
         builder.Services.AddSingleton<ResetLinks>();
         builder.Services.AddSingleton<PushHub>();
+        if (database.IsSqlite) builder.Services.AddSingleton<IPushPublisher, LocalPushPublisher>();
+        else
+        {
+            // Instances on one PostgreSQL pass push messages to each other through it.
+            builder.Services.AddSingleton<PostgresPushRelay>();
+            builder.Services.AddSingleton<IPushPublisher>(services => services.GetRequiredService<PostgresPushRelay>());
+            builder.Services.AddHostedService(services => services.GetRequiredService<PostgresPushRelay>());
+        }
 
         var app = builder.Build();
         app.UseExceptionHandler(failed => failed.Run(http =>

@@ -59,14 +59,17 @@ public static class PushEndpoints
         await response.Body.FlushAsync(cancellation);
     }
 
-    private static async Task<IResult> SendAsync(HttpRequest request, PushHub hub, IOptions<CloudOptions> options)
+    private static async Task<IResult> SendAsync(HttpRequest request, IPushPublisher publisher, IOptions<CloudOptions> options)
     {
         if (!IsAdmin(request, options.Value.AdminKey)) return ApiError.Unauthorized("UNAUTHENTICATED", "The admin key is missing or wrong.");
         var body = await JsonRequest.ReadAsync<PushMessageRequest>(request);
         if (body == null || string.IsNullOrWhiteSpace(body.Title) && string.IsNullOrWhiteSpace(body.Body))
             return ApiError.BadRequest("INVALID_MESSAGE", "A message has a title or a body.");
-        var delivered = hub.Broadcast(new PushMessage(body.From ?? "Moonvell", body.Title ?? "", body.Body ?? ""));
-        return Results.Json(new { delivered }, statusCode: StatusCodes.Status202Accepted);
+        var message = new PushMessage(body.From ?? "Moonvell", body.Title ?? "", body.Body ?? "");
+        if (System.Text.Encoding.UTF8.GetByteCount(PostgresPushRelay.Payload(message)) > PostgresPushRelay.MaxPayloadBytes)
+            return ApiError.BadRequest("MESSAGE_TOO_LARGE", "A message holds at most about 7 KB.");
+        await publisher.PublishAsync(message, request.HttpContext.RequestAborted);
+        return Results.Accepted();
     }
 
     private static bool IsAdmin(HttpRequest request, string adminKey)

@@ -47,6 +47,30 @@ public class PushServiceTests
         Assert.Equal("A new lullaby is here", message.GetProperty("body").GetString());
     }
 
+    [PostgresFact]
+    public async Task MessageSentToOneInstanceReachesStreamsOnAnother()
+    {
+        await using var first = await TestService.StartAsync(TestService.Postgres);
+        await using var second = await first.StartSecondInstanceAsync();
+        var session = await first.RegisterAsync("parent@example.com");
+
+        using var request = second.Authorized(HttpMethod.Get, "/v1/push", session);
+        using var stream = await second.Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead);
+        using var events = new StreamReader(await stream.Content.ReadAsStreamAsync());
+        Assert.Equal("token", (await NextEventAsync(events)).Name);
+        while (second.Push.OpenStreams == 0) await Task.Delay(10);
+
+        using var send = new HttpRequestMessage(HttpMethod.Post, "/v1/push/messages") { Content = JsonContent.Create(new { title = "Hello", body = "from the other instance" }) };
+        send.Headers.Add("X-Admin-Key", TestService.AdminKey);
+        using var sent = await first.Http.SendAsync(send);
+        Assert.Equal(HttpStatusCode.Accepted, sent.StatusCode);
+
+        var (name, data) = await NextEventAsync(events);
+        Assert.Equal("message", name);
+        Assert.Equal("from the other instance", JsonSerializer.Deserialize<JsonElement>(data).GetProperty("body").GetString());
+        Assert.Equal(0, first.Push.OpenStreams);
+    }
+
     private static async Task<(string Name, string Data)> NextEventAsync(StreamReader events)
     {
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));

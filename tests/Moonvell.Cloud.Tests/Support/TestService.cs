@@ -21,14 +21,19 @@ public sealed class TestService : IAsyncDisposable
     public const string AdminKey = "test-admin-key-not-a-secret";
 
     private readonly WebApplication app;
+    private readonly string database;
     private readonly string? postgresDatabase;
     private readonly bool ownsFolder;
+    private readonly bool ownsDatabase;
 
-    private TestService(WebApplication app, string dataFolder, string? postgresDatabase, bool ownsFolder, CapturingLoggerProvider logs)
+    private TestService(
+        WebApplication app, string database, string dataFolder, string? postgresDatabase, bool ownsFolder, bool ownsDatabase, CapturingLoggerProvider logs)
     {
         this.app = app;
+        this.database = database;
         this.postgresDatabase = postgresDatabase;
         this.ownsFolder = ownsFolder;
+        this.ownsDatabase = ownsDatabase;
         DataFolder = dataFolder;
         Logs = logs;
         BaseAddress = new Uri(app.Urls.First());
@@ -60,9 +65,16 @@ public sealed class TestService : IAsyncDisposable
 
     public PushHub Push => (PushHub)app.Services.GetService(typeof(PushHub))!;
 
-    public static async Task<TestService> StartAsync(string database, string? dataFolder = null, IDictionary<string, string?>? settings = null)
+    public static Task<TestService> StartAsync(string database, string? dataFolder = null, IDictionary<string, string?>? settings = null) =>
+        LaunchAsync(database, dataFolder, settings, database == Postgres ? $"moonvell_test_{Guid.NewGuid():N}" : null);
+
+    /// <summary>Another instance on the same database and data folder, as behind a load balancer.</summary>
+    public Task<TestService> StartSecondInstanceAsync() => LaunchAsync(database, DataFolder, null, postgresDatabase, ownsStorage: false);
+
+    private static async Task<TestService> LaunchAsync(
+        string database, string? dataFolder, IDictionary<string, string?>? settings, string? postgresDatabase, bool ownsStorage = true)
     {
-        var ownsFolder = dataFolder == null;
+        var ownsFolder = ownsStorage && dataFolder == null;
         dataFolder ??= Directory.CreateTempSubdirectory("moonvell-cloud-test").FullName;
         var configuration = new Dictionary<string, string?>
         {
@@ -73,10 +85,8 @@ public sealed class TestService : IAsyncDisposable
             ["Logging:LogLevel:Microsoft.AspNetCore"] = "Debug",
             ["Logging:LogLevel:Microsoft.EntityFrameworkCore"] = "Information",
         };
-        string? postgresDatabase = null;
-        if (database == Postgres)
+        if (postgresDatabase != null)
         {
-            postgresDatabase = $"moonvell_test_{Guid.NewGuid():N}";
             configuration["ConnectionStrings:PostgreSQL"] = new NpgsqlConnectionStringBuilder(PostgresConnection) { Database = postgresDatabase }.ConnectionString;
         }
         foreach (var (key, value) in settings ?? new Dictionary<string, string?>()) configuration[key] = value;
@@ -89,7 +99,7 @@ public sealed class TestService : IAsyncDisposable
         });
         await app.PrepareAsync();
         await app.StartAsync();
-        return new TestService(app, dataFolder, postgresDatabase, ownsFolder, logs);
+        return new TestService(app, database, dataFolder, postgresDatabase, ownsFolder, ownsStorage, logs);
     }
 
     public async ValueTask DisposeAsync()
@@ -98,7 +108,7 @@ public sealed class TestService : IAsyncDisposable
         await app.StopAsync();
         await app.DisposeAsync();
         SqliteConnection.ClearAllPools();
-        if (postgresDatabase != null)
+        if (postgresDatabase != null && ownsDatabase)
         {
             NpgsqlConnection.ClearAllPools();
             await using var connection = new NpgsqlConnection(PostgresConnection);
