@@ -23,9 +23,6 @@ public sealed class AudioClipLibrary
 
     public string AudioFolder => audioFolder;
 
-    /// <summary>Every clip that could be read.</summary>
-    public IEnumerable<AudioClip> Clips => clips.Values.OfType<AudioClip>();
-
     /// <summary>Probes the named recordings that are not known yet. A name registered twice keeps its first load type.</summary>
     public void Register(IEnumerable<(string Name, AudioClipLoadType LoadType)> recordings)
     {

@@ -49,8 +49,6 @@ public sealed partial class AudioDataManager
 
     public EyeColor[] eyeColors { get => _lists.eyeColors; set => _lists.eyeColors = value; }
 
-    public AudioManager AudioManager => _audioManager;
-
     /// <summary>The start step: the lists into the Croatian alphabet's order, then the profile's clips 1 s later.</summary>
     public void Start()
     {

@@ -41,12 +41,6 @@ public sealed class ImportDataHelper
         _dataManager = dataManager;
     }
 
-    /// <summary>Recordings of a folder, each named after its file (for example "Ana.ogg" gives "Ana").</summary>
-    public static AudioClip[] ClipsFromFolder(string folder, DebugLog log) =>
-        [.. Directory.EnumerateFiles(folder, "*.ogg").Order(StringComparer.Ordinal)
-            .Select(path => AudioClip.FromFile(path, Path.GetFileNameWithoutExtension(path), AudioClipLoadType.DecompressOnLoad, log))
-            .OfType<AudioClip>()];
-
     /// <summary>What the tool does when it is shown.</summary>
     public void Show()
     {

@@ -76,8 +76,11 @@ public sealed class PersonalizedStoriesManager
         var profile = _dataManager.GetActiveProfile();
         var randomised = story.isRandomizedPersStory;
 
-        // Pieces and variants decode together, on several cores.
-        AudioClip.LoadAudioData(randomised ? track.audioClips.Concat(RandomVariants(track)) : track.audioClips);
+        LoadPersAudioDataAll(storyIndex);
+        if (randomised)
+        {
+            LoadPersRandomAudioDataAll(storyIndex);
+        }
 
         if (profile is not null)
         {
