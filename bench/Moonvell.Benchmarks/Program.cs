@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["achievements"] = AchievementsBenchmark.Run,
     ["render"] = RenderBenchmark.Run, // needs a display: xvfb-run -a dotnet run ... -- render
     ["audio"] = AudioBenchmark.Run,
+    ["main-screen"] = MainScreenBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

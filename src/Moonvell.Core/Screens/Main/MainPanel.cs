@@ -392,10 +392,30 @@ public sealed class MainPanel
         }
 
         // Moves on the current arrangement, repeated on every refresh: not a sort.
+        if (!IsEveryCardAtItsPlace(cards, stories))
+        {
+            for (var i = 0; i < cards.Length; i++)
+            {
+                cards[i].Root.SiblingIndex = stories[i].orderId;
+            }
+        }
+    }
+
+    // Once every card stands at its play position each move puts the card back where it is, so the moves,
+    // each a shift of the whole tab, can be skipped and a refresh stays linear in the number of cards.
+    private static bool IsEveryCardAtItsPlace(StoryCard[] cards, StoryTrack[] stories)
+    {
+        var children = cards[0].Root.Parent!.Children;
         for (var i = 0; i < cards.Length; i++)
         {
-            cards[i].Root.SiblingIndex = stories[i].orderId;
+            var place = stories[i].orderId;
+            if (place < 0 || place >= children.Count || children[place] != cards[i].Root)
+            {
+                return false;
+            }
         }
+
+        return true;
     }
 
     /// <summary>A recording's length, or for a personalised story the sum of its pieces as they stand.</summary>

@@ -36,6 +36,7 @@ public sealed class StoryCard
         HiddenLockButton = root.Get(StoryCardView.HiddenLockButtonPath);
         genderLock = root.Get(StoryCardView.GenderLockPath);
         genderLockText = root.Get(StoryCardView.GenderLockTextPath).Text!;
+        badgeRow = StoryCardView.BadgeRow.Select(root.Get).ToArray();
     }
 
     private readonly UiText title;
@@ -52,6 +53,7 @@ public sealed class StoryCard
     private readonly UiText genderBoxText;
     private readonly Element genderLock;
     private readonly UiText genderLockText;
+    private readonly Element[] badgeRow;
 
     public Element Root { get; }
 
@@ -101,7 +103,7 @@ public sealed class StoryCard
             ShowGender(story.personalizedGenderType, activeGender);
         }
 
-        StoryCardView.ArrangeBadges(Root);
+        StoryCardView.ArrangeBadges(badgeRow);
         return isNew;
     }
 

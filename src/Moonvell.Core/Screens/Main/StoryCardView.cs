@@ -56,12 +56,11 @@ public static class StoryCardView
     }
 
     /// <summary>Lines the visible badge chips up from the left of the badge row, so a hidden one leaves no gap.</summary>
-    public static void ArrangeBadges(Element card)
+    public static void ArrangeBadges(IReadOnlyList<Element> chips)
     {
         var x = TextLeft;
-        foreach (var path in BadgeRow)
+        foreach (var chip in chips)
         {
-            var chip = card.Get(path);
             if (chip.ActiveSelf)
             {
                 chip.Position = chip.Position with { X = x };
