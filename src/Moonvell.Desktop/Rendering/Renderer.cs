@@ -34,11 +34,11 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         var screen = box.ToScreen(new UiRect(0, 0, canvas.Size.X, canvas.Size.Y));
         clips.Clear();
         PushClip(screen);
-        DrawElement(canvas.Root, 1f, culling: false);
+        DrawElement(canvas.Root, 1f, 1f, culling: false);
         PopClip();
     }
 
-    private void DrawElement(Element e, float parentAlpha, bool culling)
+    private void DrawElement(Element e, float parentAlpha, float parentScale, bool culling)
     {
         if (!e.ActiveSelf)
         {
@@ -46,6 +46,7 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         }
 
         var alpha = parentAlpha * e.Alpha;
+        var scale = parentScale * e.Scale;
         if (alpha <= 0.004f)
         {
             return;
@@ -61,17 +62,17 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         var shade = e.Button is { IsPressed: true } ? PressedShade : 1f;
         if (e.Image is { } image)
         {
-            DrawImage(image, rect, alpha * dim, shade);
+            DrawImage(image, rect, alpha * dim, shade, scale);
         }
 
         if (e.Text is { } text)
         {
-            DrawText(e, text, alpha * dim);
+            DrawText(e, text, alpha * dim, scale);
         }
 
         if (e.InputField is { IsFocused: true } field && e.Text is { } fieldText)
         {
-            DrawCaret(e, field, fieldText, alpha);
+            DrawCaret(e, field, fieldText, alpha, scale);
         }
 
         if (e.Children.Count == 0)
@@ -88,7 +89,7 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         var children = e.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawElement(children[i], alpha, childCulling);
+            DrawElement(children[i], alpha, scale, childCulling);
         }
 
         if (e.ClipChildren)
@@ -97,7 +98,7 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         }
     }
 
-    private void DrawImage(UiImage image, UiRect rect, float alpha, float shade)
+    private void DrawImage(UiImage image, UiRect rect, float alpha, float shade, float scale)
     {
         var color = Tint(image.Color, alpha, shade);
         if (image.Sprite is { } sprite)
@@ -115,21 +116,21 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         else if (color.A > 0)
         {
             FlushTextsUnder(rect);
-            DrawShape(image, rect, color, alpha, shade);
+            DrawShape(image, rect, color, alpha, shade, scale);
         }
 
         if (image.OutlineWidth > 0 && image.OutlineColor.A > 0)
         {
             FlushTextsUnder(rect);
-            var thickness = image.OutlineWidth * box.Scale;
+            var thickness = image.OutlineWidth * box.Scale * scale;
             var inner = new Rectangle(rect.X + (thickness / 2), rect.Y + (thickness / 2), rect.Width - thickness, rect.Height - thickness);
-            Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(image.CornerRadius * box.Scale, inner.Width, inner.Height), 0, thickness, Tint(image.OutlineColor, alpha, shade));
+            Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(image.CornerRadius * box.Scale * scale, inner.Width, inner.Height), 0, thickness, Tint(image.OutlineColor, alpha, shade));
         }
     }
 
-    private void DrawShape(UiImage image, UiRect rect, Color color, float alpha, float shade)
+    private void DrawShape(UiImage image, UiRect rect, Color color, float alpha, float shade, float scale)
     {
-        var radius = image.CornerRadius * box.Scale;
+        var radius = image.CornerRadius * box.Scale * scale;
         switch (image.FillMethod)
         {
             case ImageFill.Radial:
@@ -250,43 +251,48 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         Raylib.DrawRectangleRoundedLinesEx(r, roundness, 0, Math.Max(1, 3 * box.Scale), Tint(Theme.Outline, alpha, 1));
     }
 
-    private void DrawText(Element e, UiText text, float alpha)
+    // Texts are laid out at their unscaled width and drawn scaled, so a scaled panel wraps them as at rest.
+    private void DrawText(Element e, UiText text, float alpha, float scale)
     {
-        var layout = text.GetLayout(fonts, e.Rect.Width);
+        var layout = text.GetLayout(fonts, e.Rect.Width / scale);
         if (layout.Lines.Count == 0)
         {
             return;
         }
 
+        var height = layout.Height * scale;
         var top = text.VerticalAlign switch
         {
-            VerticalAlign.Middle => e.Rect.Y + ((e.Rect.Height - layout.Height) / 2),
-            VerticalAlign.Bottom => e.Rect.Bottom - layout.Height,
+            VerticalAlign.Middle => e.Rect.Y + ((e.Rect.Height - height) / 2),
+            VerticalAlign.Bottom => e.Rect.Bottom - height,
             _ => e.Rect.Y,
         };
-        var size = text.FontSize * box.Scale;
-        var glyphTop = (layout.LineHeight - text.FontSize) / 2;
+        var size = text.FontSize * scale * box.Scale;
+        var lineHeight = layout.LineHeight * scale;
+        var glyphTop = (layout.LineHeight - text.FontSize) / 2 * scale;
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var line = layout.Lines[i];
+            var width = line.Width * scale;
             var left = text.Align switch
             {
-                HorizontalAlign.Center => e.Rect.X + ((e.Rect.Width - line.Width) / 2),
-                HorizontalAlign.Right => e.Rect.Right - line.Width,
+                HorizontalAlign.Center => e.Rect.X + ((e.Rect.Width - width) / 2),
+                HorizontalAlign.Right => e.Rect.Right - width,
                 _ => e.Rect.X,
             };
-            var y = top + (i * layout.LineHeight) + glyphTop;
+            var y = top + (i * lineHeight) + glyphTop;
             for (var j = 0; j < line.Spans.Count; j++)
             {
                 var span = line.Spans[j];
-                var at = box.ToScreen(new Vector2(left + span.X, y));
-                var bounds = box.ToScreen(new UiRect(left + span.X, top + (i * layout.LineHeight), line.Width - span.X, layout.LineHeight));
+                var x = left + (span.X * scale);
+                var at = box.ToScreen(new Vector2(x, y));
+                var bounds = box.ToScreen(new UiRect(x, top + (i * lineHeight), width - (span.X * scale), lineHeight));
                 Defer(new PendingText(span.Text, span.Bold, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, Tint(span.Color, alpha, 1)), bounds);
             }
         }
     }
 
-    private void DrawCaret(Element e, UiInputField field, UiText text, float alpha)
+    private void DrawCaret(Element e, UiInputField field, UiText text, float alpha, float scale)
     {
         if ((int)(time * 2) % 2 == 1)
         {
@@ -294,17 +300,17 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         }
 
         var shown = field.Text.Length == 0 ? string.Empty : field.DisplayText[..field.Caret];
-        var x = e.Rect.X + fonts.MeasureWidth(shown, text.FontSize, text.Bold);
+        var x = e.Rect.X + (fonts.MeasureWidth(shown, text.FontSize, text.Bold) * scale);
         if (text.Align == HorizontalAlign.Center)
         {
-            var full = field.Text.Length == 0 ? 0 : fonts.MeasureWidth(field.DisplayText, text.FontSize, text.Bold);
+            var full = field.Text.Length == 0 ? 0 : fonts.MeasureWidth(field.DisplayText, text.FontSize, text.Bold) * scale;
             x += (e.Rect.Width - full) / 2;
         }
 
-        var height = text.FontSize * 1.1f;
+        var height = text.FontSize * 1.1f * scale;
         var top = box.ToScreen(new Vector2(x, e.Rect.Center.Y - (height / 2)));
         FlushTexts();
-        Raylib.DrawRectangleRec(new Rectangle(top.X, top.Y, Math.Max(2, 4 * box.Scale), height * box.Scale), Tint(Theme.Moonlight, alpha, 1));
+        Raylib.DrawRectangleRec(new Rectangle(top.X, top.Y, Math.Max(2, 4 * box.Scale * scale), height * box.Scale), Tint(Theme.Moonlight, alpha, 1));
     }
 
     private void DrawString(string text, bool bold, Vector2 at, float size, Color color)

@@ -58,6 +58,22 @@ public class InputFieldTests
         Assert.Equal([AppKey.PlayPause, AppKey.Back], keys);
     }
 
+    [Fact]
+    public void Destroying_the_focused_field_takes_the_focus_with_it()
+    {
+        var field = Field();
+        var ends = new List<string>();
+        field.InputField!.EndEdit += ends.Add;
+        field.InputField.Select();
+        kit.Canvas.TypeText("Mia");
+
+        field.Destroy();
+        kit.Canvas.TypeText("x");
+
+        Assert.Null(kit.Canvas.FocusedField);
+        Assert.Equal(["Mia"], ends);
+    }
+
     [Theory]
     [InlineData(InputContentType.Standard, 0, "", "Child's name")]
     [InlineData(InputContentType.Standard, 0, "Ana Marija", "Ana Marija")]

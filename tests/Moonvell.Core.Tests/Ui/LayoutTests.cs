@@ -126,7 +126,9 @@ public class LayoutTests
         picture.Pivot = new Vector2(0.5f);
         picture.Position = new Vector2(200, 150);
         var child = new Element("Inner") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero };
+        var corner = UiTestKit.Box("Corner", 20, 10, 40, 20);
         picture.Children.Add(child);
+        picture.Children.Add(corner);
         kit.Add(picture);
 
         picture.Scale = 1.5f;
@@ -135,5 +137,6 @@ public class LayoutTests
 
         Assert.Equal(new UiRect(50, 85, 300, 150), picture.Rect);
         Assert.Equal(picture.Rect, child.Rect);
+        Assert.Equal(new UiRect(80, 100, 60, 30), corner.Rect); // scaled with its parent, about the parent's pivot
     }
 }

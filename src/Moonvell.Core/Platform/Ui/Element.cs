@@ -113,7 +113,7 @@ public sealed class Element
         set => ElementPart.Set(ref offset, value, InvalidateLayout);
     }
 
-    /// <summary>Uniform scale around the pivot, applied after layout; children are laid out in the scaled rectangle.</summary>
+    /// <summary>Uniform scale around the pivot, applied after layout to the element and everything under it (texts too).</summary>
     public float Scale
     {
         get => scale;

@@ -55,13 +55,6 @@ internal static class LayoutEngine
 
     private static void Place(Element e, UiRect rect, ITextMeasurer measurer)
     {
-        if (e.Scale != 1)
-        {
-            var pivotPoint = new Vector2(rect.X + (e.Pivot.X * rect.Width), rect.Y + (e.Pivot.Y * rect.Height));
-            var scaled = new Vector2(rect.Width, rect.Height) * e.Scale;
-            rect = new UiRect(pivotPoint.X - (e.Pivot.X * scaled.X), pivotPoint.Y - (e.Pivot.Y * scaled.Y), scaled.X, scaled.Y);
-        }
-
         rect = rect with { X = rect.X + e.Offset.X, Y = rect.Y + e.Offset.Y };
         if (e.ScrolledBy is { Viewport: { } viewport } scroll)
         {
@@ -73,6 +66,23 @@ internal static class LayoutEngine
         if (e.ActiveSelf)
         {
             ArrangeChildren(e, measurer);
+        }
+
+        // Scale acts like a lens on the laid-out subtree, so a popping panel keeps its proportions inside.
+        if (e.Scale != 1)
+        {
+            ScaleSubtree(e, new Vector2(rect.X + (e.Pivot.X * rect.Width), rect.Y + (e.Pivot.Y * rect.Height)), e.Scale);
+        }
+    }
+
+    private static void ScaleSubtree(Element e, Vector2 pivot, float scale)
+    {
+        var r = e.Rect;
+        e.Rect = new UiRect(pivot.X + ((r.X - pivot.X) * scale), pivot.Y + ((r.Y - pivot.Y) * scale), r.Width * scale, r.Height * scale);
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ScaleSubtree(children[i], pivot, scale);
         }
     }
 
