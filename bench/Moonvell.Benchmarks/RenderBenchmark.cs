@@ -44,7 +44,7 @@ public static class RenderBenchmark
             var renderer = new Renderer(fonts, textures);
             var box = Letterbox.Fit(540, 960);
 
-            Measure(canvas, renderer, box, frames: 60); // pictures load, texts are laid out once
+            Measure(canvas, renderer, box, (new double[60], new double[60])); // pictures load, texts are laid out once
             if (Environment.GetEnvironmentVariable("MOONVELL_BENCH_SCREENSHOT") is { Length: > 0 } shot)
             {
                 Raylib.BeginDrawing();
@@ -54,18 +54,24 @@ public static class RenderBenchmark
                 Raylib.EndDrawing();
             }
 
-            var (build, whole) = Measure(canvas, renderer, box, frames: 600);
+            var (build, whole) = Measure(canvas, renderer, box, (new double[600], new double[600]));
             Console.WriteLine($"100 cards, build and draw:           median {Percentile(build, 50),6:0.00} ms, p95 {Percentile(build, 95),6:0.00} ms (target <= 8.25 ms)");
             Console.WriteLine($"100 cards, with the buffer swap:     median {Percentile(whole, 50),6:0.00} ms, p95 {Percentile(whole, 95),6:0.00} ms");
 
-            GC.Collect();
-            var rssBefore = Process.GetCurrentProcess().WorkingSet64;
+            // The steady run reuses its timing buffers, so whatever it allocates is the frame's own.
+            var chunk = (new double[1000], new double[1000]);
+            var chunks = Math.Max(2, steadyFrames / 1000);
+            Measure(canvas, renderer, box, chunk);
+            var rssAfterFirst = Resident();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            Measure(canvas, renderer, box, steadyFrames);
+            for (var i = 1; i < chunks; i++)
+            {
+                Measure(canvas, renderer, box, chunk);
+            }
+
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            GC.Collect();
-            var rssAfter = Process.GetCurrentProcess().WorkingSet64;
-            Console.WriteLine($"steady screen over {steadyFrames} frames: {allocated / (double)steadyFrames,8:0.0} bytes allocated per frame, resident {rssBefore / 1048576.0:0.0} MB -> {rssAfter / 1048576.0:0.0} MB");
+            var rssAtEnd = Resident();
+            Console.WriteLine($"steady screen, {chunks * 1000} frames: {allocated / ((chunks - 1) * 1000.0):0.0} bytes allocated per frame after the first 1000; resident {rssAfterFirst / 1048576.0:0.0} MB after 1000 frames, {rssAtEnd / 1048576.0:0.0} MB after {chunks * 1000}");
         }
         finally
         {
@@ -75,11 +81,10 @@ public static class RenderBenchmark
         FirstFrame(content);
     }
 
-    private static (double[] Build, double[] Whole) Measure(UiCanvas canvas, Renderer renderer, Letterbox box, int frames)
+    private static (double[] Build, double[] Whole) Measure(UiCanvas canvas, Renderer renderer, Letterbox box, (double[] Build, double[] Whole) times)
     {
-        var build = new double[frames];
-        var whole = new double[frames];
-        for (var i = 0; i < frames; i++)
+        var (build, whole) = times;
+        for (var i = 0; i < build.Length; i++)
         {
             var start = Stopwatch.GetTimestamp();
             canvas.Update(1 / 30f);
@@ -93,6 +98,14 @@ public static class RenderBenchmark
         }
 
         return (build, whole);
+    }
+
+    private static long Resident()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64;
     }
 
     /// <summary>Runs the desktop program for a few frames and reads the time it reports for its first frame, and its peak memory.</summary>
