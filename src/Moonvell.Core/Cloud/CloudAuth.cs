@@ -134,7 +134,7 @@ public sealed class CloudAuth
             try
             {
                 var session = await client.RefreshAsync(refresh);
-                Adopt(session);
+                Adopt(session, renewing: account);
                 return session.IdToken;
             }
             catch (CloudServiceException failure) when (failure.Code == "INVALID_REFRESH_TOKEN")
@@ -150,12 +150,14 @@ public sealed class CloudAuth
         }
     }
 
-    private CloudUser Adopt(CloudSession session)
+    /// <summary>Takes over a session the service handed out; a renewal for a user who has meanwhile left changes nothing.</summary>
+    private CloudUser Adopt(CloudSession session, CloudUser? renewing = null)
     {
         CloudUser account;
         bool changed;
         lock (gate)
         {
+            if (renewing != null && !ReferenceEquals(user, renewing)) return renewing;
             changed = user == null || user.UserId != session.UserId;
             if (changed) user = new CloudUser(session.UserId, session.Email, session.DisplayName);
             else
