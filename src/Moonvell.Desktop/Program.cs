@@ -29,3 +29,8 @@ catch (ContentException e)
     Console.Error.WriteLine(e.Message);
     return 3;
 }
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Moonvell cannot use its data folder: {e.Message}");
+    return 3;
+}

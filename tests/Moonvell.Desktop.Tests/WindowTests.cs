@@ -69,6 +69,30 @@ public class WindowTests
         Assert.Contains("First frame presented", output);
     }
 
+    [Fact]
+    public void Without_its_font_and_splash_the_app_still_runs_and_says_so_once_each()
+    {
+        using var desktop = new DesktopProcess();
+        var content = desktop.PathOf("content");
+        var pictures = Path.Combine(content, "pictures");
+        Directory.CreateDirectory(pictures);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(DesktopProcess.ContentFolder).Where(e => Path.GetFileName(e) is not ("fonts" or "pictures")))
+        {
+            Directory.CreateSymbolicLink(Path.Combine(content, Path.GetFileName(entry)), entry);
+        }
+
+        foreach (var folder in Directory.EnumerateDirectories(Path.Combine(DesktopProcess.ContentFolder, "pictures")).Where(e => Path.GetFileName(e) != "Intro"))
+        {
+            Directory.CreateSymbolicLink(Path.Combine(pictures, Path.GetFileName(folder)), folder);
+        }
+
+        var (exitCode, output) = desktop.Run(Timeout, "--frames", "20", "--data-dir", desktop.DataFolder, "--content-dir", content);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("Comfortaa-Regular.ttf is missing; falling back", output);
+        Assert.Single(output.Split('\n'), line => line.Contains("Picture \"Intro/splash\" is missing", StringComparison.Ordinal));
+    }
+
     private static void AssertPicture(string path)
     {
         Assert.True(File.Exists(path), $"{path} was not written");

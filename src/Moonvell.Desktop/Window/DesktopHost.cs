@@ -55,17 +55,28 @@ internal sealed class DesktopHost : IDisposable
         textures = new TextureCache(contentFolder, log);
         renderer = new Renderer(fonts, textures);
         audio = RaylibAudioOutput.Open(log);
-        app = AppHost.Create(new AppHostOptions
+        try
         {
-            ContentFolder = contentFolder,
-            DataFolder = dataRoot,
-            Log = log,
-            TextMeasurer = fonts,
-            AudioOutput = audio,
-            OrderMail = OrderMailSettings.FromConfiguration(options.Configuration),
-            Cloud = Moonvell.Cloud.CloudEndpoint.From(options.Configuration),
-        });
+            app = CreateApp(options, dataRoot, contentFolder);
+        }
+        catch
+        {
+            // Content that stops start-up still closes the window and the sound card behind it.
+            CloseDevices();
+            throw;
+        }
     }
+
+    private AppHost CreateApp(DesktopOptions options, string dataRoot, string contentFolder) => AppHost.Create(new AppHostOptions
+    {
+        ContentFolder = contentFolder,
+        DataFolder = dataRoot,
+        Log = log,
+        TextMeasurer = fonts,
+        AudioOutput = audio,
+        OrderMail = OrderMailSettings.FromConfiguration(options.Configuration),
+        Cloud = Moonvell.Cloud.CloudEndpoint.From(options.Configuration),
+    });
 
     /// <summary>Runs until the window closes, the app quits, the frame count is reached or the script ends; returns the exit code.</summary>
     public int Run()
@@ -128,6 +139,11 @@ internal sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         app.Dispose();
+        CloseDevices();
+    }
+
+    private void CloseDevices()
+    {
         (audio as IDisposable)?.Dispose();
         textures.Dispose();
         fonts.Dispose();
