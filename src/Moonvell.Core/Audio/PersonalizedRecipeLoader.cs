@@ -38,6 +38,11 @@ public static class PersonalizedRecipeLoader
                 continue;
             }
 
+            if ((int)recipe.Gender != catalogue[i].personalizedGenderType)
+            {
+                log.LogWarning($"{path}: story {i} (\"{recipe.Name}\"): genderType {(int)recipe.Gender} differs from the catalogue story's {catalogue[i].personalizedGenderType}.");
+            }
+
             tracks[i].name = recipe.Name;
             tracks[i].genderType = recipe.Gender;
             tracks[i].audioClips = [.. recipe.Pieces.Select(library.Find)];

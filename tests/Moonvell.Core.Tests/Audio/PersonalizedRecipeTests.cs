@@ -43,6 +43,7 @@ public sealed class PersonalizedRecipeTests : IDisposable
         Assert.Null(tracks[0].randomClips[0].randomAudioClips[1]);
         Assert.Single(sink.Entries, e => e.Message.Contains("missing.ogg", StringComparison.Ordinal));
         Assert.Equal("Pigs", tracks[1].name);
+        Assert.DoesNotContain(sink.Entries, e => e.Level == LogLevel.Warning);
     }
 
     public static TheoryData<string, string> BrokenRecipes => new()
@@ -62,6 +63,16 @@ public sealed class PersonalizedRecipeTests : IDisposable
         Assert.Empty(tracks[0].audioClips);
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith(path + ": story 0 (\"Hood\")", StringComparison.Ordinal)
             && e.Message.Contains(problem, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_recipe_whose_gender_differs_from_the_catalogue_is_flagged_but_plays()
+    {
+        var (tracks, path) = Load("""{ "stories": [ { "index": 0, "name": "Hood", "genderType": 0, "pieces": ["p/mono", null] } ] }""", stories: 1);
+
+        Assert.Equal(2, tracks[0].audioClips.Length);
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith(path, StringComparison.Ordinal)
+            && e.Message.Contains("genderType 0 differs from the catalogue story's 1", StringComparison.Ordinal));
     }
 
     [Fact]

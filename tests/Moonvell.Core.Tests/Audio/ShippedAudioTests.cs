@@ -28,7 +28,7 @@ public sealed class ShippedAudioTests
     [Fact]
     public void Every_recording_the_content_names_is_present_and_in_the_right_format()
     {
-        Assert.DoesNotContain(sink.Entries, e => e.Level == LogLevel.Error);
+        Assert.DoesNotContain(sink.Entries, e => e.Level is LogLevel.Error or LogLevel.Warning);
         Assert.All(StoryCategories.All.Where(c => c != StoryTypesEnum.PersonalisedStories).SelectMany(c => data.GetCategoryStories(c)!),
             s => Assert.NotNull(s.storyClip));
         var manager = audio.AudioManager;
