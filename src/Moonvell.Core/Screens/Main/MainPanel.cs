@@ -43,8 +43,8 @@ public sealed class MainPanel
     private readonly Dictionary<StoryTypesEnum, StoryCard[]> childrenObjects = [];
     private DataManager _dataManager = null!;
     private XmlManager _xmlManager = null!;
-    private AudioManager? _audioManager;
-    private AudioDataManager? _audioDataManager;
+    private AudioManager _audioManager = null!;
+    private AudioDataManager _audioDataManager = null!;
     private bool isCreated;
 
     public MainPanel(Element panel, Hosts hosts, ScreenRegistry screens, Scheduler tasks, DebugLog log)
@@ -97,7 +97,7 @@ public sealed class MainPanel
     {
         var profile = _dataManager.GetActiveProfile();
         var gender = profile?.genderType ?? (int)GenderEnum.Male;
-        var name = profile is null ? null : _audioDataManager?.GetProfileNameObject(profile.nameIndex);
+        var name = profile is null ? null : _audioDataManager.GetProfileNameObject(profile.nameIndex);
         personalizedPanelNameButton.Get("Text_Name").Text!.Content = name?.name ?? string.Empty;
         personalizedPanelNameButton.Image!.Color = GenderLook.Of(gender).Colour;
 
@@ -206,7 +206,7 @@ public sealed class MainPanel
             {
                 card.HiddenLock.SetActive(false);
                 story.isStoryHidden = false;
-                _audioManager?.PlayHIddenStoryUnlockedSound();
+                _audioManager.PlayHIddenStoryUnlockedSound();
             }
             else
             {
@@ -246,9 +246,9 @@ public sealed class MainPanel
             Create();
         }
 
-        if (_audioManager is { } audio && !audio.backgroundAudioSource.IsPlaying)
+        if (!_audioManager.backgroundAudioSource.IsPlaying)
         {
-            audio.PlayBackgroundMusic();
+            _audioManager.PlayBackgroundMusic();
         }
 
         settingsButtonIcon.Image!.Sprite = "Sprites/settings_active";
@@ -278,8 +278,8 @@ public sealed class MainPanel
         var scripts = hosts.ScriptsManager;
         _dataManager = scripts.Get<DataManager>();
         _xmlManager = scripts.Get<XmlManager>();
-        _audioManager = scripts.Find<AudioManager>();
-        _audioDataManager = scripts.Find<AudioDataManager>();
+        _audioManager = scripts.Get<AudioManager>();
+        _audioDataManager = scripts.Get<AudioDataManager>();
         _dataManager.selectedStoryType = StoryTypesEnum.ClassicStories;
         var totalListens = _dataManager.GetAllStoriesTotalListenNumber();
         foreach (var category in CatalogueTabs)
@@ -426,8 +426,8 @@ public sealed class MainPanel
             return story.storyClip?.Length ?? 0;
         }
 
-        var tracks = _audioDataManager?.personalizedStoryTracks;
-        if (tracks is null || position >= tracks.Length)
+        var tracks = _audioDataManager.personalizedStoryTracks;
+        if (position >= tracks.Length)
         {
             return 0;
         }

@@ -115,9 +115,12 @@ public static class MainPanelView
         drops.Children.Add(dropText);
         header.Children.Add(drops);
 
-        var title = Widgets.Fill("Title", left: 320, right: 320);
+        var title = Widgets.Fill("Title", left: 380, right: 300);
         title.Text = Widgets.Text("Moonvell", Theme.TitleSize, Theme.Moonlight, bold: true);
         header.Children.Add(title);
+        var moon = Widgets.Place("Moon", new Vector2(0, 0.5f), new Vector2(320, 0), new Vector2(84, 84));
+        moon.Image = new UiImage { Sprite = "Sprites/moon", Color = Theme.Moonlight, PreserveAspect = true, RaycastTarget = false };
+        header.Children.Add(moon);
 
         // Shown only once the child has become an elf or a wizard.
         var character = Widgets.Place("Character", new Vector2(1, 0.5f), new Vector2(-Theme.SpaceL - 150, 0), new Vector2(180, 180));
@@ -244,7 +247,7 @@ public static class MainPanelView
         label.Text = Widgets.Text("Stories about", Theme.CaptionSize, UiColor.White);
         label.Text.Align = HorizontalAlign.Left;
         button.Children.Add(label);
-        var name = Widgets.Fill("Text_Name", left: 330, right: 60);
+        var name = Widgets.Fill("Text_Name", left: 290, right: 60);
         name.Text = Widgets.Text(string.Empty, Theme.HeadingSize, UiColor.White, bold: true);
         name.Text.Align = HorizontalAlign.Left;
         name.Text.Wrap = false;

@@ -87,6 +87,8 @@ public sealed class MainPanelActionTests : IDisposable
         app.Tap(app.Card(Classic, hidden).HiddenLockButton);
         Assert.False(cover.ActiveSelf);
         Assert.False(app.Data.storyTracksClassicStories[hidden].isStoryHidden);
+        var unlocks = app.Host.AudioManager.unlocksAudioSource;
+        Assert.Equal((true, app.Host.AudioManager.itemUnlockSounds[1]), (unlocks.IsPlaying, unlocks.Clip));
 
         app.Start();
         Assert.False(app.Data.storyTracksClassicStories[hidden].isStoryHidden);

@@ -129,6 +129,20 @@ public sealed class MainPanelCardTests : IDisposable
         Assert.Equal("TrailingText", app.Panel.ContentOf(0).Children[^1].Name);
     }
 
+    [Fact]
+    public void A_personalised_story_lasts_as_long_as_its_pieces_and_the_menu_music_plays()
+    {
+        app.Start();
+        var tracks = app.Host.AudioDataManager.personalizedStoryTracks;
+
+        Assert.All(Enumerable.Range(0, tracks.Length), i => Assert.Equal(
+            StoryCard.FormatDuration(tracks[i].audioClips.Sum(c => c?.Length ?? 0)),
+            TextOf(Personalised, i, TimeTextPath)));
+        Assert.Contains(Enumerable.Range(0, tracks.Length), i => TextOf(Personalised, i, TimeTextPath) != "00:00");
+        Assert.Equal(StoryCard.FormatDuration(app.Data.storyTracksClassicStories[1].storyClip!.Length), TextOf(Classic, 1, TimeTextPath));
+        Assert.True(app.Host.AudioManager.backgroundAudioSource.IsPlaying);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
@@ -162,6 +176,7 @@ public sealed class MainPanelCardTests : IDisposable
         Assert.Equal(("BOYS", Theme.Male), (TextOf(Personalised, boys, GenderBoxTextPath), app.CardElement(Personalised, boys, GenderBoxPath).Image!.Color));
         Assert.Equal((true, false), (Shows(Personalised, girls, GenderLockPath), Shows(Personalised, boys, GenderLockPath)));
         Assert.Equal(Theme.Male, app.At(MainPanelView.NameButtonPath).Image!.Color);
+        Assert.Equal(app.Host.AudioDataManager.GetProfileNameObject(1)!.name, app.At(MainPanelView.NameButtonPath + "/Text_Name").Text!.Content);
 
         app.Data.activeProfileIndex = 0;
         app.ShowAgain();
