@@ -12,7 +12,7 @@ namespace Moonvell.Desktop.Rendering;
 internal sealed class FontSet : ITextMeasurer, IDisposable
 {
     /// <summary>The size glyphs are rasterised at; larger canvas sizes are rare and scale well from it.</summary>
-    public const int RasterSize = 72;
+    public const int RasterSize = 96;
 
     private readonly bool ownsRegular;
     private readonly bool ownsBold;
