@@ -148,35 +148,31 @@ public sealed class MainPanel
         }
     }
 
-    public void OnButtonClickGoToStoryPanel()
+    public void OnButtonClickGoToStoryPanel() => Open(ScreenRegistry.StoryPanel, () =>
     {
-        try
+        if (SelectedCatalogueStory() is { } story)
         {
-            if (SelectedCatalogueStory() is { } story)
-            {
-                story.isClickedOnOnce = true;
-            }
-
-            _xmlManager.SaveStoryTrackDataXml();
-            screens.SwitchTo(ScreenRegistry.StoryPanel, ScreenRegistry.MainPanel);
+            story.isClickedOnOnce = true;
         }
-        catch (Exception e)
-        {
-            log.LogError("Error: " + e.Message);
-        }
-    }
 
-    public void OnButtonClickGoToBookPanel()
+        _xmlManager.SaveStoryTrackDataXml();
+    });
+
+    public void OnButtonClickGoToBookPanel() => Open(ScreenRegistry.BookPanel, _xmlManager.SaveStoryTrackDataXml);
+
+    /// <summary>The favourites tab's play-all button: the player goes through the favourites from the first.</summary>
+    public void OnClickPlayAllFavorites()
     {
-        try
+        if (_dataManager.storyTracksFavoriteStories.Count == 0)
         {
-            _xmlManager.SaveStoryTrackDataXml();
-            screens.SwitchTo(ScreenRegistry.BookPanel, ScreenRegistry.MainPanel);
+            return;
         }
-        catch (Exception e)
+
+        Open(ScreenRegistry.StoryPanel, () =>
         {
-            log.LogError("Error: " + e.Message);
-        }
+            _dataManager.selectedStoryId = 0;
+            _dataManager.isPlayAllFavorites = true;
+        });
     }
 
     public void OnClickSetStoryFavorited()
@@ -222,21 +218,25 @@ public sealed class MainPanel
     /// <summary>The own-production pop-out comes with the overlays; until then the badge only explains itself.</summary>
     public void OpenOriginalPanel() => log.Log("Original story info for story " + _dataManager.selectedStoryId.ToString(CultureInfo.InvariantCulture));
 
-    public void OpenProfilePanel()
+    public void OpenProfilePanel() => Open(ScreenRegistry.ProfilePanel, before: null);
+
+    // The search tab is opened through its tab button.
+    public void OpenSearchTab()
+    {
+    }
+
+    // Whatever fails on the way to another screen is logged and leaves the screens as they were.
+    private void Open(string screen, Action? before)
     {
         try
         {
-            screens.SwitchTo(ScreenRegistry.ProfilePanel, ScreenRegistry.MainPanel);
+            before?.Invoke();
+            screens.SwitchTo(screen, ScreenRegistry.MainPanel);
         }
         catch (Exception e)
         {
             log.LogError("Error: " + e.Message);
         }
-    }
-
-    // The search tab is opened through its tab button.
-    public void OpenSearchTab()
-    {
     }
 
     private void OnShow()

@@ -42,6 +42,21 @@ public sealed class MainPanelActionTests : IDisposable
     }
 
     [Fact]
+    public void Play_all_opens_the_player_on_the_first_favourite_and_does_nothing_without_favourites()
+    {
+        app.Start();
+        app.SelectTab((int)StoryTypesEnum.FavoriteStories);
+        app.Data.selectedStoryId = 3;
+
+        app.Panel.OnClickPlayAllFavorites();
+        Assert.Equal((false, 3, true), (app.Data.isPlayAllFavorites, app.Data.selectedStoryId, app.Panel.Panel.ActiveSelf));
+
+        app.Data.storyTracksFavoriteStories.Add(app.Data.storyTracksWorldStories[1]);
+        app.Panel.OnClickPlayAllFavorites();
+        Assert.Equal((true, 0, false, true), (app.Data.isPlayAllFavorites, app.Data.selectedStoryId, app.Panel.Panel.ActiveSelf, app.Player.ActiveSelf));
+    }
+
+    [Fact]
     public void A_personalised_favourite_belongs_to_the_child_who_chose_it()
     {
         app.Start(data => data.profiles.Add(new Profile { genderType = (int)GenderEnum.Female, nameIndex = 2, jobIndex = 5 }));
