@@ -152,6 +152,19 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void A_clip_at_half_the_rate_is_interpolated_between_its_samples()
+    {
+        var source = SourceWith(AudioFixtures.Indexed("half", 100, frequency: AudioMixer.SampleRate / 2));
+        source.Play();
+
+        var output = new float[8];
+        mixer.Render(output, 1);
+
+        Assert.Equal([0f, 0.5f, 1f, 1.5f, 2f, 2.5f, 3f, 3.5f], output);
+        Assert.Equal(8f / AudioMixer.SampleRate, source.Time, 0.00001f);
+    }
+
+    [Fact]
     public void An_audible_output_receives_what_it_asks_for()
     {
         var output = new RecordingAudioOutput(framesWanted: 1600);
