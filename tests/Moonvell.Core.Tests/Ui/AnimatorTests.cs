@@ -30,6 +30,32 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Arrival_is_told_once_when_every_track_of_the_flag_is_in_place()
+    {
+        var kit = new UiTestKit();
+        var notice = kit.Add(UiTestKit.Box("AddedToFavorites", 0, 0, 100, 100));
+        var icon = new Element("Icon");
+        notice.Children.Add(icon);
+        notice.Animator = new UiAnimator();
+        notice.Animator.AddTrack("isShown", notice, new UiPose(Vector2.Zero, 1, 0), UiPose.Rest, seconds: 0.2f);
+        notice.Animator.AddTrack("isShown", icon, new UiPose(Vector2.Zero, 0.5f), UiPose.Rest, seconds: 0.4f);
+        var arrivals = new List<(string, bool)>();
+        notice.Animator.Arrived += (flag, on) => arrivals.Add((flag, on));
+        notice.Animator.Arrived += (_, on) => notice.SetActive(on); // hides itself at the end of fading out
+
+        notice.Animator.SetBool("isShown", true);
+        kit.Canvas.Update(0.3f);
+        Assert.Empty(arrivals);
+        kit.Canvas.Update(0.3f);
+        kit.Canvas.Update(0.3f);
+        notice.Animator.SetBool("isShown", false);
+        kit.Canvas.Update(1);
+
+        Assert.Equal([("isShown", true), ("isShown", false)], arrivals);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
     public void A_flag_without_a_track_is_kept_and_a_hidden_animator_waits()
     {
         var kit = new UiTestKit();

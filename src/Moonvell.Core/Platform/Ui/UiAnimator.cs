@@ -22,6 +22,12 @@ public sealed class UiAnimator : ElementPart
 
     public void SetBool(string flag, bool value) => flags[flag] = value;
 
+    /// <summary>
+    /// Raised when every track of a flag has arrived where the flag points (the flag and its value), so an
+    /// element can hide itself at the end of its animation.
+    /// </summary>
+    public event Action<string, bool>? Arrived;
+
     /// <summary>True while some track is still on its way.</summary>
     public bool IsAnimating => tracks.Any(t => t.Progress != (GetBool(t.Flag) ? 1 : 0));
 
@@ -37,6 +43,7 @@ public sealed class UiAnimator : ElementPart
 
     internal void Tick(float seconds)
     {
+        List<string>? arrived = null;
         foreach (var track in tracks)
         {
             var goal = GetBool(track.Flag) ? 1f : 0f;
@@ -48,6 +55,24 @@ public sealed class UiAnimator : ElementPart
             var step = seconds / track.Seconds;
             track.Progress = goal > track.Progress ? Math.Min(goal, track.Progress + step) : Math.Max(goal, track.Progress - step);
             track.Apply();
+            if (track.Progress == goal)
+            {
+                (arrived ??= []).Add(track.Flag);
+            }
+        }
+
+        if (arrived is null || Arrived is null)
+        {
+            return;
+        }
+
+        foreach (var flag in arrived.Distinct())
+        {
+            var goal = GetBool(flag) ? 1f : 0f;
+            if (tracks.All(t => t.Flag != flag || t.Progress == goal))
+            {
+                Arrived(flag, goal == 1);
+            }
         }
     }
 
