@@ -24,6 +24,11 @@ try
     using var host = new DesktopHost(options, script);
     return host.Run();
 }
+catch (NoDisplayException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 4;
+}
 catch (ContentException e)
 {
     Console.Error.WriteLine(e.Message);

@@ -47,7 +47,20 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: under a software GL it doubles the cost of every frame for slightly softer corners.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Moonvell");
+        // Without a display raylib's window set-up crashes the process instead of failing, so ask first.
+        var noDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!noDisplay)
+        {
+            Raylib.InitWindow(options.Width, options.Height, "Moonvell");
+        }
+
+        if (noDisplay || !Raylib.IsWindowReady())
+        {
+            fileLog.Dispose();
+            throw new NoDisplayException();
+        }
+
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
 
