@@ -139,12 +139,11 @@ public sealed class MainPanel
     {
         log.Log("Selected button index is: " + index.ToString(CultureInfo.InvariantCulture));
         _dataManager.selectedStoryId = index;
-        if (StoryCategories.IsCatalogue(_dataManager.selectedStoryType) || _dataManager.selectedStoryType == StoryTypesEnum.FavoriteStories)
+
+        // Books, achievements and search hold no stories: the lookup reports that and the order stays.
+        if (_dataManager.GetStoryTrackObjectById(index, _dataManager.selectedStoryType) is { } story)
         {
-            if (_dataManager.GetStoryTrackObjectById(index, _dataManager.selectedStoryType) is { } story)
-            {
-                _dataManager.storyOrderId = story.orderId;
-            }
+            _dataManager.storyOrderId = story.orderId;
         }
     }
 
@@ -494,6 +493,7 @@ public sealed class MainPanel
     private void ShowAddedToFavorites(StoryCard card)
     {
         card.AddedToFavorites.SetActive(true);
-        tasks.After(AddedToFavoritesSeconds, () => card.AddedToFavorites.SetActive(false));
+        card.AddedToFavoritesTimer?.Stop();
+        card.AddedToFavoritesTimer = tasks.After(AddedToFavoritesSeconds, () => card.AddedToFavorites.SetActive(false));
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Moonvell.Model;
+using Moonvell.Platform.Tasks;
 using Moonvell.Platform.Ui;
 
 namespace Moonvell.Screens.Main;
@@ -62,6 +63,9 @@ public sealed class StoryCard
     public Element Hearth { get; }
 
     public Element AddedToFavorites { get; }
+
+    /// <summary>Hides <see cref="AddedToFavorites"/> again; a newer note replaces an older one's timer.</summary>
+    public ScheduledTask? AddedToFavoritesTimer { get; set; }
 
     public Element OriginalStoryBox { get; }
 

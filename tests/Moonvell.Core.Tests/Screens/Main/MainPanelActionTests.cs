@@ -36,6 +36,16 @@ public sealed class MainPanelActionTests : IDisposable
         app.Seconds(MainPanel.AddedToFavoritesSeconds);
         Assert.False(app.CardElement(Classic, 2, AddedToFavoritesPath).ActiveSelf);
 
+        // A note shown again keeps its full time: the earlier note's timer does not cut it short.
+        for (var tap = 0; tap < 2; tap++)
+        {
+            app.Tap(app.Card(Classic, 2).Hearth); // off
+            app.Tap(app.Card(Classic, 2).Hearth); // on again, with its note
+            app.Seconds(tap == 0 ? 1 : 0.8f);
+        }
+
+        Assert.True(app.CardElement(Classic, 2, AddedToFavoritesPath).ActiveSelf);
+
         app.Tap(app.Card(Classic, 2).Hearth);
         Assert.Equal((StoryCard.HeartEmpty, false), (Heart(Classic, 2), story.isStoryFavorited));
         Assert.DoesNotContain("<StoryId>2</StoryId>", FavouritesFile, StringComparison.Ordinal);
@@ -193,7 +203,9 @@ public sealed class MainPanelActionTests : IDisposable
         Assert.Equal((BookEntryView.PersonalizedOrderLabel, BookEntryView.PersonalizedButtonSize, "GIRLS"),
             (personalised.Get(BookEntryView.ButtonTextPath).Text!.Content, personalised.Get(BookEntryView.ButtonPath).Size, personalised.Get(BookEntryView.GenderBoxTextPath).Text!.Content));
 
+        app.Data.storyOrderId = 9;
         app.Tap(personalised.Get(BookEntryView.ButtonPath));
+        Assert.Equal(9, app.Data.storyOrderId);
         var bookPanel = app.Host.Canvas.Find(ScreenRegistry.BookPanel)!;
         Assert.Equal((true, false, 1), (bookPanel.ActiveSelf, app.Panel.Panel.ActiveSelf, app.Data.selectedStoryId));
         Assert.Equal(app.Data.books[1].title, bookPanel.Get(BookPanelPlaceholder.TitlePath).Text!.Content);
