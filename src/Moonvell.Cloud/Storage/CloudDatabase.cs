@@ -38,6 +38,15 @@ public sealed class CloudDatabase
     /// <summary>Creates the schema on first start.</summary>
     public async Task InitializeAsync(CloudDbContext db, CancellationToken cancellation)
     {
+        if (SqliteFile != null && !File.Exists(SqliteFile))
+        {
+            // A new file gets pages large enough that a whole progress document takes a few, not a dozen.
+            await using var connection = new Microsoft.Data.Sqlite.SqliteConnection(ConnectionString);
+            await connection.OpenAsync(cancellation);
+            await using var setup = connection.CreateCommand();
+            setup.CommandText = "PRAGMA page_size = 16384; VACUUM;";
+            await setup.ExecuteNonQueryAsync(cancellation);
+        }
         await db.Database.EnsureCreatedAsync(cancellation);
         if (SqliteFile == null) return;
         // Readers keep reading while a document is written; the mode is kept in the file.
