@@ -11,7 +11,7 @@ namespace Moonvell.Screens.Main;
 public static class StoryCardView
 {
     public const float Width = 1000;
-    public const float Height = 330;
+    public const float Height = 356;
 
     public const string ButtonPath = "Button";
     public const string TitlePath = "Button/Title";
@@ -42,7 +42,9 @@ public static class StoryCardView
     private const float PictureWidth = 420;
     private const float PictureHeight = 282;
     private const float TextLeft = PictureLeft + PictureWidth + 36;
-    private const float BadgeTop = 176;
+    private const float InfoHeight = 56;
+    private const float InfoTop = Height - 30 - InfoHeight;
+    private const float BadgeTop = InfoTop - 14 - BadgeHeight;
     private const float BadgeHeight = 62;
     private const float BadgeGap = 16;
 
@@ -81,8 +83,8 @@ public static class StoryCardView
         };
         body.Button = new UiButton();
 
-        var title = Widgets.Fill("Title", left: TextLeft, top: 30, right: 130, bottom: Height - 30 - 140);
-        title.Text = Widgets.Text(string.Empty, Theme.BodySize + 2, Theme.TextPrimary, bold: true);
+        var title = Widgets.Fill("Title", left: TextLeft, top: 26, right: 130, bottom: Height - BadgeTop + 4);
+        title.Text = Widgets.Text(string.Empty, Theme.BodySize, Theme.TextPrimary, bold: true);
         title.Text.Align = HorizontalAlign.Left;
         title.Text.VerticalAlign = VerticalAlign.Top;
         body.Children.Add(title);
@@ -137,7 +139,7 @@ public static class StoryCardView
 
     private static Element InfoBox()
     {
-        var box = Widgets.Place("InfoBox", Vector2.Zero, new Vector2(TextLeft, Height - 32 - 56), new Vector2(460, 56));
+        var box = Widgets.Place("InfoBox", Vector2.Zero, new Vector2(TextLeft, InfoTop), new Vector2(460, InfoHeight));
         box.Layout = new UiLayoutGroup { Kind = LayoutKind.Horizontal, Spacing = 12, AcrossAlign = LayoutAlign.Center };
         box.Children.Add(InfoIcon("TimeIcon", "Sprites/play_small"));
         box.Children.Add(InfoText("TimeText"));
