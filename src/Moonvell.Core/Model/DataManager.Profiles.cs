@@ -97,6 +97,19 @@ public sealed partial class DataManager
         ReTitleStoriesAccordingProfileName();
     }
 
+    /// <summary>
+    /// The stored active index can outlive its profile (a profiles file that was damaged and replaced by
+    /// the defaults); the first child then becomes active, as after a deletion.
+    /// </summary>
+    private void KeepActiveProfileInList()
+    {
+        if (GetActiveProfile() is null)
+        {
+            _log.LogError($"Active profile {activeProfileIndex} does not exist among {profiles.Count} profile(s); profile 0 is active.");
+            activeProfileIndex = 0;
+        }
+    }
+
     /// <summary>Gives a child whose stored job has the other gender's word form the default job of their own.</summary>
     public void InitializeJobIndexes()
     {

@@ -28,10 +28,14 @@ public sealed partial class DataManager
         scheduler.Start(DelayedSetUp());
     }
 
-    /// <summary>Start step: the screen never sleeps while the app runs; job choices are repaired.</summary>
+    /// <summary>
+    /// Start step: the screen never sleeps while the app runs; the active child is one that exists; job
+    /// choices are repaired.
+    /// </summary>
     public void Start(HostControls controls)
     {
         controls.KeepScreenAwake = true;
+        KeepActiveProfileInList();
         InitializeJobIndexes();
     }
 

@@ -1,4 +1,5 @@
 using Moonvell.Model;
+using Moonvell.Platform.Device;
 using Moonvell.Platform.Logging;
 using Moonvell.Tests.Support;
 
@@ -100,6 +101,21 @@ public class DataManagerProfileTests
         var data = WithProfiles(new Profile { genderType = genderType, jobIndex = jobIndex });
         data.InitializeJobIndexes();
         Assert.Equal(expected, data.profiles[0].jobIndex);
+    }
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(1, 1)]
+    public void The_start_step_makes_a_child_that_no_longer_exists_give_way_to_the_first(int stored, int expected)
+    {
+        var data = WithProfiles(out var log, Girl(), Boy());
+        data.activeProfileIndex = stored;
+
+        data.Start(new HostControls());
+
+        Assert.Equal(expected, data.activeProfileIndex);
+        Assert.Equal(stored != expected, log.Messages.Any(m => m.StartsWith($"Active profile {stored} does not exist", StringComparison.Ordinal)));
     }
 
     [Fact]
