@@ -1,3 +1,4 @@
+using Moonvell.Achievements;
 using Moonvell.Content;
 using Moonvell.Model;
 using Moonvell.Tests.Support;
@@ -29,6 +30,28 @@ public class ShippedCatalogueTests
     public void Fixed_positions_hold_the_stories_the_achievements_name(StoryTypesEnum category, int position, string titlePart)
     {
         Assert.Contains(titlePart, Catalog.Stories(category)[position].storyName, StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static readonly Dictionary<string, (StorySet Set, string[] TitleParts)> StorySetTitles = new()
+    {
+        ["Brothers Grimm"] = (StorySets.BrothersGrimm, ["Red Riding Hood", "Cinderella", "Hansel", "Snow White", "Sleeping Beauty", "Bremen", "Tailor", "Rapunzel", "Three Little Pigs", "Seven Little Goats", "Porridge", "Shoemaker"]),
+        ["Andersen"] = (StorySets.Andersen, ["Ugly Duckling", "Little Mermaid", "Thumbelina", "Emperor", "Pea"]),
+        ["fairy"] = (StorySets.FairyStories, ["Cinderella", "Sleeping Beauty", "Pinocchio", "Peter Pan", "Thumbelina", "Fairy"]),
+        ["giant"] = (StorySets.GiantStories, ["Beanstalk", "Tailor", "Giant's Causeway", "Giant Who Had No Heart"]),
+        ["Christmas"] = (StorySets.ChristmasStories, ["Christmas", "Reindeer"]),
+    };
+
+    public static TheoryData<string> StorySetNames => new(StorySetTitles.Keys);
+
+    // The very sets the achievement rules use, so a story moved within a file shows up here by name.
+    [Theory]
+    [MemberData(nameof(StorySetNames))]
+    public void Achievement_story_sets_name_the_stories_they_mean(string setName)
+    {
+        var (set, titleParts) = StorySetTitles[setName];
+        Assert.Equal(titleParts.Length, set.Count);
+        Assert.All(set.Stories.Zip(titleParts), s =>
+            Assert.Contains(s.Second, Catalog.Stories(s.First.Category)[s.First.Position].storyName, StringComparison.OrdinalIgnoreCase));
     }
 
     [Fact]
