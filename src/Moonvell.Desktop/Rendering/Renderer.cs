@@ -106,7 +106,7 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
             FlushTextsUnder(rect);
             if (textures.Get(sprite, Math.Max(rect.Width, rect.Height)) is { } texture)
             {
-                DrawTexture(texture, image, rect, color);
+                DrawTexture(texture, image, rect, color, image.CornerRadius * box.Scale * scale);
             }
             else
             {
@@ -165,7 +165,7 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         }
     }
 
-    private static void DrawTexture(SpriteRef sprite, UiImage image, UiRect rect, Color color)
+    private static void DrawTexture(SpriteRef sprite, UiImage image, UiRect rect, Color color, float radius)
     {
         var source = sprite.Source;
         if (image.PreserveAspect)
@@ -192,7 +192,11 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
                 return;
         }
 
-        if (rect.Width > 0 && rect.Height > 0)
+        if (radius > 0.5f && image.FillMethod == ImageFill.Whole)
+        {
+            DrawRoundedTexture(sprite with { Source = source }, rect, radius, color);
+        }
+        else if (rect.Width > 0 && rect.Height > 0)
         {
             Raylib.DrawTexturePro(sprite.Texture, source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0, color);
         }
@@ -209,18 +213,67 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         const int Segments = 64;
         var steps = Math.Max(1, (int)MathF.Ceiling(Segments * amount));
         var centre = rect.Center;
-        Rlgl.SetTexture(sprite.Texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        BeginFan(sprite, color);
         for (var i = 0; i < steps; i++)
         {
             var a0 = (i / (float)steps) * amount * MathF.Tau;
             var a1 = ((i + 1) / (float)steps) * amount * MathF.Tau;
-            Vertex(sprite, rect, centre);
-            Vertex(sprite, rect, PieEdge(rect, a1));
-            Vertex(sprite, rect, PieEdge(rect, a0));
+            FanTriangle(sprite, rect, centre, PieEdge(rect, a1), PieEdge(rect, a0));
         }
 
+        EndFan();
+    }
+
+    /// <summary>The picture with rounded corners: a fan of textured triangles from the centre to the rounded outline.</summary>
+    private static void DrawRoundedTexture(SpriteRef sprite, UiRect rect, float radius, Color color)
+    {
+        const int PerCorner = 8;
+        radius = Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2);
+        var centre = rect.Center;
+        Span<Vector2> corners =
+        [
+            new(rect.Right - radius, rect.Y + radius),
+            new(rect.Right - radius, rect.Bottom - radius),
+            new(rect.X + radius, rect.Bottom - radius),
+            new(rect.X + radius, rect.Y + radius),
+        ];
+        BeginFan(sprite, color);
+        var previous = corners[3] + new Vector2(0, -radius);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            for (var step = 0; step <= PerCorner; step++)
+            {
+                // Clockwise on screen from twelve o'clock: each corner sweeps a quarter turn.
+                var angle = (-MathF.PI / 2) + ((corner + (step / (float)PerCorner)) * (MathF.PI / 2));
+                var point = corners[corner] + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
+                FanTriangle(sprite, rect, centre, point, previous);
+                previous = point;
+            }
+        }
+
+        EndFan();
+    }
+
+    // Textured triangles go out as quads with a repeated corner, as raylib's own shapes do: a change of
+    // drawing mode would start a new batch entry on the default texture.
+    private static void BeginFan(SpriteRef sprite, Color color)
+    {
+        Rlgl.SetTexture(sprite.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+    }
+
+    // Counter-clockwise on screen: the centre, then the later point of the sweep, then the earlier one.
+    private static void FanTriangle(SpriteRef sprite, UiRect rect, Vector2 centre, Vector2 later, Vector2 earlier)
+    {
+        Vertex(sprite, rect, centre);
+        Vertex(sprite, rect, later);
+        Vertex(sprite, rect, earlier);
+        Vertex(sprite, rect, earlier);
+    }
+
+    private static void EndFan()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
