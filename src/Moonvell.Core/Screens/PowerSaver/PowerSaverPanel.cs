@@ -1,0 +1,61 @@
+using Moonvell.Model;
+using Moonvell.Platform.Device;
+using Moonvell.Platform.Ui;
+
+namespace Moonvell.Screens.PowerSaver;
+
+/// <summary>
+/// The black screen: the app drops to 5 frames per second under it, and two taps within a second remove it.
+/// Playback goes on beneath.
+/// </summary>
+public sealed class PowerSaverPanel
+{
+    public const int PowerSaverFrameRate = 5;
+    public const float DoubleTapSeconds = 1f;
+
+    public int clickedCounter;
+    public float timer;
+    public bool ifClickedOnce;
+
+    private readonly Element panel;
+
+    public PowerSaverPanel(Element panel, HostControls controls)
+    {
+        this.panel = panel;
+        panel.Button!.AddListener(OnClickClosePanel);
+        panel.ActiveChanged += shown => controls.TargetFrameRate = shown ? PowerSaverFrameRate : DataManager.TargetFrameRate;
+    }
+
+    public Element Panel => panel;
+
+    public void OnClickClosePanel()
+    {
+        if (clickedCounter == 0)
+        {
+            clickedCounter = 1;
+            ifClickedOnce = true;
+        }
+        else
+        {
+            clickedCounter = 0;
+            panel.SetActive(false);
+        }
+    }
+
+    /// <summary>A first tap waits one second for its second; after that it no longer counts.</summary>
+    public void Frame(float deltaSeconds)
+    {
+        if (!ifClickedOnce)
+        {
+            return;
+        }
+
+        timer += deltaSeconds;
+        if (timer >= DoubleTapSeconds)
+        {
+            ifClickedOnce = false;
+            clickedCounter = 0;
+            timer = 0;
+        }
+    }
+}

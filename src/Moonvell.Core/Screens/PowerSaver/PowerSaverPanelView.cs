@@ -1,0 +1,23 @@
+using System.Numerics;
+using Moonvell.Platform.Ui;
+using Moonvell.Screens.Look;
+
+namespace Moonvell.Screens.PowerSaver;
+
+/// <summary>The black screen over everything, with one faint line that says how to wake it.</summary>
+public static class PowerSaverPanelView
+{
+    public const string HintPath = "Hint";
+
+    public static Element Build()
+    {
+        var panel = Widgets.Fill("PowerSaverPanel");
+        panel.Image = new UiImage { Color = UiColor.Black };
+        panel.Button = new UiButton();
+        var hint = Widgets.Place(HintPath, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(900, 60));
+        hint.Text = Widgets.Text("Tap twice to wake the screen", Theme.SmallSize, Theme.Outline.WithAlpha(0.5f));
+        panel.Children.Add(hint);
+        panel.SetActive(false);
+        return panel;
+    }
+}
