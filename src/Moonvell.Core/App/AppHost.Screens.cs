@@ -3,6 +3,8 @@ using Moonvell.Platform.Ui;
 using Moonvell.Screens;
 using Moonvell.Screens.Intro;
 using Moonvell.Screens.Main;
+using Moonvell.Screens.PowerSaver;
+using Moonvell.Screens.Story;
 
 namespace Moonvell.App;
 
@@ -18,6 +20,12 @@ public sealed partial class AppHost
     public TouchInput Touches { get; } = new();
 
     public IntroPanel IntroPanel { get; private set; } = null!;
+
+    public StoryPanel StoryPanel { get; private set; } = null!;
+
+    public PowerSaverManager PowerSaverManager { get; private set; } = null!;
+
+    public PowerSaverPanel PowerSaverPanel { get; private set; } = null!;
 
     /// <summary>The screen as the host reports it (window size and density); a phone until the host says otherwise.</summary>
     public ScreenMetrics Screen { get; set; } = new(1080, 1920, 440);
@@ -39,8 +47,23 @@ public sealed partial class AppHost
         ScreenRegistry.Register(ScreenRegistry.BookPanel, bookPanel);
         MainPanel = new MainPanel(mainPanel, Hosts, ScreenRegistry, Tasks, Log);
         _ = new BookPanelPlaceholder(bookPanel, DataManager, ScreenRegistry);
+        var storyPanel = StoryPanelView.Build();
+        Canvas.Root.Children.Add(storyPanel);
+        ScreenRegistry.Register(ScreenRegistry.StoryPanel, storyPanel);
         Canvas.Root.Children.Add(introPanel);
         IntroPanel = new IntroPanel(introPanel, mainPanel, IntroTexts.Load(ContentFolder, Log), Random, Tasks, Log);
         AddFrameStep(() => IntroPanel.Frame(FrameClock.DeltaTime));
+
+        // The black screen lies over everything, the intro included.
+        var powerSaver = PowerSaverPanelView.Build();
+        Canvas.Root.Children.Add(powerSaver);
+        PowerSaverPanel = new PowerSaverPanel(powerSaver, Controls);
+        PowerSaverManager = new PowerSaverManager(powerSaver, AudioManager, DataManager, Touches);
+        PowerSaverManager.Start(Controls);
+        StoryPanel = new StoryPanel(storyPanel, powerSaver, Hosts, ScreenRegistry, Tasks, Controls, Touches, Analytics, Log);
+        Canvas.KeyPressed += StoryPanel.OnKey;
+        AddFrameStep(() => StoryPanel.Frame(FrameClock.DeltaTime));
+        AddFrameStep(() => PowerSaverManager.Frame(FrameClock.DeltaTime));
+        AddFrameStep(() => PowerSaverPanel.Frame(FrameClock.DeltaTime));
     }
 }

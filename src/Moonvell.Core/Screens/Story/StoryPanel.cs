@@ -9,7 +9,6 @@ using Moonvell.Platform.Input;
 using Moonvell.Platform.Logging;
 using Moonvell.Platform.Tasks;
 using Moonvell.Platform.Ui;
-using Moonvell.Screens.Look;
 
 namespace Moonvell.Screens.Story;
 
@@ -203,6 +202,24 @@ public sealed partial class StoryPanel
     }
 
     public Element Panel => panel;
+
+    /// <summary>Keys while the player is shown: back leaves it, the play key plays or pauses.</summary>
+    public void OnKey(AppKey key)
+    {
+        if (!panel.ActiveInHierarchy || lockButtonsPanel.ActiveSelf)
+        {
+            return;
+        }
+
+        if (key == AppKey.Back)
+        {
+            BackToMainMenu();
+        }
+        else if (key == AppKey.PlayPause && !yellowPlayButton.ActiveSelf)
+        {
+            OnClickPlayAudioTrack();
+        }
+    }
 
     private void Wire()
     {
