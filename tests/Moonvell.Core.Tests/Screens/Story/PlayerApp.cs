@@ -12,7 +12,7 @@ namespace Moonvell.Tests.Screens.Story;
 /// <summary>
 /// The real app on the shipped catalogue with short clips in place of the recordings (3 s stories, 2 s
 /// lullabies, a 1 s intro) and a 2 s anti-cheating time, so a story's whole road runs in a few hundred
-/// frames. Frames are a quarter of a second by default, exact in binary, so timers add up exactly.
+/// frames, opened once the splash has handed over. Frames are a quarter of a second by default, exact in binary, so timers add up exactly.
 /// </summary>
 public sealed class PlayerApp : IDisposable
 {
@@ -26,6 +26,8 @@ public sealed class PlayerApp : IDisposable
     public PlayerApp(bool intro = false)
     {
         Host = app.Start();
+        // Past the delayed set-up and the splash: the main screen is up, as when a child taps a card.
+        RunFor(5);
         Data.antiCheatingTimerSeconds = 2;
         Data.isIntroOptionActive = intro;
         Data.isLockScreen = false;

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Moonvell.Model;
+using Moonvell.Platform.Input;
+using Moonvell.Screens.PowerSaver;
+using Moonvell.Screens.Story;
+using Moonvell.Tests.Screens.Story;
+
+namespace Moonvell.Tests.Screens.PowerSaver;
+
+/// <summary>The black screen over a playing story: its timer, what stops it, and the double tap that removes it.</summary>
+public class PowerSaverTests
+{
+    private static readonly Touch Down = new(0, TouchPhase.Began, new Vector2(540, 960));
+
+    // A story long enough to play through every wait of these tests.
+    private static PlayerApp Playing(bool lockScreen = true)
+    {
+        var app = new PlayerApp();
+        app.Data.isLockScreen = lockScreen;
+        app.Data.storyTracksClassicStories[0].storyClip = PlayerApp.Clip("long", 600);
+        app.Open(StoryTypesEnum.ClassicStories, app.Data.storyTracksClassicStories[0].orderId);
+        app.Tap(StoryPanelView.YellowPlayButton);
+        return app;
+    }
+
+    private static bool BlackScreen(PlayerApp app) => app.Host.PowerSaverPanel.Panel.ActiveSelf;
+
+    [Fact]
+    public void After_thirty_seconds_of_playback_without_a_touch_the_black_screen_shows_at_five_frames_a_second()
+    {
+        using var app = Playing();
+        Assert.True(app.Host.Controls.KeepScreenAwake);
+
+        app.RunFor(29.75f);
+        Assert.False(BlackScreen(app));
+        Assert.Equal(30, app.Host.Controls.TargetFrameRate);
+        app.RunFor(0.25f);
+
+        Assert.True(BlackScreen(app));
+        Assert.Equal(PowerSaverPanel.PowerSaverFrameRate, app.Host.Controls.TargetFrameRate);
+        Assert.True(app.Audio.musicSource.IsPlaying);
+    }
+
+    [Fact]
+    public void A_pause_stops_the_timer_without_resetting_it_and_a_touch_resets_it()
+    {
+        using var app = Playing();
+        app.RunFor(20);
+        app.Tap(StoryPanelView.PlayAudioTrackButton);
+        app.RunFor(120);
+        Assert.False(BlackScreen(app));
+        Assert.Equal(20, app.Host.PowerSaverManager.timer);
+
+        app.Tap(StoryPanelView.PlayAudioTrackButton);
+        app.RunFor(10);
+        Assert.True(BlackScreen(app));
+
+        app.Host.PowerSaverPanel.Panel.SetActive(false);
+        app.Frame(0.25f, Down);
+        Assert.Equal(0.25f, app.Host.PowerSaverManager.timer); // reset, then this frame of playback
+        app.RunFor(29.5f);
+        Assert.False(BlackScreen(app));
+        app.RunFor(0.5f);
+        Assert.True(BlackScreen(app));
+    }
+
+    [Fact]
+    public void With_the_lock_screen_option_off_the_black_screen_never_shows()
+    {
+        using var app = Playing(lockScreen: false);
+        app.RunFor(90);
+        Assert.False(BlackScreen(app));
+    }
+
+    [Fact]
+    public void Two_taps_within_a_second_remove_it_a_single_tap_or_a_late_second_tap_does_not()
+    {
+        using var app = Playing();
+        app.RunFor(30);
+        var black = app.Host.PowerSaverPanel;
+
+        black.OnClickClosePanel();
+        app.RunFor(1);
+        Assert.True(BlackScreen(app));
+        Assert.Equal(0, black.clickedCounter);
+
+        black.OnClickClosePanel();
+        app.RunFor(1.25f);
+        black.OnClickClosePanel();
+        Assert.True(BlackScreen(app));
+        app.RunFor(0.5f);
+        black.OnClickClosePanel();
+
+        Assert.False(BlackScreen(app));
+        Assert.Equal(30, app.Host.Controls.TargetFrameRate);
+        Assert.True(app.Audio.musicSource.IsPlaying);
+    }
+}
