@@ -47,6 +47,14 @@ public sealed class MainScreenApp : IDisposable
             Host.Canvas.Root.Children.Add(Player);
             Host.ScreenRegistry.Register(ScreenRegistry.StoryPanel, Player);
         }
+        else
+        {
+            // The app has a player now; this one fails to open, as a broken screen would.
+            var broken = new Element(ScreenRegistry.StoryPanel);
+            broken.SetActive(false);
+            broken.ActiveChanged += _ => throw new InvalidOperationException($"The screen \"{ScreenRegistry.StoryPanel}\" cannot open.");
+            Host.ScreenRegistry.Register(ScreenRegistry.StoryPanel, broken);
+        }
 
         before?.Invoke(Host.DataManager);
         Seconds(4.7f);
