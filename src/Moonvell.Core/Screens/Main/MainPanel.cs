@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Moonvell.App;
 using Moonvell.Audio;
 using Moonvell.Model;
@@ -6,6 +7,7 @@ using Moonvell.Persistence;
 using Moonvell.Platform.Logging;
 using Moonvell.Platform.Tasks;
 using Moonvell.Platform.Ui;
+using Moonvell.Screens.Look;
 
 namespace Moonvell.Screens.Main;
 
@@ -129,6 +131,9 @@ public sealed class MainPanel
                 break;
             case StoryTypesEnum.Books:
                 topMenuBar.ScrollView!.HorizontalNormalizedPosition = 1;
+                break;
+            default:
+                BringTabIntoView(tabButtons[index]);
                 break;
         }
 
@@ -415,6 +420,22 @@ public sealed class MainPanel
         }
 
         return true;
+    }
+
+    // A tab chosen for the child (the achievements from a hidden story) must not stay selected out of sight.
+    private void BringTabIntoView(Element tab)
+    {
+        var scroll = topMenuBar.ScrollView!;
+        var view = scroll.Viewport!.Rect;
+        var margin = Theme.SpaceM;
+        if (tab.Rect.X < view.X)
+        {
+            scroll.ScrollOffset -= new Vector2(view.X - tab.Rect.X + margin, 0);
+        }
+        else if (tab.Rect.Right > view.Right)
+        {
+            scroll.ScrollOffset += new Vector2(tab.Rect.Right - view.Right + margin, 0);
+        }
     }
 
     /// <summary>A recording's length, or for a personalised story the sum of its pieces as they stand.</summary>

@@ -106,6 +106,10 @@ public sealed class MainPanelActionTests : IDisposable
         Assert.True(app.Panel.scrollViews[(int)StoryTypesEnum.Achievements].ActiveSelf);
         Assert.True(app.Data.storyTracksClassicStories[hidden].isStoryHidden);
         Assert.False(app.Player.ActiveSelf);
+        app.Host.Canvas.ForceRebuildLayout();
+        var bar = app.Panel.topMenuBar.Get("ViewPort").Rect;
+        var achievementsTab = app.Panel.tabButtons[(int)StoryTypesEnum.Achievements].Rect;
+        Assert.True(achievementsTab.X >= bar.X && achievementsTab.Right <= bar.Right, "the chosen tab is in sight");
 
         app.SelectTab((int)Classic);
         app.Data.achivements.ForEach(a => a.isUnlocked = true);
