@@ -17,6 +17,7 @@ public sealed class ScreenRegistry
     public const string ProfilePanel = "ProfilePanel";
     public const string ThirtyDropsPanel = "Panel_30Drops";
     public const string RateUsPanel = "RateUsPanel";
+    public const string OriginalPanel = "OriginalPanel";
 
     private readonly Dictionary<string, Element> panels = [];
 

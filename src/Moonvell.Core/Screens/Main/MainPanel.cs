@@ -219,8 +219,16 @@ public sealed class MainPanel
         _xmlManager.SaveStoryTrackDataXml();
     }
 
-    /// <summary>The own-production pop-out comes with the overlays; until then the badge only explains itself.</summary>
-    public void OpenOriginalPanel() => log.Log("Original story info for story " + _dataManager.selectedStoryId.ToString(CultureInfo.InvariantCulture));
+    /// <summary>Shows the own-production pop-out, once the overlays have registered it.</summary>
+    public void OpenOriginalPanel()
+    {
+        if (screens.IsRegistered(ScreenRegistry.OriginalPanel))
+        {
+            screens.Show(ScreenRegistry.OriginalPanel);
+        }
+    }
+
+    public void CloseOriginalPanel() => screens.Hide(ScreenRegistry.OriginalPanel);
 
     public void OpenProfilePanel() => Open(ScreenRegistry.ProfilePanel, before: null);
 

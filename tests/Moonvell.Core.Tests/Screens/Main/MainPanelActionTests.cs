@@ -164,7 +164,7 @@ public sealed class MainPanelActionTests : IDisposable
     }
 
     [Fact]
-    public void The_drops_the_character_and_the_two_pop_up_flags_show_on_every_show()
+    public void The_drops_the_character_and_the_pop_ups_show_once_the_overlays_are_there()
     {
         app.Start(data =>
         {
@@ -185,6 +185,14 @@ public sealed class MainPanelActionTests : IDisposable
         app.ShowAgain();
 
         Assert.Equal((true, false, true, 0, 1), (drops.ActiveSelf, app.Data.is30DropsCollected, rate.ActiveSelf, app.Data.showRatingPanelCounter, shows));
+
+        var original = Overlay(ScreenRegistry.OriginalPanel);
+        app.SelectTab((int)StoryTypesEnum.OriginalStories);
+        app.Tap(app.Card(StoryTypesEnum.OriginalStories, 0).OriginalStoryBox);
+        Assert.Equal((true, StoryTypesEnum.OriginalStories, 0), (original.ActiveSelf, app.Data.selectedStoryType, app.Data.selectedStoryId));
+        Assert.False(app.Player.ActiveSelf);
+        app.Panel.CloseOriginalPanel();
+        Assert.False(original.ActiveSelf);
 
         rate.SetActive(false);
         app.Data.showRatingPanelCounter = app.Data.showRatingPanel;

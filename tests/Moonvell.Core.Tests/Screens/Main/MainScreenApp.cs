@@ -86,7 +86,7 @@ public sealed class MainScreenApp : IDisposable
         BringIntoView(element);
         var centre = element.Rect.Center;
         var hit = Host.Canvas.HitTest(centre);
-        Assert.True(hit is not null && (hit.IsSelfOrDescendantOf(element) || element.IsSelfOrDescendantOf(hit)),
+        Assert.True(hit is not null && hit.IsSelfOrDescendantOf(element),
             $"{element.Path} is covered by {hit?.Path ?? "nothing"}");
         Host.Touches.SetFrame([new Touch(1, TouchPhase.Began, centre)]);
         Host.Frame(FrameSeconds);
