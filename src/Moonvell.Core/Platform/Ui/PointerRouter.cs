@@ -136,7 +136,7 @@ internal sealed class PointerRouter(UiCanvas canvas)
 
         if (pointer.Dragging && movement != Vector2.Zero)
         {
-            pointer.Scroll.DragBy(movement, FrameSeconds);
+            pointer.Scroll.DragBy(movement, canvas.LastFrameSeconds);
         }
     }
 
@@ -179,9 +179,6 @@ internal sealed class PointerRouter(UiCanvas canvas)
             canvas.Run(button.Click);
         }
     }
-
-    /// <summary>The frame length used to turn a drag into a glide; touches arrive once per frame.</summary>
-    private const float FrameSeconds = 1f / 30;
 
     private sealed class Pointer
     {

@@ -43,6 +43,9 @@ public sealed class UiCanvas
 
     public UiInputField? FocusedField { get; private set; }
 
+    /// <summary>The length of the last frame that had one; touches of this frame moved over about that long.</summary>
+    internal float LastFrameSeconds { get; private set; } = 1f / 30;
+
     /// <summary>A key that no text field took: Back, PlayPause and the rest go to the screens.</summary>
     public event Action<AppKey>? KeyPressed;
 
@@ -53,6 +56,11 @@ public sealed class UiCanvas
     public void Update(float deltaSeconds)
     {
         Time += deltaSeconds;
+        if (deltaSeconds > 0)
+        {
+            LastFrameSeconds = deltaSeconds;
+        }
+
         Tick(Root, deltaSeconds);
         EnsureLayout();
     }
