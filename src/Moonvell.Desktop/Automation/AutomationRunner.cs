@@ -137,6 +137,11 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         Vector2[] points = fingers == 1
             ? [centre]
             : [centre - new Vector2(element.Rect.Width / 4, 0), centre + new Vector2(element.Rect.Width / 4, 0)];
+        if (!Visible(element).Contains(centre))
+        {
+            throw Failure(command, $"\"{command.Argument}\" is out of view (scrolled away or off the screen)");
+        }
+
         foreach (var point in points)
         {
             var hit = canvas.HitTest(point);
@@ -174,6 +179,21 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         }
 
         canvas.Scroll(element.Rect.Center, new Vector2(dx, dy));
+    }
+
+    // The part of the canvas where the element can be seen: inside the screen and every viewport around it.
+    private UiRect Visible(Element element)
+    {
+        var visible = new UiRect(0, 0, canvas.Size.X, canvas.Size.Y);
+        for (var e = element.Parent; e is not null; e = e.Parent)
+        {
+            if (e.ClipChildren)
+            {
+                visible = visible.Intersect(e.Rect);
+            }
+        }
+
+        return visible;
     }
 
     private static void Write(AutomationCommand command, string json)

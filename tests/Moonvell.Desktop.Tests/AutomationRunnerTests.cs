@@ -1,0 +1,71 @@
+using System.Numerics;
+using Moonvell.Desktop.Automation;
+using Moonvell.Platform.Input;
+using Moonvell.Platform.Logging;
+using Moonvell.Platform.Ui;
+
+namespace Moonvell.Tests;
+
+public class AutomationRunnerTests
+{
+    private readonly UiCanvas canvas = new(new ApproximateTextMeasurer(), DebugLog.Silent);
+
+    public AutomationRunnerTests()
+    {
+        var panel = Box("Panel", 0, 0, 1080, 1920);
+        panel.Children.Add(Box("Play", 100, 100, 200, 200, button: true));
+        panel.Children.Add(Box("Covered", 500, 100, 200, 200, button: true));
+        panel.Children.Add(Box("Scrim", 450, 50, 400, 400, button: false));
+        var viewport = Box("Viewport", 0, 1000, 1080, 300, button: false);
+        viewport.ClipChildren = true;
+        viewport.Children.Add(Box("Below", 0, 400, 200, 100, button: true));
+        panel.Children.Add(viewport);
+        canvas.Root.Children.Add(panel);
+        canvas.ForceRebuildLayout();
+    }
+
+    private static Element Box(string name, float x, float y, float w, float h, bool button = false) => new(name)
+    {
+        AnchorMin = Vector2.Zero,
+        AnchorMax = Vector2.Zero,
+        Pivot = Vector2.Zero,
+        Position = new Vector2(x, y),
+        Size = new Vector2(w, h),
+        Image = new UiImage(),
+        Button = button ? new UiButton() : null,
+    };
+
+    private AutomationRunner Runner(string script) => new(AutomationScript.Parse(script.Split('\n')), canvas, DebugLog.Silent);
+
+    [Fact]
+    public void A_tap_puts_a_finger_down_on_the_element_centre_and_lifts_it_next_frame_after_the_wait()
+    {
+        var runner = Runner("wait 0.1\ntap Panel/Play\ntap2 Panel/Play\nquit");
+
+        Assert.Empty(runner.Step(0.05f).Touches);
+        Assert.Empty(runner.Step(0.05f).Touches); // the wait is over after this frame
+        var down = runner.Step(0.05f).Touches.Single();
+        var up = runner.Step(0.05f).Touches.Single();
+        var two = runner.Step(0.05f).Touches;
+        runner.Step(0.05f);
+
+        Assert.Equal((TouchPhase.Began, new Vector2(200, 200)), (down.Phase, down.Position));
+        Assert.Equal((TouchPhase.Ended, down.FingerId), (up.Phase, up.FingerId));
+        Assert.Equal(2, two.Count);
+        Assert.True(runner.Step(0.05f).Quit);
+    }
+
+    [Theory]
+    [InlineData("tap Panel/Covered", "\"Panel/Covered\" is covered by \"Panel/Scrim\"")]
+    [InlineData("tap Panel/Viewport/Below", "\"Panel/Viewport/Below\" is out of view")]
+    [InlineData("tap Panel/Nothing", "no element at \"Panel/Nothing\"")]
+    [InlineData("type Ana", "no text field has the focus")]
+    public void A_line_that_a_person_could_not_do_fails_naming_it(string line, string message)
+    {
+        var runner = Runner(line);
+
+        var error = Assert.Throws<AutomationException>(() => runner.Step(0));
+
+        Assert.Contains($"line 1 ({line}): {message}", error.Message);
+    }
+}
