@@ -54,7 +54,14 @@ public static class MainScreenBenchmark
 
         var panel = host.MainPanel;
         var cards = Screens.Main.MainPanel.CatalogueTabs.Sum(c => panel.CardsOf(c).Count);
-        var refresh = Timing.MedianMilliseconds(panel.InitializeStoryElements, Runs, warmUps: 50);
+        // Warm up for a while rather than a count, so small catalogues reach the optimised code as large ones do.
+        var warm = Stopwatch.StartNew();
+        while (warm.ElapsedMilliseconds < 1000)
+        {
+            panel.InitializeStoryElements();
+        }
+
+        var refresh = Timing.MedianMilliseconds(panel.InitializeStoryElements, Runs, warmUps: 0);
         var layout = Timing.MedianMilliseconds(host.Canvas.ForceRebuildLayout, Runs, warmUps: 50);
         return (cards, firstShow, refresh, layout);
     }
