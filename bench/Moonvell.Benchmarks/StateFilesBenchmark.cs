@@ -9,9 +9,12 @@ namespace Moonvell.Benchmarks;
 
 /// <summary>
 /// Save and load of the nine state files for synthetic catalogues of 100, 1,000 and 10,000 stories per
-/// category (one favourite in ten stories, ten profiles). Every save flushes each of the nine files to disk,
-/// so the small sizes mostly measure the disk; the save is timed on a memory file system too (/dev/shm, where
-/// a flush costs next to nothing), to show how the work itself grows.
+/// category (one favourite in ten stories, ten profiles). Before every timed save one story of each category
+/// gains a listen, so every file really changes and is flushed to disk; the small sizes therefore mostly
+/// measure the disk. The saves are timed on a memory file system too (/dev/shm, where a flush costs next to
+/// nothing), to show how the work itself grows. "one file" is the classic file alone, the write that follows
+/// a listen; "unchanged" is the seven story-state files saved again with nothing new, as when a story that
+/// was opened before is opened again.
 /// </summary>
 public static class StateFilesBenchmark
 {
@@ -20,11 +23,13 @@ public static class StateFilesBenchmark
     public static void Run()
     {
         var results = Sizes.Select(Measure).ToArray();
-        Console.WriteLine("stories/category    save ms  shm save ms    load ms   save stories/s   load stories/s");
+        Console.WriteLine("stories/category    save ms  shm save ms  one file ms  shm one ms  unchanged ms    load ms   save stories/s   load stories/s");
         foreach (var r in results)
         {
             var stories = r.Size * StoryCategories.All.Count;
-            Console.WriteLine($"{r.Size,16:N0} {r.Save,10:0.00} {r.Text,12:0.00} {r.Load,10:0.00} {stories / r.Save * 1000,16:N0} {stories / r.Load * 1000,16:N0}");
+            Console.WriteLine(
+                $"{r.Size,16:N0} {r.Save,10:0.00} {r.Text,12:0.00} {r.One,12:0.00} {r.OneText,11:0.00} {r.Unchanged,13:0.00} {r.Load,10:0.00}"
+                + $" {stories / r.Save * 1000,16:N0} {stories / r.Load * 1000,16:N0}");
         }
 
         using (var temporary = Timing.TemporaryFolder())
@@ -40,11 +45,11 @@ public static class StateFilesBenchmark
             var (small, large) = (results[i - 1], results[i]);
             Console.WriteLine(
                 $"growth {small.Size:N0} -> {large.Size:N0} stories (x{large.Size / small.Size}): save x{large.Save / small.Save:0.0}, "
-                + $"save on /dev/shm x{large.Text / small.Text:0.0}, load x{large.Load / small.Load:0.0}");
+                + $"save on /dev/shm x{large.Text / small.Text:0.0}, one file on /dev/shm x{large.OneText / small.OneText:0.0}, load x{large.Load / small.Load:0.0}");
         }
     }
 
-    private static (int Size, double Save, double Text, double Load) Measure(int size)
+    private static (int Size, double Save, double Text, double One, double OneText, double Unchanged, double Load) Measure(int size)
     {
         using var temporary = Timing.TemporaryFolder();
         var folder = new DataFolder(temporary.Path, DebugLog.Silent);
@@ -52,8 +57,10 @@ public static class StateFilesBenchmark
         FillState(data);
         var runs = size >= 10_000 ? 7 : 21;
 
-        var save = Timing.MedianMilliseconds(() => SaveAll(xml), runs);
-        var text = MemoryFolder() is { } memory ? SaveInMemory(memory, data, runs) : double.NaN;
+        var save = Timing.MedianMilliseconds(() => SaveAll(xml, data), runs);
+        var one = Timing.MedianMilliseconds(() => SaveClassic(xml, data), runs);
+        var unchanged = Timing.MedianMilliseconds(xml.SaveStoryTrackDataXml, runs);
+        var (text, oneText) = MemoryFolder() is { } memory ? SaveInMemory(memory, data, runs) : (double.NaN, double.NaN);
         var load = Timing.MedianMilliseconds(
             () =>
             {
@@ -61,18 +68,18 @@ public static class StateFilesBenchmark
                 xml.LoadXMLFavoriteList();
             },
             runs);
-        return (size, save, text, load);
+        return (size, save, text, one, oneText, unchanged, load);
     }
 
     private static string? MemoryFolder() => Directory.Exists("/dev/shm") ? "/dev/shm" : null;
 
-    private static double SaveInMemory(string memoryRoot, DataManager data, int runs)
+    private static (double All, double One) SaveInMemory(string memoryRoot, DataManager data, int runs)
     {
         var path = Path.Combine(memoryRoot, "moonvell-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
             var xml = Open(new DataFolder(path, DebugLog.Silent), data);
-            return Timing.MedianMilliseconds(() => SaveAll(xml), runs);
+            return (Timing.MedianMilliseconds(() => SaveAll(xml, data), runs), Timing.MedianMilliseconds(() => SaveClassic(xml, data), runs));
         }
         finally
         {
@@ -80,11 +87,25 @@ public static class StateFilesBenchmark
         }
     }
 
-    private static void SaveAll(XmlManager xml)
+    private static void SaveAll(XmlManager xml, DataManager data)
     {
+        foreach (var category in StoryCategories.All)
+        {
+            data.GetCategoryStories(category)![0].timeStoryListened++;
+        }
+
+        var last = data.storyTracksFavoriteStories[^1];
+        last.isStoryFavorited = !last.isStoryFavorited;
+        data.profiles[0].nameIndex++;
         xml.SaveStoryTrackDataXml();
         xml.SaveXmlFavoriteList();
         xml.SaveXmlProfilesList();
+    }
+
+    private static void SaveClassic(XmlManager xml, DataManager data)
+    {
+        data.storyTracksClassicStories[0].timeStoryListened++;
+        xml.SaveStoriesXml(XmlManager.ClassicStoriesFile, data.storyTracksClassicStories, includeIsFavorited: true);
     }
 
     private static void FillState(DataManager data)

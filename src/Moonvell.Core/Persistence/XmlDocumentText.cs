@@ -1,77 +1,109 @@
+using System.Buffers;
+using System.Globalization;
 using System.Text;
-using System.Xml;
 
 namespace Moonvell.Persistence;
 
 /// <summary>
-/// Builds the text of a state file line by line: UTF-8, one line feed per line, no indentation, values
-/// written as the older versions of the app wrote them, so files move between versions unchanged.
+/// Builds the bytes of a state file line by line: UTF-8 without a byte-order mark, one line feed per line, no
+/// indentation, values written as the older versions of the app wrote them, so files move between versions
+/// unchanged. The bytes go straight into a buffer the caller reuses, so a save makes no text copies of a file.
 /// </summary>
-internal sealed class XmlDocumentText
+public sealed class XmlDocumentText
 {
-    private const string SchemaInstanceNamespace = "http://www.w3.org/2001/XMLSchema-instance";
+    private readonly ArrayBufferWriter<byte> bytes;
 
-    private readonly StringBuilder text = new();
-
-    public XmlDocumentText()
+    internal XmlDocumentText(ArrayBufferWriter<byte> reused)
     {
-        text.Append("<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n");
-        text.Append("<data-set xmlns:xsi=\"").Append(SchemaInstanceNamespace).Append("\">\n");
+        bytes = reused;
+        bytes.ResetWrittenCount();
+        bytes.Write("<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n"u8);
+        bytes.Write("<data-set xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\">\n"u8);
     }
 
-    /// <summary>The text built so far, for writers that append their own lines.</summary>
-    public StringBuilder Text => text;
+    public void BeginRecord() => bytes.Write("<record>\n"u8);
 
-    public static void AppendElement(StringBuilder text, string name, int value) =>
-        text.AppendFormat(System.Globalization.CultureInfo.InvariantCulture, "<{0}>{1}</{0}>\n", name, value);
-
-    public void BeginRecord() => text.Append("<record>\n");
-
-    public void EndRecord() => text.Append("</record>\n");
+    public void EndRecord() => bytes.Write("</record>\n"u8);
 
     public void Element(string name, string value)
     {
-        text.Append('<').Append(name).Append('>');
+        OpenTag(name);
         AppendEscaped(value);
-        text.Append("</").Append(name).Append(">\n");
+        CloseTag(name);
     }
 
-    public void Element(string name, bool value) => Element(name, value ? "True" : "False");
+    public void Element(string name, bool value)
+    {
+        OpenTag(name);
+        bytes.Write(value ? "True"u8 : "False"u8);
+        CloseTag(name);
+    }
 
-    public void Element(string name, int value) => AppendElement(text, name, value);
+    /// <summary>One line "&lt;name&gt;value&lt;/name&gt;" and a line feed, the value in decimal.</summary>
+    public void Element(string name, int value)
+    {
+        OpenTag(name);
+        value.TryFormat(bytes.GetSpan(11), out var written, provider: CultureInfo.InvariantCulture);
+        bytes.Advance(written);
+        CloseTag(name);
+    }
 
-    public string Finish() => text.Append("</data-set>\n").ToString();
+    /// <summary>Closes the document; the bytes stay valid until the buffer is reused.</summary>
+    internal ReadOnlySpan<byte> Finish()
+    {
+        bytes.Write("</data-set>\n"u8);
+        return bytes.WrittenSpan;
+    }
+
+    private void OpenTag(string name)
+    {
+        bytes.Write("<"u8);
+        Ascii(name);
+        bytes.Write(">"u8);
+    }
+
+    private void CloseTag(string name)
+    {
+        bytes.Write("</"u8);
+        Ascii(name);
+        bytes.Write(">\n"u8);
+    }
+
+    // Element names are the app's own constants, plain ASCII.
+    private void Ascii(string name) => bytes.Advance(Encoding.ASCII.GetBytes(name, bytes.GetSpan(name.Length)));
 
     // Only "&", "<" and ">" are entities in element content. A character XML cannot carry at all would make the
     // whole file unreadable, so it is dropped; the only free text written is a title, which is never read back.
     private void AppendEscaped(string value)
     {
-        for (var i = 0; i < value.Length; i++)
+        var rest = value.AsSpan();
+        while (!rest.IsEmpty)
         {
-            var c = value[i];
-            switch (c)
+            var status = Rune.DecodeFromUtf16(rest, out var rune, out var consumed);
+            rest = rest[consumed..];
+            if (status != OperationStatus.Done || !IsXmlChar(rune))
+            {
+                continue;
+            }
+
+            switch (rune.Value)
             {
                 case '&':
-                    text.Append("&amp;");
+                    bytes.Write("&amp;"u8);
                     break;
                 case '<':
-                    text.Append("&lt;");
+                    bytes.Write("&lt;"u8);
                     break;
                 case '>':
-                    text.Append("&gt;");
+                    bytes.Write("&gt;"u8);
                     break;
                 default:
-                    if (XmlConvert.IsXmlChar(c))
-                    {
-                        text.Append(c);
-                    }
-                    else if (i + 1 < value.Length && XmlConvert.IsXmlSurrogatePair(value[i + 1], c))
-                    {
-                        text.Append(c).Append(value[++i]);
-                    }
-
+                    bytes.Advance(rune.EncodeToUtf8(bytes.GetSpan(4)));
                     break;
             }
         }
     }
+
+    private static bool IsXmlChar(Rune rune) =>
+        rune.Value is 0x9 or 0xA or 0xD or (>= 0x20 and <= 0xD7FF) or (>= 0xE000 and <= 0xFFFD) or >= 0x10000;
 }

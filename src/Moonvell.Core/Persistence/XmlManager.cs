@@ -1,4 +1,4 @@
-using System.Text;
+using System.Buffers;
 using System.Xml.Linq;
 using Moonvell.App;
 using Moonvell.Model;
@@ -58,6 +58,9 @@ public sealed class XmlManager
 
     private readonly DataFolder _folder;
     private readonly DebugLog _log;
+
+    // One buffer for every document this manager writes (main thread only), so saves make no garbage.
+    private readonly ArrayBufferWriter<byte> _buffer = new();
     private DataManager? _dataManager;
 
     public XmlManager(DataFolder folder, DebugLog log)
@@ -99,7 +102,7 @@ public sealed class XmlManager
 
     public void SaveStoriesXml(string fileName, StoryTrack[] storyTracks, bool includeIsFavorited)
     {
-        var document = new XmlDocumentText();
+        var document = new XmlDocumentText(_buffer);
         foreach (var story in storyTracks)
         {
             document.BeginRecord();
@@ -115,7 +118,7 @@ public sealed class XmlManager
             document.EndRecord();
         }
 
-        _folder.WriteAllText(fileName, document.Finish());
+        _folder.WriteAllBytes(fileName, document.Finish());
     }
 
     /// <summary>Reads the seven story-state files; the personalised one comes last.</summary>
@@ -165,7 +168,7 @@ public sealed class XmlManager
     /// <summary>Writes one record per entry still marked as a favourite, in list order.</summary>
     public void SaveXmlFavoriteList()
     {
-        var document = new XmlDocumentText();
+        var document = new XmlDocumentText(_buffer);
         foreach (var story in Data.storyTracksFavoriteStories.Where(s => s.isStoryFavorited))
         {
             document.BeginRecord();
@@ -176,7 +179,7 @@ public sealed class XmlManager
             document.EndRecord();
         }
 
-        _folder.WriteAllText(FavoriteListFile, document.Finish());
+        _folder.WriteAllBytes(FavoriteListFile, document.Finish());
     }
 
     /// <summary>The favourites file's records in document order; an empty list if there is no file.</summary>
@@ -210,19 +213,19 @@ public sealed class XmlManager
 
     public void SaveXmlProfilesList()
     {
-        var document = new XmlDocumentText();
+        var document = new XmlDocumentText(_buffer);
         foreach (var profile in Data.profiles)
         {
             document.BeginRecord();
             foreach (var (elementName, field) in ProfileFields)
             {
-                AppendXmlElement(document.Text, elementName, field(profile));
+                AppendXmlElement(document, elementName, field(profile));
             }
 
             document.EndRecord();
         }
 
-        _folder.WriteAllText(ProfilesListFile, document.Finish());
+        _folder.WriteAllBytes(ProfilesListFile, document.Finish());
     }
 
     /// <summary>Reads the profiles file; at least one record replaces the profiles, none leaves them as they are.</summary>
@@ -248,7 +251,7 @@ public sealed class XmlManager
     }
 
     /// <summary>Appends one profile element line, "&lt;name&gt;value&lt;/name&gt;" and a line feed.</summary>
-    public void AppendXmlElement(StringBuilder text, string elementName, int value) => XmlDocumentText.AppendElement(text, elementName, value);
+    public void AppendXmlElement(XmlDocumentText text, string elementName, int value) => text.Element(elementName, value);
 
     /// <summary>Stores one profile element into the field of that exact name; other elements are ignored.</summary>
     internal static void SetProfileProperty(Profile profile, XElement element, XmlRecordReader reader)

@@ -36,6 +36,31 @@ public sealed class XmlManagerTests : IDisposable
         Assert.All(XmlManager.StoryStateFiles, f => Assert.NotEqual(0xEF, File.ReadAllBytes(files.Temp.File(f))[0]));
     }
 
+    // Built in code and not enumerated at discovery: neither an attribute nor the runner's serialised test
+    // cases can carry a lone surrogate, both would hand the test U+FFFD instead.
+    public static TheoryData<string, string> Titles() => new()
+    {
+        { "Moon 🌙 night", "Moon 🌙 night" },
+        { "tab\there\r\nline", "tab\there\r\nline" },
+        { "bell\u0007 \uFFFE\uFFFF end", "bell  end" },
+        { "lone \uD83C high, lone \uDF19 low", "lone  high, lone  low" },
+        { "\uD83C", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Titles), DisableDiscoveryEnumeration = true)]
+    public void TitleKeepsEveryCharacterXmlCanCarryAndDropsTheRest(string title, string written)
+    {
+        var (data, xml) = files.Open(storiesPerCategory: 1);
+        data.storyTracksClassicStories[0].storyName = title;
+
+        xml.SaveStoryTrackDataXml();
+
+        var text = files.Read(XmlManager.ClassicStoriesFile);
+        Assert.Contains("<StoryTrackName>" + written + "</StoryTrackName>\n", text);
+        Assert.Equal(written.Replace("\r\n", "\n"), System.Xml.Linq.XDocument.Parse(text).Root!.Element("record")!.Element("StoryTrackName")!.Value);
+    }
+
     [Fact]
     public void FavouritesFileHoldsOnlyEntriesStillMarkedInListOrder()
     {
