@@ -31,6 +31,24 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(["a.xml"], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData("<record>3</record>", false)]
+    [InlineData("<record>4</record>", true)]
+    [InlineData("<record>3</record>\n", true)]
+    [InlineData("<record>3</record", true)]
+    [InlineData("", true)]
+    public void OnlyAFileWhoseBytesChangeIsWrittenAgain(string text, bool written)
+    {
+        var old = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        temp.Folder.WriteAllText("a.xml", "<record>3</record>");
+        File.SetLastWriteTimeUtc(temp.File("a.xml"), old);
+
+        Assert.True(temp.Folder.WriteAllText("a.xml", text));
+
+        Assert.Equal(text, File.ReadAllText(temp.File("a.xml")));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(temp.File("a.xml")) != old);
+    }
+
     [Fact]
     public void ReadingStripsAByteOrderMarkThatAnotherEditorAdded()
     {

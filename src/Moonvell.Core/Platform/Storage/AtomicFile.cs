@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace Moonvell.Platform.Storage;
@@ -33,6 +34,52 @@ public static class AtomicFile
         {
             TryDelete(temporary);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="path"/> exists and its content is exactly <paramref name="bytes"/>. A file that
+    /// cannot be read does not hold them, so the caller writes it.
+    /// </summary>
+    public static bool Holds(string path, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            return File.Exists(path) && Compare(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Compare(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var file = File.OpenHandle(path);
+        if (RandomAccess.GetLength(file) != bytes.Length)
+        {
+            return false;
+        }
+
+        var chunk = ArrayPool<byte>.Shared.Rent(Math.Min(bytes.Length, 64 * 1024));
+        try
+        {
+            for (var offset = 0; offset < bytes.Length;)
+            {
+                var read = RandomAccess.Read(file, chunk.AsSpan(0, Math.Min(chunk.Length, bytes.Length - offset)), offset);
+                if (read == 0 || !chunk.AsSpan(0, read).SequenceEqual(bytes.Slice(offset, read)))
+                {
+                    return false;
+                }
+
+                offset += read;
+            }
+
+            return true;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
         }
     }
 

@@ -62,12 +62,21 @@ public sealed class DataFolder
     /// <summary>Replaces a file atomically with UTF-8 text without a byte-order mark. False if it failed.</summary>
     public bool WriteAllText(string name, string text) => WriteAllBytes(name, AtomicFile.Utf8.GetBytes(text));
 
-    /// <summary>Replaces a file atomically. False if it failed; the old file is then untouched.</summary>
+    /// <summary>
+    /// Replaces a file atomically. False if it failed; the old file is then untouched. A file that already
+    /// holds exactly these bytes is left as it is: it was flushed when it was written, and most saves (a story
+    /// opened again, seven story files of which one changed) would otherwise only pay for flushes.
+    /// </summary>
     public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes)
     {
         var path = PathOf(name);
         try
         {
+            if (AtomicFile.Holds(path, bytes))
+            {
+                return true;
+            }
+
             Directory.CreateDirectory(Root);
             AtomicFile.WriteAllBytes(path, bytes);
             return true;
