@@ -521,8 +521,18 @@ public sealed class MainPanel
 
     private void ShowAddedToFavorites(StoryCard card)
     {
-        card.AddedToFavorites.SetActive(true);
+        var note = card.AddedToFavorites;
+        note.SetActive(true);
+        note.Animator!.SetBool(StoryCardView.NoteShownFlag, true);
         card.AddedToFavoritesTimer?.Stop();
-        card.AddedToFavoritesTimer = tasks.After(AddedToFavoritesSeconds, () => card.AddedToFavorites.SetActive(false));
+        card.AddedToFavoritesTimer = tasks.Start(FadeOut(note));
+    }
+
+    private static IEnumerator<Wait> FadeOut(Element note)
+    {
+        yield return Wait.ForSeconds(AddedToFavoritesSeconds - 0.25f);
+        note.Animator!.SetBool(StoryCardView.NoteShownFlag, false);
+        yield return Wait.ForSeconds(0.25f);
+        note.SetActive(false);
     }
 }

@@ -33,6 +33,7 @@ public static class StoryCardView
     public const string HiddenLockPath = "HiddenLock";
     public const string HiddenLockButtonPath = "HiddenLock/ImageHolder/Button";
     public const string GenderLockPath = "GenderLock";
+    public const string NoteShownFlag = "isShown";
     public const string GenderLockTextPath = "GenderLock/Panel/Text";
 
     /// <summary>The chips in the badge row, in the order they line up when shown.</summary>
@@ -204,12 +205,16 @@ public static class StoryCardView
 
     private static Element AddedToFavorites()
     {
-        var note = Widgets.Place("AddedToFavorites", new Vector2(1, 0), new Vector2(-130, 30), new Vector2(360, 80));
-        note.Image = new UiImage { Color = Theme.Female.WithAlpha(0.92f), CornerRadius = 40, RaycastTarget = false };
+        var note = Widgets.Place("AddedToFavorites", Vector2.Zero, new Vector2(PictureLeft + 30, Height - 124), new Vector2(PictureWidth - 60, 76));
+        note.Image = new UiImage { Color = Theme.Female.WithAlpha(0.95f), CornerRadius = 38, RaycastTarget = false };
         var text = Widgets.Fill("Text");
         text.Text = Widgets.Text("Added to favourites", Theme.SmallSize, UiColor.White, bold: true);
         text.Text.Wrap = false;
         note.Children.Add(text);
+
+        // The note rises in softly and fades before it goes.
+        note.Animator = new UiAnimator();
+        note.Animator.AddTrack(NoteShownFlag, note, new UiPose(new Vector2(0, 16), 0.9f, 0), UiPose.Rest, seconds: 0.25f);
         note.SetActive(false);
         return note;
     }
