@@ -64,14 +64,18 @@ public static class RenderBenchmark
             Measure(canvas, renderer, box, chunk);
             var rssAfterFirst = Resident();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var resident = new List<string> { $"{rssAfterFirst / 1048576.0:0.0}" };
             for (var i = 1; i < chunks; i++)
             {
                 Measure(canvas, renderer, box, chunk);
+                if (i % Math.Max(1, chunks / 5) == 0 || i == chunks - 1)
+                {
+                    resident.Add($"{Resident() / 1048576.0:0.0}");
+                }
             }
 
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            var rssAtEnd = Resident();
-            Console.WriteLine($"steady screen, {chunks * 1000} frames: {allocated / ((chunks - 1) * 1000.0):0.0} bytes allocated per frame after the first 1000; resident {rssAfterFirst / 1048576.0:0.0} MB after 1000 frames, {rssAtEnd / 1048576.0:0.0} MB after {chunks * 1000}");
+            Console.WriteLine($"steady screen, {chunks * 1000} frames: {allocated / ((chunks - 1) * 1000.0):0.0} bytes allocated per frame after the first 1000; resident MB along the run: {string.Join(" -> ", resident)}");
         }
         finally
         {

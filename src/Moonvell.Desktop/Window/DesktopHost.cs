@@ -101,31 +101,15 @@ internal sealed class DesktopHost : IDisposable
             ApplyFrameRate();
             var delta = frames == 0 ? 0 : Raylib.GetFrameTime();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            touches.Clear();
-            AutomationFrame? step = null;
-            if (runner is not null)
+            AutomationFrame? step;
+            try
             {
-                try
-                {
-                    step = runner.Step(delta);
-                }
-                catch (AutomationException e)
-                {
-                    log.LogError(e.Message);
-                    return 2;
-                }
-
-                touches.AddRange(step.Touches);
+                step = ReadInput(runner, box, delta);
             }
-            else
+            catch (AutomationException e)
             {
-                mouse.Read(box, touches);
-                keyboard.Read(app.Canvas);
-                var wheel = Raylib.GetMouseWheelMoveV();
-                if (wheel.Y != 0)
-                {
-                    app.Canvas.Scroll(box.ToCanvas(Raylib.GetMousePosition()), new(0, wheel.Y * 120));
-                }
+                log.LogError(e.Message);
+                return 2;
             }
 
             app.Screen = ScreenReport.Current();
@@ -147,6 +131,28 @@ internal sealed class DesktopHost : IDisposable
         }
 
         return 0;
+    }
+
+    /// <summary>This frame's touches and keys: from the script when one runs, else from the mouse and keyboard.</summary>
+    private AutomationFrame? ReadInput(AutomationRunner? runner, Letterbox box, float delta)
+    {
+        touches.Clear();
+        if (runner is not null)
+        {
+            var step = runner.Step(delta);
+            touches.AddRange(step.Touches);
+            return step;
+        }
+
+        mouse.Read(box, touches);
+        keyboard.Read(app.Canvas);
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel.Y != 0)
+        {
+            app.Canvas.Scroll(box.ToCanvas(Raylib.GetMousePosition()), new(0, wheel.Y * 120));
+        }
+
+        return null;
     }
 
     public void Dispose()
