@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Microsoft.EntityFrameworkCore;
 
 namespace Moonvell.Cloud.Storage;
@@ -13,20 +14,22 @@ internal static class DocumentSql
 /// </summary>
 public sealed class DocumentStore(CloudDbContext db, DatabaseWriteGate gate, TimeProvider time)
 {
+    private const string Upsert = """
+        INSERT INTO "UserDocuments" ("UserId", "Json", "UpdatedAt") VALUES (@user, @json, @now)
+        ON CONFLICT ("UserId") DO UPDATE SET "Json" = excluded."Json", "UpdatedAt" = excluded."UpdatedAt"
+        """;
+
     public async Task ReplaceAsync(string userId, byte[] json, CancellationToken cancellation)
     {
-        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
-        // Opening (and its per-connection settings) happens before the queue, so only the write itself waits in it.
+        // The connection is opened and the command built before the queue, so only the write itself waits in it.
         await db.Database.OpenConnectionAsync(cancellation);
+        await using var command = db.Database.GetDbConnection().CreateCommand();
+        command.CommandText = Upsert;
+        AddParameter(command, "user", userId);
+        AddParameter(command, "json", json);
+        AddParameter(command, "now", time.GetUtcNow().ToUnixTimeMilliseconds());
         using (await gate.EnterAsync(cancellation))
-        {
-            await db.Database.ExecuteSqlAsync(
-                $"""
-                INSERT INTO "UserDocuments" ("UserId", "Json", "UpdatedAt") VALUES ({userId}, {json}, {now})
-                ON CONFLICT ("UserId") DO UPDATE SET "Json" = excluded."Json", "UpdatedAt" = excluded."UpdatedAt"
-                """,
-                cancellation);
-        }
+            await command.ExecuteNonQueryAsync(cancellation);
     }
 
     public Task<byte[]?> ReadAsync(string userId, CancellationToken cancellation) =>
@@ -34,6 +37,14 @@ public sealed class DocumentStore(CloudDbContext db, DatabaseWriteGate gate, Tim
             .Where(d => d.UserId == userId)
             .Select(d => (byte[]?)d.Json)
             .FirstOrDefaultAsync(cancellation);
+
+    private static void AddParameter(DbCommand command, string name, object value)
+    {
+        var parameter = command.CreateParameter();
+        parameter.ParameterName = name;
+        parameter.Value = value;
+        command.Parameters.Add(parameter);
+    }
 
     public Task<bool> UserExistsAsync(string userId, CancellationToken cancellation) =>
         db.Users.AnyAsync(u => u.Id == userId, cancellation);
