@@ -162,19 +162,26 @@ public sealed class AudioManagerTests
         Assert.True(audio.unlocksAudioSource.IsPlaying);
     }
 
+    // Positions whose records carry other ids, so playing by id instead of by position shows.
     [Theory]
-    [InlineData(EntitiesEnum.MomName, "Ivan")]
-    [InlineData(EntitiesEnum.LoveInterestHair, "smeđa")]
-    public void A_preview_plays_the_record_at_a_position_of_the_sorted_list(EntitiesEnum type, string third)
+    [InlineData(4, EntitiesEnum.MomName, "Mara")]
+    [InlineData(0, EntitiesEnum.LoveInterestName, "Ante")]
+    [InlineData(2, EntitiesEnum.LoveInterestHair, "riđa")]
+    [InlineData(0, EntitiesEnum.Hair, "bijela")]
+    public void A_preview_plays_the_record_at_a_position_of_the_sorted_list(int position, EntitiesEnum type, string text)
     {
         rig.AudioData.Start();
-        rig.AudioData.hair.Single(h => h.description == "smeđa").audioClipName = "names/6";
+        rig.AudioData.hair.Single(h => h.description == "bijela").audioClipName = "names/6";
+        var isName = type is EntitiesEnum.MomName or EntitiesEnum.LoveInterestName;
 
-        audio.PlayEntityAudio(2, type);
+        audio.PlayEntityAudio(position, type);
 
-        var record = type == EntitiesEnum.MomName ? rig.AudioData.names[2].audioClipName : rig.AudioData.hair[2].audioClipName;
-        Assert.Equal(third, type == EntitiesEnum.MomName ? rig.AudioData.names[2].name : rig.AudioData.hair[2].description);
-        Assert.Same(rig.Library.Find(record), audio.entitiesAudioSource.Clip);
+        var (shown, id, recording) = isName
+            ? (rig.AudioData.names[position].name, rig.AudioData.names[position].id, rig.AudioData.names[position].audioClipName)
+            : (rig.AudioData.hair[position].description, rig.AudioData.hair[position].id, rig.AudioData.hair[position].audioClipName);
+        Assert.Equal(text, shown);
+        Assert.NotEqual(position, id);
+        Assert.Same(rig.Library.Find(recording), audio.entitiesAudioSource.Clip);
         Assert.True(audio.entitiesAudioSource.IsPlaying);
     }
 

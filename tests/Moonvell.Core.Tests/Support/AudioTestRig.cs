@@ -107,7 +107,7 @@ internal sealed class AudioTestRig
         return new EntityLists
         {
             names = names,
-            hair = [new Hair { id = 1, description = "riđa", audioClipName = DetailName(EntitiesEnum.LoveInterestHair) }, new Hair { id = 0, description = "crna", audioClipName = DetailName(EntitiesEnum.Hair) }, new Hair { id = 2, description = "smeđa", audioClipName = "" }],
+            hair = [new Hair { id = 1, description = "riđa", audioClipName = DetailName(EntitiesEnum.LoveInterestHair) }, new Hair { id = 0, description = "crna", audioClipName = DetailName(EntitiesEnum.Hair) }, new Hair { id = 2, description = "bijela", audioClipName = "" }],
             thoughts = [new Thought { id = 0, description = "sunce", audioClipName = DetailName(EntitiesEnum.HappyThought) }],
             sports = [new Sport { id = 0, description = "nogomet", audioClipName = DetailName(EntitiesEnum.FavoriteSport) }],
             toys = [new Toy { id = 0, description = "lopta", audioClipName = DetailName(EntitiesEnum.FavoriteToy) }],
