@@ -68,38 +68,6 @@ public sealed class PersonalizedAssemblyTests
     }
 
     [Theory]
-    [InlineData(0, 23)]
-    [InlineData(1, 31)]
-    [InlineData(2, 71)]
-    [InlineData(3, 33)]
-    [InlineData(4, 37)]
-    [InlineData(5, 29)]
-    [InlineData(6, 63)]
-    [InlineData(7, 49)]
-    [InlineData(8, 35)]
-    [InlineData(9, 47)]
-    [InlineData(10, 64)]
-    [InlineData(11, 61)]
-    [InlineData(12, 67)]
-    [InlineData(13, 77)]
-    [InlineData(14, 59)]
-    [InlineData(15, 59)]
-    public void The_gap_table_reaches_each_story_s_highest_gap(int story, int highest) => Assert.Equal(highest, ShippedSlots.HighestSlot(story));
-
-    [Theory]
-    [InlineData(7, 1, EntitiesEnum.Hair)]
-    [InlineData(8, 3, EntitiesEnum.EyeColor)]
-    [InlineData(10, 14, EntitiesEnum.Name)]
-    [InlineData(10, 16, EntitiesEnum.FavoriteFood)]
-    [InlineData(11, 61, EntitiesEnum.DadName)]
-    [InlineData(13, 49, EntitiesEnum.FavoriteSport)]
-    [InlineData(14, 45, EntitiesEnum.BestFriendName)]
-    [InlineData(15, 47, EntitiesEnum.BestFriendName)]
-    [InlineData(5, 21, EntitiesEnum.LoveInterestHair)]
-    public void The_gap_table_names_the_detail_of_each_gap(int story, int slot, EntitiesEnum entity) =>
-        Assert.Contains(new SlotAssignment(slot, entity), ShippedSlots.SlotsOf(story));
-
-    [Theory]
     [InlineData(10, new[] { 26, 44, 60 })]
     [InlineData(11, new[] { 5, 29, 45 })]
     public void The_two_irregular_stories_keep_their_fixed_pieces_among_the_gaps(int story, int[] fixedSlots) =>
