@@ -45,7 +45,7 @@ public static class AudioSetup
         var slots = SlotTable.Load(Path.Combine(personalizedFolder, SlotTable.FileName), log);
         var tracks = PersonalizedRecipeLoader.Load(Path.Combine(personalizedFolder, PersonalizedRecipeLoader.FileName),
             data.storyTracksPersonalizedStories, slots, library, log);
-        foreach (var misfit in PersonalizedContentCheck.FindMisfits(tracks))
+        foreach (var misfit in PersonalizedContentCheck.FindMisfits(tracks, EntityRecordings(content.entities).Select(library.Find)))
         {
             log.LogError(misfit);
         }

@@ -8,8 +8,10 @@ namespace Moonvell.Audio;
 /// </summary>
 public static class PersonalizedContentCheck
 {
-    public static IReadOnlyList<string> FindMisfits(IEnumerable<PersonalizedStoryTrack> tracks) =>
+    /// <summary>The pieces and variants of every story, and the detail recordings that fill their gaps.</summary>
+    public static IReadOnlyList<string> FindMisfits(IEnumerable<PersonalizedStoryTrack> tracks, IEnumerable<AudioClip?> detailClips) =>
         tracks.SelectMany(t => t.audioClips.Concat(t.randomClips.SelectMany(p => p.randomAudioClips)))
+            .Concat(detailClips)
             .OfType<AudioClip>()
             .Where(c => c.Channels != 1 || c.Frequency != AudioMixer.SampleRate)
             .Distinct()

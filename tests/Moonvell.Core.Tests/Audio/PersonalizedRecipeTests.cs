@@ -1,5 +1,6 @@
 using Moonvell.Audio;
 using Moonvell.Model;
+using Moonvell.Platform.Audio;
 using Moonvell.Platform.Logging;
 using Moonvell.Tests.Support;
 
@@ -85,13 +86,17 @@ public sealed class PersonalizedRecipeTests : IDisposable
     }
 
     [Fact]
-    public void The_content_check_names_a_piece_that_is_not_one_channel_at_48_kHz()
+    public void The_content_check_names_a_piece_or_a_detail_recording_that_is_not_one_channel_at_48_kHz()
     {
-        var (tracks, _) = Load("""{ "stories": [ { "index": 0, "name": "Hood", "genderType": 1, "pieces": ["p/mono", null, "p/stereo"] } ] }""", stories: 1);
+        var (tracks, path) = Load("""{ "stories": [ { "index": 0, "name": "Hood", "genderType": 1, "pieces": ["p/mono", null, "p/stereo"] } ] }""", stories: 1);
+        var stereoWord = AudioClip.FromFile(AudioFixtures.StereoFile, "names/000", AudioClipLoadType.DecompressOnLoad, DebugLog.Silent);
+        var monoWord = AudioClip.FromFile(AudioFixtures.MonoFile, "names/001", AudioClipLoadType.DecompressOnLoad, DebugLog.Silent);
 
-        var misfit = Assert.Single(PersonalizedContentCheck.FindMisfits(tracks));
+        var misfits = PersonalizedContentCheck.FindMisfits(tracks, [monoWord, null, stereoWord]);
 
-        Assert.Contains("stereo.ogg: 2 channel(s) at 44100 Hz", misfit);
+        Assert.Equal(2, misfits.Count);
+        Assert.StartsWith(Path.Combine(Path.GetDirectoryName(path)!, "audio", "p", "stereo.ogg") + ": 2 channel(s) at 44100 Hz", misfits[0]);
+        Assert.StartsWith(AudioFixtures.StereoFile + ": 2 channel(s) at 44100 Hz", misfits[1]);
     }
 
     [Fact]
