@@ -219,15 +219,17 @@ public sealed partial class AudioManager
         source.Play();
     }
 
-    // Equal chance for each clip, independent of earlier calls.
+    // Equal chance for each clip, independent of earlier calls. A recording that is missing or damaged is
+    // left out of the choice, so the others still play every time.
     private AudioClip? PickRandom(IReadOnlyList<AudioClip?> clips, string kind)
     {
-        if (clips.Count == 0)
+        var present = clips.OfType<AudioClip>().ToArray();
+        if (present.Length == 0)
         {
             _log.LogError($"There is no {kind} sound to choose from.");
             return null;
         }
 
-        return clips[_random.Range(0, clips.Count)];
+        return present[_random.Range(0, present.Length)];
     }
 }

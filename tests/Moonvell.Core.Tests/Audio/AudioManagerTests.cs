@@ -152,6 +152,21 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
+    public void A_missing_intro_or_unlock_recording_is_left_out_of_the_choice()
+    {
+        audio.introMusicClips = [null, rig.Clip("intro", 40, 0), null];
+        audio.itemUnlockSounds = [null, rig.Clip("unlock", 5, 0)];
+
+        audio.PlayIntroMusicClip();
+        audio.PlayAchivementUnlockedSound();
+
+        Assert.Same(audio.introMusicClips[1], audio.musicSource.Clip);
+        Assert.True(audio.introStartedPlaying);
+        Assert.Same(audio.itemUnlockSounds[1], audio.achivementUnlockedSource.Clip);
+        Assert.True(audio.achivementUnlockedSource.IsPlaying);
+    }
+
+    [Fact]
     public void Unlock_sounds_are_random_for_an_achievement_and_the_second_for_a_hidden_story()
     {
         audio.PlayAchivementUnlockedSound();
