@@ -82,14 +82,12 @@ public sealed class PersonalizedStoriesManager
             LoadPersRandomAudioDataAll(storyIndex);
         }
 
-        if (profile is not null)
+        // Without a profile the gaps stay silent rather than keep the details of the child told last time.
+        foreach (var (slot, entity) in _slots.SlotsOf(storyIndex))
         {
-            foreach (var (slot, entity) in _slots.SlotsOf(storyIndex))
+            if (slot < track.audioClips.Length)
             {
-                if (slot < track.audioClips.Length)
-                {
-                    track.audioClips[slot] = _audioDataManager.ProfileClip(profile, entity);
-                }
+                track.audioClips[slot] = profile is null ? null : _audioDataManager.ProfileClip(profile, entity);
             }
         }
 

@@ -88,6 +88,18 @@ public sealed class PersonalizedAssemblyTests
     }
 
     [Fact]
+    public void Without_its_profile_a_story_leaves_its_gaps_silent_instead_of_the_last_child_s_details()
+    {
+        var rig = RigWithPieces(0, 25);
+        rig.Personalized.StartAudioCombiningProcess(0);
+        rig.Data.activeProfileIndex = 7;
+
+        var clip = rig.Personalized.StartAudioCombiningProcess(0)!;
+
+        Assert.Equal(Enumerable.Range(0, 13).SelectMany(k => Values(200 * k, 3)), Samples(clip));
+    }
+
+    [Fact]
     public void Nothing_to_join_gives_no_clip()
     {
         var rig = new AudioTestRig(16, SlotTable.Empty);
