@@ -152,9 +152,9 @@ public sealed class MainPanelActionTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_player_the_tap_is_logged_and_the_main_screen_stays()
+    public void A_player_that_cannot_open_is_logged_and_the_main_screen_stays()
     {
-        app.Start(withPlayer: false);
+        app.Start(player: PlayerScreen.Broken);
 
         app.Tap(app.Card(Classic, 4).Button);
 

@@ -2,6 +2,7 @@ using Moonvell.Model;
 using Moonvell.Platform.Audio;
 using Moonvell.Screens.Look;
 using Moonvell.Screens.Main;
+using Moonvell.Screens.Story;
 using static Moonvell.Screens.Main.StoryCardView;
 
 namespace Moonvell.Tests.Screens.Main;
@@ -106,6 +107,23 @@ public sealed class MainPanelCardTests : IDisposable
         app.Tap(app.Card(Classic, 21).Button);
         app.ClosePlayer();
         Assert.False(classicCircle.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_real_player_opens_the_tapped_story_and_the_main_screen_shows_what_changed_there()
+    {
+        app.Start(data => data.storyTracksClassicStories[5].isNewStory = true, PlayerScreen.Real);
+        var story = app.Data.storyTracksClassicStories[5];
+        Assert.True(Shows(Classic, 5, NewStoryPath));
+
+        app.Tap(app.Card(Classic, 5).Button);
+        Assert.Equal((true, false), (app.Player.ActiveSelf, app.Panel.Panel.ActiveSelf));
+        Assert.Equal(story.storyName, app.Player.Get(StoryPanelView.StoryTitle).Text!.PlainText);
+
+        app.Tap(app.Player.Get(StoryPanelView.FavoriteButton));
+        app.Tap(app.Player.Get(StoryPanelView.BackButton));
+        Assert.Equal((false, true), (app.Player.ActiveSelf, app.Panel.Panel.ActiveSelf));
+        Assert.Equal((false, StoryCard.HeartFull), (Shows(Classic, 5, NewStoryPath), app.CardElement(Classic, 5, HearthIconPath).Image!.Sprite));
     }
 
     [Fact]

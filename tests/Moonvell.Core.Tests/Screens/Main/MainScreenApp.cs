@@ -9,6 +9,14 @@ using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Main;
 
+/// <summary>Which player a test opens: a plain element, the app's own player, or one that fails to open.</summary>
+public enum PlayerScreen
+{
+    StandIn,
+    Real,
+    Broken,
+}
+
 /// <summary>
 /// The real app with the shipped content on a temporary data folder, driven the way a child would: wait for
 /// the intro to hand over, tap what is on screen, look at the element tree. A plain element stands in for
@@ -27,10 +35,11 @@ public sealed class MainScreenApp : IDisposable
 
     public MainPanel Panel => Host.MainPanel;
 
+    /// <summary>The player screen: the stand-in, or the app's own one when started with <see cref="PlayerScreen.Real"/>.</summary>
     public Element Player { get; private set; } = null!;
 
     /// <summary>Builds the app; <paramref name="before"/> changes the model before the main screen first shows.</summary>
-    public MainScreenApp Start(Action<DataManager>? before = null, bool withPlayer = true)
+    public MainScreenApp Start(Action<DataManager>? before = null, PlayerScreen player = PlayerScreen.StandIn)
     {
         Host?.Dispose();
         Host = AppHost.Create(new AppHostOptions
@@ -40,20 +49,17 @@ public sealed class MainScreenApp : IDisposable
             Clock = new FixedClock(new DateTime(2026, 12, 24, 20, 0, 0)),
             Random = new SystemRandomSource(seed: 5),
         });
-        if (withPlayer)
+        Player = player == PlayerScreen.Real ? Host.StoryPanel.Panel : new Element(ScreenRegistry.StoryPanel);
+        if (player != PlayerScreen.Real)
         {
-            Player = new Element(ScreenRegistry.StoryPanel);
             Player.SetActive(false);
             Host.Canvas.Root.Children.Add(Player);
             Host.ScreenRegistry.Register(ScreenRegistry.StoryPanel, Player);
         }
-        else
+
+        if (player == PlayerScreen.Broken)
         {
-            // The app has a player now; this one fails to open, as a broken screen would.
-            var broken = new Element(ScreenRegistry.StoryPanel);
-            broken.SetActive(false);
-            broken.ActiveChanged += _ => throw new InvalidOperationException($"The screen \"{ScreenRegistry.StoryPanel}\" cannot open.");
-            Host.ScreenRegistry.Register(ScreenRegistry.StoryPanel, broken);
+            Player.ActiveChanged += _ => throw new InvalidOperationException($"The screen \"{ScreenRegistry.StoryPanel}\" cannot open.");
         }
 
         before?.Invoke(Host.DataManager);
