@@ -63,18 +63,19 @@ public static class RenderBenchmark
             var chunks = Math.Max(2, steadyFrames / 1000);
             Measure(canvas, renderer, box, chunk);
             var rssAfterFirst = Resident();
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var allocated = 0L;
             var resident = new List<string> { $"{rssAfterFirst / 1048576.0:0.0}" };
             for (var i = 1; i < chunks; i++)
             {
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 Measure(canvas, renderer, box, chunk);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 if (i % Math.Max(1, chunks / 5) == 0 || i == chunks - 1)
                 {
                     resident.Add($"{Resident() / 1048576.0:0.0}");
                 }
             }
 
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Console.WriteLine($"steady screen, {chunks * 1000} frames: {allocated / ((chunks - 1) * 1000.0):0.0} bytes allocated per frame after the first 1000; resident MB along the run: {string.Join(" -> ", resident)}");
         }
         finally
