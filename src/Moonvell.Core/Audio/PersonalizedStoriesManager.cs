@@ -82,6 +82,8 @@ public sealed class PersonalizedStoriesManager
             LoadPersRandomAudioDataAll(storyIndex);
         }
 
+        var loaded = (AudioClip?[])track.audioClips.Clone();
+
         // Without a profile the gaps stay silent rather than keep the details of the child told last time.
         foreach (var (slot, entity) in _slots.SlotsOf(storyIndex))
         {
@@ -102,6 +104,12 @@ public sealed class PersonalizedStoriesManager
         if (randomised)
         {
             UnloadPersRandomAudioDataAll(storyIndex);
+        }
+
+        // The details put in by the previous assembly were loaded with the pieces but are no longer joined.
+        foreach (var clip in loaded.Except(track.audioClips))
+        {
+            clip?.UnloadAudioData();
         }
 
         return story.storyClip;

@@ -176,6 +176,19 @@ public sealed class PersonalizedAssemblyTests
     }
 
     [Fact]
+    public void Assembling_for_another_child_leaves_the_previous_child_s_details_released()
+    {
+        var rig = RigWithPieces(0, 25);
+        var previous = rig.AudioData.ProfileClips(rig.Data.profiles[0]);
+        rig.Personalized.StartAudioCombiningProcess(0);
+        rig.Data.activeProfileIndex = 1;
+
+        rig.Personalized.StartAudioCombiningProcess(0);
+
+        Assert.All(previous, c => Assert.Equal(AudioDataLoadState.Unloaded, c!.LoadState));
+    }
+
+    [Fact]
     public void The_same_clip_and_random_choice_play_until_a_profile_change()
     {
         var rig = RigWithPieces(16, 3, storyCount: 18, randomChoices: [0, 1]);
