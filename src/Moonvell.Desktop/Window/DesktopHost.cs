@@ -62,6 +62,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetWindowMinSize(270, 480);
+        SetWindowIcon(contentFolder);
         Raylib.SetExitKey(KeyboardKey.Null);
 
         fonts = new FontSet(contentFolder, log);
@@ -78,6 +79,21 @@ internal sealed class DesktopHost : IDisposable
             CloseDevices();
             throw;
         }
+    }
+
+    private void SetWindowIcon(string contentFolder)
+    {
+        var path = PictureFiles.PathFor(contentFolder, "App/icon");
+        if (path is null || !File.Exists(path))
+        {
+            log.LogWarning("The window icon App/icon is missing; the window keeps the system's icon.");
+            return;
+        }
+
+        var icon = Raylib.LoadImage(path);
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private AppHost CreateApp(DesktopOptions options, string dataRoot, string contentFolder) => AppHost.Create(new AppHostOptions
