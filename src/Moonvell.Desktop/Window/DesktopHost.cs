@@ -30,6 +30,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Renderer renderer;
     private readonly MouseTouches mouse = new();
     private readonly KeyboardInput keyboard = new();
+    private readonly PointerCursor cursor = new();
     private readonly FPSDisplay frameTime = new();
     private readonly List<Touch> touches = [];
     private int frameRate;
@@ -162,6 +163,7 @@ internal sealed class DesktopHost : IDisposable
 
         mouse.Read(box, touches);
         keyboard.Read(app.Canvas);
+        cursor.Update(app.Canvas, box);
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel.Y != 0)
         {
