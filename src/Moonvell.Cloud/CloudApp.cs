@@ -34,6 +34,7 @@ public static class CloudApp
         builder.Services.AddSingleton(new DatabaseWriteGate(singleWriter: database.IsSqlite));
         builder.Services.AddDbContextPool<CloudDbContext>(database.Configure);
         builder.Services.AddScoped<DocumentStore>();
+        if (database.IsSqlite) builder.Services.AddHostedService<SqliteCheckpointer>();
 
         // Accounts: Identity hashes passwords, counts failures and issues reset tokens.
         builder.Services.AddIdentityCore<CloudUser>(identity =>

@@ -4,12 +4,13 @@ using Microsoft.EntityFrameworkCore.Diagnostics;
 namespace Moonvell.Cloud.Storage;
 
 /// <summary>
-/// Per-connection SQLite settings: wait for a busy writer instead of failing, and let the write-ahead log
-/// skip the sync on every commit (a crash can lose the last commits, never tear one).
+/// Per-connection SQLite settings: wait for a busy writer instead of failing; let the write-ahead log skip the
+/// sync on every commit (a crash can lose the last commits, never tear one); leave checkpoints to
+/// <see cref="SqliteCheckpointer"/> until the log passes 32 MiB, where a writer checkpoints and the log restarts.
 /// </summary>
 internal sealed class SqlitePragmas : DbConnectionInterceptor
 {
-    private const string Pragmas = "PRAGMA busy_timeout = 10000; PRAGMA synchronous = NORMAL;";
+    private const string Pragmas = "PRAGMA busy_timeout = 10000; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 2048; PRAGMA journal_size_limit = 33554432;";
 
     public override void ConnectionOpened(DbConnection connection, ConnectionEndEventData eventData)
     {
