@@ -30,6 +30,14 @@ public class AutomationScriptTests
         Assert.Equal("Ana Marija", commands[3].Argument);
     }
 
+    [Fact]
+    public void A_tap_at_a_point_keeps_its_fraction_and_a_path_with_spaces()
+    {
+        var command = Assert.Single(AutomationScript.Parse(["tapat 0.75 StoryPanel/InfoPanel/Scroll View"]));
+
+        Assert.Equal((AutomationVerb.TapAt, 0.75f, "StoryPanel/InfoPanel/Scroll View"), (command.Verb, command.Across, command.Argument));
+    }
+
     [Theory]
     [InlineData("wait 1\nclick Button", "line 2 (click Button): unknown command \"click\"")]
     [InlineData("wait soon", "line 1 (wait soon): wait takes a number of seconds")]
@@ -37,6 +45,8 @@ public class AutomationScriptTests
     [InlineData("\n\nkey F13", "line 3 (key F13): unknown key \"F13\"")]
     [InlineData("tap", "line 1 (tap): tap needs an argument")]
     [InlineData("dump", "line 1 (dump): dump needs an argument")]
+    [InlineData("tapat 1.5 StoryPanel/Slider", "line 1 (tapat 1.5 StoryPanel/Slider): tapat takes a fraction from 0 to 1 and a path")]
+    [InlineData("tapat StoryPanel/Slider", "line 1 (tapat StoryPanel/Slider): tapat takes a fraction from 0 to 1 and a path")]
     public void A_line_that_cannot_be_read_names_its_line(string script, string message)
     {
         var error = Assert.Throws<AutomationException>(() => AutomationScript.Parse(script.Split('\n')));

@@ -93,6 +93,9 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
             case AutomationVerb.Tap2:
                 Press(command, Target(command), fingers: 2);
                 break;
+            case AutomationVerb.TapAt:
+                Press(command, Target(command), fingers: 1, command.Across);
+                break;
             case AutomationVerb.Scroll:
                 Scroll(command);
                 break;
@@ -131,9 +134,9 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         return element;
     }
 
-    private void Press(AutomationCommand command, Element element, int fingers)
+    private void Press(AutomationCommand command, Element element, int fingers, float across = 0.5f)
     {
-        var centre = element.Rect.Center;
+        var centre = new Vector2(element.Rect.X + (element.Rect.Width * across), element.Rect.Center.Y);
         Vector2[] points = fingers == 1
             ? [centre]
             : [centre - new Vector2(element.Rect.Width / 4, 0), centre + new Vector2(element.Rect.Width / 4, 0)];

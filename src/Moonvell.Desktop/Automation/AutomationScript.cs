@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Moonvell.Desktop.Automation;
 
 /// <summary>
-/// Reads an automation file: one command per line ("wait 4.6", "tap MainPanel/Tabs/Tab0", "tap2 PATH", "scroll PATH DX DY",
+/// Reads an automation file: one command per line ("wait 4.6", "tap MainPanel/Tabs/Tab0", "tap2 PATH",
+/// "tapat 0.9 PATH" (a finger put down and lifted at that fraction of the element's width, as on a slider), "scroll PATH DX DY",
 /// "type TEXT", "key NAME", "screenshot FILE", "dump FILE", "quit"); blank lines and lines starting with '#'
 /// are skipped. The whole file is checked before anything runs, so a typo fails at once with its line number.
 /// </summary>
@@ -40,6 +41,7 @@ internal static class AutomationScript
             "wait" => AutomationVerb.Wait,
             "tap" => AutomationVerb.Tap,
             "tap2" => AutomationVerb.Tap2,
+            "tapat" => AutomationVerb.TapAt,
             "scroll" => AutomationVerb.Scroll,
             "type" => AutomationVerb.Type,
             "key" => AutomationVerb.Key,
@@ -58,6 +60,14 @@ internal static class AutomationScript
             return float.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0 && float.IsFinite(seconds)
                 ? new AutomationCommand(number, line, verb.Value, argument, seconds)
                 : Fail("wait takes a number of seconds");
+        }
+
+        if (verb == AutomationVerb.TapAt)
+        {
+            var gap = argument.IndexOf(' ');
+            return gap > 0 && float.TryParse(argument[..gap], NumberStyles.Float, CultureInfo.InvariantCulture, out var across) && across is >= 0 and <= 1
+                ? new AutomationCommand(number, line, verb.Value, argument[(gap + 1)..].Trim(), Across: across)
+                : Fail("tapat takes a fraction from 0 to 1 and a path");
         }
 
         if (verb == AutomationVerb.Key && !AutomationKeys.TryParse(argument, out _))

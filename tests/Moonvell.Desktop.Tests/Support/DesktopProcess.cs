@@ -20,6 +20,9 @@ internal sealed class DesktopProcess : IDisposable
 
     public string PathOf(string name) => Path.Combine(Folder, name);
 
+    /// <summary>Variables set for the program on top of the test's own (a home of its own, say).</summary>
+    public Dictionary<string, string> Environment { get; } = [];
+
     /// <summary>Writes the script and runs the program with it; returns the exit code and everything it printed.</summary>
     public (int ExitCode, string Output) RunScript(string script, TimeSpan timeout)
     {
@@ -37,6 +40,10 @@ internal sealed class DesktopProcess : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = Folder,
         };
+        foreach (var (name, value) in Environment)
+        {
+            start.Environment[name] = value;
+        }
         foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program }.Concat(arguments))
         {
             start.ArgumentList.Add(argument);

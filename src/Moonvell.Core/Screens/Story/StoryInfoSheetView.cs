@@ -28,14 +28,14 @@ public static class StoryInfoSheetView
     public const string SeeMoreClickedFlag = "isSeeMoreClicked";
     public const string SeeMoreClickedWhenDownFlag = "isSeeMoreClickedWhenDown";
 
-    private const float SheetTop = 1000;
+    private const float SheetTop = 1060;
     private const float SheetHeight = 1700;
 
     /// <summary>How far the sheet slides down once the story starts: a strip with the summary stays.</summary>
-    private const float DownBy = 680;
+    private const float DownBy = 620;
 
     /// <summary>How far "More" raises the sheet above its first place.</summary>
-    private const float UpBy = 720;
+    private const float UpBy = 780;
 
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 TopRight = new(1, 0);

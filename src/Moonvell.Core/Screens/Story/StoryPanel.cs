@@ -332,6 +332,7 @@ public sealed partial class StoryPanel
 
         _audioManager.musicClip = story.storyClip;
         var length = story.storyClip?.Length ?? 0f;
+        log.Log($"Story set up: {story.storyName}, {length.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s");
         slider.MaxValue = length;
         slider.SetValueWithoutNotify(0);
         audioTrackMaxLenghtText.Text!.Content = Utility.FormatTime(length);
