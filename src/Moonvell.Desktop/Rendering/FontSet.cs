@@ -12,7 +12,7 @@ namespace Moonvell.Desktop.Rendering;
 internal sealed class FontSet : ITextMeasurer, IDisposable
 {
     /// <summary>The size glyphs are rasterised at; larger canvas sizes are rare and scale well from it.</summary>
-    public const int RasterSize = 96;
+    public const int RasterSize = 80;
 
     private readonly bool ownsRegular;
     private readonly bool ownsBold;
@@ -80,12 +80,16 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         return (font, true);
     }
 
-    /// <summary>Latin with the Croatian letters, typographic quotes, dashes, the ellipsis and the password dot.</summary>
+    /// <summary>
+    /// Latin with its accented letters, the Croatian ones (č ć đ š ž and capitals), typographic quotes, dashes, the
+    /// ellipsis and the password dot. Kept to what the app writes: every glyph costs atlas memory at this size.
+    /// </summary>
     private static int[] Codepoints()
     {
         var points = new List<int>();
         points.AddRange(Enumerable.Range(32, 95));
-        points.AddRange(Enumerable.Range(0xA0, 0x180 - 0xA0));
+        points.AddRange(Enumerable.Range(0xA0, 0x100 - 0xA0));
+        points.AddRange([0x106, 0x107, 0x10C, 0x10D, 0x110, 0x111, 0x160, 0x161, 0x17D, 0x17E]);
         points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC]);
         return points.ToArray();
     }
