@@ -81,15 +81,15 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// Latin with its accented letters, the Croatian ones (č ć đ š ž and capitals), typographic quotes, dashes, the
-    /// ellipsis and the password dot. Kept to what the app writes: every glyph costs atlas memory at this size.
+    /// Latin with its accented letters (Latin-1 and Latin Extended-A, so č ć đ š ž and the letters of other names a
+    /// parent may type), typographic quotes, dashes, the ellipsis and the password dot.
     /// </summary>
     private static int[] Codepoints()
     {
         var points = new List<int>();
         points.AddRange(Enumerable.Range(32, 95));
         points.AddRange(Enumerable.Range(0xA0, 0x100 - 0xA0));
-        points.AddRange([0x106, 0x107, 0x10C, 0x10D, 0x110, 0x111, 0x160, 0x161, 0x17D, 0x17E]);
+        points.AddRange(Enumerable.Range(0x100, 0x80));
         points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC]);
         return points.ToArray();
     }
