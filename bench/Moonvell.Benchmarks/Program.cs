@@ -10,6 +10,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["render"] = RenderBenchmark.Run, // needs a display: xvfb-run -a dotnet run ... -- render
     ["audio"] = AudioBenchmark.Run,
     ["main-screen"] = MainScreenBenchmark.Run,
+    ["player"] = PlayerBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

@@ -5,12 +5,16 @@ namespace Moonvell.Benchmarks;
 /// <summary>A small timing harness: a few warm-up runs, then the median of timed runs.</summary>
 public static class Timing
 {
-    /// <summary>Median milliseconds of <paramref name="runs"/> runs of <paramref name="action"/>, after <paramref name="warmUps"/> untimed ones.</summary>
-    public static double MedianMilliseconds(Action action, int runs, int warmUps = 2)
+    /// <summary>
+    /// Median milliseconds of <paramref name="runs"/> runs of <paramref name="action"/>, after <paramref name="warmUps"/>
+    /// untimed ones; <paramref name="untimed"/>, when given, runs after each of them outside the clock (to undo it).
+    /// </summary>
+    public static double MedianMilliseconds(Action action, int runs, int warmUps = 2, Action? untimed = null)
     {
         for (var i = 0; i < warmUps; i++)
         {
             action();
+            untimed?.Invoke();
         }
 
         var times = new double[runs];
@@ -19,6 +23,7 @@ public static class Timing
             var watch = Stopwatch.StartNew();
             action();
             times[i] = watch.Elapsed.TotalMilliseconds;
+            untimed?.Invoke();
         }
 
         Array.Sort(times);
