@@ -109,7 +109,7 @@ public sealed partial class StoryPanel
                 _audioManager.StopAudioTrack();
                 isRelaxingMusicPlaying = false;
                 _audioManager.audioTrackStartedPlaying = false;
-                slider.SetValueWithoutNotify(0);
+                ShowPosition(0);
                 SetActiveYellowPlayButton();
             }
             else
@@ -146,7 +146,7 @@ public sealed partial class StoryPanel
         if (!autoplay && !relaxing && AtEnd && !loop)
         {
             _audioManager.audioTrackStartedPlaying = false;
-            slider.SetValueWithoutNotify(0);
+            ShowPosition(0);
             SetActiveYellowPlayButton();
         }
     }
@@ -263,7 +263,7 @@ public sealed partial class StoryPanel
         slider.SetValueWithoutNotify(0);
         audioTrackMaxLenghtText.Text!.Content = Utility.FormatTime(length);
         sliderFill.Image!.Color = StoryPanelView.LullabyOrange;
-        SetPlayButtonSprite("Sprites/pause");
+        SetPlayButton("Sprites/pause", "Pause");
         _audioManager.PlayAudioTrack();
     }
 

@@ -120,11 +120,11 @@ public static class StoryPopupsView
         return row;
     }
 
-    // A card over the picture, not a pop-up: the end panel's buttons stay within reach while it counts.
+    // A card under the end panel, not a pop-up: the end panel's buttons stay within reach while it counts.
     private static Element BuildShutdownTimer()
     {
         var timer = Widgets.Fill(ShutdownTimerPanel);
-        var holder = Widgets.Place("Holder", new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(900, 230));
+        var holder = Widgets.Place("Holder", new Vector2(0.5f, 0), new Vector2(0, 1380), new Vector2(900, 230));
         holder.Image = new UiImage { Color = Theme.Surface, CornerRadius = Theme.SheetRadius, OutlineColor = Theme.Moonlight.WithAlpha(0.6f), OutlineWidth = 4, RaycastTarget = false };
         var title = Widgets.Place("Title", new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(840, 80));
         title.Text = Widgets.Text(string.Empty, Theme.HeadingSize, Theme.Moonlight, bold: true);
