@@ -1,5 +1,7 @@
+using System.Numerics;
 using Moonvell.Model;
 using Moonvell.Persistence;
+using Moonvell.Platform.Input;
 using Moonvell.Screens.Story;
 
 namespace Moonvell.Tests.Screens.Story;
@@ -40,14 +42,22 @@ public class DropAwardTests
         app.Open(StoryTypesEnum.ClassicStories, 5);
         app.Tap(StoryPanelView.YellowPlayButton);
         app.RunFor(0.5f);
-        var slider = app.Get(StoryPanelView.Slider).Slider!;
-        Assert.True(slider.Interactable);
+        var slider = app.Get(StoryPanelView.Slider);
+        Assert.True(slider.Slider!.Interactable);
 
-        app.Player.OnBeginDrag();
-        app.RunFor(5);
+        // A finger on the slider two thirds along, held for five seconds, then lifted: the story waits meanwhile.
+        var finger = new Touch(3, TouchPhase.Began, new Vector2(slider.Rect.X + (slider.Rect.Width * 2 / 3), slider.Rect.Center.Y));
+        app.Frame(0.25f, finger);
+        Assert.False(app.Audio.musicSource.IsPlaying);
+        for (var i = 0; i < 20; i++)
+        {
+            app.Frame(0.25f, finger with { Phase = TouchPhase.Stationary });
+        }
+
         Assert.Equal(0.5f, app.Player.storyListeningTimer);
-        slider.Value = PlayerApp.StorySeconds - 1;
-        app.Player.OnEndDrag();
+        app.Frame(0.25f, finger with { Phase = TouchPhase.Ended });
+        Assert.True(app.Audio.musicSource.IsPlaying);
+        Assert.InRange(app.Audio.musicSource.Time, 2f, 2.3f);
         app.RunToEndOfClip();
 
         Assert.True(app.Player.isStoryEnded);

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Moonvell.Model;
 using Moonvell.Persistence;
 using Moonvell.Platform.Device;
+using Moonvell.Platform.Input;
 using Moonvell.Screens;
 using Moonvell.Screens.Story;
 
@@ -142,5 +143,24 @@ public class StoryStartTests
         Assert.True(app.Get(Start).ActiveSelf);
         var saved = File.ReadAllText(Path.Combine(app.DataFolder, XmlManager.GreekStoriesFile));
         Assert.Single(saved.Split("<TimeListened>1</TimeListened>").Skip(1));
+    }
+
+    [Fact]
+    public void The_play_key_pauses_and_resumes_and_the_back_key_leaves()
+    {
+        using var app = new PlayerApp();
+        app.Open(StoryTypesEnum.ClassicStories, 0);
+        app.Host.Canvas.PressKey(AppKey.PlayPause);
+        Assert.False(app.Audio.audioTrackStartedPlaying);
+
+        app.Tap(Start);
+        app.Host.Canvas.PressKey(AppKey.PlayPause);
+        Assert.False(app.Audio.musicSource.IsPlaying);
+        app.Host.Canvas.PressKey(AppKey.PlayPause);
+        Assert.True(app.Audio.musicSource.IsPlaying);
+
+        app.Host.Canvas.PressKey(AppKey.Back);
+        Assert.False(app.Panel.ActiveSelf);
+        Assert.False(app.Audio.musicSource.IsPlaying);
     }
 }
