@@ -51,6 +51,7 @@ public sealed partial class StoryPanel
     private readonly DataManager _dataManager;
     private readonly AudioManager _audioManager;
     private readonly PersonalizedStoriesManager _personalizedStoriesManager;
+    private readonly AudioDataManager _audioDataManager;
     private readonly XmlManager _xmlManager;
     private readonly SettingsStoreManager _settings;
     private readonly AchievementManager _achievementManager;
@@ -128,6 +129,7 @@ public sealed partial class StoryPanel
         _dataManager = scripts.Get<DataManager>();
         _audioManager = scripts.Get<AudioManager>();
         _personalizedStoriesManager = scripts.Get<PersonalizedStoriesManager>();
+        _audioDataManager = scripts.Get<AudioDataManager>();
         _xmlManager = scripts.Get<XmlManager>();
         _settings = scripts.Get<SettingsStoreManager>();
         _achievementManager = scripts.Get<AchievementManager>();
@@ -344,8 +346,8 @@ public sealed partial class StoryPanel
         favoriteButton.SetActive(true);
         diamondButton.SetActive(story.isRandomizedPersStory);
         storyTitle.Text!.Content = story.storyName;
-        storyComment.Text!.Content = story.shortComment;
-        storyDescription.Text!.Content = story.description;
+        storyComment.Text!.Content = WithChildsName(story, story.shortComment);
+        storyDescription.Text!.Content = WithChildsName(story, story.description);
         playPanelStoryImage.Image!.Sprite = story.storyImage;
         categoryText.Text!.Content = _dataManager.GetStoryTypeName(story.storyType);
 
@@ -661,6 +663,19 @@ public sealed partial class StoryPanel
     {
         var stories = _dataManager.GetCategoryStories(story.Category);
         return stories is not null && story.id >= 0 && story.id < stories.Length ? stories[story.id].timeStoryListened : story.timeStoryListened;
+    }
+
+    // A personalised story's texts speak of its child as its title does; without a name they keep a gap.
+    private string WithChildsName(StoryTrack story, string text)
+    {
+        if (!story.isStoryPersonalized || !text.Contains(DataManager.NamePlaceholder, StringComparison.Ordinal))
+        {
+            return text;
+        }
+
+        var profile = _dataManager.GetProfile(story.personalizedProfileIndex);
+        var name = profile is null ? null : _audioDataManager.GetProfileNameObject(profile.nameIndex)?.name;
+        return text.Replace(DataManager.NamePlaceholder, name ?? DataManager.HiddenNameMark, StringComparison.Ordinal);
     }
 
     private void RefreshLullabySwitch() =>

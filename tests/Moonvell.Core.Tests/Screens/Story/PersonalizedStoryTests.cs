@@ -22,6 +22,9 @@ public class PersonalizedStoryTests
         Assert.True(story.isPersonalizedAudioTrackGenerated);
         Assert.Equal(before + 1, splices());
         Assert.Equal(Moonvell.App.Utility.FormatTime(clip.Length), app.Text(StoryPanelView.MaxLengthText));
+        var name = app.Host.AudioDataManager.GetProfileNameObject(app.Data.GetActiveProfile()!.nameIndex)!.name;
+        Assert.Contains(DataManager.NamePlaceholder, story.description);
+        Assert.Equal(story.description.Replace(DataManager.NamePlaceholder, name), app.Text(StoryInfoSheetView.Description));
         app.Tap(StoryPanelView.YellowPlayButton);
         Assert.Same(clip, app.Audio.musicSource.Clip);
         Assert.Equal(clip.Length, app.Audio.musicClipMaxLength);
