@@ -9,7 +9,7 @@ namespace Moonvell.Desktop.Rendering;
 /// smooth. A missing face falls back (bold to regular, regular to raylib's own font) with a log line.
 /// Also measures text for layout, in canvas pixels.
 /// </summary>
-internal sealed class FontSet : ITextMeasurer, IDisposable
+internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
     /// <summary>The size glyphs are rasterised at; larger canvas sizes are rare and scale well from it.</summary>
     public const int RasterSize = 80;
@@ -57,25 +57,57 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         }
     }
 
+    private const int GlyphPadding = 4;
+
     private static (Font Font, bool Loaded) Load(string path, int[] codepoints, DebugLog log)
     {
-        if (!File.Exists(path))
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             log.LogWarning($"Font {path} is missing; falling back to a built-in face (some letters may not show).");
+            return (default, false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogWarning($"Font {path} cannot be read ({e.Message}); falling back to a built-in face.");
             return (default, false);
         }
 
         // raylib warns about a few tall accented capitals it fits anyway; keep the console for real problems.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(file, data.Length, RasterSize, points, codepoints.Length, FontType.Default);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        if (glyphs == null)
         {
             log.LogWarning($"Font {path} cannot be read; falling back to a built-in face.");
             return (default, false);
         }
 
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        // The atlas is built here rather than by LoadFontEx so its mipmaps are made on the CPU: a software GL
+        // spends a tenth of a second preparing its own mipmap path the first time it is asked.
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, 0);
+        Raylib.ImageMipmaps(&atlas);
+        var font = new Font
+        {
+            BaseSize = RasterSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return (font, true);
     }

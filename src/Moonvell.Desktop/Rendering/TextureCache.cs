@@ -113,8 +113,10 @@ internal sealed class TextureCache : IDisposable
                 return new Entry(atlas.Add(image), step, fullSize, Packed: true);
             }
 
+            // Mipmaps made on the CPU, as for the fonts: no software-GL mipmap pass on the first large picture.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageMipmaps(ref image);
             var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             return new Entry(new SpriteRef(texture, new Rectangle(0, 0, texture.Width, texture.Height)), step, fullSize, Packed: false);
         }
