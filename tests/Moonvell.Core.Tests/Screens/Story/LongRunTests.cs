@@ -8,7 +8,11 @@ using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Story;
 
-/// <summary>A night of listening: the shipped stories one after another with autoplay, in half-second frames.</summary>
+/// <summary>
+/// A night of listening: the shipped stories one after another with autoplay, in half-second frames. The heap is
+/// the whole process's, so this runs alone.
+/// </summary>
+[Collection(HeapMeasureCollection.Name)]
 public class LongRunTests
 {
     private const float FrameSeconds = 0.5f;
@@ -70,4 +74,10 @@ public class LongRunTests
         GC.Collect();
         return GC.GetTotalMemory(forceFullCollection: true);
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class HeapMeasureCollection
+{
+    public const string Name = "HeapMeasure";
 }
