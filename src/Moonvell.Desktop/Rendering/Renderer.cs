@@ -58,6 +58,7 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
             return;
         }
 
+        // A disabled control fades with its label and icons.
         var dim = e.Button is { Interactable: false } || e.Slider is { Interactable: false } && e.Slider.Handle is not null ? DisabledAlpha : 1f;
         var shade = e.Button is { IsPressed: true } ? PressedShade : 1f;
         if (e.Image is { } image)
@@ -89,7 +90,7 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         var children = e.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawElement(children[i], alpha, scale, childCulling);
+            DrawElement(children[i], alpha * dim, scale, childCulling);
         }
 
         if (e.ClipChildren)
