@@ -205,7 +205,7 @@ public sealed partial class StoryPanel
 
     public Element Panel => panel;
 
-    /// <summary>Keys while the player is shown: back leaves it, the play key plays or pauses.</summary>
+    /// <summary>Keys while the player is shown: back leaves it, the play key starts, pauses or resumes.</summary>
     public void OnKey(AppKey key)
     {
         if (!panel.ActiveInHierarchy || lockButtonsPanel.ActiveSelf)
@@ -217,11 +217,23 @@ public sealed partial class StoryPanel
         {
             BackToMainMenu();
         }
-        else if (key == AppKey.PlayPause && !yellowPlayButton.ActiveSelf)
+        else if (key == AppKey.PlayPause && !IsPopupShown)
         {
-            OnClickPlayAudioTrack();
+            if (yellowPlayButton.ActiveSelf)
+            {
+                OnClickYellowPlayButton();
+            }
+            else
+            {
+                OnClickPlayAudioTrack();
+            }
         }
     }
+
+    // A pop-up asks for its own choice; the play key waits until it is answered.
+    private bool IsPopupShown =>
+        panelChooseLul.ActiveSelf || leaveFavoritePanelAlert.ActiveSelf || panelEndFavorites.ActiveSelf || seeMoreDarkPanel.ActiveSelf
+        || randomizedStoryInfoPanel.ActiveSelf || originalStoryPanel.ActiveSelf || silentModeWarningPanel.ActiveSelf;
 
     private void Wire()
     {

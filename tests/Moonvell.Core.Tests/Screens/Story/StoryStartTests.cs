@@ -146,14 +146,18 @@ public class StoryStartTests
     }
 
     [Fact]
-    public void The_play_key_pauses_and_resumes_and_the_back_key_leaves()
+    public void The_play_key_starts_pauses_and_resumes_but_not_under_a_pop_up_and_the_back_key_leaves()
     {
         using var app = new PlayerApp();
         app.Open(StoryTypesEnum.ClassicStories, 0);
+        app.Tap(StoryInfoSheetView.SeeMoreButton);
         app.Host.Canvas.PressKey(AppKey.PlayPause);
         Assert.False(app.Audio.audioTrackStartedPlaying);
+        app.Tap(StoryInfoSheetView.SeeMoreBackButton);
 
-        app.Tap(Start);
+        app.Host.Canvas.PressKey(AppKey.PlayPause);
+        Assert.True(app.Audio.audioTrackStartedPlaying);
+        Assert.False(app.Shown(Start));
         app.Host.Canvas.PressKey(AppKey.PlayPause);
         Assert.False(app.Audio.musicSource.IsPlaying);
         app.Host.Canvas.PressKey(AppKey.PlayPause);
