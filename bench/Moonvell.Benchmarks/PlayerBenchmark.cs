@@ -77,6 +77,26 @@ public static class PlayerBenchmark
 
         Array.Sort(firstSound);
         Console.WriteLine($"card tap, then start, to the story's first samples mixed, assembly from the files: {firstSound[Runs / 2],8:0.0} ms (median of {Runs}), {firstSound[Runs / 2] / 500:0.00} of the 0.5 s allowed");
+        Held(host);
+    }
+
+    // Each assembled story is kept until the profile changes: what opening every one of them once leaves held.
+    private static void Held(AppHost host)
+    {
+        var data = host.DataManager;
+        data.OnChangeCurrentProfileResetGeneretedAudio();
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+        var gender = data.GetActiveProfile()!.genderType;
+        var stories = data.storyTracksPersonalizedStories.Where(s => s.personalizedGenderType == gender).ToArray();
+        foreach (var story in stories)
+        {
+            Open(host, story);
+            Close(host);
+        }
+
+        var held = GC.GetTotalMemory(forceFullCollection: true) - before;
+        var seconds = stories.Sum(s => s.storyClip?.Length ?? 0);
+        Console.WriteLine($"after opening each of the child's {stories.Length} personalised stories once: {held / 1e6,8:0.0} MB held ({seconds / 60:0} min of joined audio)");
     }
 
     private static void Open(AppHost host, StoryTrack story)
