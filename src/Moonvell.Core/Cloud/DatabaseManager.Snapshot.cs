@@ -29,7 +29,8 @@ public sealed partial class DatabaseManager
         Data.storyPoints = snapshot.StoryPoints;
         Settings.SetPoints(snapshot.StoryPoints);
 
-        if (snapshot.AllStoryTrackData.Count > 0)
+        var favoritesRebuilt = snapshot.AllStoryTrackData.Count > 0;
+        if (favoritesRebuilt)
         {
             // Position by position: the i-th record goes to the i-th story, whatever its id says.
             for (var list = 0; list < UserData.CategoryOrder.Length && list < snapshot.AllStoryTrackData.Count; list++)
@@ -42,7 +43,8 @@ public sealed partial class DatabaseManager
             Xml.SaveXmlFavoriteList();
         }
 
-        if (snapshot.Profiles.Count > 0)
+        var profilesReplaced = snapshot.Profiles.Count > 0;
+        if (profilesReplaced)
         {
             Data.profiles = snapshot.Profiles.Select(p => p.Copy()).ToList();
             Xml.SaveXmlProfilesList();
@@ -63,6 +65,20 @@ public sealed partial class DatabaseManager
             }
             Achievements.SaveAchievementData();
         }
+
+        if (favoritesRebuilt || profilesReplaced) SpeakOfTheRestoredChildren();
+    }
+
+    /// <summary>
+    /// Restored favourites and profiles can name other children than the titles and assembled clips were
+    /// made for: the personalised stories follow the active profile again, and everything is retitled and
+    /// assembled anew. A favourite's copy carries the clip its catalogue story had when it was copied.
+    /// </summary>
+    private void SpeakOfTheRestoredChildren()
+    {
+        Data.SetActiveProfileIndexToPersonalizedStories();
+        foreach (var favorite in Data.storyTracksFavoriteStories.Where(s => s.isStoryPersonalized)) favorite.isPersonalizedAudioTrackGenerated = false;
+        Data.OnChangeCurrentProfileResetGeneretedAudio();
     }
 
     private List<FavoriteList> FavoritesOfSnapshot()

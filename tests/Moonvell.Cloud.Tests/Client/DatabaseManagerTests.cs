@@ -96,10 +96,8 @@ public class DatabaseManagerTests
     public async Task DownloadAppliesEachPartByItsRule()
     {
         await using var service = await TestService.StartAsync(TestService.Sqlite);
-        await service.RegisterAsync("ana@example.com", Password);
-        var session = await SignInOnServiceAsync(service);
-        using var app = AppUnderTest.Start(service);
-        await app.CallAsync(cb => app.Auth.Login("ana@example.com", Password, cb));
+        var (session, signedIn) = await SignedInAppAsync(service);
+        using var app = signedIn;
         var data = app.App.DataManager;
         var classic = data.storyTracksClassicStories;
         var world = data.storyTracksWorldStories;
@@ -139,6 +137,32 @@ public class DatabaseManagerTests
         await DownloadAsync(app, service, session, "{\"StoryPoints\": 3, \"Picture\": {\"big\": [1, 2]}, \"storyImage\": \"x.png\"}");
         Assert.Equal(3, data.storyPoints);
         Assert.All(world, s => Assert.Equal(9, s.timeStoryListened));
+    }
+
+    [Fact]
+    public async Task RestoredFavouritesAndProfilesSpeakOfTheirOwnChildren()
+    {
+        await using var service = await TestService.StartAsync(TestService.Sqlite);
+        var (session, signedIn) = await SignedInAppAsync(service);
+        using var app = signedIn;
+        var data = app.App.DataManager;
+        data.profiles = [new Profile { genderType = 1, nameIndex = 2 }];
+        data.activeProfileIndex = 0;
+        data.SetActiveProfileIndexToPersonalizedStories();
+        data.OnChangeCurrentProfileResetGeneretedAudio();
+        var story = data.storyTracksPersonalizedStories[0];
+        Assert.Equal("Cecilija, the Little Red Riding Hood", story.storyName);
+        story.isPersonalizedAudioTrackGenerated = true;
+
+        // The cloud knows two girls and one favourite: the red hood story for the second of them.
+        object[][] lists = [[], [], [], [], [], [], [], [new { id = story.id, storyType = (int)StoryTypesEnum.PersonalisedStories, personalizedProfileIndex = 1 }]];
+        await DownloadAsync(app, service, session, Snapshot(points: 0, lists: lists, profiles: [new { genderType = 1, nameIndex = 0 }, new { genderType = 1, nameIndex = 3 }]));
+
+        Assert.Equal("Ana, the Little Red Riding Hood", story.storyName);
+        Assert.False(story.isPersonalizedAudioTrackGenerated);
+        var favorite = Assert.Single(data.storyTracksFavoriteStories);
+        Assert.Equal(("Dora, the Little Red Riding Hood", 1, false), (favorite.storyName, favorite.personalizedProfileIndex, favorite.isPersonalizedAudioTrackGenerated));
+        Assert.NotSame(story, favorite);
     }
 
     [Theory]
@@ -287,6 +311,16 @@ public class DatabaseManagerTests
     {
         using var response = await service.Http.PostAsJsonAsync("/v1/sessions", new { email = "ana@example.com", password = Password });
         return Session.From(await response.Content.ReadFromJsonAsync<JsonElement>());
+    }
+
+    /// <summary>An account on the service, its session there, and the app signed in to it.</summary>
+    private static async Task<(Session Session, AppUnderTest App)> SignedInAppAsync(TestService service)
+    {
+        await service.RegisterAsync("ana@example.com", Password);
+        var session = await SignInOnServiceAsync(service);
+        var app = AppUnderTest.Start(service);
+        await app.CallAsync(cb => app.Auth.Login("ana@example.com", Password, cb));
+        return (session, app);
     }
 
     private static string? DocumentOf(TestService service, Session session)
