@@ -39,6 +39,10 @@ public sealed partial class DatabaseManager
                 var records = snapshot.AllStoryTrackData[list];
                 for (var i = 0; i < local.Length && i < records.Count; i++) local[i].timeStoryListened = records[i].timeStoryListened;
             }
+            // The rebuild only sets hearts; one left from this device's own favourites would show on a card
+            // that the restored favourites no longer hold.
+            foreach (var category in UserData.CategoryOrder)
+                foreach (var story in Data.GetCategoryStories(category)!) story.isStoryFavorited = false;
             Data.SetDataToFavoriteStories(true);
             Xml.SaveXmlFavoriteList();
         }

@@ -153,6 +153,9 @@ public class DatabaseManagerTests
         var story = data.storyTracksPersonalizedStories[0];
         Assert.Equal("Cecilija, the Little Red Riding Hood", story.storyName);
         story.isPersonalizedAudioTrackGenerated = true;
+        var classic = data.storyTracksClassicStories[2];
+        classic.isStoryFavorited = true;
+        data.AddStoryTrackToFavorites(classic);
 
         // The cloud knows two girls and one favourite: the red hood story for the second of them.
         object[][] lists = [[], [], [], [], [], [], [], [new { id = story.id, storyType = (int)StoryTypesEnum.PersonalisedStories, personalizedProfileIndex = 1 }]];
@@ -163,6 +166,9 @@ public class DatabaseManagerTests
         var favorite = Assert.Single(data.storyTracksFavoriteStories);
         Assert.Equal(("Dora, the Little Red Riding Hood", 1, false), (favorite.storyName, favorite.personalizedProfileIndex, favorite.isPersonalizedAudioTrackGenerated));
         Assert.NotSame(story, favorite);
+        // This device's own heart is gone with its favourite, also from the story-state file.
+        Assert.False(classic.isStoryFavorited);
+        Assert.DoesNotContain("<IsStoryFavorited>True</IsStoryFavorited>", File.ReadAllText(Path.Combine(app.DataFolder, XmlManager.ClassicStoriesFile)));
     }
 
     [Theory]
