@@ -65,8 +65,10 @@ public class PlayAllFavoritesTests
         app.Frame(0.25f, Lifted, Lifted with { FingerId = 1 });
         Assert.True(app.Player.isQuitAppStarted);
 
+        app.Host.PowerSaverPanel.Panel.SetActive(true);
         app.Frame(0.25f, Lifted);
         Assert.False(app.Player.isQuitAppStarted);
+        Assert.False(app.Host.PowerSaverPanel.Panel.ActiveSelf);
         Assert.False(app.Shown(StoryPopupsView.ShutdownTimerPanel));
         Assert.Equal(15, app.Player.countdownTimer);
         app.RunFor(20);
