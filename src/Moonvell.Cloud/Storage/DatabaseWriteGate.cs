@@ -8,6 +8,9 @@ public sealed class DatabaseWriteGate(bool singleWriter)
 {
     private readonly SemaphoreSlim? gate = singleWriter ? new SemaphoreSlim(1, 1) : null;
 
+    /// <summary>True when writes wait for each other here.</summary>
+    public bool SingleWriter => gate != null;
+
     public async ValueTask<Releaser> EnterAsync(CancellationToken cancellation)
     {
         if (gate != null) await gate.WaitAsync(cancellation);

@@ -28,6 +28,8 @@ public sealed class DocumentStore(CloudDbContext db, DatabaseWriteGate gate, Tim
         AddParameter(command, "user", userId);
         AddParameter(command, "json", json);
         AddParameter(command, "now", time.GetUtcNow().ToUnixTimeMilliseconds());
+        // SQLite compiles the statement on its first run: done here, that work stays out of the queue too.
+        if (gate.SingleWriter) await command.PrepareAsync(cancellation);
         using (await gate.EnterAsync(cancellation))
             await command.ExecuteNonQueryAsync(cancellation);
     }
