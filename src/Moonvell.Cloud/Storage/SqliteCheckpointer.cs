@@ -8,7 +8,9 @@ namespace Moonvell.Cloud.Storage;
 /// </summary>
 public sealed class SqliteCheckpointer(CloudDatabase database, ILogger<SqliteCheckpointer> logger) : BackgroundService
 {
-    private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(250);
+    // Under full load the log grows by some 60 MiB a second: checkpoints must come often enough that it never
+    // reaches the size at which the committing upload would run one itself, inside the queue.
+    private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(50);
 
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
