@@ -64,14 +64,22 @@ public sealed class CloudAuth
         SaveSession();
     }
 
-    /// <summary>Deletes the account and signs it out.</summary>
+    /// <summary>Deletes the account and signs it out; an account the service could not delete is signed out all the same.</summary>
     public async Task DeleteUserAsync(CloudUser account)
     {
-        await WithTokenAsync(async token =>
+        try
         {
-            await client.DeleteAccountAsync(token);
-            return 0;
-        }, account);
+            await WithTokenAsync(async token =>
+            {
+                await client.DeleteAccountAsync(token);
+                return 0;
+            }, account);
+        }
+        catch (CloudServiceException) when (ReferenceEquals(CurrentUser, account))
+        {
+            SignOut();
+            throw;
+        }
         EndSession(account);
     }
 

@@ -1,6 +1,8 @@
 using System.Net;
 using System.Net.Http.Json;
 using Moonvell.Cloud;
+using Moonvell.Platform.Logging;
+using Moonvell.Platform.Tasks;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Client;
@@ -136,6 +138,46 @@ public class AuthentificationManagerTests
         Assert.Equal("service is not available!", result.ErrorMessage);
         await app.RunUntilAsync(() => SignInStatus(service, "ana@example.com") == HttpStatusCode.NotFound, "the account to be deleted");
         await app.RunUntilAsync(() => app.Auth.User == null, "the deleted user to be signed out");
+    }
+
+    [Fact]
+    public async Task RegistrationWhoseAccountCannotBeDeletedAgainStillEndsSignedOut()
+    {
+        var folder = Directory.CreateTempSubdirectory("moonvell-app-test").FullName;
+        try
+        {
+            // The account is created, then the service goes out of reach: neither the name nor the deletion gets through.
+            const string created = """{"userId":"u1","email":"ana@example.com","displayName":"","idToken":"id","refreshToken":"refresh","expiresIn":3600}""";
+            var handler = new ScriptedHandler(new() { ["POST /v1/accounts"] = (HttpStatusCode.Created, created) });
+            var log = new DebugLog(new CapturingLogSink());
+            var mainThread = new MainThreadQueue();
+            using var client = new CloudClient(CloudEndpoint.Default, handler);
+            var auth = new AuthentificationManager(new CloudAuth(client, new SessionFile(folder, log), mainThread, log), log);
+            var clock = new FrameClock();
+            var tasks = new Scheduler(clock, log);
+            mainThread.Attach(tasks);
+            auth.Awake(tasks);
+            auth.Start();
+
+            ResultData? result = null;
+            auth.Register("Ana", "ana@example.com", "good password", "good password", r => result = r);
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+            while ((result == null || auth.User != null) && DateTime.UtcNow < deadline)
+            {
+                clock.Advance(AppUnderTest.FrameSeconds);
+                tasks.RunFrame();
+                await Task.Delay(2);
+            }
+
+            Assert.Equal("service is not available!", result?.ErrorMessage);
+            Assert.Contains("DELETE /v1/accounts/me", handler.Requests);
+            Assert.Null(auth.User);
+            Assert.False(File.Exists(Path.Combine(folder, SessionFile.FileName)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
