@@ -134,21 +134,21 @@ public class PersonalizedStoryRoadTests
         StoryRoad.AssertDropAndListen(desktop, "personalizedStoriesXml.xml");
         Assert.Equal(piecesSeconds, StoryRoad.LoggedLength(desktop), 3);
 
-        // Samples from the stretch heard after the seek reach the sound card in order, as the clip holds them:
-        // only a constant gain (the story volume and the host's output level) may lie between them.
+        // Samples from the stretch heard after the seek reach the sound card in order, as the clip holds them, at
+        // the shipped story volume of 1: the host adds no level of its own.
         var window = new float[480];
         Assert.True(clip.GetData(window, (long)((clip.Length - StoryRoad.HeardAfterSeek + 8) * clip.Frequency)));
         Assert.Contains(window, s => MathF.Abs(s) > 0.05f);
-        Assert.True(ContainsScaled(sound.LeftChannel(), window), "The story's samples were not found in what the sound card received.");
+        Assert.True(ContainsAtUnityGain(sound.LeftChannel(), window), "The story's samples were not found in what the sound card received.");
     }
 
-    private static bool ContainsScaled(float[] heard, float[] samples)
+    private static bool ContainsAtUnityGain(float[] heard, float[] samples)
     {
         var loudest = Enumerable.Range(0, samples.Length).MaxBy(i => MathF.Abs(samples[i]));
         for (var i = 0; i + samples.Length <= heard.Length; i++)
         {
             var gain = heard[i + loudest] / samples[loudest];
-            if (gain is <= 0.05f or > 1.5f)
+            if (MathF.Abs(gain - 1f) > 0.01f)
             {
                 continue;
             }

@@ -17,6 +17,10 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private const float MinimumLeadSeconds = 0.1f;
     private const float CapacitySeconds = 1f;
 
+    // raylib's own mixer applies a pan law to every stream: centred, each channel gets 0.5 x 0.5 x (3 - 0.25),
+    // that is 0.6875 of its level. This stream volume undoes it, so the mixer's samples reach the card unchanged.
+    private const float UnityGainVolume = 16f / 11f;
+
     // The callback is a static function without context; one stream plays at a time.
     private static SampleRing? activeRing;
 
@@ -64,6 +68,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             return new SilentAudioOutput();
         }
 
+        Raylib.SetAudioStreamVolume(stream, UnityGainVolume);
         return new RaylibAudioOutput(stream);
     }
 
