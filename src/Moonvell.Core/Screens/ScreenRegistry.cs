@@ -33,12 +33,40 @@ public sealed class ScreenRegistry
 
     public void Hide(string name) => Find(name)?.SetActive(false);
 
-    /// <summary>Shows <paramref name="shown"/>, then hides <paramref name="hidden"/>: the one screen swap of the app.</summary>
+    /// <summary>
+    /// Shows <paramref name="shown"/>, then hides <paramref name="hidden"/>: the one screen swap of the app.
+    /// A show step that throws takes its screen down again before the failure goes on to the caller, so the
+    /// screens stay as they were and no half-shown screen lies over the one still in front.
+    /// </summary>
     public void SwitchTo(string shown, string hidden)
     {
         var next = Get(shown);
-        next.SetActive(true);
+        var wasShown = next.ActiveSelf;
+        try
+        {
+            next.SetActive(true);
+        }
+        catch (Exception showFailure) when (!wasShown)
+        {
+            TakeDown(next, showFailure);
+            throw;
+        }
+
         Hide(hidden);
+    }
+
+    // The flag is down before the screen's hide step runs, so even a hide step that fails as well leaves the
+    // screen hidden; both failures are then reported.
+    private static void TakeDown(Element screen, Exception showFailure)
+    {
+        try
+        {
+            screen.SetActive(false);
+        }
+        catch (Exception hideFailure)
+        {
+            throw new AggregateException(showFailure.Message + " " + hideFailure.Message, showFailure, hideFailure);
+        }
     }
 
     private Element Get(string name) =>

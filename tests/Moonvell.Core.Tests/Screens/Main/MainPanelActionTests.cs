@@ -158,7 +158,7 @@ public sealed class MainPanelActionTests : IDisposable
 
         app.Tap(app.Card(Classic, 4).Button);
 
-        Assert.True(app.Panel.Panel.ActiveSelf);
+        Assert.Equal((true, false), (app.Panel.Panel.ActiveSelf, app.Player.ActiveSelf));
         Assert.Contains(app.Temp.LogSink.Messages, m => m.StartsWith("Error: ", StringComparison.Ordinal) && m.Contains(ScreenRegistry.StoryPanel, StringComparison.Ordinal));
         Assert.Contains("Selected button index is: 4", app.Temp.LogSink.Messages);
     }

@@ -59,7 +59,13 @@ public sealed class MainScreenApp : IDisposable
 
         if (player == PlayerScreen.Broken)
         {
-            Player.ActiveChanged += _ => throw new InvalidOperationException($"The screen \"{ScreenRegistry.StoryPanel}\" cannot open.");
+            Player.ActiveChanged += shown =>
+            {
+                if (shown)
+                {
+                    throw new InvalidOperationException($"The screen \"{ScreenRegistry.StoryPanel}\" cannot open.");
+                }
+            };
         }
 
         before?.Invoke(Host.DataManager);
