@@ -1,3 +1,4 @@
+using System.Globalization;
 using Moonvell.Model;
 using Moonvell.Platform.Audio;
 using Moonvell.Screens.Look;
@@ -171,12 +172,27 @@ public sealed class MainPanelCardTests : IDisposable
             var secret = data.storyTracksWorldStories[2];
             secret.isSecretStory = true;
             secret.spNeededToUnlockSecretStory = 4;
+            secret.isNewStory = true;
             data.storyTracksClassicStories[0].timeStoryListened = 4 + listensOverThreshold;
         });
 
         Assert.Equal(shown, app.Card(StoryTypesEnum.WorldStories, 2).Root.ActiveSelf);
         Assert.True(Shows(StoryTypesEnum.WorldStories, 2, SecretStoryBadgePath));
+
+        // A secret card kept out of sight still counts as new in its tab.
+        Assert.Equal(NewCount(StoryTypesEnum.WorldStories).ToString(CultureInfo.InvariantCulture), CircleText(StoryTypesEnum.WorldStories));
+
+        // The threshold is looked at when the cards are made: passing it during the run changes nothing yet.
+        app.Data.storyTracksClassicStories[0].timeStoryListened += 10;
+        app.ShowAgain();
+        Assert.Equal(shown, app.Card(StoryTypesEnum.WorldStories, 2).Root.ActiveSelf);
     }
+
+    private int NewCount(StoryTypesEnum category) =>
+        app.Data.GetCategoryStories(category)!.Count(s => s.isNewStory && !s.isClickedOnOnce);
+
+    private string CircleText(StoryTypesEnum category) =>
+        app.At(MainPanelView.TabPath((int)category) + "/" + MainPanelView.CircleTextPath).Text!.Content;
 
     [Fact]
     public void The_gender_box_and_cover_of_a_personalised_story_follow_the_active_child()
@@ -194,6 +210,12 @@ public sealed class MainPanelCardTests : IDisposable
         Assert.Equal(("BOYS", Theme.Male), (TextOf(Personalised, boys, GenderBoxTextPath), app.CardElement(Personalised, boys, GenderBoxPath).Image!.Color));
         Assert.Equal((true, false), (Shows(Personalised, girls, GenderLockPath), Shows(Personalised, boys, GenderLockPath)));
         Assert.Equal(Theme.Male, app.At(MainPanelView.NameButtonPath).Image!.Color);
+
+        // A covered story that is new still counts in the tab's circle.
+        app.Data.storyTracksPersonalizedStories[girls].isNewStory = true;
+        app.Data.storyTracksPersonalizedStories[girls].isClickedOnOnce = false;
+        app.ShowAgain();
+        Assert.Equal(NewCount(Personalised).ToString(CultureInfo.InvariantCulture), CircleText(Personalised));
         Assert.Equal(app.Host.AudioDataManager.GetProfileNameObject(1)!.name, app.At(MainPanelView.NameButtonPath + "/Text_Name").Text!.Content);
 
         app.Data.activeProfileIndex = 0;
