@@ -22,6 +22,7 @@ public static class MainPanelView
     public const string ContentPath = "ViewPort/Content";
     public const string AchievementHolderPath = "ViewPort/Content/Box_Inventory/AchivementHolder";
     public const string UnderbarName = "Underbar";
+    public const string LabelName = "Label";
     public const string CirclePath = "Circle";
     public const string CircleTextPath = "Circle/Text";
 
@@ -54,10 +55,11 @@ public static class MainPanelView
     public static string ContentPathOf(int tab) =>
         ScrollViewPath(tab) + "/" + (tab == (int)StoryTypesEnum.Achievements ? AchievementHolderPath : ContentPath);
 
-    /// <summary>The selected tab stands out: raised, ringed in moonlight, with its underbar.</summary>
+    /// <summary>The selected tab stands out: raised, ringed in moonlight, with its underbar and a brighter label.</summary>
     public static void MarkSelected(Element tabButton, bool selected)
     {
         tabButton.Get(UnderbarName).SetActive(selected);
+        tabButton.Get(LabelName).Text!.Color = selected ? Theme.TextPrimary : Theme.TextSecondary;
         tabButton.Image!.Color = selected ? Theme.SurfaceRaised : Theme.Surface;
         tabButton.Image.OutlineColor = selected ? Theme.Moonlight.WithAlpha(0.7f) : UiColor.Transparent;
         tabButton.Image.OutlineWidth = selected ? 3 : 0;
@@ -167,8 +169,8 @@ public static class MainPanelView
         var icon = Widgets.Place("Icon", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(72, 72));
         icon.Image = new UiImage { Sprite = iconName, PreserveAspect = true, RaycastTarget = false };
         button.Children.Add(icon);
-        var text = Widgets.Fill("Label", left: 6, top: 88, right: 6, bottom: 18);
-        text.Text = Widgets.Text(label, Theme.SmallSize - 2, Theme.TextPrimary, bold: true);
+        var text = Widgets.Fill(LabelName, left: 6, top: 88, right: 6, bottom: 18);
+        text.Text = Widgets.Text(label, Theme.SmallSize, Theme.TextPrimary, bold: true);
         text.Text.Wrap = false;
         button.Children.Add(text);
 
@@ -177,10 +179,11 @@ public static class MainPanelView
         button.Children.Add(underbar);
         MarkSelected(button, tab == (int)StoryTypesEnum.ClassicStories);
 
-        var circle = Widgets.Place("Circle", new Vector2(1, 0), new Vector2(-6, 6), new Vector2(54, 54));
-        circle.Image = new UiImage { Color = Theme.Female, CornerRadius = 27, RaycastTarget = false };
+        // Dark digits on lavender: white on a light fill would be too faint to read at this size.
+        var circle = Widgets.Place("Circle", new Vector2(1, 0), new Vector2(-6, 6), new Vector2(56, 56));
+        circle.Image = new UiImage { Color = Theme.Lavender, CornerRadius = 28, RaycastTarget = false };
         var count = Widgets.Fill("Text");
-        count.Text = Widgets.Text("0", Theme.SmallSize - 4, UiColor.White, bold: true);
+        count.Text = Widgets.Text("0", Theme.SmallSize, Theme.TextOnMoonlight, bold: true);
         count.Text.Wrap = false;
         circle.Children.Add(count);
         circle.SetActive(false);
