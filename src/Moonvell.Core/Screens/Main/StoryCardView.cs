@@ -47,7 +47,7 @@ public static class StoryCardView
     private const float InfoTop = Height - 30 - InfoHeight;
     private const float BadgeTop = InfoTop - 14 - BadgeHeight;
     private const float BadgeHeight = 62;
-    private const float BadgeGap = 16;
+    private const float BadgeGap = 12;
 
     public static Element Build()
     {
@@ -88,6 +88,9 @@ public static class StoryCardView
         title.Text = Widgets.Text(string.Empty, Theme.BodySize, Theme.TextPrimary, bold: true);
         title.Text.Align = HorizontalAlign.Left;
         title.Text.VerticalAlign = VerticalAlign.Top;
+
+        // Three lines fill the space above the badge row; a longer title ends in an ellipsis there.
+        title.Text.MaxLines = 3;
         body.Children.Add(title);
 
         var holder = Widgets.Fill("ImageHolder");
@@ -97,10 +100,10 @@ public static class StoryCardView
         holder.Children.Add(IconBadge("SecretStoryBadge", "Sprites/secret", new Vector2(PictureLeft + 12, PictureHeight - 54), Theme.Moonlight));
         holder.Children.Add(InfoBox());
         holder.Children.Add(TextChip("AgeAppropriate", "3+", 110, Theme.SurfaceRaised, Theme.TextPrimary, outlined: true));
-        var original = TextChip("OriginalStoryBox", "Our story", 220, Theme.Lavender.WithAlpha(0.25f), Theme.TextPrimary, outlined: false, icon: "Sprites/original");
+        var original = TextChip("OriginalStoryBox", "Our story", 200, Theme.Lavender.WithAlpha(0.25f), Theme.TextPrimary, outlined: false, icon: "Sprites/original");
         original.Button = new UiButton();
         holder.Children.Add(original);
-        var gender = TextChip("GenderBox", "GIRLS", 150, Theme.Female, UiColor.White, outlined: false);
+        var gender = TextChip("GenderBox", "GIRLS", 140, Theme.Female, UiColor.White, outlined: false);
         gender.Get("Text").Text!.Bold = true;
         holder.Children.Add(gender);
         holder.Children.Add(Heart());
