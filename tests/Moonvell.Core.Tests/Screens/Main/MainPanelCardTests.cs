@@ -71,6 +71,28 @@ public sealed class MainPanelCardTests : IDisposable
     }
 
     [Fact]
+    public void A_long_title_and_a_full_badge_row_stay_inside_their_card()
+    {
+        app.Start(data =>
+        {
+            var story = data.storyTracksPersonalizedStories[0];
+            story.storyName = string.Join(' ', Enumerable.Repeat("Wonderful enchanted adventure", 6));
+            story.isAgeAppropriate = true;
+            story.ageMinForListening = 12;
+            story.isOriginalStory = true;
+        });
+        app.SelectTab((int)Personalised);
+        app.Host.Canvas.ForceRebuildLayout();
+        var card = app.Card(Personalised, 0).Root;
+        var title = card.Get(TitlePath);
+        var chips = BadgeRow.Select(card.Get).ToArray();
+
+        Assert.All(chips, chip => Assert.True(chip.ActiveSelf));
+        Assert.True(title.Text!.GetLayout(app.Host.Canvas.TextMeasurer, title.Rect.Width).Height <= title.Rect.Height, "the title fits its box");
+        Assert.All(chips, chip => Assert.True(chip.Rect.Y >= title.Rect.Bottom && chip.Rect.Right <= card.Rect.Right - Theme.SpaceM, chip.Name));
+    }
+
+    [Fact]
     public void New_stories_are_marked_and_counted_until_they_are_opened()
     {
         app.Start(data =>
