@@ -76,12 +76,11 @@ public sealed partial class DatabaseManager
     /// <summary>
     /// Restored favourites and profiles can name other children than the titles and assembled clips were
     /// made for: the personalised stories follow the active profile again, and everything is retitled and
-    /// assembled anew. A favourite's copy carries the clip its catalogue story had when it was copied.
+    /// assembled anew.
     /// </summary>
     private void SpeakOfTheRestoredChildren()
     {
         Data.SetActiveProfileIndexToPersonalizedStories();
-        foreach (var favorite in Data.storyTracksFavoriteStories.Where(s => s.isStoryPersonalized)) favorite.isPersonalizedAudioTrackGenerated = false;
         Data.OnChangeCurrentProfileResetGeneretedAudio();
     }
 

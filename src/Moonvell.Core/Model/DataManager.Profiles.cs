@@ -86,10 +86,14 @@ public sealed partial class DataManager
         }
     }
 
-    /// <summary>Forgets every assembled personalised clip so the next play speaks the current profile.</summary>
+    /// <summary>
+    /// Forgets every assembled personalised clip so the next play speaks the current profile. The favourites'
+    /// copies are forgotten too: they are rebuilt before this runs, and a copy carries the clip its catalogue
+    /// story had then, which may speak of another child.
+    /// </summary>
     public void OnChangeCurrentProfileResetGeneretedAudio()
     {
-        foreach (var story in storyTracksPersonalizedStories)
+        foreach (var story in storyTracksPersonalizedStories.Concat(storyTracksFavoriteStories.Where(s => s.isStoryPersonalized)))
         {
             story.isPersonalizedAudioTrackGenerated = false;
         }

@@ -241,6 +241,22 @@ public sealed class PersonalizedAssemblyTests
     }
 
     [Fact]
+    public void A_favourite_copied_after_an_assembly_is_told_for_its_own_child_after_a_profile_change()
+    {
+        var rig = RigWithPieces(0, 25);
+        var story = rig.Data.storyTracksPersonalizedStories[0];
+        var own = rig.Personalized.PrepareStoryClip(story)!;
+
+        // A profile switch rebuilds the favourites, whose copies take the clip just assembled, before it resets.
+        rig.Data.RebuildFavoriteStories([(1, 0, (int)StoryTypesEnum.PersonalisedStories)]);
+        rig.Data.OnChangeCurrentProfileResetGeneretedAudio();
+        var told = rig.Personalized.PrepareStoryClip(rig.Data.storyTracksFavoriteStories[0])!;
+
+        Assert.NotSame(own, told);
+        Assert.Equal(900f, Samples(told)[3]);
+    }
+
+    [Fact]
     public void A_replaced_joined_clip_is_released_only_when_nothing_holds_it()
     {
         var rig = RigWithPieces(0, 25);
