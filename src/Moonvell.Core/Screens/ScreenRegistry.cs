@@ -28,8 +28,8 @@ public sealed class ScreenRegistry
 
     public bool IsRegistered(string name) => panels.ContainsKey(name);
 
-    /// <summary>Shows the screen of that name; a name nobody registered throws, naming it.</summary>
-    public void Show(string name) => Get(name).SetActive(true);
+    /// <summary>Shows the screen of that name; a name nobody registered throws, naming it, and so does a failing show step.</summary>
+    public void Show(string name) => ShowOrTakeDown(Get(name));
 
     public void Hide(string name) => Find(name)?.SetActive(false);
 
@@ -40,19 +40,22 @@ public sealed class ScreenRegistry
     /// </summary>
     public void SwitchTo(string shown, string hidden)
     {
-        var next = Get(shown);
-        var wasShown = next.ActiveSelf;
+        ShowOrTakeDown(Get(shown));
+        Hide(hidden);
+    }
+
+    // Only a screen that was hidden runs a show step, so only such a screen can fail here and go down again.
+    private static void ShowOrTakeDown(Element screen)
+    {
         try
         {
-            next.SetActive(true);
+            screen.SetActive(true);
         }
-        catch (Exception showFailure) when (!wasShown)
+        catch (Exception showFailure)
         {
-            TakeDown(next, showFailure);
+            TakeDown(screen, showFailure);
             throw;
         }
-
-        Hide(hidden);
     }
 
     // The flag is down before the screen's hide step runs, so even a hide step that fails as well leaves the

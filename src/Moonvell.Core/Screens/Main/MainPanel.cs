@@ -220,13 +220,7 @@ public sealed class MainPanel
     }
 
     /// <summary>Shows the own-production pop-out, once the overlays have registered it.</summary>
-    public void OpenOriginalPanel()
-    {
-        if (screens.IsRegistered(ScreenRegistry.OriginalPanel))
-        {
-            screens.Show(ScreenRegistry.OriginalPanel);
-        }
-    }
+    public void OpenOriginalPanel() => TryShowPopUp(ScreenRegistry.OriginalPanel);
 
     public void CloseOriginalPanel() => screens.Hide(ScreenRegistry.OriginalPanel);
 
@@ -251,6 +245,26 @@ public sealed class MainPanel
         }
     }
 
+    // A pop-up that is not there yet or fails to open leaves this screen as it is; a failure is logged.
+    private bool TryShowPopUp(string name)
+    {
+        if (!screens.IsRegistered(name))
+        {
+            return false;
+        }
+
+        try
+        {
+            screens.Show(name);
+            return true;
+        }
+        catch (Exception e)
+        {
+            log.LogError("Error: " + e.Message);
+            return false;
+        }
+    }
+
     private void OnShow()
     {
         if (!isCreated)
@@ -267,17 +281,15 @@ public sealed class MainPanel
         InitializeStoryElements();
         storyPointsCounter.Text!.Content = _dataManager.storyPoints.ToString(CultureInfo.InvariantCulture);
 
-        // The two pop-ups come with their own screens; a flag waits until one is there to show it.
-        if (_dataManager.is30DropsCollected && screens.IsRegistered(ScreenRegistry.ThirtyDropsPanel))
+        // The two pop-ups come with their own screens; a flag waits until one is there and has opened.
+        if (_dataManager.is30DropsCollected && TryShowPopUp(ScreenRegistry.ThirtyDropsPanel))
         {
-            screens.Show(ScreenRegistry.ThirtyDropsPanel);
             _dataManager.is30DropsCollected = false;
         }
 
         if (_dataManager.showRatingPanelCounter >= _dataManager.showRatingPanel && !_dataManager.isRated
-            && screens.IsRegistered(ScreenRegistry.RateUsPanel))
+            && TryShowPopUp(ScreenRegistry.RateUsPanel))
         {
-            screens.Show(ScreenRegistry.RateUsPanel);
             _dataManager.showRatingPanelCounter = 0;
         }
 

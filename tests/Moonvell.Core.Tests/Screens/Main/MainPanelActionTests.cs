@@ -202,6 +202,27 @@ public sealed class MainPanelActionTests : IDisposable
     }
 
     [Fact]
+    public void A_pop_up_that_fails_to_open_leaves_the_main_screen_whole_and_its_flag_waiting()
+    {
+        app.Start();
+        var drops = Overlay(ScreenRegistry.ThirtyDropsPanel);
+        drops.ActiveChanged += shown =>
+        {
+            if (shown)
+            {
+                throw new InvalidOperationException("the drops pop-up is broken");
+            }
+        };
+        app.Data.is30DropsCollected = true;
+        app.Data.storyPoints = 30;
+
+        app.ShowAgain();
+
+        Assert.Equal((true, false, true, "30"), (app.Panel.Panel.ActiveSelf, drops.ActiveSelf, app.Data.is30DropsCollected, app.Panel.storyPointsCounter.Text!.Content));
+        Assert.Contains("Error: the drops pop-up is broken", app.Temp.LogSink.Messages);
+    }
+
+    [Fact]
     public void A_book_entry_opens_that_book_and_the_book_screen_leads_back()
     {
         app.Start();
