@@ -406,11 +406,20 @@ public sealed partial class StoryPanel
         {
             yellowPlayButton.SetActive(false);
             _audioManager.PlayIntroMusicClip();
-            _audioManager.StopBackgroundMusic();
-            slider.MaxValue = _audioManager.musicClipMaxLength;
-            slider.SetValueWithoutNotify(0);
-            audioTrackMaxLenghtText.Text!.Content = Utility.FormatTime(_audioManager.musicClipMaxLength);
-            lockButtonsPanel.SetActive(true);
+            if (_audioManager.introStartedPlaying)
+            {
+                _audioManager.StopBackgroundMusic();
+                slider.MaxValue = _audioManager.musicClipMaxLength;
+                slider.SetValueWithoutNotify(0);
+                audioTrackMaxLenghtText.Text!.Content = Utility.FormatTime(_audioManager.musicClipMaxLength);
+                lockButtonsPanel.SetActive(true);
+            }
+            else
+            {
+                // No intro recording could be played: nothing would ever end it, so the story starts at once.
+                isIntroPlayed = true;
+                PlayStory();
+            }
         }
 
         SetPlayButtonSprite("Sprites/pause");

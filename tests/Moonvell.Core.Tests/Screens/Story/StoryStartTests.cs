@@ -75,6 +75,23 @@ public class StoryStartTests
     }
 
     [Fact]
+    public void Without_any_intro_recording_the_start_button_plays_the_story_instead_of_waiting()
+    {
+        using var app = new PlayerApp(intro: true);
+        app.Audio.introMusicClips = [null];
+        app.Open(StoryTypesEnum.ClassicStories, 0);
+
+        app.Tap(Start);
+        app.RunFor(1);
+
+        Assert.False(app.Audio.introStartedPlaying);
+        Assert.False(app.Shown(StoryPanelView.LockButtonsPanel));
+        Assert.True(app.Audio.audioTrackStartedPlaying);
+        Assert.Same(app.Story.storyClip, app.Audio.musicSource.Clip);
+        Assert.Equal(1, app.Player.storyListeningTimer);
+    }
+
+    [Fact]
     public void An_intro_cut_short_by_leaving_is_still_due_next_time()
     {
         using var app = new PlayerApp(intro: true);
