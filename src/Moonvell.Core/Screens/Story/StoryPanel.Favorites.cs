@@ -63,7 +63,12 @@ public sealed partial class StoryPanel
     public void OnClickChooseLulContinue()
     {
         leaveFavoritePanelAlert.SetActive(false);
-        _audioManager.ContinueAudioTrack(slider.Value);
+
+        // Only what the question paused goes on: an ended story resumed at its end would end, and earn, again.
+        if (_audioManager.musicSource.IsPaused)
+        {
+            _audioManager.ContinueAudioTrack(slider.Value);
+        }
     }
 
     private void ChooseLullaby(LullabiesEnum lullaby)

@@ -167,6 +167,26 @@ public class PlayAllFavoritesTests
     }
 
     [Fact]
+    public void Back_and_continue_between_two_favourites_neither_replays_the_end_nor_earns_it_again()
+    {
+        using var app = WithFavorites(2);
+        app.OpenFavorites(playAll: true);
+        app.Tap(StoryPopupsView.NoLullabyButton);
+        app.RunToEndOfClip();
+        Assert.Equal(1, app.Data.storyPoints);
+
+        app.Tap(StoryPanelView.BackButton);
+        app.Tap(StoryPopupsView.ContinueButton);
+        app.RunFor(0.5f);
+
+        Assert.Equal(1, app.Data.storyPoints);
+        Assert.Equal(1, app.Data.storyTracksFavoriteStories[0].timeStoryListened);
+        app.RunFor(1.5f);
+        Assert.Equal(1, app.Data.selectedStoryId);
+        Assert.True(app.Audio.audioTrackStartedPlaying);
+    }
+
+    [Fact]
     public void Back_on_the_lullaby_choice_leaves_the_player()
     {
         using var app = WithFavorites(2);
