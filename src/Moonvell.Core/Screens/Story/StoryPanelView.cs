@@ -135,7 +135,7 @@ public static class StoryPanelView
         var nextName = Widgets.Fill("NextStoryPanelText", left: 220, right: Theme.SpaceL);
         nextName.Text = Widgets.Text(string.Empty, Theme.CaptionSize, Theme.TextPrimary, bold: true);
         nextName.Text.Align = HorizontalAlign.Left;
-        nextName.Text.Wrap = false;
+        nextName.Text.MaxLines = 1;
         next.Children.Add(nextName);
         next.SetActive(false);
         player.Children.Add(next);
@@ -145,8 +145,11 @@ public static class StoryPanelView
     {
         var title = Widgets.Place("StoryTitle", TopCentre, new Vector2(0, 812), new Vector2(960, 140));
         title.Text = Widgets.Text(string.Empty, Theme.HeadingSize, Theme.TextPrimary, bold: true);
+        // Two lines each fill their boxes; more would spill into the picture, each other or under the sheet.
+        title.Text.MaxLines = 2;
         player.Children.Add(title);
         var comment = PlayerWidgets.Caption("StoryComment", string.Empty, TopCentre, new Vector2(0, 950), new Vector2(940, 96));
+        comment.Text!.MaxLines = 2;
         player.Children.Add(comment);
     }
 
