@@ -128,6 +128,7 @@ public sealed class MainPanel
         {
             case StoryTypesEnum.PersonalisedStories:
                 _dataManager.SetActiveProfileIndexToPersonalizedStories();
+                BringTabIntoView(tabButtons[index]);
                 break;
             case StoryTypesEnum.Books:
                 topMenuBar.ScrollView!.HorizontalNormalizedPosition = 1;

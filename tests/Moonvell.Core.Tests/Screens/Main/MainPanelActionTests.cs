@@ -106,10 +106,7 @@ public sealed class MainPanelActionTests : IDisposable
         Assert.True(app.Panel.scrollViews[(int)StoryTypesEnum.Achievements].ActiveSelf);
         Assert.True(app.Data.storyTracksClassicStories[hidden].isStoryHidden);
         Assert.False(app.Player.ActiveSelf);
-        app.Host.Canvas.ForceRebuildLayout();
-        var bar = app.Panel.topMenuBar.Get("ViewPort").Rect;
-        var achievementsTab = app.Panel.tabButtons[(int)StoryTypesEnum.Achievements].Rect;
-        Assert.True(achievementsTab.X >= bar.X && achievementsTab.Right <= bar.Right, "the chosen tab is in sight");
+        AssertTabInSight(StoryTypesEnum.Achievements);
 
         app.SelectTab((int)Classic);
         app.Data.achivements.ForEach(a => a.isUnlocked = true);
@@ -147,6 +144,11 @@ public sealed class MainPanelActionTests : IDisposable
 
         app.SelectTab((int)StoryTypesEnum.Search);
         Assert.Equal([4, 6, 10], selected);
+
+        // Chosen from elsewhere while the bar stands at its far end, the personalised tab comes into sight.
+        app.Host.Canvas.ForceRebuildLayout();
+        app.Panel.TabButtonClicked((int)Personalised);
+        AssertTabInSight(Personalised);
         Assert.Equal("Search", app.Panel.ContentOf(10).Get("Heading").Text!.Content);
         Assert.NotNull(app.Panel.scrollViews[7].Find(MainPanelView.AchievementHolderPath));
     }
@@ -246,6 +248,14 @@ public sealed class MainPanelActionTests : IDisposable
         app.Tap(bookPanel.Get(BookPanelPlaceholder.BackButtonPath));
         Assert.Equal((false, true), (bookPanel.ActiveSelf, app.Panel.Panel.ActiveSelf));
         Assert.True(app.Panel.scrollViews[(int)StoryTypesEnum.Books].ActiveSelf);
+    }
+
+    private void AssertTabInSight(StoryTypesEnum tab)
+    {
+        app.Host.Canvas.ForceRebuildLayout();
+        var bar = app.Panel.topMenuBar.Get("ViewPort").Rect;
+        var button = app.Panel.tabButtons[(int)tab].Rect;
+        Assert.True(button.X >= bar.X && button.Right <= bar.Right, $"tab {tab} is in sight");
     }
 
     private Element Overlay(string name)
