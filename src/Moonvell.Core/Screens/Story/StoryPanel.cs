@@ -479,6 +479,13 @@ public sealed partial class StoryPanel
 
     public void OnEndDrag()
     {
+        if (isStoryEnded)
+        {
+            // Back into a story already heard to its end is a new hearing, as a replay is: the time heard
+            // before must not earn a second drop for a few seconds before the end.
+            storyListeningTimer = 0;
+        }
+
         _audioManager.ContinueAudioTrack(slider.Value);
         isStoryEnded = false;
         _audioManager.audioTrackStartedPlaying = true;

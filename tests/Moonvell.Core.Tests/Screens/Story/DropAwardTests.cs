@@ -66,6 +66,29 @@ public class DropAwardTests
         Assert.False(app.Shown(StoryPopupsView.StoryPointAlert));
     }
 
+    [Fact]
+    public void Dragging_back_into_a_story_that_has_ended_starts_a_new_hearing_that_must_earn_its_own_drop()
+    {
+        using var app = new PlayerApp();
+        app.Data.isAutoplayingOn = false;
+        app.Open(StoryTypesEnum.ClassicStories, 5);
+        app.Tap(StoryPanelView.YellowPlayButton);
+        app.RunToEndOfClip();
+        Assert.Equal(1, app.Data.storyPoints);
+        app.RunFor(4); // the alert's dark layer lies over the slider meanwhile
+
+        var slider = app.Get(StoryPanelView.Slider);
+        var finger = new Touch(3, TouchPhase.Began, new Vector2(slider.Rect.X + (slider.Rect.Width * 0.8f), slider.Rect.Center.Y));
+        app.Frame(0.25f, finger);
+        app.Frame(0.25f, finger with { Phase = TouchPhase.Ended });
+        Assert.True(app.Audio.musicSource.IsPlaying);
+        app.RunToEndOfClip();
+
+        Assert.True(app.Player.isStoryEnded);
+        Assert.Equal(1, app.Data.storyPoints);
+        Assert.Equal(1, app.Story.timeStoryListened);
+    }
+
     [Theory]
     [InlineData(29, true)]
     [InlineData(30, false)]
