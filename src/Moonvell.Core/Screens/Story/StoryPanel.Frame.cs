@@ -28,7 +28,8 @@ public sealed partial class StoryPanel
                 sliderMaxValueSet = true;
             }
 
-            if (isStoryEnded && !_audioManager.isLoopEnabled && _dataManager.isAutoplayingOn)
+            // The leave question waits for its answer before anything new starts.
+            if (isStoryEnded && !_audioManager.isLoopEnabled && _dataManager.isAutoplayingOn && !leaveFavoritePanelAlert.ActiveSelf)
             {
                 AdvanceNextStoryCircle(deltaSeconds);
             }

@@ -167,7 +167,7 @@ public class PlayAllFavoritesTests
     }
 
     [Fact]
-    public void Back_and_continue_between_two_favourites_neither_replays_the_end_nor_earns_it_again()
+    public void Between_two_favourites_the_leave_question_holds_the_next_one_and_continue_does_not_earn_the_end_again()
     {
         using var app = WithFavorites(2);
         app.OpenFavorites(playAll: true);
@@ -176,6 +176,9 @@ public class PlayAllFavoritesTests
         Assert.Equal(1, app.Data.storyPoints);
 
         app.Tap(StoryPanelView.BackButton);
+        app.RunFor(3);
+        Assert.Equal(0, app.Data.selectedStoryId);
+        Assert.False(app.Audio.musicSource.IsPlaying);
         app.Tap(StoryPopupsView.ContinueButton);
         app.RunFor(0.5f);
 
