@@ -208,16 +208,17 @@ public sealed partial class StoryPanel
     /// <summary>Keys while the player is shown: back leaves it, the play key starts, pauses or resumes.</summary>
     public void OnKey(AppKey key)
     {
-        if (!panel.ActiveInHierarchy || lockButtonsPanel.ActiveSelf)
+        if (!panel.ActiveInHierarchy)
         {
             return;
         }
 
+        // The back button stays free during the intro, and so does the back key; the play key waits with the other buttons.
         if (key == AppKey.Back)
         {
             BackToMainMenu();
         }
-        else if (key == AppKey.PlayPause && !IsPopupShown)
+        else if (key == AppKey.PlayPause && !lockButtonsPanel.ActiveSelf && !IsPopupShown)
         {
             if (yellowPlayButton.ActiveSelf)
             {

@@ -91,15 +91,26 @@ public class StoryStartTests
         Assert.Equal(1, app.Player.storyListeningTimer);
     }
 
-    [Fact]
-    public void An_intro_cut_short_by_leaving_is_still_due_next_time()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_intro_cut_short_by_leaving_is_still_due_next_time(bool backKey)
     {
         using var app = new PlayerApp(intro: true);
         app.Open(StoryTypesEnum.ClassicStories, 0);
         app.Tap(Start);
         app.RunFor(0.5f);
 
-        app.Tap(StoryPanelView.BackButton);
+        if (backKey)
+        {
+            app.Host.Canvas.PressKey(AppKey.Back);
+        }
+        else
+        {
+            app.Tap(StoryPanelView.BackButton);
+        }
+
+        Assert.False(app.Panel.ActiveSelf);
         app.Open(StoryTypesEnum.ClassicStories, 1);
         app.Tap(Start);
 
