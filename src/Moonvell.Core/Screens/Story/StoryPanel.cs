@@ -645,6 +645,11 @@ public sealed partial class StoryPanel
         panelEndFavorites.SetActive(false);
         panelChooseLul.SetActive(false);
         panelChooseLulHolder.SetActive(true);
+
+        // The back key can leave with a notice open; the next story must not open under it.
+        randomizedStoryInfoPanel.SetActive(false);
+        originalStoryPanel.SetActive(false);
+        silentModeWarningPanel.SetActive(false);
     }
 
     // The story channel from the start; the silent warning when the story volume is all the way down.

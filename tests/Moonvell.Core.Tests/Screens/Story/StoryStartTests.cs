@@ -195,4 +195,19 @@ public class StoryStartTests
         Assert.False(app.Panel.ActiveSelf);
         Assert.False(app.Audio.musicSource.IsPlaying);
     }
+
+    [Fact]
+    public void A_notice_left_open_by_the_back_key_is_gone_when_the_player_opens_again()
+    {
+        using var app = new PlayerApp();
+        app.Data.GetStoryTrackObjectByOrderId(0, StoryTypesEnum.ClassicStories)!.isOriginalStory = true;
+        app.Open(StoryTypesEnum.ClassicStories, 0);
+        app.Tap(StoryPanelView.PlayStoryPanel + "/" + StoryInfoSheetView.OriginalStoryBox);
+        Assert.True(app.Shown(StoryPopupsView.OriginalStoryPanel));
+
+        app.Host.Canvas.PressKey(AppKey.Back);
+        app.Open(StoryTypesEnum.ClassicStories, 1);
+
+        Assert.False(app.Shown(StoryPopupsView.OriginalStoryPanel));
+    }
 }
