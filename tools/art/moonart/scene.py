@@ -2,8 +2,6 @@
 
 from __future__ import annotations
 
-import math
-
 from . import palette as P
 from .svg import Doc, circle, crescent, ellipse, group, path, rect, sparkle
 
@@ -114,8 +112,3 @@ def fireflies(doc: Doc, n: int, y0: float, y1: float, colour: str = P.GOLD) -> N
         x, y = doc.rng.uniform(0, doc.width), doc.rng.uniform(y0, y1)
         r = doc.rng.uniform(1.6, 3.2) * doc.width / 600
         doc.add(circle(x, y, r * 3, fill=colour, opacity=0.15), circle(x, y, r, fill=colour, opacity=0.9))
-
-
-def angle_point(cx, cy, r, deg):
-    a = math.radians(deg)
-    return cx + r * math.cos(a), cy + r * math.sin(a)

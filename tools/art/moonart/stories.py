@@ -27,10 +27,6 @@ def crumbs(doc):
     return "".join(circle(x, y, 2.6, fill=P.SAND) for x, y in ((0, 0), (-26, 6), (-54, 4), (-82, 10), (-112, 8), (-140, 14)))
 
 
-def nose(doc):
-    return path("M10 -70 H30", stroke="#c08a5a", width=5)
-
-
 def pinocchio(doc):
     return person(doc, outfit=P.RED, skin="#e8b98a", hair="dark", hat="cap", hat_colour=P.GOLD) + path("M14 -70 L34 -72", stroke="#d9a070", width=5)
 
