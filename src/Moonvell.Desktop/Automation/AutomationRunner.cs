@@ -39,8 +39,6 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
     private int next;
     private float waited;
 
-    public bool Finished => next >= commands.Count && fingersDown.Count == 0;
-
     /// <summary>Advances the script by one frame of <paramref name="deltaSeconds"/>; throws <see cref="AutomationException"/> for a line that cannot run.</summary>
     public AutomationFrame Step(float deltaSeconds)
     {
