@@ -55,74 +55,62 @@ public class AuthentificationManagerTests
     public async Task RegisteredParentStaysSignedInAcrossStartsUntilSigningOut()
     {
         await using var service = await TestService.StartAsync(TestService.Sqlite);
-        var folder = Directory.CreateTempSubdirectory("moonvell-app-test").FullName;
-        try
+        using var temp = new TemporaryFolder();
+        var folder = temp.Path;
+        string userId;
+        using (var first = AppUnderTest.Start(service, folder))
         {
-            string userId;
-            using (var first = AppUnderTest.Start(service, folder))
-            {
-                var registered = await first.CallAsync(cb => first.Auth.Register("Ana", "ana@example.com", "good password", "good password", cb));
-                Assert.True(registered.IsSuccess, registered.ErrorMessage);
-                userId = first.Auth.User!.UserId;
-                Assert.Equal("Ana", first.Auth.User.DisplayName);
-                Assert.True(first.Log.Contains("Registration Sucessful Welcome Ana"));
-            }
-
-            var sessionFile = Path.Combine(folder, SessionFile.FileName);
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(sessionFile));
-            var kept = await File.ReadAllTextAsync(sessionFile);
-            Assert.DoesNotContain("good password", kept);
-
-            using var second = AppUnderTest.Start(service, folder);
-            Assert.Equal(userId, second.Auth.User?.UserId);
-            Assert.Equal("Ana", second.Auth.User?.DisplayName);
-            Assert.True(second.Log.Contains("Signed in " + userId));
-            var refreshToken = System.Text.Json.JsonDocument.Parse(kept).RootElement.GetProperty("refreshToken").GetString()!;
-            await second.RunUntilAsync(() => File.ReadAllText(sessionFile) != kept, "the kept session to be renewed");
-            var renewed = System.Text.Json.JsonDocument.Parse(await File.ReadAllTextAsync(sessionFile)).RootElement.GetProperty("refreshToken").GetString()!;
-            Assert.NotEqual(refreshToken, renewed);
-
-            second.Auth.SignOut();
-            await second.RunUntilAsync(() => second.Auth.User == null, "the sign-out");
-            Assert.True(second.Log.Contains("Signed out " + userId));
-            Assert.False(File.Exists(sessionFile));
-            await second.RunUntilAsync(() => !RefreshWorks(service, renewed), "the service to revoke the session");
-
-            using var third = AppUnderTest.Start(service, folder);
-            Assert.Null(third.Auth.User);
+            var registered = await first.CallAsync(cb => first.Auth.Register("Ana", "ana@example.com", "good password", "good password", cb));
+            Assert.True(registered.IsSuccess, registered.ErrorMessage);
+            userId = first.Auth.User!.UserId;
+            Assert.Equal("Ana", first.Auth.User.DisplayName);
+            Assert.True(first.Log.Contains("Registration Sucessful Welcome Ana"));
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+
+        var sessionFile = Path.Combine(folder, SessionFile.FileName);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(sessionFile));
+        var kept = await File.ReadAllTextAsync(sessionFile);
+        Assert.DoesNotContain("good password", kept);
+
+        using var second = AppUnderTest.Start(service, folder);
+        Assert.Equal(userId, second.Auth.User?.UserId);
+        Assert.Equal("Ana", second.Auth.User?.DisplayName);
+        Assert.True(second.Log.Contains("Signed in " + userId));
+        var refreshToken = System.Text.Json.JsonDocument.Parse(kept).RootElement.GetProperty("refreshToken").GetString()!;
+        await second.RunUntilAsync(() => File.ReadAllText(sessionFile) != kept, "the kept session to be renewed");
+        var renewed = System.Text.Json.JsonDocument.Parse(await File.ReadAllTextAsync(sessionFile)).RootElement.GetProperty("refreshToken").GetString()!;
+        Assert.NotEqual(refreshToken, renewed);
+
+        second.Auth.SignOut();
+        await second.RunUntilAsync(() => second.Auth.User == null, "the sign-out");
+        Assert.True(second.Log.Contains("Signed out " + userId));
+        Assert.False(File.Exists(sessionFile));
+        await second.RunUntilAsync(() => !RefreshWorks(service, renewed), "the service to revoke the session");
+
+        using var third = AppUnderTest.Start(service, folder);
+        Assert.Null(third.Auth.User);
     }
 
     [Fact]
     public async Task CallsRacingOnAKeptSessionRenewItOnceAndStaySignedIn()
     {
         await using var service = await TestService.StartAsync(TestService.Sqlite);
-        var folder = Directory.CreateTempSubdirectory("moonvell-app-test").FullName;
-        try
-        {
-            using (var first = AppUnderTest.Start(service, folder))
-                await first.CallAsync(cb => first.Auth.Register("Ana", "ana@example.com", "good password", "good password", cb));
+        using var temp = new TemporaryFolder();
+        var folder = temp.Path;
+        using (var first = AppUnderTest.Start(service, folder))
+            await first.CallAsync(cb => first.Auth.Register("Ana", "ana@example.com", "good password", "good password", cb));
 
-            // The kept session has no access token yet: the start-up check and both calls need one at once.
-            using var second = AppUnderTest.Start(service, folder);
-            var results = new List<ResultData>();
-            second.Database.PushUserDataToCloud(results.Add);
-            second.Database.GetUserDataFromCloud(results.Add, false);
-            second.Database.PushUserDataToCloud(results.Add);
-            await second.RunUntilAsync(() => results.Count == 3, "the three callbacks");
+        // The kept session has no access token yet: the start-up check and both calls need one at once.
+        using var second = AppUnderTest.Start(service, folder);
+        var results = new List<ResultData>();
+        second.Database.PushUserDataToCloud(results.Add);
+        second.Database.GetUserDataFromCloud(results.Add, false);
+        second.Database.PushUserDataToCloud(results.Add);
+        await second.RunUntilAsync(() => results.Count == 3, "the three callbacks");
 
-            Assert.All(results, r => Assert.True(r.IsSuccess, r.ErrorMessage));
-            Assert.NotNull(second.Auth.User);
-            Assert.True(File.Exists(Path.Combine(folder, SessionFile.FileName)));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.All(results, r => Assert.True(r.IsSuccess, r.ErrorMessage));
+        Assert.NotNull(second.Auth.User);
+        Assert.True(File.Exists(Path.Combine(folder, SessionFile.FileName)));
     }
 
     [Theory]
@@ -143,41 +131,35 @@ public class AuthentificationManagerTests
     [Fact]
     public async Task RegistrationWhoseAccountCannotBeDeletedAgainStillEndsSignedOut()
     {
-        var folder = Directory.CreateTempSubdirectory("moonvell-app-test").FullName;
-        try
-        {
-            // The account is created, then the service goes out of reach: neither the name nor the deletion gets through.
-            const string created = """{"userId":"u1","email":"ana@example.com","displayName":"","idToken":"id","refreshToken":"refresh","expiresIn":3600}""";
-            var handler = new ScriptedHandler(new() { ["POST /v1/accounts"] = (HttpStatusCode.Created, created) });
-            var log = new DebugLog(new CapturingLogSink());
-            var mainThread = new MainThreadQueue();
-            using var client = new CloudClient(CloudEndpoint.Default, handler);
-            var auth = new AuthentificationManager(new CloudAuth(client, new SessionFile(folder, log), mainThread, log), log);
-            var clock = new FrameClock();
-            var tasks = new Scheduler(clock, log);
-            mainThread.Attach(tasks);
-            auth.Awake(tasks);
-            auth.Start();
+        using var temp = new TemporaryFolder();
+        var folder = temp.Path;
+        // The account is created, then the service goes out of reach: neither the name nor the deletion gets through.
+        const string created = """{"userId":"u1","email":"ana@example.com","displayName":"","idToken":"id","refreshToken":"refresh","expiresIn":3600}""";
+        var handler = new ScriptedHandler(new() { ["POST /v1/accounts"] = (HttpStatusCode.Created, created) });
+        var log = new DebugLog(new CapturingLogSink());
+        var mainThread = new MainThreadQueue();
+        using var client = new CloudClient(CloudEndpoint.Default, handler);
+        var auth = new AuthentificationManager(new CloudAuth(client, new SessionFile(folder, log), mainThread, log), log);
+        var clock = new FrameClock();
+        var tasks = new Scheduler(clock, log);
+        mainThread.Attach(tasks);
+        auth.Awake(tasks);
+        auth.Start();
 
-            ResultData? result = null;
-            auth.Register("Ana", "ana@example.com", "good password", "good password", r => result = r);
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-            while ((result == null || auth.User != null) && DateTime.UtcNow < deadline)
-            {
-                clock.Advance(AppUnderTest.FrameSeconds);
-                tasks.RunFrame();
-                await Task.Delay(2);
-            }
-
-            Assert.Equal("service is not available!", result?.ErrorMessage);
-            Assert.Contains("DELETE /v1/accounts/me", handler.Requests);
-            Assert.Null(auth.User);
-            Assert.False(File.Exists(Path.Combine(folder, SessionFile.FileName)));
-        }
-        finally
+        ResultData? result = null;
+        auth.Register("Ana", "ana@example.com", "good password", "good password", r => result = r);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while ((result == null || auth.User != null) && DateTime.UtcNow < deadline)
         {
-            Directory.Delete(folder, recursive: true);
+            clock.Advance(AppUnderTest.FrameSeconds);
+            tasks.RunFrame();
+            await Task.Delay(2);
         }
+
+        Assert.Equal("service is not available!", result?.ErrorMessage);
+        Assert.Contains("DELETE /v1/accounts/me", handler.Requests);
+        Assert.Null(auth.User);
+        Assert.False(File.Exists(Path.Combine(folder, SessionFile.FileName)));
     }
 
     [Fact]

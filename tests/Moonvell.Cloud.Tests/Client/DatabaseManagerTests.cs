@@ -37,30 +37,24 @@ public class DatabaseManagerTests
         Assert.Equal("07.03.2024. 09:05:03", first.Database.userData.DateTimeSyncronized);
         Assert.Equal("07.03.2024. 09:05:03", first.App.SettingsStoreManager.GetLastSyncronization());
 
-        var folder = Directory.CreateTempSubdirectory("moonvell-app-test").FullName;
-        try
+        using var temp = new TemporaryFolder();
+        var folder = temp.Path;
+        using (var second = AppUnderTest.Start(service, folder))
         {
-            using (var second = AppUnderTest.Start(service, folder))
-            {
-                Assert.True((await second.CallAsync(cb => second.Auth.Login("ana@example.com", Password, cb))).IsSuccess);
-                var download = await second.CallAsync(cb => second.Database.GetUserDataFromCloud(cb, false));
-                Assert.True(download.IsSuccess);
-            }
-            // What was applied is on disk: a restart without any network finds it.
-            using var restarted = AppUnderTest.Start(CloudEndpoint.Create($"http://127.0.0.1:{AuthentificationManagerTests.ClosedPort()}"), folder);
-            var restored = restarted.App.DataManager;
-            Assert.Equal(17, restored.storyPoints);
-            Assert.Equal(5, restored.storyTracksClassicStories[0].timeStoryListened);
-            Assert.Equal(3, restored.storyTracksWorldStories[1].timeStoryListened);
-            var favorite = Assert.Single(restored.storyTracksFavoriteStories);
-            Assert.Equal((data.storyTracksClassicStories[2].id, (int)StoryTypesEnum.ClassicStories), (favorite.id, favorite.storyType));
-            Assert.Equal(4, restored.profiles[0].nameIndex);
-            Assert.True(restored.achivements[3].isAchieved && restored.achivements[3].isUnlocked);
+            Assert.True((await second.CallAsync(cb => second.Auth.Login("ana@example.com", Password, cb))).IsSuccess);
+            var download = await second.CallAsync(cb => second.Database.GetUserDataFromCloud(cb, false));
+            Assert.True(download.IsSuccess);
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        // What was applied is on disk: a restart without any network finds it.
+        using var restarted = AppUnderTest.Start(CloudEndpoint.Create($"http://127.0.0.1:{AuthentificationManagerTests.ClosedPort()}"), folder);
+        var restored = restarted.App.DataManager;
+        Assert.Equal(17, restored.storyPoints);
+        Assert.Equal(5, restored.storyTracksClassicStories[0].timeStoryListened);
+        Assert.Equal(3, restored.storyTracksWorldStories[1].timeStoryListened);
+        var favorite = Assert.Single(restored.storyTracksFavoriteStories);
+        Assert.Equal((data.storyTracksClassicStories[2].id, (int)StoryTypesEnum.ClassicStories), (favorite.id, favorite.storyType));
+        Assert.Equal(4, restored.profiles[0].nameIndex);
+        Assert.True(restored.achivements[3].isAchieved && restored.achivements[3].isUnlocked);
     }
 
     [Fact]
@@ -225,27 +219,21 @@ public class DatabaseManagerTests
     [Fact]
     public async Task RefusedAccessTokenIsRenewedOnceAndTheCallGoesThrough()
     {
-        var folder = Directory.CreateTempSubdirectory("moonvell-cloud-test").FullName;
-        try
-        {
-            var first = await TestService.StartAsync(TestService.Sqlite, folder);
-            var address = first.BaseAddress.ToString();
-            using var app = AppUnderTest.Start(first);
-            await app.CallAsync(cb => app.Auth.Register("Ana", "ana@example.com", Password, Password, cb));
-            await first.DisposeAsync();
+        using var temp = new TemporaryFolder();
+        var folder = temp.Path;
+        var first = await TestService.StartAsync(TestService.Sqlite, folder);
+        var address = first.BaseAddress.ToString();
+        using var app = AppUnderTest.Start(first);
+        await app.CallAsync(cb => app.Auth.Register("Ana", "ana@example.com", Password, Password, cb));
+        await first.DisposeAsync();
 
-            // The same service with a new signing key: the app's access token is refused, its refresh token is not.
-            var key = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
-            await using var second = await TestService.StartAsync(TestService.Sqlite, folder, new Dictionary<string, string?> { ["Urls"] = address, ["Cloud:SigningKey"] = key });
-            var upload = await app.CallAsync(app.Database.PushUserDataToCloud);
+        // The same service with a new signing key: the app's access token is refused, its refresh token is not.
+        var key = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+        await using var second = await TestService.StartAsync(TestService.Sqlite, folder, new Dictionary<string, string?> { ["Urls"] = address, ["Cloud:SigningKey"] = key });
+        var upload = await app.CallAsync(app.Database.PushUserDataToCloud);
 
-            Assert.True(upload.IsSuccess, upload.ErrorMessage);
-            Assert.NotNull(app.Auth.User);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.True(upload.IsSuccess, upload.ErrorMessage);
+        Assert.NotNull(app.Auth.User);
     }
 
     [Fact]

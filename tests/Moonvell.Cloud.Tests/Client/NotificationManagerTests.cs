@@ -28,26 +28,20 @@ public class NotificationManagerTests
     [Fact]
     public async Task StreamComesBackAfterTheServiceRestarts()
     {
-        var folder = Directory.CreateTempSubdirectory("moonvell-cloud-test").FullName;
-        try
-        {
-            var first = await TestService.StartAsync(TestService.Sqlite, folder);
-            var address = first.BaseAddress.ToString();
-            using var app = AppUnderTest.Start(first);
-            await app.CallAsync(cb => app.Auth.Register("Ana", "ana@example.com", "good password", "good password", cb));
-            await app.RunUntilAsync(() => app.Log.Contains("Received Registration Token"), "the first stream");
-            await first.DisposeAsync();
-            app.Log.Clear();
+        using var temp = new TemporaryFolder();
+        var folder = temp.Path;
+        var first = await TestService.StartAsync(TestService.Sqlite, folder);
+        var address = first.BaseAddress.ToString();
+        using var app = AppUnderTest.Start(first);
+        await app.CallAsync(cb => app.Auth.Register("Ana", "ana@example.com", "good password", "good password", cb));
+        await app.RunUntilAsync(() => app.Log.Contains("Received Registration Token"), "the first stream");
+        await first.DisposeAsync();
+        app.Log.Clear();
 
-            await using var second = await TestService.StartAsync(TestService.Sqlite, folder, new Dictionary<string, string?> { ["Urls"] = address });
-            await app.RunUntilAsync(() => second.Push.OpenStreams == 1, "the stream to reconnect");
-            await SendAsync(second, "After the restart");
-            await app.RunUntilAsync(() => app.Log.Contains("Received a new message from: After the restart"), "the message");
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        await using var second = await TestService.StartAsync(TestService.Sqlite, folder, new Dictionary<string, string?> { ["Urls"] = address });
+        await app.RunUntilAsync(() => second.Push.OpenStreams == 1, "the stream to reconnect");
+        await SendAsync(second, "After the restart");
+        await app.RunUntilAsync(() => app.Log.Contains("Received a new message from: After the restart"), "the message");
     }
 
     private static async Task SendAsync(TestService service, string from)

@@ -133,27 +133,21 @@ public class AccountServiceTests
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public async Task GeneratedSigningKeyIsOwnerOnlyAndOutlivesARestart()
     {
-        var folder = Directory.CreateTempSubdirectory("moonvell-cloud-test").FullName;
-        try
-        {
-            Session session;
-            await using (var first = await TestService.StartAsync(TestService.Sqlite, folder))
-                session = await first.RegisterAsync("parent@example.com");
-            var keyFile = Path.Combine(folder, "signing-key");
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(folder, "moonvell-cloud.db")));
-            var key = await File.ReadAllTextAsync(keyFile);
+        using var temp = new TemporaryFolder();
+        var folder = temp.Path;
+        Session session;
+        await using (var first = await TestService.StartAsync(TestService.Sqlite, folder))
+            session = await first.RegisterAsync("parent@example.com");
+        var keyFile = Path.Combine(folder, "signing-key");
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(folder, "moonvell-cloud.db")));
+        var key = await File.ReadAllTextAsync(keyFile);
 
-            await using var second = await TestService.StartAsync(TestService.Sqlite, folder);
-            using var me = await second.SendAsync(HttpMethod.Get, "/v1/accounts/me", session);
-            Assert.Equal(HttpStatusCode.OK, me.StatusCode);
-            Assert.NotNull(await RefreshAsync(second, session.RefreshToken));
-            Assert.Equal(key, await File.ReadAllTextAsync(keyFile));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        await using var second = await TestService.StartAsync(TestService.Sqlite, folder);
+        using var me = await second.SendAsync(HttpMethod.Get, "/v1/accounts/me", session);
+        Assert.Equal(HttpStatusCode.OK, me.StatusCode);
+        Assert.NotNull(await RefreshAsync(second, session.RefreshToken));
+        Assert.Equal(key, await File.ReadAllTextAsync(keyFile));
     }
 
     [Fact]

@@ -1,15 +1,16 @@
 using Moonvell.Platform.Audio;
 using Moonvell.Platform.Logging;
+using Moonvell.Tests.Support;
 using NVorbis;
 
 namespace Moonvell.Tests.Audio;
 
 public sealed class AudioClipFileTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("moonvell-audio-").FullName;
+    private readonly TemporaryFolder temp = new();
     private readonly CapturingLogSink sink = new();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [Theory]
     [InlineData("tone-mono-48k.ogg", 1, 48000)]
@@ -78,7 +79,7 @@ public sealed class AudioClipFileTests : IDisposable
     [MemberData(nameof(Damages))]
     public void A_damaged_file_is_logged_once_and_treated_as_absent(string damage, Func<byte[], byte[]> spoil)
     {
-        var path = Path.Combine(folder, damage + ".ogg");
+        var path = Path.Combine(temp.Path, damage + ".ogg");
         File.WriteAllBytes(path, spoil(File.ReadAllBytes(AudioFixtures.MonoFile)));
 
         var clip = AudioClip.FromFile(path, damage, AudioClipLoadType.DecompressOnLoad, new DebugLog(sink));
@@ -90,7 +91,7 @@ public sealed class AudioClipFileTests : IDisposable
     [Fact]
     public void A_missing_file_is_logged_and_absent()
     {
-        var path = Path.Combine(folder, "nowhere.ogg");
+        var path = Path.Combine(temp.Path, "nowhere.ogg");
 
         Assert.Null(AudioClip.FromFile(path, "nowhere", AudioClipLoadType.Streaming, new DebugLog(sink)));
         Assert.Single(sink.Entries, e => e.Message.Contains(path, StringComparison.Ordinal));
@@ -99,7 +100,7 @@ public sealed class AudioClipFileTests : IDisposable
     [Fact]
     public void A_file_damaged_after_start_up_is_reported_once_and_stays_absent()
     {
-        var path = Path.Combine(folder, "later.ogg");
+        var path = Path.Combine(temp.Path, "later.ogg");
         File.Copy(AudioFixtures.MonoFile, path);
         var clip = AudioClip.FromFile(path, "later", AudioClipLoadType.DecompressOnLoad, new DebugLog(sink))!;
         File.WriteAllBytes(path, []);
@@ -125,7 +126,7 @@ public sealed class AudioClipFileTests : IDisposable
                 copy[random.Next(200, copy.Length)] = (byte)random.Next(256);
             }
 
-            var path = Path.Combine(folder, $"garbled{i}.ogg");
+            var path = Path.Combine(temp.Path, $"garbled{i}.ogg");
             File.WriteAllBytes(path, copy);
             var clip = AudioClip.FromFile(path, "g", AudioClipLoadType.DecompressOnLoad, new DebugLog(sink));
             clip?.LoadAudioData();

@@ -8,21 +8,21 @@ namespace Moonvell.Tests.Audio;
 
 public sealed class PersonalizedRecipeTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("moonvell-recipes-").FullName;
+    private readonly TemporaryFolder temp = new();
     private readonly CapturingLogSink sink = new();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     private (PersonalizedStoryTrack[] Tracks, string Path) Load(string json, int stories = 2)
     {
-        var audio = Path.Combine(folder, "audio", "p");
+        var audio = Path.Combine(temp.Path, "audio", "p");
         Directory.CreateDirectory(audio);
         File.Copy(AudioFixtures.MonoFile, Path.Combine(audio, "mono.ogg"), overwrite: true);
         File.Copy(AudioFixtures.StereoFile, Path.Combine(audio, "stereo.ogg"), overwrite: true);
-        var path = Path.Combine(folder, "stories.json");
+        var path = Path.Combine(temp.Path, "stories.json");
         File.WriteAllText(path, json);
         var slots = new SlotTable(new() { [0] = [new SlotAssignment(1, EntitiesEnum.Name)] });
-        var library = new AudioClipLibrary(Path.Combine(folder, "audio"), new DebugLog(sink));
+        var library = new AudioClipLibrary(Path.Combine(temp.Path, "audio"), new DebugLog(sink));
         var catalogue = TestCatalog.Stories(StoryTypesEnum.PersonalisedStories, stories);
         return (PersonalizedRecipeLoader.Load(path, catalogue, slots, library, new DebugLog(sink)), path);
     }
@@ -102,7 +102,7 @@ public sealed class PersonalizedRecipeTests : IDisposable
     [Fact]
     public void A_malformed_gap_table_is_logged_and_joins_without_details()
     {
-        var path = Path.Combine(folder, "slots.json");
+        var path = Path.Combine(temp.Path, "slots.json");
         File.WriteAllText(path, """{ "stories": [ { "story": 0, "slots": { "Nose": [1] } } ] }""");
 
         var table = SlotTable.Load(path, new DebugLog(sink));
