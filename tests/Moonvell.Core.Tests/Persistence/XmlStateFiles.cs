@@ -6,7 +6,7 @@ using Moonvell.Tests.Support;
 namespace Moonvell.Tests.Persistence;
 
 /// <summary>
-/// A data folder with the XML manager of a small catalogue. Each <see cref="Open"/> is a fresh model and
+/// A data folder with the XML manager of a small catalogue. Each <see cref="Open(int)"/> is a fresh model and
 /// manager on the same folder, as after a restart.
 /// </summary>
 public sealed class XmlStateFiles : IDisposable
