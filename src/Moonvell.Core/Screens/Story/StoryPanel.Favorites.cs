@@ -101,8 +101,15 @@ public sealed partial class StoryPanel
         shutdownTimerPanel.SetActive(true);
         quitAppTask?.Stop();
         countdownTimer = tempCountdownTimer;
-        quitAppTask = tasks.After(countdownTimer, controls.Quit);
+        quitAppTask = tasks.After(countdownTimer, QuitApp);
         ShowCountdown();
+    }
+
+    // The app closes on the player, which is never left: the listens of the run are written first.
+    private void QuitApp()
+    {
+        _xmlManager.SaveStoryTrackDataXml();
+        controls.Quit();
     }
 
     private void RunQuitCountdown(float deltaSeconds)

@@ -76,7 +76,7 @@ public class PlayAllFavoritesTests
     }
 
     [Fact]
-    public void The_countdown_left_alone_quits_the_app_after_fifteen_seconds()
+    public void The_countdown_left_alone_quits_the_app_after_fifteen_seconds_keeping_the_listens_of_the_run()
     {
         using var app = WithFavorites(1);
         app.OpenFavorites(playAll: true);
@@ -87,6 +87,8 @@ public class PlayAllFavoritesTests
         Assert.False(app.Host.Controls.IsQuitRequested);
         app.RunFor(0.75f);
         Assert.True(app.Host.Controls.IsQuitRequested);
+        var saved = File.ReadAllText(Path.Combine(app.DataFolder, Moonvell.Persistence.XmlManager.ClassicStoriesFile));
+        Assert.Single(saved.Split("<TimeListened>1</TimeListened>").Skip(1));
     }
 
     [Theory]
