@@ -30,6 +30,9 @@ public static class Theme
     /// <summary>Male profiles and boys' stories ("BOYS").</summary>
     public static readonly UiColor Male = new(39, 139, 255);
 
+    /// <summary>Text on either gender colour: white reads at only about 2.5:1 on the pink, this deep ink at 6:1.</summary>
+    public static readonly UiColor TextOnGender = new(28, 30, 66);
+
     // Type sizes.
     public const float DisplaySize = 96;
     public const float TitleSize = 64;

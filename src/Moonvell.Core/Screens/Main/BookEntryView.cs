@@ -72,7 +72,7 @@ public static class BookEntryView
         var box = Widgets.Place("GenderBox", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(220, StripHeight - 24));
         box.Image = new UiImage { Color = colour, CornerRadius = (StripHeight - 24) / 2, RaycastTarget = false };
         var boxText = Widgets.Fill("Text");
-        boxText.Text = Widgets.Text(text, Theme.CaptionSize, UiColor.White, bold: true);
+        boxText.Text = Widgets.Text(text, Theme.CaptionSize, Theme.TextOnGender, bold: true);
         box.Children.Add(boxText);
         strip.Children.Add(box);
         return strip;

@@ -247,11 +247,11 @@ public static class MainPanelView
         button.Image = new UiImage { Color = Theme.Female, CornerRadius = (NameButtonHeight - Theme.SpaceM) / 2 };
         button.Button = new UiButton();
         var label = Widgets.Fill("Label", left: 60, right: 500);
-        label.Text = Widgets.Text("Stories about", Theme.CaptionSize, UiColor.White);
+        label.Text = Widgets.Text("Stories about", Theme.CaptionSize, Theme.TextOnGender);
         label.Text.Align = HorizontalAlign.Left;
         button.Children.Add(label);
         var name = Widgets.Fill("Text_Name", left: 290, right: 60);
-        name.Text = Widgets.Text(string.Empty, Theme.HeadingSize, UiColor.White, bold: true);
+        name.Text = Widgets.Text(string.Empty, Theme.HeadingSize, Theme.TextOnGender, bold: true);
         name.Text.Align = HorizontalAlign.Left;
         name.Text.Wrap = false;
         button.Children.Add(name);

@@ -103,7 +103,7 @@ public static class StoryCardView
         var original = TextChip("OriginalStoryBox", "Our story", 200, Theme.Lavender.WithAlpha(0.25f), Theme.TextPrimary, outlined: false, icon: "Sprites/original");
         original.Button = new UiButton();
         holder.Children.Add(original);
-        var gender = TextChip("GenderBox", "GIRLS", 140, Theme.Female, UiColor.White, outlined: false);
+        var gender = TextChip("GenderBox", "GIRLS", 140, Theme.Female, Theme.TextOnGender, outlined: false);
         gender.Get("Text").Text!.Bold = true;
         holder.Children.Add(gender);
         holder.Children.Add(Heart());
@@ -211,7 +211,7 @@ public static class StoryCardView
         var note = Widgets.Place("AddedToFavorites", Vector2.Zero, new Vector2(PictureLeft + 30, Height - 124), new Vector2(PictureWidth - 60, 76));
         note.Image = new UiImage { Color = Theme.Female.WithAlpha(0.95f), CornerRadius = 38, RaycastTarget = false };
         var text = Widgets.Fill("Text");
-        text.Text = Widgets.Text("Added to favourites", Theme.SmallSize, UiColor.White, bold: true);
+        text.Text = Widgets.Text("Added to favourites", Theme.SmallSize, Theme.TextOnGender, bold: true);
         text.Text.Wrap = false;
         note.Children.Add(text);
 
