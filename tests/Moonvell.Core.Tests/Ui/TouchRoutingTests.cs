@@ -196,6 +196,11 @@ public class TouchRoutingTests
         kit.Canvas.Update(0);
         Assert.Equal(60, page.ScrollView.ScrollOffset.Y);
         Assert.Equal(200, tabs.ScrollView.ScrollOffset.X);
+
+        // A wheel turned down over the sideways list moves it on to the right and leaves the page where it is.
+        kit.Canvas.Scroll(new Vector2(200, 20), new Vector2(0, -120));
+        Assert.Equal(320, tabs.ScrollView.ScrollOffset.X);
+        Assert.Equal(60, page.ScrollView.ScrollOffset.Y);
     }
 
     [Fact]

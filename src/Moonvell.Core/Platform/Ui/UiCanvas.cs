@@ -81,7 +81,9 @@ public sealed class UiCanvas
         EnsureLayout();
         if (HitTest(at) is { } hit && FindUp(hit, e => e.ScrollView) is { } scroll)
         {
-            scroll.ScrollBy(movement);
+            // Most wheels turn only up and down; over a list that moves only sideways, that turn moves it sideways.
+            var sidewaysOnly = scroll.Horizontal && !scroll.Vertical;
+            scroll.ScrollBy(sidewaysOnly && movement.X == 0 ? new Vector2(movement.Y, 0) : movement);
         }
     }
 
