@@ -62,6 +62,7 @@ public sealed partial class AppHost
         PowerSaverManager.Start(Controls);
         StoryPanel = new StoryPanel(storyPanel, powerSaver, Hosts, ScreenRegistry, Tasks, Controls, Touches, Analytics, Log);
         Canvas.KeyPressed += StoryPanel.OnKey;
+        AddQuitStep(StoryPanel.OnQuit);
         AddFrameStep(() => StoryPanel.Frame(FrameClock.DeltaTime));
         AddFrameStep(() => PowerSaverManager.Frame(FrameClock.DeltaTime));
         AddFrameStep(() => PowerSaverPanel.Frame(FrameClock.DeltaTime));

@@ -20,6 +20,8 @@ public sealed partial class AppHost : IDisposable
 
     private readonly List<Action> inputSteps = [];
     private readonly List<Action> frameSteps = [];
+    private readonly List<Action> quitSteps = [];
+    private bool hasQuit;
     private readonly FileLogSink? fileLogSink;
 
     private AppHost(AppHostOptions options)
@@ -128,6 +130,24 @@ public sealed partial class AppHost : IDisposable
     /// <summary>Adds a screen's frame step, run after input and before the scheduled tasks, in the order added.</summary>
     public void AddFrameStep(Action step) => frameSteps.Add(step);
 
+    /// <summary>Adds a step that saves what must outlive the app; it runs once, when the app shuts down.</summary>
+    public void AddQuitStep(Action step) => quitSteps.Add(step);
+
+    /// <summary>
+    /// Runs the quit steps, once however often it is called; <see cref="Dispose"/> calls it too, so closing
+    /// the window, the app's own quit and the end of a scripted run all keep what the screens hold.
+    /// </summary>
+    public void Quit()
+    {
+        if (hasQuit)
+        {
+            return;
+        }
+
+        hasQuit = true;
+        RunSteps(quitSteps);
+    }
+
     /// <summary>
     /// Advances the app one frame of <paramref name="deltaSeconds"/>: input, the screens' frame steps, the
     /// tasks whose wait is over, the tasks waiting for the end of the frame, then the element tree's
@@ -146,12 +166,13 @@ public sealed partial class AppHost : IDisposable
 
     public void Dispose()
     {
+        Quit();
         Tasks.StopAll();
         Hosts.CloudHost.Find<Cloud.CloudConnection>()?.Dispose();
         fileLogSink?.Dispose();
     }
 
-    // One failing step must not stop the frame loop; the others still run.
+    // One failing step must not stop the frame loop or the shutdown; the others still run.
     private void RunSteps(List<Action> steps)
     {
         foreach (var step in steps.ToArray())

@@ -327,6 +327,15 @@ public sealed partial class StoryPanel
         }
     }
 
+    /// <summary>The app closes on the player, which is never left: the listens since it was opened are written as leaving would.</summary>
+    public void OnQuit()
+    {
+        if (panel.ActiveInHierarchy)
+        {
+            _xmlManager.SaveStoryTrackDataXml();
+        }
+    }
+
     /// <summary>Sets the selected story up on the screen, without starting it.</summary>
     public void SetPlayStoryPanel()
     {
