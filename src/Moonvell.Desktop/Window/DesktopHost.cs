@@ -19,6 +19,9 @@ namespace Moonvell.Desktop.Window;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
+    // How often input is read while waiting for the next frame: far shorter than the quickest click.
+    private const double PollSeconds = 0.005;
+
     private readonly DesktopOptions options;
     private readonly IReadOnlyList<AutomationCommand>? script;
     private readonly FileLogSink fileLog;
@@ -34,6 +37,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FPSDisplay frameTime = new();
     private readonly List<Touch> touches = [];
     private int frameRate;
+    private double nextFrameAt;
 
     public DesktopHost(DesktopOptions options, IReadOnlyList<AutomationCommand>? script)
     {
@@ -145,6 +149,8 @@ internal sealed class DesktopHost : IDisposable
             {
                 break;
             }
+
+            WaitForNextFrame(runner is null);
         }
 
         return 0;
@@ -162,15 +168,45 @@ internal sealed class DesktopHost : IDisposable
         }
 
         mouse.Read(box, touches);
-        keyboard.Read(app.Canvas);
         cursor.Update(app.Canvas, box);
+        return null;
+    }
+
+    // The host paces the frames itself: raylib's own wait reads input once a frame, and at 5 frames per second a
+    // quick click falls between two reads. Drawing has just read the events once; they are read again every few
+    // milliseconds until the frame is due.
+    private void WaitForNextFrame(bool readDevices)
+    {
+        nextFrameAt = Math.Max(nextFrameAt + 1.0 / frameRate, Raylib.GetTime());
+        while (true)
+        {
+            if (readDevices)
+            {
+                ReadEvents();
+            }
+
+            var remaining = nextFrameAt - Raylib.GetTime();
+            if (remaining <= 0)
+            {
+                return;
+            }
+
+            Raylib.WaitTime(Math.Min(remaining, PollSeconds));
+            Raylib.PollInputEvents();
+        }
+    }
+
+    // Key presses, typed characters and wheel turns last only until the next poll, so each poll hands them on.
+    private void ReadEvents()
+    {
+        mouse.Sample();
+        keyboard.Read(app.Canvas);
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel.Y != 0)
         {
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             app.Canvas.Scroll(box.ToCanvas(Raylib.GetMousePosition()), new(0, wheel.Y * 120));
         }
-
-        return null;
     }
 
     public void Dispose()
@@ -194,7 +230,6 @@ internal sealed class DesktopHost : IDisposable
         if (wanted != frameRate)
         {
             frameRate = wanted;
-            Raylib.SetTargetFPS(wanted);
             (audio as RaylibAudioOutput)?.SetFrameRate(wanted);
         }
     }

@@ -13,15 +13,24 @@ internal sealed class MouseTouches
     /// <summary>Where the second finger sits relative to the first, in canvas pixels.</summary>
     public static readonly Vector2 SecondFingerOffset = new(80, 0);
 
+    private readonly ButtonLatch leftButton = new();
+    private readonly ButtonLatch rightButton = new();
     private bool down;
     private bool two;
     private Vector2 last;
 
+    /// <summary>Reads the buttons after every poll of the window's events, so no click between two frames is missed.</summary>
+    public void Sample()
+    {
+        leftButton.Sample(Raylib.IsMouseButtonDown(MouseButton.Left));
+        rightButton.Sample(Raylib.IsMouseButtonDown(MouseButton.Right));
+    }
+
     public void Read(Letterbox box, List<Touch> into)
     {
         var position = box.ToCanvas(Raylib.GetMousePosition());
-        var left = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var right = Raylib.IsMouseButtonDown(MouseButton.Right);
+        var left = leftButton.TakeFrame();
+        var right = rightButton.TakeFrame();
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
 
         if (!down && left)
