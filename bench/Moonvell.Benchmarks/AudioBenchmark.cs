@@ -1,12 +1,11 @@
 using System.Diagnostics;
 using Moonvell.App;
 using Moonvell.Audio;
-using Moonvell.Content;
-using Moonvell.Model;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Device;
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Tasks;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Tasks;
 
 namespace Moonvell.Benchmarks;
 

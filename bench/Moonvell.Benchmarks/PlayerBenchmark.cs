@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Moonvell.App;
-using Moonvell.Model;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Logging;
+using Moonvell.Records;
 using Moonvell.Screens;
 
 namespace Moonvell.Benchmarks;

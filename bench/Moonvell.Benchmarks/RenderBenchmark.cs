@@ -3,9 +3,9 @@ using System.Numerics;
 using Moonvell.App;
 using Moonvell.Desktop.Rendering;
 using Moonvell.Desktop.Window;
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Ui;
-using Moonvell.Screens.Look;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Ui;
+using Moonvell.Screens.Theme;
 using Raylib_cs;
 
 namespace Moonvell.Benchmarks;
@@ -192,7 +192,7 @@ public static class RenderBenchmark
     {
         var card = new Element("Card" + index);
         var button = Widgets.Fill("Button");
-        button.Image = new UiImage { Color = Theme.Surface, CornerRadius = 14 };
+        button.Image = new UiImage { Color = Style.Surface, CornerRadius = 14 };
         button.Button = new UiButton();
         var holder = Widgets.Place("ImageHolder", Vector2.Zero, new Vector2(4, 4), new Vector2(94, 62));
         holder.Children.Add(new Element("Image") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero, Image = new UiImage { Sprite = picture } });
@@ -202,13 +202,13 @@ public static class RenderBenchmark
         holder.Children.Add(new Element("NewStory") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, Size = new Vector2(24, 24), Image = new UiImage { Sprite = "Sprites/new" } });
         button.Children.Add(holder);
         var title = Widgets.Place("Title", Vector2.Zero, new Vector2(4, 70), new Vector2(94, 60));
-        title.Text = Widgets.Text($"Story number {index} of the night", 16, Theme.TextPrimary, bold: true);
+        title.Text = Widgets.Text($"Story number {index} of the night", 16, Style.TextPrimary, bold: true);
         button.Children.Add(title);
         var info = Widgets.Place("InfoBox", new Vector2(0, 1), new Vector2(4, -4), new Vector2(94, 36));
         var time = Widgets.Fill("TimeText", right: 48);
-        time.Text = Widgets.Text($"{index % 20 + 3:00}:{index * 7 % 60:00}", 14, Theme.TextSecondary);
+        time.Text = Widgets.Text($"{index % 20 + 3:00}:{index * 7 % 60:00}", 14, Style.TextSecondary);
         var listens = Widgets.Fill("ListenText", left: 56);
-        listens.Text = Widgets.Text((index * 3 % 17).ToString(), 14, Theme.TextSecondary);
+        listens.Text = Widgets.Text((index * 3 % 17).ToString(), 14, Style.TextSecondary);
         info.Children.Add(time);
         info.Children.Add(listens);
         button.Children.Add(info);

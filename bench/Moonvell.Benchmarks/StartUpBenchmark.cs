@@ -1,5 +1,5 @@
 using Moonvell.App;
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Logging;
 
 namespace Moonvell.Benchmarks;
 

@@ -1,8 +1,9 @@
-using Moonvell.App;
-using Moonvell.Model;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Hosting;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Storage;
 using Moonvell.Persistence;
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Storage;
+using Moonvell.Records;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Benchmarks;

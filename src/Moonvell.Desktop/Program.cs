@@ -1,4 +1,4 @@
-using Moonvell.Content;
+using Moonvell.Catalogue;
 using Moonvell.Desktop;
 using Moonvell.Desktop.Automation;
 using Moonvell.Desktop.Window;

@@ -1,6 +1,6 @@
 using Moonvell.App;
 using Moonvell.CrashWriter;
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Logging;
 using Moonvell.Tests.Support;
 
 // Usage: Moonvell.CrashWriter DATA_FOLDER

@@ -1,4 +1,5 @@
-using Moonvell.Model;
+using Moonvell.Catalogue;
+using Moonvell.Records;
 
 namespace Moonvell.CrashWriter;
 

@@ -4,7 +4,7 @@ using Moonvell.Desktop.Audio;
 using Moonvell.Desktop.Automation;
 using Moonvell.Desktop.Rendering;
 using Moonvell.Desktop.Window;
-using Moonvell.Platform.Ui;
+using Moonvell.Engine.Ui;
 
 namespace Moonvell.Tests;
 
@@ -56,7 +56,7 @@ public class DesktopPartsTests
     [Fact]
     public void The_dump_nests_elements_with_their_state()
     {
-        var canvas = new UiCanvas(new ApproximateTextMeasurer(), Moonvell.Platform.Logging.DebugLog.Silent);
+        var canvas = new UiCanvas(new ApproximateTextMeasurer(), Moonvell.Engine.Logging.DebugLog.Silent);
         var panel = new Element("Panel") { Size = new(200, 100) };
         panel.Children.Add(new Element("Title") { Text = new UiText("<b>Hello</b> č") });
         panel.Children.Add(new Element("Play") { Image = new UiImage { Sprite = "Sprites/play" }, Button = new UiButton { Interactable = false } });

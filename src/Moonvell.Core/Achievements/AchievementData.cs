@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Moonvell.Records;
 
 namespace Moonvell.Achievements;
 

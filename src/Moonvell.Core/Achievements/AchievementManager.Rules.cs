@@ -1,21 +1,9 @@
-using Moonvell.Model;
+using Moonvell.Records;
 
 namespace Moonvell.Achievements;
 
 public sealed partial class AchievementManager
 {
-    /// <summary>The drop achievements and the balance each needs.</summary>
-    public static IReadOnlyList<(AchievementEnums Value, int Drops)> DropThresholds { get; } =
-    [
-        (AchievementEnums.UnlockWith1Drop, 1),
-        (AchievementEnums.UnlockWith10Drop, 10),
-        (AchievementEnums.UnlockWith15Drop, 15),
-        (AchievementEnums.UnlockWith20Drop, 20),
-        (AchievementEnums.UnlockWith30Drop, 30),
-        (AchievementEnums.UnlockWith40Drop, 40),
-        (AchievementEnums.UnlockWith50Drop, 50),
-    ];
-
     /// <summary>Runs every rule. Results are kept in memory only, until the achievement file is next written.</summary>
     public void CheckForSolvedAchievements()
     {
@@ -43,7 +31,7 @@ public sealed partial class AchievementManager
     /// <summary>Unlike the listening rules these also take the achievement back when the balance falls again.</summary>
     public void CheckUnlockWithDropsAchievement()
     {
-        foreach (var (value, drops) in DropThresholds)
+        foreach (var (value, drops) in AchievementDrops.Thresholds)
         {
             if (dataManager.GetAchivementByEnum(value) is not { isUnlocked: false })
             {

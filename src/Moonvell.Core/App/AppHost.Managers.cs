@@ -1,7 +1,9 @@
+using Moonvell.Account;
 using Moonvell.Achievements;
 using Moonvell.Audio;
-using Moonvell.Cloud;
-using Moonvell.Model;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Hosting;
+using Moonvell.Engine.Storage;
 using Moonvell.Orders;
 using Moonvell.Persistence;
 

@@ -1,10 +1,12 @@
-using Moonvell.Platform.Input;
-using Moonvell.Platform.Ui;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Input;
+using Moonvell.Engine.Tasks;
+using Moonvell.Engine.Ui;
 using Moonvell.Screens;
+using Moonvell.Screens.Home;
 using Moonvell.Screens.Intro;
-using Moonvell.Screens.Main;
+using Moonvell.Screens.Player;
 using Moonvell.Screens.PowerSaver;
-using Moonvell.Screens.Story;
 
 namespace Moonvell.App;
 

@@ -1,11 +1,12 @@
-using Moonvell.Content;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Hosting;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Storage;
+using Moonvell.Engine.Tasks;
+using Moonvell.Engine.Ui;
 using Moonvell.Orders;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Device;
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Storage;
-using Moonvell.Platform.Tasks;
-using Moonvell.Platform.Ui;
 
 namespace Moonvell.App;
 
@@ -97,7 +98,7 @@ public sealed partial class AppHost : IDisposable
 
     public OrderMailSettings OrderMail { get; }
 
-    public Cloud.CloudEndpoint CloudEndpoint { get; }
+    public Account.CloudEndpoint CloudEndpoint { get; }
 
     /// <summary>The host objects through which managers find each other.</summary>
     public Hosts Hosts { get; } = new();
@@ -168,7 +169,7 @@ public sealed partial class AppHost : IDisposable
     {
         Quit();
         Tasks.StopAll();
-        Hosts.CloudHost.Find<Cloud.CloudConnection>()?.Dispose();
+        Hosts.CloudHost.Find<Account.CloudConnection>()?.Dispose();
         fileLogSink?.Dispose();
     }
 

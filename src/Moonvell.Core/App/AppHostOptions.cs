@@ -1,10 +1,10 @@
-using Moonvell.Cloud;
-using Moonvell.Content;
+using Moonvell.Account;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Ui;
 using Moonvell.Orders;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Device;
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Ui;
 
 namespace Moonvell.App;
 

@@ -1,6 +1,6 @@
-using Moonvell.Content;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Logging;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Logging;
 
 namespace Moonvell.Audio;
 

@@ -1,4 +1,4 @@
-using Moonvell.Model;
+using Moonvell.Records;
 
 namespace Moonvell.Audio;
 

@@ -1,7 +1,8 @@
-using Moonvell.Model;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Tasks;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Tasks;
+using Moonvell.Records;
 
 namespace Moonvell.Audio;
 

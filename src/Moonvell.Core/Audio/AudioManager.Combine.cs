@@ -1,4 +1,4 @@
-using Moonvell.Platform.Audio;
+using Moonvell.Engine.Audio;
 
 namespace Moonvell.Audio;
 

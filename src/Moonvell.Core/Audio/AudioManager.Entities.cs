@@ -1,6 +1,6 @@
-using Moonvell.Model;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Tasks;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Tasks;
+using Moonvell.Records;
 
 namespace Moonvell.Audio;
 

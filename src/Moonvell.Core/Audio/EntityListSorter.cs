@@ -1,6 +1,6 @@
 using System.Globalization;
-using Moonvell.Model;
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Logging;
+using Moonvell.Records;
 
 namespace Moonvell.Audio;
 

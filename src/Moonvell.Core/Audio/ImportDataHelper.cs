@@ -1,6 +1,7 @@
-using Moonvell.Model;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Logging;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Logging;
+using Moonvell.Records;
 
 namespace Moonvell.Audio;
 

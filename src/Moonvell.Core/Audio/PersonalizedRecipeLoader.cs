@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Moonvell.Model;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Logging;
+using Moonvell.Records;
 
 namespace Moonvell.Audio;
 

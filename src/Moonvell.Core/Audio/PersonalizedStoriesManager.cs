@@ -1,7 +1,8 @@
-using Moonvell.Model;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Device;
-using Moonvell.Platform.Logging;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Logging;
+using Moonvell.Records;
 
 namespace Moonvell.Audio;
 

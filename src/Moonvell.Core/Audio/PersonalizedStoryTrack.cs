@@ -1,5 +1,5 @@
-using Moonvell.Model;
-using Moonvell.Platform.Audio;
+using Moonvell.Engine.Audio;
+using Moonvell.Records;
 
 namespace Moonvell.Audio;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Moonvell.Model;
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Logging;
+using Moonvell.Records;
 
 namespace Moonvell.Audio;
 

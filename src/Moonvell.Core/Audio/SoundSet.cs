@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Logging;
 
 namespace Moonvell.Audio;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Moonvell.Model;
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Logging;
+using Moonvell.Records;
 
 namespace Moonvell.Orders;
 

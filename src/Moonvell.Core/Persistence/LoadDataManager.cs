@@ -1,6 +1,7 @@
-using Moonvell.App;
 using Moonvell.Audio;
-using Moonvell.Model;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Hosting;
+using Moonvell.Records;
 
 namespace Moonvell.Persistence;
 

@@ -1,4 +1,4 @@
-using Moonvell.Platform.Storage;
+using Moonvell.Engine.Storage;
 
 namespace Moonvell.Persistence;
 

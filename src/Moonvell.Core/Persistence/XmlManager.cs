@@ -1,9 +1,10 @@
 using System.Buffers;
 using System.Xml.Linq;
-using Moonvell.App;
-using Moonvell.Model;
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Storage;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Hosting;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Storage;
+using Moonvell.Records;
 
 namespace Moonvell.Persistence;
 
@@ -12,7 +13,7 @@ namespace Moonvell.Persistence;
 /// folder. Files are written whole from memory and read with an XML parser; a damaged file never stops the
 /// app: what can be read is read, the damage is logged and the file is kept as <c>name.bad</c>.
 /// </summary>
-public sealed class XmlManager
+public sealed class XmlManager : IStoryStateFiles
 {
     public const string ClassicStoriesFile = "classicStoriesXml.xml";
     public const string WorldStoriesFile = "worldStoriesXml.xml";

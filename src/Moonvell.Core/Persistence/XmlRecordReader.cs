@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Xml;
 using System.Xml.Linq;
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Storage;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Storage;
 
 namespace Moonvell.Persistence;
 

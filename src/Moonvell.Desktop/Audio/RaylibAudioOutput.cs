@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Logging;
 using Raylib_cs;
 
 namespace Moonvell.Desktop.Audio;

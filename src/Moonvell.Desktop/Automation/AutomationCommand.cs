@@ -1,3 +1,4 @@
+
 namespace Moonvell.Desktop.Automation;
 
 /// <summary>What an automation line asks for.</summary>

@@ -1,4 +1,4 @@
-using Moonvell.Platform.Input;
+using Moonvell.Engine.Input;
 
 namespace Moonvell.Desktop.Automation;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Moonvell.Platform.Input;
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Ui;
+using Moonvell.Engine.Input;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Ui;
 
 namespace Moonvell.Desktop.Automation;
 

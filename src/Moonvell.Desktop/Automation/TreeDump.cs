@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Moonvell.Platform.Ui;
+using Moonvell.Engine.Ui;
 
 namespace Moonvell.Desktop.Automation;
 

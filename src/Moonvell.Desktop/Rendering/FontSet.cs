@@ -1,5 +1,5 @@
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Ui;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Ui;
 using Raylib_cs;
 
 namespace Moonvell.Desktop.Rendering;

@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Moonvell.Desktop.Window;
-using Moonvell.Platform.Ui;
-using Moonvell.Screens.Look;
+using Moonvell.Engine.Ui;
+using Moonvell.Screens.Theme;
 using Raylib_cs;
 
 namespace Moonvell.Desktop.Rendering;
@@ -169,9 +169,9 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
     private void DrawPlaceholder(UiRect rect, float alpha)
     {
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-        var roundness = Roundness(Theme.ChipRadius * box.Scale, rect.Width, rect.Height);
-        Raylib.DrawRectangleRounded(r, roundness, 0, Tint(Theme.SurfaceRaised, alpha, 1));
-        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 0, Math.Max(1, 3 * box.Scale), Tint(Theme.Outline, alpha, 1));
+        var roundness = Roundness(Style.ChipRadius * box.Scale, rect.Width, rect.Height);
+        Raylib.DrawRectangleRounded(r, roundness, 0, Tint(Style.SurfaceRaised, alpha, 1));
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 0, Math.Max(1, 3 * box.Scale), Tint(Style.Outline, alpha, 1));
     }
 
     // Texts are laid out at their unscaled width and drawn scaled, so a scaled panel wraps them as at rest.
@@ -233,7 +233,7 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         var height = text.FontSize * 1.1f * scale;
         var top = box.ToScreen(new Vector2(x, e.Rect.Center.Y - (height / 2)));
         FlushTexts();
-        Raylib.DrawRectangleRec(new Rectangle(top.X, top.Y, Math.Max(2, 4 * box.Scale * scale), height * box.Scale), Tint(Theme.Moonlight, alpha, 1));
+        Raylib.DrawRectangleRec(new Rectangle(top.X, top.Y, Math.Max(2, 4 * box.Scale * scale), height * box.Scale), Tint(Style.Moonlight, alpha, 1));
     }
 
     private void DrawString(string text, bool bold, Vector2 at, float size, Color color)

@@ -1,4 +1,4 @@
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Logging;
 using Raylib_cs;
 
 namespace Moonvell.Desktop.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Moonvell.Platform.Ui;
+using Moonvell.Engine.Ui;
 using Raylib_cs;
 
 namespace Moonvell.Desktop.Rendering;

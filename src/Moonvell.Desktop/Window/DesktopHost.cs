@@ -3,12 +3,13 @@ using Moonvell.App;
 using Moonvell.Desktop.Audio;
 using Moonvell.Desktop.Automation;
 using Moonvell.Desktop.Rendering;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Input;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Storage;
+using Moonvell.Engine.Ui;
 using Moonvell.Orders;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Input;
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Storage;
-using Moonvell.Screens.Look;
+using Moonvell.Screens.Theme;
 using Raylib_cs;
 
 namespace Moonvell.Desktop.Window;
@@ -109,7 +110,7 @@ internal sealed class DesktopHost : IDisposable
         TextMeasurer = fonts,
         AudioOutput = audio,
         OrderMail = OrderMailSettings.FromConfiguration(options.Configuration),
-        Cloud = Moonvell.Cloud.CloudEndpoint.From(options.Configuration),
+        Cloud = Moonvell.Account.CloudEndpoint.From(options.Configuration),
     });
 
     /// <summary>Runs until the window closes, the app quits, the frame count is reached or the script ends; returns the exit code.</summary>
@@ -237,7 +238,7 @@ internal sealed class DesktopHost : IDisposable
     private void Draw(Letterbox box, string? screenshotPath)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(Theme.NightSky.R, Theme.NightSky.G, Theme.NightSky.B, (byte)255));
+        Raylib.ClearBackground(new Color(Style.NightSky.R, Style.NightSky.G, Style.NightSky.B, (byte)255));
         renderer.Draw(app.Canvas, box);
         if (options.ShowFrameTime)
         {

@@ -1,6 +1,6 @@
 using System.Text;
-using Moonvell.Platform.Input;
-using Moonvell.Platform.Ui;
+using Moonvell.Engine.Input;
+using Moonvell.Engine.Ui;
 using Raylib_cs;
 
 namespace Moonvell.Desktop.Window;

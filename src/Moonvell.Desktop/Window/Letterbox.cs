@@ -1,5 +1,5 @@
 using System.Numerics;
-using Moonvell.Platform.Ui;
+using Moonvell.Engine.Ui;
 
 namespace Moonvell.Desktop.Window;
 

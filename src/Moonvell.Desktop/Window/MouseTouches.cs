@@ -1,5 +1,5 @@
 using System.Numerics;
-using Moonvell.Platform.Input;
+using Moonvell.Engine.Input;
 using Raylib_cs;
 
 namespace Moonvell.Desktop.Window;

@@ -1,4 +1,4 @@
-using Moonvell.Platform.Ui;
+using Moonvell.Engine.Ui;
 using Raylib_cs;
 
 namespace Moonvell.Desktop.Window;

@@ -1,4 +1,4 @@
-using Moonvell.App;
+using Moonvell.Engine.Device;
 using Raylib_cs;
 
 namespace Moonvell.Desktop.Window;

@@ -1,8 +1,8 @@
 using System.Net;
 using System.Net.Http.Json;
-using Moonvell.Cloud;
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Tasks;
+using Moonvell.Account;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Tasks;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Client;

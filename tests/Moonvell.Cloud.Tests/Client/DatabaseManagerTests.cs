@@ -1,9 +1,8 @@
 using System.Net.Http.Json;
 using System.Text.Json;
-using Moonvell.Achievements;
-using Moonvell.Cloud;
-using Moonvell.Model;
+using Moonvell.Account;
 using Moonvell.Persistence;
+using Moonvell.Records;
 using Moonvell.Tests.Service;
 using Moonvell.Tests.Support;
 

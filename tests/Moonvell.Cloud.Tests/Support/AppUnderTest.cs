@@ -1,7 +1,7 @@
+using Moonvell.Account;
 using Moonvell.App;
-using Moonvell.Cloud;
-using Moonvell.Platform.Device;
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Logging;
 
 namespace Moonvell.Tests.Support;
 
@@ -98,7 +98,7 @@ public sealed class AppUnderTest : IDisposable
         if (ownsFolder) Directory.Delete(DataFolder, recursive: true);
     }
 
-    private const float DataManagerSetUpSeconds = Model.DataManager.DelayedSetUpSeconds + 0.1f;
+    private const float DataManagerSetUpSeconds = Catalogue.DataManager.DelayedSetUpSeconds + 0.1f;
 
     private sealed class FixedClock(DateTime now) : IClock
     {

@@ -1,7 +1,8 @@
 using System.Text;
 using Moonvell.Achievements;
+using Moonvell.Records;
 using Moonvell.Tests.Support;
-using static Moonvell.Achievements.AchievementEnums;
+using static Moonvell.Records.AchievementEnums;
 
 namespace Moonvell.Tests.Achievements;
 

@@ -1,5 +1,6 @@
 using Moonvell.Achievements;
-using Moonvell.Content;
+using Moonvell.Catalogue;
+using Moonvell.Records;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Achievements;
@@ -31,7 +32,7 @@ public sealed class AchievementListLoaderTests : IDisposable
         Assert.Equal(list.Count, list.Select(a => a.itemName).Distinct().Count());
         Assert.False(catalog.testAllAchivement);
         var priced = list.Where(a => a.isUnlockedWithDrop).Select(a => a.achievemenEnum);
-        Assert.Equal(AchievementManager.DropThresholds.Select(t => t.Value), priced);
+        Assert.Equal(AchievementDrops.Thresholds.Select(t => t.Value), priced);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using Moonvell.Model;
+using Moonvell.Records;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Achievements;

@@ -1,7 +1,7 @@
 using Moonvell.Achievements;
-using Moonvell.Model;
+using Moonvell.Records;
 using Moonvell.Tests.Support;
-using static Moonvell.Achievements.AchievementEnums;
+using static Moonvell.Records.AchievementEnums;
 
 namespace Moonvell.Tests.Achievements;
 
@@ -211,7 +211,7 @@ public sealed class AchievementRuleTests : IDisposable
         app.Manager.CheckForSolvedAchievements();
 
         var cleared = app.Data.achivements.Where(a => !a.isAchieved).Select(a => a.achievemenEnum);
-        Assert.Equal(AchievementManager.DropThresholds.Select(t => t.Value), cleared);
+        Assert.Equal(AchievementDrops.Thresholds.Select(t => t.Value), cleared);
     }
 
     [Fact]

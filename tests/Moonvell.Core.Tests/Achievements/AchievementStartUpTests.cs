@@ -1,6 +1,6 @@
 using Moonvell.Achievements;
 using Moonvell.Tests.App;
-using static Moonvell.Achievements.AchievementEnums;
+using static Moonvell.Records.AchievementEnums;
 
 namespace Moonvell.Tests.Achievements;
 

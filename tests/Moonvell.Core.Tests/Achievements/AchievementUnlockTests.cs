@@ -1,7 +1,7 @@
 using Moonvell.Achievements;
-using Moonvell.Model;
+using Moonvell.Records;
 using Moonvell.Tests.Support;
-using static Moonvell.Achievements.AchievementEnums;
+using static Moonvell.Records.AchievementEnums;
 
 namespace Moonvell.Tests.Achievements;
 

@@ -1,10 +1,9 @@
 using System.Text;
-using Moonvell.Achievements;
 using Moonvell.App;
-using Moonvell.Content;
-using Moonvell.Model;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Logging;
 using Moonvell.Persistence;
-using Moonvell.Platform.Logging;
+using Moonvell.Records;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.App;
@@ -153,15 +152,15 @@ public sealed class AppHostStartUpTests : IDisposable
         Assert.Equal(["input", "screen", "task", "end of frame"], order);
         Assert.True(app.Temp.LogSink.Contains("screen broke"));
 
-        IEnumerator<Moonvell.Platform.Tasks.Wait> FrameTask()
+        IEnumerator<Moonvell.Engine.Tasks.Wait> FrameTask()
         {
-            yield return Moonvell.Platform.Tasks.Wait.NextFrame;
+            yield return Moonvell.Engine.Tasks.Wait.NextFrame;
             order.Add("task");
         }
 
-        IEnumerator<Moonvell.Platform.Tasks.Wait> EndOfFrameTask()
+        IEnumerator<Moonvell.Engine.Tasks.Wait> EndOfFrameTask()
         {
-            yield return Moonvell.Platform.Tasks.Wait.EndOfFrame;
+            yield return Moonvell.Engine.Tasks.Wait.EndOfFrame;
             order.Add("end of frame");
         }
     }

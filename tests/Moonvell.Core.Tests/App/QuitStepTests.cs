@@ -1,4 +1,4 @@
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Logging;
 
 namespace Moonvell.Tests.App;
 

@@ -1,5 +1,5 @@
 using Moonvell.App;
-using Moonvell.Platform.Device;
+using Moonvell.Engine.Device;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.App;

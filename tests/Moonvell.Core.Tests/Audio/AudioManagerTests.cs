@@ -1,6 +1,6 @@
 using Moonvell.Audio;
-using Moonvell.Model;
-using Moonvell.Platform.Audio;
+using Moonvell.Engine.Audio;
+using Moonvell.Records;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Audio;
@@ -258,7 +258,7 @@ public sealed class AudioManagerTests
 
         audio.PlayEntityAudio(Array.FindIndex(rig.AudioData.hair, h => h.audioClipName == ""), EntitiesEnum.Hair);
 
-        Assert.Contains(rig.Sink.Entries, e => e.Level == Moonvell.Platform.Logging.LogLevel.Error && e.Message.Contains("no audio clip", StringComparison.Ordinal));
+        Assert.Contains(rig.Sink.Entries, e => e.Level == Moonvell.Engine.Logging.LogLevel.Error && e.Message.Contains("no audio clip", StringComparison.Ordinal));
         Assert.Null(audio.entitiesAudioSource.Clip);
     }
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Storage;
 using Moonvell.Persistence;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Storage;
 using Moonvell.Tests.App;
 
 namespace Moonvell.Tests.Audio;

@@ -1,6 +1,6 @@
 using Moonvell.App;
-using Moonvell.Platform.Device;
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Logging;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Audio;

@@ -1,6 +1,6 @@
 using Moonvell.Audio;
-using Moonvell.Model;
-using Moonvell.Platform.Audio;
+using Moonvell.Engine.Audio;
+using Moonvell.Records;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Audio;

@@ -1,7 +1,7 @@
 using Moonvell.Audio;
-using Moonvell.Model;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Logging;
+using Moonvell.Records;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Audio;

@@ -1,10 +1,10 @@
 using Moonvell.Audio;
-using Moonvell.Content;
-using Moonvell.Model;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Device;
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Tasks;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Tasks;
+using Moonvell.Records;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Audio;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Moonvell.Audio;
-using Moonvell.Model;
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Logging;
+using Moonvell.Records;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Audio;

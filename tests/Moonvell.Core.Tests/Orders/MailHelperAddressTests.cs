@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Configuration;
+using Moonvell.Engine.Logging;
 using Moonvell.Orders;
-using Moonvell.Platform.Logging;
 
 namespace Moonvell.Tests.Orders;
 

@@ -1,6 +1,6 @@
-using Moonvell.Model;
+using Moonvell.Engine.Logging;
 using Moonvell.Orders;
-using Moonvell.Platform.Logging;
+using Moonvell.Records;
 
 namespace Moonvell.Tests.Orders;
 

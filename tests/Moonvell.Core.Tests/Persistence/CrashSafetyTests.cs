@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Text.Json;
 using System.Xml.Linq;
 using Moonvell.CrashWriter;
+using Moonvell.Engine.Storage;
 using Moonvell.Persistence;
-using Moonvell.Platform.Storage;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Persistence;

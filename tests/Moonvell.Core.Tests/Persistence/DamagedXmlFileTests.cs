@@ -1,6 +1,6 @@
-using Moonvell.Model;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Logging;
 using Moonvell.Persistence;
-using Moonvell.Platform.Logging;
 
 namespace Moonvell.Tests.Persistence;
 

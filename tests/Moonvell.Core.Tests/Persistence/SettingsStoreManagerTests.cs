@@ -1,8 +1,9 @@
 using System.Text.Json;
-using Moonvell.App;
-using Moonvell.Model;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Hosting;
+using Moonvell.Engine.Storage;
 using Moonvell.Persistence;
-using Moonvell.Platform.Storage;
+using Moonvell.Records;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Persistence;

@@ -1,5 +1,6 @@
-using Moonvell.Model;
+using Moonvell.Catalogue;
 using Moonvell.Persistence;
+using Moonvell.Records;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Persistence;

@@ -1,5 +1,5 @@
-using Moonvell.App;
-using Moonvell.Model;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Hosting;
 using Moonvell.Persistence;
 using Moonvell.Tests.Support;
 

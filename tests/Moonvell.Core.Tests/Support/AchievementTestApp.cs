@@ -1,9 +1,9 @@
 using Moonvell.Achievements;
-using Moonvell.App;
-using Moonvell.Content;
-using Moonvell.Model;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Hosting;
+using Moonvell.Engine.Storage;
 using Moonvell.Persistence;
-using Moonvell.Platform.Storage;
+using Moonvell.Records;
 
 namespace Moonvell.Tests.Support;
 
@@ -64,7 +64,7 @@ public sealed class AchievementTestApp : IDisposable
     /// <summary>Drop achievements cost their threshold's worth except 10 drops, which costs 5.</summary>
     private static Achievement NewAchievement(AchievementEnums kind, int position)
     {
-        var drops = AchievementManager.DropThresholds.Where(t => t.Value == kind).Select(t => t.Drops).FirstOrDefault();
+        var drops = AchievementDrops.Thresholds.Where(t => t.Value == kind).Select(t => t.Drops).FirstOrDefault();
         return new Achievement
         {
             id = position,

@@ -1,4 +1,4 @@
-using Moonvell.Platform.Device;
+using Moonvell.Engine.Device;
 
 namespace Moonvell.Tests.Support;
 

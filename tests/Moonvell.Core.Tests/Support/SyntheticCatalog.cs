@@ -1,5 +1,5 @@
-using Moonvell.Content;
-using Moonvell.Model;
+using Moonvell.Catalogue;
+using Moonvell.Records;
 
 namespace Moonvell.Tests.Support;
 

@@ -1,6 +1,6 @@
-using Moonvell.Content;
-using Moonvell.Model;
-using Moonvell.Platform.Logging;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Logging;
+using Moonvell.Records;
 
 namespace Moonvell.Tests.Support;
 

@@ -1,7 +1,7 @@
 using Moonvell.App;
-using Moonvell.Model;
-using Moonvell.Platform.Audio;
-using Moonvell.Platform.Logging;
+using Moonvell.Engine.Audio;
+using Moonvell.Engine.Logging;
+using Moonvell.Records;
 
 namespace Moonvell.Tests.Support;
 

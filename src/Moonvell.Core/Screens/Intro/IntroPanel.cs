@@ -1,7 +1,7 @@
-using Moonvell.Platform.Device;
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Tasks;
-using Moonvell.Platform.Ui;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Tasks;
+using Moonvell.Engine.Ui;
 
 namespace Moonvell.Screens.Intro;
 

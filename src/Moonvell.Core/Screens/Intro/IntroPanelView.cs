@@ -1,6 +1,6 @@
 using System.Numerics;
-using Moonvell.Platform.Ui;
-using Moonvell.Screens.Look;
+using Moonvell.Engine.Ui;
+using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Intro;
 
@@ -21,19 +21,19 @@ public static class IntroPanelView
 
         // A soft veil under the words keeps them readable over any splash picture.
         var texts = Widgets.Place("Texts", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(940, 420));
-        texts.Image = new UiImage { Color = Theme.NightSky.WithAlpha(0.35f), CornerRadius = Theme.SheetRadius, RaycastTarget = false };
+        texts.Image = new UiImage { Color = Style.NightSky.WithAlpha(0.35f), CornerRadius = Style.SheetRadius, RaycastTarget = false };
         var title = Widgets.Fill("Title", top: 30, bottom: 290);
-        title.Text = Widgets.Text("Moonvell", Theme.DisplaySize, Theme.Moonlight, bold: true);
-        var introText = Widgets.Fill("IntroText", left: Theme.SpaceL, top: 160, right: Theme.SpaceL, bottom: 90);
-        introText.Text = Widgets.Text(string.Empty, Theme.BodySize, Theme.TextPrimary);
+        title.Text = Widgets.Text("Moonvell", Style.DisplaySize, Style.Moonlight, bold: true);
+        var introText = Widgets.Fill("IntroText", left: Style.SpaceL, top: 160, right: Style.SpaceL, bottom: 90);
+        introText.Text = Widgets.Text(string.Empty, Style.BodySize, Style.TextPrimary);
         introText.Text.VerticalAlign = VerticalAlign.Top;
         texts.Children.Add(title);
         texts.Children.Add(introText);
 
         var progress = Widgets.Place("Progress", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(480, 12));
-        progress.Image = new UiImage { Color = Theme.Outline.WithAlpha(0.7f), CornerRadius = 6, RaycastTarget = false };
+        progress.Image = new UiImage { Color = Style.Outline.WithAlpha(0.7f), CornerRadius = 6, RaycastTarget = false };
         var fill = Widgets.Fill("Fill");
-        fill.Image = new UiImage { Color = Theme.Moonlight, CornerRadius = 6, FillMethod = ImageFill.Horizontal, FillAmount = 0, RaycastTarget = false };
+        fill.Image = new UiImage { Color = Style.Moonlight, CornerRadius = 6, FillMethod = ImageFill.Horizontal, FillAmount = 0, RaycastTarget = false };
         progress.Children.Add(fill);
         texts.Children.Add(progress);
         panel.Children.Add(texts);

@@ -1,8 +1,8 @@
 using Moonvell.Audio;
-using Moonvell.Model;
-using Moonvell.Platform.Device;
-using Moonvell.Platform.Input;
-using Moonvell.Platform.Ui;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Input;
+using Moonvell.Engine.Ui;
 
 namespace Moonvell.Screens.PowerSaver;
 

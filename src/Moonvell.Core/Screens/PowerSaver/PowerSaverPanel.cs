@@ -1,6 +1,6 @@
-using Moonvell.Model;
-using Moonvell.Platform.Device;
-using Moonvell.Platform.Ui;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Ui;
 
 namespace Moonvell.Screens.PowerSaver;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Moonvell.Platform.Ui;
-using Moonvell.Screens.Look;
+using Moonvell.Engine.Ui;
+using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.PowerSaver;
 
@@ -15,7 +15,7 @@ public static class PowerSaverPanelView
         panel.Image = new UiImage { Color = UiColor.Black };
         panel.Button = new UiButton();
         var hint = Widgets.Place(HintPath, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(900, 60));
-        hint.Text = Widgets.Text("Tap twice to wake the screen", Theme.SmallSize, Theme.Outline.WithAlpha(0.5f));
+        hint.Text = Widgets.Text("Tap twice to wake the screen", Style.SmallSize, Style.Outline.WithAlpha(0.5f));
         panel.Children.Add(hint);
         panel.SetActive(false);
         return panel;

@@ -1,9 +1,9 @@
-using Moonvell.Platform.Device;
-using Moonvell.Platform.Logging;
-using Moonvell.Platform.Tasks;
-using Moonvell.Platform.Ui;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Tasks;
+using Moonvell.Engine.Ui;
+using Moonvell.Screens.Home;
 using Moonvell.Screens.Intro;
-using Moonvell.Screens.Main;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Intro;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Moonvell.Model;
-using Moonvell.Platform.Input;
+using Moonvell.Engine.Input;
+using Moonvell.Records;
+using Moonvell.Screens.Player;
 using Moonvell.Screens.PowerSaver;
-using Moonvell.Screens.Story;
-using Moonvell.Tests.Screens.Story;
+using Moonvell.Tests.Screens.Player;
 
 namespace Moonvell.Tests.Screens.PowerSaver;
 

@@ -1,0 +1,107 @@
+using Moonvell.Persistence;
+using Moonvell.Records;
+
+namespace Moonvell.Account;
+
+public sealed partial class DatabaseManager
+{
+    private UserData BuildSnapshot(CloudUser user)
+    {
+        var lists = UserData.CategoryOrder.Select(category => Data.GetCategoryStories(category)!.Select(CloudRecordOf).ToList()).ToList();
+        lists.Add(Data.storyTracksFavoriteStories.Where(s => s.isStoryFavorited).Select(CloudRecordOf).ToList());
+        return new UserData
+        {
+            Username = user.DisplayName,
+            Email = user.Email,
+            StoryPoints = Data.storyPoints,
+            LatestAchievementAchieved = (int)Achievements.latestAchievementUnlocked,
+            AllStoryTrackData = lists,
+            Achievements = Data.achivements.Select(a => new Achievement { id = a.id, isAchieved = a.isAchieved, isUnlocked = a.isUnlocked }).ToList(),
+            Profiles = Data.profiles.Select(p => p.Copy()).ToList(),
+            DateTimeSyncronized = UserData.FormatTime(clock.Now),
+        };
+    }
+
+    /// <summary>Overwrites the local state with the snapshot's drops, listen counts, favourites, profiles and achievement states.</summary>
+    private void ApplySnapshot(UserData snapshot)
+    {
+        Data.storyPoints = snapshot.StoryPoints;
+        Settings.SetPoints(snapshot.StoryPoints);
+
+        var favoritesRebuilt = snapshot.AllStoryTrackData.Count > 0;
+        if (favoritesRebuilt)
+        {
+            // Position by position: the i-th record goes to the i-th story, whatever its id says.
+            for (var list = 0; list < UserData.CategoryOrder.Length && list < snapshot.AllStoryTrackData.Count; list++)
+            {
+                var local = Data.GetCategoryStories(UserData.CategoryOrder[list])!;
+                var records = snapshot.AllStoryTrackData[list];
+                for (var i = 0; i < local.Length && i < records.Count; i++) local[i].timeStoryListened = records[i].timeStoryListened;
+            }
+            // The rebuild only sets hearts; one left from this device's own favourites would show on a card
+            // that the restored favourites no longer hold.
+            foreach (var category in UserData.CategoryOrder)
+                foreach (var story in Data.GetCategoryStories(category)!) story.isStoryFavorited = false;
+            Data.SetDataToFavoriteStories(true);
+            Xml.SaveXmlFavoriteList();
+        }
+
+        var profilesReplaced = snapshot.Profiles.Count > 0;
+        if (profilesReplaced)
+        {
+            Data.profiles = snapshot.Profiles.Select(p => p.Copy()).ToList();
+            Xml.SaveXmlProfilesList();
+            if (Data.activeProfileIndex >= Data.profiles.Count)
+            {
+                // The active child no longer exists on this device; the first profile stands in.
+                Data.activeProfileIndex = 0;
+                Settings.SetActiveProfileIndex(0);
+            }
+        }
+
+        if (snapshot.Achievements.Count > 0)
+        {
+            for (var i = 0; i < Data.achivements.Count && i < snapshot.Achievements.Count; i++)
+            {
+                Data.achivements[i].isUnlocked = snapshot.Achievements[i].isUnlocked;
+                Data.achivements[i].isAchieved = snapshot.Achievements[i].isAchieved;
+            }
+            Achievements.SaveAchievementData();
+        }
+
+        if (favoritesRebuilt || profilesReplaced) SpeakOfTheRestoredChildren();
+    }
+
+    /// <summary>
+    /// Restored favourites and profiles can name other children than the titles and assembled clips were
+    /// made for: the personalised stories follow the active profile again, and everything is retitled and
+    /// assembled anew.
+    /// </summary>
+    private void SpeakOfTheRestoredChildren()
+    {
+        Data.SetActiveProfileIndexToPersonalizedStories();
+        Data.OnChangeCurrentProfileResetGeneretedAudio();
+    }
+
+    private List<FavoriteList> FavoritesOfSnapshot()
+    {
+        var lists = userData.AllStoryTrackData;
+        if (lists.Count <= UserData.FavoritesListIndex) return [];
+        return lists[UserData.FavoritesListIndex]
+            .Select(s => new FavoriteList { profileId = s.personalizedProfileIndex, storyId = s.id, storyType = s.storyType })
+            .ToList();
+    }
+
+    private static StoryTrack CloudRecordOf(StoryTrack story) => new()
+    {
+        id = story.id,
+        orderId = story.orderId,
+        storyType = story.storyType,
+        storyName = story.storyName,
+        timeStoryListened = story.timeStoryListened,
+        isClickedOnOnce = story.isClickedOnOnce,
+        personalizedStoryIndex = story.personalizedStoryIndex,
+        personalizedGenderType = story.personalizedGenderType,
+        personalizedProfileIndex = story.personalizedProfileIndex,
+    };
+}

@@ -1,0 +1,33 @@
+using System.Globalization;
+using Moonvell.Records;
+
+namespace Moonvell.Account;
+
+/// <summary>
+/// The snapshot of the user's progress kept in the cloud, in member order. Story, achievement and profile
+/// records carry only the members of their cloud form (see <see cref="UserDataJson"/>).
+/// </summary>
+public sealed class UserData
+{
+    public const string TimeFormat = "dd.MM.yyyy. HH:mm:ss";
+
+    /// <summary>Lists 0 to 6 follow the categories in this order; list 7 holds the favourites.</summary>
+    public static readonly StoryTypesEnum[] CategoryOrder =
+    [
+        StoryTypesEnum.ClassicStories, StoryTypesEnum.WorldStories, StoryTypesEnum.OriginalStories, StoryTypesEnum.YoungestStories,
+        StoryTypesEnum.Bible, StoryTypesEnum.Greek, StoryTypesEnum.PersonalisedStories,
+    ];
+
+    public const int FavoritesListIndex = 7;
+
+    public string? Username;
+    public string? Email;
+    public int StoryPoints;
+    public int LatestAchievementAchieved;
+    public List<List<StoryTrack>> AllStoryTrackData = [];
+    public List<Achievement> Achievements = [];
+    public List<Profile> Profiles = [];
+    public string? DateTimeSyncronized;
+
+    public static string FormatTime(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);
+}

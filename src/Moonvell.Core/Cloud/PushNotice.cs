@@ -1,4 +1,0 @@
-namespace Moonvell.Cloud;
-
-/// <summary>A message received on the push stream.</summary>
-public sealed record PushNotice(string From, string Title, string Body);

@@ -1,0 +1,50 @@
+namespace Moonvell.Records;
+
+/// <summary>
+/// Which condition an achievement has. The numbers are stored in the legacy achievement file and the
+/// cloud snapshot, so they never change; 27 (<see cref="None"/>) stands for no achievement.
+/// </summary>
+public enum AchievementEnums
+{
+    ListenStory = 0,
+    Listen20Stories = 1,
+    Listen50Stories = 2,
+    Listen100Stories = 3,
+    Listen250Stories = 4,
+    Listen500Stories = 5,
+    Listen1000Stories = 6,
+    ListenAllClassicStories = 7,
+    ListenAllPersonalizedStories = 8,
+    ListenAllWorldStories = 9,
+    ListenAllOriginalStories = 10,
+    ListenAllStoriesForTheYoungest = 11,
+    Listen10ClassicStories = 12,
+    Listen10PersonalizedStories = 13,
+    Listen10WorldStories = 14,
+    Listen10OriginalStories = 15,
+    Listen10StoriesForTheYoungest = 16,
+    ListenAtLeastOneFromEveryCategory = 17,
+    ListenAtLeastOneChristmasStory = 18,
+    ListenBothMaleAndFemalePersonalizedStory = 19,
+    ListenAtLeastTwoTimesChangeableStory = 20,
+    ListenBothNormalAndPersonalizedRedRidingHood = 21,
+    ListenBothNormalAndPersonalizedThreeLittlePigies = 22,
+    ListenBothNormalAndPersonalizedAlladin = 23,
+    ListenBothNormalAndPersonalizedUnbeliavebleEvent = 24,
+    ListenAllBrotherGrimmStories = 25,
+    ListenAllAndersonStories = 26,
+    None = 27,
+    UnlockWith1Drop = 28,
+    UnlockWith10Drop = 29,
+    UnlockWith15Drop = 30,
+    UnlockWith20Drop = 31,
+    UnlockWith30Drop = 32,
+    UnlockWith40Drop = 33,
+    UnlockWith50Drop = 34,
+    ListenAtLeastOneBibleStorie = 35,
+    ListenAtLeastOneGreekStorie = 36,
+    ListenAllFairyStories = 37,
+    ListenAllGiantStories = 38,
+    ListenRonDavovoze = 39,
+    ListenLionAtTheZoo = 40,
+}

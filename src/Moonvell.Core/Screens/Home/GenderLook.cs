@@ -1,0 +1,16 @@
+using Moonvell.Engine.Ui;
+using Moonvell.Records;
+using Moonvell.Screens.Theme;
+
+namespace Moonvell.Screens.Home;
+
+/// <summary>The label and colour of a gender value: girls pink, boys blue.</summary>
+public static class GenderLook
+{
+    public const string Girls = "GIRLS";
+    public const string Boys = "BOYS";
+
+    /// <summary>Any value other than <see cref="GenderEnum.Female"/> reads as boys, as the profiles store it.</summary>
+    public static (string Text, UiColor Colour) Of(int genderType) =>
+        genderType == (int)GenderEnum.Female ? (Girls, Style.Female) : (Boys, Style.Male);
+}

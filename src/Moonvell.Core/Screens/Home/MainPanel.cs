@@ -1,0 +1,552 @@
+using System.Globalization;
+using System.Numerics;
+using Moonvell.Audio;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Hosting;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Tasks;
+using Moonvell.Engine.Ui;
+using Moonvell.Persistence;
+using Moonvell.Records;
+using Moonvell.Screens.Theme;
+
+namespace Moonvell.Screens.Home;
+
+/// <summary>
+/// The home screen: eleven tabs, the story cards of the seven catalogue tabs, the books, the drops and the
+/// child's name. It builds its cards the first time it is shown and refreshes them on every show.
+/// </summary>
+public sealed class MainPanel
+{
+    /// <summary>The catalogue tabs in the order their cards are built and refreshed.</summary>
+    public static readonly StoryTypesEnum[] CatalogueTabs =
+    [
+        StoryTypesEnum.ClassicStories, StoryTypesEnum.WorldStories, StoryTypesEnum.OriginalStories, StoryTypesEnum.YoungestStories,
+        StoryTypesEnum.PersonalisedStories, StoryTypesEnum.Bible, StoryTypesEnum.Greek,
+    ];
+
+    /// <summary>How long the added-to-favourites note stays.</summary>
+    public const float AddedToFavoritesSeconds = 1.5f;
+
+    public readonly Element[] scrollViews = new Element[MainPanelView.TabCount];
+    public readonly List<Element> tabButtons = [];
+    public readonly Element storyPointsCounter;
+    public readonly Element personalizedPanelNameButton;
+    public readonly Element topMenuBar;
+    public readonly Element characterPicture;
+    public readonly Element settingsButtonIcon;
+
+    private readonly Element panel;
+    private readonly Hosts hosts;
+    private readonly ScreenRegistry screens;
+    private readonly Scheduler tasks;
+    private readonly DebugLog log;
+    private readonly Element cardTemplate = StoryCardView.Build();
+    private readonly Dictionary<StoryTypesEnum, Element> contentObjects = [];
+    private readonly Dictionary<StoryTypesEnum, StoryCard[]> childrenObjects = [];
+    private DataManager _dataManager = null!;
+    private XmlManager _xmlManager = null!;
+    private AudioManager _audioManager = null!;
+    private AudioDataManager _audioDataManager = null!;
+    private bool isCreated;
+
+    public MainPanel(Element panel, Hosts hosts, ScreenRegistry screens, Scheduler tasks, DebugLog log)
+    {
+        this.panel = panel;
+        this.hosts = hosts;
+        this.screens = screens;
+        this.tasks = tasks;
+        this.log = log;
+        for (var tab = 0; tab < MainPanelView.TabCount; tab++)
+        {
+            scrollViews[tab] = panel.Get(MainPanelView.ScrollViewPath(tab));
+            tabButtons.Add(panel.Get(MainPanelView.TabPath(tab)));
+            var index = tab;
+            tabButtons[tab].Button!.AddListener(() => TabButtonClicked(index));
+        }
+
+        storyPointsCounter = panel.Get(MainPanelView.DropsCounterPath);
+        personalizedPanelNameButton = panel.Get(MainPanelView.NameButtonPath);
+        personalizedPanelNameButton.Button!.AddListener(OpenProfilePanel);
+        topMenuBar = panel.Get(MainPanelView.TopMenuBarPath);
+        characterPicture = panel.Get(MainPanelView.CharacterPath);
+        settingsButtonIcon = panel.Get(MainPanelView.SettingsIconPath);
+        panel.Get(MainPanelView.SettingsButtonPath).Button!.AddListener(OpenProfilePanel);
+        panel.ActiveChanged += active =>
+        {
+            if (active)
+            {
+                OnShow();
+            }
+        };
+    }
+
+    public Element Panel => panel;
+
+    /// <summary>Raised at the end of every show; the achievements tab refreshes its tab button here.</summary>
+    public event Action? Shown;
+
+    /// <summary>Raised after a tab is selected, with its index; the search tab focuses its field on 10.</summary>
+    public event Action<int>? TabSelected;
+
+    /// <summary>The cards of a catalogue tab by catalogue position; empty before the first show.</summary>
+    public IReadOnlyList<StoryCard> CardsOf(StoryTypesEnum category) => childrenObjects.GetValueOrDefault(category) ?? [];
+
+    /// <summary>Where a tab's cards or entries are placed.</summary>
+    public Element ContentOf(int tab) => panel.Get(MainPanelView.ContentPathOf(tab));
+
+    /// <summary>Refreshes the name button, every catalogue card and the tabs' new counts.</summary>
+    public void InitializeStoryElements()
+    {
+        var profile = _dataManager.GetActiveProfile();
+        var gender = profile?.genderType ?? (int)GenderEnum.Male;
+        var name = profile is null ? null : _audioDataManager.GetProfileNameObject(profile.nameIndex);
+        personalizedPanelNameButton.Get("Text_Name").Text!.Content = name?.name ?? string.Empty;
+        personalizedPanelNameButton.Image!.Color = GenderLook.Of(gender).Colour;
+
+        foreach (var category in CatalogueTabs)
+        {
+            RefreshTab(category, gender);
+        }
+    }
+
+    public void TabButtonClicked(int index)
+    {
+        if (index < 0 || index >= MainPanelView.TabCount)
+        {
+            log.LogError("Improper enum given!");
+            return;
+        }
+
+        _dataManager.selectedStoryType = (StoryTypesEnum)index;
+        for (var tab = 0; tab < MainPanelView.TabCount; tab++)
+        {
+            scrollViews[tab].SetActive(tab == index);
+            MainPanelView.MarkSelected(tabButtons[tab], tab == index);
+        }
+
+        switch ((StoryTypesEnum)index)
+        {
+            case StoryTypesEnum.PersonalisedStories:
+                _dataManager.SetActiveProfileIndexToPersonalizedStories();
+                BringTabIntoView(tabButtons[index]);
+                break;
+            case StoryTypesEnum.Books:
+                topMenuBar.ScrollView!.HorizontalNormalizedPosition = 1;
+                break;
+            default:
+                BringTabIntoView(tabButtons[index]);
+                break;
+        }
+
+        TabSelected?.Invoke(index);
+    }
+
+    public void ReturnButtonIndex(int index)
+    {
+        log.Log("Selected button index is: " + index.ToString(CultureInfo.InvariantCulture));
+        _dataManager.selectedStoryId = index;
+
+        // Books, achievements and search hold no stories: the lookup reports that and the order stays.
+        if (_dataManager.GetStoryTrackObjectById(index, _dataManager.selectedStoryType) is { } story)
+        {
+            _dataManager.storyOrderId = story.orderId;
+        }
+    }
+
+    public void OnButtonClickGoToStoryPanel() => Open(ScreenRegistry.StoryPanel, () =>
+    {
+        if (SelectedCatalogueStory() is { } story)
+        {
+            story.isClickedOnOnce = true;
+        }
+
+        _xmlManager.SaveStoryTrackDataXml();
+    });
+
+    public void OnButtonClickGoToBookPanel() => Open(ScreenRegistry.BookPanel, _xmlManager.SaveStoryTrackDataXml);
+
+    /// <summary>The favourites tab's play-all button: the player goes through the favourites from the first.</summary>
+    public void OnClickPlayAllFavorites()
+    {
+        if (_dataManager.storyTracksFavoriteStories.Count == 0)
+        {
+            return;
+        }
+
+        Open(ScreenRegistry.StoryPanel, () =>
+        {
+            _dataManager.selectedStoryId = 0;
+            _dataManager.isPlayAllFavorites = true;
+        });
+    }
+
+    public void OnClickSetStoryFavorited()
+    {
+        if (SelectedCatalogueStory() is { } story && SelectedCard() is { } card)
+        {
+            if (story.isStoryPersonalized)
+            {
+                TogglePersonalizedFavourite(story, card);
+            }
+            else
+            {
+                ToggleFavourite(story, card);
+            }
+        }
+
+        InitializeStoryElements();
+        _xmlManager.SaveStoryTrackDataXml();
+        _xmlManager.SaveXmlFavoriteList();
+    }
+
+    public void OnClickUnlockHiddenStory()
+    {
+        if (SelectedCatalogueStory() is { } story && SelectedCard() is { } card)
+        {
+            if (_dataManager.AllAchivementsAchived())
+            {
+                card.HiddenLock.SetActive(false);
+                story.isStoryHidden = false;
+                _audioManager.PlayHIddenStoryUnlockedSound();
+            }
+            else
+            {
+                // Show the child what is still missing.
+                TabButtonClicked((int)StoryTypesEnum.Achievements);
+            }
+        }
+
+        InitializeStoryElements();
+        _xmlManager.SaveStoryTrackDataXml();
+    }
+
+    /// <summary>Shows the own-production pop-out, once the overlays have registered it.</summary>
+    public void OpenOriginalPanel() => TryShowPopUp(ScreenRegistry.OriginalPanel);
+
+    public void CloseOriginalPanel() => screens.Hide(ScreenRegistry.OriginalPanel);
+
+    public void OpenProfilePanel() => Open(ScreenRegistry.ProfilePanel, before: null);
+
+    // The search tab is opened through its tab button.
+    public void OpenSearchTab()
+    {
+    }
+
+    // Whatever fails on the way to another screen is logged and leaves the screens as they were.
+    private void Open(string screen, Action? before)
+    {
+        try
+        {
+            before?.Invoke();
+            screens.SwitchTo(screen, ScreenRegistry.MainPanel);
+        }
+        catch (Exception e)
+        {
+            log.LogError("Error: " + e.Message);
+        }
+    }
+
+    // A pop-up that is not there yet or fails to open leaves this screen as it is; a failure is logged.
+    private bool TryShowPopUp(string name)
+    {
+        if (!screens.IsRegistered(name))
+        {
+            return false;
+        }
+
+        try
+        {
+            screens.Show(name);
+            return true;
+        }
+        catch (Exception e)
+        {
+            log.LogError("Error: " + e.Message);
+            return false;
+        }
+    }
+
+    private void OnShow()
+    {
+        if (!isCreated)
+        {
+            Create();
+        }
+
+        if (!_audioManager.backgroundAudioSource.IsPlaying)
+        {
+            _audioManager.PlayBackgroundMusic();
+        }
+
+        settingsButtonIcon.Image!.Sprite = "Sprites/settings_active";
+        InitializeStoryElements();
+        storyPointsCounter.Text!.Content = _dataManager.storyPoints.ToString(CultureInfo.InvariantCulture);
+
+        // The two pop-ups come with their own screens; a flag waits until one is there and has opened.
+        if (_dataManager.is30DropsCollected && TryShowPopUp(ScreenRegistry.ThirtyDropsPanel))
+        {
+            _dataManager.is30DropsCollected = false;
+        }
+
+        if (_dataManager.showRatingPanelCounter >= _dataManager.showRatingPanel && !_dataManager.isRated
+            && TryShowPopUp(ScreenRegistry.RateUsPanel))
+        {
+            _dataManager.showRatingPanelCounter = 0;
+        }
+
+        Shown?.Invoke();
+    }
+
+    private void Create()
+    {
+        isCreated = true;
+        var scripts = hosts.ScriptsManager;
+        _dataManager = scripts.Get<DataManager>();
+        _xmlManager = scripts.Get<XmlManager>();
+        _audioManager = scripts.Get<AudioManager>();
+        _audioDataManager = scripts.Get<AudioDataManager>();
+        _dataManager.selectedStoryType = StoryTypesEnum.ClassicStories;
+        var totalListens = _dataManager.GetAllStoriesTotalListenNumber();
+        foreach (var category in CatalogueTabs)
+        {
+            contentObjects[category] = ContentOf((int)category);
+            BuildCatalogueTab(category, totalListens);
+        }
+
+        BuildBooksTab();
+        var profile = _dataManager.GetActiveProfile();
+        characterPicture.Image!.Sprite = profile is not null && profile.genderType != 0 ? "Sprites/elf" : "Sprites/wizard";
+        if (_dataManager.AllAchivementsAchived())
+        {
+            characterPicture.SetActive(true);
+        }
+    }
+
+    private void BuildCatalogueTab(StoryTypesEnum category, int totalListens)
+    {
+        var stories = _dataManager.GetCategoryStories(category)!;
+        var content = contentObjects[category];
+        for (var i = 0; i < stories.Length; i++)
+        {
+            Element.Instantiate(cardTemplate, content).Name = "Card" + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var cards = content.Children.Select(c => new StoryCard(c)).ToArray();
+        childrenObjects[category] = cards;
+        for (var i = 0; i < cards.Length; i++)
+        {
+            try
+            {
+                WireCard(cards[i], i);
+                var story = stories[i];
+                if (story.isSecretStory && story.spNeededToUnlockSecretStory >= totalListens)
+                {
+                    cards[i].Root.SetActive(false);
+                }
+            }
+            catch (Exception e)
+            {
+                log.LogError("Error: " + e.Message);
+            }
+        }
+
+        content.Children.Add(MainPanelView.BuildTrailingText());
+    }
+
+    private void WireCard(StoryCard card, int index)
+    {
+        void Wire(Element button, Action action) => button.Button!.AddListener(() =>
+        {
+            ReturnButtonIndex(index);
+            action();
+        });
+
+        Wire(card.Button, OnButtonClickGoToStoryPanel);
+        Wire(card.Hearth, OnClickSetStoryFavorited);
+        Wire(card.HiddenLockButton, OnClickUnlockHiddenStory);
+        Wire(card.OriginalStoryBox, OpenOriginalPanel);
+    }
+
+    private void BuildBooksTab()
+    {
+        var content = ContentOf((int)StoryTypesEnum.Books);
+        for (var i = 0; i < _dataManager.books.Length; i++)
+        {
+            var index = i;
+            var entry = BookEntryView.Build(_dataManager.books[i], i);
+            entry.Get(BookEntryView.ButtonPath).Button!.AddListener(() =>
+            {
+                ReturnButtonIndex(index);
+                OnButtonClickGoToBookPanel();
+            });
+            content.Children.Add(entry);
+        }
+
+        content.Children.Add(MainPanelView.BuildTrailingText());
+    }
+
+    private void RefreshTab(StoryTypesEnum category, int activeGender)
+    {
+        var stories = _dataManager.GetCategoryStories(category)!;
+        var cards = childrenObjects[category];
+        if (cards.Length == 0)
+        {
+            return;
+        }
+
+        var newCount = 0;
+        for (var i = 0; i < cards.Length; i++)
+        {
+            var story = stories[i];
+            if (story.isStoryPersonalized)
+            {
+                story.isStoryFavorited = _dataManager.CheckIfExistFavoritePersInsideFavoriteList(i);
+            }
+
+            if (cards[i].Show(story, DurationOf(story, i), activeGender))
+            {
+                newCount++;
+            }
+        }
+
+        var circle = tabButtons[(int)category].Get(MainPanelView.CirclePath);
+        circle.SetActive(newCount > 0);
+        if (newCount > 0)
+        {
+            circle.Get("Text").Text!.Content = newCount.ToString(CultureInfo.InvariantCulture);
+        }
+
+        // Moves on the current arrangement, repeated on every refresh: not a sort.
+        if (!IsEveryCardAtItsPlace(cards, stories))
+        {
+            for (var i = 0; i < cards.Length; i++)
+            {
+                cards[i].Root.SiblingIndex = stories[i].orderId;
+            }
+        }
+    }
+
+    // Once every card stands at its play position each move puts the card back where it is, so the moves,
+    // each a shift of the whole tab, can be skipped and a refresh stays linear in the number of cards.
+    private static bool IsEveryCardAtItsPlace(StoryCard[] cards, StoryTrack[] stories)
+    {
+        var children = cards[0].Root.Parent!.Children;
+        for (var i = 0; i < cards.Length; i++)
+        {
+            var place = stories[i].orderId;
+            if (place < 0 || place >= children.Count || children[place] != cards[i].Root)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // A tab chosen for the child (the achievements from a hidden story) must not stay selected out of sight.
+    private void BringTabIntoView(Element tab)
+    {
+        var scroll = topMenuBar.ScrollView!;
+        var view = scroll.Viewport!.Rect;
+        var margin = Style.SpaceM;
+        if (tab.Rect.X < view.X)
+        {
+            scroll.ScrollOffset -= new Vector2(view.X - tab.Rect.X + margin, 0);
+        }
+        else if (tab.Rect.Right > view.Right)
+        {
+            scroll.ScrollOffset += new Vector2(tab.Rect.Right - view.Right + margin, 0);
+        }
+    }
+
+    /// <summary>A recording's length, or for a personalised story the sum of its pieces as they stand.</summary>
+    private float DurationOf(StoryTrack story, int position)
+    {
+        if (!story.isStoryPersonalized)
+        {
+            return story.storyClip?.Length ?? 0;
+        }
+
+        var tracks = _audioDataManager.personalizedStoryTracks;
+        if (position >= tracks.Length)
+        {
+            return 0;
+        }
+
+        var total = 0f;
+        foreach (var piece in tracks[position].audioClips)
+        {
+            total += piece?.Length ?? 0;
+        }
+
+        return total;
+    }
+
+    private StoryTrack? SelectedCatalogueStory()
+    {
+        var stories = _dataManager.GetCategoryStories(_dataManager.selectedStoryType);
+        var id = _dataManager.selectedStoryId;
+        return stories is not null && id >= 0 && id < stories.Length ? stories[id] : null;
+    }
+
+    private StoryCard? SelectedCard()
+    {
+        var cards = childrenObjects.GetValueOrDefault(_dataManager.selectedStoryType);
+        var id = _dataManager.selectedStoryId;
+        return cards is not null && id >= 0 && id < cards.Length ? cards[id] : null;
+    }
+
+    private void ToggleFavourite(StoryTrack story, StoryCard card)
+    {
+        if (story.isStoryFavorited)
+        {
+            card.SetHeart(false);
+            story.isStoryFavorited = false;
+        }
+        else
+        {
+            card.SetHeart(true);
+            ShowAddedToFavorites(card);
+            story.isStoryFavorited = true;
+            _dataManager.AddStoryTrackToFavorites(story);
+        }
+
+        story.isClickedOnOnce = true;
+    }
+
+    private void TogglePersonalizedFavourite(StoryTrack story, StoryCard card)
+    {
+        if (story.isStoryFavorited)
+        {
+            card.SetHeart(false);
+            story.isStoryFavorited = false;
+            _dataManager.RemoveStoryTrackFromFavorites(story.id);
+        }
+        else
+        {
+            card.SetHeart(true);
+            ShowAddedToFavorites(card);
+            story.isStoryFavorited = true;
+            story.personalizedProfileIndex = _dataManager.activeProfileIndex;
+            _dataManager.AddStoryTrackToFavoritesForPersonalizedStory(story);
+        }
+    }
+
+    private void ShowAddedToFavorites(StoryCard card)
+    {
+        var note = card.AddedToFavorites;
+        note.SetActive(true);
+        note.Animator!.SetBool(StoryCardView.NoteShownFlag, true);
+        card.AddedToFavoritesTimer?.Stop();
+        card.AddedToFavoritesTimer = tasks.Start(FadeOut(note));
+    }
+
+    private static IEnumerator<Wait> FadeOut(Element note)
+    {
+        yield return Wait.ForSeconds(AddedToFavoritesSeconds - 0.25f);
+        note.Animator!.SetBool(StoryCardView.NoteShownFlag, false);
+        yield return Wait.ForSeconds(0.25f);
+        note.SetActive(false);
+    }
+}

@@ -1,0 +1,316 @@
+using Moonvell.Engine.Logging;
+using NVorbis;
+
+namespace Moonvell.Engine.Audio;
+
+/// <summary>
+/// A piece of audio: a file-backed OGG Vorbis recording or samples made in memory. A clip's format and
+/// length are known without decoding; its samples come into memory only when its data is loaded (or, for
+/// a streaming clip, block by block while it plays). A recording that turns out damaged is reported once
+/// and from then on behaves as silence of zero length to the mixer and as absent to a join.
+/// </summary>
+public sealed class AudioClip
+{
+    private readonly string? path;
+    private readonly DebugLog log;
+    private readonly SampleBufferPool? pool;
+    private readonly Func<float[]>? reload;
+    private float[]? data;
+    private bool failureReported;
+
+    private AudioClip(string name, int frequency, int channels, long samples, AudioClipLoadType loadType, string? path, DebugLog log,
+        SampleBufferPool? pool, Func<float[]>? reload = null)
+    {
+        this.reload = reload;
+        Name = name;
+        Frequency = frequency;
+        Channels = channels;
+        Samples = samples;
+        LoadType = loadType;
+        this.path = path;
+        this.log = log;
+        this.pool = pool;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Sample frames per second.</summary>
+    public int Frequency { get; }
+
+    public int Channels { get; }
+
+    /// <summary>Length in sample frames (one frame holds one sample per channel).</summary>
+    public long Samples { get; }
+
+    /// <summary>Length in seconds; a source that plays the clip to its end reports exactly this position.</summary>
+    public float Length => SecondsAt(Samples);
+
+    public AudioClipLoadType LoadType { get; }
+
+    public AudioDataLoadState LoadState { get; private set; }
+
+    /// <summary>Floats the clip holds in memory now (a reused buffer may be a little longer than its samples).</summary>
+    internal long HeldSamples => data?.LongLength ?? 0;
+
+    /// <summary>The file the clip is read from, or null for a clip made in memory.</summary>
+    public string? FilePath => path;
+
+    /// <summary>Position in seconds of a frame, computed the same way as <see cref="Length"/>.</summary>
+    public float SecondsAt(long frame) => (float)(frame / (double)Frequency);
+
+    /// <summary>
+    /// Describes an OGG Vorbis file without decoding it. A missing, empty or unreadable file is logged once
+    /// and gives null: the caller treats the clip as absent.
+    /// </summary>
+    public static AudioClip? FromFile(string path, string name, AudioClipLoadType loadType, DebugLog log)
+    {
+        var info = OggVorbisProbe.Probe(path, out var error);
+        if (info is not { } found)
+        {
+            ReportUnusable(log, path, error);
+            return null;
+        }
+
+        return FromProbe(path, name, loadType, found, log);
+    }
+
+    /// <summary>A file-backed clip whose format was probed already (several files are probed at once).</summary>
+    public static AudioClip FromProbe(string path, string name, AudioClipLoadType loadType, OggVorbisInfo info, DebugLog log) =>
+        new(name, info.SampleRate, info.Channels, info.Frames, loadType, path, log, null);
+
+    public static void ReportUnusable(DebugLog log, string path, string error) =>
+        log.LogError($"Audio file {path} cannot be used ({error}); it is treated as absent.");
+
+    /// <summary>A silent clip in memory whose samples are then written with <see cref="SetData"/>.</summary>
+    public static AudioClip Create(string name, long lengthSamples, int channels, int frequency)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(lengthSamples);
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
+        return new AudioClip(name, frequency, channels, lengthSamples, AudioClipLoadType.DecompressOnLoad, null, DebugLog.Silent, null)
+        {
+            data = new float[checked(lengthSamples * channels)],
+            LoadState = AudioDataLoadState.Loaded,
+        };
+    }
+
+    /// <summary>
+    /// A clip in memory that takes over <paramref name="buffer"/> (at least frames × channels long) instead of
+    /// copying it; releasing the clip's data gives the buffer back to <paramref name="bufferPool"/>.
+    /// </summary>
+    public static AudioClip FromBuffer(string name, float[] buffer, long frames, int channels, int frequency, SampleBufferPool bufferPool) =>
+        new(name, frequency, channels, frames, AudioClipLoadType.DecompressOnLoad, null, DebugLog.Silent, bufferPool)
+        {
+            data = buffer,
+            LoadState = AudioDataLoadState.Loaded,
+        };
+
+    /// <summary>
+    /// A clip whose samples are made on demand by <paramref name="samples"/> each time its data is loaded,
+    /// as a file's would be decoded; for generated sounds and tests.
+    /// </summary>
+    public static AudioClip FromGenerator(string name, long frames, int channels, int frequency, Func<float[]> samples) =>
+        new(name, frequency, channels, frames, AudioClipLoadType.DecompressOnLoad, null, DebugLog.Silent, null, samples);
+
+    /// <summary>Brings the samples into memory. False when the recording cannot be decoded.</summary>
+    public bool LoadAudioData()
+    {
+        if (LoadState != AudioDataLoadState.Unloaded)
+        {
+            return LoadState == AudioDataLoadState.Loaded;
+        }
+
+        var error = Decode();
+        if (error is not null)
+        {
+            ReportFailure(error);
+        }
+
+        return LoadState == AudioDataLoadState.Loaded;
+    }
+
+    /// <summary>Loads several clips, decoding on several cores; returns when all are loaded or have failed.</summary>
+    public static void LoadAudioData(IEnumerable<AudioClip?> clips)
+    {
+        var pending = clips.OfType<AudioClip>().Where(c => c.LoadState == AudioDataLoadState.Unloaded).Distinct().ToArray();
+        var errors = new string?[pending.Length];
+        Parallel.For(0, pending.Length, i => errors[i] = pending[i].Decode());
+        for (var i = 0; i < pending.Length; i++)
+        {
+            if (errors[i] is { } error)
+            {
+                pending[i].ReportFailure(error);
+            }
+        }
+    }
+
+    /// <summary>Frees the samples; the clip keeps its name and length. A clip from a file loads again on demand.</summary>
+    public bool UnloadAudioData()
+    {
+        if (LoadState == AudioDataLoadState.Failed)
+        {
+            return false;
+        }
+
+        if (data is not null)
+        {
+            pool?.Return(data);
+            data = null;
+        }
+
+        LoadState = AudioDataLoadState.Unloaded;
+        return true;
+    }
+
+    /// <summary>
+    /// Copies interleaved samples from frame <paramref name="offsetSamples"/> on into <paramref name="buffer"/>;
+    /// samples past the end read as 0. False when the clip's data is not available.
+    /// </summary>
+    public bool GetData(Span<float> buffer, long offsetSamples)
+    {
+        if (offsetSamples < 0 || LoadState != AudioDataLoadState.Loaded)
+        {
+            return false;
+        }
+
+        if (LoadType == AudioClipLoadType.Streaming)
+        {
+            return ReadFromFile(buffer, offsetSamples);
+        }
+
+        var start = Math.Min(offsetSamples * Channels, Samples * Channels);
+        var available = (int)Math.Min(buffer.Length, (Samples * Channels) - start);
+        data.AsSpan((int)start, available).CopyTo(buffer);
+        buffer[available..].Clear();
+        return true;
+    }
+
+    /// <summary>Overwrites samples of a loaded clip made in memory, from frame <paramref name="offsetSamples"/> on.</summary>
+    public bool SetData(ReadOnlySpan<float> samples, long offsetSamples)
+    {
+        if (data is null || path is not null || offsetSamples < 0 || ((offsetSamples * Channels) + samples.Length) > Samples * Channels)
+        {
+            return false;
+        }
+
+        samples.CopyTo(data.AsSpan((int)(offsetSamples * Channels)));
+        return true;
+    }
+
+    /// <summary>
+    /// A reader positioned at the first frame: the file for a streaming clip, otherwise the loaded samples
+    /// (loading them first). Null when the clip cannot be played.
+    /// </summary>
+    internal ISeekableSampleSource? OpenReader()
+    {
+        if (LoadType == AudioClipLoadType.Streaming && path is not null && LoadState != AudioDataLoadState.Failed)
+        {
+            try
+            {
+                return OggStreamReader.Open(path);
+            }
+            catch (Exception e) when (IsDecodeFailure(e))
+            {
+                ReportFailure(e.Message);
+                return null;
+            }
+        }
+
+        return LoadAudioData() ? new ClipDataReader(this) : null;
+    }
+
+    /// <summary>Logs a damaged recording once and stops using it.</summary>
+    internal void ReportFailure(string error)
+    {
+        LoadState = AudioDataLoadState.Failed;
+        data = null;
+        if (!failureReported)
+        {
+            failureReported = true;
+            log.LogError($"Audio file {path ?? Name} cannot be decoded ({error}); it is treated as absent.");
+        }
+    }
+
+    // Thread-safe apart from the clip itself, so several clips decode at once.
+    private string? Decode()
+    {
+        if (path is null)
+        {
+            if (reload is null)
+            {
+                return data is null ? "its samples were released" : null;
+            }
+
+            var made = reload();
+            if (made.Length != Samples * Channels)
+            {
+                return "its generator made the wrong number of samples";
+            }
+
+            data = made;
+            LoadState = AudioDataLoadState.Loaded;
+            return null;
+        }
+
+        if (LoadType == AudioClipLoadType.Streaming)
+        {
+            LoadState = AudioDataLoadState.Loaded;
+            return null;
+        }
+
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024);
+            using var reader = new VorbisReader(file, closeOnDispose: false);
+            if (reader.Channels != Channels || reader.SampleRate != Frequency)
+            {
+                return "its format changed since start-up";
+            }
+
+            var samples = new float[checked(Samples * Channels)];
+            var read = 0;
+            while (read < samples.Length)
+            {
+                var n = reader.ReadSamples(samples.AsSpan(read));
+                if (n <= 0)
+                {
+                    break;
+                }
+
+                read += n;
+            }
+
+            data = samples;
+            LoadState = AudioDataLoadState.Loaded;
+            return null;
+        }
+        catch (Exception e) when (IsDecodeFailure(e))
+        {
+            return e.Message;
+        }
+    }
+
+    private bool ReadFromFile(Span<float> buffer, long offsetSamples)
+    {
+        try
+        {
+            using var reader = OggStreamReader.Open(path!);
+            reader.FramePosition = offsetSamples;
+            var whole = buffer.Length - (buffer.Length % Channels);
+            var read = reader.ReadFully(buffer[..whole]);
+            buffer[read..].Clear();
+            return true;
+        }
+        catch (Exception e) when (IsDecodeFailure(e))
+        {
+            ReportFailure(e.Message);
+            return false;
+        }
+    }
+
+    // NVorbis reports damaged data with a range of exception types; none of them may reach the app.
+    internal static bool IsDecodeFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException
+            or InvalidOperationException or IndexOutOfRangeException or NullReferenceException or NotSupportedException
+            or OverflowException;
+}

@@ -1,0 +1,309 @@
+using System.Numerics;
+
+namespace Moonvell.Engine.Audio;
+
+/// <summary>
+/// A player of one clip at a time, advanced by the <see cref="AudioMixer"/> that made it. Positions count
+/// in frames of the mixer's rate; a clip played to its end stops with <see cref="Time"/> exactly at the
+/// clip's length.
+/// </summary>
+public sealed class AudioSource
+{
+    private readonly int mixRate;
+    private AudioClip? clip;
+    private ISeekableSampleSource? reader;
+    private LinearResampler? resampler;
+    private long frame;
+    private bool seekPending;
+    private bool finished;
+    private float volume = 1f;
+
+    internal AudioSource(string name, int mixRate)
+    {
+        Name = name;
+        this.mixRate = mixRate;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The clip to play. Changing it stops the source and moves it to the start.</summary>
+    public AudioClip? Clip
+    {
+        get => clip;
+        set
+        {
+            Stop();
+            clip = value;
+        }
+    }
+
+    /// <summary>0 (silent) to 1.</summary>
+    public float Volume
+    {
+        get => volume;
+        set => volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Starts over at the end instead of stopping (music under the menus).</summary>
+    public bool Loop { get; set; }
+
+    public bool IsPlaying => State == PlaybackState.Playing;
+
+    public bool IsPaused => State == PlaybackState.Paused;
+
+    /// <summary>The playing position in seconds, within 0 and the clip's length.</summary>
+    public float Time
+    {
+        get => clip is null ? 0f : finished ? clip.Length : (float)(frame / (double)mixRate);
+        set
+        {
+            if (clip is null)
+            {
+                return;
+            }
+
+            frame = Math.Clamp((long)Math.Round(value * (double)mixRate), 0, EndFrame);
+            finished = false;
+            seekPending = true;
+        }
+    }
+
+    private PlaybackState State { get; set; }
+
+    private long EndFrame => clip is null ? 0
+        : clip.Frequency == mixRate ? clip.Samples
+        : (long)Math.Ceiling(clip.Samples * (double)mixRate / clip.Frequency);
+
+    /// <summary>Plays from the current position; a clip that had played to its end starts again.</summary>
+    public void Play()
+    {
+        if (clip is null)
+        {
+            return;
+        }
+
+        if (finished)
+        {
+            Time = 0;
+        }
+
+        State = PlaybackState.Playing;
+    }
+
+    public void Pause()
+    {
+        if (State == PlaybackState.Playing)
+        {
+            State = PlaybackState.Paused;
+        }
+    }
+
+    public void UnPause()
+    {
+        if (State == PlaybackState.Paused)
+        {
+            State = PlaybackState.Playing;
+        }
+    }
+
+    /// <summary>Stops and moves to the start, closing the clip's stream.</summary>
+    public void Stop()
+    {
+        State = PlaybackState.Stopped;
+        frame = 0;
+        finished = false;
+        CloseReader();
+    }
+
+    /// <summary>Moves a playing source on without producing sound (no sound card).</summary>
+    internal void Advance(long frames)
+    {
+        if (State != PlaybackState.Playing)
+        {
+            return;
+        }
+
+        frame += frames;
+        seekPending = true;
+        if (frame >= EndFrame)
+        {
+            if (Loop && EndFrame > 0)
+            {
+                frame %= EndFrame;
+            }
+            else
+            {
+                Finish();
+            }
+        }
+    }
+
+    /// <summary>Adds this source's next <paramref name="frames"/> frames into <paramref name="mix"/>.</summary>
+    internal void MixInto(Span<float> mix, int outChannels, int frames, Span<float> scratch)
+    {
+        if (State != PlaybackState.Playing || clip is null)
+        {
+            return;
+        }
+
+        try
+        {
+            MixFrom(PrepareReader(), mix, outChannels, frames, scratch);
+        }
+        catch (Exception e) when (AudioClip.IsDecodeFailure(e))
+        {
+            clip.ReportFailure(e.Message);
+            Finish();
+        }
+    }
+
+    private void MixFrom(ISampleSource? source, Span<float> mix, int outChannels, int frames, Span<float> scratch)
+    {
+        if (source is null)
+        {
+            Finish();
+            return;
+        }
+
+        var channels = source.Channels;
+        var maxFrames = scratch.Length / channels;
+        var done = 0;
+        while (done < frames)
+        {
+            var wanted = (int)Math.Min(Math.Min(frames - done, maxFrames), EndFrame - frame);
+            var got = wanted <= 0 ? 0 : source.Read(scratch[..(wanted * channels)]) / channels;
+            if (got <= 0)
+            {
+                if (!Loop || frame == 0)
+                {
+                    Finish();
+                    return;
+                }
+
+                frame = 0;
+                source = Rewind();
+                continue;
+            }
+
+            AddScaled(scratch[..(got * channels)], channels, mix.Slice(done * outChannels, got * outChannels), outChannels, volume);
+            done += got;
+            frame += got;
+        }
+
+        if (frame >= EndFrame && !Loop)
+        {
+            Finish();
+        }
+    }
+
+    private ISampleSource Rewind()
+    {
+        seekPending = true;
+        return PrepareReader()!;
+    }
+
+    private ISampleSource? PrepareReader()
+    {
+        if (reader is null)
+        {
+            reader = clip!.OpenReader();
+            if (reader is null)
+            {
+                return null;
+            }
+
+            resampler = reader.SampleRate == mixRate ? null : new LinearResampler(reader, mixRate);
+            seekPending = frame != 0;
+        }
+
+        if (seekPending)
+        {
+            reader.FramePosition = reader.SampleRate == mixRate ? frame : (long)(frame * (double)reader.SampleRate / mixRate);
+            resampler?.Reset();
+            seekPending = false;
+        }
+
+        return resampler ?? (ISampleSource)reader;
+    }
+
+    private static void AddScaled(ReadOnlySpan<float> input, int inChannels, Span<float> output, int outChannels, float gain)
+    {
+        if (inChannels == outChannels)
+        {
+            var width = Vector<float>.Count;
+            var i = 0;
+            for (; i <= input.Length - width; i += width)
+            {
+                var sum = new Vector<float>(output[i..]) + (new Vector<float>(input[i..]) * gain);
+                sum.CopyTo(output[i..]);
+            }
+
+            for (; i < input.Length; i++)
+            {
+                output[i] += input[i] * gain;
+            }
+
+            return;
+        }
+
+        var frames = input.Length / inChannels;
+        if (inChannels == 1 && outChannels == 2)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                var sample = input[f] * gain;
+                output[2 * f] += sample;
+                output[(2 * f) + 1] += sample;
+            }
+
+            return;
+        }
+
+        for (var f = 0; f < frames; f++)
+        {
+            var frameIn = input.Slice(f * inChannels, inChannels);
+            var frameOut = output.Slice(f * outChannels, outChannels);
+            if (outChannels == 1)
+            {
+                var sum = 0f;
+                foreach (var sample in frameIn)
+                {
+                    sum += sample;
+                }
+
+                frameOut[0] += sum / inChannels * gain;
+            }
+            else
+            {
+                // Wider input keeps its first channels.
+                for (var c = 0; c < outChannels; c++)
+                {
+                    frameOut[c] += frameIn[Math.Min(c, inChannels - 1)] * gain;
+                }
+            }
+        }
+    }
+
+    private void Finish()
+    {
+        State = PlaybackState.Stopped;
+        frame = EndFrame;
+        finished = true;
+        CloseReader();
+    }
+
+    private void CloseReader()
+    {
+        reader?.Dispose();
+        reader = null;
+        resampler = null;
+        seekPending = false;
+    }
+
+    private enum PlaybackState
+    {
+        Stopped,
+        Playing,
+        Paused,
+    }
+}

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Moonvell.Engine.Logging;
+
+namespace Moonvell.Engine.Device;
+
+/// <summary>Opens web pages and <c>mailto:</c> links with the system's handler.</summary>
+public interface IUrlOpener
+{
+    /// <summary>True if the URL was handed to the system; false if it was refused or could not be opened.</summary>
+    bool Open(string url);
+}
+
+/// <summary>
+/// Opens only absolute <c>https</c>, <c>http</c> and <c>mailto</c> URLs, through the desktop's opener with the
+/// URL as one argument. No shell ever sees the URL, so nothing in it can run a command.
+/// </summary>
+public sealed class SystemUrlOpener : IUrlOpener
+{
+    private readonly DebugLog log;
+    private readonly string program;
+
+    /// <param name="log">Where refusals and failures go.</param>
+    /// <param name="program">The opener to start; by default the desktop's own (<c>xdg-open</c>, <c>open</c>, <c>explorer.exe</c>).</param>
+    public SystemUrlOpener(DebugLog log, string? program = null)
+    {
+        this.log = log;
+        this.program = program ?? OpenerProgram();
+    }
+
+    public static bool IsAllowed(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeMailto);
+
+    public bool Open(string url)
+    {
+        if (!IsAllowed(url))
+        {
+            log.LogError($"Refused to open a URL that is not https, http or mailto: {url}");
+            return false;
+        }
+
+        var start = new ProcessStartInfo(program) { UseShellExecute = false };
+        start.ArgumentList.Add(url);
+        try
+        {
+            using var process = Process.Start(start);
+            return process is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.LogError($"Cannot open {url}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static string OpenerProgram() =>
+        OperatingSystem.IsMacOS() ? "open" : OperatingSystem.IsWindows() ? "explorer.exe" : "xdg-open";
+}

@@ -1,0 +1,143 @@
+using Moonvell.Engine.Logging;
+
+namespace Moonvell.Engine.Storage;
+
+/// <summary>
+/// The app's persistent data folder. Files are addressed by name and always read and replaced whole;
+/// failures are logged and reported as a result, never thrown at the caller.
+/// </summary>
+public sealed class DataFolder
+{
+    private readonly DebugLog log;
+
+    public DataFolder(string root, DebugLog log)
+    {
+        Root = Path.GetFullPath(root);
+        this.log = log;
+    }
+
+    public string Root { get; }
+
+    /// <summary><c>$XDG_DATA_HOME/Moonvell</c>, else <c>~/.local/share/Moonvell</c>.</summary>
+    public static string DefaultRoot() =>
+        DefaultRoot(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    // A relative XDG_DATA_HOME is invalid by the XDG rules and is ignored.
+    internal static string DefaultRoot(string? xdgDataHome, string home) =>
+        Path.Combine(
+            string.IsNullOrWhiteSpace(xdgDataHome) || !Path.IsPathRooted(xdgDataHome) ? Path.Combine(home, ".local", "share") : xdgDataHome,
+            "Moonvell");
+
+    public string PathOf(string name) => Path.Combine(Root, name);
+
+    public bool Exists(string name) => File.Exists(PathOf(name));
+
+    /// <summary>The whole text of a file (UTF-8), or null if it is missing or cannot be read.</summary>
+    public string? ReadAllText(string name)
+    {
+        var bytes = ReadAllBytes(name);
+        return bytes is null ? null : AtomicFile.Utf8.GetString(StripByteOrderMark(bytes));
+    }
+
+    /// <summary>The whole content of a file, or null if it is missing or cannot be read.</summary>
+    public byte[]? ReadAllBytes(string name)
+    {
+        var path = PathOf(name);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogError($"Cannot read {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Replaces a file atomically with UTF-8 text without a byte-order mark. False if it failed.</summary>
+    public bool WriteAllText(string name, string text) => WriteAllBytes(name, AtomicFile.Utf8.GetBytes(text));
+
+    /// <summary>
+    /// Replaces a file atomically. False if it failed; the old file is then untouched. A file that already
+    /// holds exactly these bytes is left as it is: it was flushed when it was written, and most saves (a story
+    /// opened again, seven story files of which one changed) would otherwise only pay for flushes.
+    /// </summary>
+    public bool WriteAllBytes(string name, ReadOnlySpan<byte> bytes)
+    {
+        var path = PathOf(name);
+        try
+        {
+            if (AtomicFile.Holds(path, bytes))
+            {
+                return true;
+            }
+
+            Directory.CreateDirectory(Root);
+            AtomicFile.WriteAllBytes(path, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogError($"Cannot write {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Keeps a copy of a damaged file beside it as <c>name.bad</c> (or <c>name.bad2</c>, ... if that is taken),
+    /// so that whatever the user had survives the next write of <paramref name="name"/>.
+    /// Returns the name of the copy, or null if there was nothing to keep or the copy failed.
+    /// </summary>
+    public string? KeepDamagedCopy(string name)
+    {
+        var source = PathOf(name);
+        if (!File.Exists(source))
+        {
+            return null;
+        }
+
+        var copyName = name + ".bad";
+        for (var n = 2; File.Exists(PathOf(copyName)); n++)
+        {
+            if (FilesEqual(source, PathOf(copyName)))
+            {
+                return copyName;
+            }
+
+            copyName = $"{name}.bad{n}";
+        }
+
+        try
+        {
+            File.Copy(source, PathOf(copyName));
+            log.Log($"Kept the damaged file as {PathOf(copyName)}");
+            return copyName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogError($"Cannot keep a copy of the damaged file {source}: {e.Message}");
+            return null;
+        }
+    }
+
+    // The same damage found on every start is kept once, not once per start.
+    private static bool FilesEqual(string a, string b)
+    {
+        try
+        {
+            return File.ReadAllBytes(a).AsSpan().SequenceEqual(File.ReadAllBytes(b));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static ReadOnlySpan<byte> StripByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith(AtomicFile.Utf8BomBytes) ? bytes.AsSpan(3) : bytes;
+}

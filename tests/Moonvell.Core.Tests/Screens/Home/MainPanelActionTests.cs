@@ -1,0 +1,269 @@
+using Moonvell.Engine.Ui;
+using Moonvell.Persistence;
+using Moonvell.Records;
+using Moonvell.Screens;
+using Moonvell.Screens.Home;
+using static Moonvell.Screens.Home.StoryCardView;
+
+namespace Moonvell.Tests.Screens.Home;
+
+public sealed class MainPanelActionTests : IDisposable
+{
+    private const StoryTypesEnum Classic = StoryTypesEnum.ClassicStories;
+    private const StoryTypesEnum Personalised = StoryTypesEnum.PersonalisedStories;
+
+    private readonly MainScreenApp app = new();
+
+    public void Dispose() => app.Dispose();
+
+    private string Heart(StoryTypesEnum category, int position) => app.CardElement(category, position, HearthIconPath).Image!.Sprite!;
+
+    private string FavouritesFile => File.ReadAllText(app.Temp.File(XmlManager.FavoriteListFile));
+
+    [Fact]
+    public void The_heart_of_an_ordinary_story_adds_it_and_clears_it_at_once()
+    {
+        app.Start();
+        var story = app.Data.storyTracksClassicStories[2];
+
+        app.Tap(app.Card(Classic, 2).Hearth);
+        Assert.Equal((StoryCard.HeartFull, true, true), (Heart(Classic, 2), story.isStoryFavorited, story.isClickedOnOnce));
+        Assert.Same(story, Assert.Single(app.Data.storyTracksFavoriteStories));
+        Assert.True(app.CardElement(Classic, 2, AddedToFavoritesPath).ActiveSelf);
+        Assert.Contains("<StoryId>2</StoryId>", FavouritesFile, StringComparison.Ordinal);
+        Assert.True(app.Panel.Panel.ActiveSelf); // the heart does not open the story
+
+        app.Seconds(MainPanel.AddedToFavoritesSeconds);
+        Assert.False(app.CardElement(Classic, 2, AddedToFavoritesPath).ActiveSelf);
+
+        // A note shown again keeps its full time: the earlier note's timer does not cut it short.
+        for (var tap = 0; tap < 2; tap++)
+        {
+            app.Tap(app.Card(Classic, 2).Hearth); // off
+            app.Tap(app.Card(Classic, 2).Hearth); // on again, with its note
+            app.Seconds(tap == 0 ? 1 : 0.8f);
+        }
+
+        Assert.True(app.CardElement(Classic, 2, AddedToFavoritesPath).ActiveSelf);
+
+        app.Tap(app.Card(Classic, 2).Hearth);
+        Assert.Equal((StoryCard.HeartEmpty, false), (Heart(Classic, 2), story.isStoryFavorited));
+        Assert.DoesNotContain("<StoryId>2</StoryId>", FavouritesFile, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Play_all_opens_the_player_on_the_first_favourite_and_does_nothing_without_favourites()
+    {
+        app.Start();
+        app.SelectTab((int)StoryTypesEnum.FavoriteStories);
+        app.Data.selectedStoryId = 3;
+
+        app.Panel.OnClickPlayAllFavorites();
+        Assert.Equal((false, 3, true), (app.Data.isPlayAllFavorites, app.Data.selectedStoryId, app.Panel.Panel.ActiveSelf));
+
+        app.Data.storyTracksFavoriteStories.Add(app.Data.storyTracksWorldStories[1]);
+        app.Panel.OnClickPlayAllFavorites();
+        Assert.Equal((true, 0, false, true), (app.Data.isPlayAllFavorites, app.Data.selectedStoryId, app.Panel.Panel.ActiveSelf, app.Player.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_personalised_favourite_belongs_to_the_child_who_chose_it()
+    {
+        app.Start(data => data.profiles.Add(new Profile { genderType = (int)GenderEnum.Female, nameIndex = 2, jobIndex = 5 }));
+        var position = Array.FindIndex(app.Data.storyTracksPersonalizedStories, s => s.personalizedGenderType == (int)GenderEnum.Female);
+        app.SelectTab((int)Personalised);
+
+        app.Tap(app.Card(Personalised, position).Hearth);
+        Assert.Equal(StoryCard.HeartFull, Heart(Personalised, position));
+        var entry = Assert.Single(app.Data.storyTracksFavoriteStories);
+        Assert.Equal((position, 0), (entry.id, entry.personalizedProfileIndex));
+
+        app.SwitchChild(1);
+        Assert.Equal(StoryCard.HeartEmpty, Heart(Personalised, position));
+
+        app.Tap(app.Card(Personalised, position).Hearth);
+        app.SwitchChild(0);
+        Assert.Equal(StoryCard.HeartFull, Heart(Personalised, position));
+        Assert.Equal(2, app.Data.storyTracksFavoriteStories.Count);
+
+        // Taking it away for this child leaves the other child's heart alone.
+        app.Tap(app.Card(Personalised, position).Hearth);
+        Assert.Equal(StoryCard.HeartEmpty, Heart(Personalised, position));
+        Assert.Equal(1, Assert.Single(app.Data.storyTracksFavoriteStories).personalizedProfileIndex);
+    }
+
+    [Fact]
+    public void A_hidden_story_leads_to_the_achievements_until_all_are_claimed_then_stays_revealed()
+    {
+        const int hidden = 18;
+        app.Start();
+        Assert.True(app.Data.storyTracksClassicStories[hidden].isStoryHidden);
+        var cover = app.Card(Classic, hidden).HiddenLock;
+        Assert.True(cover.ActiveSelf);
+
+        app.Tap(app.Card(Classic, hidden).HiddenLockButton);
+        Assert.Equal(StoryTypesEnum.Achievements, app.Data.selectedStoryType);
+        Assert.True(app.Panel.scrollViews[(int)StoryTypesEnum.Achievements].ActiveSelf);
+        Assert.True(app.Data.storyTracksClassicStories[hidden].isStoryHidden);
+        Assert.False(app.Player.ActiveSelf);
+        AssertTabInSight(StoryTypesEnum.Achievements);
+
+        app.SelectTab((int)Classic);
+        app.Data.achivements.ForEach(a => a.isUnlocked = true);
+        app.Tap(app.Card(Classic, hidden).HiddenLockButton);
+        Assert.False(cover.ActiveSelf);
+        Assert.False(app.Data.storyTracksClassicStories[hidden].isStoryHidden);
+        var unlocks = app.Host.AudioManager.unlocksAudioSource;
+        Assert.Equal((true, app.Host.AudioManager.itemUnlockSounds[1]), (unlocks.IsPlaying, unlocks.Clip));
+
+        app.Start();
+        Assert.False(app.Data.storyTracksClassicStories[hidden].isStoryHidden);
+        Assert.False(app.Card(Classic, hidden).HiddenLock.ActiveSelf);
+    }
+
+    [Fact]
+    public void Selecting_a_tab_shows_its_area_alone_and_runs_its_side_effect()
+    {
+        app.Start(data => data.storyTracksPersonalizedStories[3].personalizedProfileIndex = 7);
+        var selected = new List<int>();
+        app.Panel.TabSelected += selected.Add;
+
+        app.SelectTab((int)Personalised);
+        Assert.Equal(Personalised, app.Data.selectedStoryType);
+        Assert.All(app.Data.storyTracksPersonalizedStories, s => Assert.Equal(0, s.personalizedProfileIndex));
+        for (var tab = 0; tab < MainPanelView.TabCount; tab++)
+        {
+            Assert.Equal(tab == 4, app.Panel.scrollViews[tab].ActiveSelf);
+            Assert.Equal(tab == 4, app.Panel.tabButtons[tab].Get(MainPanelView.UnderbarName).ActiveSelf);
+        }
+
+        app.Panel.topMenuBar.ScrollView!.HorizontalNormalizedPosition = 0;
+        app.Panel.TabButtonClicked((int)StoryTypesEnum.Books);
+        app.Seconds(MainScreenApp.FrameSeconds);
+        Assert.Equal(1, app.Panel.topMenuBar.ScrollView.HorizontalNormalizedPosition, 3);
+
+        app.SelectTab((int)StoryTypesEnum.Search);
+        Assert.Equal([4, 6, 10], selected);
+
+        // Chosen from elsewhere while the bar stands at its far end, the personalised tab comes into sight.
+        app.Host.Canvas.ForceRebuildLayout();
+        app.Panel.TabButtonClicked((int)Personalised);
+        AssertTabInSight(Personalised);
+        Assert.Equal("Search", app.Panel.ContentOf(10).Get("Heading").Text!.Content);
+        Assert.NotNull(app.Panel.scrollViews[7].Find(MainPanelView.AchievementHolderPath));
+    }
+
+    [Fact]
+    public void A_player_that_cannot_open_is_logged_and_the_main_screen_stays()
+    {
+        app.Start(player: PlayerScreen.Broken);
+
+        app.Tap(app.Card(Classic, 4).Button);
+
+        Assert.Equal((true, false), (app.Panel.Panel.ActiveSelf, app.Player.ActiveSelf));
+        Assert.Contains(app.Temp.LogSink.Messages, m => m.StartsWith("Error: ", StringComparison.Ordinal) && m.Contains(ScreenRegistry.StoryPanel, StringComparison.Ordinal));
+        Assert.Contains("Selected button index is: 4", app.Temp.LogSink.Messages);
+    }
+
+    [Fact]
+    public void The_drops_the_character_and_the_pop_ups_show_once_the_overlays_are_there()
+    {
+        app.Start(data =>
+        {
+            data.storyPoints = 31;
+            data.is30DropsCollected = true;
+            data.showRatingPanelCounter = data.showRatingPanel;
+            data.achivements.ForEach(a => a.isUnlocked = true);
+        });
+        Assert.Equal("31", app.Panel.storyPointsCounter.Text!.Content);
+        Assert.Equal((true, "Sprites/elf"), (app.Panel.characterPicture.ActiveSelf, app.Panel.characterPicture.Image!.Sprite));
+
+        // Until their pop-ups exist the flags wait for them.
+        Assert.True(app.Data.is30DropsCollected);
+        var drops = Overlay(ScreenRegistry.ThirtyDropsPanel);
+        var rate = Overlay(ScreenRegistry.RateUsPanel);
+        var shows = 0;
+        app.Panel.Shown += () => shows++;
+        app.ShowAgain();
+
+        Assert.Equal((true, false, true, 0, 1), (drops.ActiveSelf, app.Data.is30DropsCollected, rate.ActiveSelf, app.Data.showRatingPanelCounter, shows));
+
+        var original = Overlay(ScreenRegistry.OriginalPanel);
+        app.SelectTab((int)StoryTypesEnum.OriginalStories);
+        app.Tap(app.Card(StoryTypesEnum.OriginalStories, 0).OriginalStoryBox);
+        Assert.Equal((true, StoryTypesEnum.OriginalStories, 0), (original.ActiveSelf, app.Data.selectedStoryType, app.Data.selectedStoryId));
+        Assert.False(app.Player.ActiveSelf);
+        app.Panel.CloseOriginalPanel();
+        Assert.False(original.ActiveSelf);
+
+        rate.SetActive(false);
+        app.Data.showRatingPanelCounter = app.Data.showRatingPanel;
+        app.Data.isRated = true;
+        app.ShowAgain();
+        Assert.False(rate.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pop_up_that_fails_to_open_leaves_the_main_screen_whole_and_its_flag_waiting()
+    {
+        app.Start();
+        var drops = Overlay(ScreenRegistry.ThirtyDropsPanel);
+        drops.ActiveChanged += shown =>
+        {
+            if (shown)
+            {
+                throw new InvalidOperationException("the drops pop-up is broken");
+            }
+        };
+        app.Data.is30DropsCollected = true;
+        app.Data.storyPoints = 30;
+
+        app.ShowAgain();
+
+        Assert.Equal((true, false, true, "30"), (app.Panel.Panel.ActiveSelf, drops.ActiveSelf, app.Data.is30DropsCollected, app.Panel.storyPointsCounter.Text!.Content));
+        Assert.Contains("Error: the drops pop-up is broken", app.Temp.LogSink.Messages);
+    }
+
+    [Fact]
+    public void A_book_entry_opens_that_book_and_the_book_screen_leads_back()
+    {
+        app.Start();
+        app.SelectTab((int)StoryTypesEnum.Books);
+        var books = app.Panel.ContentOf((int)StoryTypesEnum.Books);
+        var plain = books.Get("Book0");
+        var personalised = books.Get("Book1");
+
+        Assert.Equal((BookEntryView.OrderLabel, BookEntryView.OrderButtonSize), (plain.Get(BookEntryView.ButtonTextPath).Text!.Content, plain.Get(BookEntryView.ButtonPath).Size));
+        Assert.Null(plain.Find(BookEntryView.PersonalizedLentPath));
+        Assert.Equal((BookEntryView.PersonalizedOrderLabel, BookEntryView.PersonalizedButtonSize, "GIRLS"),
+            (personalised.Get(BookEntryView.ButtonTextPath).Text!.Content, personalised.Get(BookEntryView.ButtonPath).Size, personalised.Get(BookEntryView.GenderBoxTextPath).Text!.Content));
+
+        app.Data.storyOrderId = 9;
+        app.Tap(personalised.Get(BookEntryView.ButtonPath));
+        Assert.Equal(9, app.Data.storyOrderId);
+        var bookPanel = app.Host.Canvas.Find(ScreenRegistry.BookPanel)!;
+        Assert.Equal((true, false, 1), (bookPanel.ActiveSelf, app.Panel.Panel.ActiveSelf, app.Data.selectedStoryId));
+        Assert.Equal(app.Data.books[1].title, bookPanel.Get(BookPanelPlaceholder.TitlePath).Text!.Content);
+
+        app.Tap(bookPanel.Get(BookPanelPlaceholder.BackButtonPath));
+        Assert.Equal((false, true), (bookPanel.ActiveSelf, app.Panel.Panel.ActiveSelf));
+        Assert.True(app.Panel.scrollViews[(int)StoryTypesEnum.Books].ActiveSelf);
+    }
+
+    private void AssertTabInSight(StoryTypesEnum tab)
+    {
+        app.Host.Canvas.ForceRebuildLayout();
+        var bar = app.Panel.topMenuBar.Get("ViewPort").Rect;
+        var button = app.Panel.tabButtons[(int)tab].Rect;
+        Assert.True(button.X >= bar.X && button.Right <= bar.Right, $"tab {tab} is in sight");
+    }
+
+    private Element Overlay(string name)
+    {
+        var overlay = new Element(name);
+        overlay.SetActive(false);
+        app.Host.Canvas.Root.Children.Add(overlay);
+        app.Host.ScreenRegistry.Register(name, overlay);
+        return overlay;
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Moonvell.Engine.Input;
+using Moonvell.Records;
+using Moonvell.Screens.Player;
+
+namespace Moonvell.Tests.Screens.Player;
+
+/// <summary>Playing every favourite in a row: the lullaby choice, the run, its end panel and the quit countdown.</summary>
+public class PlayAllFavoritesTests
+{
+    private static readonly Touch Lifted = new(0, TouchPhase.Ended, new Vector2(540, 1700));
+
+    private static PlayerApp WithFavorites(int count)
+    {
+        var app = new PlayerApp();
+        foreach (var story in app.Data.storyTracksClassicStories.Take(count))
+        {
+            story.isStoryFavorited = true;
+            app.Data.AddStoryTrackToFavorites(story);
+        }
+
+        return app;
+    }
+
+    private static string Lullaby(int index) => StoryPopupsView.ChooseLulHolder + "/" + StoryPopupsView.LullabyButtons[index].Name;
+
+    [Fact]
+    public void Without_a_lullaby_the_run_plays_each_favourite_then_ends_in_the_countdown_that_one_finger_cancels()
+    {
+        using var app = WithFavorites(3);
+        app.Data.isRelaxingMusicOn = true;
+        app.OpenFavorites(playAll: true);
+        Assert.True(app.Shown(StoryPopupsView.PanelChooseLul));
+        Assert.True(app.Data.isAutoplayingOn);
+
+        app.Tap(StoryPopupsView.NoLullabyButton);
+        Assert.False(app.Shown(StoryPopupsView.PanelChooseLul));
+        Assert.Equal("Sprites/lullaby_off", app.Sprite(StoryPanelView.LullabyButton + "/Image"));
+        Assert.True(app.Audio.audioTrackStartedPlaying);
+
+        var heard = new List<StoryTrack>();
+        for (var i = 0; i < 3; i++)
+        {
+            heard.Add(app.Story);
+            app.RunToEndOfClip();
+            if (i < 2)
+            {
+                Assert.False(app.Shown(StoryPopupsView.PanelEndFavorites));
+                app.RunFor(1.75f);
+            }
+        }
+
+        Assert.Equal(app.Data.storyTracksFavoriteStories, heard);
+        Assert.Equal(3, app.Data.storyPoints);
+        Assert.True(app.Shown(StoryPopupsView.PanelEndFavorites));
+        Assert.True(app.Shown(StoryPopupsView.ShutdownTimerPanel));
+        Assert.True(app.Log.Contains(StoryPanel.QuitLogLine));
+        Assert.False(app.Data.isPlayAllFavorites || app.Data.isAutoplayingOn || app.Data.isRelaxingMusicOn);
+
+        app.RunFor(4);
+        Assert.Equal("Aplikacija će se ugasiti za 10 sec", app.Text(StoryPopupsView.ShutdownTitle));
+
+        // A finger still down, and two fingers lifted, keep it running.
+        app.Frame(0.25f, Lifted with { Phase = TouchPhase.Stationary });
+        app.Frame(0.25f, Lifted, Lifted with { FingerId = 1 });
+        Assert.True(app.Player.isQuitAppStarted);
+
+        app.Host.PowerSaverPanel.Panel.SetActive(true);
+        app.Frame(0.25f, Lifted);
+        Assert.False(app.Player.isQuitAppStarted);
+        Assert.False(app.Host.PowerSaverPanel.Panel.ActiveSelf);
+        Assert.False(app.Shown(StoryPopupsView.ShutdownTimerPanel));
+        Assert.Equal(15, app.Player.countdownTimer);
+        app.RunFor(20);
+        Assert.False(app.Host.Controls.IsQuitRequested);
+    }
+
+    [Fact]
+    public void The_countdown_left_alone_quits_the_app_after_fifteen_seconds_keeping_the_listens_of_the_run()
+    {
+        using var app = WithFavorites(1);
+        app.OpenFavorites(playAll: true);
+        app.Tap(StoryPopupsView.NoLullabyButton);
+        app.RunToEndOfClip();
+
+        app.RunFor(14.5f);
+        Assert.False(app.Host.Controls.IsQuitRequested);
+        app.RunFor(0.75f);
+        Assert.True(app.Host.Controls.IsQuitRequested);
+        var saved = File.ReadAllText(Path.Combine(app.DataFolder, Moonvell.Persistence.XmlManager.ClassicStoriesFile));
+        Assert.Single(saved.Split("<TimeListened>1</TimeListened>").Skip(1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_chosen_lullaby_follows_only_the_last_favourite_and_repeats_while_asked(bool repeatLullaby)
+    {
+        using var app = WithFavorites(2);
+        app.Data.isRelaxingMusicOn = false;
+        app.Data.repeatLullabyOnFavoriteStories = true;
+        app.OpenFavorites(playAll: true);
+        Assert.Equal("Sprites/option_on", app.Sprite(StoryPopupsView.RepeatLullabyGO + "/Image"));
+        if (!repeatLullaby)
+        {
+            app.Tap(StoryPopupsView.RepeatLullabyGO);
+            Assert.Equal("Sprites/option_off", app.Sprite(StoryPopupsView.RepeatLullabyGO + "/Image"));
+        }
+
+        app.Tap(Lullaby((int)LullabiesEnum.DreamWorldLullaby));
+        Assert.Equal(LullabiesEnum.DreamWorldLullaby, app.Data.lullabyType);
+
+        app.RunToEndOfClip();
+        Assert.False(app.Player.isRelaxingMusicPlaying);
+        app.RunFor(1.75f);
+        Assert.Equal(1, app.Data.selectedStoryId);
+        app.RunToEndOfClip();
+        Assert.True(app.Player.isRelaxingMusicPlaying);
+        Assert.Same(app.Audio.lullabies[(int)LullabiesEnum.DreamWorldLullaby], app.Audio.musicSource.Clip);
+
+        app.RunToEndOfClip();
+        Assert.Equal(repeatLullaby, app.Player.isRelaxingMusicPlaying && app.Audio.audioTrackStartedPlaying);
+        Assert.Equal(!repeatLullaby, app.Shown(StoryPopupsView.PanelEndFavorites));
+        Assert.Equal(!repeatLullaby, app.Player.isQuitAppStarted);
+        Assert.Equal(2, app.Data.storyPoints);
+    }
+
+    [Fact]
+    public void Play_all_again_wraps_to_the_first_favourite_with_the_lullaby_switch_as_it_was()
+    {
+        using var app = WithFavorites(2);
+        app.Data.isRelaxingMusicOn = true;
+        app.OpenFavorites(playAll: true);
+        app.Tap(StoryPopupsView.NoLullabyButton);
+        app.RunToEndOfClip();
+        app.RunFor(1.75f);
+        app.RunToEndOfClip();
+        Assert.True(app.Shown(StoryPopupsView.PanelEndFavorites));
+
+        app.Tap(StoryPopupsView.RepeatAllFavoritesButton);
+
+        Assert.False(app.Shown(StoryPopupsView.PanelEndFavorites));
+        Assert.True(app.Data.isPlayAllFavorites && app.Data.isAutoplayingOn);
+        Assert.False(app.Data.isRelaxingMusicOn);
+        Assert.Equal(0, app.Data.selectedStoryId);
+        Assert.True(app.Audio.audioTrackStartedPlaying);
+    }
+
+    [Fact]
+    public void Back_during_the_run_asks_first_continue_resumes_and_leave_shows_the_main_screen()
+    {
+        using var app = WithFavorites(2);
+        app.OpenFavorites(playAll: true);
+        app.Tap(StoryPopupsView.NoLullabyButton);
+        app.RunFor(1);
+
+        app.Tap(StoryPanelView.BackButton);
+        Assert.True(app.Shown(StoryPopupsView.LeaveFavoritePanelAlert));
+        Assert.False(app.Audio.musicSource.IsPlaying);
+        app.Tap(StoryPopupsView.ContinueButton);
+        Assert.True(app.Audio.musicSource.IsPlaying);
+        Assert.True(app.Panel.ActiveSelf);
+
+        app.Tap(StoryPanelView.BackButton);
+        app.Tap(StoryPopupsView.LeaveButton);
+        Assert.False(app.Panel.ActiveSelf);
+        Assert.False(app.Data.isPlayAllFavorites);
+        Assert.False(app.Audio.musicSource.IsPlaying);
+    }
+
+    [Fact]
+    public void Between_two_favourites_the_leave_question_holds_the_next_one_and_continue_does_not_earn_the_end_again()
+    {
+        using var app = WithFavorites(2);
+        app.OpenFavorites(playAll: true);
+        app.Tap(StoryPopupsView.NoLullabyButton);
+        app.RunToEndOfClip();
+        Assert.Equal(1, app.Data.storyPoints);
+
+        app.Tap(StoryPanelView.BackButton);
+        app.RunFor(3);
+        Assert.Equal(0, app.Data.selectedStoryId);
+        Assert.False(app.Audio.musicSource.IsPlaying);
+        app.Tap(StoryPopupsView.ContinueButton);
+        app.RunFor(0.5f);
+
+        Assert.Equal(1, app.Data.storyPoints);
+        Assert.Equal(1, app.Data.storyTracksFavoriteStories[0].timeStoryListened);
+        app.RunFor(1.5f);
+        Assert.Equal(1, app.Data.selectedStoryId);
+        Assert.True(app.Audio.audioTrackStartedPlaying);
+    }
+
+    [Fact]
+    public void Back_on_the_lullaby_choice_leaves_the_player()
+    {
+        using var app = WithFavorites(2);
+        app.OpenFavorites(playAll: true);
+
+        app.Tap(StoryPopupsView.ChooseLulBackButton);
+
+        Assert.False(app.Panel.ActiveSelf);
+        Assert.False(app.Data.isPlayAllFavorites);
+        Assert.False(app.Get(StoryPopupsView.PanelChooseLul).ActiveSelf);
+        Assert.True(app.Get(StoryPopupsView.ChooseLulHolder).ActiveSelf);
+    }
+}

@@ -1,0 +1,32 @@
+using Moonvell.Engine.Audio;
+
+namespace Moonvell.Tests.Audio;
+
+/// <summary>Clips whose samples are their own indices, so a wrong splice shows as a wrong number.</summary>
+internal static class AudioFixtures
+{
+    public static string MonoFile => Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "tone-mono-48k.ogg");
+
+    public static string StereoFile => Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "chord-stereo-44k.ogg");
+
+    /// <summary>A clip whose sample n holds <paramref name="first"/> + n.</summary>
+    public static AudioClip Indexed(string name, int frames, float first = 0, int channels = 1, int frequency = 10)
+    {
+        var clip = AudioClip.Create(name, frames, channels, frequency);
+        var samples = new float[frames * channels];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = first + i;
+        }
+
+        clip.SetData(samples, 0);
+        return clip;
+    }
+
+    public static float[] AllSamples(AudioClip clip)
+    {
+        var samples = new float[clip.Samples * clip.Channels];
+        Assert.True(clip.GetData(samples, 0));
+        return samples;
+    }
+}
