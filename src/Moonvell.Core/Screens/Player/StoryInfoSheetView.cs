@@ -42,7 +42,7 @@ public static class StoryInfoSheetView
 
     public static void AddTo(Element player)
     {
-        var dark = PlayerWidgets.Scrim("SeeMoreDarkPanel");
+        var dark = Widgets.Scrim("SeeMoreDarkPanel");
         dark.Button = new UiButton();
         dark.SetActive(false);
         player.Children.Add(dark);
@@ -73,7 +73,7 @@ public static class StoryInfoSheetView
         content.Children.Add(BuildSummary());
         content.Children.Add(BuildAgeBar());
         content.Children.Add(BuildOriginalBox());
-        content.Children.Add(PlayerWidgets.Paragraph("Description", string.Empty, Style.BodySize, Style.TextPrimary));
+        content.Children.Add(Widgets.Paragraph("Description", string.Empty, Style.BodySize, Style.TextPrimary));
         viewport.Children.Add(content);
         sheet.Children.Add(viewport);
         sheet.ScrollView = new UiScrollView { Viewport = viewport, Content = content, Vertical = false };

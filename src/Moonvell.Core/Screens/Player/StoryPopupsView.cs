@@ -48,16 +48,16 @@ public static class StoryPopupsView
     public static void AddTo(Element panel)
     {
         AddDropAlert(panel);
-        panel.Children.Add(PlayerWidgets.Popup(RandomizedStoryInfoPanel, "A story that changes",
+        panel.Children.Add(Widgets.Popup(RandomizedStoryInfoPanel, "A story that changes",
             "This story tells some parts differently each time it is made, so every listen can hold a little surprise.", Close()));
-        panel.Children.Add(PlayerWidgets.Popup(OriginalStoryPanel, "A Moonvell original",
+        panel.Children.Add(Widgets.Popup(OriginalStoryPanel, "A Moonvell original",
             "This story was written and recorded for Moonvell, and you will not find it anywhere else.", Close()));
-        panel.Children.Add(PlayerWidgets.Popup(SilentModeWarningPanel, "The story is silent",
+        panel.Children.Add(Widgets.Popup(SilentModeWarningPanel, "The story is silent",
             "The story volume is turned all the way down. Turn it up in the settings to hear the story.", Close()));
         panel.Children.Add(BuildLullabyChoice());
-        panel.Children.Add(PlayerWidgets.Popup(PanelEndFavorites, "All favourites played", "Sweet dreams! Tap anywhere to stay, or play them all again.",
+        panel.Children.Add(Widgets.Popup(PanelEndFavorites, "All favourites played", "Sweet dreams! Tap anywhere to stay, or play them all again.",
             Widgets.PrimaryButton("RepeatAllButton", "Play all again"), Widgets.SecondaryButton("BackButton", "Back to the stories")));
-        panel.Children.Add(PlayerWidgets.Popup(LeaveFavoritePanelAlert, "Stop playing favourites?", "The favourites are playing one after another.",
+        panel.Children.Add(Widgets.Popup(LeaveFavoritePanelAlert, "Stop playing favourites?", "The favourites are playing one after another.",
             Widgets.PrimaryButton("ContinueButton", "Keep listening"), Widgets.SecondaryButton("LeaveButton", "Leave")));
         panel.Children.Add(BuildShutdownTimer());
     }
@@ -66,7 +66,7 @@ public static class StoryPopupsView
 
     private static void AddDropAlert(Element panel)
     {
-        var dark = PlayerWidgets.Scrim(DarkScreenOnAlert);
+        var dark = Widgets.Scrim(DarkScreenOnAlert);
         dark.SetActive(false);
         panel.Children.Add(dark);
 
@@ -100,7 +100,7 @@ public static class StoryPopupsView
         buttons.Add(Widgets.SecondaryButton("NoLullabyButton", "No lullaby"));
         buttons.Add(BuildRepeatLullabyRow());
         buttons.Add(Widgets.SecondaryButton("BackButton", "Back"));
-        var choice = PlayerWidgets.Popup(PanelChooseLul, "Which lullaby at the end?",
+        var choice = Widgets.Popup(PanelChooseLul, "Which lullaby at the end?",
             "After the last favourite a lullaby plays, if you like.", [.. buttons]);
         return choice;
     }

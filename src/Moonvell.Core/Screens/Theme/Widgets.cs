@@ -66,4 +66,59 @@ public static class Widgets
         button.Children.Add(text);
         return button;
     }
+
+    /// <summary>A text laid out from the top left of its box, growing downwards with its lines.</summary>
+    public static Element Paragraph(string name, string text, float size, UiColor color, bool bold = false)
+    {
+        var paragraph = new Element(name) { Fit = ContentFit.Height, Size = new Vector2(0, 10) };
+        paragraph.Text = Widgets.Text(text, size, color, bold);
+        paragraph.Text.Align = HorizontalAlign.Left;
+        paragraph.Text.VerticalAlign = VerticalAlign.Top;
+        return paragraph;
+    }
+
+    /// <summary>A dark layer over the whole screen; it catches the touches meant for what lies beneath.</summary>
+    public static Element Scrim(string name)
+    {
+        var scrim = Widgets.Fill(name);
+        scrim.Image = new UiImage { Color = Style.Scrim };
+        return scrim;
+    }
+
+    /// <summary>
+    /// A pop-up: a dark layer with a rounded sheet ("Holder") in the middle holding a "Title", a "Body" and,
+    /// under them, the given buttons stacked as they come.
+    /// </summary>
+    public static Element Popup(string name, string title, string body, params Element[] buttons)
+    {
+        var popup = Scrim(name);
+        var holder = Widgets.Place("Holder", new Vector2(0.5f), Vector2.Zero, new Vector2(920, 10));
+        holder.Fit = ContentFit.Height;
+        holder.Image = new UiImage { Color = Style.Surface, CornerRadius = Style.SheetRadius, OutlineColor = Style.Outline, OutlineWidth = 2 };
+        holder.Layout = new UiLayoutGroup
+        {
+            Kind = LayoutKind.Vertical,
+            Padding = new UiPadding(Style.SpaceL, Style.SpaceXL, Style.SpaceL, Style.SpaceL),
+            Spacing = Style.SpaceM,
+            StretchAcross = true,
+        };
+        var titleText = Paragraph("Title", title, Style.TitleSize * 0.8f, Style.Moonlight, bold: true);
+        titleText.Text!.Align = HorizontalAlign.Center;
+        holder.Children.Add(titleText);
+        if (body.Length > 0)
+        {
+            var bodyText = Paragraph("Body", body, Style.BodySize, Style.TextPrimary);
+            bodyText.Text!.Align = HorizontalAlign.Center;
+            holder.Children.Add(bodyText);
+        }
+
+        foreach (var button in buttons)
+        {
+            holder.Children.Add(button);
+        }
+
+        popup.Children.Add(holder);
+        popup.SetActive(false);
+        return popup;
+    }
 }

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Moonvell.Engine.Ui;
+using Moonvell.Screens.Theme;
+
+namespace Moonvell.Screens.Gate;
+
+/// <summary>
+/// The gate's panel: a dark layer over the screen with a sheet that tells a grown-up the two ways through
+/// (two fingers, or the digits typed) and a close button.
+/// </summary>
+public static class ParentalGateView
+{
+    public const string PanelName = "ParentalControlPanel";
+    public const string ChallengePath = "Holder/Challenge";
+    public const string AnswerPath = "Holder/Answer";
+    public const string CloseButtonPath = "Holder/CloseButton";
+
+    public const string Title = "For grown-ups";
+    public const string Instructions =
+        "Touch this card with two fingers at once. With a mouse, hold Ctrl and click, or press both mouse buttons together.";
+
+    public static Element Build()
+    {
+        var challenge = Widgets.Paragraph("Challenge", string.Empty, Style.BodySize, Style.Moonlight, bold: true);
+        challenge.Text!.Align = HorizontalAlign.Center;
+        var panel = Widgets.Popup(PanelName, Title, Instructions, challenge, BuildAnswerField(), Widgets.SecondaryButton("CloseButton", "Close"));
+        return panel;
+    }
+
+    /// <summary>The line to show over the answer field for a challenge.</summary>
+    public static string ChallengeLine(GateChallenge challenge) => "Or type these numbers as digits: " + challenge.InWords;
+
+    // Focused by the gate itself once it is armed: a click on it would be a single touch, which closes the gate.
+    private static Element BuildAnswerField()
+    {
+        var field = new Element("Answer") { Size = new Vector2(0, Style.ButtonHeight) };
+        field.Image = new UiImage { Color = Style.SurfaceRaised, CornerRadius = Style.ChipRadius, OutlineColor = Style.Outline, OutlineWidth = 3, RaycastTarget = false };
+        field.Text = Widgets.Text(string.Empty, Style.TitleSize, Style.TextPrimary, bold: true);
+        field.InputField = new UiInputField
+        {
+            ContentType = InputContentType.IntegerNumber,
+            CharacterLimit = GateChallenge.DigitCount,
+            Placeholder = "_ _ _",
+            TextColor = Style.TextPrimary,
+            PlaceholderColor = Style.TextSecondary,
+        };
+        field.Text.Align = HorizontalAlign.Center;
+        return field;
+    }
+}
