@@ -77,10 +77,13 @@ public sealed class XmlManager : IStoryStateFiles
 
     public void Awake(Hosts hosts) => _dataManager = hosts.ScriptsManager.Get<DataManager>();
 
-    /// <summary>The start-up load: the story-state files if the classic file exists, then the profiles file.</summary>
+    /// <summary>
+    /// The start-up load: every story-state file that is there, then the profiles file. A fresh install has
+    /// none of the seven and reads nothing.
+    /// </summary>
     public void Start()
     {
-        if (_folder.Exists(ClassicStoriesFile))
+        if (StoryStateFiles.Any(_folder.Exists))
         {
             LoadXmlExternal();
             _log.Log(LoadedMessage);
@@ -122,11 +125,20 @@ public sealed class XmlManager : IStoryStateFiles
         _folder.WriteAllBytes(fileName, document.Finish());
     }
 
-    /// <summary>Reads the seven story-state files; the personalised one comes last.</summary>
+    /// <summary>
+    /// Reads the seven story-state files; the personalised one comes last. Each file stands alone: a missing
+    /// one leaves its category at the defaults, and the next save writes it from them.
+    /// </summary>
     public void LoadXmlExternal()
     {
         foreach (var (fileName, category) in StoryFilesInWriteOrder.OrderBy(f => f.Category == StoryTypesEnum.PersonalisedStories))
         {
+            if (!_folder.Exists(fileName))
+            {
+                _log.LogWarning($"{_folder.PathOf(fileName)} is missing; its stories start from their defaults");
+                continue;
+            }
+
             LoadStoriesXml(fileName, Data.GetCategoryStories(category)!, HasFavoriteFlag(category));
         }
     }

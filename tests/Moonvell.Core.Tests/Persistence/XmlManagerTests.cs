@@ -193,21 +193,6 @@ public sealed class XmlManagerTests : IDisposable
     }
 
     [Fact]
-    public void WithoutTheClassicFileNoStoryStateFileIsRead()
-    {
-        var (first, firstXml) = files.Open();
-        first.storyTracksWorldStories[0].timeStoryListened = 8;
-        firstXml.SaveStoryTrackDataXml();
-        File.Delete(files.Temp.File(XmlManager.ClassicStoriesFile));
-
-        var (data, xml) = files.Open();
-        xml.Start();
-
-        Assert.Equal(0, data.storyTracksWorldStories[0].timeStoryListened);
-        Assert.Empty(files.Temp.LogSink.Entries);
-    }
-
-    [Fact]
     public void PartialRecordsGiveZeroForWhatIsMissing()
     {
         files.Write(XmlManager.FavoriteListFile, Header + "<record>\n<StoryId>3</StoryId>\n<StoryType>0</StoryType>\n</record>\n</data-set>\n");
