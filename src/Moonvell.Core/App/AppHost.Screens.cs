@@ -48,6 +48,7 @@ public sealed partial class AppHost
         ScreenRegistry.Register(ScreenRegistry.MainPanel, mainPanel);
         ScreenRegistry.Register(ScreenRegistry.BookPanel, bookPanel);
         MainPanel = new MainPanel(mainPanel, Hosts, ScreenRegistry, Tasks, Log);
+        CreateHomeParts();
         _ = new BookPanelPlaceholder(bookPanel, DataManager, ScreenRegistry);
         var storyPanel = StoryPanelView.Build();
         Canvas.Root.Children.Add(storyPanel);

@@ -237,15 +237,21 @@ public sealed partial class StoryPanel
         return story?.storyName ?? string.Empty;
     }
 
-    // Where the next story wraps to after the last: a personalised story goes to the first one in the active child's gender.
+    // Where the next story wraps to after the last: a run of favourites starts again from its first, whatever
+    // the last one was; a personalised story goes to the first one in the active child's gender.
     private int WrapPosition(StoryTypesEnum type, bool preview)
     {
+        if (type == StoryTypesEnum.FavoriteStories)
+        {
+            return 0;
+        }
+
         if (storyTrackObject is { isStoryPersonalized: true })
         {
             return _dataManager.GetActiveProfile()?.genderType == (int)GenderEnum.Male ? 1 : 0;
         }
 
-        return type == StoryTypesEnum.FavoriteStories || preview ? 0 : _dataManager.GetNextPlayableStoryIndex(0);
+        return preview ? 0 : _dataManager.GetNextPlayableStoryIndex(0);
     }
 
     /// <summary>The lullaby after a story, on the story channel, with the orange slider.</summary>

@@ -1,0 +1,14 @@
+using Moonvell.Screens.Home.Favorites;
+
+namespace Moonvell.App;
+
+/// <summary>The panels that fill the main screen's own tabs and lie over it.</summary>
+public sealed partial class AppHost
+{
+    public FavoriteTabPanel FavoriteTabPanel { get; private set; } = null!;
+
+    private void CreateHomeParts()
+    {
+        FavoriteTabPanel = new FavoriteTabPanel(MainPanel, Hosts, Log);
+    }
+}

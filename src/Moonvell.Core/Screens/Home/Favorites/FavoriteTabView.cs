@@ -1,0 +1,57 @@
+using System.Numerics;
+using Moonvell.Engine.Ui;
+using Moonvell.Screens.Theme;
+
+namespace Moonvell.Screens.Home.Favorites;
+
+/// <summary>The favourites tab under its heading: the play-all button, the note for an empty list, and the list.</summary>
+public static class FavoriteTabView
+{
+    public const string PlayAllButtonName = "PlayAllButton";
+    public const string EmptyListName = "FavoriteInfoObjectsHolder";
+    public const string HintName = "OrderHint";
+    public const string EntriesName = "Entries";
+
+    /// <summary>Adds the tab's parts after the heading of <paramref name="content"/>; returns the list's container.</summary>
+    public static Element AddTo(Element content)
+    {
+        content.Children.Add(Widgets.PrimaryButton(PlayAllButtonName, "Play them all"));
+
+        var hint = new Element(HintName) { Size = new Vector2(FavoriteEntryView.Width, 10), Fit = ContentFit.Height };
+        hint.Text = Widgets.Text("They play in this order. The arrows move a story up or down.", Style.CaptionSize, Style.TextSecondary);
+        content.Children.Add(hint);
+
+        content.Children.Add(BuildEmptyList());
+
+        var entries = new Element(EntriesName) { Size = new Vector2(FavoriteEntryView.Width, 0), Fit = ContentFit.Height };
+        entries.Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Spacing = Style.SpaceM };
+        content.Children.Add(entries);
+        return entries;
+    }
+
+    private static Element BuildEmptyList()
+    {
+        var block = new Element(EmptyListName) { Size = new Vector2(FavoriteEntryView.Width, 10), Fit = ContentFit.Height };
+        block.Image = new UiImage { Color = Style.Surface, CornerRadius = Style.CardRadius, RaycastTarget = false };
+        block.Layout = new UiLayoutGroup
+        {
+            Kind = LayoutKind.Vertical,
+            Padding = new UiPadding(Style.SpaceL, Style.SpaceL, Style.SpaceL, Style.SpaceL),
+            Spacing = Style.SpaceM,
+            AcrossAlign = LayoutAlign.Center,
+        };
+        var heart = new Element("Heart") { Size = new Vector2(150) };
+        heart.Image = new UiImage { Sprite = "Sprites/heart_full", PreserveAspect = true, RaycastTarget = false };
+        block.Children.Add(heart);
+        block.Children.Add(Line("Title", "No favourites yet", Style.HeadingSize, Style.Moonlight, bold: true));
+        block.Children.Add(Line("Text", "Tap the heart on a story you love and it waits for you here. At bedtime, play them all one after another.", Style.BodySize, Style.TextPrimary));
+        return block;
+    }
+
+    private static Element Line(string name, string text, float size, UiColor colour, bool bold = false)
+    {
+        var line = new Element(name) { Size = new Vector2(FavoriteEntryView.Width - (2 * Style.SpaceL), 10), Fit = ContentFit.Height };
+        line.Text = Widgets.Text(text, size, colour, bold);
+        return line;
+    }
+}
