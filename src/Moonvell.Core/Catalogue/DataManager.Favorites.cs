@@ -53,10 +53,19 @@ public sealed partial class DataManager
 
     /// <summary>
     /// Replaces the favourites by the given records, in their order. Records that name no catalogue story
-    /// are skipped; a personalised record becomes a copy speaking of the record's profile.
+    /// are skipped; a personalised record becomes a copy speaking of the record's profile. An ordinary story
+    /// is a favourite exactly when a record names it; with <paramref name="keepUnlistedHearts"/> (records
+    /// that may be incomplete) a story whose own heart is set stays one too, after the records.
     /// </summary>
-    internal void RebuildFavoriteStories(IEnumerable<(int profileId, int storyId, int storyType)> records)
+    internal void RebuildFavoriteStories(IEnumerable<(int profileId, int storyId, int storyType)> records, bool keepUnlistedHearts = false)
     {
+        var ordinary = StoryCategories.All.Where(c => c != StoryTypesEnum.PersonalisedStories).SelectMany(c => GetCategoryStories(c)!).ToArray();
+        var hearted = keepUnlistedHearts ? ordinary.Where(s => s.isStoryFavorited).ToArray() : [];
+        foreach (var story in ordinary)
+        {
+            story.isStoryFavorited = false;
+        }
+
         storyTracksFavoriteStories = [];
         foreach (var (profileId, storyId, storyType) in records)
         {
@@ -78,6 +87,12 @@ public sealed partial class DataManager
             story.personalizedProfileIndex = profileId;
             storyTracksFavoriteStories.Add(CloneStoryStrack(story));
             story.personalizedProfileIndex = catalogueProfile;
+        }
+
+        foreach (var story in hearted.Where(s => !s.isStoryFavorited))
+        {
+            story.isStoryFavorited = true;
+            storyTracksFavoriteStories.Add(story);
         }
     }
 

@@ -41,14 +41,17 @@ public sealed partial class DataManager
 
     /// <summary>
     /// Rebuilds the favourites from the favourites file (<paramref name="dataFromDb"/> false) or from the last
-    /// cloud snapshot (true), then rewrites the story-state files.
+    /// cloud snapshot (true), then rewrites the story-state files. The hearts follow the records, so after a
+    /// crash between the writes of the favourites file and the story files the two agree again; only a
+    /// favourites file that is missing or damaged leaves the stories' own hearts standing.
     /// </summary>
     public void SetDataToFavoriteStories(bool dataFromDb)
     {
         List<FavoriteList> records;
+        var whole = true;
         if (!dataFromDb)
         {
-            records = Xml.LoadXMLFavoriteList();
+            (records, whole) = Xml.ReadFavoriteList();
         }
         else if (cloudFavoriteRecords is not null)
         {
@@ -60,7 +63,7 @@ public sealed partial class DataManager
             return;
         }
 
-        RebuildFavoriteStories(records.Select(r => (r.profileId, r.storyId, r.storyType)));
+        RebuildFavoriteStories(records.Select(r => (r.profileId, r.storyId, r.storyType)), keepUnlistedHearts: !whole);
         Xml.SaveStoryTrackDataXml();
     }
 

@@ -8,8 +8,11 @@ namespace Moonvell.Catalogue;
 /// </summary>
 public interface IStoryStateFiles
 {
-    /// <summary>The favourites file's records; an absent or damaged file gives none.</summary>
-    List<FavoriteList> LoadXMLFavoriteList();
+    /// <summary>
+    /// The favourites file's records, as many as could be read, and whether the file was there and whole:
+    /// only a whole file says which stories are not favourites.
+    /// </summary>
+    (List<FavoriteList> Records, bool Whole) ReadFavoriteList();
 
     /// <summary>Writes the listening state of every category's file.</summary>
     void SaveStoryTrackDataXml();

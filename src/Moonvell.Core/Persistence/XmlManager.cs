@@ -196,10 +196,12 @@ public sealed class XmlManager : IStoryStateFiles
     }
 
     /// <summary>The favourites file's records in document order; an empty list if there is no file.</summary>
-    public List<FavoriteList> LoadXMLFavoriteList()
+    public List<FavoriteList> LoadXMLFavoriteList() => ReadFavoriteList().Records;
+
+    public (List<FavoriteList> Records, bool Whole) ReadFavoriteList()
     {
         var favorites = new List<FavoriteList>();
-        XmlRecordReader.ReadRecords(_folder, _log, FavoriteListFile, (reader, record) =>
+        var whole = XmlRecordReader.ReadRecords(_folder, _log, FavoriteListFile, (reader, record) =>
         {
             var favorite = new FavoriteList();
             foreach (var element in record.Elements())
@@ -221,7 +223,7 @@ public sealed class XmlManager : IStoryStateFiles
             favorites.Add(favorite);
             return true;
         });
-        return favorites;
+        return (favorites, whole);
     }
 
     public void SaveXmlProfilesList()

@@ -35,14 +35,14 @@ internal sealed class XmlRecordReader
 
     /// <summary>
     /// Calls <paramref name="readRecord"/> for every complete element named "record", in document order, until
-    /// it returns false. A missing file has no records.
+    /// it returns false. A missing file has no records. True when the file was there and read without damage.
     /// </summary>
-    public static void ReadRecords(DataFolder folder, DebugLog log, string fileName, Func<XmlRecordReader, XElement, bool> readRecord)
+    public static bool ReadRecords(DataFolder folder, DebugLog log, string fileName, Func<XmlRecordReader, XElement, bool> readRecord)
     {
         var text = folder.ReadAllText(fileName);
         if (text is null)
         {
-            return;
+            return false;
         }
 
         var reader = new XmlRecordReader(folder, log, fileName);
@@ -59,6 +59,8 @@ internal sealed class XmlRecordReader
         {
             folder.KeepDamagedCopy(fileName);
         }
+
+        return !reader.damaged;
     }
 
     /// <summary>Parses an integer element, or logs and leaves the field alone.</summary>
