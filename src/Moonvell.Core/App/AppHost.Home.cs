@@ -1,4 +1,5 @@
 using Moonvell.Screens.Home.Favorites;
+using Moonvell.Screens.Home.Search;
 
 namespace Moonvell.App;
 
@@ -7,8 +8,11 @@ public sealed partial class AppHost
 {
     public FavoriteTabPanel FavoriteTabPanel { get; private set; } = null!;
 
+    public SearchTabPanel SearchTabPanel { get; private set; } = null!;
+
     private void CreateHomeParts()
     {
         FavoriteTabPanel = new FavoriteTabPanel(MainPanel, Hosts, Log);
+        SearchTabPanel = new SearchTabPanel(MainPanel, Hosts, Log);
     }
 }

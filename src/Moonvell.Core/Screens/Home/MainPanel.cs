@@ -404,7 +404,7 @@ public sealed class MainPanel
                 story.isStoryFavorited = _dataManager.CheckIfExistFavoritePersInsideFavoriteList(i);
             }
 
-            if (cards[i].Show(story, DurationOf(story, i), activeGender))
+            if (cards[i].Show(story, DurationOf(story), activeGender))
             {
                 newCount++;
             }
@@ -461,15 +461,16 @@ public sealed class MainPanel
     }
 
     /// <summary>A recording's length, or for a personalised story the sum of its pieces as they stand.</summary>
-    private float DurationOf(StoryTrack story, int position)
+    public float DurationOf(StoryTrack story)
     {
+        var position = story.id;
         if (!story.isStoryPersonalized)
         {
             return story.storyClip?.Length ?? 0;
         }
 
         var tracks = _audioDataManager.personalizedStoryTracks;
-        if (position >= tracks.Length)
+        if (position < 0 || position >= tracks.Length)
         {
             return 0;
         }
@@ -533,7 +534,8 @@ public sealed class MainPanel
         }
     }
 
-    private void ShowAddedToFavorites(StoryCard card)
+    /// <summary>Shows a card's added-to-favourites note for a moment; a newer note on the card starts its time over.</summary>
+    public void ShowAddedToFavorites(StoryCard card)
     {
         var note = card.AddedToFavorites;
         note.SetActive(true);
