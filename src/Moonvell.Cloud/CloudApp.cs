@@ -32,7 +32,7 @@ public static class CloudApp
         var database = CloudDatabase.From(builder.Configuration, dataFolder);
         builder.Services.AddSingleton(database);
         builder.Services.AddSingleton(new DatabaseWriteGate(singleWriter: database.IsSqlite));
-        builder.Services.AddDbContextPool<CloudDbContext>(database.Configure);
+        database.AddContext(builder.Services);
         builder.Services.AddScoped<DocumentStore>();
         if (database.IsSqlite) builder.Services.AddHostedService<SqliteCheckpointer>();
 

@@ -29,13 +29,15 @@ public sealed class CloudDatabase
         return new CloudDatabase($"Data Source={file}", file);
     }
 
-    public void Configure(DbContextOptionsBuilder options)
+    /// <summary>Registers <see cref="CloudDbContext"/> as the context type of this database, which carries its migrations.</summary>
+    public void AddContext(IServiceCollection services)
     {
-        if (IsSqlite) options.UseSqlite(ConnectionString).AddInterceptors(new SqlitePragmas());
-        else options.UseNpgsql(ConnectionString);
+        if (IsSqlite)
+            services.AddDbContextPool<CloudDbContext, SqliteCloudDbContext>(options => options.UseSqlite(ConnectionString).AddInterceptors(new SqlitePragmas()));
+        else services.AddDbContextPool<CloudDbContext, PostgresCloudDbContext>(options => options.UseNpgsql(ConnectionString));
     }
 
-    /// <summary>Creates the schema on first start.</summary>
+    /// <summary>Creates the schema on first start and brings an older one up to date.</summary>
     public async Task InitializeAsync(CloudDbContext db, CancellationToken cancellation)
     {
         if (SqliteFile != null && !File.Exists(SqliteFile))
@@ -47,7 +49,7 @@ public sealed class CloudDatabase
             setup.CommandText = "PRAGMA page_size = 16384; VACUUM;";
             await setup.ExecuteNonQueryAsync(cancellation);
         }
-        await db.Database.EnsureCreatedAsync(cancellation);
+        await SchemaMigrations.ApplyAsync(db, cancellation);
         if (SqliteFile == null) return;
         // Readers keep reading while a document is written; the mode is kept in the file.
         await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode = WAL;", cancellation);

@@ -5,8 +5,11 @@ using Moonvell.Cloud.Accounts;
 
 namespace Moonvell.Cloud.Storage;
 
-public sealed class CloudDbContext(DbContextOptions<CloudDbContext> options)
-    : IdentityUserContext<CloudUser>(options), IDataProtectionKeyContext
+/// <summary>
+/// The service's tables. Each database has a subclass of its own so that each keeps its own migrations; both
+/// share this model.
+/// </summary>
+public abstract class CloudDbContext(DbContextOptions options) : IdentityUserContext<CloudUser>(options), IDataProtectionKeyContext
 {
     public DbSet<UserDocument> UserDocuments => Set<UserDocument>();
 
@@ -35,3 +38,7 @@ public sealed class CloudDbContext(DbContextOptions<CloudDbContext> options)
         });
     }
 }
+
+public sealed class SqliteCloudDbContext(DbContextOptions<SqliteCloudDbContext> options) : CloudDbContext(options);
+
+public sealed class PostgresCloudDbContext(DbContextOptions<PostgresCloudDbContext> options) : CloudDbContext(options);

@@ -1,0 +1,32 @@
+using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Infrastructure;
+using Microsoft.EntityFrameworkCore.Migrations;
+using Microsoft.EntityFrameworkCore.Storage;
+
+namespace Moonvell.Cloud.Storage;
+
+/// <summary>
+/// Applies the migrations a database lacks. A database made before the service had migrations holds exactly
+/// the first migration's tables but no history of it; it is recorded as having that one, then upgraded.
+/// </summary>
+public static class SchemaMigrations
+{
+    public static async Task ApplyAsync(CloudDbContext db, CancellationToken cancellation)
+    {
+        var history = db.GetService<IHistoryRepository>();
+        var creator = db.GetService<IRelationalDatabaseCreator>();
+        if (await creator.ExistsAsync(cancellation) && !await history.ExistsAsync(cancellation) && await creator.HasTablesAsync(cancellation))
+            await RecordFirstMigrationAsync(db, history, cancellation);
+        await db.Database.MigrateAsync(cancellation);
+    }
+
+    private static async Task RecordFirstMigrationAsync(CloudDbContext db, IHistoryRepository history, CancellationToken cancellation)
+    {
+        var first = db.Database.GetMigrations().First();
+        await history.CreateIfNotExistsAsync(cancellation);
+        var recorded = await history.GetAppliedMigrationsAsync(cancellation);
+        // Another instance starting on the same database may have recorded it a moment ago.
+        if (recorded.Count > 0) return;
+        await db.Database.ExecuteSqlRawAsync(history.GetInsertScript(new HistoryRow(first, ProductInfo.GetVersion())), cancellation);
+    }
+}
