@@ -1,5 +1,8 @@
 using Microsoft.AspNetCore.Authentication.JwtBearer;
 using Microsoft.AspNetCore.DataProtection;
+using Microsoft.AspNetCore.DataProtection.KeyManagement;
+using Microsoft.AspNetCore.Diagnostics;
+using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.AspNetCore.Identity;
 using Moonvell.Cloud.Accounts;
 using Moonvell.Cloud.Documents;
@@ -36,7 +39,7 @@ public static class CloudApp
         builder.Services.AddScoped<DocumentStore>();
         if (database.IsSqlite) builder.Services.AddHostedService<SqliteCheckpointer>();
 
-        // Accounts: Identity hashes passwords, counts failures and issues reset tokens.
+        // Accounts: Identity hashes passwords and issues reset tokens.
         builder.Services.AddIdentityCore<CloudUser>(identity =>
             {
                 identity.User.RequireUniqueEmail = true;
@@ -47,26 +50,32 @@ public static class CloudApp
                 identity.Password.RequireUppercase = false;
                 identity.Password.RequireNonAlphanumeric = false;
                 identity.Password.RequiredUniqueChars = 1;
-                identity.Lockout.AllowedForNewUsers = true;
-                identity.Lockout.MaxFailedAccessAttempts = options.MaxFailedSignIns;
-                identity.Lockout.DefaultLockoutTimeSpan = TimeSpan.FromMinutes(options.LockoutMinutes);
+                // Wrong passwords are counted by SignInLockout, in single statements Identity's lockout does not use.
+                identity.Lockout.AllowedForNewUsers = false;
             })
             .AddEntityFrameworkStores<CloudDbContext>()
             .AddDefaultTokenProviders();
         builder.Services.Configure<DataProtectionTokenProviderOptions>(reset => reset.TokenLifespan = TimeSpan.FromHours(options.ResetLinkHours));
-        builder.Services.AddDataProtection().SetApplicationName("Moonvell.Cloud").PersistKeysToDbContext<CloudDbContext>();
+        builder.Services.AddScoped<SignInLockout>();
+        builder.Services.AddRateLimits(options.RateLimits);
 
-        // Sessions: signed access tokens and rotating refresh tokens.
-        var keys = new SessionKeys(SigningKeyFile.Load(options, dataFolder));
+        // Sessions: signed access tokens, each good only while its session lasts, and rotating refresh tokens.
+        var signingKey = SigningKeyFile.Load(options, dataFolder);
+        var keys = new SessionKeys(signingKey);
         builder.Services.AddSingleton(keys);
         builder.Services.AddScoped<TokenIssuer>();
         builder.Services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer(bearer =>
         {
             bearer.MapInboundClaims = false;
             bearer.TokenValidationParameters = keys.ValidationParameters();
-            bearer.Events = new JwtBearerEvents { OnChallenge = ChallengeAsync };
+            bearer.Events = new JwtBearerEvents { OnTokenValidated = RefuseEndedSessionAsync, OnChallenge = ChallengeAsync };
         });
         builder.Services.AddAuthorization();
+
+        // The keys behind reset links are shared through the database, encrypted with a key that is not in it.
+        builder.Services.AddSingleton(new KeyRingKey(signingKey));
+        builder.Services.AddDataProtection().SetApplicationName("Moonvell.Cloud").PersistKeysToDbContext<CloudDbContext>();
+        builder.Services.AddOptions<KeyManagementOptions>().Configure<KeyRingKey>((keyManagement, key) => keyManagement.XmlEncryptor = new KeyRingEncryptor(key));
 
         builder.Services.AddSingleton(MailSetup.Create(options.Mail, dataFolder));
         builder.Services.AddSingleton<ResetLinks>();
@@ -81,16 +90,18 @@ public static class CloudApp
         }
 
         var app = builder.Build();
-        app.UseExceptionHandler(failed => failed.Run(http =>
-            ApiError.Of(StatusCodes.Status500InternalServerError, "SERVICE_ERROR", "The service could not finish this request.").ExecuteAsync(http)));
+        app.UseMiddleware<FailureAnswers>();
+        app.UseStatusCodePages(EmptyApiErrorAsync);
         app.UseAuthentication();
         app.UseAuthorization();
+        app.UseRateLimiter();
         app.MapGet("/health", () => Results.Ok(new { status = "ok" }));
         app.MapAccounts();
         app.MapSessions();
         app.MapPasswordResets();
         app.MapDocuments();
         app.MapPush();
+        app.MapFallback("/v1/{**path}", () => ApiError.Of(StatusCodes.Status404NotFound, "NOT_FOUND", "There is no such call."));
         return app;
     }
 
@@ -111,6 +122,23 @@ public static class CloudApp
     private static void KeepSecretsOutOfLogs(WebApplicationBuilder builder) =>
         builder.Services.Configure<LoggerFilterOptions>(filters =>
             filters.Rules.Add(new LoggerFilterRule(null, "Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning, null)));
+
+    private static async Task RefuseEndedSessionAsync(TokenValidatedContext validated)
+    {
+        var caller = validated.Principal!;
+        var sessions = validated.HttpContext.RequestServices.GetRequiredService<TokenIssuer>();
+        if (!await sessions.IsLiveAsync(caller.UserId(), caller.SessionId(), validated.HttpContext.RequestAborted))
+            validated.Fail("The session has ended.");
+    }
+
+    // An error the framework answers without a body (a method a path does not take, say) still gets one under /v1.
+    private static Task EmptyApiErrorAsync(StatusCodeContext context)
+    {
+        var http = context.HttpContext;
+        if (!http.Request.Path.StartsWithSegments("/v1")) return Task.CompletedTask;
+        var status = http.Response.StatusCode;
+        return ApiError.Of(status, FailureAnswers.CodeFor(status), ReasonPhrases.GetReasonPhrase(status)).ExecuteAsync(http);
+    }
 
     private static async Task ChallengeAsync(JwtBearerChallengeContext challenge)
     {

@@ -29,6 +29,8 @@ public sealed class CloudOptions
 
     public MailOptions Mail { get; set; } = new();
 
+    public Http.RateLimitOptions RateLimits { get; set; } = new();
+
     public string ResolveDataFolder()
     {
         if (DataFolder.Length > 0) return Path.GetFullPath(DataFolder);

@@ -17,7 +17,7 @@ public static class AccountEndpoints
 {
     public static void MapAccounts(this IEndpointRouteBuilder app)
     {
-        app.MapPost("/v1/accounts", RegisterAsync);
+        app.MapPost("/v1/accounts", RegisterAsync).RequireRateLimiting(RateLimits.Registration);
         var me = app.MapGroup("/v1/accounts/me").RequireAuthorization();
         me.MapGet("", async (HttpContext http, UserManager<CloudUser> users) =>
             await users.FindByIdAsync(http.User.UserId()) is { } user ? Results.Ok(AccountBody.Of(user)) : ApiError.Unauthorized());
@@ -25,11 +25,12 @@ public static class AccountEndpoints
         me.MapDelete("", DeleteAsync);
     }
 
-    private static async Task<IResult> RegisterAsync(HttpRequest request, UserManager<CloudUser> users, TokenIssuer tokens)
+    private static async Task<IResult> RegisterAsync(HttpRequest request, UserManager<CloudUser> users, TokenIssuer tokens, AccountLimits limits)
     {
         if (await JsonRequest.ReadAsync<Credentials>(request) is not { } credentials) return JsonRequest.Invalid();
         if (AccountInput.CheckCredentials(credentials) is { } invalid) return invalid;
         var email = AccountInput.NormalizeEmail(credentials.Email!);
+        if (limits.Registrations.Refuse(email) is { } tooMany) return tooMany;
         var user = new CloudUser { UserName = email, Email = email };
         IdentityResult created;
         try
@@ -44,28 +45,28 @@ public static class AccountEndpoints
         }
         if (!created.Succeeded) return RegistrationError(created);
         var session = await tokens.StartAsync(user, request.HttpContext.RequestAborted);
-        return Results.Created("/v1/accounts/me", session);
+        return session == null ? ApiError.Unauthorized() : Results.Created("/v1/accounts/me", session);
     }
 
-    private static async Task<IResult> ChangeDisplayNameAsync(HttpContext http, UserManager<CloudUser> users)
+    private static async Task<IResult> ChangeDisplayNameAsync(HttpContext http, CloudDbContext db)
     {
         if (await JsonRequest.ReadAsync<DisplayNameChange>(http.Request) is not { } change) return JsonRequest.Invalid();
-        if (await users.FindByIdAsync(http.User.UserId()) is not { } user) return ApiError.Unauthorized();
         if (DisplayNames.Clean(change.DisplayName) is not { } name)
             return ApiError.BadRequest("INVALID_DISPLAY_NAME", $"A name has 1 to {DisplayNames.MaxLength} characters.");
-        user.DisplayName = name;
-        var updated = await users.UpdateAsync(user);
-        return updated.Succeeded
+        // One statement on the name alone: two renames at once both succeed, the later one wins.
+        var account = db.Users.Where(u => u.Id == http.User.UserId());
+        if (await account.ExecuteUpdateAsync(set => set.SetProperty(u => u.DisplayName, name), http.RequestAborted) == 0)
+            return ApiError.Unauthorized();
+        return await account.AsNoTracking().FirstOrDefaultAsync(http.RequestAborted) is { } user
             ? Results.Ok(AccountBody.Of(user))
-            : ApiError.Of(StatusCodes.Status409Conflict, "UPDATE_CONFLICT", "The account changed meanwhile; try again.");
+            : ApiError.Unauthorized();
     }
 
-    private static async Task<IResult> DeleteAsync(HttpContext http, UserManager<CloudUser> users)
+    private static async Task<IResult> DeleteAsync(HttpContext http, CloudDbContext db)
     {
-        if (await users.FindByIdAsync(http.User.UserId()) is not { } user) return ApiError.Unauthorized();
         // The document and the sessions go with the account (cascading keys).
-        await users.DeleteAsync(user);
-        return Results.NoContent();
+        var deleted = await db.Users.Where(u => u.Id == http.User.UserId()).ExecuteDeleteAsync(http.RequestAborted);
+        return deleted == 0 ? ApiError.Unauthorized() : Results.NoContent();
     }
 
     private static IResult RegistrationError(IdentityResult result)

@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Identity;
 using Microsoft.Extensions.Options;
+using Microsoft.Net.Http.Headers;
 using Moonvell.Cloud.Accounts;
 using Moonvell.Cloud.Http;
 using Moonvell.Cloud.Mail;
@@ -16,18 +17,21 @@ public static class PasswordResetEndpoints
 
     public static void MapPasswordResets(this IEndpointRouteBuilder app)
     {
-        app.MapPost("/v1/password-resets", SendAsync);
+        app.MapPost("/v1/password-resets", SendAsync).RequireRateLimiting(RateLimits.ResetMail);
         app.MapGet(ResetLinks.PagePath, ShowAsync);
         app.MapPost(ResetLinks.PagePath, SetAsync).DisableAntiforgery();
     }
 
     private static async Task<IResult> SendAsync(
         HttpRequest request, UserManager<CloudUser> users, ResetLinks links, IMailDispatcher mail,
-        IOptions<CloudOptions> options, ILoggerFactory logs)
+        IOptions<CloudOptions> options, AccountLimits limits, ILoggerFactory logs)
     {
         if (await JsonRequest.ReadAsync<ResetRequest>(request) is not { } body) return JsonRequest.Invalid();
         if (AccountInput.CheckEmail(body.Email) is { } invalid) return invalid;
-        var user = await users.FindByEmailAsync(AccountInput.NormalizeEmail(body.Email!));
+        var email = AccountInput.NormalizeEmail(body.Email!);
+        // A stranger can use up an account's e-mails, but every one of them went to its owner, whose links work.
+        if (limits.ResetMails.Refuse(email) is { } tooMany) return tooMany;
+        var user = await users.FindByEmailAsync(email);
         if (user == null)
             return ApiError.Of(StatusCodes.Status404NotFound, "USER_NOT_FOUND", "There is no account with this e-mail address.");
         var token = await users.GeneratePasswordResetTokenAsync(user);
@@ -47,35 +51,53 @@ public static class PasswordResetEndpoints
 
     private static async Task<IResult> ShowAsync(string? userId, string? token, UserManager<CloudUser> users)
     {
-        if (string.IsNullOrEmpty(userId) || string.IsNullOrEmpty(token))
-            return ResetPage.Message("This link is incomplete", "Open the whole link from the e-mail.", StatusCodes.Status400BadRequest);
-        var user = await users.FindByIdAsync(userId);
+        if (string.IsNullOrEmpty(userId) || string.IsNullOrEmpty(token)) return Incomplete();
+        var user = IsUserId(userId) ? await users.FindByIdAsync(userId) : null;
         var valid = user != null && await users.VerifyUserTokenAsync(
             user, users.Options.Tokens.PasswordResetTokenProvider, UserManager<CloudUser>.ResetPasswordTokenPurpose, token);
         return valid ? ResetPage.Form(userId, token) : ResetPage.Message("This link no longer works", ExpiredLink, StatusCodes.Status400BadRequest);
     }
 
-    private static async Task<IResult> SetAsync(HttpRequest request, UserManager<CloudUser> users, TokenIssuer tokens)
+    private static async Task<IResult> SetAsync(HttpRequest request, UserManager<CloudUser> users, TokenIssuer tokens, SignInLockout lockout)
     {
-        if (!request.HasFormContentType)
-            return ResetPage.Message("Something went wrong", "Send the form on the reset page.", StatusCodes.Status400BadRequest);
-        var form = await request.ReadFormAsync(request.HttpContext.RequestAborted);
+        var cancellation = request.HttpContext.RequestAborted;
+        if (!IsUrlEncodedForm(request))
+            return ResetPage.Message("Something went wrong", "Send the form on the reset page.", StatusCodes.Status415UnsupportedMediaType);
+        IFormCollection form;
+        try
+        {
+            form = await request.ReadFormAsync(cancellation);
+        }
+        catch (InvalidDataException)
+        {
+            // More fields, or longer ones, than the reset page ever sends.
+            return ResetPage.Message("Something went wrong", "Send the form on the reset page.", StatusCodes.Status413PayloadTooLarge);
+        }
         string userId = form["userId"].ToString(), token = form["token"].ToString();
         string password = form["password"].ToString(), confirmation = form["confirmPassword"].ToString();
-        if (userId.Length == 0 || token.Length == 0)
-            return ResetPage.Message("This link is incomplete", "Open the whole link from the e-mail.", StatusCodes.Status400BadRequest);
+        if (userId.Length == 0 || token.Length == 0) return Incomplete();
         if (password != confirmation) return ResetPage.Form(userId, token, "The two passwords are not the same.");
         if (password.Length < users.Options.Password.RequiredLength)
             return ResetPage.Form(userId, token, $"A password has at least {users.Options.Password.RequiredLength} characters.");
-        if (await users.FindByIdAsync(userId) is not { } user)
+        if (!IsUserId(userId) || await users.FindByIdAsync(userId) is not { } user)
             return ResetPage.Message("This link no longer works", ExpiredLink, StatusCodes.Status400BadRequest);
         var reset = await users.ResetPasswordAsync(user, token, password);
         if (!reset.Succeeded)
             return ResetPage.Message("This link no longer works", ExpiredLink, StatusCodes.Status400BadRequest);
-        // A new password ends every session and lifts a lockout that the forgotten one caused.
-        await tokens.EndAllAsync(user.Id, request.HttpContext.RequestAborted);
-        await users.SetLockoutEndDateAsync(user, null);
-        await users.ResetAccessFailedCountAsync(user);
+        // A new password ends every session and lifts a lockout, even one a stranger keeps causing.
+        await tokens.EndAllAsync(user.Id, cancellation);
+        await lockout.LiftAsync(user.Id, cancellation);
         return ResetPage.Message("Your new password is set", "Sign in with it in the Moonvell app.");
     }
+
+    private static IResult Incomplete() =>
+        ResetPage.Message("This link is incomplete", "Open the whole link from the e-mail.", StatusCodes.Status400BadRequest);
+
+    // The reset page posts its form URL-encoded; a multipart body is never what it sent.
+    private static bool IsUrlEncodedForm(HttpRequest request) =>
+        MediaTypeHeaderValue.TryParse(request.ContentType, out var type)
+        && type.MediaType.Equals("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase);
+
+    // Account ids are GUIDs; anything else (a NUL byte, say) never reaches the database.
+    private static bool IsUserId(string userId) => Guid.TryParseExact(userId, "D", out _);
 }

@@ -62,8 +62,8 @@ public static class PushEndpoints
     private static async Task<IResult> SendAsync(HttpRequest request, IPushPublisher publisher, IOptions<CloudOptions> options)
     {
         if (!IsAdmin(request, options.Value.AdminKey)) return ApiError.Unauthorized("UNAUTHENTICATED", "The admin key is missing or wrong.");
-        var body = await JsonRequest.ReadAsync<PushMessageRequest>(request);
-        if (body == null || string.IsNullOrWhiteSpace(body.Title) && string.IsNullOrWhiteSpace(body.Body))
+        if (await JsonRequest.ReadAsync<PushMessageRequest>(request) is not { } body) return JsonRequest.Invalid();
+        if (string.IsNullOrWhiteSpace(body.Title) && string.IsNullOrWhiteSpace(body.Body))
             return ApiError.BadRequest("INVALID_MESSAGE", "A message has a title or a body.");
         var message = new PushMessage(body.From ?? "Moonvell", body.Title ?? "", body.Body ?? "");
         if (System.Text.Encoding.UTF8.GetByteCount(PostgresPushRelay.Payload(message)) > PostgresPushRelay.MaxPayloadBytes)

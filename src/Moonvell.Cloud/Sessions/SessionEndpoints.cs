@@ -20,29 +20,35 @@ public static class SessionEndpoints
         }).RequireAuthorization();
     }
 
-    private static async Task<IResult> SignInAsync(HttpRequest request, UserManager<CloudUser> users, TokenIssuer tokens)
+    private static async Task<IResult> SignInAsync(
+        HttpRequest request, UserManager<CloudUser> users, SignInLockout lockout, TokenIssuer tokens, AccountLimits limits)
     {
         if (await JsonRequest.ReadAsync<Credentials>(request) is not { } credentials) return JsonRequest.Invalid();
         if (AccountInput.CheckCredentials(credentials) is { } invalid) return invalid;
-        var user = await users.FindByEmailAsync(AccountInput.NormalizeEmail(credentials.Email!));
+        var email = AccountInput.NormalizeEmail(credentials.Email!);
+        if (limits.SignIns.Refuse(email) is { } tooMany) return tooMany;
+        var cancellation = request.HttpContext.RequestAborted;
+        var user = await users.FindByEmailAsync(email);
         if (user == null)
             return ApiError.Of(StatusCodes.Status404NotFound, "USER_NOT_FOUND", "There is no account with this e-mail address.");
-        if (await users.IsLockedOutAsync(user)) return TooManyAttempts();
+        if (!await lockout.TryClaimAttemptAsync(user.Id, cancellation)) return TooManyAttempts();
         if (!await users.CheckPasswordAsync(user, credentials.Password!))
         {
-            await users.AccessFailedAsync(user);
-            return await users.IsLockedOutAsync(user)
+            return await lockout.FailedAsync(user.Id, cancellation)
                 ? TooManyAttempts()
                 : ApiError.Of(StatusCodes.Status401Unauthorized, "WRONG_PASSWORD", "The password is not right.");
         }
-        await users.ResetAccessFailedCountAsync(user);
-        return Results.Ok(await tokens.StartAsync(user, request.HttpContext.RequestAborted));
+        await lockout.SucceededAsync(user.Id, cancellation);
+        // None only when a new password was set while this one was being checked.
+        return await tokens.StartAsync(user, cancellation) is { } session
+            ? Results.Ok(session)
+            : ApiError.Of(StatusCodes.Status401Unauthorized, "WRONG_PASSWORD", "The password is not right.");
     }
 
     private static async Task<IResult> RefreshAsync(HttpRequest request, TokenIssuer tokens)
     {
-        var body = await JsonRequest.ReadAsync<RefreshRequest>(request);
-        var session = string.IsNullOrEmpty(body?.RefreshToken)
+        if (await JsonRequest.ReadAsync<RefreshRequest>(request) is not { } body) return JsonRequest.Invalid();
+        var session = string.IsNullOrEmpty(body.RefreshToken)
             ? null
             : await tokens.RefreshAsync(body.RefreshToken, request.HttpContext.RequestAborted);
         return session == null

@@ -1,60 +1,77 @@
-using System.Security.Cryptography;
-using System.Text;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Options;
 using Moonvell.Cloud.Storage;
 
 namespace Moonvell.Cloud.Sessions;
 
-/// <summary>Starts, rotates and ends sessions. A refresh token works once; using it hands out the next.</summary>
-public sealed class TokenIssuer(CloudDbContext db, SessionKeys keys, IOptions<CloudOptions> options, TimeProvider time)
+/// <summary>
+/// Starts, rotates, checks and ends sessions. Every change is one statement on the session's row, so a
+/// refresh racing a sign-out or a new password either happens before it (and is ended with the rest) or
+/// finds the session gone.
+/// </summary>
+public sealed class TokenIssuer(CloudDbContext db, SessionKeys keys, IOptions<CloudOptions> options, TimeProvider time, ILogger<TokenIssuer> logger)
 {
-    public Task<SessionBody> StartAsync(CloudUser user, CancellationToken cancellation) =>
-        IssueAsync(user, RandomToken(), cancellation);
-
-    /// <summary>The next session body, or none when the token is unknown, used or expired.</summary>
-    public async Task<SessionBody?> RefreshAsync(string refreshToken, CancellationToken cancellation)
+    /// <summary>
+    /// A new session, or none when the password changed since <paramref name="user"/> was read: a sign-in with the
+    /// old password racing a reset must not outlive it.
+    /// </summary>
+    public async Task<SessionBody?> StartAsync(CloudUser user, CancellationToken cancellation)
     {
-        var hash = Hash(refreshToken);
-        var row = await db.RefreshTokens.AsNoTracking().FirstOrDefaultAsync(t => t.TokenHash == hash, cancellation);
-        if (row == null || row.ExpiresAt <= time.GetUtcNow().ToUnixTimeSeconds()) return null;
-        // Deleting before issuing lets exactly one of two racing refreshes with the same token win.
-        var removed = await db.RefreshTokens.Where(t => t.TokenHash == hash).ExecuteDeleteAsync(cancellation);
-        if (removed == 0) return null;
-        var user = await db.Users.AsNoTracking().FirstOrDefaultAsync(u => u.Id == row.UserId, cancellation);
-        return user == null ? null : await IssueAsync(user, row.SessionId, cancellation);
+        var now = time.GetUtcNow();
+        await db.Sessions.Where(s => s.UserId == user.Id && s.ExpiresAt <= now.ToUnixTimeSeconds()).ExecuteDeleteAsync(cancellation);
+        var sessionId = RefreshTokens.NewSessionId();
+        var refreshToken = RefreshTokens.New(sessionId);
+        var hash = RefreshTokens.Hash(refreshToken);
+        var expires = RefreshExpiry(now);
+        var started = await db.Database.ExecuteSqlInterpolatedAsync($"""
+            INSERT INTO "Sessions" ("Id", "UserId", "TokenHash", "ExpiresAt")
+            SELECT {sessionId}, "Id", {hash}, {expires} FROM "AspNetUsers" WHERE "Id" = {user.Id} AND "SecurityStamp" = {user.SecurityStamp}
+            """, cancellation);
+        return started == 1 ? Body(user, sessionId, refreshToken, now) : null;
     }
 
+    /// <summary>The next session body, or none when the token is unknown, replaced, expired or its session ended.</summary>
+    public async Task<SessionBody?> RefreshAsync(string refreshToken, CancellationToken cancellation)
+    {
+        if (RefreshTokens.SessionOf(refreshToken) is not { } sessionId) return null;
+        var now = time.GetUtcNow();
+        var presented = RefreshTokens.Hash(refreshToken);
+        var next = RefreshTokens.New(sessionId);
+        var nextHash = RefreshTokens.Hash(next);
+        var expires = RefreshExpiry(now);
+        var rotated = await db.Sessions
+            .Where(s => s.Id == sessionId && s.TokenHash == presented && s.ExpiresAt > now.ToUnixTimeSeconds())
+            .ExecuteUpdateAsync(set => set.SetProperty(s => s.TokenHash, nextHash).SetProperty(s => s.ExpiresAt, expires), cancellation);
+        if (rotated == 0)
+        {
+            // An older token of the session, or an expired one. Two holders of one token means it was copied,
+            // and nobody can tell the thief from the owner: the session ends for both.
+            if (await db.Sessions.Where(s => s.Id == sessionId).ExecuteDeleteAsync(cancellation) > 0)
+                logger.LogWarning("A replaced or expired refresh token was presented; its session {Session} is ended", sessionId);
+            return null;
+        }
+        var user = await db.Users.AsNoTracking()
+            .Where(u => db.Sessions.Any(s => s.Id == sessionId && s.UserId == u.Id))
+            .FirstOrDefaultAsync(cancellation);
+        return user == null ? null : Body(user, sessionId, next, now);
+    }
+
+    /// <summary>True while the session an access token names has not ended; checked on every authorised call.</summary>
+    public Task<bool> IsLiveAsync(string userId, string sessionId, CancellationToken cancellation) =>
+        db.Sessions.AnyAsync(s => s.Id == sessionId && s.UserId == userId, cancellation);
+
     public Task EndAsync(string userId, string sessionId, CancellationToken cancellation) =>
-        db.RefreshTokens.Where(t => t.UserId == userId && t.SessionId == sessionId).ExecuteDeleteAsync(cancellation);
+        db.Sessions.Where(s => s.Id == sessionId && s.UserId == userId).ExecuteDeleteAsync(cancellation);
 
     public Task EndAllAsync(string userId, CancellationToken cancellation) =>
-        db.RefreshTokens.Where(t => t.UserId == userId).ExecuteDeleteAsync(cancellation);
+        db.Sessions.Where(s => s.UserId == userId).ExecuteDeleteAsync(cancellation);
 
-    private async Task<SessionBody> IssueAsync(CloudUser user, string sessionId, CancellationToken cancellation)
+    private long RefreshExpiry(DateTimeOffset now) => (now + TimeSpan.FromDays(options.Value.RefreshTokenDays)).ToUnixTimeSeconds();
+
+    private SessionBody Body(CloudUser user, string sessionId, string refreshToken, DateTimeOffset now)
     {
-        var settings = options.Value;
-        var now = time.GetUtcNow();
-        await db.RefreshTokens.Where(t => t.UserId == user.Id && t.ExpiresAt <= now.ToUnixTimeSeconds())
-            .ExecuteDeleteAsync(cancellation);
-        var refreshToken = RandomToken();
-        db.RefreshTokens.Add(new RefreshToken
-        {
-            TokenHash = Hash(refreshToken),
-            UserId = user.Id,
-            SessionId = sessionId,
-            ExpiresAt = (now + TimeSpan.FromDays(settings.RefreshTokenDays)).ToUnixTimeSeconds(),
-        });
-        await db.SaveChangesAsync(cancellation);
-        var lifetime = TimeSpan.FromMinutes(settings.AccessTokenMinutes);
+        var lifetime = TimeSpan.FromMinutes(options.Value.AccessTokenMinutes);
         var accessToken = keys.CreateAccessToken(user.Id, sessionId, now, lifetime);
         return new SessionBody(user.Id, user.Email ?? "", user.DisplayName, accessToken, refreshToken, (int)lifetime.TotalSeconds);
     }
-
-    private static string RandomToken() => Base64Url(RandomNumberGenerator.GetBytes(32));
-
-    private static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
-
-    private static string Base64Url(byte[] bytes) =>
-        Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 }

@@ -50,6 +50,9 @@ public sealed class CloudDatabase
             await setup.ExecuteNonQueryAsync(cancellation);
         }
         await SchemaMigrations.ApplyAsync(db, cancellation);
+        // Keys stored unencrypted, before they were sealed, would let a copy of the database mint reset links:
+        // they go, with the few links they still protect.
+        await db.DataProtectionKeys.Where(k => k.Xml != null && k.Xml.Contains("<masterKey")).ExecuteDeleteAsync(cancellation);
         if (SqliteFile == null) return;
         // Readers keep reading while a document is written; the mode is kept in the file.
         await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode = WAL;", cancellation);

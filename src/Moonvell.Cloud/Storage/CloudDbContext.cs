@@ -13,7 +13,7 @@ public abstract class CloudDbContext(DbContextOptions options) : IdentityUserCon
 {
     public DbSet<UserDocument> UserDocuments => Set<UserDocument>();
 
-    public DbSet<RefreshToken> RefreshTokens => Set<RefreshToken>();
+    public DbSet<SessionRecord> Sessions => Set<SessionRecord>();
 
     // Reset links are protected by keys every instance must share, so they live in the database too.
     public DbSet<DataProtectionKey> DataProtectionKeys => Set<DataProtectionKey>();
@@ -30,11 +30,12 @@ public abstract class CloudDbContext(DbContextOptions options) : IdentityUserCon
             document.HasOne<CloudUser>().WithMany().HasForeignKey(d => d.UserId).OnDelete(DeleteBehavior.Cascade);
         });
 
-        builder.Entity<RefreshToken>(token =>
+        builder.Entity<SessionRecord>(session =>
         {
-            token.HasKey(t => t.TokenHash);
-            token.HasIndex(t => new { t.UserId, t.SessionId });
-            token.HasOne<CloudUser>().WithMany().HasForeignKey(t => t.UserId).OnDelete(DeleteBehavior.Cascade);
+            session.ToTable("Sessions");
+            session.HasKey(s => s.Id);
+            session.HasIndex(s => s.UserId);
+            session.HasOne<CloudUser>().WithMany().HasForeignKey(s => s.UserId).OnDelete(DeleteBehavior.Cascade);
         });
     }
 }

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
+using Microsoft.EntityFrameworkCore;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Service;
@@ -11,7 +12,7 @@ public class AccountServiceTests
 
     [Theory]
     [MemberData(nameof(Databases))]
-    public async Task RegisteredUserSignsInRefreshesAndSignOutRevokesOnlyThatSession(string database)
+    public async Task RegisteredUserSignsInRefreshesAndSignOutEndsOnlyThatSession(string database)
     {
         await using var service = await TestService.StartAsync(database);
         var registered = await service.RegisterAsync("Parent@Example.com");
@@ -26,7 +27,7 @@ public class AccountServiceTests
 
         var refreshed = await RefreshAsync(service, signedIn.RefreshToken);
         Assert.NotNull(refreshed);
-        Assert.Null(await RefreshAsync(service, signedIn.RefreshToken));
+        Assert.NotEqual(signedIn.RefreshToken, refreshed.RefreshToken);
 
         using var me = await service.SendAsync(HttpMethod.Get, "/v1/accounts/me", refreshed);
         Assert.Equal(registered.UserId, (await me.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("userId").GetString());
@@ -34,6 +35,8 @@ public class AccountServiceTests
         using var signOut = await service.SendAsync(HttpMethod.Delete, "/v1/sessions", refreshed);
         Assert.Equal(HttpStatusCode.NoContent, signOut.StatusCode);
         Assert.Null(await RefreshAsync(service, refreshed.RefreshToken));
+        using (var afterSignOut = await service.SendAsync(HttpMethod.Get, "/v1/accounts/me", refreshed))
+            Assert.Equal(HttpStatusCode.Unauthorized, afterSignOut.StatusCode);
         Assert.NotNull(await RefreshAsync(service, registered.RefreshToken));
     }
 
@@ -123,10 +126,10 @@ public class AccountServiceTests
         Assert.Null(await RefreshAsync(service, session.RefreshToken));
         using var me = await service.SendAsync(HttpMethod.Get, "/v1/accounts/me", session);
         Assert.Equal(HttpStatusCode.Unauthorized, me.StatusCode);
-        using var read = await service.SendAsync(HttpMethod.Get, path, session);
-        Assert.Equal("NO_DOCUMENT", await ErrorBodies.CodeOf(read));
         using var write = await service.SendAsync(HttpMethod.Put, path, session, new StringContent("{}"));
         Assert.Equal(HttpStatusCode.Unauthorized, write.StatusCode);
+        Assert.False(await service.QueryAsync(db => db.UserDocuments.AnyAsync(d => d.UserId == session.UserId)));
+        Assert.False(await service.QueryAsync(db => db.Sessions.AnyAsync(s => s.UserId == session.UserId)));
     }
 
     [Fact]

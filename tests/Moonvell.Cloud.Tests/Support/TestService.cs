@@ -5,6 +5,9 @@ using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using Moonvell.Cloud;
+using Moonvell.Cloud.Http;
+using Moonvell.Cloud.Storage;
+using Microsoft.Extensions.DependencyInjection;
 using Moonvell.Cloud.Push;
 using Npgsql;
 
@@ -65,14 +68,26 @@ public sealed class TestService : IAsyncDisposable
 
     public PushHub Push => (PushHub)app.Services.GetService(typeof(PushHub))!;
 
-    public static Task<TestService> StartAsync(string database, string? dataFolder = null, IDictionary<string, string?>? settings = null) =>
-        LaunchAsync(database, dataFolder, settings, database == Postgres ? $"moonvell_test_{Guid.NewGuid():N}" : null);
+    public IServiceProvider Services => app.Services;
+
+    /// <summary>Looks into the service's database directly, for what no call shows.</summary>
+    public async Task<T> QueryAsync<T>(Func<CloudDbContext, Task<T>> query)
+    {
+        await using var scope = app.Services.CreateAsyncScope();
+        return await query(scope.ServiceProvider.GetRequiredService<CloudDbContext>());
+    }
+
+    /// <param name="beforeStart">runs on the service's own objects before it prepares its database, as a database made earlier would be there.</param>
+    public static Task<TestService> StartAsync(
+        string database, string? dataFolder = null, IDictionary<string, string?>? settings = null, Func<IServiceProvider, Task>? beforeStart = null) =>
+        LaunchAsync(database, dataFolder, settings, database == Postgres ? $"moonvell_test_{Guid.NewGuid():N}" : null, beforeStart: beforeStart);
 
     /// <summary>Another instance on the same database and data folder, as behind a load balancer.</summary>
     public Task<TestService> StartSecondInstanceAsync() => LaunchAsync(database, DataFolder, null, postgresDatabase, ownsStorage: false);
 
     private static async Task<TestService> LaunchAsync(
-        string database, string? dataFolder, IDictionary<string, string?>? settings, string? postgresDatabase, bool ownsStorage = true)
+        string database, string? dataFolder, IDictionary<string, string?>? settings, string? postgresDatabase, bool ownsStorage = true,
+        Func<IServiceProvider, Task>? beforeStart = null)
     {
         var ownsFolder = ownsStorage && dataFolder == null;
         dataFolder ??= Directory.CreateTempSubdirectory("moonvell-cloud-test").FullName;
@@ -85,6 +100,8 @@ public sealed class TestService : IAsyncDisposable
             ["Logging:LogLevel:Microsoft.AspNetCore"] = "Debug",
             ["Logging:LogLevel:Microsoft.EntityFrameworkCore"] = "Information",
         };
+        // Tests send far more requests from one address than a person would; the limit tests set their own.
+        foreach (var limit in typeof(RateLimitOptions).GetProperties()) configuration[$"Cloud:RateLimits:{limit.Name}"] = "100000";
         if (postgresDatabase != null)
         {
             configuration["ConnectionStrings:PostgreSQL"] = new NpgsqlConnectionStringBuilder(PostgresConnection) { Database = postgresDatabase }.ConnectionString;
@@ -97,6 +114,7 @@ public sealed class TestService : IAsyncDisposable
             builder.Logging.ClearProviders();
             builder.Logging.AddProvider(logs);
         });
+        if (beforeStart != null) await beforeStart(app.Services);
         await app.PrepareAsync();
         await app.StartAsync();
         return new TestService(app, database, dataFolder, postgresDatabase, ownsFolder, ownsStorage, logs);

@@ -131,6 +131,9 @@ namespace Moonvell.Cloud.Storage.Migrations.Postgres
                     b.Property<bool>("EmailConfirmed")
                         .HasColumnType("boolean");
 
+                    b.Property<long>("LockedUntil")
+                        .HasColumnType("bigint");
+
                     b.Property<bool>("LockoutEnabled")
                         .HasColumnType("boolean");
 
@@ -176,15 +179,15 @@ namespace Moonvell.Cloud.Storage.Migrations.Postgres
                     b.ToTable("AspNetUsers", (string)null);
                 });
 
-            modelBuilder.Entity("Moonvell.Cloud.Storage.RefreshToken", b =>
+            modelBuilder.Entity("Moonvell.Cloud.Storage.SessionRecord", b =>
                 {
-                    b.Property<string>("TokenHash")
+                    b.Property<string>("Id")
                         .HasColumnType("text");
 
                     b.Property<long>("ExpiresAt")
                         .HasColumnType("bigint");
 
-                    b.Property<string>("SessionId")
+                    b.Property<string>("TokenHash")
                         .IsRequired()
                         .HasColumnType("text");
 
@@ -192,11 +195,11 @@ namespace Moonvell.Cloud.Storage.Migrations.Postgres
                         .IsRequired()
                         .HasColumnType("text");
 
-                    b.HasKey("TokenHash");
+                    b.HasKey("Id");
 
-                    b.HasIndex("UserId", "SessionId");
+                    b.HasIndex("UserId");
 
-                    b.ToTable("RefreshTokens");
+                    b.ToTable("Sessions", (string)null);
                 });
 
             modelBuilder.Entity("Moonvell.Cloud.Storage.UserDocument", b =>
@@ -243,7 +246,7 @@ namespace Moonvell.Cloud.Storage.Migrations.Postgres
                         .IsRequired();
                 });
 
-            modelBuilder.Entity("Moonvell.Cloud.Storage.RefreshToken", b =>
+            modelBuilder.Entity("Moonvell.Cloud.Storage.SessionRecord", b =>
                 {
                     b.HasOne("Moonvell.Cloud.Storage.CloudUser", null)
                         .WithMany()

@@ -122,6 +122,9 @@ namespace Moonvell.Cloud.Storage.Migrations.Sqlite
                     b.Property<bool>("EmailConfirmed")
                         .HasColumnType("INTEGER");
 
+                    b.Property<long>("LockedUntil")
+                        .HasColumnType("INTEGER");
+
                     b.Property<bool>("LockoutEnabled")
                         .HasColumnType("INTEGER");
 
@@ -167,15 +170,15 @@ namespace Moonvell.Cloud.Storage.Migrations.Sqlite
                     b.ToTable("AspNetUsers", (string)null);
                 });
 
-            modelBuilder.Entity("Moonvell.Cloud.Storage.RefreshToken", b =>
+            modelBuilder.Entity("Moonvell.Cloud.Storage.SessionRecord", b =>
                 {
-                    b.Property<string>("TokenHash")
+                    b.Property<string>("Id")
                         .HasColumnType("TEXT");
 
                     b.Property<long>("ExpiresAt")
                         .HasColumnType("INTEGER");
 
-                    b.Property<string>("SessionId")
+                    b.Property<string>("TokenHash")
                         .IsRequired()
                         .HasColumnType("TEXT");
 
@@ -183,11 +186,11 @@ namespace Moonvell.Cloud.Storage.Migrations.Sqlite
                         .IsRequired()
                         .HasColumnType("TEXT");
 
-                    b.HasKey("TokenHash");
+                    b.HasKey("Id");
 
-                    b.HasIndex("UserId", "SessionId");
+                    b.HasIndex("UserId");
 
-                    b.ToTable("RefreshTokens");
+                    b.ToTable("Sessions", (string)null);
                 });
 
             modelBuilder.Entity("Moonvell.Cloud.Storage.UserDocument", b =>
@@ -234,7 +237,7 @@ namespace Moonvell.Cloud.Storage.Migrations.Sqlite
                         .IsRequired();
                 });
 
-            modelBuilder.Entity("Moonvell.Cloud.Storage.RefreshToken", b =>
+            modelBuilder.Entity("Moonvell.Cloud.Storage.SessionRecord", b =>
                 {
                     b.HasOne("Moonvell.Cloud.Storage.CloudUser", null)
                         .WithMany()
