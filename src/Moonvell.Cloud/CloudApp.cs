@@ -95,13 +95,12 @@ public static class CloudApp
         app.UseAuthentication();
         app.UseAuthorization();
         app.UseRateLimiter();
-        app.MapGet("/health", () => Results.Ok(new { status = "ok" }));
+        app.MapHealth();
         app.MapAccounts();
         app.MapSessions();
         app.MapPasswordResets();
         app.MapDocuments();
         app.MapPush();
-        app.MapFallback("/v1/{**path}", () => ApiError.Of(StatusCodes.Status404NotFound, "NOT_FOUND", "There is no such call."));
         return app;
     }
 

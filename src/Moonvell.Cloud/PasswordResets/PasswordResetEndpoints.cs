@@ -68,10 +68,13 @@ public static class PasswordResetEndpoints
         {
             form = await request.ReadFormAsync(cancellation);
         }
-        catch (InvalidDataException)
+        catch (InvalidDataException unreadable)
         {
-            // More fields, or longer ones, than the reset page ever sends.
-            return ResetPage.Message("Something went wrong", "Send the form on the reset page.", StatusCodes.Status413PayloadTooLarge);
+            // More fields, or longer ones, than the reset page ever sends; or characters (a NUL) it never sends.
+            var status = unreadable.Message.Contains("limit", StringComparison.OrdinalIgnoreCase)
+                ? StatusCodes.Status413PayloadTooLarge
+                : StatusCodes.Status400BadRequest;
+            return ResetPage.Message("Something went wrong", "Send the form on the reset page.", status);
         }
         string userId = form["userId"].ToString(), token = form["token"].ToString();
         string password = form["password"].ToString(), confirmation = form["confirmPassword"].ToString();

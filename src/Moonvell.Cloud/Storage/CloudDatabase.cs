@@ -1,4 +1,5 @@
 using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Diagnostics;
 
 namespace Moonvell.Cloud.Storage;
 
@@ -33,9 +34,14 @@ public sealed class CloudDatabase
     public void AddContext(IServiceCollection services)
     {
         if (IsSqlite)
-            services.AddDbContextPool<CloudDbContext, SqliteCloudDbContext>(options => options.UseSqlite(ConnectionString).AddInterceptors(new SqlitePragmas()));
-        else services.AddDbContextPool<CloudDbContext, PostgresCloudDbContext>(options => options.UseNpgsql(ConnectionString));
+            services.AddDbContextPool<CloudDbContext, SqliteCloudDbContext>(options => Quiet(options.UseSqlite(ConnectionString).AddInterceptors(new SqlitePragmas())));
+        else services.AddDbContextPool<CloudDbContext, PostgresCloudDbContext>(options => Quiet(options.UseNpgsql(ConnectionString)));
     }
+
+    // A connection that fails is reported once, by the request it failed (FailureAnswers), not again as an error
+    // here; asking whether a new PostgreSQL database exists yet fails that way on every first start.
+    private static void Quiet(DbContextOptionsBuilder options) =>
+        options.ConfigureWarnings(events => events.Log((RelationalEventId.ConnectionError, LogLevel.Information)));
 
     /// <summary>Creates the schema on first start and brings an older one up to date.</summary>
     public async Task InitializeAsync(CloudDbContext db, CancellationToken cancellation)

@@ -1,11 +1,10 @@
 using System.Net;
 using System.Net.Http.Json;
-using System.Text.RegularExpressions;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Service;
 
-public partial class PasswordResetServiceTests
+public class PasswordResetServiceTests
 {
     public static TheoryData<string> Databases => TestService.Databases;
 
@@ -16,19 +15,19 @@ public partial class PasswordResetServiceTests
         await using var service = await TestService.StartAsync(database);
         var session = await service.RegisterAsync("parent@example.com", "old password");
 
-        var link = await RequestResetLinkAsync(service, "parent@example.com");
+        var link = await PasswordResets.RequestLinkAsync(service, "parent@example.com");
         Assert.StartsWith(service.BaseAddress + "reset-password?", link);
         using var page = await service.Http.GetAsync(link);
         Assert.Equal(HttpStatusCode.OK, page.StatusCode);
         Assert.Equal("no-store", page.Headers.CacheControl?.ToString());
         var html = await page.Content.ReadAsStringAsync();
         Assert.Contains("<form method=\"post\"", html);
-        var (userId, token) = HiddenFields(html);
+        var (userId, token) = PasswordResets.HiddenFields(html);
 
-        Assert.Contains("not the same", await SubmitAsync(service, userId, token, "new password", "new passw0rd"));
-        Assert.Contains("at least 8 characters", await SubmitAsync(service, userId, token, "short", "short"));
-        Assert.Contains("Your new password is set", await SubmitAsync(service, userId, token, "new password", "new password"));
-        Assert.Contains("no longer works", await SubmitAsync(service, userId, token, "third password", "third password"));
+        Assert.Contains("not the same", await PasswordResets.SubmitAsync(service, userId, token, "new password", "new passw0rd"));
+        Assert.Contains("at least 8 characters", await PasswordResets.SubmitAsync(service, userId, token, "short", "short"));
+        Assert.Contains("Your new password is set", await PasswordResets.SubmitAsync(service, userId, token, "new password", "new password"));
+        Assert.Contains("no longer works", await PasswordResets.SubmitAsync(service, userId, token, "third password", "third password"));
         using (var reused = await service.Http.GetAsync(link))
             Assert.Contains("no longer works", await reused.Content.ReadAsStringAsync());
 
@@ -45,8 +44,8 @@ public partial class PasswordResetServiceTests
         await SignInCodeAsync(service, "wrong");
         Assert.Equal("TOO_MANY_ATTEMPTS", await SignInCodeAsync(service, "wrong"));
 
-        var (userId, token) = HiddenFields(await (await service.Http.GetAsync(await RequestResetLinkAsync(service, "parent@example.com"))).Content.ReadAsStringAsync());
-        await SubmitAsync(service, userId, token, "new password", "new password");
+        var (userId, token) = PasswordResets.HiddenFields(await (await service.Http.GetAsync(await PasswordResets.RequestLinkAsync(service, "parent@example.com"))).Content.ReadAsStringAsync());
+        await PasswordResets.SubmitAsync(service, userId, token, "new password", "new password");
         Assert.Equal("OK", await SignInCodeAsync(service, "new password"));
 
         using var incomplete = await service.Http.GetAsync("/reset-password?userId=" + userId);
@@ -64,9 +63,9 @@ public partial class PasswordResetServiceTests
         await using var service = await TestService.StartAsync(TestService.Sqlite);
         var registered = await service.RegisterAsync("parent@example.com", "first secret pw");
         var refreshed = await AccountServiceTests.RefreshAsync(service, registered.RefreshToken);
-        var link = await RequestResetLinkAsync(service, "parent@example.com");
-        var (userId, token) = HiddenFields(await (await service.Http.GetAsync(link)).Content.ReadAsStringAsync());
-        await SubmitAsync(service, userId, token, "second secret pw", "second secret pw");
+        var link = await PasswordResets.RequestLinkAsync(service, "parent@example.com");
+        var (userId, token) = PasswordResets.HiddenFields(await (await service.Http.GetAsync(link)).Content.ReadAsStringAsync());
+        await PasswordResets.SubmitAsync(service, userId, token, "second secret pw", "second secret pw");
         await SignInCodeAsync(service, "second secret pw");
         await SignInCodeAsync(service, "third wrong pw");
 
@@ -82,38 +81,9 @@ public partial class PasswordResetServiceTests
         Assert.All(secrets, secret => Assert.DoesNotContain(secret, log));
     }
 
-    private static async Task<string> RequestResetLinkAsync(TestService service, string email)
-    {
-        var before = Directory.Exists(service.PickupFolder) ? Directory.GetFiles(service.PickupFolder, "*.eml").ToHashSet() : [];
-        using var response = await service.Http.PostAsJsonAsync("/v1/password-resets", new { email });
-        Assert.Equal(HttpStatusCode.NoContent, response.StatusCode);
-        var mail = Assert.Single(Directory.GetFiles(service.PickupFolder, "*.eml"), f => !before.Contains(f));
-        var message = await MimeKit.MimeMessage.LoadAsync(mail);
-        Assert.Equal(email, message.To.Mailboxes.Single().Address);
-        return LinkPattern().Match(message.TextBody ?? "").Value;
-    }
-
-    private static (string UserId, string Token) HiddenFields(string html)
-    {
-        string Field(string name) => System.Net.WebUtility.HtmlDecode(Regex.Match(html, $"name=\"{name}\" value=\"([^\"]*)\"").Groups[1].Value);
-        return (Field("userId"), Field("token"));
-    }
-
-    private static async Task<string> SubmitAsync(TestService service, string userId, string token, string password, string confirmation)
-    {
-        using var response = await service.Http.PostAsync("/reset-password", new FormUrlEncodedContent(new Dictionary<string, string>
-        {
-            ["userId"] = userId, ["token"] = token, ["password"] = password, ["confirmPassword"] = confirmation,
-        }));
-        return await response.Content.ReadAsStringAsync();
-    }
-
     private static async Task<string> SignInCodeAsync(TestService service, string password)
     {
         using var response = await service.Http.PostAsJsonAsync("/v1/sessions", new { email = "parent@example.com", password });
         return response.IsSuccessStatusCode ? "OK" : await ErrorBodies.CodeOf(response);
     }
-
-    [GeneratedRegex(@"http://\S+/reset-password\?\S+")]
-    private static partial Regex LinkPattern();
 }

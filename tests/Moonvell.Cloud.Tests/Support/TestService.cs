@@ -134,7 +134,22 @@ public sealed class TestService : IAsyncDisposable
             await using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS \"{postgresDatabase}\" WITH (FORCE)", connection);
             await drop.ExecuteNonQueryAsync();
         }
-        if (ownsFolder) Directory.Delete(DataFolder, recursive: true);
+        if (ownsFolder && Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
+    }
+
+    /// <summary>The database becomes unreachable: the PostgreSQL database is dropped, the SQLite file's folder deleted.</summary>
+    public async Task TakeDatabaseAwayAsync()
+    {
+        if (postgresDatabase != null)
+        {
+            await using var connection = new NpgsqlConnection(PostgresConnection);
+            await connection.OpenAsync();
+            await using var drop = new NpgsqlCommand($"DROP DATABASE \"{postgresDatabase}\" WITH (FORCE)", connection);
+            await drop.ExecuteNonQueryAsync();
+            return;
+        }
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(DataFolder, recursive: true);
     }
 
     public async Task<Session> RegisterAsync(string email, string password = "good password")
