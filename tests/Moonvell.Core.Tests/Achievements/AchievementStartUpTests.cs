@@ -1,20 +1,20 @@
 using Moonvell.Achievements;
-using Moonvell.Tests.App;
+using Moonvell.Tests.Support;
 using static Moonvell.Records.AchievementEnums;
 
 namespace Moonvell.Tests.Achievements;
 
 public sealed class AchievementStartUpTests : IDisposable
 {
-    private readonly TestApp app = new();
+    private readonly ScreenDriver app = new();
 
     public void Dispose() => app.Dispose();
 
     [Fact]
     public void AFreshInstallStartsWithEveryAchievementLockedAndWritesNoAchievementFile()
     {
-        var host = app.Start();
-        app.StepFrames(150);
+        var host = app.Start().Host;
+        app.Frames(150);
 
         Assert.NotEmpty(host.DataManager.achivements);
         Assert.All(host.DataManager.achivements, a => Assert.False(a.isAchieved || a.isUnlocked));
@@ -32,7 +32,7 @@ public sealed class AchievementStartUpTests : IDisposable
         app.Host.Dispose();
         File.WriteAllText(app.Temp.File(AchievementData.FileName), "{\"listenAllClassicStoriesUnlocked\":true,\"latestAchivementUnlocked\":7}");
 
-        var host = app.Start();
+        var host = app.Start().Host;
 
         var data = host.DataManager;
         Assert.True(data.GetAchivementByEnum(ListenAllClassicStories) is { isAchieved: true, isUnlocked: true });

@@ -12,14 +12,14 @@ public sealed class AppHostStartUpTests : IDisposable
 {
     private const int FramesToDelayedSetUp = 120;
 
-    private readonly TestApp app = new();
+    private readonly ScreenDriver app = new();
 
     public void Dispose() => app.Dispose();
 
     [Fact]
     public void NewDataFolderStartsWithTheDefaultsAndWritesTheStoryStateFilesFourSecondsLater()
     {
-        var host = app.Start();
+        var host = app.Start().Host;
         var data = host.DataManager;
 
         Assert.Equal(
@@ -29,11 +29,11 @@ public sealed class AppHostStartUpTests : IDisposable
         Assert.Equal((30, true), (host.Controls.TargetFrameRate, host.Controls.KeepScreenAwake));
         var expected = XmlManager.StoryStateFiles.ToDictionary(f => f, f => ExpectedStoryFile(data, f));
 
-        app.StepFrames(FramesToDelayedSetUp - 1);
+        app.Frames(FramesToDelayedSetUp - 1);
         Assert.Empty(Directory.GetFiles(app.Temp.Path, "*.xml"));
         Assert.False(data.isDelayedSetUpDone);
 
-        app.StepFrames(1);
+        app.Frames(1);
         Assert.True(data.isDelayedSetUpDone);
         Assert.Equal(expected.Keys.Order(), Directory.GetFiles(app.Temp.Path, "*.xml").Select(Path.GetFileName).Order());
         Assert.All(expected, file => Assert.Equal(Encoding.UTF8.GetBytes(file.Value), File.ReadAllBytes(app.Temp.File(file.Key))));
@@ -62,7 +62,7 @@ public sealed class AppHostStartUpTests : IDisposable
         app.Host.Dispose();
         app.Temp.LogSink.Clear();
 
-        var host = app.Start();
+        var host = app.Start().Host;
         var data = host.DataManager;
 
         // Start steps, before the first frame: settings, files, then the model's job repair on the loaded profiles,
@@ -79,12 +79,12 @@ public sealed class AppHostStartUpTests : IDisposable
         Assert.Empty(data.storyTracksFavoriteStories);
         Assert.True(data.storyTracksOriginalStories[16].isSecretStory);
 
-        app.StepFrames(FramesToDelayedSetUp - 1);
+        app.Frames(FramesToDelayedSetUp - 1);
         Assert.Empty(data.storyTracksFavoriteStories);
         Assert.StartsWith("placeholder", data.storyTracksPersonalizedStories[1].storyName);
 
         // The delayed set-up: favourites rebuilt, the active profile stamped and spoken in the titles, secrets revealed.
-        app.StepFrames(1);
+        app.Frames(1);
         Assert.Equal([(0, 3), (4, 1)], data.storyTracksFavoriteStories.Select(s => (s.storyType, s.id)));
         Assert.NotSame(data.storyTracksPersonalizedStories[1], data.storyTracksFavoriteStories[1]);
         Assert.All(data.storyTracksPersonalizedStories, s => Assert.Equal(1, s.personalizedProfileIndex));
@@ -102,8 +102,8 @@ public sealed class AppHostStartUpTests : IDisposable
         File.WriteAllText(app.Temp.File(XmlManager.ClassicStoriesFile), "<data-set><record><TimeListened>7</TimeListened></record><rec");
         File.WriteAllText(app.Temp.File(XmlManager.ProfilesListFile), "garbage");
 
-        var host = app.Start();
-        app.StepFrames(FramesToDelayedSetUp);
+        var host = app.Start().Host;
+        app.Frames(FramesToDelayedSetUp);
 
         Assert.Equal(7, host.DataManager.storyTracksClassicStories[0].timeStoryListened);
         Assert.Single(host.DataManager.profiles);
@@ -136,7 +136,7 @@ public sealed class AppHostStartUpTests : IDisposable
     [Fact]
     public void FrameRunsInputThenScreensThenTasksAndSurvivesAFailingStep()
     {
-        var host = app.Start();
+        var host = app.Start().Host;
         var order = new List<string>();
         host.AddInputStep(() => order.Add("input"));
         host.AddFrameStep(() => throw new InvalidOperationException("screen broke"));
@@ -147,7 +147,7 @@ public sealed class AppHostStartUpTests : IDisposable
         });
         host.Tasks.Start(FrameTask());
 
-        host.Frame(TestApp.FrameSeconds);
+        host.Frame(ScreenDriver.ThirtyFps);
 
         Assert.Equal(["input", "screen", "task", "end of frame"], order);
         Assert.True(app.Temp.LogSink.Contains("screen broke"));

@@ -1,4 +1,5 @@
 using Moonvell.Engine.Logging;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.App;
 
@@ -7,8 +8,8 @@ public sealed class QuitStepTests
     [Fact]
     public void Quit_steps_run_once_in_order_and_a_failing_one_is_logged_without_stopping_the_rest()
     {
-        using var app = new TestApp();
-        var host = app.Start();
+        using var app = new ScreenDriver();
+        var host = app.Start().Host;
         var ran = new List<string>();
         host.AddQuitStep(() => ran.Add("first"));
         host.AddQuitStep(() => throw new IOException("disk full"));

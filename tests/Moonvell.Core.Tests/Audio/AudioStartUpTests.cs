@@ -3,13 +3,13 @@ using Moonvell.Engine.Audio;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Storage;
 using Moonvell.Persistence;
-using Moonvell.Tests.App;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Audio;
 
 public sealed class AudioStartUpTests : IDisposable
 {
-    private readonly TestApp app = new();
+    private readonly ScreenDriver app = new();
 
     public void Dispose() => app.Dispose();
 
@@ -20,7 +20,7 @@ public sealed class AudioStartUpTests : IDisposable
         store.SetFloat(SettingsStoreManager.STORYVOLUME, 0.25f);
         store.SetFloat(SettingsStoreManager.LULLABYVOLUME, 0.5f);
 
-        var host = app.Start();
+        var host = app.Start().Host;
         var audio = host.AudioManager;
         var words = host.AudioDataManager.ProfileClips(host.DataManager.GetActiveProfile()!);
 
@@ -28,7 +28,7 @@ public sealed class AudioStartUpTests : IDisposable
         Assert.Equal("en-US", CultureInfo.CurrentCulture.Name);
         Assert.All(words, w => Assert.Equal(AudioDataLoadState.Unloaded, w!.LoadState));
 
-        app.StepFrames(31);
+        app.Frames(31);
 
         Assert.All(words, w => Assert.Equal(AudioDataLoadState.Loaded, w!.LoadState));
     }
@@ -36,14 +36,14 @@ public sealed class AudioStartUpTests : IDisposable
     [Fact]
     public void Without_a_sound_card_a_story_plays_to_its_end_on_the_frame_clock()
     {
-        var host = app.Start();
+        var host = app.Start().Host;
         var audio = host.AudioManager;
         var story = host.DataManager.storyTracksYoungestStories[0];
         audio.musicClip = story.storyClip;
         audio.PlayAudioTrack();
 
         audio.ContinueAudioTrack(audio.musicClipMaxLength - 1);
-        app.StepFrames(45);
+        app.Frames(45);
 
         Assert.False(audio.musicSource.IsPlaying);
         Assert.Equal(audio.musicClipMaxLength, audio.musicSource.Time);

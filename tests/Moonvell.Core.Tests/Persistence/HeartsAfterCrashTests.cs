@@ -4,7 +4,6 @@ using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens.Home;
 using Moonvell.Screens.Player;
-using Moonvell.Tests.App;
 using Moonvell.Tests.Screens.Player;
 using Moonvell.Tests.Support;
 
@@ -21,21 +20,21 @@ public sealed class HeartsAfterCrashTests
     [Fact]
     public void A_heart_cleared_in_the_player_stays_cleared_when_the_app_is_killed_before_the_player_is_left()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         var story = app.Data.GetStoryTrackObjectByOrderId(6, StoryTypesEnum.ClassicStories)!;
         app.Data.selectedStoryType = StoryTypesEnum.ClassicStories;
         app.Host.MainPanel.ReturnButtonIndex(story.id);
         app.Host.MainPanel.OnClickSetStoryFavorited();
         app.Open(StoryTypesEnum.ClassicStories, 6);
-        app.Tap(StoryPanelView.FavoriteButton);
+        app.Tap(app.On(StoryPanelView.FavoriteButton));
         Assert.False(story.isStoryFavorited);
 
         // Killed on the player: no quit step runs, and the next start reads what is on disk.
         using var log = new TestDataFolder();
-        using var restarted = AppHost.Create(new AppHostOptions { DataFolder = app.DataFolder, Log = log.Log, Random = new SystemRandomSource(seed: 5) });
+        using var restarted = AppHost.Create(new AppHostOptions { DataFolder = app.Temp.Path, Log = log.Log, Random = new SystemRandomSource(seed: 5) });
         for (var i = 0; i < FramesToMainScreen; i++)
         {
-            restarted.Frame(TestApp.FrameSeconds);
+            restarted.Frame(ScreenDriver.ThirtyFps);
         }
 
         var again = restarted.DataManager.storyTracksClassicStories[story.id];
@@ -58,8 +57,8 @@ public sealed class HeartsAfterCrashTests
     public void The_hearts_follow_a_whole_favourites_file_and_only_an_incomplete_one_keeps_the_stories_own(
         string _, string? favouritesFile, (int Type, int Id)[] favourites)
     {
-        using var app = new TestApp();
-        var first = app.Start();
+        using var app = new ScreenDriver();
+        var first = app.Start().Host;
         first.DataManager.storyTracksClassicStories[1].isStoryFavorited = true;
         first.DataManager.storyTracksWorldStories[2].isStoryFavorited = true;
         first.XmlManager.SaveStoryTrackDataXml();
@@ -69,8 +68,8 @@ public sealed class HeartsAfterCrashTests
             File.WriteAllText(app.Temp.File(XmlManager.FavoriteListFile), favouritesFile);
         }
 
-        var data = app.Start().DataManager;
-        app.StepFrames(FramesToMainScreen);
+        var data = app.Start().Data;
+        app.Frames(FramesToMainScreen);
 
         Assert.Equal(favourites, data.storyTracksFavoriteStories.Select(s => (s.storyType, s.id)));
         var hearted = StoryCategories.All.SelectMany(c => data.GetCategoryStories(c)!).Where(s => s.isStoryFavorited).Select(s => (s.storyType, s.id));

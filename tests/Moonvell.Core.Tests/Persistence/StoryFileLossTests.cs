@@ -2,7 +2,7 @@ using Moonvell.Catalogue;
 using Moonvell.Engine.Logging;
 using Moonvell.Persistence;
 using Moonvell.Records;
-using Moonvell.Tests.App;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Persistence;
 
@@ -28,7 +28,7 @@ public sealed class StoryFileLossTests : IDisposable
         ["personalised not XML"] = (XmlManager.PersonalizedStoriesFile, "\0\0PK\u0003\u0004"u8.ToArray()),
     };
 
-    private readonly TestApp app = new();
+    private readonly ScreenDriver app = new();
 
     public void Dispose() => app.Dispose();
 
@@ -50,8 +50,8 @@ public sealed class StoryFileLossTests : IDisposable
             File.WriteAllBytes(path, spoiled);
         }
 
-        var host = app.Start();
-        app.StepFrames(FramesToDelayedSetUp);
+        var host = app.Start().Host;
+        app.Frames(FramesToDelayedSetUp);
 
         Assert.True(host.DataManager.isDelayedSetUpDone);
         Assert.All(before.Where(f => f.Key != spoiledFile), f => Assert.Equal(f.Value, File.ReadAllBytes(app.Temp.File(f.Key))));
@@ -69,7 +69,7 @@ public sealed class StoryFileLossTests : IDisposable
     // Listens, opened and hidden marks and a heart in every category, saved by a first run.
     private Dictionary<string, byte[]> WriteReturningChildsFiles()
     {
-        var host = app.Start();
+        var host = app.Start().Host;
         var data = host.DataManager;
         foreach (var category in StoryCategories.All)
         {

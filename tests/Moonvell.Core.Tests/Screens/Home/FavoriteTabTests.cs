@@ -5,6 +5,7 @@ using Moonvell.Screens;
 using Moonvell.Screens.Home;
 using Moonvell.Screens.Home.Favorites;
 using Moonvell.Screens.Theme;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Home;
 
@@ -12,7 +13,7 @@ namespace Moonvell.Tests.Screens.Home;
 public sealed class FavoriteTabTests : IDisposable
 {
     private const int FavouritesTab = (int)StoryTypesEnum.FavoriteStories;
-    private readonly MainScreenApp app = new();
+    private readonly ScreenDriver app = new();
 
     public void Dispose() => app.Dispose();
 
@@ -43,7 +44,7 @@ public sealed class FavoriteTabTests : IDisposable
     [Fact]
     public void An_empty_list_shows_its_note_no_entries_and_a_play_button_that_does_nothing()
     {
-        app.Start();
+        app.StartOnMainScreen();
         app.SelectTab(FavouritesTab);
 
         Assert.Empty(Tab.Entries);
@@ -51,13 +52,13 @@ public sealed class FavoriteTabTests : IDisposable
         Assert.False(Tab.button_allFavorite.Button!.Interactable);
         Tab.button_allFavorite.Button.Click();
         Assert.True(app.Panel.Panel.ActiveSelf);
-        Assert.False(app.Player.ActiveSelf);
+        Assert.False(app.PlayerPanel.ActiveSelf);
     }
 
     [Fact]
     public void One_favourite_has_both_arrows_pale_and_still()
     {
-        app.Start();
+        app.StartOnMainScreen();
         HeartAndOpen(4);
 
         Assert.False(Tab.favoriteInfoObjectsHolder.ActiveInHierarchy);
@@ -68,7 +69,7 @@ public sealed class FavoriteTabTests : IDisposable
     [Fact]
     public void Moving_the_second_up_swaps_the_first_two_everywhere_and_the_ends_do_not_move()
     {
-        app.Start();
+        app.StartOnMainScreen();
         HeartAndOpen(1, 3, 5);
         var stories = app.Data.storyTracksClassicStories;
         Assert.Equal([stories[1].storyName, stories[3].storyName, stories[5].storyName], Titles);
@@ -108,7 +109,7 @@ public sealed class FavoriteTabTests : IDisposable
     [Fact]
     public void A_story_unhearted_on_the_main_screen_is_gone_from_the_next_list_and_then_from_the_file()
     {
-        app.Start();
+        app.StartOnMainScreen();
         HeartAndOpen(1, 2);
         app.SelectTab(0);
         app.Tap(app.Card(StoryTypesEnum.ClassicStories, 1).Hearth);
@@ -128,7 +129,7 @@ public sealed class FavoriteTabTests : IDisposable
     [Fact]
     public void A_personalised_favourite_names_its_child_in_the_childs_colour_one_entry_per_child()
     {
-        app.Start(data => data.profiles.Add(new Profile { genderType = (int)GenderEnum.Male, nameIndex = 30, jobIndex = 5 }));
+        app.StartOnMainScreen(data => data.profiles.Add(new Profile { genderType = (int)GenderEnum.Male, nameIndex = 30, jobIndex = 5 }));
         app.SelectTab((int)StoryTypesEnum.PersonalisedStories);
         app.Tap(app.Card(StoryTypesEnum.PersonalisedStories, 0).Hearth);
         app.SwitchChild(1);
@@ -148,18 +149,18 @@ public sealed class FavoriteTabTests : IDisposable
     [Fact]
     public void An_entry_opens_its_own_favourite_and_play_all_starts_the_run_from_the_first()
     {
-        app.Start();
+        app.StartOnMainScreen();
         HeartAndOpen(1, 3);
 
         app.Tap(Tab.Entries[1].OpenStoryButton);
-        Assert.True(app.Player.ActiveSelf);
+        Assert.True(app.PlayerPanel.ActiveSelf);
         Assert.Equal((StoryTypesEnum.FavoriteStories, 1, app.Data.storyTracksClassicStories[3].orderId, false),
             (app.Data.selectedStoryType, app.Data.selectedStoryId, app.Data.storyOrderId, app.Data.isPlayAllFavorites));
 
         app.ClosePlayer();
         Assert.Equal(2, Tab.Entries.Count);
         app.Tap(Tab.button_allFavorite);
-        Assert.True(app.Player.ActiveSelf);
+        Assert.True(app.PlayerPanel.ActiveSelf);
         Assert.Equal((0, true), (app.Data.selectedStoryId, app.Data.isPlayAllFavorites));
     }
 
@@ -171,7 +172,7 @@ public sealed class FavoriteTabTests : IDisposable
             + "<PersonalizedProfileIndex>0</PersonalizedProfileIndex>\n</record>\n";
         File.WriteAllText(app.Temp.File(XmlManager.FavoriteListFile),
             "<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<data-set>\n" + Record(7, 0) + Record(900, 0) + Record(2, 42) + Record(2, 1) + "</data-set>\n");
-        app.Start();
+        app.StartOnMainScreen();
         app.SelectTab(FavouritesTab);
 
         Assert.Equal([app.Data.storyTracksClassicStories[7].storyName, app.Data.storyTracksWorldStories[2].storyName], Titles);

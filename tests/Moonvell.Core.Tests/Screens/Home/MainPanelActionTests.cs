@@ -4,6 +4,7 @@ using Moonvell.Records;
 using Moonvell.Screens;
 using Moonvell.Screens.Home;
 using static Moonvell.Screens.Home.StoryCardView;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Home;
 
@@ -12,7 +13,7 @@ public sealed class MainPanelActionTests : IDisposable
     private const StoryTypesEnum Classic = StoryTypesEnum.ClassicStories;
     private const StoryTypesEnum Personalised = StoryTypesEnum.PersonalisedStories;
 
-    private readonly MainScreenApp app = new();
+    private readonly ScreenDriver app = new();
 
     public void Dispose() => app.Dispose();
 
@@ -23,7 +24,7 @@ public sealed class MainPanelActionTests : IDisposable
     [Fact]
     public void The_heart_of_an_ordinary_story_adds_it_and_clears_it_at_once()
     {
-        app.Start();
+        app.StartOnMainScreen();
         var story = app.Data.storyTracksClassicStories[2];
 
         app.Tap(app.Card(Classic, 2).Hearth);
@@ -33,7 +34,7 @@ public sealed class MainPanelActionTests : IDisposable
         Assert.Contains("<StoryId>2</StoryId>", FavouritesFile, StringComparison.Ordinal);
         Assert.True(app.Panel.Panel.ActiveSelf); // the heart does not open the story
 
-        app.Seconds(MainPanel.AddedToFavoritesSeconds);
+        app.RunFor(MainPanel.AddedToFavoritesSeconds + ScreenDriver.ThirtyFps); // a frame after its time
         Assert.False(app.CardElement(Classic, 2, AddedToFavoritesPath).ActiveSelf);
 
         // A note shown again keeps its full time: the earlier note's timer does not cut it short.
@@ -41,7 +42,7 @@ public sealed class MainPanelActionTests : IDisposable
         {
             app.Tap(app.Card(Classic, 2).Hearth); // off
             app.Tap(app.Card(Classic, 2).Hearth); // on again, with its note
-            app.Seconds(tap == 0 ? 1 : 0.8f);
+            app.RunFor(tap == 0 ? 1 : 0.8f);
         }
 
         Assert.True(app.CardElement(Classic, 2, AddedToFavoritesPath).ActiveSelf);
@@ -54,7 +55,7 @@ public sealed class MainPanelActionTests : IDisposable
     [Fact]
     public void Play_all_opens_the_player_on_the_first_favourite_and_does_nothing_without_favourites()
     {
-        app.Start();
+        app.StartOnMainScreen();
         app.SelectTab((int)StoryTypesEnum.FavoriteStories);
         app.Data.selectedStoryId = 3;
 
@@ -63,13 +64,13 @@ public sealed class MainPanelActionTests : IDisposable
 
         app.Data.storyTracksFavoriteStories.Add(app.Data.storyTracksWorldStories[1]);
         app.Panel.OnClickPlayAllFavorites();
-        Assert.Equal((true, 0, false, true), (app.Data.isPlayAllFavorites, app.Data.selectedStoryId, app.Panel.Panel.ActiveSelf, app.Player.ActiveSelf));
+        Assert.Equal((true, 0, false, true), (app.Data.isPlayAllFavorites, app.Data.selectedStoryId, app.Panel.Panel.ActiveSelf, app.PlayerPanel.ActiveSelf));
     }
 
     [Fact]
     public void A_personalised_favourite_belongs_to_the_child_who_chose_it()
     {
-        app.Start(data => data.profiles.Add(new Profile { genderType = (int)GenderEnum.Female, nameIndex = 2, jobIndex = 5 }));
+        app.StartOnMainScreen(data => data.profiles.Add(new Profile { genderType = (int)GenderEnum.Female, nameIndex = 2, jobIndex = 5 }));
         var position = Array.FindIndex(app.Data.storyTracksPersonalizedStories, s => s.personalizedGenderType == (int)GenderEnum.Female);
         app.SelectTab((int)Personalised);
 
@@ -96,7 +97,7 @@ public sealed class MainPanelActionTests : IDisposable
     public void A_hidden_story_leads_to_the_achievements_until_all_are_claimed_then_stays_revealed()
     {
         const int hidden = 18;
-        app.Start();
+        app.StartOnMainScreen();
         Assert.True(app.Data.storyTracksClassicStories[hidden].isStoryHidden);
         var cover = app.Card(Classic, hidden).HiddenLock;
         Assert.True(cover.ActiveSelf);
@@ -105,7 +106,7 @@ public sealed class MainPanelActionTests : IDisposable
         Assert.Equal(StoryTypesEnum.Achievements, app.Data.selectedStoryType);
         Assert.True(app.Panel.scrollViews[(int)StoryTypesEnum.Achievements].ActiveSelf);
         Assert.True(app.Data.storyTracksClassicStories[hidden].isStoryHidden);
-        Assert.False(app.Player.ActiveSelf);
+        Assert.False(app.PlayerPanel.ActiveSelf);
         AssertTabInSight(StoryTypesEnum.Achievements);
 
         app.SelectTab((int)Classic);
@@ -116,7 +117,7 @@ public sealed class MainPanelActionTests : IDisposable
         var unlocks = app.Host.AudioManager.unlocksAudioSource;
         Assert.Equal((true, app.Host.AudioManager.itemUnlockSounds[1]), (unlocks.IsPlaying, unlocks.Clip));
 
-        app.Start();
+        app.StartOnMainScreen();
         Assert.False(app.Data.storyTracksClassicStories[hidden].isStoryHidden);
         Assert.False(app.Card(Classic, hidden).HiddenLock.ActiveSelf);
     }
@@ -124,7 +125,7 @@ public sealed class MainPanelActionTests : IDisposable
     [Fact]
     public void Selecting_a_tab_shows_its_area_alone_and_runs_its_side_effect()
     {
-        app.Start(data => data.storyTracksPersonalizedStories[3].personalizedProfileIndex = 7);
+        app.StartOnMainScreen(data => data.storyTracksPersonalizedStories[3].personalizedProfileIndex = 7);
         var selected = new List<int>();
         app.Panel.TabSelected += selected.Add;
 
@@ -139,8 +140,8 @@ public sealed class MainPanelActionTests : IDisposable
 
         app.Panel.topMenuBar.ScrollView!.HorizontalNormalizedPosition = 0;
         app.Panel.TabButtonClicked((int)StoryTypesEnum.Books);
-        app.Seconds(MainScreenApp.FrameSeconds);
-        Assert.Equal(1, app.Panel.topMenuBar.ScrollView.HorizontalNormalizedPosition, 3);
+        app.RunFor(ScreenDriver.ThirtyFps);
+        Assert.Equal(1, app.Panel.topMenuBar.ScrollView!.HorizontalNormalizedPosition, 3);
 
         app.SelectTab((int)StoryTypesEnum.Search);
         Assert.Equal([4, 6, 10], selected);
@@ -156,19 +157,19 @@ public sealed class MainPanelActionTests : IDisposable
     [Fact]
     public void A_player_that_cannot_open_is_logged_and_the_main_screen_stays()
     {
-        app.Start(player: PlayerScreen.Broken);
+        app.StartOnMainScreen(player: PlayerScreen.Broken);
 
         app.Tap(app.Card(Classic, 4).Button);
 
-        Assert.Equal((true, false), (app.Panel.Panel.ActiveSelf, app.Player.ActiveSelf));
-        Assert.Contains(app.Temp.LogSink.Messages, m => m.StartsWith("Error: ", StringComparison.Ordinal) && m.Contains(ScreenRegistry.StoryPanel, StringComparison.Ordinal));
-        Assert.Contains("Selected button index is: 4", app.Temp.LogSink.Messages);
+        Assert.Equal((true, false), (app.Panel.Panel.ActiveSelf, app.PlayerPanel.ActiveSelf));
+        Assert.Contains(app.Log.Messages, m => m.StartsWith("Error: ", StringComparison.Ordinal) && m.Contains(ScreenRegistry.StoryPanel, StringComparison.Ordinal));
+        Assert.Contains("Selected button index is: 4", app.Log.Messages);
     }
 
     [Fact]
     public void The_drops_the_character_and_the_pop_ups_show_once_the_overlays_are_there()
     {
-        app.Start(data =>
+        app.StartOnMainScreen(data =>
         {
             data.storyPoints = 31;
             data.is30DropsCollected = true;
@@ -192,7 +193,7 @@ public sealed class MainPanelActionTests : IDisposable
         app.SelectTab((int)StoryTypesEnum.OriginalStories);
         app.Tap(app.Card(StoryTypesEnum.OriginalStories, 0).OriginalStoryBox);
         Assert.Equal((true, StoryTypesEnum.OriginalStories, 0), (original.ActiveSelf, app.Data.selectedStoryType, app.Data.selectedStoryId));
-        Assert.False(app.Player.ActiveSelf);
+        Assert.False(app.PlayerPanel.ActiveSelf);
         app.Panel.CloseOriginalPanel();
         Assert.False(original.ActiveSelf);
 
@@ -206,7 +207,7 @@ public sealed class MainPanelActionTests : IDisposable
     [Fact]
     public void A_pop_up_that_fails_to_open_leaves_the_main_screen_whole_and_its_flag_waiting()
     {
-        app.Start();
+        app.StartOnMainScreen();
         var drops = Overlay(ScreenRegistry.ThirtyDropsPanel);
         drops.ActiveChanged += shown =>
         {
@@ -221,13 +222,13 @@ public sealed class MainPanelActionTests : IDisposable
         app.ShowAgain();
 
         Assert.Equal((true, false, true, "30"), (app.Panel.Panel.ActiveSelf, drops.ActiveSelf, app.Data.is30DropsCollected, app.Panel.storyPointsCounter.Text!.Content));
-        Assert.Contains("Error: the drops pop-up is broken", app.Temp.LogSink.Messages);
+        Assert.Contains("Error: the drops pop-up is broken", app.Log.Messages);
     }
 
     [Fact]
     public void A_book_entry_opens_that_book_and_the_book_screen_leads_back()
     {
-        app.Start();
+        app.StartOnMainScreen();
         app.SelectTab((int)StoryTypesEnum.Books);
         var books = app.Panel.ContentOf((int)StoryTypesEnum.Books);
         var plain = books.Get("Book0");

@@ -5,6 +5,7 @@ using Moonvell.Screens.Home;
 using Moonvell.Screens.Player;
 using Moonvell.Screens.Theme;
 using static Moonvell.Screens.Home.StoryCardView;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Home;
 
@@ -13,7 +14,7 @@ public sealed class MainPanelCardTests : IDisposable
     private const StoryTypesEnum Classic = StoryTypesEnum.ClassicStories;
     private const StoryTypesEnum Personalised = StoryTypesEnum.PersonalisedStories;
 
-    private readonly MainScreenApp app = new();
+    private readonly ScreenDriver app = new();
 
     public void Dispose() => app.Dispose();
 
@@ -37,7 +38,7 @@ public sealed class MainPanelCardTests : IDisposable
     [Fact]
     public void Every_badge_follows_its_story()
     {
-        app.Start(data =>
+        app.StartOnMainScreen(data =>
         {
             var s = data.storyTracksClassicStories;
             s[0].storyClip = AudioClip.Create("long", 125_900, 1, 1000);
@@ -73,7 +74,7 @@ public sealed class MainPanelCardTests : IDisposable
     [Fact]
     public void A_long_title_and_a_full_badge_row_stay_inside_their_card()
     {
-        app.Start(data =>
+        app.StartOnMainScreen(data =>
         {
             var story = data.storyTracksPersonalizedStories[0];
             story.storyName = string.Join(' ', Enumerable.Repeat("Wonderful enchanted adventure", 6));
@@ -95,7 +96,7 @@ public sealed class MainPanelCardTests : IDisposable
     [Fact]
     public void New_stories_are_marked_and_counted_until_they_are_opened()
     {
-        app.Start(data =>
+        app.StartOnMainScreen(data =>
         {
             foreach (var i in new[] { 1, 2 })
             {
@@ -117,7 +118,7 @@ public sealed class MainPanelCardTests : IDisposable
         Assert.False(worldCircle.ActiveSelf);
 
         app.Tap(app.Card(Classic, 1).Button);
-        Assert.True(app.Player.ActiveSelf);
+        Assert.True(app.PlayerPanel.ActiveSelf);
         Assert.False(app.Panel.Panel.ActiveSelf);
         Assert.Equal((Classic, 1, 1), (app.Data.selectedStoryType, app.Data.selectedStoryId, app.Data.storyOrderId));
         Assert.Contains("<isClickedOnOnce>True</isClickedOnOnce>", File.ReadAllText(app.Temp.File("classicStoriesXml.xml")), StringComparison.Ordinal);
@@ -135,24 +136,24 @@ public sealed class MainPanelCardTests : IDisposable
     [Fact]
     public void The_real_player_opens_the_tapped_story_and_the_main_screen_shows_what_changed_there()
     {
-        app.Start(data => data.storyTracksClassicStories[5].isNewStory = true, PlayerScreen.Real);
+        app.StartOnMainScreen(data => data.storyTracksClassicStories[5].isNewStory = true, PlayerScreen.Real);
         var story = app.Data.storyTracksClassicStories[5];
         Assert.True(Shows(Classic, 5, NewStoryPath));
 
         app.Tap(app.Card(Classic, 5).Button);
-        Assert.Equal((true, false), (app.Player.ActiveSelf, app.Panel.Panel.ActiveSelf));
-        Assert.Equal(story.storyName, app.Player.Get(StoryPanelView.StoryTitle).Text!.PlainText);
+        Assert.Equal((true, false), (app.PlayerPanel.ActiveSelf, app.Panel.Panel.ActiveSelf));
+        Assert.Equal(story.storyName, app.PlayerPanel.Get(StoryPanelView.StoryTitle).Text!.PlainText);
 
-        app.Tap(app.Player.Get(StoryPanelView.FavoriteButton));
-        app.Tap(app.Player.Get(StoryPanelView.BackButton));
-        Assert.Equal((false, true), (app.Player.ActiveSelf, app.Panel.Panel.ActiveSelf));
+        app.Tap(app.PlayerPanel.Get(StoryPanelView.FavoriteButton));
+        app.Tap(app.PlayerPanel.Get(StoryPanelView.BackButton));
+        Assert.Equal((false, true), (app.PlayerPanel.ActiveSelf, app.Panel.Panel.ActiveSelf));
         Assert.Equal((false, StoryCard.HeartFull), (Shows(Classic, 5, NewStoryPath), app.CardElement(Classic, 5, HearthIconPath).Image!.Sprite));
     }
 
     [Fact]
     public void Cards_move_to_their_play_positions_one_by_one_on_every_refresh()
     {
-        app.Start(data =>
+        app.StartOnMainScreen(data =>
         {
             int[] order = [2, 3, 1, 0];
             for (var i = 0; i < order.Length; i++)
@@ -173,7 +174,7 @@ public sealed class MainPanelCardTests : IDisposable
     [Fact]
     public void A_personalised_story_lasts_as_long_as_its_pieces_and_the_menu_music_plays()
     {
-        app.Start();
+        app.StartOnMainScreen();
         var tracks = app.Host.AudioDataManager.personalizedStoryTracks;
 
         Assert.All(Enumerable.Range(0, tracks.Length), i => Assert.Equal(
@@ -189,7 +190,7 @@ public sealed class MainPanelCardTests : IDisposable
     [InlineData(1, true)]
     public void A_secret_story_shows_once_the_total_listens_pass_its_threshold(int listensOverThreshold, bool shown)
     {
-        app.Start(data =>
+        app.StartOnMainScreen(data =>
         {
             var secret = data.storyTracksWorldStories[2];
             secret.isSecretStory = true;
@@ -219,7 +220,7 @@ public sealed class MainPanelCardTests : IDisposable
     [Fact]
     public void The_gender_box_and_cover_of_a_personalised_story_follow_the_active_child()
     {
-        app.Start(data =>
+        app.StartOnMainScreen(data =>
         {
             data.profiles.Add(new Profile { genderType = (int)GenderEnum.Male, nameIndex = 1, jobIndex = 35 });
             data.activeProfileIndex = 1;

@@ -2,6 +2,7 @@ using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens.Home;
 using Moonvell.Screens.Home.Search;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Home;
 
@@ -9,7 +10,7 @@ namespace Moonvell.Tests.Screens.Home;
 public sealed class SearchTabTests : IDisposable
 {
     private const int SearchTab = (int)StoryTypesEnum.Search;
-    private readonly MainScreenApp app = new();
+    private readonly ScreenDriver app = new();
 
     public void Dispose() => app.Dispose();
 
@@ -23,7 +24,7 @@ public sealed class SearchTabTests : IDisposable
     {
         Search.searchInputField.Text = string.Empty;
         app.Host.Canvas.TypeText(text);
-        app.Seconds(MainScreenApp.FrameSeconds);
+        app.RunFor(ScreenDriver.ThirtyFps);
     }
 
     [Theory]
@@ -50,7 +51,7 @@ public sealed class SearchTabTests : IDisposable
     [Fact]
     public void Red_finds_little_red_riding_hood_ed_does_not_and_a_blank_field_shows_nothing_but_its_placeholder()
     {
-        app.Start();
+        app.StartOnMainScreen();
         app.SelectTab(SearchTab);
         Assert.True(Search.searchInputField.IsFocused);
         Assert.Empty(Found);
@@ -77,7 +78,7 @@ public sealed class SearchTabTests : IDisposable
     [Fact]
     public void Both_genders_personalised_stories_are_listed_the_other_genders_behind_its_cover()
     {
-        app.Start();
+        app.StartOnMainScreen();
         app.SelectTab(SearchTab);
         var girls = app.Data.storyTracksPersonalizedStories.First(s => s.personalizedGenderType == (int)GenderEnum.Female);
         var boys = app.Data.storyTracksPersonalizedStories.First(s => s.personalizedGenderType == (int)GenderEnum.Male);
@@ -92,7 +93,7 @@ public sealed class SearchTabTests : IDisposable
     [Fact]
     public void Once_every_item_is_won_a_hidden_story_has_no_cover_in_search_while_its_card_keeps_one()
     {
-        app.Start();
+        app.StartOnMainScreen();
         var hidden = app.Data.storyTracksClassicStories[18];
         app.SelectTab(SearchTab);
         Assert.True(ResultOf(hidden).HiddenLock.ActiveSelf);
@@ -108,7 +109,7 @@ public sealed class SearchTabTests : IDisposable
     [Fact]
     public void A_heart_tapped_on_a_result_fills_the_main_card_and_reaches_the_favourites_file()
     {
-        app.Start();
+        app.StartOnMainScreen();
         app.SelectTab(SearchTab);
         Type("red riding");
         var story = app.Data.storyTracksClassicStories.Single(s => s.storyName == "Little Red Riding Hood");
@@ -128,14 +129,14 @@ public sealed class SearchTabTests : IDisposable
     [Fact]
     public void A_result_opens_its_story_in_its_own_category()
     {
-        app.Start();
+        app.StartOnMainScreen();
         app.SelectTab(SearchTab);
         Type("hen");
         var story = app.Data.storyTracksClassicStories.Concat(app.Data.storyTracksYoungestStories).Single(s => s.storyName == "The Little Red Hen");
 
         app.Tap(ResultOf(story).Button);
 
-        Assert.True(app.Player.ActiveSelf);
+        Assert.True(app.PlayerPanel.ActiveSelf);
         Assert.Equal((story.Category, story.id, story.orderId), (app.Data.selectedStoryType, app.Data.selectedStoryId, app.Data.storyOrderId));
     }
 
@@ -145,12 +146,12 @@ public sealed class SearchTabTests : IDisposable
     [InlineData(64, '\u0007')]
     public void A_huge_or_control_character_query_finds_nothing_and_costs_nothing(int length, char character)
     {
-        app.Start(data => data.storyPoints = 12);
+        app.StartOnMainScreen(data => data.storyPoints = 12);
         app.SelectTab(SearchTab);
 
         Search.searchInputField.Text = new string(character, length);
         app.Host.Canvas.TypeText("\u0000\u001b\t");
-        app.Seconds(0.2f);
+        app.RunFor(0.2f);
 
         Assert.Empty(Found);
         Assert.False(new SearchQuery(new string(character, length) + "\n\r").Matches("Little Red Riding Hood"));

@@ -13,20 +13,20 @@ public class ClosingOnThePlayerTests
     [Fact]
     public void The_listens_heard_on_the_player_are_read_back_by_the_next_start()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = false;
         app.Open(StoryTypesEnum.ClassicStories, 2);
-        app.Tap(StoryPanelView.YellowPlayButton);
+        app.Tap(app.On(StoryPanelView.YellowPlayButton));
         app.RunToEndOfClip();
         var id = app.Story.id;
         Assert.Equal(1, app.Story.timeStoryListened);
-        Assert.True(app.Panel.ActiveInHierarchy);
+        Assert.True(app.Player.Panel.ActiveInHierarchy);
 
         app.Host.Dispose();
 
         using var next = AppHost.Create(new AppHostOptions
         {
-            DataFolder = app.DataFolder,
+            DataFolder = app.Temp.Path,
             Log = DebugLog.Silent,
             Clock = new FixedClock(new DateTime(2026, 12, 24, 21, 0, 0)),
             Random = new SystemRandomSource(seed: 5),

@@ -1,8 +1,7 @@
-using System.Numerics;
-using Moonvell.Engine.Input;
 using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens.Player;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Player;
 
@@ -15,47 +14,45 @@ public class DropAwardTests
     [InlineData(2, 1)]
     public void Only_a_listening_time_strictly_above_the_threshold_earns_a_drop_and_a_listen(int threshold, int earned)
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = false;
         app.Data.antiCheatingTimerSeconds = threshold;
         var story = app.Data.GetStoryTrackObjectByOrderId(4, StoryTypesEnum.ClassicStories)!;
-        story.storyClip = PlayerApp.Clip("short", 2.75f);
+        story.storyClip = PlayerSteps.Clip("short", 2.75f);
         var rating = app.Data.showRatingPanelCounter;
         app.Open(StoryTypesEnum.ClassicStories, 4);
-        app.Tap(StoryPanelView.YellowPlayButton);
+        app.Tap(app.On(StoryPanelView.YellowPlayButton));
         app.RunToEndOfClip();
 
         Assert.Equal(3f, app.Player.storyListeningTimer);
         Assert.True(app.Player.isStoryEnded);
         Assert.Equal(earned, app.Data.storyPoints);
         Assert.Equal(earned, story.timeStoryListened);
-        Assert.Equal(earned.ToString(), app.Text(StoryInfoSheetView.CounterText));
+        Assert.Equal(earned.ToString(), app.Text(app.On(StoryInfoSheetView.CounterText)));
         Assert.Equal(rating + earned, app.Data.showRatingPanelCounter);
-        Assert.Equal(earned > 0, app.Shown(StoryPopupsView.StoryPointAlert));
+        Assert.Equal(earned > 0, app.Shown(app.On(StoryPopupsView.StoryPointAlert)));
     }
 
     [Fact]
     public void Dragging_to_the_last_second_of_a_new_story_earns_nothing_and_does_not_count()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = false;
         app.Open(StoryTypesEnum.ClassicStories, 5);
-        app.Tap(StoryPanelView.YellowPlayButton);
+        app.Tap(app.On(StoryPanelView.YellowPlayButton));
         app.RunFor(0.5f);
-        var slider = app.Get(StoryPanelView.Slider);
+        var slider = app.On(StoryPanelView.Slider);
         Assert.True(slider.Slider!.Interactable);
+        var heard = app.Player.storyListeningTimer;
 
         // A finger on the slider two thirds along, held for five seconds, then lifted: the story waits meanwhile.
-        var finger = new Touch(3, TouchPhase.Began, new Vector2(slider.Rect.X + (slider.Rect.Width * 2 / 3), slider.Rect.Center.Y));
-        app.Frame(0.25f, finger);
+        var twoThirds = app.AlongSlider(slider, 2f / 3);
+        app.Press(twoThirds);
         Assert.False(app.Audio.musicSource.IsPlaying);
-        for (var i = 0; i < 20; i++)
-        {
-            app.Frame(0.25f, finger with { Phase = TouchPhase.Stationary });
-        }
+        app.Hold(twoThirds, 5);
 
-        Assert.Equal(0.5f, app.Player.storyListeningTimer);
-        app.Frame(0.25f, finger with { Phase = TouchPhase.Ended });
+        Assert.Equal(heard, app.Player.storyListeningTimer);
+        app.Release(twoThirds);
         Assert.True(app.Audio.musicSource.IsPlaying);
         Assert.InRange(app.Audio.musicSource.Time, 2f, 2.3f);
         app.RunToEndOfClip();
@@ -63,24 +60,21 @@ public class DropAwardTests
         Assert.True(app.Player.isStoryEnded);
         Assert.Equal(0, app.Data.storyPoints);
         Assert.Equal(0, app.Story.timeStoryListened);
-        Assert.False(app.Shown(StoryPopupsView.StoryPointAlert));
+        Assert.False(app.Shown(app.On(StoryPopupsView.StoryPointAlert)));
     }
 
     [Fact]
     public void Dragging_back_into_a_story_that_has_ended_starts_a_new_hearing_that_must_earn_its_own_drop()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = false;
         app.Open(StoryTypesEnum.ClassicStories, 5);
-        app.Tap(StoryPanelView.YellowPlayButton);
+        app.Tap(app.On(StoryPanelView.YellowPlayButton));
         app.RunToEndOfClip();
         Assert.Equal(1, app.Data.storyPoints);
-        app.RunFor(4); // the alert's dark layer lies over the slider meanwhile
+        app.WaitUntilGone(app.On(StoryPopupsView.DarkScreenOnAlert)); // it lies over the slider meanwhile
 
-        var slider = app.Get(StoryPanelView.Slider);
-        var finger = new Touch(3, TouchPhase.Began, new Vector2(slider.Rect.X + (slider.Rect.Width * 0.8f), slider.Rect.Center.Y));
-        app.Frame(0.25f, finger);
-        app.Frame(0.25f, finger with { Phase = TouchPhase.Ended });
+        app.TapAt(app.AlongSlider(app.On(StoryPanelView.Slider), 0.8f));
         Assert.True(app.Audio.musicSource.IsPlaying);
         app.RunToEndOfClip();
 
@@ -95,11 +89,11 @@ public class DropAwardTests
     [InlineData(5, false)]
     public void The_drop_that_makes_exactly_thirty_sets_the_flag_and_the_balance_is_stored(int before, bool flag)
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = false;
         app.Data.storyPoints = before;
         app.Open(StoryTypesEnum.WorldStories, 0);
-        app.Tap(StoryPanelView.YellowPlayButton);
+        app.Tap(app.On(StoryPanelView.YellowPlayButton));
         app.RunToEndOfClip();
 
         Assert.Equal(before + 1, app.Data.storyPoints);
@@ -110,24 +104,24 @@ public class DropAwardTests
     [Fact]
     public void The_alert_shows_the_balance_slides_in_with_its_dark_layer_and_goes_after_four_seconds()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = false;
         app.Data.storyPoints = 6;
         app.Open(StoryTypesEnum.ClassicStories, 0);
-        app.Tap(StoryPanelView.YellowPlayButton);
+        app.Tap(app.On(StoryPanelView.YellowPlayButton));
         app.RunToEndOfClip();
 
-        Assert.True(app.Shown(StoryPopupsView.StoryPointAlert));
-        Assert.Equal("7", app.Text(StoryPopupsView.StoryPointAlertPointsText));
-        Assert.True(app.Shown(StoryPopupsView.DarkScreenOnAlert));
-        Assert.True(app.Get(StoryPopupsView.StoryPointAlert).Animator!.GetBool(StoryPopupsView.SlideFlag));
-        Assert.Equal(app.Data.IsNewAchivementUnlockable(out _, out _), app.Shown(StoryPopupsView.NewItemUnlockableLent));
+        Assert.True(app.Shown(app.On(StoryPopupsView.StoryPointAlert)));
+        Assert.Equal("7", app.Text(app.On(StoryPopupsView.StoryPointAlertPointsText)));
+        Assert.True(app.Shown(app.On(StoryPopupsView.DarkScreenOnAlert)));
+        Assert.True(app.On(StoryPopupsView.StoryPointAlert).Animator!.GetBool(StoryPopupsView.SlideFlag));
+        Assert.Equal(app.Data.IsNewAchivementUnlockable(out _, out _), app.Shown(app.On(StoryPopupsView.NewItemUnlockableLent)));
 
         app.RunFor(3);
-        Assert.False(app.Shown(StoryPopupsView.DarkScreenOnAlert));
-        Assert.False(app.Get(StoryPopupsView.StoryPointAlert).Animator!.GetBool(StoryPopupsView.SlideFlag));
-        Assert.True(app.Shown(StoryPopupsView.StoryPointAlert));
+        Assert.False(app.Shown(app.On(StoryPopupsView.DarkScreenOnAlert)));
+        Assert.False(app.On(StoryPopupsView.StoryPointAlert).Animator!.GetBool(StoryPopupsView.SlideFlag));
+        Assert.True(app.Shown(app.On(StoryPopupsView.StoryPointAlert)));
         app.RunFor(1);
-        Assert.False(app.Shown(StoryPopupsView.StoryPointAlert));
+        Assert.False(app.Shown(app.On(StoryPopupsView.StoryPointAlert)));
     }
 }

@@ -1,6 +1,7 @@
 using Moonvell.Catalogue;
 using Moonvell.Records;
 using Moonvell.Screens.Player;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Player;
 
@@ -12,7 +13,7 @@ public class PersonalizedStoryTests
     [Fact]
     public void A_personalised_story_is_assembled_once_per_profile_and_played_as_one_clip()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         var story = app.Data.storyTracksPersonalizedStories[0];
         var splices = () => app.Log.Messages.Count(m => m.Contains(Splicing, StringComparison.Ordinal));
         var before = splices();
@@ -22,20 +23,20 @@ public class PersonalizedStoryTests
         Assert.NotNull(clip);
         Assert.True(story.isPersonalizedAudioTrackGenerated);
         Assert.Equal(before + 1, splices());
-        Assert.Equal(Moonvell.Records.Utility.FormatTime(clip.Length), app.Text(StoryPanelView.MaxLengthText));
+        Assert.Equal(Moonvell.Records.Utility.FormatTime(clip.Length), app.Text(app.On(StoryPanelView.MaxLengthText)));
         var name = app.Host.AudioDataManager.GetProfileNameObject(app.Data.GetActiveProfile()!.nameIndex)!.name;
         Assert.Contains(DataManager.NamePlaceholder, story.description);
-        Assert.Equal(story.description.Replace(DataManager.NamePlaceholder, name), app.Text(StoryInfoSheetView.Description));
-        app.Tap(StoryPanelView.YellowPlayButton);
+        Assert.Equal(story.description.Replace(DataManager.NamePlaceholder, name), app.Text(app.On(StoryInfoSheetView.Description)));
+        app.Tap(app.On(StoryPanelView.YellowPlayButton));
         Assert.Same(clip, app.Audio.musicSource.Clip);
         Assert.Equal(clip.Length, app.Audio.musicClipMaxLength);
 
-        app.Tap(StoryPanelView.BackButton);
+        app.Tap(app.On(StoryPanelView.BackButton));
         app.Open(StoryTypesEnum.PersonalisedStories, story.orderId);
         Assert.Same(clip, story.storyClip);
         Assert.Equal(before + 1, splices());
 
-        app.Tap(StoryPanelView.BackButton);
+        app.Tap(app.On(StoryPanelView.BackButton));
         app.Data.activeProfileIndex = 1;
         app.Data.SetActiveProfileIndexToPersonalizedStories();
         app.Data.OnChangeCurrentProfileResetGeneretedAudio();

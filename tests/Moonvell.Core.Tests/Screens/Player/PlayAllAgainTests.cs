@@ -1,5 +1,6 @@
 using Moonvell.Records;
 using Moonvell.Screens.Player;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Player;
 
@@ -9,21 +10,21 @@ public class PlayAllAgainTests
     [Fact]
     public void After_a_boys_personalised_favourite_the_run_starts_over_from_the_first_and_ends_again_each_pass()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Data.profiles.Add(new Profile { genderType = (int)GenderEnum.Male, nameIndex = 30, jobIndex = 5 });
         app.Data.activeProfileIndex = 1;
         var first = app.Data.storyTracksClassicStories[0];
         first.isStoryFavorited = true;
         app.Data.AddStoryTrackToFavorites(first);
         var boys = app.Data.CloneStoryStrack(app.Data.storyTracksPersonalizedStories[1]);
-        boys.storyClip = PlayerApp.Clip("boys", PlayerApp.StorySeconds);
+        boys.storyClip = PlayerSteps.Clip("boys", PlayerSteps.StorySeconds);
         boys.isPersonalizedAudioTrackGenerated = true;
         boys.isStoryFavorited = true;
         boys.personalizedProfileIndex = 1;
         app.Data.AddStoryTrackToFavoritesForPersonalizedStory(boys);
 
         app.OpenFavorites(playAll: true);
-        app.Tap(StoryPopupsView.NoLullabyButton);
+        app.Tap(app.On(StoryPopupsView.NoLullabyButton));
         for (var pass = 1; pass <= 2; pass++)
         {
             Assert.Same(first, app.Story);
@@ -32,10 +33,10 @@ public class PlayAllAgainTests
             Assert.Same(boys, app.Story);
             app.RunToEndOfClip();
 
-            Assert.True(app.Shown(StoryPopupsView.PanelEndFavorites), $"end panel after pass {pass}");
+            Assert.True(app.Shown(app.On(StoryPopupsView.PanelEndFavorites)), $"end panel after pass {pass}");
             Assert.True(app.Player.isQuitAppStarted, $"countdown after pass {pass}");
             Assert.Equal(2 * pass, app.Data.storyPoints);
-            app.Tap(StoryPopupsView.RepeatAllFavoritesButton);
+            app.Tap(app.On(StoryPopupsView.RepeatAllFavoritesButton));
         }
 
         Assert.Equal(0, app.Data.selectedStoryId);

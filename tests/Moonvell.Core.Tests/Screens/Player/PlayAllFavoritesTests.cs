@@ -2,6 +2,7 @@ using System.Numerics;
 using Moonvell.Engine.Input;
 using Moonvell.Records;
 using Moonvell.Screens.Player;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Player;
 
@@ -10,9 +11,9 @@ public class PlayAllFavoritesTests
 {
     private static readonly Touch Lifted = new(0, TouchPhase.Ended, new Vector2(540, 1700));
 
-    private static PlayerApp WithFavorites(int count)
+    private static ScreenDriver WithFavorites(int count)
     {
-        var app = new PlayerApp();
+        var app = PlayerSteps.OnShortClips();
         foreach (var story in app.Data.storyTracksClassicStories.Take(count))
         {
             story.isStoryFavorited = true;
@@ -30,12 +31,12 @@ public class PlayAllFavoritesTests
         using var app = WithFavorites(3);
         app.Data.isRelaxingMusicOn = true;
         app.OpenFavorites(playAll: true);
-        Assert.True(app.Shown(StoryPopupsView.PanelChooseLul));
+        Assert.True(app.Shown(app.On(StoryPopupsView.PanelChooseLul)));
         Assert.True(app.Data.isAutoplayingOn);
 
-        app.Tap(StoryPopupsView.NoLullabyButton);
-        Assert.False(app.Shown(StoryPopupsView.PanelChooseLul));
-        Assert.Equal("Sprites/lullaby_off", app.Sprite(StoryPanelView.LullabyButton + "/Image"));
+        app.Tap(app.On(StoryPopupsView.NoLullabyButton));
+        Assert.False(app.Shown(app.On(StoryPopupsView.PanelChooseLul)));
+        Assert.Equal("Sprites/lullaby_off", app.Sprite(app.On(StoryPanelView.LullabyButton + "/Image")));
         Assert.True(app.Audio.audioTrackStartedPlaying);
 
         var heard = new List<StoryTrack>();
@@ -45,20 +46,20 @@ public class PlayAllFavoritesTests
             app.RunToEndOfClip();
             if (i < 2)
             {
-                Assert.False(app.Shown(StoryPopupsView.PanelEndFavorites));
+                Assert.False(app.Shown(app.On(StoryPopupsView.PanelEndFavorites)));
                 app.RunFor(1.75f);
             }
         }
 
         Assert.Equal(app.Data.storyTracksFavoriteStories, heard);
         Assert.Equal(3, app.Data.storyPoints);
-        Assert.True(app.Shown(StoryPopupsView.PanelEndFavorites));
-        Assert.True(app.Shown(StoryPopupsView.ShutdownTimerPanel));
+        Assert.True(app.Shown(app.On(StoryPopupsView.PanelEndFavorites)));
+        Assert.True(app.Shown(app.On(StoryPopupsView.ShutdownTimerPanel)));
         Assert.True(app.Log.Contains(StoryPanel.QuitLogLine));
         Assert.False(app.Data.isPlayAllFavorites || app.Data.isAutoplayingOn || app.Data.isRelaxingMusicOn);
 
         app.RunFor(4);
-        Assert.Equal("Aplikacija će se ugasiti za 10 sec", app.Text(StoryPopupsView.ShutdownTitle));
+        Assert.Equal("Aplikacija će se ugasiti za 10 sec", app.Text(app.On(StoryPopupsView.ShutdownTitle)));
 
         // A finger still down, and two fingers lifted, keep it running.
         app.Frame(0.25f, Lifted with { Phase = TouchPhase.Stationary });
@@ -69,7 +70,7 @@ public class PlayAllFavoritesTests
         app.Frame(0.25f, Lifted);
         Assert.False(app.Player.isQuitAppStarted);
         Assert.False(app.Host.PowerSaverPanel.Panel.ActiveSelf);
-        Assert.False(app.Shown(StoryPopupsView.ShutdownTimerPanel));
+        Assert.False(app.Shown(app.On(StoryPopupsView.ShutdownTimerPanel)));
         Assert.Equal(15, app.Player.countdownTimer);
         app.RunFor(20);
         Assert.False(app.Host.Controls.IsQuitRequested);
@@ -80,14 +81,14 @@ public class PlayAllFavoritesTests
     {
         using var app = WithFavorites(1);
         app.OpenFavorites(playAll: true);
-        app.Tap(StoryPopupsView.NoLullabyButton);
+        app.Tap(app.On(StoryPopupsView.NoLullabyButton));
         app.RunToEndOfClip();
 
         app.RunFor(14.5f);
         Assert.False(app.Host.Controls.IsQuitRequested);
         app.RunFor(0.75f);
         Assert.True(app.Host.Controls.IsQuitRequested);
-        var saved = File.ReadAllText(Path.Combine(app.DataFolder, Moonvell.Persistence.XmlManager.ClassicStoriesFile));
+        var saved = File.ReadAllText(Path.Combine(app.Temp.Path, Moonvell.Persistence.XmlManager.ClassicStoriesFile));
         Assert.Single(saved.Split("<TimeListened>1</TimeListened>").Skip(1));
     }
 
@@ -100,14 +101,14 @@ public class PlayAllFavoritesTests
         app.Data.isRelaxingMusicOn = false;
         app.Data.repeatLullabyOnFavoriteStories = true;
         app.OpenFavorites(playAll: true);
-        Assert.Equal("Sprites/option_on", app.Sprite(StoryPopupsView.RepeatLullabyGO + "/Image"));
+        Assert.Equal("Sprites/option_on", app.Sprite(app.On(StoryPopupsView.RepeatLullabyGO + "/Image")));
         if (!repeatLullaby)
         {
-            app.Tap(StoryPopupsView.RepeatLullabyGO);
-            Assert.Equal("Sprites/option_off", app.Sprite(StoryPopupsView.RepeatLullabyGO + "/Image"));
+            app.Tap(app.On(StoryPopupsView.RepeatLullabyGO));
+            Assert.Equal("Sprites/option_off", app.Sprite(app.On(StoryPopupsView.RepeatLullabyGO + "/Image")));
         }
 
-        app.Tap(Lullaby((int)LullabiesEnum.DreamWorldLullaby));
+        app.Tap(app.On(Lullaby((int)LullabiesEnum.DreamWorldLullaby)));
         Assert.Equal(LullabiesEnum.DreamWorldLullaby, app.Data.lullabyType);
 
         app.RunToEndOfClip();
@@ -120,7 +121,7 @@ public class PlayAllFavoritesTests
 
         app.RunToEndOfClip();
         Assert.Equal(repeatLullaby, app.Player.isRelaxingMusicPlaying && app.Audio.audioTrackStartedPlaying);
-        Assert.Equal(!repeatLullaby, app.Shown(StoryPopupsView.PanelEndFavorites));
+        Assert.Equal(!repeatLullaby, app.Shown(app.On(StoryPopupsView.PanelEndFavorites)));
         Assert.Equal(!repeatLullaby, app.Player.isQuitAppStarted);
         Assert.Equal(2, app.Data.storyPoints);
     }
@@ -131,15 +132,15 @@ public class PlayAllFavoritesTests
         using var app = WithFavorites(2);
         app.Data.isRelaxingMusicOn = true;
         app.OpenFavorites(playAll: true);
-        app.Tap(StoryPopupsView.NoLullabyButton);
+        app.Tap(app.On(StoryPopupsView.NoLullabyButton));
         app.RunToEndOfClip();
         app.RunFor(1.75f);
         app.RunToEndOfClip();
-        Assert.True(app.Shown(StoryPopupsView.PanelEndFavorites));
+        Assert.True(app.Shown(app.On(StoryPopupsView.PanelEndFavorites)));
 
-        app.Tap(StoryPopupsView.RepeatAllFavoritesButton);
+        app.Tap(app.On(StoryPopupsView.RepeatAllFavoritesButton));
 
-        Assert.False(app.Shown(StoryPopupsView.PanelEndFavorites));
+        Assert.False(app.Shown(app.On(StoryPopupsView.PanelEndFavorites)));
         Assert.True(app.Data.isPlayAllFavorites && app.Data.isAutoplayingOn);
         Assert.False(app.Data.isRelaxingMusicOn);
         Assert.Equal(0, app.Data.selectedStoryId);
@@ -151,19 +152,19 @@ public class PlayAllFavoritesTests
     {
         using var app = WithFavorites(2);
         app.OpenFavorites(playAll: true);
-        app.Tap(StoryPopupsView.NoLullabyButton);
+        app.Tap(app.On(StoryPopupsView.NoLullabyButton));
         app.RunFor(1);
 
-        app.Tap(StoryPanelView.BackButton);
-        Assert.True(app.Shown(StoryPopupsView.LeaveFavoritePanelAlert));
+        app.Tap(app.On(StoryPanelView.BackButton));
+        Assert.True(app.Shown(app.On(StoryPopupsView.LeaveFavoritePanelAlert)));
         Assert.False(app.Audio.musicSource.IsPlaying);
-        app.Tap(StoryPopupsView.ContinueButton);
+        app.Tap(app.On(StoryPopupsView.ContinueButton));
         Assert.True(app.Audio.musicSource.IsPlaying);
-        Assert.True(app.Panel.ActiveSelf);
+        Assert.True(app.Player.Panel.ActiveSelf);
 
-        app.Tap(StoryPanelView.BackButton);
-        app.Tap(StoryPopupsView.LeaveButton);
-        Assert.False(app.Panel.ActiveSelf);
+        app.Tap(app.On(StoryPanelView.BackButton));
+        app.Tap(app.On(StoryPopupsView.LeaveButton));
+        Assert.False(app.Player.Panel.ActiveSelf);
         Assert.False(app.Data.isPlayAllFavorites);
         Assert.False(app.Audio.musicSource.IsPlaying);
     }
@@ -173,15 +174,16 @@ public class PlayAllFavoritesTests
     {
         using var app = WithFavorites(2);
         app.OpenFavorites(playAll: true);
-        app.Tap(StoryPopupsView.NoLullabyButton);
+        app.Tap(app.On(StoryPopupsView.NoLullabyButton));
         app.RunToEndOfClip();
         Assert.Equal(1, app.Data.storyPoints);
 
-        app.Tap(StoryPanelView.BackButton);
+        // The back key: the drop alert's dark layer covers the back button until after the next one would start.
+        app.PressKey(AppKey.Back);
         app.RunFor(3);
         Assert.Equal(0, app.Data.selectedStoryId);
         Assert.False(app.Audio.musicSource.IsPlaying);
-        app.Tap(StoryPopupsView.ContinueButton);
+        app.Tap(app.On(StoryPopupsView.ContinueButton));
         app.RunFor(0.5f);
 
         Assert.Equal(1, app.Data.storyPoints);
@@ -197,11 +199,11 @@ public class PlayAllFavoritesTests
         using var app = WithFavorites(2);
         app.OpenFavorites(playAll: true);
 
-        app.Tap(StoryPopupsView.ChooseLulBackButton);
+        app.Tap(app.On(StoryPopupsView.ChooseLulBackButton));
 
-        Assert.False(app.Panel.ActiveSelf);
+        Assert.False(app.Player.Panel.ActiveSelf);
         Assert.False(app.Data.isPlayAllFavorites);
-        Assert.False(app.Get(StoryPopupsView.PanelChooseLul).ActiveSelf);
-        Assert.True(app.Get(StoryPopupsView.ChooseLulHolder).ActiveSelf);
+        Assert.False(app.On(StoryPopupsView.PanelChooseLul).ActiveSelf);
+        Assert.True(app.On(StoryPopupsView.ChooseLulHolder).ActiveSelf);
     }
 }

@@ -1,5 +1,6 @@
 using Moonvell.Records;
 using Moonvell.Screens.Player;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Player;
 
@@ -9,22 +10,23 @@ public class StoryControlsTests
     [Fact]
     public void Next_and_previous_walk_the_play_order_skip_hidden_stories_and_wrap_at_both_ends()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         var classic = app.Data.storyTracksClassicStories;
         var last = classic.Length - 1;
         Array.Find(classic, s => s.orderId == 1)!.isStoryHidden = true;
         Array.Find(classic, s => s.orderId == 0)!.isSecretStory = true;
         app.Open(StoryTypesEnum.ClassicStories, last);
+        app.Tap(app.On(StoryPanelView.YellowPlayButton)); // the sheet covers the controls until the story starts
 
-        app.Tap(StoryPanelView.NextAudioTrackButton);
+        app.Tap(app.On(StoryPanelView.NextAudioTrackButton));
         Assert.Equal(2, app.Data.storyOrderId);
         Assert.True(app.Audio.audioTrackStartedPlaying);
-        Assert.False(app.Shown(StoryPanelView.YellowPlayButton));
+        Assert.False(app.Shown(app.On(StoryPanelView.YellowPlayButton)));
         Assert.Equal(2, app.Story.orderId);
 
-        app.Tap(StoryPanelView.PreviousAudioTrackButton);
+        app.Tap(app.On(StoryPanelView.PreviousAudioTrackButton));
         Assert.Equal(last, app.Data.storyOrderId);
-        app.Tap(StoryPanelView.PreviousAudioTrackButton);
+        app.Tap(app.On(StoryPanelView.PreviousAudioTrackButton));
         Assert.Equal(last - 1, app.Data.storyOrderId);
         Assert.Same(app.Story.storyClip, app.Audio.musicSource.Clip);
     }
@@ -34,17 +36,18 @@ public class StoryControlsTests
     [InlineData(GenderEnum.Male, 1)]
     public void After_the_last_personalised_story_the_next_is_the_first_one_of_the_childs_gender(GenderEnum gender, int first)
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Data.GetActiveProfile()!.genderType = (int)gender;
         var stories = app.Data.storyTracksPersonalizedStories;
         foreach (var story in stories)
         {
             story.isPersonalizedAudioTrackGenerated = true;
-            story.storyClip = PlayerApp.Clip("pers", PlayerApp.StorySeconds);
+            story.storyClip = PlayerSteps.Clip("pers", PlayerSteps.StorySeconds);
         }
 
         app.Open(StoryTypesEnum.PersonalisedStories, stories.Max(s => s.orderId));
-        app.Tap(StoryPanelView.NextAudioTrackButton);
+        app.Tap(app.On(StoryPanelView.YellowPlayButton));
+        app.Tap(app.On(StoryPanelView.NextAudioTrackButton));
 
         Assert.Equal(first, app.Data.storyOrderId);
     }
@@ -52,42 +55,42 @@ public class StoryControlsTests
     [Fact]
     public void The_heart_adds_an_ordinary_story_to_the_favourites_and_clears_it_again_writing_the_list_each_time()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Open(StoryTypesEnum.ClassicStories, 6);
         var story = app.Story;
         Assert.False(story.isStoryFavorited);
 
-        app.Tap(StoryPanelView.FavoriteButton);
+        app.Tap(app.On(StoryPanelView.FavoriteButton));
         Assert.True(story.isStoryFavorited);
         Assert.Contains(story, app.Data.storyTracksFavoriteStories);
-        Assert.Equal("Sprites/heart_full", app.Sprite(StoryPanelView.FavoriteIcon));
-        Assert.Equal("Sprites/heart_full", app.Sprite(StoryPanelView.InitializationFavoriteSprite));
-        Assert.True(app.Shown(StoryPanelView.AddedToFavorites));
+        Assert.Equal("Sprites/heart_full", app.Sprite(app.On(StoryPanelView.FavoriteIcon)));
+        Assert.Equal("Sprites/heart_full", app.Sprite(app.On(StoryPanelView.InitializationFavoriteSprite)));
+        Assert.True(app.Shown(app.On(StoryPanelView.AddedToFavorites)));
         Assert.Single(app.Host.XmlManager.LoadXMLFavoriteList(), f => f.storyId == story.id && f.storyType == story.storyType);
         app.RunFor(2);
-        Assert.False(app.Shown(StoryPanelView.AddedToFavorites));
+        Assert.False(app.Shown(app.On(StoryPanelView.AddedToFavorites)));
 
-        app.Tap(StoryPanelView.FavoriteButton);
+        app.Tap(app.On(StoryPanelView.FavoriteButton));
         Assert.False(story.isStoryFavorited);
-        Assert.Equal("Sprites/heart_empty", app.Sprite(StoryPanelView.FavoriteIcon));
+        Assert.Equal("Sprites/heart_empty", app.Sprite(app.On(StoryPanelView.FavoriteIcon)));
         Assert.Empty(app.Host.XmlManager.LoadXMLFavoriteList());
     }
 
     [Fact]
     public void The_heart_on_a_personalised_story_is_a_favourite_of_the_active_child_only()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Data.activeProfileIndex = 1;
         var story = app.Data.storyTracksPersonalizedStories[3];
         story.isPersonalizedAudioTrackGenerated = true;
-        story.storyClip = PlayerApp.Clip("pers", PlayerApp.StorySeconds);
+        story.storyClip = PlayerSteps.Clip("pers", PlayerSteps.StorySeconds);
         app.Open(StoryTypesEnum.PersonalisedStories, story.orderId);
 
-        app.Tap(StoryPanelView.FavoriteButton);
+        app.Tap(app.On(StoryPanelView.FavoriteButton));
         Assert.Equal(1, story.personalizedProfileIndex);
         Assert.True(app.Data.CheckIfExistFavoritePersInsideFavoriteList(story.id));
 
-        app.Tap(StoryPanelView.FavoriteButton);
+        app.Tap(app.On(StoryPanelView.FavoriteButton));
         Assert.False(app.Data.CheckIfExistFavoritePersInsideFavoriteList(story.id));
         Assert.DoesNotContain(story, app.Data.storyTracksFavoriteStories);
     }
@@ -97,29 +100,29 @@ public class StoryControlsTests
     [InlineData(true, StoryInfoSheetView.SeeMoreClickedWhenDownFlag)]
     public void See_more_raises_the_sheet_from_where_it_stands_and_back_puts_it_there_again(bool started, string flag)
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Open(StoryTypesEnum.ClassicStories, 0);
         if (started)
         {
-            app.Tap(StoryPanelView.YellowPlayButton);
+            app.Tap(app.On(StoryPanelView.YellowPlayButton));
         }
 
-        var animator = app.Get(StoryInfoSheetView.InfoPanel).Animator!;
+        var animator = app.On(StoryInfoSheetView.InfoPanel).Animator!;
         Assert.Equal(started, animator.GetBool(StoryInfoSheetView.PlayClickedFlag));
-        app.Tap(StoryInfoSheetView.SeeMoreButton);
+        app.Tap(app.On(StoryInfoSheetView.SeeMoreButton));
 
         Assert.True(animator.GetBool(flag));
-        Assert.True(app.Get(StoryInfoSheetView.ScrollView).ScrollView!.Vertical);
-        Assert.True(app.Shown(StoryInfoSheetView.ScrollHandle));
-        Assert.True(app.Shown(StoryInfoSheetView.SeeMoreDarkPanel));
-        Assert.False(app.Shown(StoryInfoSheetView.SeeMoreButton));
-        Assert.False(app.Shown(StoryPanelView.YellowPlayButton));
+        Assert.True(app.On(StoryInfoSheetView.ScrollView).ScrollView!.Vertical);
+        Assert.True(app.Shown(app.On(StoryInfoSheetView.ScrollHandle)));
+        Assert.True(app.Shown(app.On(StoryInfoSheetView.SeeMoreDarkPanel)));
+        Assert.False(app.Shown(app.On(StoryInfoSheetView.SeeMoreButton)));
+        Assert.False(app.Shown(app.On(StoryPanelView.YellowPlayButton)));
 
-        app.Tap(StoryInfoSheetView.SeeMoreBackButton);
+        app.Tap(app.On(StoryInfoSheetView.SeeMoreBackButton));
         Assert.False(animator.GetBool(flag));
-        Assert.False(app.Get(StoryInfoSheetView.ScrollView).ScrollView!.Vertical);
-        Assert.False(app.Shown(StoryInfoSheetView.SeeMoreDarkPanel));
-        Assert.True(app.Shown(StoryInfoSheetView.SeeMoreButton));
-        Assert.Equal(!started, app.Shown(StoryPanelView.YellowPlayButton));
+        Assert.False(app.On(StoryInfoSheetView.ScrollView).ScrollView!.Vertical);
+        Assert.False(app.Shown(app.On(StoryInfoSheetView.SeeMoreDarkPanel)));
+        Assert.True(app.Shown(app.On(StoryInfoSheetView.SeeMoreButton)));
+        Assert.Equal(!started, app.Shown(app.On(StoryPanelView.YellowPlayButton)));
     }
 }

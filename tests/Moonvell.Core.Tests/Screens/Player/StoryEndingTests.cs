@@ -1,5 +1,6 @@
 using Moonvell.Records;
 using Moonvell.Screens.Player;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Player;
 
@@ -15,12 +16,12 @@ public class StoryEndingTests
     [InlineData(true, true)]
     public void After_a_story_the_lullaby_plays_when_chosen_and_the_next_story_starts_only_with_autoplay(bool autoplay, bool lullaby)
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = autoplay;
         app.Data.isRelaxingMusicOn = lullaby;
         app.Data.lullabyType = LullabiesEnum.GuitarLullaby;
         app.Open(StoryTypesEnum.ClassicStories, 2);
-        app.Tap(Start);
+        app.Tap(app.On(Start));
 
         app.RunToEndOfClip();
 
@@ -29,9 +30,9 @@ public class StoryEndingTests
         {
             Assert.True(app.Player.isRelaxingMusicPlaying);
             Assert.Same(app.Audio.lullabies[(int)LullabiesEnum.GuitarLullaby], app.Audio.musicSource.Clip);
-            Assert.Equal(StoryPanelView.LullabyOrange, app.Get(StoryPanelView.SliderFill).Image!.Color);
-            Assert.True(app.Shown(StoryPanelView.NextStoryPanel));
-            Assert.False(app.Shown(Start));
+            Assert.Equal(StoryPanelView.LullabyOrange, app.On(StoryPanelView.SliderFill).Image!.Color);
+            Assert.True(app.Shown(app.On(StoryPanelView.NextStoryPanel)));
+            Assert.False(app.Shown(app.On(Start)));
             app.RunToEndOfClip();
             Assert.Equal(1, app.Data.storyPoints);
             Assert.False(app.Player.isRelaxingMusicPlaying);
@@ -39,11 +40,11 @@ public class StoryEndingTests
 
         // The story is over: the replay picture, what comes next, and the start button.
         Assert.True(app.Player.isStoryEnded);
-        Assert.Equal("Sprites/replay", app.Sprite(StoryPanelView.PlayAudioTrackButton + "/Image"));
-        Assert.Equal("Repeat", app.Text(StoryPanelView.PlayAudioTrackButton + "/Text"));
-        Assert.True(app.Shown(StoryPanelView.NextStoryPanel));
-        Assert.True(app.Shown(Start));
-        Assert.Equal(app.Data.GetStoryTrackObjectByOrderId(3, StoryTypesEnum.ClassicStories)!.storyName, app.Text(StoryPanelView.NextStoryPanelText));
+        Assert.Equal("Sprites/replay", app.Sprite(app.On(StoryPanelView.PlayAudioTrackButton + "/Image")));
+        Assert.Equal("Repeat", app.Text(app.On(StoryPanelView.PlayAudioTrackButton + "/Text")));
+        Assert.True(app.Shown(app.On(StoryPanelView.NextStoryPanel)));
+        Assert.True(app.Shown(app.On(Start)));
+        Assert.Equal(app.Data.GetStoryTrackObjectByOrderId(3, StoryTypesEnum.ClassicStories)!.storyName, app.Text(app.On(StoryPanelView.NextStoryPanelText)));
         Assert.False(app.Audio.audioTrackStartedPlaying);
 
         app.RunFor(1.25f);
@@ -52,10 +53,10 @@ public class StoryEndingTests
 
         Assert.Equal(autoplay ? 3 : 2, app.Data.storyOrderId);
         Assert.Equal(autoplay, app.Audio.audioTrackStartedPlaying);
-        Assert.Equal(autoplay, !app.Shown(StoryPanelView.NextStoryPanel));
+        Assert.Equal(autoplay, !app.Shown(app.On(StoryPanelView.NextStoryPanel)));
         if (autoplay)
         {
-            Assert.Equal(StoryPanelView.StoryGreen, app.Get(StoryPanelView.SliderFill).Image!.Color);
+            Assert.Equal(StoryPanelView.StoryGreen, app.On(StoryPanelView.SliderFill).Image!.Color);
             Assert.Same(app.Story.storyClip, app.Audio.musicSource.Clip);
         }
     }
@@ -63,19 +64,21 @@ public class StoryEndingTests
     [Fact]
     public void Turning_autoplay_off_while_the_circle_fills_resets_it_and_nothing_starts()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = true;
+        // Heard too briefly for a drop: the drop alert's dark layer would cover the switch while the circle fills.
+        app.Data.antiCheatingTimerSeconds = 100;
         app.Open(StoryTypesEnum.ClassicStories, 0);
-        app.Tap(Start);
+        app.Tap(app.On(Start));
         app.RunToEndOfClip();
         app.RunFor(1);
-        Assert.True(app.Get(StoryPanelView.WhiteCirclePlayImage).Image!.FillAmount > 0.5f);
+        Assert.True(app.On(StoryPanelView.WhiteCirclePlayImage).Image!.FillAmount > 0.5f);
 
-        app.Tap(StoryPanelView.AutoplayButton);
+        app.Tap(app.On(StoryPanelView.AutoplayButton));
         app.RunFor(3);
 
-        Assert.Equal("Sprites/option_off", app.Sprite(StoryPanelView.AutoplayButton + "/Image"));
-        Assert.Equal(0, app.Get(StoryPanelView.WhiteCirclePlayImage).Image!.FillAmount);
+        Assert.Equal("Sprites/option_off", app.Sprite(app.On(StoryPanelView.AutoplayButton + "/Image")));
+        Assert.Equal(0, app.On(StoryPanelView.WhiteCirclePlayImage).Image!.FillAmount);
         Assert.Equal(0, app.Data.storyOrderId);
         Assert.False(app.Audio.audioTrackStartedPlaying);
     }
@@ -83,13 +86,15 @@ public class StoryEndingTests
     [Fact]
     public void With_repeat_the_story_starts_again_and_every_pass_heard_long_enough_earns_and_counts()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = true;
-        app.Open(StoryTypesEnum.ClassicStories, 1);
         var story = app.Data.GetStoryTrackObjectByOrderId(1, StoryTypesEnum.ClassicStories)!;
-        app.Tap(StoryPanelView.RepeatPlayButton);
-        Assert.Equal("Sprites/repeat_on", app.Sprite(StoryPanelView.RepeatPlayButton + "/Image"));
-        app.Tap(Start);
+        // Long enough that the drop alert of a pass has gone before the pass after it ends.
+        story.storyClip = PlayerSteps.Clip("six seconds", 6);
+        app.Open(StoryTypesEnum.ClassicStories, 1);
+        app.Tap(app.On(Start));
+        app.Tap(app.On(StoryPanelView.RepeatPlayButton));
+        Assert.Equal("Sprites/repeat_on", app.Sprite(app.On(StoryPanelView.RepeatPlayButton + "/Image")));
 
         app.RunToEndOfClip();
         Assert.True(app.Audio.audioTrackStartedPlaying);
@@ -99,11 +104,12 @@ public class StoryEndingTests
 
         Assert.Equal(3, app.Data.storyPoints);
         Assert.Equal(3, story.timeStoryListened);
-        Assert.Equal("3", app.Text(StoryInfoSheetView.CounterText));
+        Assert.Equal("3", app.Text(app.On(StoryInfoSheetView.CounterText)));
         Assert.Same(story, app.Story);
         Assert.False(app.Player.isStoryEnded);
 
-        app.Tap(StoryPanelView.RepeatPlayButton);
+        app.WaitUntilGone(app.On(StoryPopupsView.DarkScreenOnAlert));
+        app.Tap(app.On(StoryPanelView.RepeatPlayButton));
         app.RunToEndOfClip();
         Assert.True(app.Player.isStoryEnded);
         Assert.Equal(4, app.Data.storyPoints);

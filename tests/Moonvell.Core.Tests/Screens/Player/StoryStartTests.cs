@@ -5,6 +5,7 @@ using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens;
 using Moonvell.Screens.Player;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Player;
 
@@ -16,7 +17,7 @@ public class StoryStartTests
     [Fact]
     public void Showing_sets_the_story_up_without_playing_and_reports_it()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         var story = app.Data.GetStoryTrackObjectByOrderId(3, StoryTypesEnum.YoungestStories)!;
         story.isAgeAppropriate = true;
         story.ageMinForListening = 4;
@@ -28,20 +29,20 @@ public class StoryStartTests
         Assert.Same(story, app.Story);
         Assert.False(app.Audio.audioTrackStartedPlaying);
         Assert.Same(story.storyClip, app.Audio.musicClip);
-        Assert.True(app.Shown(Start));
-        Assert.False(app.Shown(StoryPanelView.InitializationPanel));
-        Assert.Equal(story.storyName, app.Text(StoryPanelView.StoryTitle));
-        Assert.Equal(story.storyImage, app.Sprite(StoryPanelView.StoryImage));
-        Assert.Equal("00:03", app.Text(StoryPanelView.MaxLengthText));
-        Assert.Equal("00:03", app.Text(StoryInfoSheetView.DurationText));
-        Assert.Equal("7", app.Text(StoryInfoSheetView.CounterText));
-        Assert.Equal("4+", app.Text(StoryInfoSheetView.BarAppropriate + "/AgeNumber"));
-        Assert.Equal("This story is suitable for children over the age of 4", app.Text(StoryInfoSheetView.BarAppropriate + "/Comment"));
-        Assert.False(app.Get(StoryPanelView.PlayStoryPanel + "/" + StoryInfoSheetView.OriginalStoryBox).ActiveSelf);
-        Assert.False(app.Shown(StoryPanelView.DiamondButton));
-        Assert.Equal(story.isStoryFavorited ? "Sprites/heart_full" : "Sprites/heart_empty", app.Sprite(StoryPanelView.FavoriteIcon));
+        Assert.True(app.Shown(app.On(Start)));
+        Assert.False(app.Shown(app.On(StoryPanelView.InitializationPanel)));
+        Assert.Equal(story.storyName, app.Text(app.On(StoryPanelView.StoryTitle)));
+        Assert.Equal(story.storyImage, app.Sprite(app.On(StoryPanelView.StoryImage)));
+        Assert.Equal("00:03", app.Text(app.On(StoryPanelView.MaxLengthText)));
+        Assert.Equal("00:03", app.Text(app.On(StoryInfoSheetView.DurationText)));
+        Assert.Equal("7", app.Text(app.On(StoryInfoSheetView.CounterText)));
+        Assert.Equal("4+", app.Text(app.On(StoryInfoSheetView.BarAppropriate + "/AgeNumber")));
+        Assert.Equal("This story is suitable for children over the age of 4", app.Text(app.On(StoryInfoSheetView.BarAppropriate + "/Comment")));
+        Assert.False(app.On(StoryPanelView.PlayStoryPanel + "/" + StoryInfoSheetView.OriginalStoryBox).ActiveSelf);
+        Assert.False(app.Shown(app.On(StoryPanelView.DiamondButton)));
+        Assert.Equal(story.isStoryFavorited ? "Sprites/heart_full" : "Sprites/heart_empty", app.Sprite(app.On(StoryPanelView.FavoriteIcon)));
 
-        var events = File.ReadAllLines(Path.Combine(app.DataFolder, AnalyticsFile.DefaultFileName)).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        var events = File.ReadAllLines(Path.Combine(app.Temp.Path, AnalyticsFile.DefaultFileName)).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
         var reported = Assert.Single(events, e => e.GetProperty("event").GetString() == StoryPanel.ReportStoryEvent);
         Assert.Equal(story.analyticsName, reported.GetProperty("parameters").GetProperty(StoryPanel.StoryNameParameter).GetString());
     }
@@ -49,26 +50,26 @@ public class StoryStartTests
     [Fact]
     public void The_intro_plays_before_the_first_story_of_the_run_and_never_again()
     {
-        using var app = new PlayerApp(intro: true);
+        using var app = PlayerSteps.OnShortClips(intro: true);
         app.Open(StoryTypesEnum.ClassicStories, 0);
 
-        app.Tap(Start);
+        app.Tap(app.On(Start));
         Assert.True(app.Audio.introStartedPlaying);
         Assert.Same(app.Audio.introMusicClips[0], app.Audio.musicSource.Clip);
-        Assert.True(app.Shown(StoryPanelView.LockButtonsPanel));
-        Assert.Equal("00:01", app.Text(StoryPanelView.MaxLengthText));
+        Assert.True(app.Shown(app.On(StoryPanelView.LockButtonsPanel)));
+        Assert.Equal("00:01", app.Text(app.On(StoryPanelView.MaxLengthText)));
         Assert.False(app.Audio.audioTrackStartedPlaying);
 
         app.RunToEndOfClip();
         Assert.False(app.Audio.introStartedPlaying);
-        Assert.False(app.Shown(StoryPanelView.LockButtonsPanel));
+        Assert.False(app.Shown(app.On(StoryPanelView.LockButtonsPanel)));
         Assert.True(app.Audio.audioTrackStartedPlaying);
         Assert.Same(app.Story.storyClip, app.Audio.musicSource.Clip);
         Assert.True(app.Player.isIntroEverPlayed);
 
-        app.Tap(StoryPanelView.BackButton);
+        app.Tap(app.On(StoryPanelView.BackButton));
         app.Open(StoryTypesEnum.WorldStories, 1);
-        app.Tap(Start);
+        app.Tap(app.On(Start));
         Assert.False(app.Audio.introStartedPlaying);
         Assert.True(app.Audio.audioTrackStartedPlaying);
         Assert.Same(app.Story.storyClip, app.Audio.musicSource.Clip);
@@ -77,18 +78,18 @@ public class StoryStartTests
     [Fact]
     public void Without_any_intro_recording_the_start_button_plays_the_story_instead_of_waiting()
     {
-        using var app = new PlayerApp(intro: true);
+        using var app = PlayerSteps.OnShortClips(intro: true);
         app.Audio.introMusicClips = [null];
         app.Open(StoryTypesEnum.ClassicStories, 0);
 
-        app.Tap(Start);
+        app.Tap(app.On(Start));
         app.RunFor(1);
 
         Assert.False(app.Audio.introStartedPlaying);
-        Assert.False(app.Shown(StoryPanelView.LockButtonsPanel));
+        Assert.False(app.Shown(app.On(StoryPanelView.LockButtonsPanel)));
         Assert.True(app.Audio.audioTrackStartedPlaying);
         Assert.Same(app.Story.storyClip, app.Audio.musicSource.Clip);
-        Assert.Equal(1, app.Player.storyListeningTimer);
+        Assert.Equal(1 + PlayerSteps.FrameSeconds, app.Player.storyListeningTimer); // the frame of the lift plays too
     }
 
     [Theory]
@@ -96,9 +97,9 @@ public class StoryStartTests
     [InlineData(true)]
     public void An_intro_cut_short_by_leaving_is_still_due_next_time(bool backKey)
     {
-        using var app = new PlayerApp(intro: true);
+        using var app = PlayerSteps.OnShortClips(intro: true);
         app.Open(StoryTypesEnum.ClassicStories, 0);
-        app.Tap(Start);
+        app.Tap(app.On(Start));
         app.RunFor(0.5f);
 
         if (backKey)
@@ -107,12 +108,12 @@ public class StoryStartTests
         }
         else
         {
-            app.Tap(StoryPanelView.BackButton);
+            app.Tap(app.On(StoryPanelView.BackButton));
         }
 
-        Assert.False(app.Panel.ActiveSelf);
+        Assert.False(app.Player.Panel.ActiveSelf);
         app.Open(StoryTypesEnum.ClassicStories, 1);
-        app.Tap(Start);
+        app.Tap(app.On(Start));
 
         Assert.True(app.Audio.introStartedPlaying);
         Assert.False(app.Audio.audioTrackStartedPlaying);
@@ -121,93 +122,95 @@ public class StoryStartTests
     [Fact]
     public void Play_pause_and_replay_drive_the_story_channel()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = false;
         app.Open(StoryTypesEnum.ClassicStories, 0);
-        app.Tap(Start);
+        app.Tap(app.On(Start));
         app.RunFor(1);
 
-        app.Tap(StoryPanelView.PlayAudioTrackButton);
+        app.Tap(app.On(StoryPanelView.PlayAudioTrackButton));
         Assert.False(app.Audio.musicSource.IsPlaying);
-        Assert.Equal("Sprites/play", app.Sprite(StoryPanelView.PlayAudioTrackButton + "/Image"));
-        Assert.Equal("Play", app.Text(StoryPanelView.PlayAudioTrackButton + "/Text"));
+        Assert.Equal("Sprites/play", app.Sprite(app.On(StoryPanelView.PlayAudioTrackButton + "/Image")));
+        Assert.Equal("Play", app.Text(app.On(StoryPanelView.PlayAudioTrackButton + "/Text")));
         var paused = app.Audio.musicSource.Time;
         var timer = app.Player.storyListeningTimer;
         app.RunFor(2);
         Assert.Equal(paused, app.Audio.musicSource.Time);
         Assert.Equal(timer, app.Player.storyListeningTimer);
 
-        app.Tap(StoryPanelView.PlayAudioTrackButton);
+        app.Tap(app.On(StoryPanelView.PlayAudioTrackButton));
         Assert.True(app.Audio.musicSource.IsPlaying);
-        Assert.Equal("Pause", app.Text(StoryPanelView.PlayAudioTrackButton + "/Text"));
+        Assert.Equal("Pause", app.Text(app.On(StoryPanelView.PlayAudioTrackButton + "/Text")));
         app.RunToEndOfClip();
         Assert.True(app.Player.isStoryEnded);
 
-        app.Tap(StoryPanelView.PlayAudioTrackButton);
+        app.WaitUntilGone(app.On(StoryPopupsView.DarkScreenOnAlert));
+        app.Tap(app.On(StoryPanelView.PlayAudioTrackButton));
         Assert.False(app.Player.isStoryEnded);
-        Assert.False(app.Shown(Start));
+        Assert.False(app.Shown(app.On(Start)));
         Assert.Equal(0, app.Data.storyOrderId);
         Assert.True(app.Audio.musicSource.IsPlaying);
-        Assert.Equal(0, app.Player.storyListeningTimer);
+        Assert.Equal(PlayerSteps.FrameSeconds, app.Player.storyListeningTimer); // a new hearing, from the frame of the lift
     }
 
     [Fact]
     public void Leaving_stops_the_story_shows_the_main_screen_and_writes_the_listen_counts()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = false;
         app.Open(StoryTypesEnum.Greek, 2);
-        app.Tap(Start);
+        app.Tap(app.On(Start));
         app.RunToEndOfClip();
-        app.Tap(StoryPanelView.PlayAudioTrackButton);
+        app.WaitUntilGone(app.On(StoryPopupsView.DarkScreenOnAlert));
+        app.Tap(app.On(StoryPanelView.PlayAudioTrackButton));
         app.RunFor(0.5f);
 
-        app.Tap(StoryPanelView.BackButton);
+        app.Tap(app.On(StoryPanelView.BackButton));
 
-        Assert.False(app.Panel.ActiveSelf);
+        Assert.False(app.Player.Panel.ActiveSelf);
         Assert.True(app.Host.ScreenRegistry.Find(ScreenRegistry.MainPanel)!.ActiveSelf);
         Assert.False(app.Audio.musicSource.IsPlaying);
         Assert.False(app.Audio.audioTrackStartedPlaying);
-        Assert.True(app.Get(Start).ActiveSelf);
-        var saved = File.ReadAllText(Path.Combine(app.DataFolder, XmlManager.GreekStoriesFile));
+        Assert.True(app.On(Start).ActiveSelf);
+        var saved = File.ReadAllText(Path.Combine(app.Temp.Path, XmlManager.GreekStoriesFile));
         Assert.Single(saved.Split("<TimeListened>1</TimeListened>").Skip(1));
     }
 
     [Fact]
     public void The_play_key_starts_pauses_and_resumes_but_not_under_a_pop_up_and_the_back_key_leaves()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Open(StoryTypesEnum.ClassicStories, 0);
-        app.Tap(StoryInfoSheetView.SeeMoreButton);
+        app.Tap(app.On(StoryInfoSheetView.SeeMoreButton));
         app.Host.Canvas.PressKey(AppKey.PlayPause);
         Assert.False(app.Audio.audioTrackStartedPlaying);
-        app.Tap(StoryInfoSheetView.SeeMoreBackButton);
+        app.Tap(app.On(StoryInfoSheetView.SeeMoreBackButton));
 
         app.Host.Canvas.PressKey(AppKey.PlayPause);
         Assert.True(app.Audio.audioTrackStartedPlaying);
-        Assert.False(app.Shown(Start));
+        Assert.False(app.Shown(app.On(Start)));
         app.Host.Canvas.PressKey(AppKey.PlayPause);
         Assert.False(app.Audio.musicSource.IsPlaying);
         app.Host.Canvas.PressKey(AppKey.PlayPause);
         Assert.True(app.Audio.musicSource.IsPlaying);
 
         app.Host.Canvas.PressKey(AppKey.Back);
-        Assert.False(app.Panel.ActiveSelf);
+        Assert.False(app.Player.Panel.ActiveSelf);
         Assert.False(app.Audio.musicSource.IsPlaying);
     }
 
     [Fact]
     public void A_notice_left_open_by_the_back_key_is_gone_when_the_player_opens_again()
     {
-        using var app = new PlayerApp();
+        using var app = PlayerSteps.OnShortClips();
         app.Data.GetStoryTrackObjectByOrderId(0, StoryTypesEnum.ClassicStories)!.isOriginalStory = true;
         app.Open(StoryTypesEnum.ClassicStories, 0);
-        app.Tap(StoryPanelView.PlayStoryPanel + "/" + StoryInfoSheetView.OriginalStoryBox);
-        Assert.True(app.Shown(StoryPopupsView.OriginalStoryPanel));
+        app.Tap(app.On(StoryPanelView.PlayStoryPanel + "/" + StoryInfoSheetView.OriginalStoryBox));
+        Assert.True(app.Shown(app.On(StoryPopupsView.OriginalStoryPanel)));
 
         app.Host.Canvas.PressKey(AppKey.Back);
         app.Open(StoryTypesEnum.ClassicStories, 1);
 
-        Assert.False(app.Shown(StoryPopupsView.OriginalStoryPanel));
+        Assert.False(app.Shown(app.On(StoryPopupsView.OriginalStoryPanel)));
     }
 }

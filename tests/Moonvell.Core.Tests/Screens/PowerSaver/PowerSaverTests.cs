@@ -4,6 +4,7 @@ using Moonvell.Records;
 using Moonvell.Screens.Player;
 using Moonvell.Screens.PowerSaver;
 using Moonvell.Tests.Screens.Player;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.PowerSaver;
 
@@ -13,17 +14,17 @@ public class PowerSaverTests
     private static readonly Touch Down = new(0, TouchPhase.Began, new Vector2(540, 960));
 
     // A story long enough to play through every wait of these tests.
-    private static PlayerApp Playing(bool lockScreen = true)
+    private static ScreenDriver Playing(bool lockScreen = true)
     {
-        var app = new PlayerApp();
+        var app = PlayerSteps.OnShortClips();
         app.Data.isLockScreen = lockScreen;
-        app.Data.storyTracksClassicStories[0].storyClip = PlayerApp.Clip("long", 600);
+        app.Data.storyTracksClassicStories[0].storyClip = PlayerSteps.Clip("long", 600);
         app.Open(StoryTypesEnum.ClassicStories, app.Data.storyTracksClassicStories[0].orderId);
-        app.Tap(StoryPanelView.YellowPlayButton);
+        app.Tap(app.On(StoryPanelView.YellowPlayButton));
         return app;
     }
 
-    private static bool BlackScreen(PlayerApp app) => app.Host.PowerSaverPanel.Panel.ActiveSelf;
+    private static bool BlackScreen(ScreenDriver app) => app.Host.PowerSaverPanel.Panel.ActiveSelf;
 
     [Fact]
     public void After_thirty_seconds_of_playback_without_a_touch_the_black_screen_shows_at_five_frames_a_second()
@@ -31,7 +32,8 @@ public class PowerSaverTests
         using var app = Playing();
         Assert.True(app.Host.Controls.KeepScreenAwake);
 
-        app.RunFor(29.75f);
+        // The frame in which the finger lifted off the start button was the first of playback.
+        app.RunFor(29.5f);
         Assert.False(BlackScreen(app));
         Assert.Equal(30, app.Host.Controls.TargetFrameRate);
         app.RunFor(0.25f);
@@ -46,12 +48,15 @@ public class PowerSaverTests
     {
         using var app = Playing();
         app.RunFor(20);
-        app.Tap(StoryPanelView.PlayAudioTrackButton);
+        var played = app.Host.PowerSaverManager.timer;
+
+        // The play key pauses and resumes without a touch, which would reset the timer.
+        app.PressKey(AppKey.PlayPause);
         app.RunFor(120);
         Assert.False(BlackScreen(app));
-        Assert.Equal(20, app.Host.PowerSaverManager.timer);
+        Assert.Equal(played, app.Host.PowerSaverManager.timer);
 
-        app.Tap(StoryPanelView.PlayAudioTrackButton);
+        app.PressKey(AppKey.PlayPause);
         app.RunFor(10);
         Assert.True(BlackScreen(app));
 
