@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["audio"] = AudioBenchmark.Run,
     ["main-screen"] = MainScreenBenchmark.Run,
     ["player"] = PlayerBenchmark.Run,
+    ["home-tabs"] = HomeTabsBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

@@ -1,3 +1,4 @@
+using Moonvell.Screens.Home.Achievements;
 using Moonvell.Screens.Home.Favorites;
 using Moonvell.Screens.Home.Search;
 
@@ -10,9 +11,12 @@ public sealed partial class AppHost
 
     public SearchTabPanel SearchTabPanel { get; private set; } = null!;
 
+    public AchievementTabPanel AchievementTabPanel { get; private set; } = null!;
+
     private void CreateHomeParts()
     {
         FavoriteTabPanel = new FavoriteTabPanel(MainPanel, Hosts, Log);
         SearchTabPanel = new SearchTabPanel(MainPanel, Hosts, Log);
+        AchievementTabPanel = new AchievementTabPanel(MainPanel, Hosts, Tasks, Log);
     }
 }

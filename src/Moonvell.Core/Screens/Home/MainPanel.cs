@@ -221,6 +221,17 @@ public sealed class MainPanel
         _xmlManager.SaveStoryTrackDataXml();
     }
 
+    /// <summary>The drops counter shows the drops as they are now; spending them on an item shows at once.</summary>
+    public void ShowDrops() => storyPointsCounter.Text!.Content = _dataManager.storyPoints.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The elf or the wizard the child has become by winning every item, in the header.</summary>
+    public void ShowCharacter()
+    {
+        var profile = _dataManager.GetActiveProfile();
+        characterPicture.Image!.Sprite = profile is not null && profile.genderType != 0 ? "Sprites/elf" : "Sprites/wizard";
+        characterPicture.SetActive(true);
+    }
+
     /// <summary>Shows the own-production pop-out, once the overlays have registered it.</summary>
     public void OpenOriginalPanel() => TryShowPopUp(ScreenRegistry.OriginalPanel);
 
@@ -281,7 +292,7 @@ public sealed class MainPanel
 
         settingsButtonIcon.Image!.Sprite = "Sprites/settings_active";
         InitializeStoryElements();
-        storyPointsCounter.Text!.Content = _dataManager.storyPoints.ToString(CultureInfo.InvariantCulture);
+        ShowDrops();
 
         // The two pop-ups come with their own screens; a flag waits until one is there and has opened.
         if (_dataManager.is30DropsCollected && TryShowPopUp(ScreenRegistry.ThirtyDropsPanel))
@@ -315,11 +326,9 @@ public sealed class MainPanel
         }
 
         BuildBooksTab();
-        var profile = _dataManager.GetActiveProfile();
-        characterPicture.Image!.Sprite = profile is not null && profile.genderType != 0 ? "Sprites/elf" : "Sprites/wizard";
         if (_dataManager.AllAchivementsAchived())
         {
-            characterPicture.SetActive(true);
+            ShowCharacter();
         }
     }
 

@@ -92,26 +92,8 @@ public static class Widgets
     public static Element Popup(string name, string title, string body, params Element[] buttons)
     {
         var popup = Scrim(name);
-        var holder = Widgets.Place("Holder", new Vector2(0.5f), Vector2.Zero, new Vector2(920, 10));
-        holder.Fit = ContentFit.Height;
-        holder.Image = new UiImage { Color = Style.Surface, CornerRadius = Style.SheetRadius, OutlineColor = Style.Outline, OutlineWidth = 2 };
-        holder.Layout = new UiLayoutGroup
-        {
-            Kind = LayoutKind.Vertical,
-            Padding = new UiPadding(Style.SpaceL, Style.SpaceXL, Style.SpaceL, Style.SpaceL),
-            Spacing = Style.SpaceM,
-            StretchAcross = true,
-        };
-        var titleText = Paragraph("Title", title, Style.TitleSize * 0.8f, Style.Moonlight, bold: true);
-        titleText.Text!.Align = HorizontalAlign.Center;
-        holder.Children.Add(titleText);
-        if (body.Length > 0)
-        {
-            var bodyText = Paragraph("Body", body, Style.BodySize, Style.TextPrimary);
-            bodyText.Text!.Align = HorizontalAlign.Center;
-            holder.Children.Add(bodyText);
-        }
-
+        var holder = Sheets.Holder();
+        Sheets.AddTexts(holder, title, body);
         foreach (var button in buttons)
         {
             holder.Children.Add(button);

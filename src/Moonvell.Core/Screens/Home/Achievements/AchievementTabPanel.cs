@@ -1,0 +1,309 @@
+using System.Globalization;
+using Moonvell.Achievements;
+using Moonvell.Records;
+using Moonvell.Audio;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Hosting;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Tasks;
+using Moonvell.Engine.Ui;
+
+namespace Moonvell.Screens.Home.Achievements;
+
+/// <summary>
+/// The achievements tab: one row per achievement with its progress or the item won, the statistics, the
+/// latest catch and, once every item is won, the elf or wizard the child has become. A claim unlocks the
+/// achievement (paying drops where it asks for them) and shows what was won. It also keeps the tab's label
+/// and the count of items waiting to be claimed.
+/// </summary>
+public sealed class AchievementTabPanel
+{
+    /// <summary>The classic story that stays hidden until every item is won.</summary>
+    public const int HiddenStoryPosition = 18;
+
+    /// <summary>How much of the bar one frame of its animation fills.</summary>
+    public const float BarStep = 0.01f;
+
+    public readonly Element achivementTab;
+    public readonly Element textAchivementPanelTitle;
+    public readonly Element newItemUnlockalbeLent;
+    public readonly Element boxStatistics;
+    public readonly Element boxLatestCatch;
+    public readonly Element boxUnlockedAll;
+    public readonly Element textUnlockedAll;
+    public readonly Element imageCharacter;
+    public readonly Element achivementUnlockedPanel;
+
+    private readonly MainPanel mainPanel;
+    private readonly Element tab;
+    private readonly Element divider;
+    private readonly Element tabLabel;
+    private readonly Element tabCircle;
+    private readonly Element statisticsBar;
+    private readonly Element popupBar;
+    private readonly List<AchievementRow> rows = [];
+    private readonly Scheduler tasks;
+    private readonly DebugLog log;
+    private readonly DataManager _dataManager;
+    private readonly AchievementManager _achievementManager;
+    private readonly AudioManager _audioManager;
+    private ScheduledTask? barTask;
+
+    public AchievementTabPanel(MainPanel mainPanel, Hosts hosts, Scheduler tasks, DebugLog log)
+    {
+        this.mainPanel = mainPanel;
+        this.tasks = tasks;
+        this.log = log;
+        _dataManager = hosts.ScriptsManager.Get<DataManager>();
+        _achievementManager = hosts.ScriptsManager.Get<AchievementManager>();
+        _audioManager = hosts.ScriptsManager.Get<AudioManager>();
+
+        var holder = mainPanel.ContentOf((int)StoryTypesEnum.Achievements);
+        var inventory = holder.Parent!;
+        var content = inventory.Parent!;
+        AchievementTabView.AddTo(content, inventory);
+        textAchivementPanelTitle = content.Get("Heading");
+        newItemUnlockalbeLent = content.Get(AchievementTabView.ClaimStripName);
+        divider = content.Get(AchievementTabView.DividerName);
+        boxStatistics = content.Get(AchievementTabView.StatisticsName);
+        statisticsBar = content.Get(AchievementTabView.StatisticsBarPath);
+        boxLatestCatch = content.Get(AchievementTabView.LatestCatchName);
+        boxUnlockedAll = content.Get(AchievementTabView.UnlockedAllName);
+        textUnlockedAll = content.Get(AchievementTabView.ClosingName);
+        imageCharacter = content.Get(AchievementTabView.CharacterPicturePath);
+
+        achivementUnlockedPanel = ClaimPopupView.Build();
+        mainPanel.Panel.Children.Add(achivementUnlockedPanel);
+        popupBar = achivementUnlockedPanel.Get(ClaimPopupView.BarPath);
+        achivementUnlockedPanel.Get(ClaimPopupView.CloseButtonPath).Button!.AddListener(OnClickCloseAchievementPanel);
+        achivementUnlockedPanel.Get(ClaimPopupView.AllCloseButtonPath).Button!.AddListener(OnClickCloseAchievementPanel);
+        achivementUnlockedPanel.Get(ClaimPopupView.HiddenStoryButtonPath).Button!.AddListener(OnClickGoToHiddenStory);
+
+        achivementTab = mainPanel.tabButtons[(int)StoryTypesEnum.Achievements];
+        tabLabel = achivementTab.Get(MainPanelView.LabelName);
+        tabCircle = achivementTab.Get(MainPanelView.CirclePath);
+        BuildRows(holder);
+
+        tab = mainPanel.scrollViews[(int)StoryTypesEnum.Achievements];
+        tab.ActiveChanged += shown =>
+        {
+            if (shown)
+            {
+                Refresh();
+            }
+        };
+        mainPanel.Shown += () =>
+        {
+            SetAchievementTabUI(_dataManager);
+            if (tab.ActiveInHierarchy)
+            {
+                Refresh();
+            }
+        };
+    }
+
+    /// <summary>The rows by achievement position.</summary>
+    public IReadOnlyList<AchievementRow> Rows => rows;
+
+    /// <summary>The tab's label reads the items won of all; its circle counts the ones waiting to be claimed.</summary>
+    public void SetAchievementTabUI(DataManager dataManager)
+    {
+        try
+        {
+            tabLabel.Text!.Content = Count(dataManager.GetNumberOfAchivementsUnlocked()) + " / " + Count(dataManager.achivements.Count);
+            var claimable = dataManager.IsNewAchivementUnlockable(out var achieved, out var unlocked);
+            tabCircle.SetActive(claimable);
+            if (claimable)
+            {
+                tabCircle.Get("Text").Text!.Content = Count(achieved - unlocked);
+            }
+        }
+        catch (Exception e)
+        {
+            log.LogError("Error: " + e.Message);
+        }
+    }
+
+    public void ReturnAchievementButtonIndex(int index)
+    {
+        log.Log("Selected achivement index is: " + Count(index));
+        _achievementManager.selectedAchivementId = index;
+    }
+
+    public void OnClickCloseAchievementPanel() => achivementUnlockedPanel.SetActive(false);
+
+    public void OnClickGoToHiddenStory()
+    {
+        var classics = _dataManager.storyTracksClassicStories;
+        if (HiddenStoryPosition < classics.Length)
+        {
+            var story = classics[HiddenStoryPosition];
+            _dataManager.selectedStoryId = story.id;
+            _dataManager.storyOrderId = story.orderId;
+            _dataManager.selectedStoryType = story.Category;
+            mainPanel.OnButtonClickGoToStoryPanel();
+        }
+
+        achivementUnlockedPanel.SetActive(false);
+    }
+
+    /// <summary>Refreshes everything the tab shows from the achievements as they are now.</summary>
+    public void Refresh()
+    {
+        try
+        {
+            SetAchievementTabUI(_dataManager);
+            var claimable = _dataManager.IsNewAchivementUnlockable(out _, out _);
+            newItemUnlockalbeLent.SetActive(claimable);
+            divider.SetActive(claimable);
+            ShowCharacter(boxUnlockedAll.Get("Text_Title"), boxUnlockedAll.Get("Text_Description"), boxUnlockedAll.Get("Img_Character"));
+            imageCharacter.Image!.Sprite = Character.Picture;
+            textUnlockedAll.Get("Text").Text!.Content = Character.ClosingText;
+
+            var unlocked = _dataManager.GetNumberOfAchivementsUnlocked();
+            boxStatistics.Get("Txt_NumberOfItemsUnlocked").Text!.Content = "Unlocked items: " + Count(unlocked) + " / " + Count(rows.Count);
+            boxStatistics.Get("Txt_DropsCounter").Text!.Content = Count(_dataManager.GetAllStoriesTotalListenNumber());
+            boxStatistics.Get("Txt_MostListenedStory").Text!.Content = _dataManager.GetMostListendStory()?.storyName ?? string.Empty;
+            FillAchivementLoadingBar(UnlockedShare());
+            ShowLatestCatch();
+            ShowRows();
+
+            var all = _dataManager.AllAchivementsAchived();
+            boxStatistics.SetActive(!all);
+            boxLatestCatch.SetActive(!all && boxLatestCatch.ActiveSelf);
+            textAchivementPanelTitle.SetActive(!all);
+            boxUnlockedAll.SetActive(all);
+            textUnlockedAll.SetActive(all);
+        }
+        catch (Exception e)
+        {
+            log.LogError("Error: " + e.Message);
+        }
+    }
+
+    /// <summary>Fills the statistics bar and the pop-up's bar from 0 towards <paramref name="lbMaxValue"/>, a step a frame.</summary>
+    public void FillAchivementLoadingBar(float lbMaxValue)
+    {
+        barTask?.Stop();
+        barTask = tasks.Start(FillBars(lbMaxValue));
+    }
+
+    private IEnumerator<Wait> FillBars(float target)
+    {
+        for (var value = 0f; value <= target; value += BarStep)
+        {
+            statisticsBar.Image!.FillAmount = value;
+            popupBar.Image!.FillAmount = value;
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private CharacterLook Character => CharacterLook.Of(_dataManager.GetActiveProfile()?.genderType ?? (int)GenderEnum.Male);
+
+    private float UnlockedShare() => rows.Count == 0 ? 0 : (float)_dataManager.GetNumberOfAchivementsUnlocked() / rows.Count;
+
+    private void BuildRows(Element holder)
+    {
+        try
+        {
+            var template = AchievementRowView.Build();
+            for (var i = 0; i < _dataManager.achivements.Count; i++)
+            {
+                var row = new AchievementRow(Element.Instantiate(template, holder));
+                row.Root.Name = "Row" + Count(i);
+                var index = i;
+                row.ClaimButton.Button!.AddListener(() =>
+                {
+                    ReturnAchievementButtonIndex(index);
+                    UnlockAchievementPanel();
+                });
+                rows.Add(row);
+            }
+        }
+        catch (Exception e)
+        {
+            log.LogError("Error: " + e.Message);
+        }
+    }
+
+    private void UnlockAchievementPanel()
+    {
+        achivementUnlockedPanel.SetActive(true);
+        _audioManager.PlayAchivementUnlockedSound();
+        var achievement = _dataManager.GetAchivementById(_achievementManager.selectedAchivementId);
+        if (achievement is null)
+        {
+            achivementUnlockedPanel.SetActive(false);
+            return;
+        }
+
+        _achievementManager.ActivateAchivement(achievement);
+        FillAchivementLoadingBar(UnlockedShare());
+        if (achievement.isUnlockedWithDrop)
+        {
+            mainPanel.ShowDrops();
+            mainPanel.InitializeStoryElements();
+        }
+
+        var count = Count(_dataManager.GetNumberOfAchivementsUnlocked()) + " / " + Count(rows.Count);
+        var all = _dataManager.AllAchivementsAchived();
+        var itemHolder = achivementUnlockedPanel.Get(ClaimPopupView.HolderPath);
+        var allHolder = achivementUnlockedPanel.Get(ClaimPopupView.AllHolderPath);
+        itemHolder.SetActive(!all);
+        allHolder.SetActive(all);
+        if (all)
+        {
+            ShowCharacter(achivementUnlockedPanel.Get(ClaimPopupView.AllTitlePath), achivementUnlockedPanel.Get(ClaimPopupView.AllDescriptionPath), achivementUnlockedPanel.Get(ClaimPopupView.AllPicturePath));
+            achivementUnlockedPanel.Get(ClaimPopupView.AllCountPath).Text!.Content = count;
+            mainPanel.ShowCharacter();
+            mainPanel.OnClickUnlockHiddenStory();
+        }
+        else
+        {
+            achivementUnlockedPanel.Get(ClaimPopupView.ItemPicturePath).Image!.Sprite = achievement.image;
+            achivementUnlockedPanel.Get(ClaimPopupView.ItemNamePath).Text!.Content = achievement.itemName;
+            achivementUnlockedPanel.Get(ClaimPopupView.ItemDescriptionPath).Text!.Content = achievement.description;
+            achivementUnlockedPanel.Get(ClaimPopupView.ItemCountPath).Text!.Content = "Unlocked items: " + count;
+        }
+
+        if (achievement.id >= 0 && achievement.id < rows.Count)
+        {
+            rows[achievement.id].ShowUnlocked(true);
+        }
+
+        Refresh();
+    }
+
+    private void ShowCharacter(Element title, Element description, Element picture)
+    {
+        var look = Character;
+        title.Text!.Content = look.Title;
+        description.Text!.Content = look.Description;
+        picture.Image!.Sprite = look.PictureWithEffects;
+    }
+
+    private void ShowLatestCatch()
+    {
+        var latest = _achievementManager.latestAchievementUnlocked;
+        var achievement = latest is AchievementEnums.ListenStory or AchievementEnums.None ? null : _dataManager.GetAchivementByEnum(latest);
+        boxLatestCatch.SetActive(achievement is not null);
+        if (achievement is not null)
+        {
+            boxLatestCatch.Get("Img_Item").Image!.Sprite = achievement.image;
+            boxLatestCatch.Get("Txt_ItemName").Text!.Content = achievement.itemName;
+            boxLatestCatch.Get("Txt_AchieDesrc").Text!.Content = achievement.description;
+        }
+    }
+
+    private void ShowRows()
+    {
+        var achievements = _dataManager.achivements;
+        for (var i = 0; i < rows.Count && i < achievements.Count; i++)
+        {
+            var achievement = achievements[i];
+            rows[i].Show(achievement, AchievementMeter.Of(achievement.achievemenEnum, _achievementManager, _dataManager));
+        }
+    }
+
+    private static string Count(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
