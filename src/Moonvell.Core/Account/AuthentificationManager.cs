@@ -36,12 +36,19 @@ public sealed class AuthentificationManager
         Auth = service;
         Auth.StateChanged += AuthStateChanged;
         AuthStateChanged();
-        if (User != null) CloudTask.Forget(Auth.RenewKeptSessionAsync(), log, "Renewing the kept session");
+        if (User != null)
+        {
+            CloudTask.Forget(Auth.RenewKeptSessionAsync(), log, "Renewing the kept session");
+        }
     }
 
     public void OnDestroy()
     {
-        if (Auth != null) Auth.StateChanged -= AuthStateChanged;
+        if (Auth != null)
+        {
+            Auth.StateChanged -= AuthStateChanged;
+        }
+
         Auth = null;
     }
 
@@ -56,17 +63,31 @@ public sealed class AuthentificationManager
 
     public void SignOut()
     {
-        if (Auth != null && User != null) Auth.SignOut();
+        if (Auth != null && User != null)
+        {
+            Auth.SignOut();
+        }
     }
 
     private void AuthStateChanged()
     {
         var current = Auth?.CurrentUser;
-        if (ReferenceEquals(current, User)) return;
+        if (ReferenceEquals(current, User))
+        {
+            return;
+        }
+
         var signedIn = current != null;
-        if (!signedIn && User != null) log.Log("Signed out " + User.UserId);
+        if (!signedIn && User != null)
+        {
+            log.Log("Signed out " + User.UserId);
+        }
+
         User = current;
-        if (signedIn) log.Log("Signed in " + User!.UserId);
+        if (signedIn)
+        {
+            log.Log("Signed in " + User!.UserId);
+        }
     }
 
     private IEnumerator<Wait> LoginAsync(Action<ResultData> callback, string email, string password)
@@ -160,9 +181,21 @@ public sealed class AuthentificationManager
 
     private static (string Message, string Log)? RegistrationFieldProblem(string name, string email, string password, string confirmPassword)
     {
-        if (string.IsNullOrEmpty(name)) return ("Username is missing", "User Name is empty");
-        if (string.IsNullOrEmpty(email)) return ("E-mail is missing", "E-mail nedostaje");
-        if (!string.Equals(password, confirmPassword, StringComparison.Ordinal)) return ("Password does not match", "Password does not match");
+        if (string.IsNullOrEmpty(name))
+        {
+            return ("Username is missing", "User Name is empty");
+        }
+
+        if (string.IsNullOrEmpty(email))
+        {
+            return ("E-mail is missing", "E-mail nedostaje");
+        }
+
+        if (!string.Equals(password, confirmPassword, StringComparison.Ordinal))
+        {
+            return ("Password does not match", "Password does not match");
+        }
+
         return null;
     }
 
@@ -171,7 +204,11 @@ public sealed class AuthentificationManager
         var called = false;
         return result =>
         {
-            if (called) return;
+            if (called)
+            {
+                return;
+            }
+
             called = true;
             callback(result);
         };

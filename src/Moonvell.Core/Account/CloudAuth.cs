@@ -39,7 +39,10 @@ public sealed class CloudAuth
     {
         get
         {
-            lock (gate) return user;
+            lock (gate)
+            {
+                return user;
+            }
         }
     }
 
@@ -96,7 +99,11 @@ public sealed class CloudAuth
             token = idToken;
             refresh = refreshToken;
         }
-        if (account == null) return;
+        if (account == null)
+        {
+            return;
+        }
+
         EndSession(account);
         _ = RevokeAsync(token, refresh);
     }
@@ -123,8 +130,14 @@ public sealed class CloudAuth
         lock (gate)
         {
             if (user == null || expected != null && !ReferenceEquals(user, expected))
+            {
                 throw new CloudServiceException("NOT_SIGNED_IN", "Nobody is signed in.");
-            if (idToken != null && idToken != stale) return idToken;
+            }
+
+            if (idToken != null && idToken != stale)
+            {
+                return idToken;
+            }
         }
         // One refresh at a time: a refresh token works once, so a second one racing it would end the session.
         await refreshing.WaitAsync();
@@ -134,8 +147,16 @@ public sealed class CloudAuth
             CloudUser account;
             lock (gate)
             {
-                if (user == null) throw new CloudServiceException("NOT_SIGNED_IN", "Nobody is signed in.");
-                if (idToken != null && idToken != stale) return idToken;
+                if (user == null)
+                {
+                    throw new CloudServiceException("NOT_SIGNED_IN", "Nobody is signed in.");
+                }
+
+                if (idToken != null && idToken != stale)
+                {
+                    return idToken;
+                }
+
                 refresh = refreshToken!;
                 account = user;
             }
@@ -165,9 +186,16 @@ public sealed class CloudAuth
         bool changed;
         lock (gate)
         {
-            if (renewing != null && !ReferenceEquals(user, renewing)) return renewing;
+            if (renewing != null && !ReferenceEquals(user, renewing))
+            {
+                return renewing;
+            }
+
             changed = user == null || user.UserId != session.UserId;
-            if (changed) user = new CloudUser(session.UserId, session.Email, session.DisplayName);
+            if (changed)
+            {
+                user = new CloudUser(session.UserId, session.Email, session.DisplayName);
+            }
             else
             {
                 user!.Email = session.Email;
@@ -178,7 +206,11 @@ public sealed class CloudAuth
             refreshToken = session.RefreshToken;
         }
         SaveSession();
-        if (changed) mainThread.Post(() => StateChanged?.Invoke());
+        if (changed)
+        {
+            mainThread.Post(() => StateChanged?.Invoke());
+        }
+
         return account;
     }
 
@@ -189,8 +221,17 @@ public sealed class CloudAuth
         {
             SessionFile.Saved? saved = null;
             lock (gate)
-                if (user != null && refreshToken != null) saved = new SessionFile.Saved(user.UserId, user.Email, user.DisplayName, refreshToken);
-            if (saved != null) file.Write(saved);
+            {
+                if (user != null && refreshToken != null)
+                {
+                    saved = new SessionFile.Saved(user.UserId, user.Email, user.DisplayName, refreshToken);
+                }
+            }
+
+            if (saved != null)
+            {
+                file.Write(saved);
+            }
         }
     }
 
@@ -198,12 +239,20 @@ public sealed class CloudAuth
     {
         lock (gate)
         {
-            if (!ReferenceEquals(user, account)) return;
+            if (!ReferenceEquals(user, account))
+            {
+                return;
+            }
+
             user = null;
             idToken = null;
             refreshToken = null;
         }
-        lock (fileGate) file.Delete();
+        lock (fileGate)
+        {
+            file.Delete();
+        }
+
         mainThread.Post(() => StateChanged?.Invoke());
     }
 
@@ -212,8 +261,15 @@ public sealed class CloudAuth
         try
         {
             // A session kept from an earlier run has no access token yet; the refresh token buys one.
-            if (token == null && refresh != null) token = (await client.RefreshAsync(refresh)).IdToken;
-            if (token != null) await client.SignOutAsync(token);
+            if (token == null && refresh != null)
+            {
+                token = (await client.RefreshAsync(refresh)).IdToken;
+            }
+
+            if (token != null)
+            {
+                await client.SignOutAsync(token);
+            }
         }
         catch (CloudServiceException failure)
         {

@@ -101,9 +101,17 @@ public sealed class CloudClient : IDisposable
         HttpClient client, HttpMethod method, string path, string? idToken, HttpContent? content,
         HttpCompletionOption completion, CancellationToken cancellation)
     {
-        if (Endpoint.Problem is { } problem) throw new CloudServiceException(CloudServiceException.InsecureEndpoint, problem);
+        if (Endpoint.Problem is { } problem)
+        {
+            throw new CloudServiceException(CloudServiceException.InsecureEndpoint, problem);
+        }
+
         using var request = new HttpRequestMessage(method, path) { Content = content };
-        if (idToken != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", idToken);
+        if (idToken != null)
+        {
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", idToken);
+        }
+
         HttpResponseMessage response;
         try
         {
@@ -113,8 +121,15 @@ public sealed class CloudClient : IDisposable
         {
             throw new CloudServiceException(CloudServiceException.Unreachable, "The cloud service cannot be reached.", 0, e);
         }
-        if (response.IsSuccessStatusCode) return response;
-        using (response) throw await FailureOf(response);
+        if (response.IsSuccessStatusCode)
+        {
+            return response;
+        }
+
+        using (response)
+        {
+            throw await FailureOf(response);
+        }
     }
 
     private static async Task<CloudServiceException> FailureOf(HttpResponseMessage response)

@@ -18,7 +18,11 @@ public sealed class CloudConnection : IDisposable
 
     private CloudConnection(CloudEndpoint endpoint, string dataFolder, DebugLog log)
     {
-        if (endpoint.Problem != null) log.LogError("Cloud disabled: " + endpoint.Problem);
+        if (endpoint.Problem != null)
+        {
+            log.LogError("Cloud disabled: " + endpoint.Problem);
+        }
+
         client = new CloudClient(endpoint);
         Auth = new CloudAuth(client, new SessionFile(dataFolder, log), mainThread, log);
         push = new PushClient(Auth, mainThread, log);

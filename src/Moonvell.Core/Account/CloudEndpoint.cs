@@ -37,10 +37,16 @@ public sealed class CloudEndpoint
     public static CloudEndpoint Create(string baseUrl, string? probeUrl = null)
     {
         if (!Uri.TryCreate(baseUrl.EndsWith('/') ? baseUrl : baseUrl + "/", UriKind.Absolute, out var service))
+        {
             return Unusable($"The cloud address \"{baseUrl}\" is not an absolute URL.");
+        }
+
         var probe = service;
         if (!string.IsNullOrWhiteSpace(probeUrl) && !Uri.TryCreate(probeUrl, UriKind.Absolute, out probe))
+        {
             return Unusable($"The probe address \"{probeUrl}\" is not an absolute URL.");
+        }
+
         probe = string.IsNullOrWhiteSpace(probeUrl) ? new Uri(service, HealthPath) : probe!;
         var problem = InsecureProblem(service) ?? InsecureProblem(probe);
         return new CloudEndpoint(service, probe, problem);

@@ -32,6 +32,11 @@ internal static class CloudTask
     {
         yield return Wait.NextFrame;
         using (routine)
-            while (routine.MoveNext()) yield return routine.Current;
+        {
+            while (routine.MoveNext())
+            {
+                yield return routine.Current;
+            }
+        }
     }
 }

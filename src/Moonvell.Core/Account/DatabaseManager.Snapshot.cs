@@ -1,4 +1,3 @@
-using Moonvell.Persistence;
 using Moonvell.Records;
 
 namespace Moonvell.Account;
@@ -36,12 +35,21 @@ public sealed partial class DatabaseManager
             {
                 var local = Data.GetCategoryStories(UserData.CategoryOrder[list])!;
                 var records = snapshot.AllStoryTrackData[list];
-                for (var i = 0; i < local.Length && i < records.Count; i++) local[i].timeStoryListened = records[i].timeStoryListened;
+                for (var i = 0; i < local.Length && i < records.Count; i++)
+                {
+                    local[i].timeStoryListened = records[i].timeStoryListened;
+                }
             }
             // The rebuild only sets hearts; one left from this device's own favourites would show on a card
             // that the restored favourites no longer hold.
             foreach (var category in UserData.CategoryOrder)
-                foreach (var story in Data.GetCategoryStories(category)!) story.isStoryFavorited = false;
+            {
+                foreach (var story in Data.GetCategoryStories(category)!)
+                {
+                    story.isStoryFavorited = false;
+                }
+            }
+
             Data.SetDataToFavoriteStories(true);
             Xml.SaveXmlFavoriteList();
         }
@@ -69,7 +77,10 @@ public sealed partial class DatabaseManager
             Achievements.SaveAchievementData();
         }
 
-        if (favoritesRebuilt || profilesReplaced) SpeakOfTheRestoredChildren();
+        if (favoritesRebuilt || profilesReplaced)
+        {
+            SpeakOfTheRestoredChildren();
+        }
     }
 
     /// <summary>
@@ -86,7 +97,11 @@ public sealed partial class DatabaseManager
     private List<FavoriteList> FavoritesOfSnapshot()
     {
         var lists = userData.AllStoryTrackData;
-        if (lists.Count <= UserData.FavoritesListIndex) return [];
+        if (lists.Count <= UserData.FavoritesListIndex)
+        {
+            return [];
+        }
+
         return lists[UserData.FavoritesListIndex]
             .Select(s => new FavoriteList { profileId = s.personalizedProfileIndex, storyId = s.id, storyType = s.storyType })
             .ToList();

@@ -65,17 +65,26 @@ public sealed partial class DatabaseManager
 
     public void Start()
     {
-        if (Settings.HasKey(SettingsStoreManager.LAST_SYNCRONIZATION)) userData.DateTimeSyncronized = Settings.GetLastSyncronization();
+        if (Settings.HasKey(SettingsStoreManager.LAST_SYNCRONIZATION))
+        {
+            userData.DateTimeSyncronized = Settings.GetLastSyncronization();
+        }
     }
 
     /// <summary>Automatic upload: only when the probe reaches its page; a failure is only logged.</summary>
     public void SetUserDataToDbAsync() =>
         (httpHelper ?? throw NotAwake()).checkInternetConnection(reachable =>
         {
-            if (reachable) PushUserDataToCloud(result =>
+            if (reachable)
             {
-                if (!result.IsSuccess) log.Log(FailedToSend);
+                PushUserDataToCloud(result =>
+            {
+                if (!result.IsSuccess)
+                {
+                    log.Log(FailedToSend);
+                }
             });
+            }
         });
 
     public void PushUserDataToCloud(Action<ResultData> callback) => Tasks.StartInNextFrame(PushRoutine(callback));
@@ -146,7 +155,11 @@ public sealed partial class DatabaseManager
 
         userData = snapshot;
         // A sign-in's download is applied only when the cloud knows of another latest unlock than this device.
-        if (!checkIfNeedsUpdating || snapshot.LatestAchievementAchieved != (int)Achievements.latestAchievementUnlocked) ApplySnapshot(snapshot);
+        if (!checkIfNeedsUpdating || snapshot.LatestAchievementAchieved != (int)Achievements.latestAchievementUnlocked)
+        {
+            ApplySnapshot(snapshot);
+        }
+
         callback(result);
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Moonvell.Engine.Tasks;
 
 namespace Moonvell.Account;
@@ -20,6 +21,7 @@ public sealed class HttpHelper : IDisposable
     public void Awake(Scheduler tasks) => scheduler = tasks;
 
     /// <summary>Calls <paramref name="action"/> on the main thread: true when the request finished without an error.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The probe's long-standing name, kept for its callers.")]
     public void checkInternetConnection(Action<bool> action)
     {
         var tasks = scheduler ?? throw new InvalidOperationException("HttpHelper has not taken its references yet");

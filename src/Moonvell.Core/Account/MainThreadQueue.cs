@@ -16,7 +16,10 @@ public sealed class MainThreadQueue
     /// <summary>Runs what was posted before this call, in order; what those actions post waits for the next frame.</summary>
     public void RunPending()
     {
-        for (var count = pending.Count; count > 0 && pending.TryDequeue(out var action); count--) action();
+        for (var count = pending.Count; count > 0 && pending.TryDequeue(out var action); count--)
+        {
+            action();
+        }
     }
 
     /// <summary>Starts the task that drains the queue every frame for as long as the app runs.</summary>

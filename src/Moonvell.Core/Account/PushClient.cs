@@ -46,10 +46,18 @@ public sealed class PushClient : IDisposable
     private void Follow()
     {
         var user = auth.CurrentUser;
-        if (ReferenceEquals(user, streamingFor)) return;
+        if (ReferenceEquals(user, streamingFor))
+        {
+            return;
+        }
+
         Stop();
         streamingFor = user;
-        if (user == null) return;
+        if (user == null)
+        {
+            return;
+        }
+
         running = new CancellationTokenSource();
         _ = KeepOpenAsync(user, running.Token);
     }
@@ -79,7 +87,11 @@ public sealed class PushClient : IDisposable
             }
             catch (Exception e) when (e is CloudServiceException or IOException or HttpRequestException)
             {
-                if (e is CloudServiceException { Code: "NOT_SIGNED_IN" or "INVALID_REFRESH_TOKEN" }) return;
+                if (e is CloudServiceException { Code: "NOT_SIGNED_IN" or "INVALID_REFRESH_TOKEN" })
+                {
+                    return;
+                }
+
                 log.Log($"Push stream closed ({e.GetType().Name}); reconnecting in {pause.TotalSeconds:0} s");
             }
             try
@@ -101,8 +113,14 @@ public sealed class PushClient : IDisposable
         string name = "", data = "";
         while (await reader.ReadLineAsync(cancellation) is { } line)
         {
-            if (line.StartsWith("event:", StringComparison.Ordinal)) name = line[6..].Trim();
-            else if (line.StartsWith("data:", StringComparison.Ordinal)) data = line[5..].TrimStart();
+            if (line.StartsWith("event:", StringComparison.Ordinal))
+            {
+                name = line[6..].Trim();
+            }
+            else if (line.StartsWith("data:", StringComparison.Ordinal))
+            {
+                data = line[5..].TrimStart();
+            }
             else if (line.Length == 0)
             {
                 Dispatch(name, data);
@@ -122,7 +140,10 @@ public sealed class PushClient : IDisposable
             try
             {
                 var message = JsonSerializer.Deserialize<PushNotice>(data, JsonSerializerOptions.Web);
-                if (message != null) mainThread.Post(() => MessageReceived?.Invoke(message with { From = message.From ?? "" }));
+                if (message != null)
+                {
+                    mainThread.Post(() => MessageReceived?.Invoke(message with { From = message.From ?? "" }));
+                }
             }
             catch (JsonException)
             {

@@ -26,11 +26,19 @@ public sealed class SessionFile
     /// <summary>The kept session, or none when there is none or the file is damaged.</summary>
     public Saved? Read()
     {
-        if (!File.Exists(path)) return null;
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
         try
         {
             var saved = JsonSerializer.Deserialize<Saved>(File.ReadAllText(path), JsonSerializerOptions.Web);
-            if (saved is { UserId.Length: > 0, RefreshToken.Length: > 0 }) return saved with { Email = saved.Email ?? "", DisplayName = saved.DisplayName ?? "" };
+            if (saved is { UserId.Length: > 0, RefreshToken.Length: > 0 })
+            {
+                return saved with { Email = saved.Email ?? "", DisplayName = saved.DisplayName ?? "" };
+            }
+
             log.LogError($"The session file {path} is incomplete; signed out");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -48,7 +56,11 @@ public sealed class SessionFile
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.Delete(temporary);
             var create = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows()) create.UnixCreateMode = OwnerOnly;
+            if (!OperatingSystem.IsWindows())
+            {
+                create.UnixCreateMode = OwnerOnly;
+            }
+
             using (var stream = new FileStream(temporary, create))
             {
                 JsonSerializer.Serialize(stream, session, JsonSerializerOptions.Web);

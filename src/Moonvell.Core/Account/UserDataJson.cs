@@ -44,7 +44,11 @@ public static class UserDataJson
             foreach (var list in data.AllStoryTrackData)
             {
                 json.WriteStartArray();
-                foreach (var story in list) WriteStory(json, story);
+                foreach (var story in list)
+                {
+                    WriteStory(json, story);
+                }
+
                 json.WriteEndArray();
             }
             json.WriteEndArray();
@@ -62,7 +66,11 @@ public static class UserDataJson
             foreach (var profile in data.Profiles)
             {
                 json.WriteStartObject();
-                foreach (var (name, get, _) in ProfileMembers) json.WriteNumber(name, get(profile));
+                foreach (var (name, get, _) in ProfileMembers)
+                {
+                    json.WriteNumber(name, get(profile));
+                }
+
                 json.WriteEndObject();
             }
             json.WriteEndArray();
@@ -79,12 +87,20 @@ public static class UserDataJson
         {
             using var document = JsonDocument.Parse(text);
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return null;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+
             var data = new UserData();
             foreach (var member in root.EnumerateObject())
             {
                 var value = member.Value;
-                if (value.ValueKind == JsonValueKind.Null) continue;
+                if (value.ValueKind == JsonValueKind.Null)
+                {
+                    continue;
+                }
+
                 switch (member.Name)
                 {
                     case "Username": data.Username = value.GetString(); break;
@@ -163,7 +179,10 @@ public static class UserDataJson
         foreach (var member in Members(record))
         {
             var known = Array.FindIndex(ProfileMembers, m => m.Name == member.Name);
-            if (known >= 0) ProfileMembers[known].Set(profile, member.Value.GetInt32());
+            if (known >= 0)
+            {
+                ProfileMembers[known].Set(profile, member.Value.GetInt32());
+            }
         }
         return profile;
     }
@@ -171,7 +190,11 @@ public static class UserDataJson
     // Members with a null value keep their defaults, as missing ones do.
     private static IEnumerable<JsonProperty> Members(JsonElement record)
     {
-        if (record.ValueKind != JsonValueKind.Object) throw new FormatException("A record is not a JSON object.");
+        if (record.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("A record is not a JSON object.");
+        }
+
         return record.EnumerateObject().Where(m => m.Value.ValueKind != JsonValueKind.Null);
     }
 
@@ -180,7 +203,13 @@ public static class UserDataJson
 
     private static void WriteNullableString(Utf8JsonWriter json, string name, string? value)
     {
-        if (value == null) json.WriteNull(name);
-        else json.WriteString(name, value);
+        if (value == null)
+        {
+            json.WriteNull(name);
+        }
+        else
+        {
+            json.WriteString(name, value);
+        }
     }
 }

@@ -16,16 +16,14 @@ public sealed partial class AudioDataManager
     private readonly AudioClipLibrary _library;
     private readonly Scheduler _scheduler;
     private readonly DebugLog _log;
-    private readonly AudioManager _audioManager;
     private readonly DataManager _dataManager;
 
     public PersonalizedStoryTrack[] personalizedStoryTracks;
 
-    public AudioDataManager(DataManager dataManager, AudioManager audioManager, EntityLists lists, AudioClipLibrary library,
+    public AudioDataManager(DataManager dataManager, EntityLists lists, AudioClipLibrary library,
         PersonalizedStoryTrack[] personalizedStoryTracks, Scheduler scheduler, DebugLog log)
     {
         _dataManager = dataManager;
-        _audioManager = audioManager;
         _lists = lists;
         _library = library;
         _scheduler = scheduler;

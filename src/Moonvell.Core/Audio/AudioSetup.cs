@@ -58,7 +58,7 @@ public static class AudioSetup
     {
         var audioManager = new AudioManager(mixer, tasks, random, new SampleBufferPool(), log);
         audioManager.UseSounds(sounds, library);
-        var audioData = new AudioDataManager(data, audioManager, content.entities, library, tracks, tasks, log);
+        var audioData = new AudioDataManager(data, content.entities, library, tracks, tasks, log);
         audioManager.TakeReferences(data, audioData);
         var personalized = new PersonalizedStoriesManager(audioManager, audioData, data, slots, random, log);
         return new AudioManagers(audioManager, audioData, personalized);

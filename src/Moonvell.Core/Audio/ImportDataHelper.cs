@@ -1,4 +1,3 @@
-using Moonvell.Catalogue;
 using Moonvell.Engine.Audio;
 using Moonvell.Engine.Logging;
 using Moonvell.Records;
@@ -18,7 +17,6 @@ public sealed class ImportDataHelper
     private readonly AudioClipLibrary _library;
     private readonly DebugLog _log;
     private AudioDataManager? _audioDataManager;
-    private DataManager? _dataManager;
 
     public bool IsReadyForImport;
     public GenderEnum nameGender;
@@ -36,10 +34,9 @@ public sealed class ImportDataHelper
         _log = log;
     }
 
-    public void TakeReferences(AudioDataManager audioDataManager, DataManager dataManager)
+    public void TakeReferences(AudioDataManager audioDataManager)
     {
         _audioDataManager = audioDataManager;
-        _dataManager = dataManager;
     }
 
     /// <summary>What the tool does when it is shown.</summary>

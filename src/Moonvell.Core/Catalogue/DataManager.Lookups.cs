@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Moonvell.Records;
 
 namespace Moonvell.Catalogue;
@@ -6,6 +7,7 @@ public sealed partial class DataManager
 {
     private const string ImproperEnum = "Improper enum given!";
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Its callers know the position by this name.")]
     public StoryTrack? GetStoryTrackObjectById(int ID, StoryTypesEnum storyType) =>
         FindStory(ID, storyType, s => s.id == ID);
 

@@ -8,9 +8,6 @@ public static class CanvasManager
     /// <summary>A screen with a diagonal above this many inches is a tablet.</summary>
     public const float TabletDiagonalInches = 6.7f;
 
-    /// <summary>How much larger the player shows the story picture on a tablet.</summary>
-    public const float TabletStoryImageScale = 1.3f;
-
     /// <summary>The diagonal in inches. A density of 0 gives an infinite diagonal, so such a screen counts as a tablet.</summary>
     public static float DeviceDiagonalSizeInInches(ScreenMetrics screen)
     {

@@ -98,7 +98,9 @@ public class AuthentificationManagerTests
         using var temp = new TemporaryFolder();
         var folder = temp.Path;
         using (var first = AppUnderTest.Start(service, folder))
+        {
             await first.CallAsync(cb => first.Auth.Register("Ana", "ana@example.com", "good password", "good password", cb));
+        }
 
         // The kept session has no access token yet: the start-up check and both calls need one at once.
         using var second = AppUnderTest.Start(service, folder);

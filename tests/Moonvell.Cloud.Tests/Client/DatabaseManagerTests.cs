@@ -94,7 +94,11 @@ public class DatabaseManagerTests
         var data = app.App.DataManager;
         var classic = data.storyTracksClassicStories;
         var world = data.storyTracksWorldStories;
-        while (data.profiles.Count < 3) data.profiles.Add(new Profile { nameIndex = 30 + data.profiles.Count });
+        while (data.profiles.Count < 3)
+        {
+            data.profiles.Add(new Profile { nameIndex = 30 + data.profiles.Count });
+        }
+
         classic[^1].timeStoryListened = 1;
         data.storyTracksBibleStories[0].timeStoryListened = 2;
 
@@ -174,7 +178,11 @@ public class DatabaseManagerTests
         await using var service = await TestService.StartAsync(TestService.Sqlite);
         await service.RegisterAsync("ana@example.com", Password);
         var session = await SignInOnServiceAsync(service);
-        if (document != null) await DocumentServiceTests.PutAsync(service, session, document);
+        if (document != null)
+        {
+            await DocumentServiceTests.PutAsync(service, session, document);
+        }
+
         using var app = AppUnderTest.Start(service);
         await app.CallAsync(cb => app.Auth.Login("ana@example.com", Password, cb));
         app.App.DataManager.storyPoints = 21;
@@ -203,9 +211,16 @@ public class DatabaseManagerTests
         var download = await app.CallAsync(cb => app.Database.GetUserDataFromCloud(cb, false));
         app.Log.Clear();
         app.Database.SetUserDataToDbAsync();
-        for (var i = 0; i < 10; i++) app.Frame();
+        for (var i = 0; i < 10; i++)
+        {
+            app.Frame();
+        }
+
         await Task.Delay(200);
-        for (var i = 0; i < 10; i++) app.Frame();
+        for (var i = 0; i < 10; i++)
+        {
+            app.Frame();
+        }
 
         Assert.Equal((false, "Failed to send"), (upload.IsSuccess, upload.ErrorMessage));
         Assert.Equal((false, "Failed to send"), (download.IsSuccess, download.ErrorMessage));

@@ -1,4 +1,3 @@
-using Moonvell.Achievements;
 using Moonvell.Catalogue;
 using Moonvell.Records;
 using Moonvell.Tests.Support;

@@ -1,4 +1,3 @@
-using Moonvell.Achievements;
 using Moonvell.Records;
 using Moonvell.Tests.Support;
 using static Moonvell.Records.AchievementEnums;

@@ -13,7 +13,7 @@ public sealed class ImportDataHelperTests
     public ImportDataHelperTests()
     {
         helper = new ImportDataHelper(rig.Library, rig.Log);
-        helper.TakeReferences(rig.AudioData, rig.Data);
+        helper.TakeReferences(rig.AudioData);
     }
 
     private AudioClip[] Clips(params string[] names) => [.. names.Select(n => AudioClip.Create(n, 1, 1, 10))];

@@ -17,7 +17,7 @@ public class ContentLoaderValidationTests
         ["story in the wrong category"] = new("catalogue/greek.json", f => Story(f, 1)["storyType"] = 8, "story 1", "storyType is 8"),
         ["file of another category"] = new("catalogue/bible.json", f => f["category"] = "Greek", "", "but this file holds Bible"),
         ["achievement story not hidden"] = new("catalogue/classic.json", f => Story(f, 18).AsObject().Remove("isStoryHidden"), "story 18", "must be hidden"),
-        ["too few stories"] = new("catalogue/youngest.json", f => { for (var i = 0; i < 3; i++) Stories(f).RemoveAt(Stories(f).Count - 1); }, "", "holds 4 stories; at least 5 are needed"),
+        ["too few stories"] = new("catalogue/youngest.json", f => { for (var i = 0; i < 3; i++) { Stories(f).RemoveAt(Stories(f).Count - 1); } }, "", "holds 4 stories; at least 5 are needed"),
         ["personalised not half and half"] = new("catalogue/personalized.json", f => Story(f, 2)["personalizedGenderType"] = 0, "", "9 boys' and 7 girls'"),
         ["personalised gender unknown"] = new("catalogue/personalized.json", f => Story(f, 2)["personalizedGenderType"] = 2, "story 2", "must be 0 (boys) or 1 (girls)"),
         ["personalised recipe index"] = new("catalogue/personalized.json", f => Story(f, 3)["personalizedStoryIndex"] = 4, "story 3", "must equal the id 3"),

@@ -32,7 +32,8 @@ public sealed class DamagedXmlFileTests : IDisposable
                 var first = data.storyTracksClassicStories[0];
                 Assert.Equal((0, false, true), (first.timeStoryListened, first.isClickedOnOnce, first.isStoryHidden));
                 Assert.Equal((0, true), (data.storyTracksClassicStories[1].timeStoryListened, data.storyTracksClassicStories[1].isStoryFavorited));
-            }),
+            }
+        ),
         ["story file with a DTD"] = (
             XmlManager.ClassicStoriesFile,
             "<?xml version=\"1.0\"?>\n<!DOCTYPE d [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;\">]>\n<data-set><record><TimeListened>&b;</TimeListened></record></data-set>\n",

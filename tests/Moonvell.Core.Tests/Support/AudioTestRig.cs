@@ -32,7 +32,7 @@ internal sealed class AudioTestRig
         Data = new DataManager(Log, Content);
         Audio = new AudioManager(Mixer, Tasks, new SequenceRandom(randomChoices), new SampleBufferPool(), Log);
         Tracks = [.. Enumerable.Range(0, personalizedStories).Select(i => new PersonalizedStoryTrack { id = i, name = $"Story{i}" })];
-        AudioData = new AudioDataManager(Data, Audio, Content.entities, Library, Tracks, Tasks, Log);
+        AudioData = new AudioDataManager(Data, Content.entities, Library, Tracks, Tasks, Log);
         Audio.TakeReferences(Data, AudioData);
         Personalized = new PersonalizedStoriesManager(Audio, AudioData, Data, slots ?? SlotTable.Empty, new SequenceRandom(randomChoices), Log);
     }

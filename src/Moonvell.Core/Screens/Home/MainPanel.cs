@@ -239,11 +239,6 @@ public sealed class MainPanel
 
     public void OpenProfilePanel() => Open(ScreenRegistry.ProfilePanel, before: null);
 
-    // The search tab is opened through its tab button.
-    public void OpenSearchTab()
-    {
-    }
-
     // Whatever fails on the way to another screen is logged and leaves the screens as they were.
     private void Open(string screen, Action? before)
     {

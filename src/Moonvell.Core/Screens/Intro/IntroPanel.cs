@@ -11,7 +11,7 @@ namespace Moonvell.Screens.Intro;
 /// </summary>
 public sealed class IntroPanel
 {
-    public const float handOverSeconds = 4.5f;
+    public const float HandOverSeconds = 4.5f;
 
     public readonly IReadOnlyList<string> introText;
     public readonly Element introTextObject;
@@ -51,8 +51,8 @@ public sealed class IntroPanel
     public void Frame(float deltaSeconds)
     {
         timer += deltaSeconds;
-        progressFill.Image!.FillAmount = timer / handOverSeconds;
-        if (timer >= handOverSeconds && !loadingBarFull)
+        progressFill.Image!.FillAmount = timer / HandOverSeconds;
+        if (timer >= HandOverSeconds && !loadingBarFull)
         {
             _mainPanel.SetActive(true);
             loadingBarFull = true;
