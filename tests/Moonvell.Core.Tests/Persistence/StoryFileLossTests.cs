@@ -1,4 +1,3 @@
-using Moonvell.Catalogue;
 using Moonvell.Engine.Logging;
 using Moonvell.Persistence;
 using Moonvell.Records;

@@ -1,8 +1,5 @@
-using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Records;
-using Moonvell.Screens;
-using Moonvell.Screens.Home;
 using Moonvell.Screens.Home.Favorites;
 using Moonvell.Screens.Theme;
 using Moonvell.Tests.Support;
