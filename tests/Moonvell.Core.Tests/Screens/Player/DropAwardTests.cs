@@ -1,7 +1,6 @@
 using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens.Player;
-using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Player;
 

@@ -1,4 +1,3 @@
-using Moonvell.Catalogue;
 using Moonvell.Engine.Audio;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;

@@ -1,6 +1,5 @@
 using Moonvell.Records;
 using Moonvell.Screens.Player;
-using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Player;
 

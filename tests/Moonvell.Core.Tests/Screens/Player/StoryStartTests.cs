@@ -5,7 +5,6 @@ using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens;
 using Moonvell.Screens.Player;
-using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Player;
 
