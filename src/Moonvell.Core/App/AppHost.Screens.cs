@@ -5,6 +5,7 @@ using Moonvell.Engine.Ui;
 using Moonvell.Screens;
 using Moonvell.Screens.Home;
 using Moonvell.Screens.Intro;
+using Moonvell.Screens.Notices;
 using Moonvell.Screens.Player;
 using Moonvell.Screens.PowerSaver;
 
@@ -34,6 +35,9 @@ public sealed partial class AppHost
 
     public MainPanel MainPanel { get; private set; } = null!;
 
+    /// <summary>Says once that the data folder cannot be written.</summary>
+    public SavingNotice SavingNotice { get; private set; } = null!;
+
     /// <summary>The screens by name: a screen registers its element here and opens others through it.</summary>
     public ScreenRegistry ScreenRegistry { get; } = new();
 
@@ -56,6 +60,10 @@ public sealed partial class AppHost
         Canvas.Root.Children.Add(introPanel);
         IntroPanel = new IntroPanel(introPanel, mainPanel, IntroTexts.Load(ContentFolder, Log), Random, Tasks, Log);
         AddFrameStep(() => IntroPanel.Frame(FrameClock.DeltaTime));
+        var savingNotice = SavingNoticeView.Build();
+        Canvas.Root.Children.Add(savingNotice);
+        SavingNotice = new SavingNotice(savingNotice, DataFolder, Log);
+        AddFrameStep(SavingNotice.Frame);
 
         // The black screen lies over everything, the intro included.
         var powerSaver = PowerSaverPanelView.Build();

@@ -45,7 +45,8 @@ internal sealed class DesktopHost : IDisposable
         this.options = options;
         this.script = script;
         var dataRoot = Path.GetFullPath(options.DataDir ?? DataFolder.DefaultRoot());
-        Directory.CreateDirectory(dataRoot);
+        // The log and every save make the folder when they first need it; one that cannot be made is said in
+        // the window and the app plays on.
         fileLog = new FileLogSink(Path.Combine(dataRoot, AppHost.LogFileName));
         log = new DebugLog(new ConsoleLogSink(), fileLog);
         var contentFolder = Path.GetFullPath(options.ContentDir ?? AppHostOptions.FindContentFolder());

@@ -9,6 +9,7 @@ namespace Moonvell.Engine.Storage;
 public sealed class DataFolder
 {
     private readonly DebugLog log;
+    private int failedWrites;
 
     public DataFolder(string root, DebugLog log)
     {
@@ -17,6 +18,12 @@ public sealed class DataFolder
     }
 
     public string Root { get; }
+
+    /// <summary>
+    /// How many writes have failed since start (a full disk, a folder that cannot be written); read from any
+    /// thread, so the app can tell the parent once that it cannot save.
+    /// </summary>
+    public int FailedWrites => Volatile.Read(ref failedWrites);
 
     /// <summary><c>$XDG_DATA_HOME/Moonvell</c>, else <c>~/.local/share/Moonvell</c>.</summary>
     public static string DefaultRoot() =>
@@ -83,6 +90,7 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Interlocked.Increment(ref failedWrites);
             log.LogError($"Cannot write {path}: {e.Message}");
             return false;
         }
@@ -114,12 +122,14 @@ public sealed class DataFolder
 
         try
         {
-            File.Copy(source, PathOf(copyName));
+            // Through a temporary file, so a disk that fills up midway leaves no half copy.
+            AtomicFile.WriteAllBytes(PathOf(copyName), File.ReadAllBytes(source));
             log.Log($"Kept the damaged file as {PathOf(copyName)}");
             return copyName;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Interlocked.Increment(ref failedWrites);
             log.LogError($"Cannot keep a copy of the damaged file {source}: {e.Message}");
             return null;
         }
