@@ -1,6 +1,7 @@
 using System.Reflection;
 using Moonvell.App;
 using Moonvell.Engine.Ui;
+using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Architecture;
 
@@ -12,7 +13,10 @@ public class LayerTests
     [Fact]
     public void The_app_namespaces_look_only_down_and_form_no_loop()
     {
-        var problems = AppLayers.Problems(TypeReferences.NamespaceGraph(App));
+        var compiled = TypeReferences.NamespaceGraph(App);
+        var imported = SourceUsings.NamespaceGraph(Path.Combine(ShippedContent.Folder, "..", "src", "Moonvell.Core"));
+
+        var problems = AppLayers.Problems(SourceUsings.Union(compiled, imported));
 
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
     }
@@ -52,6 +56,16 @@ public class LayerTests
         }
 
         Assert.Equal([problem], AppLayers.Problems(graph));
+    }
+
+    [Fact]
+    public void Every_source_namespace_of_the_app_is_compiled_and_read()
+    {
+        var compiled = TypeReferences.NamespaceGraph(App);
+        var imported = SourceUsings.NamespaceGraph(Path.Combine(ShippedContent.Folder, "..", "src", "Moonvell.Core"));
+
+        Assert.Equal(imported.Keys.Order(), compiled.Keys.Where(name => name.StartsWith("Moonvell", StringComparison.Ordinal)).Order());
+        Assert.Contains("Moonvell.Records", imported["Moonvell.Catalogue"]);
     }
 
     [Fact]
