@@ -17,6 +17,8 @@ public sealed class AudioClip
     private readonly Func<float[]>? reload;
     private float[]? data;
     private bool failureReported;
+    private bool shortReported;
+    private long? decodedFrames;
 
     private AudioClip(string name, int frequency, int channels, long samples, AudioClipLoadType loadType, string? path, DebugLog log,
         SampleBufferPool? pool, Func<float[]>? reload = null)
@@ -74,9 +76,20 @@ public sealed class AudioClip
         return FromProbe(path, name, loadType, found, log);
     }
 
-    /// <summary>A file-backed clip whose format was probed already (several files are probed at once).</summary>
-    public static AudioClip FromProbe(string path, string name, AudioClipLoadType loadType, OggVorbisInfo info, DebugLog log) =>
-        new(name, info.SampleRate, info.Channels, info.Frames, loadType, path, log, null);
+    /// <summary>
+    /// A file-backed clip whose format was probed already (several files are probed at once). A recording cut
+    /// off before its end is logged here, once: it plays, as long as what decodes.
+    /// </summary>
+    public static AudioClip FromProbe(string path, string name, AudioClipLoadType loadType, OggVorbisInfo info, DebugLog log)
+    {
+        var clip = new AudioClip(name, info.SampleRate, info.Channels, info.Frames, loadType, path, log, null);
+        if (info.CutOff)
+        {
+            log.LogWarning($"Audio file {path} breaks off before its end; it plays the {clip.Length:0.0} s that decode.");
+        }
+
+        return clip;
+    }
 
     public static void ReportUnusable(DebugLog log, string path, string error) =>
         log.LogError($"Audio file {path} cannot be used ({error}); it is treated as absent.");
@@ -126,6 +139,7 @@ public sealed class AudioClip
             ReportFailure(error);
         }
 
+        ReportShortDecode();
         return LoadState == AudioDataLoadState.Loaded;
     }
 
@@ -141,6 +155,8 @@ public sealed class AudioClip
             {
                 pending[i].ReportFailure(error);
             }
+
+            pending[i].ReportShortDecode();
         }
     }
 
@@ -219,6 +235,19 @@ public sealed class AudioClip
         return LoadAudioData() ? new ClipDataReader(this) : null;
     }
 
+    /// <summary>
+    /// Logs once a recording whose audio runs out before the length its last page promises: damage inside
+    /// the file. It plays up to there; a source then ends as at its end.
+    /// </summary>
+    internal void ReportEndedEarly(long frame)
+    {
+        if (!shortReported)
+        {
+            shortReported = true;
+            log.LogWarning($"Audio file {path ?? Name} runs out after {SecondsAt(frame):0.0} s of its {Length:0.0} s; it is damaged inside and ends there.");
+        }
+    }
+
     /// <summary>Logs a damaged recording once and stops using it.</summary>
     internal void ReportFailure(string error)
     {
@@ -281,12 +310,21 @@ public sealed class AudioClip
             }
 
             data = samples;
+            decodedFrames = read < samples.Length ? read / Channels : null;
             LoadState = AudioDataLoadState.Loaded;
             return null;
         }
         catch (Exception e) when (IsDecodeFailure(e))
         {
             return e.Message;
+        }
+    }
+
+    private void ReportShortDecode()
+    {
+        if (decodedFrames is { } frames)
+        {
+            ReportEndedEarly(frames);
         }
     }
 

@@ -74,6 +74,8 @@ public sealed class AudioSource
         : clip.Frequency == mixRate ? clip.Samples
         : (long)Math.Ceiling(clip.Samples * (double)mixRate / clip.Frequency);
 
+    private long ClipFrame(long mixFrame) => clip!.Frequency == mixRate ? mixFrame : (long)(mixFrame * (double)clip.Frequency / mixRate);
+
     /// <summary>Plays from the current position; a clip that had played to its end starts again.</summary>
     public void Play()
     {
@@ -174,6 +176,11 @@ public sealed class AudioSource
             var got = wanted <= 0 ? 0 : source.Read(scratch[..(wanted * channels)]) / channels;
             if (got <= 0)
             {
+                if (wanted > 0)
+                {
+                    clip!.ReportEndedEarly(ClipFrame(frame));
+                }
+
                 if (!Loop || frame == 0)
                 {
                     Finish();

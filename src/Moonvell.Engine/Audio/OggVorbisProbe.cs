@@ -5,12 +5,15 @@ namespace Moonvell.Engine.Audio;
 
 /// <summary>
 /// Reads a Vorbis file's format from its first page and its length from the granule position of its last
-/// page, without decoding: two small reads per file, so every clip's length is known at start-up.
+/// page, without decoding: two small reads per file, so every clip's length is known at start-up. A stream
+/// that breaks off before its end mark is the exception: its last page does not say where the decoder
+/// stops, so it is decoded once to count the frames that really play.
 /// </summary>
 public static class OggVorbisProbe
 {
     private const int PageHeaderSize = 27;
     private const int FirstTailRead = 8 * 1024;
+    private const byte EndOfStreamFlag = 4;
 
     // A page is at most 27 + 255 + 255 * 255 bytes.
     private const int LargestPage = PageHeaderSize + 255 + (255 * 255);
@@ -21,14 +24,10 @@ public static class OggVorbisProbe
         try
         {
             using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return Probe(handle, RandomAccess.GetLength(handle), out error);
+            var info = Probe(handle, RandomAccess.GetLength(handle), out error);
+            return info is { CutOff: true } cut ? cut with { Frames = CountFrames(path) } : info;
         }
-        catch (IOException e)
-        {
-            error = e.Message;
-            return null;
-        }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (AudioClip.IsDecodeFailure(e))
         {
             error = e.Message;
             return null;
@@ -51,16 +50,29 @@ public static class OggVorbisProbe
             return null;
         }
 
-        var frames = FindLastGranule(handle, size, serial, FirstTailRead)
-            ?? (size > FirstTailRead ? FindLastGranule(handle, size, serial, 2 * LargestPage) : null);
-        if (frames is not > 0)
+        var last = FindLastPage(handle, size, serial, FirstTailRead)
+            ?? (size > FirstTailRead ? FindLastPage(handle, size, serial, 2 * LargestPage) : null);
+        if (last is not { Granule: > 0 } page)
         {
             error = "the file holds no complete audio page";
             return null;
         }
 
         error = "";
-        return new OggVorbisInfo(channels, rate, frames.Value);
+        return new OggVorbisInfo(channels, rate, page.Granule, CutOff: !page.EndsStream);
+    }
+
+    private static long CountFrames(string path)
+    {
+        using var reader = new NVorbis.VorbisReader(path);
+        var buffer = new float[8192 - (8192 % reader.Channels)];
+        var samples = 0L;
+        for (int read; (read = reader.ReadSamples(buffer)) > 0;)
+        {
+            samples += read;
+        }
+
+        return samples / reader.Channels;
     }
 
     private static bool TryReadIdentification(ReadOnlySpan<byte> head, out uint serial, out int channels, out int rate)
@@ -85,8 +97,8 @@ public static class OggVorbisProbe
         return channels > 0 && rate > 0;
     }
 
-    /// <summary>The granule of the last complete page of the stream within the file's last bytes.</summary>
-    private static long? FindLastGranule(Microsoft.Win32.SafeHandles.SafeFileHandle handle, long size, uint serial, int window)
+    /// <summary>The granule and end mark of the last complete page of the stream within the file's last bytes.</summary>
+    private static (long Granule, bool EndsStream)? FindLastPage(Microsoft.Win32.SafeHandles.SafeFileHandle handle, long size, uint serial, int window)
     {
         var length = (int)Math.Min(size, window);
         var buffer = ArrayPool<byte>.Shared.Rent(length);
@@ -105,7 +117,7 @@ public static class OggVorbisProbe
                 var granule = BinaryPrimitives.ReadInt64LittleEndian(page[6..]);
                 if (granule >= 0 && IsComplete(page))
                 {
-                    return granule;
+                    return (granule, (page[5] & EndOfStreamFlag) != 0);
                 }
             }
 

@@ -67,4 +67,29 @@ public sealed class DamagedRecordingTests : IDisposable
         Assert.True(host.AudioManager.musicSource.IsPlaying);
         Assert.Equal(3, data.LogSink.Entries.Count(e => e.Level == LogLevel.Error));
     }
+
+    [Fact]
+    public void A_story_recording_cut_short_is_logged_once_and_its_length_is_what_decodes()
+    {
+        var file = Path.Combine(ShippedContent.Folder, "audio", "stories", "classic", "00.ogg");
+        Spoil("stories/classic/00", File.ReadAllBytes(file)[..130_000]);
+
+        using var host = AppHost.Create(new AppHostOptions { ContentFolder = content.Path, DataFolder = data.Path, Log = data.Log, Random = new SystemRandomSource(1) });
+
+        var clip = host.DataManager.storyTracksClassicStories[0].storyClip!;
+        using (var reader = Moonvell.Engine.Audio.OggStreamReader.Open(clip.FilePath!))
+        {
+            var buffer = new float[8192];
+            var frames = 0L;
+            for (int read; (read = reader.Read(buffer)) > 0;)
+            {
+                frames += read;
+            }
+
+            Assert.Equal(frames, clip.Samples);
+        }
+
+        Assert.InRange(clip.Length, 36, 37);
+        Assert.Single(data.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(Path.Combine("classic", "00.ogg"), StringComparison.Ordinal));
+    }
 }

@@ -88,6 +88,42 @@ public sealed class AudioClipFileTests : IDisposable
         Assert.Single(sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(path, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(AudioClipLoadType.Streaming)]
+    [InlineData(AudioClipLoadType.DecompressOnLoad)]
+    public void A_recording_cut_short_is_logged_once_and_plays_exactly_as_long_as_what_decodes(AudioClipLoadType loadType)
+    {
+        var path = Spoiled("cut.ogg", bytes => bytes[..(bytes.Length * 3 / 5)]);
+
+        var clip = AudioClip.FromFile(path, "cut", loadType, new DebugLog(sink))!;
+        var played = PlayToTheEnd(clip, out var source);
+
+        Assert.Equal(DecodedFrames(path), clip.Samples);
+        Assert.Equal(clip.Samples, played);
+        Assert.Equal(clip.Length, source.Time);
+        Assert.Single(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(path, StringComparison.Ordinal));
+        Assert.DoesNotContain(sink.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_recording_damaged_inside_is_logged_once_and_ends_where_its_audio_runs_out()
+    {
+        var path = Spoiled("holed.ogg", bytes =>
+        {
+            Array.Clear(bytes, bytes.Length * 3 / 5, bytes.Length / 4);
+            return bytes;
+        });
+        var clip = AudioClip.FromFile(path, "holed", AudioClipLoadType.Streaming, new DebugLog(sink))!;
+
+        var played = PlayToTheEnd(clip, out var source);
+        PlayToTheEnd(clip, out _);
+
+        Assert.Equal(DecodedFrames(path), played);
+        Assert.True(played < clip.Samples);
+        Assert.Equal((false, clip.Length), (source.IsPlaying, source.Time));
+        Assert.Single(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(path, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_missing_file_is_logged_and_absent()
     {
@@ -140,5 +176,46 @@ public sealed class AudioClipFileTests : IDisposable
                 mixer.Render(new float[2 * 48000 * 2], 2);
             }
         }
+    }
+
+    private string Spoiled(string name, Func<byte[], byte[]> spoil)
+    {
+        var path = Path.Combine(temp.Path, name);
+        File.WriteAllBytes(path, spoil(File.ReadAllBytes(AudioFixtures.SweepFile)));
+        return path;
+    }
+
+    private static long DecodedFrames(string path)
+    {
+        using var reference = new VorbisReader(path);
+        var frames = 0L;
+        var buffer = new float[4096];
+        for (int read; (read = reference.ReadSamples(buffer, 0, buffer.Length)) > 0;)
+        {
+            frames += read;
+        }
+
+        return frames;
+    }
+
+    // How many frames of sound the mixer gives from the clip, asked in blocks as a sound card does, until it stops:
+    // the sweep is never silent, so the last sound that is not zero marks the end of what played.
+    private static long PlayToTheEnd(AudioClip clip, out AudioSource source)
+    {
+        var mixer = new AudioMixer(new SilentAudioOutput());
+        source = mixer.CreateSource("story");
+        source.Clip = clip;
+        source.Play();
+        var block = new float[480];
+        var played = 0L;
+        for (var start = 0L; source.IsPlaying; start += block.Length)
+        {
+            Array.Clear(block);
+            mixer.Render(block, 1);
+            var last = Array.FindLastIndex(block, s => s != 0);
+            played = last < 0 ? played : start + last + 1;
+        }
+
+        return played;
     }
 }

@@ -7,6 +7,9 @@ internal static class AudioFixtures
 {
     public static string MonoFile => Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "tone-mono-48k.ogg");
 
+    /// <summary>A 6 s sweep over several audio pages, long enough to be cut or holed between them.</summary>
+    public static string SweepFile => Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "sweep-mono-48k.ogg");
+
     public static string StereoFile => Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "chord-stereo-44k.ogg");
 
     /// <summary>A clip whose sample n holds <paramref name="first"/> + n.</summary>
