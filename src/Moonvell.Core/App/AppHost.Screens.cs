@@ -54,9 +54,9 @@ public sealed partial class AppHost
         MainPanel = new MainPanel(mainPanel, Hosts, ScreenRegistry, Tasks, Log);
         CreateHomeParts();
         _ = new BookPanelPlaceholder(bookPanel, DataManager, ScreenRegistry);
-        var storyPanel = StoryPanelView.Build();
-        Canvas.Root.Children.Add(storyPanel);
-        ScreenRegistry.Register(ScreenRegistry.StoryPanel, storyPanel);
+        var storyPanel = new StoryPanelView();
+        Canvas.Root.Children.Add(storyPanel.Panel);
+        ScreenRegistry.Register(ScreenRegistry.StoryPanel, storyPanel.Panel);
         Canvas.Root.Children.Add(introPanel);
         IntroPanel = new IntroPanel(introPanel, mainPanel, IntroTexts.Load(ContentFolder, Log), Random, Tasks, Log);
         AddFrameStep(() => IntroPanel.Frame(FrameClock.DeltaTime));

@@ -3,7 +3,6 @@ using Moonvell.Engine.Device;
 using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens.Home;
-using Moonvell.Screens.Player;
 using Moonvell.Tests.Screens.Player;
 using Moonvell.Tests.Support;
 
@@ -26,7 +25,7 @@ public sealed class HeartsAfterCrashTests
         app.Host.MainPanel.ReturnButtonIndex(story.id);
         app.Host.MainPanel.OnClickSetStoryFavorited();
         app.Open(StoryTypesEnum.ClassicStories, 6);
-        app.Tap(app.On(StoryPanelView.FavoriteButton));
+        app.Tap(app.View.FavoriteButton);
         Assert.False(story.isStoryFavorited);
 
         // Killed on the player: no quit step runs, and the next start reads what is on disk.

@@ -4,7 +4,7 @@ using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Player;
 
-/// <summary>The player's small building blocks: icon buttons, labelled switches, captions and pop-up sheets.</summary>
+/// <summary>The player's small building blocks: icon buttons, labelled switches and captions.</summary>
 internal static class PlayerWidgets
 {
     private static readonly Vector2 TopCentre = new(0.5f, 0);
@@ -19,7 +19,7 @@ internal static class PlayerWidgets
     }
 
     /// <summary>A switch: its picture ("Image") over a caption, the whole column being the touch target.</summary>
-    public static Element Switch(string name, string sprite, string caption, float x, float y)
+    public static PlayerSwitch Switch(string name, string sprite, string caption, float x, float y)
     {
         var button = Widgets.Place(name, TopCentre, new Vector2(x, y), new Vector2(260, 190));
         button.Image = new UiImage { Color = UiColor.Transparent };
@@ -28,7 +28,7 @@ internal static class PlayerWidgets
         image.Image = new UiImage { Sprite = sprite, PreserveAspect = true, RaycastTarget = false };
         button.Children.Add(image);
         button.Children.Add(Caption("Label", caption, TopCentre, new Vector2(0, 128), new Vector2(260, 50)));
-        return button;
+        return new PlayerSwitch(button, image);
     }
 
     public static Element Caption(string name, string text, Vector2 anchor, Vector2 position, Vector2 size, HorizontalAlign align = HorizontalAlign.Center)

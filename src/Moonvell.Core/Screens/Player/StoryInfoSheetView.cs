@@ -9,21 +9,8 @@ namespace Moonvell.Screens.Player;
 /// age and description; once the start button is pressed it slides down to a strip, and "More" raises it
 /// over the screen to read everything.
 /// </summary>
-public static class StoryInfoSheetView
+public sealed class StoryInfoSheetView
 {
-    public const string InfoPanel = StoryPanelView.PlayStoryPanel + "/InfoPanel";
-    public const string ScrollView = InfoPanel + "/Scroll View";
-    public const string ScrollHandle = ScrollView + "/Scrollbar Vertical/Sliding Area/Handle";
-    public const string Content = ScrollView + "/Viewport/Content";
-    public const string DurationText = Content + "/Summary/DurationText";
-    public const string CounterText = Content + "/Summary/CounterText";
-    public const string BarAppropriate = Content + "/BarAppropriate";
-    public const string OriginalStoryBox = "InfoPanel/Scroll View/Viewport/Content/OriginalStoryBox";
-    public const string Description = Content + "/Description";
-    public const string SeeMoreButton = ScrollView + "/SeeMoreButton";
-    public const string SeeMoreBackButton = ScrollView + "/SeeMoreBackButton";
-    public const string SeeMoreDarkPanel = StoryPanelView.PlayStoryPanel + "/SeeMoreDarkPanel";
-
     public const string PlayClickedFlag = "isPlayClicked";
     public const string SeeMoreClickedFlag = "isSeeMoreClicked";
     public const string SeeMoreClickedWhenDownFlag = "isSeeMoreClickedWhenDown";
@@ -40,14 +27,15 @@ public static class StoryInfoSheetView
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 TopRight = new(1, 0);
 
-    public static void AddTo(Element player)
+    /// <summary>Adds the dark layer and the sheet to the player.</summary>
+    public StoryInfoSheetView(Element player)
     {
-        var dark = Widgets.Scrim("SeeMoreDarkPanel");
-        dark.Button = new UiButton();
-        dark.SetActive(false);
-        player.Children.Add(dark);
+        SeeMoreDarkPanel = Widgets.Scrim("SeeMoreDarkPanel");
+        SeeMoreDarkPanel.Button = new UiButton();
+        SeeMoreDarkPanel.SetActive(false);
+        player.Children.Add(SeeMoreDarkPanel);
 
-        var info = Widgets.Place("InfoPanel", new Vector2(0.5f, 0), new Vector2(0, SheetTop), new Vector2(1080, SheetHeight));
+        InfoPanel = Widgets.Place("InfoPanel", new Vector2(0.5f, 0), new Vector2(0, SheetTop), new Vector2(1080, SheetHeight));
         var sheet = Widgets.Fill("Scroll View");
         sheet.Image = new UiImage { Color = Style.Surface, GradientBottom = Style.NightSkyLow, CornerRadius = Style.SheetRadius, OutlineColor = Style.Outline, OutlineWidth = 2 };
         var grip = Widgets.Place("Grip", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(120, 10));
@@ -71,38 +59,73 @@ public static class StoryInfoSheetView
             },
         };
         content.Children.Add(BuildSummary());
-        content.Children.Add(BuildAgeBar());
-        content.Children.Add(BuildOriginalBox());
-        content.Children.Add(Widgets.Paragraph("Description", string.Empty, Style.BodySize, Style.TextPrimary));
+        BarAppropriate = BuildAgeBar();
+        content.Children.Add(BarAppropriate);
+        OriginalStoryBox = BuildOriginalBox();
+        content.Children.Add(OriginalStoryBox);
+        Description = Widgets.Paragraph("Description", string.Empty, Style.BodySize, Style.TextPrimary);
+        content.Children.Add(Description);
         viewport.Children.Add(content);
         sheet.Children.Add(viewport);
         sheet.ScrollView = new UiScrollView { Viewport = viewport, Content = content, Vertical = false };
+        ScrollView = sheet.ScrollView;
 
         var scrollbar = Widgets.Place("Scrollbar Vertical", TopRight, new Vector2(-14, 200), new Vector2(12, 900));
         var slidingArea = Widgets.Fill("Sliding Area");
-        var handle = Widgets.Place("Handle", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(12, 220));
-        handle.Image = new UiImage { Color = Style.Outline, CornerRadius = 6, RaycastTarget = false };
-        handle.SetActive(false);
-        slidingArea.Children.Add(handle);
+        ScrollHandle = Widgets.Place("Handle", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(12, 220));
+        ScrollHandle.Image = new UiImage { Color = Style.Outline, CornerRadius = 6, RaycastTarget = false };
+        ScrollHandle.SetActive(false);
+        slidingArea.Children.Add(ScrollHandle);
         scrollbar.Children.Add(slidingArea);
         sheet.Children.Add(scrollbar);
 
-        var more = Widgets.SecondaryButton("SeeMoreButton", "More", 240);
-        Pin(more, new Vector2(-Style.SpaceL, 64), 116);
-        sheet.Children.Add(more);
-        var close = Widgets.SecondaryButton("SeeMoreBackButton", "Close", 240);
-        Pin(close, new Vector2(-Style.SpaceL, 64), 116);
-        close.SetActive(false);
-        sheet.Children.Add(close);
+        SeeMoreButton = Widgets.SecondaryButton("SeeMoreButton", "More", 240);
+        Pin(SeeMoreButton, new Vector2(-Style.SpaceL, 64), 116);
+        sheet.Children.Add(SeeMoreButton);
+        SeeMoreBackButton = Widgets.SecondaryButton("SeeMoreBackButton", "Close", 240);
+        Pin(SeeMoreBackButton, new Vector2(-Style.SpaceL, 64), 116);
+        SeeMoreBackButton.SetActive(false);
+        sheet.Children.Add(SeeMoreBackButton);
 
-        info.Children.Add(sheet);
-        info.Animator = new UiAnimator();
-        info.Animator.AddTrack(PlayClickedFlag, info, UiPose.Rest, new UiPose(new Vector2(0, DownBy)));
+        InfoPanel.Children.Add(sheet);
+        Animator = new UiAnimator();
+        InfoPanel.Animator = Animator;
+        Animator.AddTrack(PlayClickedFlag, InfoPanel, UiPose.Rest, new UiPose(new Vector2(0, DownBy)));
         // Both raise the sheet to the same place: from where it first stands, or from its lowered strip.
-        info.Animator.AddTrack(SeeMoreClickedFlag, sheet, UiPose.Rest, new UiPose(new Vector2(0, -UpBy)));
-        info.Animator.AddTrack(SeeMoreClickedWhenDownFlag, sheet, UiPose.Rest, new UiPose(new Vector2(0, -UpBy - DownBy)));
-        player.Children.Add(info);
+        Animator.AddTrack(SeeMoreClickedFlag, sheet, UiPose.Rest, new UiPose(new Vector2(0, -UpBy)));
+        Animator.AddTrack(SeeMoreClickedWhenDownFlag, sheet, UiPose.Rest, new UiPose(new Vector2(0, -UpBy - DownBy)));
+        player.Children.Add(InfoPanel);
     }
+
+    public Element InfoPanel { get; }
+
+    /// <summary>The sheet's positions, set by the three flags.</summary>
+    public UiAnimator Animator { get; }
+
+    public UiScrollView ScrollView { get; }
+
+    public Element ScrollHandle { get; }
+
+    public Element DurationText { get; private set; } = null!;
+
+    public Element CounterText { get; private set; } = null!;
+
+    public Element BarAppropriate { get; }
+
+    public Element AgeNumber { get; private set; } = null!;
+
+    public Element AgeComment { get; private set; } = null!;
+
+    public Element OriginalStoryBox { get; }
+
+    public Element Description { get; }
+
+    public Element SeeMoreButton { get; }
+
+    public Element SeeMoreBackButton { get; }
+
+    /// <summary>The dark layer behind the raised sheet; a tap on it closes the sheet.</summary>
+    public Element SeeMoreDarkPanel { get; }
 
     private static void Pin(Element button, Vector2 position, float height)
     {
@@ -114,36 +137,40 @@ public static class StoryInfoSheetView
         button.Image!.CornerRadius = height / 2;
     }
 
-    private static Element BuildSummary()
+    private Element BuildSummary()
     {
         var summary = new Element("Summary") { Size = new Vector2(0, 130) };
-        var duration = PlayerWidgets.Caption("DurationText", "00:00", TopLeft, new Vector2(0, 0), new Vector2(300, 64), HorizontalAlign.Left);
-        duration.Text!.FontSize = Style.HeadingSize;
-        duration.Text.Color = Style.TextPrimary;
-        duration.Text.Bold = true;
-        summary.Children.Add(duration);
+        DurationText = Figure("DurationText", "00:00", 0, 300);
+        summary.Children.Add(DurationText);
         summary.Children.Add(PlayerWidgets.Caption("DurationCaption", "minutes long", TopLeft, new Vector2(0, 70), new Vector2(300, 50), HorizontalAlign.Left));
-        var counter = PlayerWidgets.Caption("CounterText", "0", TopLeft, new Vector2(320, 0), new Vector2(260, 64), HorizontalAlign.Left);
-        counter.Text!.FontSize = Style.HeadingSize;
-        counter.Text.Color = Style.TextPrimary;
-        counter.Text.Bold = true;
-        summary.Children.Add(counter);
+        CounterText = Figure("CounterText", "0", 320, 260);
+        summary.Children.Add(CounterText);
         summary.Children.Add(PlayerWidgets.Caption("CounterCaption", "times heard", TopLeft, new Vector2(320, 70), new Vector2(260, 50), HorizontalAlign.Left));
         return summary;
     }
 
-    private static Element BuildAgeBar()
+    // A figure of the summary, large over its caption.
+    private static Element Figure(string name, string text, float x, float width)
+    {
+        var figure = PlayerWidgets.Caption(name, text, TopLeft, new Vector2(x, 0), new Vector2(width, 64), HorizontalAlign.Left);
+        figure.Text!.FontSize = Style.HeadingSize;
+        figure.Text.Color = Style.TextPrimary;
+        figure.Text.Bold = true;
+        return figure;
+    }
+
+    private Element BuildAgeBar()
     {
         var bar = new Element("BarAppropriate") { Size = new Vector2(0, 120) };
         bar.Image = new UiImage { Color = Style.SurfaceRaised, CornerRadius = Style.ChipRadius, RaycastTarget = false };
-        var age = Widgets.Place("AgeNumber", new Vector2(0, 0.5f), new Vector2(Style.SpaceM, 0), new Vector2(110, 80));
-        age.Image = new UiImage { Color = Style.Lavender, CornerRadius = 40, RaycastTarget = false };
-        age.Text = Widgets.Text(string.Empty, Style.CaptionSize, Style.TextOnMoonlight, bold: true);
-        bar.Children.Add(age);
-        var comment = Widgets.Fill("Comment", left: 160, right: Style.SpaceM);
-        comment.Text = Widgets.Text(string.Empty, Style.SmallSize, Style.TextPrimary);
-        comment.Text.Align = HorizontalAlign.Left;
-        bar.Children.Add(comment);
+        AgeNumber = Widgets.Place("AgeNumber", new Vector2(0, 0.5f), new Vector2(Style.SpaceM, 0), new Vector2(110, 80));
+        AgeNumber.Image = new UiImage { Color = Style.Lavender, CornerRadius = 40, RaycastTarget = false };
+        AgeNumber.Text = Widgets.Text(string.Empty, Style.CaptionSize, Style.TextOnMoonlight, bold: true);
+        bar.Children.Add(AgeNumber);
+        AgeComment = Widgets.Fill("Comment", left: 160, right: Style.SpaceM);
+        AgeComment.Text = Widgets.Text(string.Empty, Style.SmallSize, Style.TextPrimary);
+        AgeComment.Text.Align = HorizontalAlign.Left;
+        bar.Children.Add(AgeComment);
         return bar;
     }
 

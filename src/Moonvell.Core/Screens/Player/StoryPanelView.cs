@@ -5,194 +5,252 @@ using Moonvell.Screens.Theme;
 namespace Moonvell.Screens.Player;
 
 /// <summary>
-/// Builds the player: the story picture large at the top with the big start button on it, the title and
-/// comment, the progress slider with its times, the playback row and the three switches, and the
-/// information sheet that covers the controls until the story starts. Pop-ups lie over everything.
+/// Builds the player and keeps a reference to every element the screen drives: the story picture large at the
+/// top with the big start button on it, the title and comment, the progress slider with its times, the playback
+/// row and the three switches, and the information sheet that covers the controls until the story starts.
+/// Pop-ups lie over everything. Names are given here once; nothing looks an element up by its path.
 /// </summary>
-public static class StoryPanelView
+public sealed class StoryPanelView
 {
-    public const string PlayStoryPanel = "PlayStoryPanel";
-    public const string InitializationPanel = "InitializationPanel";
-    public const string StoryImage = PlayStoryPanel + "/StoryImage";
-    public const string CategoryText = PlayStoryPanel + "/CategoryText";
-    public const string StoryTitle = PlayStoryPanel + "/StoryTitle";
-    public const string StoryComment = PlayStoryPanel + "/StoryComment";
-    public const string Slider = PlayStoryPanel + "/Slider";
-    public const string SliderFill = Slider + "/Fill Area/Fill";
-    public const string CurrentTimeText = PlayStoryPanel + "/CurrentTimeText";
-    public const string MaxLengthText = PlayStoryPanel + "/MaxLenghtText";
-    public const string YellowPlayButton = PlayStoryPanel + "/YellowPlayButton";
-    public const string WhiteCirclePlayImage = YellowPlayButton + "/WhiteCircle";
-    public const string PlayAudioTrackButton = PlayStoryPanel + "/PlayAudioTrackButton";
-    public const string NextAudioTrackButton = PlayStoryPanel + "/NextAudioTrackButton";
-    public const string PreviousAudioTrackButton = PlayStoryPanel + "/PreviuosAudioTrackButton";
-    public const string RepeatPlayButton = PlayStoryPanel + "/RepeatPlayButton";
-    public const string LullabyButton = PlayStoryPanel + "/LullabyButton";
-    public const string AutoplayButton = PlayStoryPanel + "/AutoplayButton";
-    public const string BackButton = PlayStoryPanel + "/BackButton";
-    public const string FavoriteButton = PlayStoryPanel + "/FavoriteButton";
-    public const string FavoriteIcon = FavoriteButton + "/Icon";
-    public const string DiamondButton = PlayStoryPanel + "/DiamondButton";
-    public const string NextStoryPanel = PlayStoryPanel + "/NextStoryPanel";
-    public const string NextStoryPanelText = NextStoryPanel + "/NextStoryPanelText";
-    public const string AddedToFavorites = PlayStoryPanel + "/AddedToFavorites";
-    public const string LockButtonsPanel = PlayStoryPanel + "/LockButtonsPanel";
-    public const string InitializationFavoriteSprite = InitializationPanel + "/Heart";
-
-    private static readonly Vector2 TopLeft = Vector2.Zero;
-    private static readonly Vector2 TopCentre = new(0.5f, 0);
-    private static readonly Vector2 TopRight = new(1, 0);
-
     /// <summary>The story's progress: green while it plays.</summary>
     public static readonly UiColor StoryGreen = new(11, 196, 25);
 
     /// <summary>The progress of the lullaby after a story.</summary>
     public static readonly UiColor LullabyOrange = new(246, 129, 7);
 
-    public static Element Build()
+    private static readonly Vector2 TopLeft = Vector2.Zero;
+    private static readonly Vector2 TopCentre = new(0.5f, 0);
+    private static readonly Vector2 TopRight = new(1, 0);
+
+    public StoryPanelView()
     {
-        var panel = Widgets.Screen("StoryPanel");
-        panel.Children.Add(BuildInitializationPanel());
-        var player = Widgets.Fill(PlayStoryPanel);
-        panel.Children.Add(player);
+        Panel = Widgets.Screen("StoryPanel");
+        InitializationPanel = BuildInitializationPanel(out var heart);
+        InitializionPanelFavoriteSprite = heart;
+        Panel.Children.Add(InitializationPanel);
+        PlayStoryPanel = Widgets.Fill("PlayStoryPanel");
+        Panel.Children.Add(PlayStoryPanel);
 
-        AddTopBar(player);
-        AddPicture(player);
-        AddTexts(player);
-        AddProgress(player);
-        AddPlaybackRow(player);
-        AddSwitches(player);
-        StoryInfoSheetView.AddTo(player);
+        AddTopBar();
+        AddPicture();
+        AddTexts();
+        AddProgress();
+        AddPlaybackRow();
+        RepeatPlayButton = AddSwitch("RepeatPlayButton", "Sprites/repeat_off", "Repeat", -310);
+        LullabyButton = AddSwitch("LullabyButton", "Sprites/lullaby_off", "Lullaby", 0);
+        AutoplayButton = AddSwitch("AutoplayButton", "Sprites/option_on", "Autoplay", 310);
+        Sheet = new StoryInfoSheetView(PlayStoryPanel);
 
-        var lockButtons = Widgets.Fill("LockButtonsPanel", top: 170);
-        lockButtons.Image = new UiImage { Color = UiColor.Transparent };
-        lockButtons.SetActive(false);
-        player.Children.Add(lockButtons);
+        LockButtonsPanel = Widgets.Fill("LockButtonsPanel", top: 170);
+        LockButtonsPanel.Image = new UiImage { Color = UiColor.Transparent };
+        LockButtonsPanel.SetActive(false);
+        PlayStoryPanel.Children.Add(LockButtonsPanel);
+        AddedToFavorites = BuildAddedNotice();
+        PlayStoryPanel.Children.Add(AddedToFavorites);
 
+        DropAlert = new DropAlertView(Panel);
+        Notices = new StoryNoticesView(Panel);
+        Favorites = new FavoritesRunView(Panel);
+        Panel.SetActive(false);
+    }
+
+    /// <summary>The screen's root, registered as the player.</summary>
+    public Element Panel { get; }
+
+    public Element PlayStoryPanel { get; }
+
+    /// <summary>Hidden once the player shows; it keeps the second heart the favourite switch updates.</summary>
+    public Element InitializationPanel { get; }
+
+    public Element InitializionPanelFavoriteSprite { get; }
+
+    public Element BackButton { get; private set; } = null!;
+
+    public Element CategoryText { get; private set; } = null!;
+
+    public Element FavoriteButton { get; private set; } = null!;
+
+    public Element FavoriteIcon { get; private set; } = null!;
+
+    public Element DiamondButton { get; private set; } = null!;
+
+    public Element StoryImage { get; private set; } = null!;
+
+    /// <summary>The big start button on the picture.</summary>
+    public Element YellowPlayButton { get; private set; } = null!;
+
+    /// <summary>The ring on the start button that fills while the next story comes.</summary>
+    public Element WhiteCirclePlayImage { get; private set; } = null!;
+
+    public Element NextStoryPanel { get; private set; } = null!;
+
+    public Element NextStoryPanelText { get; private set; } = null!;
+
+    public Element StoryTitle { get; private set; } = null!;
+
+    public Element StoryComment { get; private set; } = null!;
+
+    public Element Slider { get; private set; } = null!;
+
+    public Element SliderFill { get; private set; } = null!;
+
+    public Element CurrentTimeText { get; private set; } = null!;
+
+    public Element MaxLengthText { get; private set; } = null!;
+
+    public Element PreviuosAudioTrackButton { get; private set; } = null!;
+
+    public Element PlayAudioTrackButton { get; private set; } = null!;
+
+    public Element PlayAudioTrackImage { get; private set; } = null!;
+
+    public Element PlayAudioTrackText { get; private set; } = null!;
+
+    public Element NextAudioTrackButton { get; private set; } = null!;
+
+    public PlayerSwitch RepeatPlayButton { get; }
+
+    public PlayerSwitch LullabyButton { get; }
+
+    public PlayerSwitch AutoplayButton { get; }
+
+    /// <summary>Blocks the player's buttons while the intro plays.</summary>
+    public Element LockButtonsPanel { get; }
+
+    public Element AddedToFavorites { get; }
+
+    public StoryInfoSheetView Sheet { get; }
+
+    public DropAlertView DropAlert { get; }
+
+    public StoryNoticesView Notices { get; }
+
+    public FavoritesRunView Favorites { get; }
+
+    private static Element BuildInitializationPanel(out Element heart)
+    {
+        var initialization = Widgets.Fill("InitializationPanel");
+        initialization.Image = new UiImage { Color = Style.NightSky, RaycastTarget = false };
+        heart = Widgets.Place("Heart", new Vector2(0.5f), Vector2.Zero, new Vector2(Style.TouchTarget));
+        heart.Image = new UiImage { Sprite = "Sprites/heart_empty", PreserveAspect = true, RaycastTarget = false };
+        initialization.Children.Add(heart);
+        return initialization;
+    }
+
+    private static Element BuildAddedNotice()
+    {
         var added = Widgets.Place("AddedToFavorites", TopCentre, new Vector2(0, 190), new Vector2(620, 96));
         added.Image = new UiImage { Color = Style.Lavender, CornerRadius = 48, RaycastTarget = false };
         var addedText = Widgets.Fill("Text");
         addedText.Text = Widgets.Text("Added to favourites", Style.CaptionSize, Style.TextOnMoonlight, bold: true);
         added.Children.Add(addedText);
         added.SetActive(false);
-        player.Children.Add(added);
-
-        StoryPopupsView.AddTo(panel);
-        panel.SetActive(false);
-        return panel;
+        return added;
     }
 
-    // Hidden once the player shows; it keeps the second heart the favourite switch updates.
-    private static Element BuildInitializationPanel()
+    private Element Add(Element element)
     {
-        var initialization = Widgets.Fill(InitializationPanel);
-        initialization.Image = new UiImage { Color = Style.NightSky, RaycastTarget = false };
-        var heart = Widgets.Place("Heart", new Vector2(0.5f), Vector2.Zero, new Vector2(Style.TouchTarget));
-        heart.Image = new UiImage { Sprite = "Sprites/heart_empty", PreserveAspect = true, RaycastTarget = false };
-        initialization.Children.Add(heart);
-        return initialization;
+        PlayStoryPanel.Children.Add(element);
+        return element;
     }
 
-    private static void AddTopBar(Element player)
+    private void AddTopBar()
     {
-        player.Children.Add(PlayerWidgets.IconButton("BackButton", "Sprites/back", TopLeft, new Vector2(Style.SpaceL, 36)));
-        var category = PlayerWidgets.Caption("CategoryText", string.Empty, TopCentre, new Vector2(0, 66), new Vector2(560, 60));
-        player.Children.Add(category);
-        var favorite = Widgets.Place("FavoriteButton", TopRight, new Vector2(-Style.SpaceL, 36), new Vector2(Style.TouchTarget));
-        favorite.Image = new UiImage { Color = UiColor.Transparent };
-        favorite.Button = new UiButton();
-        var heart = Widgets.Fill("Icon", 10, 10, 10, 10);
-        heart.Image = new UiImage { Sprite = "Sprites/heart_empty", PreserveAspect = true, RaycastTarget = false };
-        favorite.Children.Add(heart);
-        player.Children.Add(favorite);
-        player.Children.Add(PlayerWidgets.IconButton("DiamondButton", "Sprites/diamond", TopRight, new Vector2(-Style.SpaceL - 144, 36)));
+        BackButton = Add(PlayerWidgets.IconButton("BackButton", "Sprites/back", TopLeft, new Vector2(Style.SpaceL, 36)));
+        CategoryText = Add(PlayerWidgets.Caption("CategoryText", string.Empty, TopCentre, new Vector2(0, 66), new Vector2(560, 60)));
+        FavoriteButton = Add(Widgets.Place("FavoriteButton", TopRight, new Vector2(-Style.SpaceL, 36), new Vector2(Style.TouchTarget)));
+        FavoriteButton.Image = new UiImage { Color = UiColor.Transparent };
+        FavoriteButton.Button = new UiButton();
+        FavoriteIcon = Widgets.Fill("Icon", 10, 10, 10, 10);
+        FavoriteIcon.Image = new UiImage { Sprite = "Sprites/heart_empty", PreserveAspect = true, RaycastTarget = false };
+        FavoriteButton.Children.Add(FavoriteIcon);
+        DiamondButton = Add(PlayerWidgets.IconButton("DiamondButton", "Sprites/diamond", TopRight, new Vector2(-Style.SpaceL - 144, 36)));
     }
 
-    private static void AddPicture(Element player)
+    private void AddPicture()
     {
-        var frame = Widgets.Place("StoryImageFrame", TopCentre, new Vector2(0, 168), new Vector2(924, 624));
+        var frame = Add(Widgets.Place("StoryImageFrame", TopCentre, new Vector2(0, 168), new Vector2(924, 624)));
         frame.Image = new UiImage { Color = Style.SurfaceRaised, CornerRadius = Style.CardRadius + 12, RaycastTarget = false };
-        player.Children.Add(frame);
-        var picture = Widgets.Place("StoryImage", TopCentre, new Vector2(0, 180), new Vector2(900, 600));
-        picture.Image = new UiImage { CornerRadius = Style.CardRadius, RaycastTarget = false };
-        player.Children.Add(picture);
+        StoryImage = Add(Widgets.Place("StoryImage", TopCentre, new Vector2(0, 180), new Vector2(900, 600)));
+        StoryImage.Image = new UiImage { CornerRadius = Style.CardRadius, RaycastTarget = false };
 
         // The start button sits on the picture; the ring behind it fills while the next story comes.
-        var start = Widgets.Place("YellowPlayButton", TopCentre, new Vector2(0, 330), new Vector2(300));
-        start.Image = new UiImage { Color = Style.Scrim, CornerRadius = 150 };
-        start.Button = new UiButton();
-        var ring = Widgets.Fill("WhiteCircle");
-        ring.Image = new UiImage { Color = Style.Moonlight.WithAlpha(0.9f), CornerRadius = 150, FillMethod = ImageFill.Radial, FillAmount = 0, RaycastTarget = false };
-        start.Children.Add(ring);
+        YellowPlayButton = Add(Widgets.Place("YellowPlayButton", TopCentre, new Vector2(0, 330), new Vector2(300)));
+        YellowPlayButton.Image = new UiImage { Color = Style.Scrim, CornerRadius = 150 };
+        YellowPlayButton.Button = new UiButton();
+        WhiteCirclePlayImage = Widgets.Fill("WhiteCircle");
+        WhiteCirclePlayImage.Image = new UiImage
+        {
+            Color = Style.Moonlight.WithAlpha(0.9f), CornerRadius = 150, FillMethod = ImageFill.Radial, FillAmount = 0, RaycastTarget = false,
+        };
+        YellowPlayButton.Children.Add(WhiteCirclePlayImage);
         var icon = Widgets.Fill("Icon", 24, 24, 24, 24);
         icon.Image = new UiImage { Sprite = "Sprites/play", PreserveAspect = true, RaycastTarget = false };
-        start.Children.Add(icon);
-        player.Children.Add(start);
+        YellowPlayButton.Children.Add(icon);
 
-        var next = Widgets.Place("NextStoryPanel", TopCentre, new Vector2(0, 672), new Vector2(840, 92));
-        next.Image = new UiImage { Color = Style.Surface.WithAlpha(0.94f), CornerRadius = 46, OutlineColor = Style.Outline, OutlineWidth = 2, RaycastTarget = false };
-        next.Children.Add(PlayerWidgets.Caption("Caption", "Up next", TopLeft, new Vector2(Style.SpaceL, 0), new Vector2(170, 92), HorizontalAlign.Left));
-        var nextName = Widgets.Fill("NextStoryPanelText", left: 220, right: Style.SpaceL);
-        nextName.Text = Widgets.Text(string.Empty, Style.CaptionSize, Style.TextPrimary, bold: true);
-        nextName.Text.Align = HorizontalAlign.Left;
-        nextName.Text.MaxLines = 1;
-        next.Children.Add(nextName);
-        next.SetActive(false);
-        player.Children.Add(next);
+        NextStoryPanel = Add(Widgets.Place("NextStoryPanel", TopCentre, new Vector2(0, 672), new Vector2(840, 92)));
+        NextStoryPanel.Image = new UiImage
+        {
+            Color = Style.Surface.WithAlpha(0.94f), CornerRadius = 46, OutlineColor = Style.Outline, OutlineWidth = 2, RaycastTarget = false,
+        };
+        NextStoryPanel.Children.Add(PlayerWidgets.Caption("Caption", "Up next", TopLeft, new Vector2(Style.SpaceL, 0), new Vector2(170, 92), HorizontalAlign.Left));
+        NextStoryPanelText = Widgets.Fill("NextStoryPanelText", left: 220, right: Style.SpaceL);
+        NextStoryPanelText.Text = Widgets.Text(string.Empty, Style.CaptionSize, Style.TextPrimary, bold: true);
+        NextStoryPanelText.Text.Align = HorizontalAlign.Left;
+        NextStoryPanelText.Text.MaxLines = 1;
+        NextStoryPanel.Children.Add(NextStoryPanelText);
+        NextStoryPanel.SetActive(false);
     }
 
-    private static void AddTexts(Element player)
+    private void AddTexts()
     {
-        var title = Widgets.Place("StoryTitle", TopCentre, new Vector2(0, 812), new Vector2(960, 140));
-        title.Text = Widgets.Text(string.Empty, Style.HeadingSize, Style.TextPrimary, bold: true);
+        StoryTitle = Add(Widgets.Place("StoryTitle", TopCentre, new Vector2(0, 812), new Vector2(960, 140)));
+        StoryTitle.Text = Widgets.Text(string.Empty, Style.HeadingSize, Style.TextPrimary, bold: true);
         // Two lines each fill their boxes; more would spill into the picture, each other or under the sheet.
-        title.Text.MaxLines = 2;
-        player.Children.Add(title);
-        var comment = PlayerWidgets.Caption("StoryComment", string.Empty, TopCentre, new Vector2(0, 950), new Vector2(940, 96));
-        comment.Text!.MaxLines = 2;
-        player.Children.Add(comment);
+        StoryTitle.Text.MaxLines = 2;
+        StoryComment = Add(PlayerWidgets.Caption("StoryComment", string.Empty, TopCentre, new Vector2(0, 950), new Vector2(940, 96)));
+        StoryComment.Text!.MaxLines = 2;
     }
 
-    private static void AddProgress(Element player)
+    private void AddProgress()
     {
-        var slider = Widgets.Place("Slider", TopCentre, new Vector2(0, 1070), new Vector2(920, 72));
+        Slider = Add(Widgets.Place("Slider", TopCentre, new Vector2(0, 1070), new Vector2(920, 72)));
         var track = Widgets.Fill("Background", 0, 26, 0, 26);
         track.Image = new UiImage { Color = Style.Outline, CornerRadius = 10 };
-        slider.Children.Add(track);
+        Slider.Children.Add(track);
         var fillArea = Widgets.Fill("Fill Area", 0, 26, 0, 26);
-        var fill = Widgets.Fill("Fill");
-        fill.Image = new UiImage { Color = StoryGreen, CornerRadius = 10, RaycastTarget = false };
-        fillArea.Children.Add(fill);
-        slider.Children.Add(fillArea);
+        SliderFill = Widgets.Fill("Fill");
+        SliderFill.Image = new UiImage { Color = StoryGreen, CornerRadius = 10, RaycastTarget = false };
+        fillArea.Children.Add(SliderFill);
+        Slider.Children.Add(fillArea);
         var handle = Widgets.Place("Handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(48));
         handle.Image = new UiImage { Color = Style.TextPrimary, CornerRadius = 24, RaycastTarget = false };
-        slider.Children.Add(handle);
-        slider.Slider = new UiSlider { Fill = fill, Handle = handle, Interactable = false };
-        slider.Slider.SetValueWithoutNotify(0);
-        player.Children.Add(slider);
+        Slider.Children.Add(handle);
+        Slider.Slider = new UiSlider { Fill = SliderFill, Handle = handle, Interactable = false };
+        Slider.Slider.SetValueWithoutNotify(0);
 
-        player.Children.Add(PlayerWidgets.Caption("CurrentTimeText", "00:00", TopLeft, new Vector2(80, 1144), new Vector2(240, 50), HorizontalAlign.Left));
-        player.Children.Add(PlayerWidgets.Caption("MaxLenghtText", "00:00", TopRight, new Vector2(-80, 1144), new Vector2(240, 50), HorizontalAlign.Right));
+        CurrentTimeText = Add(PlayerWidgets.Caption("CurrentTimeText", "00:00", TopLeft, new Vector2(80, 1144), new Vector2(240, 50), HorizontalAlign.Left));
+        MaxLengthText = Add(PlayerWidgets.Caption("MaxLenghtText", "00:00", TopRight, new Vector2(-80, 1144), new Vector2(240, 50), HorizontalAlign.Right));
     }
 
-    private static void AddPlaybackRow(Element player)
+    private void AddPlaybackRow()
     {
-        player.Children.Add(PlayerWidgets.IconButton("PreviuosAudioTrackButton", "Sprites/previous", TopCentre, new Vector2(-270, 1236), 140));
-        var play = Widgets.Place("PlayAudioTrackButton", TopCentre, new Vector2(0, 1206), new Vector2(200, 200));
-        play.Image = new UiImage { Color = UiColor.Transparent };
-        play.Button = new UiButton();
-        var image = Widgets.Fill("Image");
-        image.Image = new UiImage { Sprite = "Sprites/pause", PreserveAspect = true, RaycastTarget = false };
-        play.Children.Add(image);
-        play.Children.Add(PlayerWidgets.Caption("Text", "Pause", new Vector2(0.5f, 1), new Vector2(0, 52), new Vector2(260, 48)));
-        player.Children.Add(play);
-        player.Children.Add(PlayerWidgets.IconButton("NextAudioTrackButton", "Sprites/next", TopCentre, new Vector2(270, 1236), 140));
+        PreviuosAudioTrackButton = Add(PlayerWidgets.IconButton("PreviuosAudioTrackButton", "Sprites/previous", TopCentre, new Vector2(-270, 1236), 140));
+        PlayAudioTrackButton = Add(Widgets.Place("PlayAudioTrackButton", TopCentre, new Vector2(0, 1206), new Vector2(200, 200)));
+        PlayAudioTrackButton.Image = new UiImage { Color = UiColor.Transparent };
+        PlayAudioTrackButton.Button = new UiButton();
+        PlayAudioTrackImage = Widgets.Fill("Image");
+        PlayAudioTrackImage.Image = new UiImage { Sprite = "Sprites/pause", PreserveAspect = true, RaycastTarget = false };
+        PlayAudioTrackButton.Children.Add(PlayAudioTrackImage);
+        PlayAudioTrackText = PlayerWidgets.Caption("Text", "Pause", new Vector2(0.5f, 1), new Vector2(0, 52), new Vector2(260, 48));
+        PlayAudioTrackButton.Children.Add(PlayAudioTrackText);
+        NextAudioTrackButton = Add(PlayerWidgets.IconButton("NextAudioTrackButton", "Sprites/next", TopCentre, new Vector2(270, 1236), 140));
     }
 
-    private static void AddSwitches(Element player)
+    private PlayerSwitch AddSwitch(string name, string sprite, string caption, float x)
     {
-        player.Children.Add(PlayerWidgets.Switch("RepeatPlayButton", "Sprites/repeat_off", "Repeat", -310, 1470));
-        player.Children.Add(PlayerWidgets.Switch("LullabyButton", "Sprites/lullaby_off", "Lullaby", 0, 1470));
-        player.Children.Add(PlayerWidgets.Switch("AutoplayButton", "Sprites/option_on", "Autoplay", 310, 1470));
+        var playerSwitch = PlayerWidgets.Switch(name, sprite, caption, x, 1470);
+        Add(playerSwitch.Button);
+        return playerSwitch;
     }
 }

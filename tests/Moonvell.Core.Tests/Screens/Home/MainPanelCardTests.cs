@@ -2,7 +2,6 @@ using System.Globalization;
 using Moonvell.Engine.Audio;
 using Moonvell.Records;
 using Moonvell.Screens.Home;
-using Moonvell.Screens.Player;
 using Moonvell.Screens.Theme;
 using static Moonvell.Screens.Home.StoryCardView;
 using Moonvell.Tests.Support;
@@ -142,10 +141,10 @@ public sealed class MainPanelCardTests : IDisposable
 
         app.Tap(app.Card(Classic, 5).Button);
         Assert.Equal((true, false), (app.PlayerPanel.ActiveSelf, app.Panel.Panel.ActiveSelf));
-        Assert.Equal(story.storyName, app.PlayerPanel.Get(StoryPanelView.StoryTitle).Text!.PlainText);
+        Assert.Equal(story.storyName, app.Host.StoryPanel.View.StoryTitle.Text!.PlainText);
 
-        app.Tap(app.PlayerPanel.Get(StoryPanelView.FavoriteButton));
-        app.Tap(app.PlayerPanel.Get(StoryPanelView.BackButton));
+        app.Tap(app.Host.StoryPanel.View.FavoriteButton);
+        app.Tap(app.Host.StoryPanel.View.BackButton);
         Assert.Equal((false, true), (app.PlayerPanel.ActiveSelf, app.Panel.Panel.ActiveSelf));
         Assert.Equal((false, StoryCard.HeartFull), (Shows(Classic, 5, NewStoryPath), app.CardElement(Classic, 5, HearthIconPath).Image!.Sprite));
     }

@@ -2,7 +2,6 @@ using Moonvell.App;
 using Moonvell.Engine.Device;
 using Moonvell.Engine.Logging;
 using Moonvell.Records;
-using Moonvell.Screens.Player;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Player;
@@ -16,7 +15,7 @@ public class ClosingOnThePlayerTests
         using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = false;
         app.Open(StoryTypesEnum.ClassicStories, 2);
-        app.Tap(app.On(StoryPanelView.YellowPlayButton));
+        app.Tap(app.View.YellowPlayButton);
         app.RunToEndOfClip();
         var id = app.Story.id;
         Assert.Equal(1, app.Story.timeStoryListened);

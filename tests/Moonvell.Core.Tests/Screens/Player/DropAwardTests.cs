@@ -20,16 +20,16 @@ public class DropAwardTests
         story.storyClip = PlayerSteps.Clip("short", 2.75f);
         var rating = app.Data.showRatingPanelCounter;
         app.Open(StoryTypesEnum.ClassicStories, 4);
-        app.Tap(app.On(StoryPanelView.YellowPlayButton));
+        app.Tap(app.View.YellowPlayButton);
         app.RunToEndOfClip();
 
         Assert.Equal(3f, app.Player.storyListeningTimer);
         Assert.True(app.Player.isStoryEnded);
         Assert.Equal(earned, app.Data.storyPoints);
         Assert.Equal(earned, story.timeStoryListened);
-        Assert.Equal(earned.ToString(), app.Text(app.On(StoryInfoSheetView.CounterText)));
+        Assert.Equal(earned.ToString(), app.Text(app.View.Sheet.CounterText));
         Assert.Equal(rating + earned, app.Data.showRatingPanelCounter);
-        Assert.Equal(earned > 0, app.Shown(app.On(StoryPopupsView.StoryPointAlert)));
+        Assert.Equal(earned > 0, app.Shown(app.View.DropAlert.StoryPointAlert));
     }
 
     [Fact]
@@ -38,9 +38,9 @@ public class DropAwardTests
         using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = false;
         app.Open(StoryTypesEnum.ClassicStories, 5);
-        app.Tap(app.On(StoryPanelView.YellowPlayButton));
+        app.Tap(app.View.YellowPlayButton);
         app.RunFor(0.5f);
-        var slider = app.On(StoryPanelView.Slider);
+        var slider = app.View.Slider;
         Assert.True(slider.Slider!.Interactable);
         var heard = app.Player.storyListeningTimer;
 
@@ -59,7 +59,7 @@ public class DropAwardTests
         Assert.True(app.Player.isStoryEnded);
         Assert.Equal(0, app.Data.storyPoints);
         Assert.Equal(0, app.Story.timeStoryListened);
-        Assert.False(app.Shown(app.On(StoryPopupsView.StoryPointAlert)));
+        Assert.False(app.Shown(app.View.DropAlert.StoryPointAlert));
     }
 
     [Fact]
@@ -68,12 +68,12 @@ public class DropAwardTests
         using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = false;
         app.Open(StoryTypesEnum.ClassicStories, 5);
-        app.Tap(app.On(StoryPanelView.YellowPlayButton));
+        app.Tap(app.View.YellowPlayButton);
         app.RunToEndOfClip();
         Assert.Equal(1, app.Data.storyPoints);
-        app.WaitUntilGone(app.On(StoryPopupsView.DarkScreenOnAlert)); // it lies over the slider meanwhile
+        app.WaitUntilGone(app.View.DropAlert.DarkScreenOnAlert); // it lies over the slider meanwhile
 
-        app.TapAt(app.AlongSlider(app.On(StoryPanelView.Slider), 0.8f));
+        app.TapAt(app.AlongSlider(app.View.Slider, 0.8f));
         Assert.True(app.Audio.musicSource.IsPlaying);
         app.RunToEndOfClip();
 
@@ -92,7 +92,7 @@ public class DropAwardTests
         app.Data.isAutoplayingOn = false;
         app.Data.storyPoints = before;
         app.Open(StoryTypesEnum.WorldStories, 0);
-        app.Tap(app.On(StoryPanelView.YellowPlayButton));
+        app.Tap(app.View.YellowPlayButton);
         app.RunToEndOfClip();
 
         Assert.Equal(before + 1, app.Data.storyPoints);
@@ -107,20 +107,20 @@ public class DropAwardTests
         app.Data.isAutoplayingOn = false;
         app.Data.storyPoints = 6;
         app.Open(StoryTypesEnum.ClassicStories, 0);
-        app.Tap(app.On(StoryPanelView.YellowPlayButton));
+        app.Tap(app.View.YellowPlayButton);
         app.RunToEndOfClip();
 
-        Assert.True(app.Shown(app.On(StoryPopupsView.StoryPointAlert)));
-        Assert.Equal("7", app.Text(app.On(StoryPopupsView.StoryPointAlertPointsText)));
-        Assert.True(app.Shown(app.On(StoryPopupsView.DarkScreenOnAlert)));
-        Assert.True(app.On(StoryPopupsView.StoryPointAlert).Animator!.GetBool(StoryPopupsView.SlideFlag));
-        Assert.Equal(app.Data.IsNewAchivementUnlockable(out _, out _), app.Shown(app.On(StoryPopupsView.NewItemUnlockableLent)));
+        Assert.True(app.Shown(app.View.DropAlert.StoryPointAlert));
+        Assert.Equal("7", app.Text(app.View.DropAlert.StoryPointAlertPointsText));
+        Assert.True(app.Shown(app.View.DropAlert.DarkScreenOnAlert));
+        Assert.True(app.View.DropAlert.StoryPointsAlertAnimator.GetBool(DropAlertView.SlideFlag));
+        Assert.Equal(app.Data.IsNewAchivementUnlockable(out _, out _), app.Shown(app.View.DropAlert.NewItemUnlockalbeLent));
 
         app.RunFor(3);
-        Assert.False(app.Shown(app.On(StoryPopupsView.DarkScreenOnAlert)));
-        Assert.False(app.On(StoryPopupsView.StoryPointAlert).Animator!.GetBool(StoryPopupsView.SlideFlag));
-        Assert.True(app.Shown(app.On(StoryPopupsView.StoryPointAlert)));
+        Assert.False(app.Shown(app.View.DropAlert.DarkScreenOnAlert));
+        Assert.False(app.View.DropAlert.StoryPointsAlertAnimator.GetBool(DropAlertView.SlideFlag));
+        Assert.True(app.Shown(app.View.DropAlert.StoryPointAlert));
         app.RunFor(1);
-        Assert.False(app.Shown(app.On(StoryPopupsView.StoryPointAlert)));
+        Assert.False(app.Shown(app.View.DropAlert.StoryPointAlert));
     }
 }

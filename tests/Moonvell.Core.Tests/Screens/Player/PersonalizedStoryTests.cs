@@ -1,6 +1,5 @@
 using Moonvell.Catalogue;
 using Moonvell.Records;
-using Moonvell.Screens.Player;
 
 namespace Moonvell.Tests.Screens.Player;
 
@@ -22,20 +21,20 @@ public class PersonalizedStoryTests
         Assert.NotNull(clip);
         Assert.True(story.isPersonalizedAudioTrackGenerated);
         Assert.Equal(before + 1, splices());
-        Assert.Equal(Moonvell.Records.Utility.FormatTime(clip.Length), app.Text(app.On(StoryPanelView.MaxLengthText)));
+        Assert.Equal(Moonvell.Records.Utility.FormatTime(clip.Length), app.Text(app.View.MaxLengthText));
         var name = app.Host.AudioDataManager.GetProfileNameObject(app.Data.GetActiveProfile()!.nameIndex)!.name;
         Assert.Contains(DataManager.NamePlaceholder, story.description);
-        Assert.Equal(story.description.Replace(DataManager.NamePlaceholder, name), app.Text(app.On(StoryInfoSheetView.Description)));
-        app.Tap(app.On(StoryPanelView.YellowPlayButton));
+        Assert.Equal(story.description.Replace(DataManager.NamePlaceholder, name), app.Text(app.View.Sheet.Description));
+        app.Tap(app.View.YellowPlayButton);
         Assert.Same(clip, app.Audio.musicSource.Clip);
         Assert.Equal(clip.Length, app.Audio.musicClipMaxLength);
 
-        app.Tap(app.On(StoryPanelView.BackButton));
+        app.Tap(app.View.BackButton);
         app.Open(StoryTypesEnum.PersonalisedStories, story.orderId);
         Assert.Same(clip, story.storyClip);
         Assert.Equal(before + 1, splices());
 
-        app.Tap(app.On(StoryPanelView.BackButton));
+        app.Tap(app.View.BackButton);
         app.Data.activeProfileIndex = 1;
         app.Data.SetActiveProfileIndexToPersonalizedStories();
         app.Data.OnChangeCurrentProfileResetGeneretedAudio();

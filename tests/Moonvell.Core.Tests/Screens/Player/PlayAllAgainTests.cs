@@ -1,5 +1,4 @@
 using Moonvell.Records;
-using Moonvell.Screens.Player;
 
 namespace Moonvell.Tests.Screens.Player;
 
@@ -23,7 +22,7 @@ public class PlayAllAgainTests
         app.Data.AddStoryTrackToFavoritesForPersonalizedStory(boys);
 
         app.OpenFavorites(playAll: true);
-        app.Tap(app.On(StoryPopupsView.NoLullabyButton));
+        app.Tap(app.View.Favorites.NoLullabyButton);
         for (var pass = 1; pass <= 2; pass++)
         {
             Assert.Same(first, app.Story);
@@ -32,10 +31,10 @@ public class PlayAllAgainTests
             Assert.Same(boys, app.Story);
             app.RunToEndOfClip();
 
-            Assert.True(app.Shown(app.On(StoryPopupsView.PanelEndFavorites)), $"end panel after pass {pass}");
-            Assert.True(app.Player.isQuitAppStarted, $"countdown after pass {pass}");
+            Assert.True(app.Shown(app.View.Favorites.PanelEndFavorites), $"end panel after pass {pass}");
+            Assert.True(app.Player.Favorites.isQuitAppStarted, $"countdown after pass {pass}");
             Assert.Equal(2 * pass, app.Data.storyPoints);
-            app.Tap(app.On(StoryPopupsView.RepeatAllFavoritesButton));
+            app.Tap(app.View.Favorites.RepeatAllFavoritesButton);
         }
 
         Assert.Equal(0, app.Data.selectedStoryId);

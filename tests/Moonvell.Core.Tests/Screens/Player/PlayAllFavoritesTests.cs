@@ -23,20 +23,18 @@ public class PlayAllFavoritesTests
         return app;
     }
 
-    private static string Lullaby(int index) => StoryPopupsView.ChooseLulHolder + "/" + StoryPopupsView.LullabyButtons[index].Name;
-
     [Fact]
     public void Without_a_lullaby_the_run_plays_each_favourite_then_ends_in_the_countdown_that_one_finger_cancels()
     {
         using var app = WithFavorites(3);
         app.Data.isRelaxingMusicOn = true;
         app.OpenFavorites(playAll: true);
-        Assert.True(app.Shown(app.On(StoryPopupsView.PanelChooseLul)));
+        Assert.True(app.Shown(app.View.Favorites.PanelChooseLul));
         Assert.True(app.Data.isAutoplayingOn);
 
-        app.Tap(app.On(StoryPopupsView.NoLullabyButton));
-        Assert.False(app.Shown(app.On(StoryPopupsView.PanelChooseLul)));
-        Assert.Equal("Sprites/lullaby_off", app.Sprite(app.On(StoryPanelView.LullabyButton + "/Image")));
+        app.Tap(app.View.Favorites.NoLullabyButton);
+        Assert.False(app.Shown(app.View.Favorites.PanelChooseLul));
+        Assert.Equal("Sprites/lullaby_off", app.Sprite(app.View.LullabyButton.Image));
         Assert.True(app.Audio.audioTrackStartedPlaying);
 
         var heard = new List<StoryTrack>();
@@ -46,32 +44,32 @@ public class PlayAllFavoritesTests
             app.RunToEndOfClip();
             if (i < 2)
             {
-                Assert.False(app.Shown(app.On(StoryPopupsView.PanelEndFavorites)));
+                Assert.False(app.Shown(app.View.Favorites.PanelEndFavorites));
                 app.RunFor(1.75f);
             }
         }
 
         Assert.Equal(app.Data.storyTracksFavoriteStories, heard);
         Assert.Equal(3, app.Data.storyPoints);
-        Assert.True(app.Shown(app.On(StoryPopupsView.PanelEndFavorites)));
-        Assert.True(app.Shown(app.On(StoryPopupsView.ShutdownTimerPanel)));
-        Assert.True(app.Log.Contains(StoryPanel.QuitLogLine));
+        Assert.True(app.Shown(app.View.Favorites.PanelEndFavorites));
+        Assert.True(app.Shown(app.View.Favorites.ShutdownTimerPanel));
+        Assert.True(app.Log.Contains(FavoritesRun.QuitLogLine));
         Assert.False(app.Data.isPlayAllFavorites || app.Data.isAutoplayingOn || app.Data.isRelaxingMusicOn);
 
         app.RunFor(4);
-        Assert.Equal("Aplikacija će se ugasiti za 10 sec", app.Text(app.On(StoryPopupsView.ShutdownTitle)));
+        Assert.Equal("Aplikacija će se ugasiti za 10 sec", app.Text(app.View.Favorites.ShutdownTitle));
 
         // A finger still down, and two fingers lifted, keep it running.
         app.Frame(0.25f, Lifted with { Phase = TouchPhase.Stationary });
         app.Frame(0.25f, Lifted, Lifted with { FingerId = 1 });
-        Assert.True(app.Player.isQuitAppStarted);
+        Assert.True(app.Player.Favorites.isQuitAppStarted);
 
         app.Host.PowerSaverPanel.Panel.SetActive(true);
         app.Frame(0.25f, Lifted);
-        Assert.False(app.Player.isQuitAppStarted);
+        Assert.False(app.Player.Favorites.isQuitAppStarted);
         Assert.False(app.Host.PowerSaverPanel.Panel.ActiveSelf);
-        Assert.False(app.Shown(app.On(StoryPopupsView.ShutdownTimerPanel)));
-        Assert.Equal(15, app.Player.countdownTimer);
+        Assert.False(app.Shown(app.View.Favorites.ShutdownTimerPanel));
+        Assert.Equal(15, app.Player.Favorites.countdownTimer);
         app.RunFor(20);
         Assert.False(app.Host.Controls.IsQuitRequested);
     }
@@ -81,7 +79,7 @@ public class PlayAllFavoritesTests
     {
         using var app = WithFavorites(1);
         app.OpenFavorites(playAll: true);
-        app.Tap(app.On(StoryPopupsView.NoLullabyButton));
+        app.Tap(app.View.Favorites.NoLullabyButton);
         app.RunToEndOfClip();
 
         app.RunFor(14.5f);
@@ -101,14 +99,14 @@ public class PlayAllFavoritesTests
         app.Data.isRelaxingMusicOn = false;
         app.Data.repeatLullabyOnFavoriteStories = true;
         app.OpenFavorites(playAll: true);
-        Assert.Equal("Sprites/option_on", app.Sprite(app.On(StoryPopupsView.RepeatLullabyGO + "/Image")));
+        Assert.Equal("Sprites/option_on", app.Sprite(app.View.Favorites.RepeatLullabyImage));
         if (!repeatLullaby)
         {
-            app.Tap(app.On(StoryPopupsView.RepeatLullabyGO));
-            Assert.Equal("Sprites/option_off", app.Sprite(app.On(StoryPopupsView.RepeatLullabyGO + "/Image")));
+            app.Tap(app.View.Favorites.RepeatLullabyGO);
+            Assert.Equal("Sprites/option_off", app.Sprite(app.View.Favorites.RepeatLullabyImage));
         }
 
-        app.Tap(app.On(Lullaby((int)LullabiesEnum.DreamWorldLullaby)));
+        app.Tap(app.View.Favorites.LullabyButtons[(int)LullabiesEnum.DreamWorldLullaby]);
         Assert.Equal(LullabiesEnum.DreamWorldLullaby, app.Data.lullabyType);
 
         app.RunToEndOfClip();
@@ -121,8 +119,8 @@ public class PlayAllFavoritesTests
 
         app.RunToEndOfClip();
         Assert.Equal(repeatLullaby, app.Player.isRelaxingMusicPlaying && app.Audio.audioTrackStartedPlaying);
-        Assert.Equal(!repeatLullaby, app.Shown(app.On(StoryPopupsView.PanelEndFavorites)));
-        Assert.Equal(!repeatLullaby, app.Player.isQuitAppStarted);
+        Assert.Equal(!repeatLullaby, app.Shown(app.View.Favorites.PanelEndFavorites));
+        Assert.Equal(!repeatLullaby, app.Player.Favorites.isQuitAppStarted);
         Assert.Equal(2, app.Data.storyPoints);
     }
 
@@ -132,15 +130,15 @@ public class PlayAllFavoritesTests
         using var app = WithFavorites(2);
         app.Data.isRelaxingMusicOn = true;
         app.OpenFavorites(playAll: true);
-        app.Tap(app.On(StoryPopupsView.NoLullabyButton));
+        app.Tap(app.View.Favorites.NoLullabyButton);
         app.RunToEndOfClip();
         app.RunFor(1.75f);
         app.RunToEndOfClip();
-        Assert.True(app.Shown(app.On(StoryPopupsView.PanelEndFavorites)));
+        Assert.True(app.Shown(app.View.Favorites.PanelEndFavorites));
 
-        app.Tap(app.On(StoryPopupsView.RepeatAllFavoritesButton));
+        app.Tap(app.View.Favorites.RepeatAllFavoritesButton);
 
-        Assert.False(app.Shown(app.On(StoryPopupsView.PanelEndFavorites)));
+        Assert.False(app.Shown(app.View.Favorites.PanelEndFavorites));
         Assert.True(app.Data.isPlayAllFavorites && app.Data.isAutoplayingOn);
         Assert.False(app.Data.isRelaxingMusicOn);
         Assert.Equal(0, app.Data.selectedStoryId);
@@ -152,18 +150,18 @@ public class PlayAllFavoritesTests
     {
         using var app = WithFavorites(2);
         app.OpenFavorites(playAll: true);
-        app.Tap(app.On(StoryPopupsView.NoLullabyButton));
+        app.Tap(app.View.Favorites.NoLullabyButton);
         app.RunFor(1);
 
-        app.Tap(app.On(StoryPanelView.BackButton));
-        Assert.True(app.Shown(app.On(StoryPopupsView.LeaveFavoritePanelAlert)));
+        app.Tap(app.View.BackButton);
+        Assert.True(app.Shown(app.View.Favorites.LeaveFavoritePanelAlert));
         Assert.False(app.Audio.musicSource.IsPlaying);
-        app.Tap(app.On(StoryPopupsView.ContinueButton));
+        app.Tap(app.View.Favorites.ContinueButton);
         Assert.True(app.Audio.musicSource.IsPlaying);
         Assert.True(app.Player.Panel.ActiveSelf);
 
-        app.Tap(app.On(StoryPanelView.BackButton));
-        app.Tap(app.On(StoryPopupsView.LeaveButton));
+        app.Tap(app.View.BackButton);
+        app.Tap(app.View.Favorites.LeaveButton);
         Assert.False(app.Player.Panel.ActiveSelf);
         Assert.False(app.Data.isPlayAllFavorites);
         Assert.False(app.Audio.musicSource.IsPlaying);
@@ -174,7 +172,7 @@ public class PlayAllFavoritesTests
     {
         using var app = WithFavorites(2);
         app.OpenFavorites(playAll: true);
-        app.Tap(app.On(StoryPopupsView.NoLullabyButton));
+        app.Tap(app.View.Favorites.NoLullabyButton);
         app.RunToEndOfClip();
         Assert.Equal(1, app.Data.storyPoints);
 
@@ -183,7 +181,7 @@ public class PlayAllFavoritesTests
         app.RunFor(3);
         Assert.Equal(0, app.Data.selectedStoryId);
         Assert.False(app.Audio.musicSource.IsPlaying);
-        app.Tap(app.On(StoryPopupsView.ContinueButton));
+        app.Tap(app.View.Favorites.ContinueButton);
         app.RunFor(0.5f);
 
         Assert.Equal(1, app.Data.storyPoints);
@@ -199,11 +197,11 @@ public class PlayAllFavoritesTests
         using var app = WithFavorites(2);
         app.OpenFavorites(playAll: true);
 
-        app.Tap(app.On(StoryPopupsView.ChooseLulBackButton));
+        app.Tap(app.View.Favorites.ChooseLulBackButton);
 
         Assert.False(app.Player.Panel.ActiveSelf);
         Assert.False(app.Data.isPlayAllFavorites);
-        Assert.False(app.On(StoryPopupsView.PanelChooseLul).ActiveSelf);
-        Assert.True(app.On(StoryPopupsView.ChooseLulHolder).ActiveSelf);
+        Assert.False(app.View.Favorites.PanelChooseLul.ActiveSelf);
+        Assert.True(app.View.Favorites.ChooseLulHolder.ActiveSelf);
     }
 }

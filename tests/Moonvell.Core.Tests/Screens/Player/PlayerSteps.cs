@@ -1,5 +1,4 @@
 using Moonvell.Engine.Audio;
-using Moonvell.Engine.Ui;
 using Moonvell.Records;
 using Moonvell.Screens;
 using Moonvell.Screens.Player;
@@ -51,8 +50,8 @@ public static class PlayerSteps
         /// <summary>The story on the player.</summary>
         public StoryTrack Story => app.Host.StoryPanel.storyTrackObject!;
 
-        /// <summary>The element at a path under the player.</summary>
-        public Element On(string path) => app.Host.StoryPanel.Panel.Get(path);
+        /// <summary>The player's elements, as its view built them.</summary>
+        public StoryPanelView View => app.Host.StoryPanel.View;
 
         /// <summary>Opens the player on a catalogue story, as a card does.</summary>
         public void Open(StoryTypesEnum category, int orderId)

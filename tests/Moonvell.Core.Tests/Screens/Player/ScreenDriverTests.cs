@@ -1,5 +1,4 @@
 using Moonvell.Records;
-using Moonvell.Screens.Player;
 using Xunit.Sdk;
 
 namespace Moonvell.Tests.Screens.Player;
@@ -13,14 +12,14 @@ public class ScreenDriverTests
         using var app = PlayerSteps.OnShortClips();
         app.Open(StoryTypesEnum.ClassicStories, 0);
 
-        var underSheet = Assert.Throws<TrueException>(() => app.Tap(app.On(StoryPanelView.NextAudioTrackButton)));
+        var underSheet = Assert.Throws<TrueException>(() => app.Tap(app.View.NextAudioTrackButton));
         Assert.Contains("InfoPanel/Scroll View is at its centre", underSheet.Message, StringComparison.Ordinal);
-        var hidden = Assert.Throws<TrueException>(() => app.Tap(app.On(StoryPopupsView.LeaveButton)));
+        var hidden = Assert.Throws<TrueException>(() => app.Tap(app.View.Favorites.LeaveButton));
         Assert.Contains("StoryPanel/LeaveFavoritePanelAlert is hidden", hidden.Message, StringComparison.Ordinal);
 
-        app.Tap(app.On(StoryPanelView.YellowPlayButton));
+        app.Tap(app.View.YellowPlayButton);
         app.RunToEndOfClip();
-        var underAlert = Assert.Throws<TrueException>(() => app.Tap(app.On(StoryPanelView.AutoplayButton)));
+        var underAlert = Assert.Throws<TrueException>(() => app.Tap(app.View.AutoplayButton.Button));
         Assert.Contains("DarkScreenOnAlert is at its centre", underAlert.Message, StringComparison.Ordinal);
         Assert.True(app.Data.isAutoplayingOn);
     }

@@ -15,17 +15,17 @@ public class StoryControlsTests
         Array.Find(classic, s => s.orderId == 1)!.isStoryHidden = true;
         Array.Find(classic, s => s.orderId == 0)!.isSecretStory = true;
         app.Open(StoryTypesEnum.ClassicStories, last);
-        app.Tap(app.On(StoryPanelView.YellowPlayButton)); // the sheet covers the controls until the story starts
+        app.Tap(app.View.YellowPlayButton); // the sheet covers the controls until the story starts
 
-        app.Tap(app.On(StoryPanelView.NextAudioTrackButton));
+        app.Tap(app.View.NextAudioTrackButton);
         Assert.Equal(2, app.Data.storyOrderId);
         Assert.True(app.Audio.audioTrackStartedPlaying);
-        Assert.False(app.Shown(app.On(StoryPanelView.YellowPlayButton)));
+        Assert.False(app.Shown(app.View.YellowPlayButton));
         Assert.Equal(2, app.Story.orderId);
 
-        app.Tap(app.On(StoryPanelView.PreviousAudioTrackButton));
+        app.Tap(app.View.PreviuosAudioTrackButton);
         Assert.Equal(last, app.Data.storyOrderId);
-        app.Tap(app.On(StoryPanelView.PreviousAudioTrackButton));
+        app.Tap(app.View.PreviuosAudioTrackButton);
         Assert.Equal(last - 1, app.Data.storyOrderId);
         Assert.Same(app.Story.storyClip, app.Audio.musicSource.Clip);
     }
@@ -45,8 +45,8 @@ public class StoryControlsTests
         }
 
         app.Open(StoryTypesEnum.PersonalisedStories, stories.Max(s => s.orderId));
-        app.Tap(app.On(StoryPanelView.YellowPlayButton));
-        app.Tap(app.On(StoryPanelView.NextAudioTrackButton));
+        app.Tap(app.View.YellowPlayButton);
+        app.Tap(app.View.NextAudioTrackButton);
 
         Assert.Equal(first, app.Data.storyOrderId);
     }
@@ -59,19 +59,19 @@ public class StoryControlsTests
         var story = app.Story;
         Assert.False(story.isStoryFavorited);
 
-        app.Tap(app.On(StoryPanelView.FavoriteButton));
+        app.Tap(app.View.FavoriteButton);
         Assert.True(story.isStoryFavorited);
         Assert.Contains(story, app.Data.storyTracksFavoriteStories);
-        Assert.Equal("Sprites/heart_full", app.Sprite(app.On(StoryPanelView.FavoriteIcon)));
-        Assert.Equal("Sprites/heart_full", app.Sprite(app.On(StoryPanelView.InitializationFavoriteSprite)));
-        Assert.True(app.Shown(app.On(StoryPanelView.AddedToFavorites)));
+        Assert.Equal("Sprites/heart_full", app.Sprite(app.View.FavoriteIcon));
+        Assert.Equal("Sprites/heart_full", app.Sprite(app.View.InitializionPanelFavoriteSprite));
+        Assert.True(app.Shown(app.View.AddedToFavorites));
         Assert.Single(app.Host.XmlManager.LoadXMLFavoriteList(), f => f.storyId == story.id && f.storyType == story.storyType);
         app.RunFor(2);
-        Assert.False(app.Shown(app.On(StoryPanelView.AddedToFavorites)));
+        Assert.False(app.Shown(app.View.AddedToFavorites));
 
-        app.Tap(app.On(StoryPanelView.FavoriteButton));
+        app.Tap(app.View.FavoriteButton);
         Assert.False(story.isStoryFavorited);
-        Assert.Equal("Sprites/heart_empty", app.Sprite(app.On(StoryPanelView.FavoriteIcon)));
+        Assert.Equal("Sprites/heart_empty", app.Sprite(app.View.FavoriteIcon));
         Assert.Empty(app.Host.XmlManager.LoadXMLFavoriteList());
     }
 
@@ -85,11 +85,11 @@ public class StoryControlsTests
         story.storyClip = PlayerSteps.Clip("pers", PlayerSteps.StorySeconds);
         app.Open(StoryTypesEnum.PersonalisedStories, story.orderId);
 
-        app.Tap(app.On(StoryPanelView.FavoriteButton));
+        app.Tap(app.View.FavoriteButton);
         Assert.Equal(1, story.personalizedProfileIndex);
         Assert.True(app.Data.CheckIfExistFavoritePersInsideFavoriteList(story.id));
 
-        app.Tap(app.On(StoryPanelView.FavoriteButton));
+        app.Tap(app.View.FavoriteButton);
         Assert.False(app.Data.CheckIfExistFavoritePersInsideFavoriteList(story.id));
         Assert.DoesNotContain(story, app.Data.storyTracksFavoriteStories);
     }
@@ -103,25 +103,25 @@ public class StoryControlsTests
         app.Open(StoryTypesEnum.ClassicStories, 0);
         if (started)
         {
-            app.Tap(app.On(StoryPanelView.YellowPlayButton));
+            app.Tap(app.View.YellowPlayButton);
         }
 
-        var animator = app.On(StoryInfoSheetView.InfoPanel).Animator!;
+        var animator = app.View.Sheet.Animator;
         Assert.Equal(started, animator.GetBool(StoryInfoSheetView.PlayClickedFlag));
-        app.Tap(app.On(StoryInfoSheetView.SeeMoreButton));
+        app.Tap(app.View.Sheet.SeeMoreButton);
 
         Assert.True(animator.GetBool(flag));
-        Assert.True(app.On(StoryInfoSheetView.ScrollView).ScrollView!.Vertical);
-        Assert.True(app.Shown(app.On(StoryInfoSheetView.ScrollHandle)));
-        Assert.True(app.Shown(app.On(StoryInfoSheetView.SeeMoreDarkPanel)));
-        Assert.False(app.Shown(app.On(StoryInfoSheetView.SeeMoreButton)));
-        Assert.False(app.Shown(app.On(StoryPanelView.YellowPlayButton)));
+        Assert.True(app.View.Sheet.ScrollView.Vertical);
+        Assert.True(app.Shown(app.View.Sheet.ScrollHandle));
+        Assert.True(app.Shown(app.View.Sheet.SeeMoreDarkPanel));
+        Assert.False(app.Shown(app.View.Sheet.SeeMoreButton));
+        Assert.False(app.Shown(app.View.YellowPlayButton));
 
-        app.Tap(app.On(StoryInfoSheetView.SeeMoreBackButton));
+        app.Tap(app.View.Sheet.SeeMoreBackButton);
         Assert.False(animator.GetBool(flag));
-        Assert.False(app.On(StoryInfoSheetView.ScrollView).ScrollView!.Vertical);
-        Assert.False(app.Shown(app.On(StoryInfoSheetView.SeeMoreDarkPanel)));
-        Assert.True(app.Shown(app.On(StoryInfoSheetView.SeeMoreButton)));
-        Assert.Equal(!started, app.Shown(app.On(StoryPanelView.YellowPlayButton)));
+        Assert.False(app.View.Sheet.ScrollView.Vertical);
+        Assert.False(app.Shown(app.View.Sheet.SeeMoreDarkPanel));
+        Assert.True(app.Shown(app.View.Sheet.SeeMoreButton));
+        Assert.Equal(!started, app.Shown(app.View.YellowPlayButton));
     }
 }

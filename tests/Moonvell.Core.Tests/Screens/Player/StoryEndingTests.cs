@@ -6,8 +6,6 @@ namespace Moonvell.Tests.Screens.Player;
 /// <summary>What follows the end of a story, by the autoplay, lullaby and repeat switches.</summary>
 public class StoryEndingTests
 {
-    private const string Start = StoryPanelView.YellowPlayButton;
-
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
@@ -20,7 +18,7 @@ public class StoryEndingTests
         app.Data.isRelaxingMusicOn = lullaby;
         app.Data.lullabyType = LullabiesEnum.GuitarLullaby;
         app.Open(StoryTypesEnum.ClassicStories, 2);
-        app.Tap(app.On(Start));
+        app.Tap(app.View.YellowPlayButton);
 
         app.RunToEndOfClip();
 
@@ -29,9 +27,9 @@ public class StoryEndingTests
         {
             Assert.True(app.Player.isRelaxingMusicPlaying);
             Assert.Same(app.Audio.lullabies[(int)LullabiesEnum.GuitarLullaby], app.Audio.musicSource.Clip);
-            Assert.Equal(StoryPanelView.LullabyOrange, app.On(StoryPanelView.SliderFill).Image!.Color);
-            Assert.True(app.Shown(app.On(StoryPanelView.NextStoryPanel)));
-            Assert.False(app.Shown(app.On(Start)));
+            Assert.Equal(StoryPanelView.LullabyOrange, app.View.SliderFill.Image!.Color);
+            Assert.True(app.Shown(app.View.NextStoryPanel));
+            Assert.False(app.Shown(app.View.YellowPlayButton));
             app.RunToEndOfClip();
             Assert.Equal(1, app.Data.storyPoints);
             Assert.False(app.Player.isRelaxingMusicPlaying);
@@ -39,11 +37,11 @@ public class StoryEndingTests
 
         // The story is over: the replay picture, what comes next, and the start button.
         Assert.True(app.Player.isStoryEnded);
-        Assert.Equal("Sprites/replay", app.Sprite(app.On(StoryPanelView.PlayAudioTrackButton + "/Image")));
-        Assert.Equal("Repeat", app.Text(app.On(StoryPanelView.PlayAudioTrackButton + "/Text")));
-        Assert.True(app.Shown(app.On(StoryPanelView.NextStoryPanel)));
-        Assert.True(app.Shown(app.On(Start)));
-        Assert.Equal(app.Data.GetStoryTrackObjectByOrderId(3, StoryTypesEnum.ClassicStories)!.storyName, app.Text(app.On(StoryPanelView.NextStoryPanelText)));
+        Assert.Equal("Sprites/replay", app.Sprite(app.View.PlayAudioTrackImage));
+        Assert.Equal("Repeat", app.Text(app.View.PlayAudioTrackText));
+        Assert.True(app.Shown(app.View.NextStoryPanel));
+        Assert.True(app.Shown(app.View.YellowPlayButton));
+        Assert.Equal(app.Data.GetStoryTrackObjectByOrderId(3, StoryTypesEnum.ClassicStories)!.storyName, app.Text(app.View.NextStoryPanelText));
         Assert.False(app.Audio.audioTrackStartedPlaying);
 
         app.RunFor(1.25f);
@@ -52,10 +50,10 @@ public class StoryEndingTests
 
         Assert.Equal(autoplay ? 3 : 2, app.Data.storyOrderId);
         Assert.Equal(autoplay, app.Audio.audioTrackStartedPlaying);
-        Assert.Equal(autoplay, !app.Shown(app.On(StoryPanelView.NextStoryPanel)));
+        Assert.Equal(autoplay, !app.Shown(app.View.NextStoryPanel));
         if (autoplay)
         {
-            Assert.Equal(StoryPanelView.StoryGreen, app.On(StoryPanelView.SliderFill).Image!.Color);
+            Assert.Equal(StoryPanelView.StoryGreen, app.View.SliderFill.Image!.Color);
             Assert.Same(app.Story.storyClip, app.Audio.musicSource.Clip);
         }
     }
@@ -68,16 +66,16 @@ public class StoryEndingTests
         // Heard too briefly for a drop: the drop alert's dark layer would cover the switch while the circle fills.
         app.Data.antiCheatingTimerSeconds = 100;
         app.Open(StoryTypesEnum.ClassicStories, 0);
-        app.Tap(app.On(Start));
+        app.Tap(app.View.YellowPlayButton);
         app.RunToEndOfClip();
         app.RunFor(1);
-        Assert.True(app.On(StoryPanelView.WhiteCirclePlayImage).Image!.FillAmount > 0.5f);
+        Assert.True(app.View.WhiteCirclePlayImage.Image!.FillAmount > 0.5f);
 
-        app.Tap(app.On(StoryPanelView.AutoplayButton));
+        app.Tap(app.View.AutoplayButton.Button);
         app.RunFor(3);
 
-        Assert.Equal("Sprites/option_off", app.Sprite(app.On(StoryPanelView.AutoplayButton + "/Image")));
-        Assert.Equal(0, app.On(StoryPanelView.WhiteCirclePlayImage).Image!.FillAmount);
+        Assert.Equal("Sprites/option_off", app.Sprite(app.View.AutoplayButton.Image));
+        Assert.Equal(0, app.View.WhiteCirclePlayImage.Image!.FillAmount);
         Assert.Equal(0, app.Data.storyOrderId);
         Assert.False(app.Audio.audioTrackStartedPlaying);
     }
@@ -91,9 +89,9 @@ public class StoryEndingTests
         // Long enough that the drop alert of a pass has gone before the pass after it ends.
         story.storyClip = PlayerSteps.Clip("six seconds", 6);
         app.Open(StoryTypesEnum.ClassicStories, 1);
-        app.Tap(app.On(Start));
-        app.Tap(app.On(StoryPanelView.RepeatPlayButton));
-        Assert.Equal("Sprites/repeat_on", app.Sprite(app.On(StoryPanelView.RepeatPlayButton + "/Image")));
+        app.Tap(app.View.YellowPlayButton);
+        app.Tap(app.View.RepeatPlayButton.Button);
+        Assert.Equal("Sprites/repeat_on", app.Sprite(app.View.RepeatPlayButton.Image));
 
         app.RunToEndOfClip();
         Assert.True(app.Audio.audioTrackStartedPlaying);
@@ -103,12 +101,12 @@ public class StoryEndingTests
 
         Assert.Equal(3, app.Data.storyPoints);
         Assert.Equal(3, story.timeStoryListened);
-        Assert.Equal("3", app.Text(app.On(StoryInfoSheetView.CounterText)));
+        Assert.Equal("3", app.Text(app.View.Sheet.CounterText));
         Assert.Same(story, app.Story);
         Assert.False(app.Player.isStoryEnded);
 
-        app.WaitUntilGone(app.On(StoryPopupsView.DarkScreenOnAlert));
-        app.Tap(app.On(StoryPanelView.RepeatPlayButton));
+        app.WaitUntilGone(app.View.DropAlert.DarkScreenOnAlert);
+        app.Tap(app.View.RepeatPlayButton.Button);
         app.RunToEndOfClip();
         Assert.True(app.Player.isStoryEnded);
         Assert.Equal(4, app.Data.storyPoints);

@@ -1,6 +1,5 @@
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
-using Moonvell.Screens.Player;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Player;
@@ -18,32 +17,31 @@ public class StoryLayoutTests
         story.shortComment = string.Join(' ', Enumerable.Repeat("A comment that goes on and on about the story.", 5));
         app.Data.GetStoryTrackObjectByOrderId(1, StoryTypesEnum.ClassicStories)!.storyName = story.storyName;
         app.Open(StoryTypesEnum.ClassicStories, 0);
-        app.Tap(app.On(StoryPanelView.YellowPlayButton));
+        app.Tap(app.View.YellowPlayButton);
         app.RunToEndOfClip();
         app.Host.Canvas.ForceRebuildLayout();
 
-        var (titleTop, titleBottom) = TextSpan(app, StoryPanelView.StoryTitle);
-        var (commentTop, commentBottom) = TextSpan(app, StoryPanelView.StoryComment);
-        Assert.True(titleTop >= app.On(StoryPanelView.StoryImage).Rect.Bottom, "the title runs into the picture");
+        var (titleTop, titleBottom) = TextSpan(app, app.View.StoryTitle);
+        var (commentTop, commentBottom) = TextSpan(app, app.View.StoryComment);
+        Assert.True(titleTop >= app.View.StoryImage.Rect.Bottom, "the title runs into the picture");
         Assert.True(titleBottom <= commentTop, "the title runs into the comment");
-        Assert.True(commentBottom <= app.On(StoryInfoSheetView.InfoPanel).Rect.Y, "the comment runs under the sheet");
-        Assert.EndsWith(TextLayout.Ellipsis, Layout(app, StoryPanelView.StoryComment).Lines[^1].Spans[^1].Text);
-        var next = Layout(app, StoryPanelView.NextStoryPanelText);
+        Assert.True(commentBottom <= app.View.Sheet.InfoPanel.Rect.Y, "the comment runs under the sheet");
+        Assert.EndsWith(TextLayout.Ellipsis, Layout(app, app.View.StoryComment).Lines[^1].Spans[^1].Text);
+        var next = Layout(app, app.View.NextStoryPanelText);
         Assert.Single(next.Lines);
-        Assert.True(next.Width <= app.On(StoryPanelView.NextStoryPanelText).Rect.Width, "the next story's name runs out of its panel");
+        Assert.True(next.Width <= app.View.NextStoryPanelText.Rect.Width, "the next story's name runs out of its panel");
     }
 
-    private static TextLayout Layout(ScreenDriver app, string path)
+    private static TextLayout Layout(ScreenDriver app, Element element)
     {
-        var element = app.On(path);
         return element.Text!.GetLayout(app.Host.Canvas.TextMeasurer, element.Rect.Width);
     }
 
     // Texts are drawn centred on their box, so a text taller than its box spills over both edges.
-    private static (float Top, float Bottom) TextSpan(ScreenDriver app, string path)
+    private static (float Top, float Bottom) TextSpan(ScreenDriver app, Element element)
     {
-        var centre = app.On(path).Rect.Center.Y;
-        var height = Layout(app, path).Height;
+        var centre = element.Rect.Center.Y;
+        var height = Layout(app, element).Height;
         return (centre - (height / 2), centre + (height / 2));
     }
 }

@@ -11,8 +11,6 @@ namespace Moonvell.Tests.Screens.Player;
 /// <summary>Showing the player, the start button and the intro, and what leaving writes.</summary>
 public class StoryStartTests
 {
-    private const string Start = StoryPanelView.YellowPlayButton;
-
     [Fact]
     public void Showing_sets_the_story_up_without_playing_and_reports_it()
     {
@@ -28,18 +26,18 @@ public class StoryStartTests
         Assert.Same(story, app.Story);
         Assert.False(app.Audio.audioTrackStartedPlaying);
         Assert.Same(story.storyClip, app.Audio.musicClip);
-        Assert.True(app.Shown(app.On(Start)));
-        Assert.False(app.Shown(app.On(StoryPanelView.InitializationPanel)));
-        Assert.Equal(story.storyName, app.Text(app.On(StoryPanelView.StoryTitle)));
-        Assert.Equal(story.storyImage, app.Sprite(app.On(StoryPanelView.StoryImage)));
-        Assert.Equal("00:03", app.Text(app.On(StoryPanelView.MaxLengthText)));
-        Assert.Equal("00:03", app.Text(app.On(StoryInfoSheetView.DurationText)));
-        Assert.Equal("7", app.Text(app.On(StoryInfoSheetView.CounterText)));
-        Assert.Equal("4+", app.Text(app.On(StoryInfoSheetView.BarAppropriate + "/AgeNumber")));
-        Assert.Equal("This story is suitable for children over the age of 4", app.Text(app.On(StoryInfoSheetView.BarAppropriate + "/Comment")));
-        Assert.False(app.On(StoryPanelView.PlayStoryPanel + "/" + StoryInfoSheetView.OriginalStoryBox).ActiveSelf);
-        Assert.False(app.Shown(app.On(StoryPanelView.DiamondButton)));
-        Assert.Equal(story.isStoryFavorited ? "Sprites/heart_full" : "Sprites/heart_empty", app.Sprite(app.On(StoryPanelView.FavoriteIcon)));
+        Assert.True(app.Shown(app.View.YellowPlayButton));
+        Assert.False(app.Shown(app.View.InitializationPanel));
+        Assert.Equal(story.storyName, app.Text(app.View.StoryTitle));
+        Assert.Equal(story.storyImage, app.Sprite(app.View.StoryImage));
+        Assert.Equal("00:03", app.Text(app.View.MaxLengthText));
+        Assert.Equal("00:03", app.Text(app.View.Sheet.DurationText));
+        Assert.Equal("7", app.Text(app.View.Sheet.CounterText));
+        Assert.Equal("4+", app.Text(app.View.Sheet.AgeNumber));
+        Assert.Equal("This story is suitable for children over the age of 4", app.Text(app.View.Sheet.AgeComment));
+        Assert.False(app.View.Sheet.OriginalStoryBox.ActiveSelf);
+        Assert.False(app.Shown(app.View.DiamondButton));
+        Assert.Equal(story.isStoryFavorited ? "Sprites/heart_full" : "Sprites/heart_empty", app.Sprite(app.View.FavoriteIcon));
 
         var events = File.ReadAllLines(Path.Combine(app.Temp.Path, AnalyticsFile.DefaultFileName)).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
         var reported = Assert.Single(events, e => e.GetProperty("event").GetString() == StoryPanel.ReportStoryEvent);
@@ -52,23 +50,23 @@ public class StoryStartTests
         using var app = PlayerSteps.OnShortClips(intro: true);
         app.Open(StoryTypesEnum.ClassicStories, 0);
 
-        app.Tap(app.On(Start));
+        app.Tap(app.View.YellowPlayButton);
         Assert.True(app.Audio.introStartedPlaying);
         Assert.Same(app.Audio.introMusicClips[0], app.Audio.musicSource.Clip);
-        Assert.True(app.Shown(app.On(StoryPanelView.LockButtonsPanel)));
-        Assert.Equal("00:01", app.Text(app.On(StoryPanelView.MaxLengthText)));
+        Assert.True(app.Shown(app.View.LockButtonsPanel));
+        Assert.Equal("00:01", app.Text(app.View.MaxLengthText));
         Assert.False(app.Audio.audioTrackStartedPlaying);
 
         app.RunToEndOfClip();
         Assert.False(app.Audio.introStartedPlaying);
-        Assert.False(app.Shown(app.On(StoryPanelView.LockButtonsPanel)));
+        Assert.False(app.Shown(app.View.LockButtonsPanel));
         Assert.True(app.Audio.audioTrackStartedPlaying);
         Assert.Same(app.Story.storyClip, app.Audio.musicSource.Clip);
         Assert.True(app.Player.isIntroEverPlayed);
 
-        app.Tap(app.On(StoryPanelView.BackButton));
+        app.Tap(app.View.BackButton);
         app.Open(StoryTypesEnum.WorldStories, 1);
-        app.Tap(app.On(Start));
+        app.Tap(app.View.YellowPlayButton);
         Assert.False(app.Audio.introStartedPlaying);
         Assert.True(app.Audio.audioTrackStartedPlaying);
         Assert.Same(app.Story.storyClip, app.Audio.musicSource.Clip);
@@ -81,11 +79,11 @@ public class StoryStartTests
         app.Audio.introMusicClips = [null];
         app.Open(StoryTypesEnum.ClassicStories, 0);
 
-        app.Tap(app.On(Start));
+        app.Tap(app.View.YellowPlayButton);
         app.RunFor(1);
 
         Assert.False(app.Audio.introStartedPlaying);
-        Assert.False(app.Shown(app.On(StoryPanelView.LockButtonsPanel)));
+        Assert.False(app.Shown(app.View.LockButtonsPanel));
         Assert.True(app.Audio.audioTrackStartedPlaying);
         Assert.Same(app.Story.storyClip, app.Audio.musicSource.Clip);
         Assert.Equal(1 + PlayerSteps.FrameSeconds, app.Player.storyListeningTimer); // the frame of the lift plays too
@@ -98,7 +96,7 @@ public class StoryStartTests
     {
         using var app = PlayerSteps.OnShortClips(intro: true);
         app.Open(StoryTypesEnum.ClassicStories, 0);
-        app.Tap(app.On(Start));
+        app.Tap(app.View.YellowPlayButton);
         app.RunFor(0.5f);
 
         if (backKey)
@@ -107,12 +105,12 @@ public class StoryStartTests
         }
         else
         {
-            app.Tap(app.On(StoryPanelView.BackButton));
+            app.Tap(app.View.BackButton);
         }
 
         Assert.False(app.Player.Panel.ActiveSelf);
         app.Open(StoryTypesEnum.ClassicStories, 1);
-        app.Tap(app.On(Start));
+        app.Tap(app.View.YellowPlayButton);
 
         Assert.True(app.Audio.introStartedPlaying);
         Assert.False(app.Audio.audioTrackStartedPlaying);
@@ -124,29 +122,29 @@ public class StoryStartTests
         using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = false;
         app.Open(StoryTypesEnum.ClassicStories, 0);
-        app.Tap(app.On(Start));
+        app.Tap(app.View.YellowPlayButton);
         app.RunFor(1);
 
-        app.Tap(app.On(StoryPanelView.PlayAudioTrackButton));
+        app.Tap(app.View.PlayAudioTrackButton);
         Assert.False(app.Audio.musicSource.IsPlaying);
-        Assert.Equal("Sprites/play", app.Sprite(app.On(StoryPanelView.PlayAudioTrackButton + "/Image")));
-        Assert.Equal("Play", app.Text(app.On(StoryPanelView.PlayAudioTrackButton + "/Text")));
+        Assert.Equal("Sprites/play", app.Sprite(app.View.PlayAudioTrackImage));
+        Assert.Equal("Play", app.Text(app.View.PlayAudioTrackText));
         var paused = app.Audio.musicSource.Time;
         var timer = app.Player.storyListeningTimer;
         app.RunFor(2);
         Assert.Equal(paused, app.Audio.musicSource.Time);
         Assert.Equal(timer, app.Player.storyListeningTimer);
 
-        app.Tap(app.On(StoryPanelView.PlayAudioTrackButton));
+        app.Tap(app.View.PlayAudioTrackButton);
         Assert.True(app.Audio.musicSource.IsPlaying);
-        Assert.Equal("Pause", app.Text(app.On(StoryPanelView.PlayAudioTrackButton + "/Text")));
+        Assert.Equal("Pause", app.Text(app.View.PlayAudioTrackText));
         app.RunToEndOfClip();
         Assert.True(app.Player.isStoryEnded);
 
-        app.WaitUntilGone(app.On(StoryPopupsView.DarkScreenOnAlert));
-        app.Tap(app.On(StoryPanelView.PlayAudioTrackButton));
+        app.WaitUntilGone(app.View.DropAlert.DarkScreenOnAlert);
+        app.Tap(app.View.PlayAudioTrackButton);
         Assert.False(app.Player.isStoryEnded);
-        Assert.False(app.Shown(app.On(Start)));
+        Assert.False(app.Shown(app.View.YellowPlayButton));
         Assert.Equal(0, app.Data.storyOrderId);
         Assert.True(app.Audio.musicSource.IsPlaying);
         Assert.Equal(PlayerSteps.FrameSeconds, app.Player.storyListeningTimer); // a new hearing, from the frame of the lift
@@ -158,19 +156,19 @@ public class StoryStartTests
         using var app = PlayerSteps.OnShortClips();
         app.Data.isAutoplayingOn = false;
         app.Open(StoryTypesEnum.Greek, 2);
-        app.Tap(app.On(Start));
+        app.Tap(app.View.YellowPlayButton);
         app.RunToEndOfClip();
-        app.WaitUntilGone(app.On(StoryPopupsView.DarkScreenOnAlert));
-        app.Tap(app.On(StoryPanelView.PlayAudioTrackButton));
+        app.WaitUntilGone(app.View.DropAlert.DarkScreenOnAlert);
+        app.Tap(app.View.PlayAudioTrackButton);
         app.RunFor(0.5f);
 
-        app.Tap(app.On(StoryPanelView.BackButton));
+        app.Tap(app.View.BackButton);
 
         Assert.False(app.Player.Panel.ActiveSelf);
         Assert.True(app.Host.ScreenRegistry.Find(ScreenRegistry.MainPanel)!.ActiveSelf);
         Assert.False(app.Audio.musicSource.IsPlaying);
         Assert.False(app.Audio.audioTrackStartedPlaying);
-        Assert.True(app.On(Start).ActiveSelf);
+        Assert.True(app.View.YellowPlayButton.ActiveSelf);
         var saved = File.ReadAllText(Path.Combine(app.Temp.Path, XmlManager.GreekStoriesFile));
         Assert.Single(saved.Split("<TimeListened>1</TimeListened>").Skip(1));
     }
@@ -180,14 +178,14 @@ public class StoryStartTests
     {
         using var app = PlayerSteps.OnShortClips();
         app.Open(StoryTypesEnum.ClassicStories, 0);
-        app.Tap(app.On(StoryInfoSheetView.SeeMoreButton));
+        app.Tap(app.View.Sheet.SeeMoreButton);
         app.Host.Canvas.PressKey(AppKey.PlayPause);
         Assert.False(app.Audio.audioTrackStartedPlaying);
-        app.Tap(app.On(StoryInfoSheetView.SeeMoreBackButton));
+        app.Tap(app.View.Sheet.SeeMoreBackButton);
 
         app.Host.Canvas.PressKey(AppKey.PlayPause);
         Assert.True(app.Audio.audioTrackStartedPlaying);
-        Assert.False(app.Shown(app.On(Start)));
+        Assert.False(app.Shown(app.View.YellowPlayButton));
         app.Host.Canvas.PressKey(AppKey.PlayPause);
         Assert.False(app.Audio.musicSource.IsPlaying);
         app.Host.Canvas.PressKey(AppKey.PlayPause);
@@ -204,12 +202,12 @@ public class StoryStartTests
         using var app = PlayerSteps.OnShortClips();
         app.Data.GetStoryTrackObjectByOrderId(0, StoryTypesEnum.ClassicStories)!.isOriginalStory = true;
         app.Open(StoryTypesEnum.ClassicStories, 0);
-        app.Tap(app.On(StoryPanelView.PlayStoryPanel + "/" + StoryInfoSheetView.OriginalStoryBox));
-        Assert.True(app.Shown(app.On(StoryPopupsView.OriginalStoryPanel)));
+        app.Tap(app.View.Sheet.OriginalStoryBox);
+        Assert.True(app.Shown(app.View.Notices.OriginalStoryPanel));
 
         app.Host.Canvas.PressKey(AppKey.Back);
         app.Open(StoryTypesEnum.ClassicStories, 1);
 
-        Assert.False(app.Shown(app.On(StoryPopupsView.OriginalStoryPanel)));
+        Assert.False(app.Shown(app.View.Notices.OriginalStoryPanel));
     }
 }

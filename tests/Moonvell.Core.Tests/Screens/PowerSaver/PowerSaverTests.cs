@@ -1,7 +1,6 @@
 using System.Numerics;
 using Moonvell.Engine.Input;
 using Moonvell.Records;
-using Moonvell.Screens.Player;
 using Moonvell.Screens.PowerSaver;
 using Moonvell.Tests.Screens.Player;
 using Moonvell.Tests.Support;
@@ -20,7 +19,7 @@ public class PowerSaverTests
         app.Data.isLockScreen = lockScreen;
         app.Data.storyTracksClassicStories[0].storyClip = PlayerSteps.Clip("long", 600);
         app.Open(StoryTypesEnum.ClassicStories, app.Data.storyTracksClassicStories[0].orderId);
-        app.Tap(app.On(StoryPanelView.YellowPlayButton));
+        app.Tap(app.View.YellowPlayButton);
         return app;
     }
 

@@ -1,0 +1,56 @@
+using Moonvell.Engine.Ui;
+using Moonvell.Records;
+
+namespace Moonvell.Screens.Player;
+
+/// <summary>What the player's controls show: the play button, the position and length, the switches, the hearts and what comes next.</summary>
+public sealed class PlayerLook(StoryPanelView view)
+{
+    private UiSlider Slider => view.Slider.Slider!;
+
+    public void SetPlayButton(string sprite, string text)
+    {
+        SetPlayButtonSprite(sprite);
+        view.PlayAudioTrackText.Text!.Content = text;
+    }
+
+    public void SetPlayButtonSprite(string sprite) => view.PlayAudioTrackImage.Image!.Sprite = sprite;
+
+    /// <summary>The position on the slider and in the time to its left.</summary>
+    public void ShowPosition(float position)
+    {
+        view.CurrentTimeText.Text!.Content = Utility.FormatTime(position);
+        Slider.SetValueWithoutNotify(position);
+    }
+
+    /// <summary>A clip of this length from its start: the slider's range and the time to its right.</summary>
+    public void ShowLength(float length)
+    {
+        Slider.MaxValue = length;
+        Slider.SetValueWithoutNotify(0);
+        view.MaxLengthText.Text!.Content = Utility.FormatTime(length);
+    }
+
+    public void ShowRepeat(bool on) => view.RepeatPlayButton.Image.Image!.Sprite = on ? "Sprites/repeat_on" : "Sprites/repeat_off";
+
+    public void ShowLullabySwitch(bool on) => view.LullabyButton.Image.Image!.Sprite = on ? "Sprites/lullaby_on" : "Sprites/lullaby_off";
+
+    public void ShowAutoplay(bool on) => view.AutoplayButton.Image.Image!.Sprite = on ? "Sprites/option_on" : "Sprites/option_off";
+
+    public void ShowHearts(bool favorited)
+    {
+        var sprite = favorited ? "Sprites/heart_full" : "Sprites/heart_empty";
+        view.FavoriteIcon.Image!.Sprite = sprite;
+        view.InitializionPanelFavoriteSprite.Image!.Sprite = sprite;
+    }
+
+    /// <summary>The next-story panel naming what comes next; the favourite switch makes room for it.</summary>
+    public void ShowNextStory(string name)
+    {
+        view.FavoriteButton.SetActive(false);
+        view.NextStoryPanel.SetActive(true);
+        view.NextStoryPanelText.Text!.Content = name;
+    }
+
+    public void ShowNextStoryCircle(float fill) => view.WhiteCirclePlayImage.Image!.FillAmount = fill;
+}

@@ -1,0 +1,167 @@
+using Moonvell.Achievements;
+using Moonvell.Audio;
+using Moonvell.Catalogue;
+using Moonvell.Persistence;
+
+namespace Moonvell.Screens.Player;
+
+/// <summary>One rule of what follows the end of a clip: when it holds, what it does.</summary>
+public sealed record EndRule(string Name, Func<bool> When, Action Then);
+
+/// <summary>
+/// What follows the end of a clip on the story channel, as one table read in the order the rules are applied,
+/// every frame the channel plays. A rule that restarts the channel moves it to 0, so the rules after it see no end.
+/// </summary>
+public sealed class StoryEndRules
+{
+    private readonly StoryPanel player;
+    private readonly StoryPanelView view;
+    private readonly PlayerLook look;
+    private readonly StoryInfoSheet sheet;
+    private readonly DropAlert dropAlert;
+    private readonly FavoritesRun favorites;
+    private readonly PlayOrder order;
+    private readonly DataManager data;
+    private readonly AudioManager audio;
+    private readonly SettingsStoreManager settings;
+    private readonly AchievementManager achievements;
+
+    public StoryEndRules(StoryPanel player, StoryPanelView view, PlayerLook look, StoryInfoSheet sheet, DropAlert dropAlert, FavoritesRun favorites,
+        PlayOrder order, DataManager data, AudioManager audio, SettingsStoreManager settings, AchievementManager achievements)
+    {
+        this.player = player;
+        this.view = view;
+        this.look = look;
+        this.sheet = sheet;
+        this.dropAlert = dropAlert;
+        this.favorites = favorites;
+        this.order = order;
+        this.data = data;
+        this.audio = audio;
+        this.settings = settings;
+        this.achievements = achievements;
+        Rules =
+        [
+            new("a story heard to its end, for longer than the anti-cheating time, earns a drop", () => HeardToTheEnd, AwardDrop),
+            new("the clip has ended", () => AtEnd && !Repeat, EndClip),
+            new("repeat plays the clip again", () => AtEnd && Repeat, audio.PlayAudioTrack),
+            new("autoplay without the lullaby shows the next story, which the circle then starts",
+                () => player.isStoryEnded && !Repeat && Autoplay && !Lullaby, ShowWhatComesNext),
+            new("without autoplay, the lullaby follows the story", () => !Autoplay && Lullaby && AtEnd && !Repeat && !LullabyPlaying, PlayRelaxingMusic),
+            new("without autoplay, the end of the lullaby stops the player", () => !Autoplay && Lullaby && AtEnd && !Repeat && LullabyPlaying, StopAfterLullaby),
+            new("with autoplay, the lullaby follows the story", () => Autoplay && Lullaby && !InRun && AtEnd && !Repeat && !LullabyPlaying, PlayRelaxingMusic),
+            new("with autoplay, the end of the lullaby shows the next story", () => Autoplay && Lullaby && !InRun && AtEnd && !Repeat && LullabyPlaying,
+                ShowNextAfterLullaby),
+            new("in a run of favourites, the lullaby follows only the last one",
+                () => Autoplay && Lullaby && InRun && AtEnd && !Repeat && favorites.IsLastFavorite, PlayRelaxingMusic),
+            new("in a run of favourites, the others are followed by the next one",
+                () => Autoplay && Lullaby && InRun && AtEnd && !Repeat && !favorites.IsLastFavorite, ShowWhatComesNext),
+            new("with neither autoplay nor the lullaby, the player stops at the end", () => !Autoplay && !Lullaby && AtEnd && !Repeat, StopAtEnd),
+        ];
+    }
+
+    /// <summary>The rules, in the order they are applied.</summary>
+    public IReadOnlyList<EndRule> Rules { get; }
+
+    // The switches are read as each rule is tried: the end of a run of favourites turns them off on the way.
+    private bool Autoplay => data.isAutoplayingOn;
+
+    private bool Lullaby => data.isRelaxingMusicOn;
+
+    private bool Repeat => audio.isLoopEnabled;
+
+    private bool InRun => data.isPlayAllFavorites;
+
+    private bool LullabyPlaying => player.isRelaxingMusicPlaying;
+
+    private bool AtEnd => audio.musicSource.Time == audio.musicClipMaxLength;
+
+    private bool HeardToTheEnd => audio.musicSource is { Clip: { } clip } source && source.Time == clip.Length && !LullabyPlaying
+        && player.storyListeningTimer > data.antiCheatingTimerSeconds && player.storyTrackObject is not null;
+
+    /// <summary>Applies every rule whose condition holds, in order, each seeing what those before it did.</summary>
+    public void Apply()
+    {
+        foreach (var rule in Rules)
+        {
+            if (rule.When())
+            {
+                rule.Then();
+            }
+        }
+    }
+
+    /// <summary>Shows what comes next and the start button that moves on to it.</summary>
+    public void ShowWhatComesNext()
+    {
+        look.ShowAutoplay(data.isAutoplayingOn);
+        look.ShowNextStory(order.NextName(player.storyTrackObject));
+        view.YellowPlayButton.SetActive(true);
+    }
+
+    private void AwardDrop()
+    {
+        var story = player.storyTrackObject!;
+        data.storyPoints++;
+        dropAlert.Show();
+        settings.SetPoints(data.storyPoints);
+        if (data.storyPoints == 30)
+        {
+            data.is30DropsCollected = true;
+        }
+
+        data.IncreaseNumberOfTimesListenedStory(story.id, story.storyType);
+        player.RefreshListenCounter();
+        data.showRatingPanelCounter++;
+        achievements.CheckForSolvedAchievements();
+    }
+
+    private void EndClip()
+    {
+        audio.audioTrackStartedPlaying = false;
+        if (favorites.IsFinished(player.isRelaxingMusicPlaying))
+        {
+            favorites.Finish();
+        }
+
+        look.SetPlayButton("Sprites/replay", "Repeat");
+        player.isStoryEnded = true;
+        sheet.CloseAtEnd();
+    }
+
+    /// <summary>The lullaby after a story, on the story channel, with the orange slider.</summary>
+    private void PlayRelaxingMusic()
+    {
+        player.isRelaxingMusicPlaying = true;
+        player.isStoryEnded = false;
+        look.ShowNextStory(order.NextName(player.storyTrackObject));
+        var index = (int)data.lullabyType;
+        audio.musicClip = index >= 0 && index < audio.lullabies.Count ? audio.lullabies[index] : null;
+        look.ShowLength(audio.musicClip?.Length ?? 0f);
+        view.SliderFill.Image!.Color = StoryPanelView.LullabyOrange;
+        look.SetPlayButton("Sprites/pause", "Pause");
+        audio.PlayAudioTrack();
+    }
+
+    private void StopAfterLullaby()
+    {
+        audio.StopAudioTrack();
+        player.isRelaxingMusicPlaying = false;
+        audio.audioTrackStartedPlaying = false;
+        look.ShowPosition(0);
+        ShowWhatComesNext();
+    }
+
+    private void ShowNextAfterLullaby()
+    {
+        ShowWhatComesNext();
+        player.isRelaxingMusicPlaying = false;
+    }
+
+    private void StopAtEnd()
+    {
+        audio.audioTrackStartedPlaying = false;
+        look.ShowPosition(0);
+        ShowWhatComesNext();
+    }
+}

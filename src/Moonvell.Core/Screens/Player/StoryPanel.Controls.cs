@@ -1,0 +1,184 @@
+namespace Moonvell.Screens.Player;
+
+/// <summary>The handlers of the player's own controls.</summary>
+public sealed partial class StoryPanel
+{
+    /// <summary>The big start button: the intro when it is due, else the story, or the next one after an end.</summary>
+    public void OnClickYellowPlayButton()
+    {
+        if (isIntroPlayed)
+        {
+            if (isStoryEnded)
+            {
+                PlayNextSongYellowButton();
+                look.SetPlayButtonSprite("Sprites/pause");
+                return;
+            }
+
+            view.YellowPlayButton.SetActive(false);
+            PlayStory();
+        }
+        else
+        {
+            view.YellowPlayButton.SetActive(false);
+            _audioManager.PlayIntroMusicClip();
+            if (_audioManager.introStartedPlaying)
+            {
+                _audioManager.StopBackgroundMusic();
+                look.ShowLength(_audioManager.musicClipMaxLength);
+                view.LockButtonsPanel.SetActive(true);
+            }
+            else
+            {
+                // No intro recording could be played: nothing would ever end it, so the story starts at once.
+                isIntroPlayed = true;
+                PlayStory();
+            }
+        }
+
+        look.SetPlayButtonSprite("Sprites/pause");
+        Sheet.Lower();
+    }
+
+    /// <summary>Play, pause, or after an end the same story again.</summary>
+    public void OnClickPlayAudioTrack()
+    {
+        if (isStoryEnded)
+        {
+            SetPlayStoryPanel();
+            view.YellowPlayButton.SetActive(false);
+            PlayStory();
+            return;
+        }
+
+        if (_audioManager.musicSource.IsPlaying)
+        {
+            _audioManager.PauseAudioTrack();
+            look.SetPlayButton("Sprites/play", "Play");
+        }
+        else
+        {
+            _audioManager.ContinueAudioTrack(Slider.Value);
+            look.SetPlayButton("Sprites/pause", "Pause");
+        }
+    }
+
+    public void OnClickPlayNextAudioTrack()
+    {
+        PlayNextSong();
+        view.YellowPlayButton.SetActive(false);
+    }
+
+    public void OnClickPlayPreviousAudioTrack()
+    {
+        order.MovePrevious();
+        SetPlayStoryPanel();
+        view.YellowPlayButton.SetActive(false);
+        PlayStory();
+    }
+
+    /// <summary>A drag on the slider pauses the story, so the listening timer stops while the finger moves.</summary>
+    public void OnBeginDrag() => _audioManager.PauseAudioTrack();
+
+    public void OnEndDrag()
+    {
+        if (isStoryEnded)
+        {
+            // Back into a story already heard to its end is a new hearing, as a replay is: the time heard
+            // before must not earn a second drop for a few seconds before the end.
+            storyListeningTimer = 0;
+        }
+
+        _audioManager.ContinueAudioTrack(Slider.Value);
+        isStoryEnded = false;
+        _audioManager.audioTrackStartedPlaying = true;
+        ResetNextStoryCircle();
+        if (_dataManager.isRelaxingMusicOn && view.NextStoryPanel.ActiveSelf)
+        {
+            isRelaxingMusicPlaying = true;
+        }
+
+        view.YellowPlayButton.SetActive(false);
+        look.SetPlayButtonSprite("Sprites/pause");
+    }
+
+    public void OnClickRepeatStoryButton()
+    {
+        _audioManager.isLoopEnabled = !_audioManager.isLoopEnabled;
+        look.ShowRepeat(_audioManager.isLoopEnabled);
+    }
+
+    public void OnClickLullabyButton()
+    {
+        _dataManager.isRelaxingMusicOn = !_dataManager.isRelaxingMusicOn;
+        RefreshLullabySwitch();
+    }
+
+    public void OnClickAutoplayButton()
+    {
+        _dataManager.isAutoplayingOn = !_dataManager.isAutoplayingOn;
+        look.ShowAutoplay(_dataManager.isAutoplayingOn);
+        if (!_dataManager.isAutoplayingOn)
+        {
+            ResetNextStoryCircle();
+        }
+    }
+
+    public void OnClickSetStoryAsFavorite()
+    {
+        if (storyTrackObject is not { } story)
+        {
+            return;
+        }
+
+        if (!story.isStoryFavorited)
+        {
+            look.ShowHearts(true);
+            story.isStoryFavorited = true;
+            ShowAddedToFavorites();
+            if (story.isStoryPersonalized)
+            {
+                story.personalizedProfileIndex = _dataManager.activeProfileIndex;
+                _dataManager.AddStoryTrackToFavoritesForPersonalizedStory(story);
+            }
+            else
+            {
+                _dataManager.AddStoryTrackToFavorites(story);
+            }
+        }
+        else
+        {
+            look.ShowHearts(false);
+            story.isStoryFavorited = false;
+            if (story.isStoryPersonalized)
+            {
+                _dataManager.RemoveStoryTrackFromFavorites(story.personalizedStoryIndex);
+            }
+        }
+
+        // The heart must survive a quit before the player is left: the favourites file is the list's only record.
+        _xmlManager.SaveXmlFavoriteList();
+    }
+
+    public void OnClickOpenRandomStoryInfoPanel() => view.Notices.RandomizedStoryInfoPanel.SetActive(true);
+
+    public void OnClickCloseRandomStoryInfoPanel() => view.Notices.RandomizedStoryInfoPanel.SetActive(false);
+
+    public void OpenOriginalPanel() => view.Notices.OriginalStoryPanel.SetActive(true);
+
+    public void CloseOriginalPanel() => view.Notices.OriginalStoryPanel.SetActive(false);
+
+    public void OnClickCloseSilentWarningPanel() => view.Notices.SilentModeWarningPanel.SetActive(false);
+
+    /// <summary>Back: the leave question during a run of favourites, otherwise the main screen.</summary>
+    public void BackToMainMenu()
+    {
+        if (_dataManager.isPlayAllFavorites)
+        {
+            Favorites.Ask();
+            return;
+        }
+
+        LeavePlayer();
+    }
+}
