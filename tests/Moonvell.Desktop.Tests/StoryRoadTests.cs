@@ -79,7 +79,7 @@ internal static class StoryRoad
         return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
-    private static string Text(JsonElement root, string path) => Find(root, path).GetProperty("text").GetString()!;
+    public static string Text(JsonElement root, string path) => Find(root, path).GetProperty("text").GetString()!;
 
     private static JsonElement Find(JsonElement node, string path)
     {
@@ -139,32 +139,6 @@ public class PersonalizedStoryRoadTests
         var window = new float[480];
         Assert.True(clip.GetData(window, (long)((clip.Length - StoryRoad.HeardAfterSeek + 8) * clip.Frequency)));
         Assert.Contains(window, s => MathF.Abs(s) > 0.05f);
-        Assert.True(ContainsAtUnityGain(sound.LeftChannel(), window), "The story's samples were not found in what the sound card received.");
-    }
-
-    private static bool ContainsAtUnityGain(float[] heard, float[] samples)
-    {
-        var loudest = Enumerable.Range(0, samples.Length).MaxBy(i => MathF.Abs(samples[i]));
-        for (var i = 0; i + samples.Length <= heard.Length; i++)
-        {
-            var gain = heard[i + loudest] / samples[loudest];
-            if (MathF.Abs(gain - 1f) > 0.01f)
-            {
-                continue;
-            }
-
-            var j = 0;
-            while (j < samples.Length && MathF.Abs(heard[i + j] - (gain * samples[j])) < 1e-4f)
-            {
-                j++;
-            }
-
-            if (j == samples.Length)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        Assert.True(PacedAudioCapture.ContainsAtUnityGain(sound.LeftChannel(), window), "The story's samples were not found in what the sound card received.");
     }
 }

@@ -8,6 +8,8 @@ using Moonvell.Screens.Intro;
 using Moonvell.Screens.Notices;
 using Moonvell.Screens.Player;
 using Moonvell.Screens.PowerSaver;
+using Moonvell.Screens.ProfileEditor;
+using Moonvell.Screens.Settings;
 
 namespace Moonvell.App;
 
@@ -38,6 +40,10 @@ public sealed partial class AppHost
     /// <summary>Says once that the data folder cannot be written.</summary>
     public SavingNotice SavingNotice { get; private set; } = null!;
 
+    public ProfilePanel ProfilePanel { get; private set; } = null!;
+
+    public NewProfilePanel NewProfilePanel { get; private set; } = null!;
+
     /// <summary>The screens by name: a screen registers its element here and opens others through it.</summary>
     public ScreenRegistry ScreenRegistry { get; } = new();
 
@@ -57,6 +63,7 @@ public sealed partial class AppHost
         var storyPanel = new StoryPanelView();
         Canvas.Root.Children.Add(storyPanel.Panel);
         ScreenRegistry.Register(ScreenRegistry.StoryPanel, storyPanel.Panel);
+        CreateParentsScreens();
         Canvas.Root.Children.Add(introPanel);
         IntroPanel = new IntroPanel(introPanel, mainPanel, IntroTexts.Load(ContentFolder, Log), Random, Tasks, Log);
         AddFrameStep(() => IntroPanel.Frame(FrameClock.DeltaTime));
@@ -77,5 +84,25 @@ public sealed partial class AppHost
         AddFrameStep(() => StoryPanel.Frame(FrameClock.DeltaTime));
         AddFrameStep(() => PowerSaverManager.Frame(FrameClock.DeltaTime));
         AddFrameStep(() => PowerSaverPanel.Frame(FrameClock.DeltaTime));
+    }
+
+    // The editor lies over the settings screen, which stays shown beneath it and rebuilds its list of
+    // children whenever the editor may have changed the profiles.
+    private void CreateParentsScreens()
+    {
+        var profilePanel = ProfilePanelView.Build();
+        var newProfilePanel = NewProfilePanelView.Build();
+        Canvas.Root.Children.Add(profilePanel);
+        Canvas.Root.Children.Add(newProfilePanel);
+        ScreenRegistry.Register(ScreenRegistry.ProfilePanel, profilePanel);
+        ScreenRegistry.Register(ScreenRegistry.NewProfilePanel, newProfilePanel);
+        var services = new ParentsServices(Hosts, ScreenRegistry, Touches, Tasks, Random, UrlOpener, Publisher, Log);
+        ProfilePanel = new ProfilePanel(profilePanel, services);
+        NewProfilePanel = new NewProfilePanel(newProfilePanel, services);
+        NewProfilePanel.ProfilesChanged += ProfilePanel.InstantiateEntityList;
+        Canvas.KeyPressed += ProfilePanel.OnKey;
+        Canvas.KeyPressed += NewProfilePanel.OnKey;
+        AddFrameStep(ProfilePanel.Frame);
+        AddFrameStep(NewProfilePanel.Frame);
     }
 }

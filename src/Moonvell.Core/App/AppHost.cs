@@ -60,6 +60,7 @@ public sealed partial class AppHost : IDisposable
         }
 
         OrderMail = options.OrderMail;
+        Publisher = options.Publisher;
         CloudEndpoint = options.Cloud;
         Canvas = new UiCanvas(options.TextMeasurer ?? new ApproximateTextMeasurer(), Log);
     }
@@ -97,6 +98,8 @@ public sealed partial class AppHost : IDisposable
     public ContentCatalog Content { get; }
 
     public OrderMailSettings OrderMail { get; }
+
+    public PublisherLinks Publisher { get; }
 
     public Account.CloudEndpoint CloudEndpoint { get; }
 

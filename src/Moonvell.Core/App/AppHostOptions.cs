@@ -42,6 +42,9 @@ public sealed class AppHostOptions
     /// <summary>The publisher's order address and discount marker; by default the built-in ones.</summary>
     public OrderMailSettings OrderMail { get; init; } = new();
 
+    /// <summary>The publisher's terms and privacy pages and contact address; by default the built-in ones.</summary>
+    public PublisherLinks Publisher { get; init; } = new();
+
     /// <summary>The cloud service and the connectivity probe; by default the service on this machine.</summary>
     public CloudEndpoint Cloud { get; init; } = CloudEndpoint.Default;
 

@@ -48,6 +48,22 @@ public sealed partial class DataManager
         }
     }
 
+    /// <summary>
+    /// Turns favourites that are the catalogue's own personalised stories (hearted since the last rebuild) into
+    /// copies, as a rebuild would make them, so pointing the catalogue at another child leaves them with theirs.
+    /// </summary>
+    public void DetachPersonalizedFavoritesFromCatalogue()
+    {
+        for (var i = 0; i < storyTracksFavoriteStories.Count; i++)
+        {
+            var favorite = storyTracksFavoriteStories[i];
+            if (favorite.isStoryPersonalized && Array.IndexOf(storyTracksPersonalizedStories, favorite) >= 0)
+            {
+                storyTracksFavoriteStories[i] = CloneStoryStrack(favorite);
+            }
+        }
+    }
+
     public void SetActiveProfileIndexToPersonalizedStories()
     {
         foreach (var story in storyTracksPersonalizedStories)

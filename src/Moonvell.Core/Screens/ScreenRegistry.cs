@@ -15,6 +15,7 @@ public sealed class ScreenRegistry
     public const string StoryPanel = "StoryPanel";
     public const string BookPanel = "BookPanel";
     public const string ProfilePanel = "ProfilePanel";
+    public const string NewProfilePanel = "NewProfilePanel";
     public const string ThirtyDropsPanel = "Panel_30Drops";
     public const string RateUsPanel = "RateUsPanel";
     public const string OriginalPanel = "OriginalPanel";

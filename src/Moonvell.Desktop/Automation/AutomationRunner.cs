@@ -163,20 +163,22 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
     }
 
     // "scroll PATH DX DY" turns the wheel over the element: positive DY moves the content down, DX to the right.
+    // The distances are the last two words, so a path may hold spaces ("Scroll View").
     private void Scroll(AutomationCommand command)
     {
         var parts = command.Argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 3
-            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var dx)
-            || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var dy))
+        if (parts.Length < 3
+            || !float.TryParse(parts[^2], NumberStyles.Float, CultureInfo.InvariantCulture, out var dx)
+            || !float.TryParse(parts[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var dy))
         {
             throw Failure(command, "scroll takes a path and two distances in pixels");
         }
 
-        var element = canvas.Find(parts[0]) ?? throw Failure(command, $"no element at \"{parts[0]}\"");
+        var path = string.Join(' ', parts[..^2]);
+        var element = canvas.Find(path) ?? throw Failure(command, $"no element at \"{path}\"");
         if (!element.ActiveInHierarchy)
         {
-            throw Failure(command, $"\"{parts[0]}\" is not active");
+            throw Failure(command, $"\"{path}\" is not active");
         }
 
         canvas.Scroll(element.Rect.Center, new Vector2(dx, dy));

@@ -111,6 +111,7 @@ internal sealed class DesktopHost : IDisposable
         TextMeasurer = fonts,
         AudioOutput = audio,
         OrderMail = OrderMailSettings.FromConfiguration(options.Configuration),
+        Publisher = PublisherLinks.FromConfiguration(options.Configuration),
         Cloud = Moonvell.Account.CloudEndpoint.From(options.Configuration),
     });
 

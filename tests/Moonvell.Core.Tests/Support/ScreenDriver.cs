@@ -36,6 +36,9 @@ public sealed class ScreenDriver : IDisposable
 
     public CapturingLogSink Log => Temp.LogSink;
 
+    /// <summary>The pages and e-mails the app handed to the system, which opens none of them.</summary>
+    public RecordingUrlOpener Urls { get; } = new();
+
     /// <summary>Builds the app on the data folder, shutting down the one before; nothing runs until the first frame.</summary>
     public ScreenDriver Start(DateTime? now = null)
     {
@@ -46,6 +49,7 @@ public sealed class ScreenDriver : IDisposable
             Log = Temp.Log,
             Clock = new FixedClock(now ?? new DateTime(2026, 12, 24, 20, 0, 0)),
             Random = new SystemRandomSource(seed: 5),
+            UrlOpener = Urls,
         });
         return this;
     }
@@ -102,6 +106,17 @@ public sealed class ScreenDriver : IDisposable
     {
         WaitUntil(() => !IsMoving(element) && !IsMoving(Host.Canvas.HitTest(element.Rect.Center)), element.Path + " coming to rest", 5);
         TapAt(Reachable(element));
+    }
+
+    /// <summary>Two fingers down together either side of the element's centre and lifted together, as a grown-up passes a gate.</summary>
+    public void TwoFingerTap(Element element)
+    {
+        var centre = Reachable(element);
+        var first = centre - new Vector2(60, 0);
+        var second = centre + new Vector2(60, 0);
+        Frame(new Touch(FingerId, TouchPhase.Began, first), new Touch(FingerId + 1, TouchPhase.Began, second));
+        Frame(new Touch(FingerId, TouchPhase.Ended, first), new Touch(FingerId + 1, TouchPhase.Ended, second));
+        Frame();
     }
 
     public void TapAt(Vector2 point)

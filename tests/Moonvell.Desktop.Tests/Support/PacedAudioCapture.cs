@@ -59,6 +59,33 @@ internal sealed class PacedAudioCapture : IDisposable
         return left;
     }
 
+    /// <summary>Whether <paramref name="samples"/> appear in <paramref name="heard"/> one after another at a gain of 1.</summary>
+    public static bool ContainsAtUnityGain(float[] heard, float[] samples)
+    {
+        var loudest = Enumerable.Range(0, samples.Length).MaxBy(i => MathF.Abs(samples[i]));
+        for (var i = 0; i + samples.Length <= heard.Length; i++)
+        {
+            var gain = heard[i + loudest] / samples[loudest];
+            if (MathF.Abs(gain - 1f) > 0.01f)
+            {
+                continue;
+            }
+
+            var j = 0;
+            while (j < samples.Length && MathF.Abs(heard[i + j] - (gain * samples[j])) < 1e-4f)
+            {
+                j++;
+            }
+
+            if (j == samples.Length)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void Dispose()
     {
         stopping = true;

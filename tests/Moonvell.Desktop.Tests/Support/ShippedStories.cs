@@ -21,6 +21,9 @@ internal sealed class ShippedStories : IDisposable
         app = AppHost.Create(new AppHostOptions { ContentFolder = DesktopProcess.ContentFolder, DataFolder = folder, Log = DebugLog.Silent });
     }
 
+    /// <summary>The app the figures come from, for its sorted lists and its profiles.</summary>
+    public AppHost App => app;
+
     public StoryTrack Story(StoryTypesEnum category, int id) => app.DataManager.GetCategoryStories(category)![id];
 
     /// <summary>The longest of the spoken intros: the player plays one of them before the first story.</summary>

@@ -106,16 +106,7 @@ public static class MainPanelView
         var header = Widgets.Place("Header", Vector2.Zero, Vector2.Zero, new Vector2(0, HeaderHeight));
         header.AnchorMax = new Vector2(1, 0);
 
-        var drops = Widgets.Place("DropsCounter", new Vector2(0, 0.5f), new Vector2(Style.SpaceL, 0), new Vector2(250, 110));
-        drops.Image = new UiImage { Color = Style.Surface, CornerRadius = 55, OutlineColor = Style.Outline, OutlineWidth = 3, RaycastTarget = false };
-        var dropIcon = Widgets.Place("Icon", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(76, 76));
-        dropIcon.Image = new UiImage { Sprite = "Sprites/drop", PreserveAspect = true, RaycastTarget = false };
-        drops.Children.Add(dropIcon);
-        var dropText = Widgets.Fill("Text", left: 100, right: 24);
-        dropText.Text = Widgets.Text("0", Style.HeadingSize, Style.Moonlight, bold: true);
-        dropText.Text.Wrap = false;
-        drops.Children.Add(dropText);
-        header.Children.Add(drops);
+        header.Children.Add(Widgets.DropsCounter("DropsCounter", new Vector2(0, 0.5f), new Vector2(Style.SpaceL, 0)));
 
         var title = Widgets.Fill("Title", left: 380, right: 300);
         title.Text = Widgets.Text("Moonvell", Style.TitleSize, Style.Moonlight, bold: true);

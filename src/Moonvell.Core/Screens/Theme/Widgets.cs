@@ -103,4 +103,19 @@ public static class Widgets
         popup.SetActive(false);
         return popup;
     }
+
+    /// <summary>The drops pill: a drop beside the count ("Text") in moonlight, placed by one anchor point.</summary>
+    public static Element DropsCounter(string name, Vector2 anchor, Vector2 position)
+    {
+        var drops = Place(name, anchor, position, new Vector2(250, 110));
+        drops.Image = new UiImage { Color = Style.Surface, CornerRadius = 55, OutlineColor = Style.Outline, OutlineWidth = 3, RaycastTarget = false };
+        var icon = Place("Icon", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(76, 76));
+        icon.Image = new UiImage { Sprite = "Sprites/drop", PreserveAspect = true, RaycastTarget = false };
+        drops.Children.Add(icon);
+        var count = Fill("Text", left: 100, right: 24);
+        count.Text = Text("0", Style.HeadingSize, Style.Moonlight, bold: true);
+        count.Text.Wrap = false;
+        drops.Children.Add(count);
+        return drops;
+    }
 }

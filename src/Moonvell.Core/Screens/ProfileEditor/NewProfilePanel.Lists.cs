@@ -1,0 +1,181 @@
+using System.Globalization;
+using Moonvell.Engine.Ui;
+using Moonvell.Records;
+
+namespace Moonvell.Screens.ProfileEditor;
+
+public sealed partial class NewProfilePanel
+{
+    public const string PlaySmall = "Sprites/play_small";
+    public const string StopSmall = "Sprites/stop_small";
+
+    public Element[] childrenObjectsInSv = [];
+    public bool isLullabieListening;
+    public int? currentlyPlayingEntity;
+
+    private readonly Element listItemTemplate = NewProfilePanelView.BuildListItem();
+    private readonly Element entityContent;
+    private readonly Element chooseEntityText;
+    private readonly Element searchField;
+    private readonly UiInputField inputField;
+    private readonly Element missingNameButton;
+    private EntityChoice[] openChoices = [];
+
+    /// <summary>Opens the list of the detail whose row was tapped, with the profile's choice checked.</summary>
+    public void OnClickButtonSetActiveEntityPanel()
+    {
+        currentEntityType = (EntitiesEnum)entityButtonIndex;
+        RemoveListItems();
+        entityListPanel.SetActive(true);
+        openChoices = EntityChoice.ListOf(services.AudioDataManager, currentEntityType);
+        var chosenId = EditedProfile is { } profile ? ProfileDetails.Get(profile, currentEntityType) : -1;
+        for (var i = 0; i < openChoices.Length; i++)
+        {
+            var item = Element.Instantiate(listItemTemplate, entityContent);
+            item.Name = "EntityItem" + i.ToString(CultureInfo.InvariantCulture);
+            var position = i;
+            item.Button!.AddListener(() =>
+            {
+                ReturnButtonIndex(position);
+                OnClickAddEntityIndexToProfileIndex();
+            });
+            item.Get(NewProfilePanelView.ItemPlayButton).Button!.AddListener(() => OnClickPreviewEntityAudio(position));
+            item.Get(NewProfilePanelView.ItemText).Text!.Content = openChoices[i].Text;
+            item.Get(NewProfilePanelView.ItemCheckIcon).SetActive(openChoices[i].Id == chosenId);
+            item.SetActive(IsAdmitted(i));
+        }
+
+        childrenObjectsInSv = [.. entityContent.Children];
+        var isNameList = ProfileDetails.IsNameDetail(currentEntityType);
+        chooseEntityText.Text!.Content = ProfileDetails.Prompt(currentEntityType, genderType);
+        searchField.SetActive(isNameList);
+        missingNameButton.SetActive(isNameList);
+        panel.Get(NewProfilePanelView.EntityScrollView).ScrollView!.ScrollToTop();
+    }
+
+    /// <summary>Chooses the tapped record for the open detail, shows it on its row and closes the list.</summary>
+    public void OnClickAddEntityIndexToProfileIndex()
+    {
+        if (EditedProfile is not { } profile || entityButtonIndex < 0 || entityButtonIndex >= openChoices.Length)
+        {
+            services.Log.LogError("Improper enum given!");
+            return;
+        }
+
+        var choice = openChoices[entityButtonIndex];
+        ProfileDetails.Set(profile, currentEntityType, choice.Id);
+        NewProfilePanelView.ShowRowValue(rows[(int)currentEntityType], choice.Text);
+        detailsChosen[(int)currentEntityType] = true;
+        UpdateConfirm();
+        OnClickCloseEntityListPanel();
+    }
+
+    /// <summary>Shows the records whose words begin with the typed letters (any letter case) that the child's gender admits.</summary>
+    public void OnChangeValueInputFieldSeachingNames(string typed)
+    {
+        if (!ProfileDetails.IsNameDetail(currentEntityType) || !entityListPanel.ActiveSelf)
+        {
+            return;
+        }
+
+        var search = NameSearch.Normalise(typed);
+        var matches = 0;
+        for (var i = 0; i < childrenObjectsInSv.Length && i < openChoices.Length; i++)
+        {
+            var shown = IsAdmitted(i) && NameSearch.Matches(openChoices[i].Text, search);
+            childrenObjectsInSv[i].SetActive(shown);
+            matches += shown ? 1 : 0;
+        }
+
+        if (currentEntityType == EntitiesEnum.Name)
+        {
+            services.Log.Log($"Searching according Name: {matches} match \"{search}\"");
+        }
+
+        panel.Get(NewProfilePanelView.EntityScrollView).ScrollView!.ScrollToTop();
+    }
+
+    public void OnClickCloseEntityListPanel()
+    {
+        StopEntityPreviewAudioMusicOnProfilePanel();
+        RemoveListItems();
+        entityListPanel.SetActive(false);
+    }
+
+    /// <summary>Plays the record's recording; a second tap on the same one stops it, a tap on another switches.</summary>
+    public void OnClickPreviewEntityAudio(int position)
+    {
+        if (isLullabieListening && currentlyPlayingEntity == position)
+        {
+            StopEntityPreviewAudioMusicOnProfilePanel();
+            return;
+        }
+
+        if (isLullabieListening && currentlyPlayingEntity is { } playing)
+        {
+            SetPreviewPicture(playing, playing: false);
+            services.AudioManager.StopEntityAudio();
+        }
+
+        isLullabieListening = true;
+        SetPreviewPicture(position, playing: true);
+        services.AudioManager.PlayEntityAudio(position, currentEntityType);
+        currentlyPlayingEntity = position;
+    }
+
+    public void StopEntityPreviewAudioMusicOnProfilePanel()
+    {
+        if (!isLullabieListening)
+        {
+            return;
+        }
+
+        if (currentlyPlayingEntity is { } playing)
+        {
+            SetPreviewPicture(playing, playing: false);
+        }
+
+        services.AudioManager.StopEntityAudio();
+        isLullabieListening = false;
+        currentlyPlayingEntity = null;
+    }
+
+    // A previewed clip is released once its length has passed. Another preview may have started since; its
+    // button keeps its stop picture while it still plays.
+    private void OnEntityAudioUnloaded()
+    {
+        if (services.AudioManager.entitiesAudioSource.IsPlaying)
+        {
+            return;
+        }
+
+        foreach (var item in childrenObjectsInSv)
+        {
+            item.Get(NewProfilePanelView.ItemPlayButton).Image!.Sprite = PlaySmall;
+        }
+
+        isLullabieListening = false;
+        currentlyPlayingEntity = null;
+    }
+
+    private bool IsAdmitted(int position) => ProfileDetails.Admits(currentEntityType, genderType, openChoices[position].Gender);
+
+    private void SetPreviewPicture(int position, bool playing)
+    {
+        if (position >= 0 && position < childrenObjectsInSv.Length)
+        {
+            childrenObjectsInSv[position].Get(NewProfilePanelView.ItemPlayButton).Image!.Sprite = playing ? StopSmall : PlaySmall;
+        }
+    }
+
+    private void RemoveListItems()
+    {
+        foreach (var item in childrenObjectsInSv)
+        {
+            item.Destroy();
+        }
+
+        childrenObjectsInSv = [];
+        inputField.Text = string.Empty;
+    }
+}

@@ -1,0 +1,340 @@
+using Moonvell.Audio;
+using Moonvell.Engine.Input;
+using Moonvell.Engine.Ui;
+using Moonvell.Records;
+using Moonvell.Screens.Gate;
+using Moonvell.Screens.Settings;
+
+namespace Moonvell.Screens.ProfileEditor;
+
+/// <summary>
+/// The profile editor, over the settings screen: a new child's gender, then the fourteen details, each picked
+/// from its recorded list. Choices go into the live profile as they are made; Save writes the profiles file
+/// and makes the stories speak of the child, closing without saving puts everything back.
+/// </summary>
+public sealed partial class NewProfilePanel
+{
+    public const string CannotDeleteText = "Unfortunately, you cannot delete the last existing profile, but you can edit it.";
+    public const string DeleteQuestionText = "Are you sure you want to delete the profile mentioned above?";
+
+    public GenderEnum genderType;
+    public EntitiesEnum currentEntityType;
+    public int entityButtonIndex;
+    public int currentProfileIndex;
+    public Profile? temporaryProfile;
+
+    /// <summary>Which details have a value: chosen while creating, or already held (and recorded) when editing.</summary>
+    public readonly bool[] detailsChosen = new bool[ProfileDetails.All.Length];
+    public bool isSendNameMailClick;
+
+    private readonly Element panel;
+    private readonly ParentsServices services;
+    private readonly ParentalGate gate;
+    private readonly Element chooseGenderPanel;
+    private readonly Element creationPanel;
+    private readonly Element genderBox;
+    private readonly Element[] rows;
+    private readonly Element buttonConfirm;
+    private readonly Element deleteProfileButton;
+    private readonly Element entityListPanel;
+    private readonly Element deleteProfilePanel;
+    private readonly Element sendNewNamePanel;
+
+    public NewProfilePanel(Element panel, ParentsServices services)
+    {
+        this.panel = panel;
+        this.services = services;
+        gate = services.AddGateTo(panel);
+
+        chooseGenderPanel = panel.Get(NewProfilePanelView.ChooseGenderPanel);
+        Wire(NewProfilePanelView.BoyButton, OnClickCreateMaleProfile);
+        Wire(NewProfilePanelView.GirlButton, OnClickCreateFemaleProfile);
+        Wire(NewProfilePanelView.ChooseGenderCloseButton, OnClickCloseChooseGenderPanel);
+        creationPanel = panel.Get(NewProfilePanelView.CreationPanel);
+        Wire(NewProfilePanelView.CreationCloseButton, OnClickCloseProfileCreationPanel);
+        genderBox = panel.Get(NewProfilePanelView.GenderBox);
+        var content = panel.Get(NewProfilePanelView.RowsContent);
+        rows = [.. ProfileDetails.All.Select(detail => content.Get(ProfileDetails.RowName(detail)))];
+        foreach (var detail in ProfileDetails.All)
+        {
+            rows[(int)detail].Get(NewProfilePanelView.RowButton).Button!.AddListener(() =>
+            {
+                ReturnButtonIndex((int)detail);
+                OnClickButtonSetActiveEntityPanel();
+            });
+        }
+
+        buttonConfirm = Wire(NewProfilePanelView.ButtonConfirm, OnClickCreateProfileAudioData);
+        deleteProfileButton = Wire(NewProfilePanelView.DeleteProfileButton, OnClickOpenDeleteProfilePanel);
+
+        entityListPanel = panel.Get(NewProfilePanelView.EntityListPanel);
+        entityContent = panel.Get(NewProfilePanelView.EntityContent);
+        chooseEntityText = panel.Get(NewProfilePanelView.ChooseEntityText);
+        searchField = panel.Get(NewProfilePanelView.SearchField);
+        inputField = panel.Get(NewProfilePanelView.InputField).InputField!;
+        inputField.ValueChanged += OnChangeValueInputFieldSeachingNames;
+        missingNameButton = Wire(NewProfilePanelView.MissingNameButton, () => sendNewNamePanel!.SetActive(true));
+        Wire(NewProfilePanelView.EntityListCloseButton, OnClickCloseEntityListPanel);
+
+        deleteProfilePanel = panel.Get(NewProfilePanelView.DeleteProfilePanel);
+        Wire(NewProfilePanelView.DeleteButton, OnClickDeleteProfile);
+        Wire(NewProfilePanelView.DeleteCancelButton, OnClickCloseDeleteProfilePanel);
+        sendNewNamePanel = panel.Get(NameRequestPanelView.PanelName);
+        Wire(NameRequestPanelView.SendButton, OnClickSendNewName);
+        Wire(NameRequestPanelView.CloseButton, OnClickCloseSendNewNamePanel);
+
+        ScreenSteps.OnShowAndHide(panel, OnShow, OnHide);
+    }
+
+    public Element Panel => panel;
+
+    public ParentalGate Gate => gate;
+
+    /// <summary>Raised whenever the profiles changed or may have: the settings screen rebuilds its list of children.</summary>
+    public event Action? ProfilesChanged;
+
+    /// <summary>The profile the editor works on.</summary>
+    public Profile? EditedProfile => services.DataManager.GetProfile(currentProfileIndex);
+
+    public void Frame()
+    {
+        if (panel.ActiveInHierarchy)
+        {
+            gate.Frame();
+        }
+    }
+
+    /// <summary>Back closes what lies on top: the gate, a question, the open list, then the editor without saving.</summary>
+    public void OnKey(AppKey key)
+    {
+        if (key != AppKey.Back || !panel.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ScreenSteps.CloseTopmost(OnClickCloseProfileCreationPanel,
+            (() => gate.IsShown, gate.OnClickCloseParantelControlPanel),
+            (() => deleteProfilePanel.ActiveSelf, OnClickCloseDeleteProfilePanel),
+            (() => sendNewNamePanel.ActiveSelf, OnClickCloseSendNewNamePanel),
+            (() => entityListPanel.ActiveSelf, OnClickCloseEntityListPanel));
+    }
+
+    public void ReturnButtonIndex(int index) => entityButtonIndex = index;
+
+    public void OnClickCreateMaleProfile() => ChooseGender(GenderEnum.Male);
+
+    public void OnClickCreateFemaleProfile() => ChooseGender(GenderEnum.Female);
+
+    public void OnClickCloseChooseGenderPanel() => OnClickCloseProfileCreationPanel();
+
+    /// <summary>Save: the profiles file is written and the active child's recordings, favourites and stories follow.</summary>
+    public void OnClickCreateProfileAudioData()
+    {
+        services.DataManager.isEditProfile = false;
+        services.XmlManager.SaveXmlProfilesList();
+        services.AudioDataManager.UnloadAudioData();
+        services.SettingsStoreManager.SetActiveProfileIndex(services.DataManager.activeProfileIndex);
+        services.AudioDataManager.LoadAudioData();
+        services.DataManager.SetDataToFavoriteStories(false);
+        services.DataManager.SetActiveProfileIndexToPersonalizedStories();
+        services.DataManager.OnChangeCurrentProfileResetGeneretedAudio();
+        Leave();
+    }
+
+    /// <summary>Closing without saving: an edited profile gets its copy back, a new one is removed again.</summary>
+    public void OnClickCloseProfileCreationPanel()
+    {
+        if (services.DataManager.isEditProfile)
+        {
+            if (temporaryProfile is not null && services.DataManager.GetProfile(services.DataManager.editProfileIndex) is not null)
+            {
+                services.DataManager.profiles[services.DataManager.editProfileIndex] = temporaryProfile;
+            }
+        }
+        else if (services.DataManager.profiles.Count > 1)
+        {
+            services.DataManager.activeProfileIndex = services.DataManager.temporaryProfileIndex;
+            services.DataManager.profiles.RemoveAt(services.DataManager.profiles.Count - 1);
+        }
+
+        services.DataManager.OnChangeCurrentProfileResetGeneretedAudio();
+        Leave();
+    }
+
+    public void OnClickOpenDeleteProfilePanel()
+    {
+        var name = EditedProfile is { } profile ? services.AudioDataManager.GetProfileNameObject(profile.nameIndex)?.name : null;
+        deleteProfilePanel.Get("Holder/Name").Text!.Content = name ?? string.Empty;
+        var canDelete = services.DataManager.profiles.Count > 1;
+        deleteProfilePanel.Get("Holder/Description").Text!.Content = canDelete ? DeleteQuestionText : CannotDeleteText;
+        deleteProfilePanel.Get("Holder/Button_DeleteProfile").Button!.Interactable = canDelete;
+        deleteProfilePanel.SetActive(true);
+    }
+
+    /// <summary>
+    /// Deletes the edited profile. Favourites hearted since the last rebuild are the catalogue's own stories,
+    /// which the next step points at the first child; they become copies first, so each keeps its child.
+    /// </summary>
+    public void OnClickDeleteProfile()
+    {
+        services.Log.Log("Delete profile");
+        deleteProfilePanel.SetActive(false);
+        if (services.DataManager.profiles.Count <= 1)
+        {
+            return;
+        }
+
+        services.DataManager.DeleteProfile();
+        services.DataManager.RemoveAllFavoritesForSpecificProfile();
+        services.DataManager.CorrectProfilePersIndexAfterDelete();
+        services.DataManager.DetachPersonalizedFavoritesFromCatalogue();
+        services.DataManager.activeProfileIndex = 0;
+        services.DataManager.editProfileIndex = 0;
+        services.SettingsStoreManager.SetActiveProfileIndex(0);
+        services.DataManager.SetActiveProfileIndexToPersonalizedStories();
+        services.XmlManager.SaveXmlProfilesList();
+        services.XmlManager.SaveXmlFavoriteList();
+        services.DataManager.OnChangeCurrentProfileResetGeneretedAudio();
+        services.DataManager.isEditProfile = false;
+        Leave();
+    }
+
+    public void OnClickCloseDeleteProfilePanel() => deleteProfilePanel.SetActive(false);
+
+    public void OnClickSendNewName()
+    {
+        isSendNameMailClick = true;
+        gate.Open(SendNameMail, () => isSendNameMailClick = false);
+    }
+
+    public void OnClickCloseSendNewNamePanel() => sendNewNamePanel.SetActive(false);
+
+    public void OnClickCloseParantelControlPanel() => gate.OnClickCloseParantelControlPanel();
+
+    private Element Wire(string path, Action action)
+    {
+        var element = panel.Get(path);
+        element.Button!.AddListener(action);
+        return element;
+    }
+
+    private void SendNameMail()
+    {
+        if (!isSendNameMailClick)
+        {
+            return;
+        }
+
+        isSendNameMailClick = false;
+        services.Urls.Open(services.Publisher.NameRequestAddress());
+    }
+
+    private void OnShow()
+    {
+        AudioEvents.AddOnAudioUnloaded(OnEntityAudioUnloaded);
+        entityListPanel.SetActive(false);
+        deleteProfilePanel.SetActive(false);
+        sendNewNamePanel.SetActive(false);
+        if (services.DataManager.isEditProfile)
+        {
+            currentProfileIndex = services.DataManager.editProfileIndex;
+            var profile = EditedProfile ?? throw new InvalidOperationException($"There is no profile {currentProfileIndex} to edit.");
+            temporaryProfile = profile.Copy();
+            var name = services.AudioDataManager.GetProfileNameObject(profile.nameIndex);
+            genderType = name is null ? (GenderEnum)profile.genderType : name.gender != 0 ? GenderEnum.Female : GenderEnum.Male;
+            foreach (var detail in ProfileDetails.All)
+            {
+                detailsChosen[(int)detail] = ShowValue(detail);
+            }
+
+            ShowRows();
+            chooseGenderPanel.SetActive(false);
+            creationPanel.SetActive(true);
+            SetDeleteButton(enabled: true);
+        }
+        else
+        {
+            currentProfileIndex = services.DataManager.activeProfileIndex;
+            temporaryProfile = null;
+            chooseGenderPanel.SetActive(true);
+            creationPanel.SetActive(false);
+            SetDeleteButton(enabled: false);
+        }
+
+        panel.Get(NewProfilePanelView.RowsScrollView).ScrollView!.ScrollToTop();
+    }
+
+    private void OnHide()
+    {
+        AudioEvents.RemoveOnAudioUnloaded(OnEntityAudioUnloaded);
+        StopEntityPreviewAudioMusicOnProfilePanel();
+        gate.Close();
+        RemoveListItems();
+        services.DataManager.isEditProfile = false;
+    }
+
+    private void ChooseGender(GenderEnum gender)
+    {
+        genderType = gender;
+        if (EditedProfile is { } profile)
+        {
+            profile.genderType = (int)gender;
+        }
+
+        foreach (var detail in ProfileDetails.All)
+        {
+            detailsChosen[(int)detail] = false;
+            NewProfilePanelView.ShowRowValue(rows[(int)detail], null);
+        }
+
+        ShowRows();
+        creationPanel.SetActive(true);
+        chooseGenderPanel.SetActive(false);
+    }
+
+    // Labels, which rows a child of this gender has, the gender box and the Save rule.
+    private void ShowRows()
+    {
+        foreach (var detail in ProfileDetails.All)
+        {
+            var row = rows[(int)detail];
+            row.SetActive(ProfileDetails.IsShownFor(detail, genderType));
+            row.Get("Text").Text!.Content = ProfileDetails.Label(detail, genderType);
+        }
+
+        var (word, colour) = SettingsLook.GenderWord(genderType);
+        genderBox.Get("Text").Text!.Content = word;
+        genderBox.Image!.Color = colour;
+        UpdateConfirm();
+    }
+
+    private void UpdateConfirm() =>
+        buttonConfirm.Button!.Interactable = ProfileDetails.All.All(d => detailsChosen[(int)d] || !ProfileDetails.IsRequiredFor(d, genderType));
+
+    // Shows the profile's value for a detail; a value whose record no longer exists leaves the row unset.
+    private bool ShowValue(EntitiesEnum detail)
+    {
+        var id = ProfileDetails.Get(EditedProfile!, detail);
+        var choice = EntityChoice.Find(services.AudioDataManager, detail, id);
+        if (choice is null)
+        {
+            services.Log.LogError($"The profile's {detail} names no recorded record with id {id}; the row is left to be chosen again.");
+        }
+
+        NewProfilePanelView.ShowRowValue(rows[(int)detail], choice?.Text);
+        return choice is not null;
+    }
+
+    private void SetDeleteButton(bool enabled)
+    {
+        deleteProfileButton.Button!.Interactable = enabled;
+        deleteProfileButton.Get("Image").Image!.Color = UiColor.White.WithAlpha((enabled ? 225 : 122) / 255f);
+    }
+
+    private void Leave()
+    {
+        ProfilesChanged?.Invoke();
+        creationPanel.SetActive(false);
+        services.Screens.Hide(ScreenRegistry.NewProfilePanel);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Moonvell.Engine.Ui;
+using Moonvell.Screens.Theme;
+
+namespace Moonvell.Screens.Settings;
+
+/// <summary>
+/// The children tab: one item per profile (tap to make it the active child, "Edit" to change it), the add
+/// button, and the way into the list of every name that has a recording.
+/// </summary>
+public static class ProfilesTabView
+{
+    public const string ProfileListScrollView = ProfilePanelView.ProfilesPanel + "/Scroll View";
+    public const string ProfilesList = ProfileListScrollView + "/Viewport/Content/ProfilesHolder/ProfilesList";
+    public const string AddNewEntityButton = ProfileListScrollView + "/Viewport/Content/ProfilesHolder/AddNewEntityButton";
+    public const string AllNamesButton = ProfileListScrollView + "/Viewport/Content/NamesHolder/Button_AllNames";
+
+    public const string AllNamesPanel = "AllNamesPanel";
+    public const string AllNamesCloseButton = AllNamesPanel + "/" + SearchableListView.CloseButton;
+    public const string AllNamesListScrollView = AllNamesPanel + "/" + SearchableListView.ScrollView;
+    public const string AllNamesContent = AllNamesPanel + "/" + SearchableListView.Content;
+    public const string InputField = AllNamesPanel + "/" + SearchableListView.InputField;
+    public const string MissingNameButton = AllNamesPanel + "/" + SearchableListView.MissingNameButton;
+
+    public const string ItemText = "Text";
+    public const string ItemEditButton = "Button_Edit";
+    public const string ItemPlayButton = "PlayButton";
+
+    public static Element Build()
+    {
+        var panel = Widgets.Fill("ProfilesPanel");
+        var scroll = SettingsWidgets.ScrollArea("Scroll View");
+        var content = scroll.Get("Viewport/Content");
+
+        var profiles = SettingsWidgets.Section("ProfilesHolder", "Children");
+        profiles.Children.Add(new Element("ProfilesList")
+        {
+            Fit = ContentFit.Height,
+            Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Spacing = Style.SpaceS, StretchAcross = true },
+        });
+        profiles.Children.Add(Widgets.SecondaryButton("AddNewEntityButton", "+  Add a child"));
+        content.Children.Add(profiles);
+
+        var names = SettingsWidgets.Section("NamesHolder", "Names we have recorded");
+        var caption = new Element("Caption") { Size = new Vector2(0, 10), Fit = ContentFit.Height };
+        caption.Text = Widgets.Text("Every name here can be spoken in the stories. Listen to how each one sounds.", Style.CaptionSize, Style.TextSecondary);
+        caption.Text.Align = HorizontalAlign.Left;
+        names.Children.Add(caption);
+        names.Children.Add(Widgets.SecondaryButton("Button_AllNames", "See all names"));
+        content.Children.Add(names);
+
+        panel.Children.Add(scroll);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A child's item: the name on the left, "Edit" on the right; the whole item makes the child active.</summary>
+    public static Element BuildProfileItem()
+    {
+        var item = new Element("ProfileItem") { Size = new Vector2(0, SettingsWidgets.RowHeight) };
+        item.Image = new UiImage { Sprite = "Sprites/rectangle_only_borders", CornerRadius = Style.ChipRadius };
+        item.Button = new UiButton();
+        item.Children.Add(SettingsWidgets.Label(ItemText, string.Empty, Style.SpaceL, 260, Style.HeadingSize));
+        item.Get(ItemText).Text!.Bold = true;
+
+        var edit = Widgets.Place(ItemEditButton, new Vector2(1, 0.5f), new Vector2(-Style.SpaceS, 0), new Vector2(230, Style.TouchTarget));
+        edit.Image = new UiImage { Color = UiColor.Transparent };
+        edit.Button = new UiButton();
+        var icon = Widgets.Place("Icon", new Vector2(0, 0.5f), new Vector2(Style.SpaceS, 0), new Vector2(60));
+        icon.Image = new UiImage { Sprite = "Sprites/edit", PreserveAspect = true, RaycastTarget = false };
+        edit.Children.Add(icon);
+        var label = Widgets.Fill("Text", left: 84);
+        label.Text = Widgets.Text("Edit", Style.BodySize, Style.Moonlight, bold: true);
+        edit.Children.Add(label);
+        item.Children.Add(edit);
+        return item;
+    }
+
+    /// <summary>A recorded name with its preview button.</summary>
+    public static Element BuildNameItem()
+    {
+        var item = new Element("NameItem") { Size = new Vector2(SettingsWidgets.CardWidth, 130) };
+        item.Image = new UiImage { Color = Style.Surface, CornerRadius = Style.ChipRadius, RaycastTarget = false };
+        item.Children.Add(SettingsWidgets.Label(ItemText, string.Empty, Style.SpaceL, 170));
+        item.Children.Add(SettingsWidgets.PreviewButton(ItemPlayButton));
+        return item;
+    }
+
+    /// <summary>Every recorded name, searchable, over the whole screen.</summary>
+    public static Element BuildAllNamesPanel() => SearchableListView.Build(AllNamesPanel, "All recorded names", "Search a name");
+}

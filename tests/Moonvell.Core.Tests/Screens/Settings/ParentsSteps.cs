@@ -1,0 +1,82 @@
+using Moonvell.Catalogue;
+using Moonvell.Engine.Storage;
+using Moonvell.Engine.Ui;
+using Moonvell.Records;
+using Moonvell.Screens.Home;
+using Moonvell.Screens.ProfileEditor;
+using Moonvell.Screens.Settings;
+using Moonvell.Tests.Screens.Home;
+using Moonvell.Tests.Support;
+
+namespace Moonvell.Tests.Screens.Settings;
+
+/// <summary>The settings screen and the profile editor on the screen driver: opened from the gear, tapped as a parent would.</summary>
+public static class ParentsSteps
+{
+    extension(ScreenDriver app)
+    {
+        public ProfilePanel Settings => app.Host.ProfilePanel;
+
+        public NewProfilePanel Editor => app.Host.NewProfilePanel;
+
+        public KeyValueStore Store => app.Host.SettingsStore;
+
+        /// <summary>Starts on the main screen (after <paramref name="before"/> changed the model) and opens the settings with the gear.</summary>
+        public ScreenDriver StartOnSettings(Action<DataManager>? before = null)
+        {
+            app.StartOnMainScreen(before);
+            app.Tap(app.At(MainPanelView.SettingsButtonPath));
+            Assert.True(app.Settings.Panel.ActiveInHierarchy);
+            return app;
+        }
+
+        public Element InSettings(string path) => app.Settings.Panel.Get(path);
+
+        public Element InEditor(string path) => app.Editor.Panel.Get(path);
+
+        public void TapSettings(string path) => app.Tap(app.InSettings(path));
+
+        public void TapEditor(string path) => app.Tap(app.InEditor(path));
+
+        /// <summary>Typing on the keyboard, into whichever field has the focus.</summary>
+        public void Type(string text) => app.Host.Canvas.TypeText(text);
+
+        public void OpenChildren() => app.TapSettings(ProfilePanelView.ProfilesTab);
+
+        public IReadOnlyList<Element> ProfileItems => app.InSettings(ProfilesTabView.ProfilesList).Children;
+
+        /// <summary>From the children's tab: add a child and pick the gender.</summary>
+        public void AddChild(GenderEnum gender)
+        {
+            app.OpenChildren();
+            app.TapSettings(ProfilesTabView.AddNewEntityButton);
+            app.TapEditor(gender == GenderEnum.Female ? NewProfilePanelView.GirlButton : NewProfilePanelView.BoyButton);
+        }
+
+        public void EditChild(int index)
+        {
+            app.OpenChildren();
+            app.Tap(app.ProfileItems[index].Get(ProfilesTabView.ItemEditButton));
+        }
+
+        public Element Row(EntitiesEnum detail) => app.InEditor(NewProfilePanelView.RowsContent + "/" + ProfileDetails.RowName(detail));
+
+        public string RowValue(EntitiesEnum detail) => app.Text(app.Row(detail).Get(NewProfilePanelView.RowValue));
+
+        public void OpenList(EntitiesEnum detail) => app.Tap(app.Row(detail).Get(NewProfilePanelView.RowButton));
+
+        public IReadOnlyList<Element> ListItems => app.InEditor(NewProfilePanelView.EntityContent).Children;
+
+        /// <summary>The positions of the open list's items that are shown.</summary>
+        public int[] ShownItems => [.. app.ListItems.Select((item, i) => (item, i)).Where(x => x.item.ActiveSelf).Select(x => x.i)];
+
+        /// <summary>Opens the detail's list and taps the record at <paramref name="position"/>, or the first one shown.</summary>
+        public void Choose(EntitiesEnum detail, int? position = null)
+        {
+            app.OpenList(detail);
+            app.Tap(app.ListItems[position ?? app.ShownItems[0]]);
+        }
+
+        public bool CanSave => app.InEditor(NewProfilePanelView.ButtonConfirm).Button!.Interactable;
+    }
+}

@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text;
+using Moonvell.App;
+using Moonvell.Records;
+using Moonvell.Screens.ProfileEditor;
+using Moonvell.Tests.Support;
+
+namespace Moonvell.Tests;
+
+/// <summary>
+/// A parent's first evening in the real program: a new data folder, the settings, a girl named Iva with every
+/// detail picked from its list, then her first story. The story must speak her name, as the sound card hears
+/// it, and the app must still know her after a restart.
+/// </summary>
+public sealed class ProfileRoadTests
+{
+    private const string Editor = "NewProfilePanel";
+    private const string Rows = Editor + "/CreationPanel/Scroll View";
+    private const string Items = Editor + "/EntityListPanel/Scroll View/Viewport/Content/EntityItem";
+
+    /// <summary>Rows laid out before this one fit in the editor's first view; the rest come after one turn of the wheel.</summary>
+    private const int RowsInFirstView = 6;
+
+    [Fact]
+    public void A_girl_named_Iva_hears_her_name_in_her_first_story_and_is_still_there_after_a_restart()
+    {
+        using var shipped = new ShippedStories();
+        var app = shipped.App;
+        var iva = BuildIva(app, out var script);
+        var story = Array.FindIndex(app.DataManager.storyTracksPersonalizedStories, s => s.personalizedGenderType == (int)GenderEnum.Female);
+        var (joined, pieces, nameAt) = Assemble(shipped, iva, story);
+        var nameClip = app.AudioDataManager.ProfileClip(iva, EntitiesEnum.Name)!;
+        nameClip.LoadAudioData();
+        var name = new float[nameClip.Samples];
+        Assert.True(nameClip.GetData(name, 0));
+        var atSlot = new float[name.Length];
+        Assert.True(joined.GetData(atSlot, nameAt));
+        Assert.Equal(name, atSlot); // the joined clip holds Iva's recording, untouched, at her name's slot
+
+        using var desktop = new DesktopProcess();
+        using var sound = new PacedAudioCapture(desktop.Folder);
+        desktop.Environment["HOME"] = sound.Home;
+        script.AppendLine(CultureInfo.InvariantCulture, $"""
+            tap ProfilePanel/Header/BackButton
+            wait 0.5
+            tapat 0.1 MainPanel/TopMenuBar/ViewPort/Content/Tab4
+            wait 0.5
+            screenshot personalised.png
+            tap MainPanel/Tabs/ScrollView{4}/ViewPort/Content/Card{story}/Button
+            wait 0.5
+            tap StoryPanel/PlayStoryPanel/YellowPlayButton
+            wait {(nameAt / (double)joined.Frequency) + nameClip.Length + 1.5:0.0}
+            dump player.json
+            quit
+            """);
+
+        var (exitCode, output) = desktop.RunScript(script.ToString(), StoryRoad.Timeout);
+
+        Assert.True(exitCode == 0, output);
+        Assert.DoesNotContain("No audio device", output);
+        Assert.StartsWith("Iva", Text(desktop, "player.json", "StoryPanel/PlayStoryPanel/StoryTitle"), StringComparison.Ordinal);
+        Assert.Equal(pieces, StoryRoad.LoggedLength(desktop), 3);
+        var loudest = Math.Clamp(Array.IndexOf(name, name.MaxBy(MathF.Abs)) - 240, 0, name.Length - 480);
+        Assert.True(PacedAudioCapture.ContainsAtUnityGain(sound.LeftChannel(), name[loudest..(loudest + 480)]),
+            "Iva's recording was not what the sound card received at her name.");
+
+        var (again, againOutput) = desktop.Run(TimeSpan.FromSeconds(60), "--automation", WriteScript(desktop, "wait 5\ndump main.json\nquit\n"),
+            "--data-dir", desktop.DataFolder, "--content-dir", DesktopProcess.ContentFolder);
+        Assert.True(again == 0, againOutput);
+        Assert.Equal("Iva", Text(desktop, "main.json", "MainPanel/Tabs/ScrollView4/NameButton/Text_Name"));
+    }
+
+    // The script taps the way a parent does: settings, the intro switched off (so the story starts at once),
+    // the children's tab, add, girl, then each shown row and the first record a girl's list offers; the
+    // child's name is searched for. The profile it makes is returned as the editor will store it.
+    private static Profile BuildIva(AppHost app, out StringBuilder script)
+    {
+        script = new StringBuilder("""
+            wait 5
+            tap MainPanel/Header/SettingsButton
+            wait 0.3
+            tap ProfilePanel/Panels/OptionsPanel/Scroll View/Viewport/Content/OptionsHolder/Button_Intro
+            tap ProfilePanel/TabBar/Tab_Profiles
+            wait 0.3
+            tap ProfilePanel/Panels/ProfilesPanel/Scroll View/Viewport/Content/ProfilesHolder/AddNewEntityButton
+            wait 0.3
+            tap NewProfilePanel/ChooseGenderPanel/Button_Girl
+            wait 0.3
+
+            """);
+        var profile = new Profile { genderType = (int)GenderEnum.Female };
+        var laidOut = 0;
+        foreach (var detail in ProfileDetails.All.Where(d => ProfileDetails.IsShownFor(d, GenderEnum.Female)))
+        {
+            if (laidOut++ == RowsInFirstView)
+            {
+                script.AppendLine($"scroll {Rows} 0 -1000");
+            }
+
+            var choices = EntityChoice.ListOf(app.AudioDataManager, detail);
+            var position = detail == EntitiesEnum.Name
+                ? Array.FindIndex(choices, c => c.Text == "Iva")
+                : Array.FindIndex(choices, c => ProfileDetails.Admits(detail, GenderEnum.Female, c.Gender));
+            script.AppendLine($"tap {Rows}/Viewport/Content/{ProfileDetails.RowName(detail)}/Button");
+            script.AppendLine("wait 0.3");
+            if (detail == EntitiesEnum.Name)
+            {
+                script.AppendLine($"tap {Editor}/EntityListPanel/SearchField/Text");
+                script.AppendLine("type Iva");
+                script.AppendLine("wait 0.2");
+            }
+
+            script.AppendLine($"tap {Items}{position}");
+            script.AppendLine("wait 0.3");
+            ProfileDetails.Set(profile, detail, choices[position].Id);
+        }
+
+        script.AppendLine("screenshot editor.png");
+        script.AppendLine($"tap {Editor}/CreationPanel/Footer/buttonConfirm");
+        script.AppendLine("wait 0.5");
+        script.AppendLine("screenshot children.png");
+        return profile;
+    }
+
+    // The shipped content's own assembly for Iva, and where her name first stands in it.
+    private static (Engine.Audio.AudioClip Joined, double PiecesSeconds, long NameAt) Assemble(ShippedStories shipped, Profile iva, int story)
+    {
+        var app = shipped.App;
+        app.DataManager.profiles.Add(iva);
+        app.DataManager.activeProfileIndex = app.DataManager.profiles.Count - 1;
+        app.DataManager.SetActiveProfileIndexToPersonalizedStories();
+        app.DataManager.OnChangeCurrentProfileResetGeneretedAudio();
+        var (joined, pieces) = shipped.Assemble(story);
+        var firstNameSlot = app.AudioDataManager.personalizedStoryTracks[story].audioClips
+            .TakeWhile(p => p != app.AudioDataManager.ProfileClip(iva, EntitiesEnum.Name))
+            .Sum(p => p?.Samples ?? 0);
+        return (joined, pieces, firstNameSlot);
+    }
+
+    private static string WriteScript(DesktopProcess desktop, string text)
+    {
+        var path = desktop.PathOf("restart.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static string Text(DesktopProcess desktop, string dump, string path)
+    {
+        using var tree = JsonDocument.Parse(File.ReadAllText(desktop.PathOf(dump)));
+        return StoryRoad.Text(tree.RootElement, path);
+    }
+}
