@@ -116,6 +116,34 @@ public sealed class PersonalizedStoriesManager
         return story.storyClip;
     }
 
+    /// <summary>
+    /// The length the active child will hear, known without decoding: the story's pieces with the child's own
+    /// recordings in the gaps, counted in samples as the join counts them. Before the first assembly the gaps
+    /// hold stand-in pieces, so summing the pieces as they stand gave one length on the card and another once
+    /// the story had played. A random position counts the variant it holds, the one chosen last.
+    /// </summary>
+    public float HeardLength(int storyIndex)
+    {
+        if (Track(storyIndex) is not { } track)
+        {
+            return 0;
+        }
+
+        var pieces = (AudioClip?[])track.audioClips.Clone();
+        var profile = _dataManager.GetActiveProfile();
+        var randomSlots = Catalogue(storyIndex)?.isRandomizedPersStory == true ? track.randomClips.Select(p => p.Id).ToHashSet() : [];
+        foreach (var (slot, entity) in _slots.SlotsOf(storyIndex))
+        {
+            if (slot < pieces.Length && !randomSlots.Contains(slot))
+            {
+                pieces[slot] = profile is null ? null : _audioDataManager.ProfileClip(profile, entity);
+            }
+        }
+
+        var samples = pieces.Sum(p => p is null ? 0 : p.Samples * p.Channels);
+        return (float)(samples / (double)AudioMixer.SampleRate);
+    }
+
     public void LoadPersAudioDataAll(int persStoryId) => AudioClip.LoadAudioData(Track(persStoryId)?.audioClips ?? []);
 
     public void UnloadPersAudioDataAll(int persStoryId)

@@ -48,6 +48,7 @@ public sealed class MainPanel
     private XmlManager _xmlManager = null!;
     private AudioManager _audioManager = null!;
     private AudioDataManager _audioDataManager = null!;
+    private PersonalizedStoriesManager _personalizedStories = null!;
     private bool isCreated;
 
     public MainPanel(Element panel, Hosts hosts, ScreenRegistry screens, Scheduler tasks, DebugLog log)
@@ -312,6 +313,7 @@ public sealed class MainPanel
         _xmlManager = scripts.Get<XmlManager>();
         _audioManager = scripts.Get<AudioManager>();
         _audioDataManager = scripts.Get<AudioDataManager>();
+        _personalizedStories = scripts.Get<PersonalizedStoriesManager>();
         _dataManager.selectedStoryType = StoryTypesEnum.ClassicStories;
         var totalListens = _dataManager.GetAllStoriesTotalListenNumber();
         foreach (var category in CatalogueTabs)
@@ -464,29 +466,9 @@ public sealed class MainPanel
         }
     }
 
-    /// <summary>A recording's length, or for a personalised story the sum of its pieces as they stand.</summary>
-    public float DurationOf(StoryTrack story)
-    {
-        var position = story.id;
-        if (!story.isStoryPersonalized)
-        {
-            return story.storyClip?.Length ?? 0;
-        }
-
-        var tracks = _audioDataManager.personalizedStoryTracks;
-        if (position < 0 || position >= tracks.Length)
-        {
-            return 0;
-        }
-
-        var total = 0f;
-        foreach (var piece in tracks[position].audioClips)
-        {
-            total += piece?.Length ?? 0;
-        }
-
-        return total;
-    }
+    /// <summary>A recording's length; for a personalised story the length the active child will hear.</summary>
+    public float DurationOf(StoryTrack story) =>
+        story.isStoryPersonalized ? _personalizedStories.HeardLength(story.id) : story.storyClip?.Length ?? 0;
 
     private StoryTrack? SelectedCatalogueStory()
     {

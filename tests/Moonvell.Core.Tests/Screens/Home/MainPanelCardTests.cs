@@ -171,15 +171,23 @@ public sealed class MainPanelCardTests : IDisposable
     }
 
     [Fact]
-    public void A_personalised_story_lasts_as_long_as_its_pieces_and_the_menu_music_plays()
+    public void A_personalised_story_shows_the_length_the_active_child_will_hear_before_its_first_play()
     {
         app.StartOnMainScreen();
-        var tracks = app.Host.AudioDataManager.personalizedStoryTracks;
+        var before = Enumerable.Range(0, app.Data.storyTracksPersonalizedStories.Length).Select(i => TextOf(Personalised, i, TimeTextPath)).ToArray();
 
-        Assert.All(Enumerable.Range(0, tracks.Length), i => Assert.Equal(
-            StoryCard.FormatDuration(tracks[i].audioClips.Sum(c => c?.Length ?? 0)),
-            TextOf(Personalised, i, TimeTextPath)));
-        Assert.Contains(Enumerable.Range(0, tracks.Length), i => TextOf(Personalised, i, TimeTextPath) != "00:00");
+        // Stories 0 and 3 speak the child's details in their gaps; 10 also picks variants at random when it is joined.
+        foreach (var i in new[] { 0, 3, 10 })
+        {
+            var joined = app.Host.PersonalizedStoriesManager.PrepareStoryClip(app.Data.storyTracksPersonalizedStories[i])!;
+            app.Panel.InitializeStoryElements();
+            Assert.Equal(StoryCard.FormatDuration(joined.Length), TextOf(Personalised, i, TimeTextPath));
+            if (!app.Data.storyTracksPersonalizedStories[i].isRandomizedPersStory)
+            {
+                Assert.Equal(before[i], TextOf(Personalised, i, TimeTextPath));
+            }
+        }
+
         Assert.Equal(StoryCard.FormatDuration(app.Data.storyTracksClassicStories[1].storyClip!.Length), TextOf(Classic, 1, TimeTextPath));
         Assert.True(app.Host.AudioManager.backgroundAudioSource.IsPlaying);
     }
