@@ -99,7 +99,9 @@ public sealed partial class StoryPanel
         }
 
         view.YellowPlayButton.SetActive(false);
-        look.SetPlayButtonSprite("Sprites/pause");
+
+        // The story plays on from the new place, paused before or not, and the button says so in words too.
+        look.SetPlayButton("Sprites/pause", "Pause");
     }
 
     public void OnClickRepeatStoryButton()

@@ -15,7 +15,8 @@ public static class PowerSaverPanelView
         panel.Image = new UiImage { Color = UiColor.Black };
         panel.Button = new UiButton();
         var hint = Widgets.Place(HintPath, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(900, 60));
-        hint.Text = Widgets.Text("Tap twice to wake the screen", Style.SmallSize, Style.Outline.WithAlpha(0.5f));
+        // About 4.9:1 on the black: readable in a dark room, yet the dimmest text of the app.
+        hint.Text = Widgets.Text("Tap twice to wake the screen", Style.SmallSize, Style.TextSecondary.WithAlpha(0.7f));
         panel.Children.Add(hint);
         panel.SetActive(false);
         return panel;

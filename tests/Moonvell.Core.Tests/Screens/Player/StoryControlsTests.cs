@@ -52,6 +52,26 @@ public class StoryControlsTests
     }
 
     [Fact]
+    public void A_seek_while_paused_plays_on_from_the_new_place_and_the_button_says_pause_in_picture_and_words()
+    {
+        using var app = PlayerSteps.OnShortClips();
+        app.Data.storyTracksClassicStories[0].storyClip = PlayerSteps.Clip("long", 60);
+        app.Open(StoryTypesEnum.ClassicStories, app.Data.storyTracksClassicStories[0].orderId);
+        app.Tap(app.View.YellowPlayButton);
+        app.RunFor(1);
+        app.Tap(app.View.PlayAudioTrackButton);
+        Assert.Equal("Play", app.Text(app.View.PlayAudioTrackText));
+
+        app.TapAt(app.AlongSlider(app.View.Slider, 0.5f));
+
+        Assert.True(app.Audio.musicSource.IsPlaying);
+        Assert.InRange(app.Audio.musicSource.Time, 29, 31);
+        Assert.Equal(("Sprites/pause", "Pause"), (app.Sprite(app.View.PlayAudioTrackImage), app.Text(app.View.PlayAudioTrackText)));
+        app.Tap(app.View.PlayAudioTrackButton);
+        Assert.False(app.Audio.musicSource.IsPlaying);
+    }
+
+    [Fact]
     public void The_heart_adds_an_ordinary_story_to_the_favourites_and_clears_it_again_writing_the_list_each_time()
     {
         using var app = PlayerSteps.OnShortClips();

@@ -99,4 +99,17 @@ public class PowerSaverTests
         Assert.Equal(30, app.Host.Controls.TargetFrameRate);
         Assert.True(app.Audio.musicSource.IsPlaying);
     }
+
+    [Fact]
+    public void The_wake_hint_reads_at_four_and_a_half_to_one_yet_stays_dim_for_a_dark_room()
+    {
+        using var app = Playing();
+        app.RunFor(30);
+        var black = app.Host.PowerSaverPanel.Panel;
+        var hint = black.Get(PowerSaverPanelView.HintPath);
+
+        Assert.True(app.Shown(hint));
+        var ratio = Contrast.Ratio(hint.Text!.Color, black.Image!.Color);
+        Assert.InRange(ratio, 4.5, 7);
+    }
 }
