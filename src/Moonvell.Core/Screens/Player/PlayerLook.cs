@@ -52,5 +52,19 @@ public sealed class PlayerLook(StoryPanelView view)
         view.NextStoryPanelText.Text!.Content = name;
     }
 
+    /// <summary>The controls the intro locks are drawn dimmed, as buttons that cannot be pressed are.</summary>
+    public void ShowLocked(bool locked)
+    {
+        Element[] controls =
+        [
+            view.PreviuosAudioTrackButton, view.PlayAudioTrackButton, view.NextAudioTrackButton, view.RepeatPlayButton.Button,
+            view.LullabyButton.Button, view.AutoplayButton.Button, view.Sheet.SeeMoreButton, view.Sheet.OriginalStoryBox,
+        ];
+        foreach (var control in controls)
+        {
+            control.Button!.Interactable = !locked;
+        }
+    }
+
     public void ShowNextStoryCircle(float fill) => view.WhiteCirclePlayImage.Image!.FillAmount = fill;
 }

@@ -24,9 +24,9 @@ public sealed partial class StoryPanel
             _audioManager.PlayIntroMusicClip();
             if (_audioManager.introStartedPlaying)
             {
+                // The slider keeps the story's own length at 00:00: the intro is not the story.
                 _audioManager.StopBackgroundMusic();
-                look.ShowLength(_audioManager.musicClipMaxLength);
-                view.LockButtonsPanel.SetActive(true);
+                LockControls(true);
             }
             else
             {

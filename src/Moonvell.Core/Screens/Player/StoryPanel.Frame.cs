@@ -59,10 +59,9 @@ public sealed partial class StoryPanel
 
     private void FollowIntro()
     {
-        look.ShowPosition(_audioManager.musicSource.Time);
         if (_audioManager.musicSource.Time == _audioManager.musicClipMaxLength)
         {
-            view.LockButtonsPanel.SetActive(false);
+            LockControls(false);
             SetPlayStoryPanel();
             PlayStory();
             _audioManager.introStartedPlaying = false;

@@ -280,7 +280,7 @@ public sealed partial class StoryPanel
     {
         _dataManager.isPlayAllFavorites = false;
         _xmlManager.SaveStoryTrackDataXml();
-        view.LockButtonsPanel.SetActive(false);
+        LockControls(false);
         Favorites.OnHide();
     }
 
@@ -298,7 +298,7 @@ public sealed partial class StoryPanel
         {
             // An intro cut short is still due the next time a story starts.
             _audioManager.introStartedPlaying = false;
-            view.LockButtonsPanel.SetActive(false);
+            LockControls(false);
         }
 
         _audioManager.StopAudioTrack();
@@ -320,6 +320,15 @@ public sealed partial class StoryPanel
         {
             view.Notices.SilentModeWarningPanel.SetActive(true);
         }
+    }
+
+    // While the intro plays the controls under the lock look locked as well as being so; the slider goes back
+    // to draggable only if a story has made it so.
+    private void LockControls(bool locked)
+    {
+        view.LockButtonsPanel.SetActive(locked);
+        look.ShowLocked(locked);
+        Slider.Interactable = !locked && sliderMaxValueSet;
     }
 
     private void ResetNextStoryCircle()

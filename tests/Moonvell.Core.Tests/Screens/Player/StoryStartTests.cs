@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Moonvell.Engine.Device;
 using Moonvell.Engine.Input;
+using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens;
@@ -54,7 +55,6 @@ public class StoryStartTests
         Assert.True(app.Audio.introStartedPlaying);
         Assert.Same(app.Audio.introMusicClips[0], app.Audio.musicSource.Clip);
         Assert.True(app.Shown(app.View.LockButtonsPanel));
-        Assert.Equal("00:01", app.Text(app.View.MaxLengthText));
         Assert.False(app.Audio.audioTrackStartedPlaying);
 
         app.RunToEndOfClip();
@@ -70,6 +70,36 @@ public class StoryStartTests
         Assert.False(app.Audio.introStartedPlaying);
         Assert.True(app.Audio.audioTrackStartedPlaying);
         Assert.Same(app.Story.storyClip, app.Audio.musicSource.Clip);
+    }
+
+    [Fact]
+    public void During_the_intro_the_locked_controls_look_locked_and_the_slider_keeps_the_storys_length_at_zero()
+    {
+        // A story heard first without the intro has made the slider draggable; the intro then comes on.
+        using var app = PlayerSteps.OnShortClips();
+        app.Open(StoryTypesEnum.ClassicStories, 0);
+        app.Tap(app.View.YellowPlayButton);
+        app.Tap(app.View.BackButton);
+        app.Data.isIntroOptionActive = true;
+        app.Data.GetStoryTrackObjectByOrderId(1, StoryTypesEnum.ClassicStories)!.storyClip = PlayerSteps.Clip("long", 114);
+        app.Open(StoryTypesEnum.ClassicStories, 1);
+        var view = app.View;
+        Element[] locked = [view.PreviuosAudioTrackButton, view.PlayAudioTrackButton, view.NextAudioTrackButton, view.RepeatPlayButton.Button,
+            view.LullabyButton.Button, view.AutoplayButton.Button, view.Sheet.SeeMoreButton];
+
+        app.Tap(view.YellowPlayButton);
+        app.RunFor(0.5f);
+        Assert.True(app.Audio.introStartedPlaying);
+        Assert.All(locked, c => Assert.False(c.Button!.Interactable, c.Path + " looks live"));
+        Assert.False(view.Slider.Slider!.Interactable);
+        Assert.Equal(("00:00", "01:54", "01:54"), (app.Text(view.CurrentTimeText), app.Text(view.MaxLengthText), app.Text(view.Sheet.DurationText)));
+        Assert.Equal((0f, 114f), (view.Slider.Slider.Value, view.Slider.Slider.MaxValue));
+
+        app.RunToEndOfClip();
+        Assert.False(app.Audio.introStartedPlaying);
+        Assert.All(locked, c => Assert.True(c.Button!.Interactable, c.Path + " still looks locked"));
+        Assert.True(view.Slider.Slider.Interactable);
+        Assert.Equal("01:54", app.Text(view.MaxLengthText));
     }
 
     [Fact]
