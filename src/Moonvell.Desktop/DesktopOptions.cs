@@ -4,7 +4,7 @@ namespace Moonvell.Desktop;
 
 /// <summary>
 /// The window's settings, from appsettings.json beside the program, MOONVELL__ environment variables
-/// (MOONVELL__Window__Width) and the command line (--data-dir, --content-dir, --automation, --frames, and any
+/// (MOONVELL__Window__Width) and the command line (--data-dir, --cache-dir, --content-dir, --automation, --frames, and any
 /// key as --Section:Key value).
 /// </summary>
 internal sealed record DesktopOptions
@@ -12,6 +12,7 @@ internal sealed record DesktopOptions
     private static readonly Dictionary<string, string> Switches = new()
     {
         ["--data-dir"] = "DataDir",
+        ["--cache-dir"] = "CacheDir",
         ["--content-dir"] = "ContentDir",
         ["--automation"] = "Automation",
         ["--frames"] = "Frames",
@@ -19,6 +20,9 @@ internal sealed record DesktopOptions
     };
 
     public string? DataDir { get; init; }
+
+    /// <summary>Where the shared picture goes; by default the user's cache folder, or <c>cache</c> in a given data folder.</summary>
+    public string? CacheDir { get; init; }
 
     public string? ContentDir { get; init; }
 
@@ -55,6 +59,7 @@ internal sealed record DesktopOptions
         return new DesktopOptions
         {
             DataDir = configuration["DataDir"],
+            CacheDir = configuration["CacheDir"],
             ContentDir = configuration["ContentDir"],
             Automation = configuration["Automation"],
             Frames = frameCount,

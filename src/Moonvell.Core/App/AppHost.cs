@@ -7,6 +7,7 @@ using Moonvell.Engine.Storage;
 using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
 using Moonvell.Orders;
+using Moonvell.Screens.Sharing;
 
 namespace Moonvell.App;
 
@@ -43,6 +44,9 @@ public sealed partial class AppHost : IDisposable
         Mixer = new AudioMixer(options.AudioOutput);
         UrlOpener = options.UrlOpener ?? new SystemUrlOpener(Log);
         Analytics = options.Analytics ?? new AnalyticsFile(DataFolder.PathOf(AnalyticsFile.DefaultFileName), Clock, Log);
+        Clipboard = options.Clipboard ?? new NoClipboard(Log);
+        CacheFolder = new DataFolder(options.CacheFolder ?? (options.DataFolder is { } data ? Path.Combine(data, "cache") : DataFolder.DefaultCacheRoot()), Log);
+        Sharing = options.Sharing;
         ContentFolder = options.ContentFolder ?? AppHostOptions.FindContentFolder();
 
         // A catalogue built in code has no recordings of its own; the shipped ones would not fit it.
@@ -89,6 +93,13 @@ public sealed partial class AppHost : IDisposable
     public IUrlOpener UrlOpener { get; }
 
     public IAnalytics Analytics { get; }
+
+    public IClipboard Clipboard { get; }
+
+    /// <summary>Files the app can make again, such as the shared picture.</summary>
+    public DataFolder CacheFolder { get; }
+
+    public ShareSettings Sharing { get; }
 
     public string ContentFolder { get; }
 

@@ -5,6 +5,7 @@ using Moonvell.Engine.Device;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Ui;
 using Moonvell.Orders;
+using Moonvell.Screens.Sharing;
 
 namespace Moonvell.App;
 
@@ -38,6 +39,18 @@ public sealed class AppHostOptions
 
     /// <summary>By default a JSON-lines file in the data folder.</summary>
     public IAnalytics? Analytics { get; init; }
+
+    /// <summary>By default none: the text to paste is only logged as not copied.</summary>
+    public IClipboard? Clipboard { get; init; }
+
+    /// <summary>
+    /// Where files the app can make again go; by default <c>cache</c> in <see cref="DataFolder"/> when that is
+    /// given, else <c>$XDG_CACHE_HOME/Moonvell</c> or <c>~/.cache/Moonvell</c>.
+    /// </summary>
+    public string? CacheFolder { get; init; }
+
+    /// <summary>The download link, the store and the contact address of sharing and rating.</summary>
+    public ShareSettings Sharing { get; init; } = new();
 
     /// <summary>The publisher's order address and discount marker; by default the built-in ones.</summary>
     public OrderMailSettings OrderMail { get; init; } = new();

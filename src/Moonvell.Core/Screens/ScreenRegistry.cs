@@ -19,13 +19,25 @@ public sealed class ScreenRegistry
     public const string ThirtyDropsPanel = "Panel_30Drops";
     public const string RateUsPanel = "RateUsPanel";
     public const string OriginalPanel = "OriginalPanel";
+    public const string RandomizedStoryInfoPanel = "RandomizedStoryInfoPanel";
+
+    /// <summary>The settings screen's step that opens its naming tab, which the main screen's naming button asks for.</summary>
+    public const string OpenNamingTab = "ProfilePanel.OnClickTabNaming";
 
     private readonly Dictionary<string, Element> panels = [];
+    private readonly Dictionary<string, Action> steps = [];
 
     /// <summary>Adds or replaces the screen of that name.</summary>
     public void Register(string name, Element panel) => panels[name] = panel;
 
     public Element? Find(string name) => panels.GetValueOrDefault(name);
+
+    /// <summary>Adds or replaces a step another screen may ask of the screen that registers it, such as opening one of its tabs.</summary>
+    public void RegisterStep(string name, Action step) => steps[name] = step;
+
+    /// <summary>Runs a registered step; one nobody registered throws, naming it.</summary>
+    public void RunStep(string name) =>
+        (steps.GetValueOrDefault(name) ?? throw new InvalidOperationException($"There is no step \"{name}\" in this build yet."))();
 
     public bool IsRegistered(string name) => panels.ContainsKey(name);
 

@@ -13,6 +13,7 @@ internal enum AutomationVerb
     Key,
     Screenshot,
     Dump,
+    Show,
     Quit,
 }
 

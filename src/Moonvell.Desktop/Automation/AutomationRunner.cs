@@ -115,6 +115,10 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
             case AutomationVerb.Dump:
                 Write(command, TreeDump.ToJson(canvas.Root));
                 break;
+            case AutomationVerb.Show:
+                // For demos and screenshots of a pop-up a script cannot reach in a few taps.
+                (canvas.Find(command.Argument) ?? throw Failure(command, "there is nothing at that path")).SetActive(true);
+                break;
             case AutomationVerb.Quit:
                 frame.Quit = true;
                 break;

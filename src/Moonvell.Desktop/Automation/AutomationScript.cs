@@ -5,7 +5,7 @@ namespace Moonvell.Desktop.Automation;
 /// <summary>
 /// Reads an automation file: one command per line ("wait 4.6", "tap MainPanel/Tabs/Tab0", "tap2 PATH",
 /// "tapat 0.9 PATH" (a finger put down and lifted at that fraction of the element's width, as on a slider), "scroll PATH DX DY",
-/// "type TEXT", "key NAME", "screenshot FILE", "dump FILE", "quit"); blank lines and lines starting with '#'
+/// "type TEXT", "key NAME", "screenshot FILE", "dump FILE", "show PATH", "quit"); blank lines and lines starting with '#'
 /// are skipped. The whole file is checked before anything runs, so a typo fails at once with its line number.
 /// </summary>
 internal static class AutomationScript
@@ -47,6 +47,7 @@ internal static class AutomationScript
             "key" => AutomationVerb.Key,
             "screenshot" => AutomationVerb.Screenshot,
             "dump" => AutomationVerb.Dump,
+            "show" => AutomationVerb.Show,
             "quit" => AutomationVerb.Quit,
             _ => (AutomationVerb?)null,
         };

@@ -9,6 +9,7 @@ using Moonvell.Engine.Logging;
 using Moonvell.Engine.Storage;
 using Moonvell.Engine.Ui;
 using Moonvell.Orders;
+using Moonvell.Screens.Sharing;
 using Moonvell.Screens.Theme;
 using Raylib_cs;
 
@@ -112,6 +113,11 @@ internal sealed class DesktopHost : IDisposable
         AudioOutput = audio,
         OrderMail = OrderMailSettings.FromConfiguration(options.Configuration),
         Publisher = PublisherLinks.FromConfiguration(options.Configuration),
+        Sharing = ShareSettings.FromConfiguration(options.Configuration),
+        Clipboard = new RaylibClipboard(),
+
+        // A data folder of its own (a test's, a demo's) keeps its cache beside it, out of the user's.
+        CacheFolder = options.CacheDir ?? (options.DataDir is null ? DataFolder.DefaultCacheRoot() : Path.Combine(dataRoot, "cache")),
         Cloud = Moonvell.Account.CloudEndpoint.From(options.Configuration),
     });
 

@@ -8,6 +8,9 @@ public interface IUrlOpener
 {
     /// <summary>True if the URL was handed to the system; false if it was refused or could not be opened.</summary>
     bool Open(string url);
+
+    /// <summary>Shows a folder of this machine in the desktop's file manager; false if it is not there or cannot be shown.</summary>
+    bool ShowFolder(string folder);
 }
 
 /// <summary>
@@ -39,8 +42,25 @@ public sealed class SystemUrlOpener : IUrlOpener
             return false;
         }
 
+        return Start(url);
+    }
+
+    public bool ShowFolder(string folder)
+    {
+        if (!Path.IsPathRooted(folder) || !Directory.Exists(folder))
+        {
+            log.LogError($"Refused to show a folder that is not there: {folder}");
+            return false;
+        }
+
+        return Start(Path.GetFullPath(folder));
+    }
+
+    // The target is one argument of the opener, never part of a command line a shell would read.
+    private bool Start(string target)
+    {
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
-        start.ArgumentList.Add(url);
+        start.ArgumentList.Add(target);
         try
         {
             using var process = Process.Start(start);
@@ -48,7 +68,7 @@ public sealed class SystemUrlOpener : IUrlOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log.LogError($"Cannot open {url}: {e.Message}");
+            log.LogError($"Cannot open {target}: {e.Message}");
             return false;
         }
     }

@@ -35,6 +35,13 @@ public sealed class DataFolder
             string.IsNullOrWhiteSpace(xdgDataHome) || !Path.IsPathRooted(xdgDataHome) ? Path.Combine(home, ".local", "share") : xdgDataHome,
             "Moonvell");
 
+    /// <summary><c>$XDG_CACHE_HOME/Moonvell</c>, else <c>~/.cache/Moonvell</c>: files the app can make again.</summary>
+    public static string DefaultCacheRoot() =>
+        DefaultCacheRoot(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string DefaultCacheRoot(string? xdgCacheHome, string home) =>
+        Path.Combine(string.IsNullOrWhiteSpace(xdgCacheHome) || !Path.IsPathRooted(xdgCacheHome) ? Path.Combine(home, ".cache") : xdgCacheHome, "Moonvell");
+
     public string PathOf(string name) => Path.Combine(Root, name);
 
     public bool Exists(string name) => File.Exists(PathOf(name));

@@ -2,13 +2,24 @@ using System.Diagnostics;
 
 namespace Moonvell.Tests.Support;
 
-/// <summary>Runs the real desktop program under a virtual X server, on a fresh data folder.</summary>
+/// <summary>
+/// Runs the real desktop program under a virtual X server, on a fresh data folder. Unless it is a first start,
+/// the folder's settings say the tutorial and the one-time pop-ups were seen, so nothing covers the main screen.
+/// </summary>
 internal sealed class DesktopProcess : IDisposable
 {
-    public DesktopProcess()
+    public const string SeenSettings =
+        """{"int": {"isTutorialBeenPlayed": 1, "isNewStuffPanelShownOnce14": 1, "isBackgroudPopoutChecked": 1, "isPersBookPopoutChecked": 1}, "float": {}, "string": {}}""";
+
+    public DesktopProcess(bool firstStart = false)
     {
         Folder = Path.Combine(Path.GetTempPath(), "moonvell-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
+        if (!firstStart)
+        {
+            Directory.CreateDirectory(DataFolder);
+            File.WriteAllText(Path.Combine(DataFolder, "settings.json"), SeenSettings);
+        }
     }
 
     /// <summary>A scratch folder for the script, the data folder and the outputs.</summary>

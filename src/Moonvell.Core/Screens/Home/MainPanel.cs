@@ -231,12 +231,16 @@ public sealed class MainPanel
         var profile = _dataManager.GetActiveProfile();
         characterPicture.Image!.Sprite = profile is not null && profile.genderType != 0 ? "Sprites/elf" : "Sprites/wizard";
         characterPicture.SetActive(true);
+        panel.Get(MainPanelView.MoonPath).SetActive(false);
     }
 
     /// <summary>Shows the own-production pop-out, once the overlays have registered it.</summary>
     public void OpenOriginalPanel() => TryShowPopUp(ScreenRegistry.OriginalPanel);
 
     public void CloseOriginalPanel() => screens.Hide(ScreenRegistry.OriginalPanel);
+
+    /// <summary>Tells what a story that changes each time is, once the overlays have registered the note.</summary>
+    public void OpenRandomizedStoryInfoPanel() => TryShowPopUp(ScreenRegistry.RandomizedStoryInfoPanel);
 
     public void OpenProfilePanel() => Open(ScreenRegistry.ProfilePanel, before: null);
 
@@ -372,6 +376,7 @@ public sealed class MainPanel
         Wire(card.Hearth, OnClickSetStoryFavorited);
         Wire(card.HiddenLockButton, OnClickUnlockHiddenStory);
         Wire(card.OriginalStoryBox, OpenOriginalPanel);
+        Wire(card.Diamond, OpenRandomizedStoryInfoPanel);
     }
 
     private void BuildBooksTab()

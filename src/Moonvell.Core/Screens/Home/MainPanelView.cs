@@ -15,6 +15,10 @@ public static class MainPanelView
 
     public const string DropsCounterPath = "Header/DropsCounter/Text";
     public const string CharacterPath = "Header/Character";
+    public const string MoonPath = "Header/Moon";
+    public const string ShareButtonPath = "Header/ShareButton";
+    public const string SampleButtonPath = "Tabs/ScrollView4/SampleButton";
+    public const string AboutButtonName = "AboutButton";
     public const string SettingsButtonPath = "Header/SettingsButton";
     public const string SettingsIconPath = "Header/SettingsButton/Icon";
     public const string TopMenuBarPath = "TopMenuBar";
@@ -30,6 +34,7 @@ public static class MainPanelView
     private const float TabBarHeight = 176;
     private const float TabWidth = 236;
     private const float NameButtonHeight = 150;
+    private const float SampleButtonWidth = 250;
 
     /// <summary>Tab labels and icons by tab index (the category's number).</summary>
     public static readonly (string Label, string Icon)[] Tabs =
@@ -93,11 +98,17 @@ public static class MainPanelView
         return button;
     }
 
-    /// <summary>The closing words under the last card of a catalogue tab.</summary>
+    /// <summary>The closing words under the last card of a catalogue tab, with the way to what Moonvell is.</summary>
     public static Element BuildTrailingText()
     {
-        var block = new Element("TrailingText") { Size = new Vector2(StoryCardView.Width, 200) };
-        block.Text = Widgets.Text("More stories are on their way. Sleep tight!", Style.CaptionSize, Style.TextSecondary);
+        var block = new Element("TrailingText") { Size = new Vector2(StoryCardView.Width, 330) };
+        var words = Widgets.Fill("Text", bottom: 150);
+        words.Text = Widgets.Text("More stories are on their way. Sleep tight!", Style.CaptionSize, Style.TextSecondary);
+        block.Children.Add(words);
+        var about = Widgets.SecondaryButton(AboutButtonName, "About Moonvell", 520);
+        about.AnchorMin = about.AnchorMax = about.Pivot = new Vector2(0.5f, 1);
+        about.Position = new Vector2(0, -Style.SpaceS);
+        block.Children.Add(about);
         return block;
     }
 
@@ -115,14 +126,28 @@ public static class MainPanelView
         moon.Image = new UiImage { Sprite = "Sprites/moon", Color = Style.Moonlight, PreserveAspect = true, RaycastTarget = false };
         header.Children.Add(moon);
 
-        // Shown only once the child has become an elf or a wizard.
-        var character = Widgets.Place("Character", new Vector2(1, 0.5f), new Vector2(-Style.SpaceL - 150, 0), new Vector2(180, 180));
+        // Shown in the moon's place only once the child has become an elf or a wizard.
+        var character = Widgets.Place("Character", new Vector2(0, 0.5f), new Vector2(290, 0), new Vector2(150, 150));
         character.Image = new UiImage { Sprite = "Sprites/wizard", PreserveAspect = true, RaycastTarget = false };
         character.SetActive(false);
         header.Children.Add(character);
 
         header.Children.Add(RoundIconButton("SettingsButton", new Vector2(1, 0.5f), new Vector2(-Style.SpaceL + 12, 0), "Sprites/settings_active"));
+        header.Children.Add(BuildShareButton());
         return header;
+    }
+
+    // The share button's icon offers the 10 drops of a first share ("Icon_Share10") until they are given ("Icon_Share").
+    private static Element BuildShareButton()
+    {
+        var button = RoundIconButton("ShareButton", new Vector2(1, 0.5f), new Vector2(-Style.SpaceL + 12 - Style.TouchTarget - Style.SpaceM, 0), "Sprites/share");
+        var icon = button.Get("Icon");
+        icon.Name = "Icon_Share";
+        var offer = Widgets.Fill("Icon_Share10", 16, 16, 16, 16);
+        offer.Image = new UiImage { Sprite = "Sprites/share10", PreserveAspect = true, RaycastTarget = false };
+        button.Children.Add(offer);
+        icon.SetActive(false);
+        return button;
     }
 
     private static Element BuildTabBar()
@@ -189,6 +214,7 @@ public static class MainPanelView
         if (tab == (int)StoryTypesEnum.PersonalisedStories)
         {
             area.Children.Add(BuildNameButton());
+            area.Children.Add(BuildSampleButton());
             top = NameButtonHeight + Style.SpaceM;
         }
 
@@ -232,14 +258,32 @@ public static class MainPanelView
         return heading;
     }
 
+    // What a story about the child sounds like, next to the child's name.
+    private static Element BuildSampleButton()
+    {
+        var size = new Vector2(SampleButtonWidth, NameButtonHeight - Style.SpaceM);
+        var button = Widgets.Place("SampleButton", new Vector2(0.5f, 0), new Vector2((StoryCardView.Width - SampleButtonWidth) / 2, Style.SpaceM), size);
+        button.Image = new UiImage { Color = Style.Surface, CornerRadius = size.Y / 2, OutlineColor = Style.TextSecondary, OutlineWidth = 4 };
+        button.Button = new UiButton();
+        var icon = Widgets.Place("Icon", new Vector2(0, 0.5f), new Vector2(Style.SpaceM, 0), new Vector2(70));
+        icon.Image = new UiImage { Sprite = "Sprites/play", PreserveAspect = true, RaycastTarget = false };
+        button.Children.Add(icon);
+        var label = Widgets.Fill("Text", left: 100, right: Style.SpaceM);
+        label.Text = Widgets.Text("Sample", Style.CaptionSize, Style.TextPrimary, bold: true);
+        label.Text.Wrap = false;
+        button.Children.Add(label);
+        return button;
+    }
+
     private static Element BuildNameButton()
     {
-        var button = Widgets.Place("NameButton", new Vector2(0.5f, 0), new Vector2(0, Style.SpaceM), new Vector2(StoryCardView.Width, NameButtonHeight - Style.SpaceM));
+        var button = Widgets.Place("NameButton", new Vector2(0.5f, 0), new Vector2(-(SampleButtonWidth + Style.SpaceM) / 2, Style.SpaceM), new Vector2(StoryCardView.Width - SampleButtonWidth - Style.SpaceM, NameButtonHeight - Style.SpaceM));
         button.Image = new UiImage { Color = Style.Female, CornerRadius = (NameButtonHeight - Style.SpaceM) / 2 };
         button.Button = new UiButton();
-        var label = Widgets.Fill("Label", left: 60, right: 500);
+        var label = Widgets.Fill("Label", left: 60, right: button.Size.X - 280);
         label.Text = Widgets.Text("Stories about", Style.CaptionSize, Style.TextOnGender);
         label.Text.Align = HorizontalAlign.Left;
+        label.Text.Wrap = false;
         button.Children.Add(label);
         var name = Widgets.Fill("Text_Name", left: 290, right: 60);
         name.Text = Widgets.Text(string.Empty, Style.HeadingSize, Style.TextOnGender, bold: true);

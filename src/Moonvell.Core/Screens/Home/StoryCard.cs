@@ -25,7 +25,7 @@ public sealed class StoryCard
         Hearth = root.Get(StoryCardView.HearthPath);
         heartIcon = root.Get(StoryCardView.HearthIconPath).Image!;
         AddedToFavorites = root.Get(StoryCardView.AddedToFavoritesPath);
-        diamond = root.Get(StoryCardView.DiamondPath);
+        Diamond = root.Get(StoryCardView.DiamondPath);
         ageBadge = root.Get(StoryCardView.AgeAppropriatePath);
         ageText = root.Get(StoryCardView.AgeAppropriateTextPath).Text!;
         OriginalStoryBox = root.Get(StoryCardView.OriginalStoryBoxPath);
@@ -45,7 +45,6 @@ public sealed class StoryCard
     private readonly UiText timeText;
     private readonly UiText listenText;
     private readonly UiImage heartIcon;
-    private readonly Element diamond;
     private readonly Element ageBadge;
     private readonly UiText ageText;
     private readonly Element secretBadge;
@@ -69,6 +68,9 @@ public sealed class StoryCard
 
     public Element OriginalStoryBox { get; }
 
+    /// <summary>The badge of a story that changes each time it is made; it tells what that means.</summary>
+    public Element Diamond { get; }
+
     public Element HiddenLock { get; }
 
     public Element HiddenLockButton { get; }
@@ -88,7 +90,7 @@ public sealed class StoryCard
         // The template starts without the diamond; nothing takes it away again.
         if (story.isRandomizedPersStory)
         {
-            diamond.SetActive(true);
+            Diamond.SetActive(true);
         }
 
         HiddenLock.SetActive(story.isStoryHidden);

@@ -96,7 +96,10 @@ public static class StoryCardView
         var holder = Widgets.Fill("ImageHolder");
         holder.Children.Add(Picture());
         holder.Children.Add(NewMarker());
-        holder.Children.Add(IconBadge("Diamond", "Sprites/diamond", new Vector2(PictureLeft + PictureWidth - 84, 36), Style.Lavender));
+        var diamond = IconBadge("Diamond", "Sprites/diamond", new Vector2(PictureLeft + PictureWidth - 84, 36), Style.Lavender);
+        diamond.Image!.RaycastTarget = true;
+        diamond.Button = new UiButton();
+        holder.Children.Add(diamond);
         holder.Children.Add(IconBadge("SecretStoryBadge", "Sprites/secret", new Vector2(PictureLeft + 12, PictureHeight - 54), Style.Moonlight));
         holder.Children.Add(InfoBox());
         holder.Children.Add(TextChip("AgeAppropriate", "3+", 110, Style.SurfaceRaised, Style.TextPrimary, outlined: true));

@@ -66,4 +66,45 @@ public static class Sheets
         button.Children.Add(cross);
         return button;
     }
+
+    /// <summary>
+    /// A pop-up with a drawing: the dark layer, a sheet with the picture ("Picture"), the title, the body and
+    /// the given buttons, and the round close button in its corner. It starts hidden.
+    /// </summary>
+    public static Element PicturePopup(string name, string picture, string title, string body, params Element[] buttons)
+    {
+        var popup = Widgets.Scrim(name);
+        var holder = Holder();
+        holder.Children.Add(Picture("Picture", picture));
+        AddTexts(holder, title, body);
+        foreach (var button in buttons)
+        {
+            holder.Children.Add(button);
+        }
+
+        holder.Children.Add(CloseCross());
+        popup.Children.Add(holder);
+        popup.SetActive(false);
+        return popup;
+    }
+
+    /// <summary>A row to tick ("Image/CheckMark" shows the tick) with its label, the whole row being the target.</summary>
+    public static Element CheckBox(string name, string label)
+    {
+        var row = new Element(name) { Size = new Vector2(0, Style.TouchTarget) };
+        row.Image = new UiImage { Color = UiColor.Transparent };
+        row.Button = new UiButton();
+        var box = Widgets.Place("Image", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(72));
+        box.Image = new UiImage { Color = Style.SurfaceRaised, CornerRadius = 18, OutlineColor = Style.TextSecondary, OutlineWidth = 4, RaycastTarget = false };
+        var tick = Widgets.Fill("CheckMark", 10, 10, 10, 10);
+        tick.Image = new UiImage { Sprite = "Sprites/check", Color = Style.Moonlight, PreserveAspect = true, RaycastTarget = false };
+        tick.SetActive(false);
+        box.Children.Add(tick);
+        row.Children.Add(box);
+        var text = Widgets.Fill("Label", left: 100);
+        text.Text = Widgets.Text(label, Style.CaptionSize, Style.TextPrimary);
+        text.Text.Align = HorizontalAlign.Left;
+        row.Children.Add(text);
+        return row;
+    }
 }

@@ -30,10 +30,19 @@ public static class HomeSteps
         /// <summary>The player screen: the stand-in, or the app's own one when started with <see cref="PlayerScreen.Real"/>.</summary>
         public Element PlayerPanel => app.Host.ScreenRegistry.Find(ScreenRegistry.StoryPanel)!;
 
-        /// <summary>Builds the app; <paramref name="before"/> changes the model before the main screen first shows.</summary>
-        public ScreenDriver StartOnMainScreen(Action<DataManager>? before = null, PlayerScreen player = PlayerScreen.StandIn)
+        /// <summary>
+        /// Builds the app; <paramref name="before"/> changes the model before the main screen first shows. Unless
+        /// <paramref name="firstStart"/>, the child has seen the tutorial and the one-time pop-ups before, so none covers the screen.
+        /// </summary>
+        public ScreenDriver StartOnMainScreen(Action<DataManager>? before = null, PlayerScreen player = PlayerScreen.StandIn, bool firstStart = false)
         {
             var host = app.Start().Host;
+            if (!firstStart)
+            {
+                var data = host.DataManager;
+                data.isTutorialBeenPlayed = data.isNewStuffPanelShownOnce = data.isBackgroudModeBoxChecked = data.isPersBookChecked = true;
+            }
+
             if (player != PlayerScreen.Real)
             {
                 var standIn = new Element(ScreenRegistry.StoryPanel);

@@ -179,17 +179,13 @@ public sealed class MainPanelActionTests : IDisposable
         Assert.Equal("31", app.Panel.storyPointsCounter.Text!.Content);
         Assert.Equal((true, "Sprites/elf"), (app.Panel.characterPicture.ActiveSelf, app.Panel.characterPicture.Image!.Sprite));
 
-        // Until their pop-ups exist the flags wait for them.
-        Assert.True(app.Data.is30DropsCollected);
-        var drops = Overlay(ScreenRegistry.ThirtyDropsPanel);
-        var rate = Overlay(ScreenRegistry.RateUsPanel);
-        var shows = 0;
-        app.Panel.Shown += () => shows++;
-        app.ShowAgain();
+        var drops = app.Host.ScreenRegistry.Find(ScreenRegistry.ThirtyDropsPanel)!;
+        var rate = app.Host.ScreenRegistry.Find(ScreenRegistry.RateUsPanel)!;
+        Assert.Equal((true, false, true, 0), (drops.ActiveSelf, app.Data.is30DropsCollected, rate.ActiveSelf, app.Data.showRatingPanelCounter));
+        drops.SetActive(false);
+        rate.SetActive(false);
 
-        Assert.Equal((true, false, true, 0, 1), (drops.ActiveSelf, app.Data.is30DropsCollected, rate.ActiveSelf, app.Data.showRatingPanelCounter, shows));
-
-        var original = Overlay(ScreenRegistry.OriginalPanel);
+        var original = app.Host.ScreenRegistry.Find(ScreenRegistry.OriginalPanel)!;
         app.SelectTab((int)StoryTypesEnum.OriginalStories);
         app.Tap(app.Card(StoryTypesEnum.OriginalStories, 0).OriginalStoryBox);
         Assert.Equal((true, StoryTypesEnum.OriginalStories, 0), (original.ActiveSelf, app.Data.selectedStoryType, app.Data.selectedStoryId));

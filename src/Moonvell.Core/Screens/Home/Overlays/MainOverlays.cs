@@ -1,0 +1,214 @@
+using Moonvell.Audio;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Hosting;
+using Moonvell.Engine.Input;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Tasks;
+using Moonvell.Persistence;
+using Moonvell.Records;
+using Moonvell.Screens.Gate;
+using Moonvell.Screens.Sharing;
+
+namespace Moonvell.Screens.Home.Overlays;
+
+/// <summary>What the overlays need from outside the app: the sharing parts, the gate's touches and the URL opener.</summary>
+public sealed record OverlayServices(ShareManager ShareManager, RateUsManager RateUsManager, string ContactEmailAddress,
+    TouchInput Touches, IRandomSource Random, IUrlOpener UrlOpener, IAnalytics Analytics);
+
+/// <summary>
+/// Everything that lies over the main screen, back to front, and when each comes: the tutorial at the first
+/// start, the one-time announcements and pop-outs on the shows that are due them, the panels its buttons open,
+/// sharing behind the parental gate, and the back key closing whichever is in front.
+/// </summary>
+public sealed class MainOverlays
+{
+    /// <summary>How long the settings screen has to come up before its naming tab is opened.</summary>
+    public const float NamingTabDelaySeconds = 0.01f;
+
+    public readonly SlidingPanels sliding;
+    public readonly PopoutPanels popouts;
+    public readonly SharePanel share;
+    public readonly ShareSheetPanel shareSheet;
+    public readonly AnnouncementPanels announcements;
+    public readonly RateUsPanel rateUs;
+    public readonly TutorialPanel tutorial;
+    public readonly ParentalGate parentalControlPanel;
+    public readonly OverlayStack stack;
+
+    /// <summary>Allows the new-content announcement; on unless this build has nothing new to tell.</summary>
+    public bool showNewStuffPanel = true;
+
+    /// <summary>The background-mode pop-out is still to be offered in this run.</summary>
+    public bool isbackgroundModePanelAppStart = true;
+
+    private readonly MainPanel mainPanel;
+    private readonly ScreenRegistry screens;
+    private readonly Scheduler tasks;
+    private readonly DebugLog log;
+    private readonly DataManager _dataManager;
+    private bool isShownOnce;
+    private bool isPersBookOffered;
+
+    public MainOverlays(MainPanel mainPanel, Hosts hosts, ScreenRegistry screens, Scheduler tasks, OverlayServices services, DebugLog log)
+    {
+        this.mainPanel = mainPanel;
+        this.screens = screens;
+        this.tasks = tasks;
+        this.log = log;
+        var scripts = hosts.ScriptsManager;
+        _dataManager = scripts.Get<DataManager>();
+        var settings = scripts.Get<SettingsStoreManager>();
+        var screen = mainPanel.Panel;
+        stack = new OverlayStack(screen);
+        if (screen.Find(Achievements.ClaimPopupView.Name) is { } claim)
+        {
+            stack.Add(claim, () => claim.SetActive(false));
+        }
+
+        sliding = new SlidingPanels(screen, _dataManager, scripts.Get<AudioManager>(), scripts.Get<AudioDataManager>(), tasks, OnClickGoToProfileCreationPanel);
+        stack.Add(sliding.infoPanel, sliding.OnClickCloseInfoPanel);
+        stack.Add(sliding.perzlzedSamplePanel, sliding.OnClickBackFromPersonlzedSamplePanel);
+        stack.Add(sliding.randomizedStoryInfoPanel, sliding.OnClickCloseRandomStoryInfoPanel);
+
+        popouts = new PopoutPanels(screen, _dataManager, settings, OnClickSeeMoreBookPanel, mainPanel.CloseOriginalPanel, mainPanel.OpenProfilePanel);
+        stack.Add(popouts.persBookPopoutPanel, popouts.OnClickClosePersBookPopoutPanel);
+        stack.Add(popouts.backgroundModePopoutPanel, popouts.OnClickCloseBackgroundPopoutPopoutPanel);
+        stack.Add(popouts.originalStoryPanel, mainPanel.CloseOriginalPanel);
+
+        shareSheet = new ShareSheetPanel(screen, services.UrlOpener);
+        share = new SharePanel(screen, screen.Get(MainPanelView.ShareButtonPath), _dataManager, settings, services.ShareManager, shareSheet, services.Analytics, mainPanel.ShowDrops);
+        stack.Add(share.sharePanel, share.OnClickCloseSharePanel);
+        stack.Add(shareSheet.Panel, shareSheet.Close);
+
+        announcements = new AnnouncementPanels(screen, _dataManager, settings, OnClickSeeMoreBookPanel);
+        stack.Add(announcements.newStuffPanel, announcements.OnClickCloseNewStuffPanel);
+        stack.Add(announcements.droopsPanel, announcements.OnClickCloseDropsPanel);
+        stack.Add(announcements.got30DropsPanel, announcements.OnClickClose30DropsPanel);
+
+        rateUs = new RateUsPanel(screen, services.RateUsManager, services.UrlOpener, services.ContactEmailAddress);
+        stack.Add(rateUs.Panel, rateUs.OnClickCloseRateUsPanel);
+
+        var tutorialPanel = TutorialView.Build();
+        screen.Children.Add(tutorialPanel);
+        tutorial = new TutorialPanel(tutorialPanel, _dataManager, settings, announcements.ShowNewStuffPanel, mainPanel.OpenProfilePanel);
+        stack.Add(tutorialPanel, tutorial.Finish);
+
+        // The gate lies over everything it guards.
+        parentalControlPanel = ParentalGate.AddTo(screen, services.Touches, tasks, services.Random);
+        share.UseGate(parentalControlPanel);
+        stack.Add(parentalControlPanel.Panel, parentalControlPanel.OnClickCloseParantelControlPanel);
+
+        screens.Register(ScreenRegistry.ThirtyDropsPanel, announcements.got30DropsPanel);
+        screens.Register(ScreenRegistry.RateUsPanel, rateUs.Panel);
+        screens.Register(ScreenRegistry.OriginalPanel, popouts.originalStoryPanel);
+        screens.Register(ScreenRegistry.RandomizedStoryInfoPanel, sliding.randomizedStoryInfoPanel);
+        screen.Get(MainPanelView.SampleButtonPath).Button!.AddListener(sliding.OnCLickSetActivePersonalizedSamplePanel);
+        mainPanel.Shown += OnMainShown;
+        mainPanel.TabSelected += OnTabSelected;
+    }
+
+    /// <summary>The overlays' frame work while the main screen shows: the gate's touches and the sample's end.</summary>
+    public void Frame()
+    {
+        parentalControlPanel.Frame();
+        sliding.Frame();
+    }
+
+    public void OnKey(AppKey key) => stack.OnKey(key);
+
+    /// <summary>The 30 drops' and the personalised book's way to the books.</summary>
+    public void OnClickSeeMoreBookPanel()
+    {
+        announcements.got30DropsPanel.SetActive(false);
+        popouts.OnClickClosePersBookPopoutPanel();
+        mainPanel.TabButtonClicked((int)StoryTypesEnum.Books);
+    }
+
+    /// <summary>The settings screen, opened at its naming tab.</summary>
+    public void OnClickGoToProfileCreationPanel()
+    {
+        try
+        {
+            screens.Show(ScreenRegistry.ProfilePanel);
+        }
+        catch (Exception e)
+        {
+            log.LogError("Error: " + e.Message);
+            return;
+        }
+
+        tasks.After(NamingTabDelaySeconds, () =>
+        {
+            try
+            {
+                screens.RunStep(ScreenRegistry.OpenNamingTab);
+            }
+            catch (Exception e)
+            {
+                log.LogError("Error: " + e.Message);
+            }
+
+            screens.Hide(ScreenRegistry.MainPanel);
+        });
+    }
+
+    // In this order on every show; the first one also starts the tutorial of a first start.
+    private void OnMainShown()
+    {
+        if (!isShownOnce)
+        {
+            isShownOnce = true;
+            WireAboutButtons();
+            if (!_dataManager.isTutorialBeenPlayed)
+            {
+                tutorial.StartTutorial();
+            }
+        }
+
+        if (_dataManager.isTutorialStartedFromProfileMenu)
+        {
+            tutorial.StartTutorial();
+        }
+
+        if (_dataManager.isBkgTutorialStartedFromProfileMenu)
+        {
+            popouts.OnClickSetActiveBackgroundPopoutPanel();
+            isbackgroundModePanelAppStart = false;
+        }
+
+        if (showNewStuffPanel && !_dataManager.isNewStuffPanelShownOnce && _dataManager.isTutorialBeenPlayed)
+        {
+            announcements.ShowNewStuffPanel();
+        }
+
+        if (isbackgroundModePanelAppStart && !_dataManager.isBackgroudModeBoxChecked && _dataManager.isTutorialBeenPlayed)
+        {
+            popouts.OnClickSetActiveBackgroundPopoutPanel();
+            isbackgroundModePanelAppStart = false;
+        }
+
+        announcements.ShowDropsPanelWhenDue();
+        share.SetShareIcons();
+        popouts.UntickPersBookCheckMark();
+    }
+
+    // The personalised book is offered the first time in a run that the stories about the child are opened.
+    private void OnTabSelected(int tab)
+    {
+        if (tab == (int)StoryTypesEnum.PersonalisedStories && !isPersBookOffered && !_dataManager.isPersBookChecked && _dataManager.isTutorialBeenPlayed)
+        {
+            isPersBookOffered = true;
+            popouts.OpenPersBookPopout();
+        }
+    }
+
+    // The closing block of every list tab leads to what Moonvell is; those blocks are made at the first show.
+    private void WireAboutButtons()
+    {
+        foreach (var about in mainPanel.Panel.SelfAndDescendants().Where(e => e.Name == MainPanelView.AboutButtonName).ToList())
+        {
+            about.Button!.AddListener(sliding.OnClickSetActiveInfoPanel);
+        }
+    }
+}

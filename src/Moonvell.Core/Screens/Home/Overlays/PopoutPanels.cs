@@ -1,0 +1,192 @@
+using System.Numerics;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Ui;
+using Moonvell.Persistence;
+using Moonvell.Records;
+using Moonvell.Screens.Theme;
+
+namespace Moonvell.Screens.Home.Overlays;
+
+/// <summary>
+/// The pop-outs over the main screen: the personalised book, paged through its pictures; the note that stories
+/// keep playing in the background; and what an own-production story is. The first two have a box to tick so
+/// they are not offered again.
+/// </summary>
+public sealed class PopoutPanels
+{
+    public const string PersBookName = "PersBookPopoutPanel";
+    public const string BackgroundModeName = "BackgroundModePopoutPanel";
+    public const string CheckBoxPath = "Holder/CheckBox";
+    public const string CheckMarkPath = "Holder/CheckBox/Image/CheckMark";
+    public const string PicturePath = "Holder/Picture";
+    public const string LeftPath = "Holder/Picture/LeftButton";
+    public const string RightPath = "Holder/Picture/RightButton";
+    public const string SeeBooksButtonPath = "Holder/SeeBooksButton";
+    public const string CloseButtonPath = "Holder/CloseButton";
+    public const string CrossPath = "Holder/" + Sheets.CloseCrossName;
+
+    public readonly Element persBookPopoutPanel;
+    public readonly Element persPopoutPanelCheckBox;
+    public readonly Element persPopoutImage;
+    public readonly Element backgroundModePopoutPanel;
+    public readonly Element backgroundModePopoutPanelCheckBox;
+    public readonly Element originalStoryPanel;
+    public bool checkBox_persPopout_isChanged;
+    public bool checkBox_backgroundMode_isChanged;
+    public int bookSpreadIndex;
+
+    private readonly DataManager _dataManager;
+    private readonly SettingsStoreManager _settings;
+    private readonly Action openSettings;
+
+    public PopoutPanels(Element screen, DataManager data, SettingsStoreManager settings, Action seeBooks, Action closeOriginal, Action openSettings)
+    {
+        _dataManager = data;
+        _settings = settings;
+        this.openSettings = openSettings;
+
+        persBookPopoutPanel = Sheets.PicturePopup(PersBookName, string.Empty, "A book about your child",
+            "A printed book in which your child is the hero, with their name on every page.",
+            Sheets.CheckBox("CheckBox", "Don't show this again"), Widgets.PrimaryButton("SeeBooksButton", "See the books"));
+        persPopoutImage = persBookPopoutPanel.Get(PicturePath);
+        persPopoutImage.Image!.PreserveAspect = true;
+        persPopoutImage.Children.Add(Arrow("LeftButton", 0, "Sprites/previous"));
+        persPopoutImage.Children.Add(Arrow("RightButton", 1, "Sprites/next"));
+        persPopoutPanelCheckBox = persBookPopoutPanel.Get(CheckBoxPath);
+        Wire(persBookPopoutPanel, OnClickClosePersBookPopoutPanel);
+        persPopoutPanelCheckBox.Button!.AddListener(OnClickPersBookPopoutCheckBox);
+        persBookPopoutPanel.Get(SeeBooksButtonPath).Button!.AddListener(seeBooks);
+        persBookPopoutPanel.Get(LeftPath).Button!.AddListener(OnClickChangeBookImageLeft);
+        persBookPopoutPanel.Get(RightPath).Button!.AddListener(OnClickChangeBookImageRight);
+
+        backgroundModePopoutPanel = Sheets.PicturePopup(BackgroundModeName, "Panels/background_mode", "Stories keep playing",
+            "Moonvell goes on telling the story while its window is covered or in the background, so the screen can stay dark.",
+            Sheets.CheckBox("CheckBox", "Don't show this again"), Widgets.PrimaryButton("CloseButton", "Got it"));
+        backgroundModePopoutPanelCheckBox = backgroundModePopoutPanel.Get(CheckBoxPath);
+        Wire(backgroundModePopoutPanel, OnClickCloseBackgroundPopoutPopoutPanel);
+        backgroundModePopoutPanelCheckBox.Button!.AddListener(OnClickBackgroundBoxPopoutCheckBox);
+
+        originalStoryPanel = Sheets.PicturePopup(ScreenRegistry.OriginalPanel, "Panels/original_story", "A Moonvell original",
+            "We wrote and recorded this story ourselves, just for Moonvell. You will not hear it anywhere else.",
+            Widgets.PrimaryButton("CloseButton", "Lovely"));
+        Wire(originalStoryPanel, closeOriginal);
+
+        screen.Children.Add(persBookPopoutPanel);
+        screen.Children.Add(backgroundModePopoutPanel);
+        screen.Children.Add(originalStoryPanel);
+    }
+
+    /// <summary>The pictures the personalised-book pop-out pages through: the pages of the book for the child's gender.</summary>
+    public IReadOnlyList<string> persPopoutPanelImages
+    {
+        get
+        {
+            var gender = _dataManager.GetActiveProfile()?.genderType ?? (int)GenderEnum.Male;
+            var book = _dataManager.books.FirstOrDefault(b => b.isBookPersonalized && b.personalizedGenderType == gender)
+                       ?? _dataManager.books.FirstOrDefault(b => b.isBookPersonalized);
+            return book?.displayImages ?? [];
+        }
+    }
+
+    public void OpenPersBookPopout()
+    {
+        bookSpreadIndex = 0;
+        ShowBookPicture();
+        persBookPopoutPanel.SetActive(true);
+    }
+
+    public void OnClickPersBookPopoutCheckBox()
+    {
+        persBookPopoutPanel.Get(CheckMarkPath).SetActive(true);
+        checkBox_persPopout_isChanged = true;
+    }
+
+    /// <summary>Each show of the main screen starts with the box unticked.</summary>
+    public void UntickPersBookCheckMark() => persBookPopoutPanel.Get(CheckMarkPath).SetActive(false);
+
+    public void OnClickClosePersBookPopoutPanel()
+    {
+        persBookPopoutPanel.SetActive(false);
+        StorePersBookTick();
+    }
+
+    public void OnClickChangeBookImageRight() => PageBook(+1);
+
+    public void OnClickChangeBookImageLeft() => PageBook(-1);
+
+    public void OnClickSetActiveBackgroundPopoutPanel()
+    {
+        backgroundModePopoutPanel.Get(CheckMarkPath).SetActive(checkBox_backgroundMode_isChanged);
+        backgroundModePopoutPanel.SetActive(true);
+    }
+
+    public void OnClickBackgroundBoxPopoutCheckBox()
+    {
+        backgroundModePopoutPanel.Get(CheckMarkPath).SetActive(true);
+        checkBox_backgroundMode_isChanged = true;
+    }
+
+    public void OnClickCloseBackgroundPopoutPopoutPanel()
+    {
+        backgroundModePopoutPanel.SetActive(false);
+        if (checkBox_backgroundMode_isChanged)
+        {
+            _dataManager.isBackgroudModeBoxChecked = true;
+            _settings.SetBackgroundModeBoxChecked(true);
+        }
+
+        if (_dataManager.isBkgTutorialStartedFromProfileMenu)
+        {
+            _dataManager.isBkgTutorialStartedFromProfileMenu = false;
+            openSettings();
+        }
+    }
+
+    private static void Wire(Element popup, Action close)
+    {
+        popup.Get(CrossPath).Button!.AddListener(close);
+        if (popup.Find(CloseButtonPath) is { } button)
+        {
+            button.Button!.AddListener(close);
+        }
+    }
+
+    private static Element Arrow(string name, float side, string sprite)
+    {
+        var button = Widgets.Place(name, new Vector2(side, 0.5f), new Vector2(side == 0 ? Style.SpaceS : -Style.SpaceS, 0), new Vector2(Style.TouchTarget));
+        button.Image = new UiImage { Color = Style.Scrim, CornerRadius = Style.TouchTarget / 2 };
+        button.Button = new UiButton();
+        var icon = Widgets.Fill("Icon", 30, 30, 30, 30);
+        icon.Image = new UiImage { Sprite = sprite, PreserveAspect = true, RaycastTarget = false };
+        button.Children.Add(icon);
+        return button;
+    }
+
+    private void StorePersBookTick()
+    {
+        if (checkBox_persPopout_isChanged)
+        {
+            _dataManager.isPersBookChecked = true;
+            _settings.SetPersPopoutChecked(true);
+        }
+    }
+
+    // Past the last picture comes the first again, and before the first the last.
+    private void PageBook(int step)
+    {
+        var count = persPopoutPanelImages.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        bookSpreadIndex = (((bookSpreadIndex + step) % count) + count) % count;
+        ShowBookPicture();
+    }
+
+    private void ShowBookPicture()
+    {
+        var pictures = persPopoutPanelImages;
+        persPopoutImage.Image!.Sprite = pictures.Count > 0 ? pictures[Math.Clamp(bookSpreadIndex, 0, pictures.Count - 1)] : null;
+    }
+}

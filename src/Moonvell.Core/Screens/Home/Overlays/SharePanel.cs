@@ -1,0 +1,97 @@
+using Moonvell.Catalogue;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Ui;
+using Moonvell.Persistence;
+using Moonvell.Screens.Gate;
+using Moonvell.Screens.Sharing;
+using Moonvell.Screens.Theme;
+
+namespace Moonvell.Screens.Home.Overlays;
+
+/// <summary>
+/// The main screen's share panel: it asks a grown-up through the parental gate, then shares the app, and
+/// the first share ever adds 10 drops. The header's share button shows that offer until it is taken.
+/// </summary>
+public sealed class SharePanel
+{
+    public const string Name = "SharePanel";
+    public const string ShareButtonPath = "Holder/ShareButton";
+    public const string BodyPath = "Holder/Body";
+    public const string CrossPath = "Holder/" + Sheets.CloseCrossName;
+    public const int Reward = 10;
+    public const string OfferText = "Tell other families about Moonvell. The first time you share it, you get 10 drops!";
+    public const string ThanksText = "Tell other families about Moonvell. Thank you for passing the stories on!";
+
+    public readonly Element sharePanel;
+    public readonly Element shareButton;
+    public bool isShareButtonCLicked;
+
+    private readonly DataManager _dataManager;
+    private readonly SettingsStoreManager _settings;
+    private readonly ShareManager _shareManager;
+    private readonly ShareSheetPanel shareSheet;
+    private readonly IAnalytics analytics;
+    private readonly Action showDrops;
+    private ParentalGate? gate;
+
+    public SharePanel(Element screen, Element shareButton, DataManager data, SettingsStoreManager settings, ShareManager share,
+        ShareSheetPanel sheet, IAnalytics analytics, Action showDrops)
+    {
+        this.shareButton = shareButton;
+        _dataManager = data;
+        _settings = settings;
+        _shareManager = share;
+        shareSheet = sheet;
+        this.analytics = analytics;
+        this.showDrops = showDrops;
+        sharePanel = Sheets.PicturePopup(Name, "Panels/share", "Share Moonvell", OfferText, Widgets.PrimaryButton("ShareButton", "Share"));
+        sharePanel.Get(ShareButtonPath).Button!.AddListener(OnClickShare);
+        sharePanel.Get(CrossPath).Button!.AddListener(OnClickCloseSharePanel);
+        shareButton.Button!.AddListener(OnClickSetActiveSharePanel);
+        screen.Children.Add(sharePanel);
+    }
+
+    /// <summary>The gate a share waits behind; it lies over every overlay, so it is given once they are all built.</summary>
+    public void UseGate(ParentalGate parentalGate) => gate = parentalGate;
+
+    /// <summary>The offer of 10 drops shows until the first share has given them.</summary>
+    public void SetShareIcons()
+    {
+        shareButton.Get("Icon_Share").SetActive(_dataManager.isSharedOnce);
+        shareButton.Get("Icon_Share10").SetActive(!_dataManager.isSharedOnce);
+    }
+
+    public void OnClickSetActiveSharePanel()
+    {
+        sharePanel.Get(BodyPath).Text!.Content = _dataManager.isSharedOnce ? ThanksText : OfferText;
+        sharePanel.SetActive(true);
+    }
+
+    public void OnClickCloseSharePanel() => sharePanel.SetActive(false);
+
+    /// <summary>Opens the gate; a grown-up passing it shares.</summary>
+    public void OnClickShare()
+    {
+        isShareButtonCLicked = true;
+        gate?.Open(Share, () => isShareButtonCLicked = false);
+    }
+
+    // The reward comes with the share panel opening, whether or not the grown-up then sends anything.
+    private void Share()
+    {
+        sharePanel.SetActive(false);
+        shareSheet.Show(_shareManager.Share(), _shareManager.Folder);
+        if (!_dataManager.isSharedOnce)
+        {
+            _dataManager.storyPoints += Reward;
+            showDrops();
+            _settings.SetPoints(_dataManager.storyPoints);
+            _dataManager.isSharedOnce = true;
+            SetShareIcons();
+            _settings.SetSharedOnce(true);
+        }
+
+        analytics.LogShare("image", "none");
+        isShareButtonCLicked = false;
+    }
+}

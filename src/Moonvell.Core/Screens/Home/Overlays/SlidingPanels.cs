@@ -1,0 +1,162 @@
+using System.Numerics;
+using Moonvell.Audio;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Tasks;
+using Moonvell.Engine.Ui;
+using Moonvell.Screens.Theme;
+
+namespace Moonvell.Screens.Home.Overlays;
+
+/// <summary>
+/// The two sheets that slide up from the bottom of the main screen, about Moonvell and about the stories told
+/// about a child (with a sample to hear), and the note on a story that changes each time.
+/// </summary>
+public sealed class SlidingPanels
+{
+    public const string InfoName = "InfoPanel";
+    public const string SampleName = "PerzlzedSamplePanel";
+    public const string SlideDownFlag = "isSlideDown";
+    public const string PlaySamplePath = "Holder/PlaySampleButton";
+    public const string PlaySampleImagePath = "Holder/PlaySampleButton/Image";
+    public const string NamingButtonPath = "Holder/NamingButton";
+    public const string CloseButtonPath = "Holder/CloseButton";
+    public const string CrossPath = "Holder/" + Sheets.CloseCrossName;
+
+    /// <summary>How long a sheet takes to slide down before it is hidden.</summary>
+    public const float SlideSeconds = 0.5f;
+
+    public readonly Element infoPanel;
+    public readonly UiAnimator infoPanelAnimator;
+    public readonly Element perzlzedSamplePanel;
+    public readonly UiAnimator personalizedSamplePanelAnimator;
+    public readonly Element playSampleButton;
+    public readonly Element randomizedStoryInfoPanel;
+
+    private readonly DataManager _dataManager;
+    private readonly AudioManager _audioManager;
+    private readonly AudioDataManager _audioDataManager;
+    private readonly Scheduler tasks;
+
+    public SlidingPanels(Element screen, DataManager data, AudioManager audio, AudioDataManager audioData, Scheduler tasks, Action openNaming)
+    {
+        _dataManager = data;
+        _audioManager = audio;
+        _audioDataManager = audioData;
+        this.tasks = tasks;
+
+        infoPanel = Sliding(InfoName, "Panels/tutorial_welcome", "About Moonvell",
+            "Moonvell tells bedtime stories out loud: classics, tales from around the world, our own stories, and stories about your child. "
+            + "Every story heard to the end earns a drop, and drops win magical items. Hearts keep the favourites, which play one after another until Moonvell says goodnight.",
+            Widgets.PrimaryButton("CloseButton", "Sweet dreams"));
+        infoPanelAnimator = infoPanel.Get(Sheets.HolderName).Animator!;
+        infoPanel.Get(CloseButtonPath).Button!.AddListener(OnClickCloseInfoPanel);
+        infoPanel.Get(CrossPath).Button!.AddListener(OnClickCloseInfoPanel);
+
+        var play = Widgets.PrimaryButton("PlaySampleButton", "Hear a sample");
+        var icon = Widgets.Place("Image", new Vector2(0, 0.5f), new Vector2(Style.SpaceM, 0), new Vector2(96));
+        icon.Image = new UiImage { Sprite = "Sprites/play", PreserveAspect = true, RaycastTarget = false };
+        play.Children.Add(icon);
+        perzlzedSamplePanel = Sliding(SampleName, "Panels/personalized_sample", "Stories about your child",
+            "In these stories your child is the hero: we tell them with your child's name, friends and favourite things. Hear how one sounds.",
+            play, Widgets.SecondaryButton("NamingButton", "Make your child's profile", 760));
+        personalizedSamplePanelAnimator = perzlzedSamplePanel.Get(Sheets.HolderName).Animator!;
+        playSampleButton = perzlzedSamplePanel.Get(PlaySamplePath);
+        playSampleButton.Button!.AddListener(OnClickPlaySample);
+        perzlzedSamplePanel.Get(NamingButtonPath).Button!.AddListener(openNaming);
+        perzlzedSamplePanel.Get(CrossPath).Button!.AddListener(OnClickBackFromPersonlzedSamplePanel);
+
+        randomizedStoryInfoPanel = Sheets.PicturePopup(ScreenRegistry.RandomizedStoryInfoPanel, "Panels/randomized_story", "A story that changes",
+            "Some parts of this story are chosen anew each time it is made, so every listen can hold a little surprise.",
+            Widgets.PrimaryButton("CloseButton", "Lovely"));
+        randomizedStoryInfoPanel.Get(CloseButtonPath).Button!.AddListener(OnClickCloseRandomStoryInfoPanel);
+        randomizedStoryInfoPanel.Get(CrossPath).Button!.AddListener(OnClickCloseRandomStoryInfoPanel);
+
+        screen.Children.Add(infoPanel);
+        screen.Children.Add(perzlzedSamplePanel);
+        screen.Children.Add(randomizedStoryInfoPanel);
+    }
+
+    public void OnClickSetActiveInfoPanel() => SlideUp(infoPanel, infoPanelAnimator);
+
+    public void OnClickCloseInfoPanel() => SlideDown(infoPanel, infoPanelAnimator);
+
+    public void OnCLickSetActivePersonalizedSamplePanel() => SlideUp(perzlzedSamplePanel, personalizedSamplePanelAnimator);
+
+    /// <summary>Slides the sample's sheet away; a sample that is playing plays on.</summary>
+    public void OnClickBackFromPersonlzedSamplePanel() => SlideDown(perzlzedSamplePanel, personalizedSamplePanelAnimator);
+
+    public void OnClickOpenRandomizedStoryInfoPanel() => randomizedStoryInfoPanel.SetActive(true);
+
+    public void OnClickCloseRandomStoryInfoPanel() => randomizedStoryInfoPanel.SetActive(false);
+
+    /// <summary>Starts the sample, or pauses it and lets the menu music back in.</summary>
+    public void OnClickPlaySample()
+    {
+        _audioManager.musicClip = _audioDataManager.ClipOf(_dataManager.personalizedPanelSample);
+        if (_audioManager.audioTrackStartedPlaying)
+        {
+            _audioManager.PauseAudioTrack();
+            _audioManager.PlayBackgroundMusic();
+            SetSampleButton(playing: false);
+        }
+        else
+        {
+            _audioManager.PlayAudioTrack();
+            SetSampleButton(playing: true);
+        }
+    }
+
+    /// <summary>Once a frame while the main screen shows: a sample heard to its end turns its button back to play.</summary>
+    public void Frame()
+    {
+        if (!perzlzedSamplePanel.Parent!.ActiveInHierarchy || !_audioManager.audioTrackStartedPlaying)
+        {
+            return;
+        }
+
+        if (_audioManager.musicSource.Time == _audioManager.musicClipMaxLength)
+        {
+            _audioManager.audioTrackStartedPlaying = false;
+            SetSampleButton(playing: false);
+            _audioManager.PlayBackgroundMusic();
+        }
+    }
+
+    private static Element Sliding(string name, string picture, string title, string body, params Element[] buttons)
+    {
+        var panel = Sheets.PicturePopup(name, picture, title, body, buttons);
+        var holder = panel.Get(Sheets.HolderName);
+        holder.AnchorMin = holder.AnchorMax = holder.Pivot = new Vector2(0.5f, 1);
+        holder.Position = new Vector2(0, -Style.SpaceL);
+        holder.Animator = new UiAnimator();
+        holder.Animator.AddTrack(SlideDownFlag, holder, UiPose.Rest, new UiPose(new Vector2(0, 1900), 1, 1), SlideSeconds);
+        return panel;
+    }
+
+    // The sheet starts below the screen and rises; the dark layer comes at once.
+    private static void SlideUp(Element panel, UiAnimator animator)
+    {
+        animator.SetBool(SlideDownFlag, true);
+        animator.Finish();
+        panel.SetActive(true);
+        animator.SetBool(SlideDownFlag, false);
+    }
+
+    private void SlideDown(Element panel, UiAnimator animator)
+    {
+        animator.SetBool(SlideDownFlag, true);
+        tasks.After(SlideSeconds, () =>
+        {
+            if (animator.GetBool(SlideDownFlag))
+            {
+                panel.SetActive(false);
+            }
+        });
+    }
+
+    private void SetSampleButton(bool playing)
+    {
+        playSampleButton.Get("Image").Image!.Sprite = playing ? "Sprites/pause" : "Sprites/play";
+        playSampleButton.Get("Text").Text!.Content = playing ? "Pause the sample" : "Hear a sample";
+    }
+}

@@ -1,0 +1,146 @@
+using Moonvell.Catalogue;
+using Moonvell.Engine.Ui;
+using Moonvell.Persistence;
+
+namespace Moonvell.Screens.Home.Overlays;
+
+/// <summary>The tutorial's screens, in their numbers.</summary>
+public enum TutorialScreenEnums
+{
+    TutorialScreen0 = 0,
+    TutorialScreen1 = 1,
+    TutorialScreen2 = 2,
+    TutorialScreen3 = 3,
+    TutorialScreen4 = 4,
+    TutorialScreen5 = 5,
+    TutorialScreen6 = 6,
+    TutorialScreen7 = 7,
+    TutorialScreen8 = 8,
+}
+
+/// <summary>
+/// The tutorial over the main screen: shown at the first start and when the settings ask for it again, stepped
+/// screen by screen (screen 6 is never reached), and finished once for good.
+/// </summary>
+public sealed class TutorialPanel
+{
+    public readonly Element tutorialPanelMain;
+    public readonly Element[] tutorialPanels = new Element[TutorialView.Screens.Count];
+    public TutorialScreenEnums tutorialEnumScreen;
+
+    private readonly DataManager _dataManager;
+    private readonly SettingsStoreManager _settings;
+    private readonly Element backButton;
+    private readonly Element nextLabel;
+    private readonly Element dots;
+    private readonly Action showNewStuff;
+    private readonly Action openSettings;
+
+    /// <summary>
+    /// Drives <paramref name="tutorial"/> (from <see cref="TutorialView.Build"/>); <paramref name="showNewStuff"/>
+    /// shows the new-content announcement due after a first tutorial, <paramref name="openSettings"/> goes back to
+    /// the settings screen for a tutorial started there.
+    /// </summary>
+    public TutorialPanel(Element tutorial, DataManager data, SettingsStoreManager settings, Action showNewStuff, Action openSettings)
+    {
+        tutorialPanelMain = tutorial;
+        _dataManager = data;
+        _settings = settings;
+        this.showNewStuff = showNewStuff;
+        this.openSettings = openSettings;
+        for (var i = 0; i < tutorialPanels.Length; i++)
+        {
+            tutorialPanels[i] = tutorial.Get(TutorialView.ScreenPath(i));
+        }
+
+        backButton = tutorial.Get(TutorialView.BackButtonPath);
+        nextLabel = tutorial.Get(TutorialView.NextButtonPath + "/Text");
+        dots = tutorial.Get(TutorialView.DotsPath);
+        backButton.Button!.AddListener(OnClickBackTutorial);
+        tutorial.Get(TutorialView.NextButtonPath).Button!.AddListener(OnClickNextTutorial);
+        tutorial.Get(TutorialView.SkipButtonPath).Button!.AddListener(Finish);
+    }
+
+    /// <summary>Where each screen's next and back buttons lead; none where a button does nothing.</summary>
+    public static TutorialScreenEnums? Next(TutorialScreenEnums screen) => screen switch
+    {
+        TutorialScreenEnums.TutorialScreen5 => TutorialScreenEnums.TutorialScreen7,
+        TutorialScreenEnums.TutorialScreen6 or TutorialScreenEnums.TutorialScreen8 => null,
+        _ => screen + 1,
+    };
+
+    public static TutorialScreenEnums? Back(TutorialScreenEnums screen) => screen switch
+    {
+        TutorialScreenEnums.TutorialScreen0 or TutorialScreenEnums.TutorialScreen6 => null,
+        TutorialScreenEnums.TutorialScreen7 => TutorialScreenEnums.TutorialScreen5,
+        _ => screen - 1,
+    };
+
+    /// <summary>Shows the tutorial from its first screen.</summary>
+    public void StartTutorial()
+    {
+        foreach (var screen in tutorialPanels)
+        {
+            screen.SetActive(false);
+        }
+
+        tutorialEnumScreen = TutorialScreenEnums.TutorialScreen0;
+        Show(tutorialEnumScreen);
+        tutorialPanelMain.SetActive(true);
+    }
+
+    /// <summary>The next screen; on the last one, the end of the tutorial.</summary>
+    public void OnClickNextTutorial()
+    {
+        if (tutorialEnumScreen == TutorialScreenEnums.TutorialScreen8)
+        {
+            Finish();
+        }
+        else if (Next(tutorialEnumScreen) is { } next)
+        {
+            StepTo(next);
+        }
+    }
+
+    public void OnClickBackTutorial()
+    {
+        if (Back(tutorialEnumScreen) is { } back)
+        {
+            StepTo(back);
+        }
+    }
+
+    /// <summary>Closes the tutorial for good, from its last screen or its skip button; the back key skips too.</summary>
+    public void Finish()
+    {
+        tutorialPanels[(int)tutorialEnumScreen].SetActive(false);
+        tutorialPanelMain.SetActive(false);
+        _dataManager.isTutorialBeenPlayed = true;
+        if (!_dataManager.isNewStuffPanelShownOnce)
+        {
+            showNewStuff();
+        }
+
+        _settings.SetTutorial(true);
+        if (_dataManager.isTutorialStartedFromProfileMenu)
+        {
+            _dataManager.isTutorialStartedFromProfileMenu = false;
+            openSettings();
+        }
+    }
+
+    private void StepTo(TutorialScreenEnums screen)
+    {
+        tutorialPanels[(int)tutorialEnumScreen].SetActive(false);
+        tutorialEnumScreen = screen;
+        Show(screen);
+    }
+
+    private void Show(TutorialScreenEnums screen)
+    {
+        tutorialPanels[(int)screen].SetActive(true);
+        backButton.SetActive(Back(screen) is not null);
+        nextLabel.Text!.Content = screen == TutorialScreenEnums.TutorialScreen8 ? "Let's begin" : "Next";
+        TutorialView.MarkDot(dots, (int)screen);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Moonvell.Engine.Ui;
+using Moonvell.Screens.Theme;
+
+namespace Moonvell.Screens.Home.Overlays;
+
+/// <summary>
+/// The first-start tour: nine screens ("TutorialScreen0" to "TutorialScreen8"), each a picture, a title and
+/// a few words, on one sheet with the back and next buttons, the dots of the way and a skip cross.
+/// </summary>
+public static class TutorialView
+{
+    public const string Name = "TutorialPanelMain";
+    public const string ScreensPath = "Holder/Screens";
+    public const string NextButtonPath = "Holder/Buttons/NextButton";
+    public const string BackButtonPath = "Holder/Buttons/BackButton";
+    public const string SkipButtonPath = "Holder/" + Sheets.CloseCrossName;
+    public const string DotsPath = "Holder/Dots";
+
+    /// <summary>The nine screens in order; screen 6 is kept but the steps go round it.</summary>
+    public static readonly IReadOnlyList<(string Picture, string Title, string Text)> Screens =
+    [
+        ("Panels/tutorial_welcome", "Welcome to Moonvell", "Bedtime stories, read aloud, in a calm and gentle app. Let's look around together."),
+        ("Panels/tutorial_stories", "Pick a story", "The shelves at the top hold classics, tales from the world, our own stories and more. Tap a story to open it."),
+        ("Panels/tutorial_player", "Listen together", "Press the big button to start. A lullaby can follow, and the next story can start by itself."),
+        ("Panels/tutorial_favourites", "Keep the ones you love", "Tap the heart on a story. Your favourites play one after another, and Moonvell closes itself when they end."),
+        ("Panels/tutorial_drops", "Catch drops", "Every story heard to the end gives you a drop. Watch the counter at the top grow."),
+        ("Panels/tutorial_achievements", "Win magical items", "Drops and stories win items under Achievements. Win them all to become an elf or a wizard!"),
+        ("Panels/tutorial_profiles", "A profile for every child", "In the settings each child gets a profile with their name and favourite things."),
+        ("Panels/tutorial_personalized", "Stories about your child", "Some stories are told about your child, with their name, friends and favourite things. Make a profile in the settings."),
+        ("Panels/tutorial_goodnight", "Sweet dreams", "That's all! Snuggle up and choose the first story."),
+    ];
+
+    public static string ScreenPath(int index) => $"{ScreensPath}/TutorialScreen{index}";
+
+    public static Element Build()
+    {
+        var tutorial = Widgets.Scrim(Name);
+        var holder = Sheets.Holder();
+        var screens = new Element("Screens") { Size = new Vector2(0, 10), Fit = ContentFit.Height };
+        screens.Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, StretchAcross = true };
+        for (var i = 0; i < Screens.Count; i++)
+        {
+            screens.Children.Add(BuildScreen(i));
+        }
+
+        holder.Children.Add(screens);
+        holder.Children.Add(BuildDots());
+        holder.Children.Add(BuildButtons());
+        holder.Children.Add(Sheets.CloseCross());
+        tutorial.Children.Add(holder);
+        tutorial.SetActive(false);
+        return tutorial;
+    }
+
+    /// <summary>Lights the dot of the screen shown; the screen no step reaches has no dot.</summary>
+    public static void MarkDot(Element dots, int screen)
+    {
+        foreach (var dot in dots.Children)
+        {
+            var current = dot.Name == "Dot" + screen.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            dot.Image!.Color = current ? Style.Moonlight : Style.Outline;
+            dot.Size = new Vector2(current ? 48 : 20, 20);
+        }
+    }
+
+    private static Element BuildScreen(int index)
+    {
+        var (picture, title, text) = Screens[index];
+        var screen = new Element("TutorialScreen" + index.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Size = new Vector2(0, 10), Fit = ContentFit.Height };
+        screen.Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Spacing = Style.SpaceM, StretchAcross = true };
+        screen.Children.Add(Sheets.Picture("Picture", picture));
+        Sheets.AddTexts(screen, title, text);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static Element BuildDots()
+    {
+        var dots = new Element("Dots") { Size = new Vector2(0, 36) };
+        dots.Layout = new UiLayoutGroup { Kind = LayoutKind.Horizontal, Spacing = Style.SpaceS, AlongAlign = LayoutAlign.Center, AcrossAlign = LayoutAlign.Center };
+        for (var i = 0; i < Screens.Count; i++)
+        {
+            if (i == 6)
+            {
+                continue;
+            }
+
+            var dot = new Element("Dot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Size = new Vector2(20) };
+            dot.Image = new UiImage { Color = Style.Outline, CornerRadius = 10, RaycastTarget = false };
+            dots.Children.Add(dot);
+        }
+
+        return dots;
+    }
+
+    private static Element BuildButtons()
+    {
+        var row = new Element("Buttons") { Size = new Vector2(0, Style.ButtonHeight) };
+        var back = Widgets.SecondaryButton("BackButton", "Back", 330);
+        back.AnchorMin = back.AnchorMax = back.Pivot = new Vector2(0, 0.5f);
+        row.Children.Add(back);
+        var next = Widgets.PrimaryButton("NextButton", "Next", 440);
+        next.AnchorMin = next.AnchorMax = next.Pivot = new Vector2(1, 0.5f);
+        row.Children.Add(next);
+        return row;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Ui;
+using Moonvell.Orders;
+using Moonvell.Screens.Theme;
+
+namespace Moonvell.Screens.Sharing;
+
+/// <summary>
+/// The rate-us pop-up: five stars to answer with, then the way to the store and a feedback e-mail to the
+/// publisher. Every star leads to the same answer; the pop-up starts from its question each time it closes.
+/// </summary>
+public sealed class RateUsPanel
+{
+    public const string StarFull = "Sprites/star_full";
+    public const string StarEmpty = "Sprites/star_empty";
+    public const string FeedbackSubject = "Prijedlog za Moonvell";
+    public const string FeedbackBody = "Prijedlog: ";
+    public const string QuestionPath = "Holder/holder";
+    public const string StarsPath = "Holder/holder/Stars";
+    public const string LowAnswerPath = "Holder/holder123";
+    public const string HighAnswerPath = "Holder/holder45";
+    public const string RateButtonPath = "Holder/holder45/RateButton";
+    public const string MailButtonPath = "Holder/holder45/MailButton";
+    public const string CrossPath = "Holder/" + Sheets.CloseCrossName;
+
+    public readonly Element holder;
+    public readonly Element holder123;
+    public readonly Element holder45;
+    public readonly Element[] stars = new Element[5];
+
+    private readonly RateUsManager _rateUsManager;
+    private readonly IUrlOpener opener;
+    private readonly string contactEmail;
+
+    public RateUsPanel(Element screen, RateUsManager rateUs, IUrlOpener opener, string contactEmail)
+    {
+        _rateUsManager = rateUs;
+        this.opener = opener;
+        this.contactEmail = contactEmail;
+        Panel = Sheets.PicturePopup(ScreenRegistry.RateUsPanel, "Panels/rate_us", "Do you like Moonvell?", string.Empty);
+        var sheet = Panel.Get(Sheets.HolderName);
+        holder = Section("holder", Widgets.Paragraph("Text", "Tap the stars to tell us how much.", Style.BodySize, Style.TextPrimary), BuildStars());
+        holder123 = Section("holder123");
+        holder45 = Section("holder45",
+            Widgets.Paragraph("Text", "Thank you! A few kind words in the store help other families find us.", Style.BodySize, Style.TextPrimary),
+            Widgets.PrimaryButton("RateButton", "Rate us in the store", 760),
+            Widgets.SecondaryButton("MailButton", "Write to us", 760));
+        sheet.Children.Add(holder);
+        sheet.Children.Add(holder123);
+        sheet.Children.Add(holder45);
+        for (var k = 0; k < stars.Length; k++)
+        {
+            stars[k] = Panel.Get(StarsPath + "/Star" + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var star = k;
+            stars[k].Button!.AddListener(() => OnClickStar(star));
+        }
+
+        Panel.Get(RateButtonPath).Button!.AddListener(OnClickRateApp);
+        Panel.Get(MailButtonPath).Button!.AddListener(OnClickOpenMail);
+        Panel.Get(CrossPath).Button!.AddListener(OnClickCloseRateUsPanel);
+        OnClickCloseRateUsPanel();
+        screen.Children.Add(Panel);
+    }
+
+    public Element Panel { get; }
+
+    /// <summary>Fills the star tapped alone and shows the answer, whichever star it was.</summary>
+    public void OnClickStar(int star)
+    {
+        for (var k = 0; k < stars.Length; k++)
+        {
+            stars[k].Get("Image").Image!.Sprite = k == star ? StarFull : StarEmpty;
+        }
+
+        holder.SetActive(false);
+        holder123.SetActive(false);
+        holder45.SetActive(true);
+    }
+
+    /// <summary>Opens the store page; the pop-up stays for the e-mail.</summary>
+    public void OnClickRateApp() => _rateUsManager.OpenRateUsOnStores();
+
+    public void OnClickOpenMail()
+    {
+        opener.Open("mailto:" + contactEmail + "?subject=" + MailHelper.MyEscapeURL(FeedbackSubject) + "&body=" + MailHelper.MyEscapeURL(FeedbackBody));
+        OnClickCloseRateUsPanel();
+    }
+
+    public void OnClickCloseRateUsPanel()
+    {
+        foreach (var star in stars)
+        {
+            star.Get("Image").Image!.Sprite = StarEmpty;
+        }
+
+        holder.SetActive(true);
+        holder123.SetActive(false);
+        holder45.SetActive(false);
+        Panel.SetActive(false);
+    }
+
+    private static Element Section(string name, params Element[] parts)
+    {
+        var section = new Element(name) { Size = new Vector2(0, 10), Fit = ContentFit.Height };
+        section.Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Spacing = Style.SpaceM, AcrossAlign = LayoutAlign.Center };
+        foreach (var part in parts)
+        {
+            if (part.Text is { } text)
+            {
+                part.Size = new Vector2(Sheets.Width - (2 * Style.SpaceL), part.Size.Y);
+                text.Align = HorizontalAlign.Center;
+            }
+
+            section.Children.Add(part);
+        }
+
+        return section;
+    }
+
+    private static Element BuildStars()
+    {
+        var row = new Element("Stars") { Size = new Vector2(5 * Style.TouchTarget + (4 * Style.SpaceS), Style.TouchTarget + Style.SpaceM) };
+        row.Layout = new UiLayoutGroup { Kind = LayoutKind.Horizontal, Spacing = Style.SpaceS, AcrossAlign = LayoutAlign.Center };
+        for (var k = 0; k < 5; k++)
+        {
+            var star = new Element("Star" + k.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Size = new Vector2(Style.TouchTarget) };
+            star.Image = new UiImage { Color = UiColor.Transparent };
+            star.Button = new UiButton();
+            var image = Widgets.Fill("Image", 8, 8, 8, 8);
+            image.Image = new UiImage { Sprite = StarEmpty, PreserveAspect = true, RaycastTarget = false };
+            star.Children.Add(image);
+            row.Children.Add(star);
+        }
+
+        return row;
+    }
+}
