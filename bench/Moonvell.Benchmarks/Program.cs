@@ -12,6 +12,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["main-screen"] = MainScreenBenchmark.Run,
     ["player"] = PlayerBenchmark.Run,
     ["home-tabs"] = HomeTabsBenchmark.Run,
+    ["profile-editor"] = ProfileEditorBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

@@ -37,6 +37,13 @@ public static class Timing
     {
         public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "moonvell-bench-" + Guid.NewGuid().ToString("N"));
 
-        public void Dispose() => Directory.Delete(Path, recursive: true);
+        // A run that never wrote a file leaves no folder behind to remove.
+        public void Dispose()
+        {
+            if (Directory.Exists(Path))
+            {
+                Directory.Delete(Path, recursive: true);
+            }
+        }
     }
 }

@@ -100,6 +100,7 @@ public sealed partial class AppHost
         ProfilePanel = new ProfilePanel(profilePanel, services);
         NewProfilePanel = new NewProfilePanel(newProfilePanel, services);
         NewProfilePanel.ProfilesChanged += ProfilePanel.InstantiateEntityList;
+        MainPanel.ChildrenRequested += ProfilePanel.OnClickTabNaming;
         Canvas.KeyPressed += ProfilePanel.OnKey;
         Canvas.KeyPressed += NewProfilePanel.OnKey;
         AddFrameStep(ProfilePanel.Frame);

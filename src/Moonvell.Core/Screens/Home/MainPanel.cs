@@ -68,7 +68,7 @@ public sealed class MainPanel
 
         storyPointsCounter = panel.Get(MainPanelView.DropsCounterPath);
         personalizedPanelNameButton = panel.Get(MainPanelView.NameButtonPath);
-        personalizedPanelNameButton.Button!.AddListener(OpenProfilePanel);
+        personalizedPanelNameButton.Button!.AddListener(OpenChildrenInSettings);
         topMenuBar = panel.Get(MainPanelView.TopMenuBarPath);
         characterPicture = panel.Get(MainPanelView.CharacterPath);
         settingsButtonIcon = panel.Get(MainPanelView.SettingsIconPath);
@@ -86,6 +86,9 @@ public sealed class MainPanel
 
     /// <summary>Raised at the end of every show; the achievements tab refreshes its tab button here.</summary>
     public event Action? Shown;
+
+    /// <summary>Raised when the settings have opened for the children's profiles; the settings screen opens that tab.</summary>
+    public event Action? ChildrenRequested;
 
     /// <summary>Raised after a tab is selected, with its index; the search tab focuses its field on 10.</summary>
     public event Action<int>? TabSelected;
@@ -243,6 +246,16 @@ public sealed class MainPanel
     public void OpenRandomizedStoryInfoPanel() => TryShowPopUp(ScreenRegistry.RandomizedStoryInfoPanel);
 
     public void OpenProfilePanel() => Open(ScreenRegistry.ProfilePanel, before: null);
+
+    /// <summary>The child's name button: the settings open on the children, where another child can be chosen.</summary>
+    public void OpenChildrenInSettings()
+    {
+        OpenProfilePanel();
+        if (!panel.ActiveSelf)
+        {
+            ChildrenRequested?.Invoke();
+        }
+    }
 
     // Whatever fails on the way to another screen is logged and leaves the screens as they were.
     private void Open(string screen, Action? before)

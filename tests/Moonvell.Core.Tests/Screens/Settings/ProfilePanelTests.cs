@@ -1,9 +1,11 @@
 using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens.Gate;
+using Moonvell.Screens.Home;
 using Moonvell.Screens.ProfileEditor;
 using Moonvell.Screens.Settings;
 using Moonvell.Screens.Theme;
+using Moonvell.Tests.Screens.Home;
 using Moonvell.Tests.Support;
 using static Moonvell.Screens.Settings.OptionsTabView;
 
@@ -117,6 +119,19 @@ public sealed class ProfilePanelTests : IDisposable
         Assert.Equal((SettingsLook.ActiveItemSprite, Style.Male), (app.Sprite(app.ProfileItems[1]), app.ProfileItems[1].Image!.Color));
         Assert.Equal(SettingsLook.ItemSprite, app.Sprite(app.ProfileItems[0]));
         Assert.Equal(app.Host.AudioDataManager.GetProfileNameObject(AnteId)!.name, app.ProfileItems[1].Get("Text").Text!.Content);
+    }
+
+    [Fact]
+    public void The_childs_name_on_the_personalised_tab_opens_the_settings_on_the_children()
+    {
+        app.StartOnMainScreen();
+        app.SelectTab((int)StoryTypesEnum.PersonalisedStories);
+
+        app.Tap(app.At(MainPanelView.NameButtonPath));
+
+        Assert.True(app.Settings.Panel.ActiveInHierarchy);
+        Assert.Equal(1, app.Settings.OpenTab);
+        Assert.Single(app.ProfileItems);
     }
 
     [Fact]
