@@ -70,7 +70,7 @@ public sealed class ParentalGate
         failed = onFailed;
         isParentalControlPanelActive = false;
         challenge = GateChallenge.Draw(random);
-        challengeText.Text!.Content = ParentalGateView.ChallengeLine(challenge);
+        challengeText.Text!.Content = challenge.InWords;
         answer.Interactable = false;
         answer.Text = string.Empty;
         panel.SetActive(true);

@@ -21,14 +21,12 @@ public static class ParentalGateView
 
     public static Element Build()
     {
-        var challenge = Widgets.Paragraph("Challenge", string.Empty, Style.BodySize, Style.Moonlight, bold: true);
+        var hint = Widgets.Paragraph("ChallengeHint", "Or type these numbers as digits:", Style.BodySize, Style.TextSecondary);
+        hint.Text!.Align = HorizontalAlign.Center;
+        var challenge = Widgets.Paragraph("Challenge", string.Empty, Style.HeadingSize, Style.Moonlight, bold: true);
         challenge.Text!.Align = HorizontalAlign.Center;
-        var panel = Widgets.Popup(PanelName, Title, Instructions, challenge, BuildAnswerField(), Widgets.SecondaryButton("CloseButton", "Close"));
-        return panel;
+        return Widgets.Popup(PanelName, Title, Instructions, hint, challenge, BuildAnswerField(), Widgets.SecondaryButton("CloseButton", "Close"));
     }
-
-    /// <summary>The line to show over the answer field for a challenge.</summary>
-    public static string ChallengeLine(GateChallenge challenge) => "Or type these numbers as digits: " + challenge.InWords;
 
     // Focused by the gate itself once it is armed: a click on it would be a single touch, which closes the gate.
     private static Element BuildAnswerField()

@@ -168,6 +168,7 @@ public sealed partial class NewProfilePanel
         var canDelete = services.DataManager.profiles.Count > 1;
         deleteProfilePanel.Get("Holder/Description").Text!.Content = canDelete ? DeleteQuestionText : CannotDeleteText;
         deleteProfilePanel.Get("Holder/Button_DeleteProfile").Button!.Interactable = canDelete;
+        deleteProfilePanel.Get("Holder/Button_Cancel/Text").Text!.Content = canDelete ? "Keep it" : "Close";
         deleteProfilePanel.SetActive(true);
     }
 

@@ -19,7 +19,7 @@ public static class OptionsTabView
     public const string LullabyHolder = Content + "/LullabyHolder";
     public const string StoryVolumeSlider = Content + "/VolumeHolder/StoryVolume/Slider";
     public const string LullabyVolumeSlider = Content + "/VolumeHolder/LullabyVolume/Slider";
-    public const string PointsText = Content + "/DropsHolder/PointsText";
+    public const string PointsText = Content + "/DropsHolder/Counter/PointsText/Text";
     public const string TutorialButton = Content + "/TutorialHolder/Button_Tutorial";
     public const string BackgroundTutorialButton = Content + "/TutorialHolder/Button_BackgroundTutorial";
     public const string FirstLink = Content + "/LinksHolder/FirstLink";
@@ -85,9 +85,9 @@ public static class OptionsTabView
     private static Element BuildDrops()
     {
         var holder = SettingsWidgets.Section("DropsHolder", "Drops collected");
-        var points = new Element("PointsText") { Size = new Vector2(0, 110) };
-        points.Text = Widgets.Text("0", Style.TitleSize, Style.TextPrimary, bold: true);
-        holder.Children.Add(points);
+        var counter = new Element("Counter") { Size = new Vector2(0, 130) };
+        counter.Children.Add(Widgets.DropsCounter("PointsText", new Vector2(0.5f), Vector2.Zero));
+        holder.Children.Add(counter);
         var caption = new Element("Caption") { Size = new Vector2(0, 10), Fit = ContentFit.Height };
         caption.Text = Widgets.Text("A drop for every story heard to its end.", Style.CaptionSize, Style.TextSecondary);
         holder.Children.Add(caption);

@@ -29,12 +29,15 @@ public static class SettingsWidgets
         return section;
     }
 
+    /// <summary>A section's heading, its words in line with the labels of the rows under it.</summary>
     public static Element Heading(string name, string text)
     {
         var heading = new Element(name) { Size = new Vector2(0, 80) };
-        heading.Text = Widgets.Text(text, Style.BodySize, Style.Moonlight, bold: true);
-        heading.Text.Align = HorizontalAlign.Left;
-        heading.Text.Wrap = false;
+        var words = Widgets.Fill("Text", left: Style.SpaceM);
+        words.Text = Widgets.Text(text, Style.BodySize, Style.Moonlight, bold: true);
+        words.Text.Align = HorizontalAlign.Left;
+        words.Text.Wrap = false;
+        heading.Children.Add(words);
         return heading;
     }
 
