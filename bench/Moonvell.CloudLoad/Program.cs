@@ -15,7 +15,12 @@ foreach (var (name, connection) in databases)
 {
     var folder = Directory.CreateTempSubdirectory("moonvell-cloud-load").FullName;
     var database = connection == null ? null : $"moonvell_load_{Guid.NewGuid():N}";
-    var settings = new List<string> { "--urls=http://127.0.0.1:0", $"--Cloud:DataFolder={folder}", "--Logging:LogLevel:Default=Warning" };
+    var settings = new List<string>
+    {
+        "--urls=http://127.0.0.1:0", $"--Cloud:DataFolder={folder}", "--Logging:LogLevel:Default=Warning",
+        // Every user registers from this one address.
+        $"--Cloud:RateLimits:RegistrationsPerAddressPerHour={options.Users + 10}",
+    };
     if (connection != null)
         settings.Add($"--ConnectionStrings:PostgreSQL={new NpgsqlConnectionStringBuilder(connection) { Database = database, MaxPoolSize = 200 }}");
     var app = CloudApp.Create([.. settings], builder => builder.Logging.SetMinimumLevel(LogLevel.Warning));
@@ -29,6 +34,8 @@ foreach (var (name, connection) in databases)
         };
         Console.WriteLine($"== {name}");
         foreach (var report in await new LoadRun(http, options).RunAsync()) Console.WriteLine(report);
+        var (userId, sessionId) = await SessionCheckCost.SignInAsync(http);
+        Console.WriteLine(await SessionCheckCost.MeasureAsync(app.Services, userId, sessionId, options.Clients));
     }
     finally
     {

@@ -11,7 +11,7 @@ public static class SessionEndpoints
 {
     public static void MapSessions(this IEndpointRouteBuilder app)
     {
-        app.MapPost("/v1/sessions", SignInAsync);
+        app.MapPost("/v1/sessions", SignInAsync).RequireRateLimiting(RateLimits.SignIn);
         app.MapPost("/v1/sessions/refresh", RefreshAsync);
         app.MapDelete("/v1/sessions", async (HttpContext http, TokenIssuer tokens) =>
         {
