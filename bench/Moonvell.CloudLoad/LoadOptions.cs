@@ -1,7 +1,8 @@
 namespace Moonvell.CloudLoad;
 
 /// <summary>How much load to send. Every phase is bounded by a count and by time.</summary>
-public sealed record LoadOptions(int Users, int Uploads, int Downloads, int Clients, TimeSpan PhaseLimit, string? Postgres)
+/// <param name="Streams">when above 0, only the push-stream memory is measured, with this many streams</param>
+public sealed record LoadOptions(int Users, int Uploads, int Downloads, int Clients, TimeSpan PhaseLimit, string? Postgres, int Streams)
 {
     public static LoadOptions Parse(string[] args)
     {
@@ -11,6 +12,6 @@ public sealed record LoadOptions(int Users, int Uploads, int Downloads, int Clie
         var postgres = values.GetValueOrDefault("postgres") ?? Environment.GetEnvironmentVariable("MOONVELL_TEST_POSTGRES");
         return new LoadOptions(
             Int("users", 300), Int("uploads", 20_000), Int("downloads", 20_000), Int("clients", 64),
-            TimeSpan.FromSeconds(Int("seconds", 30)), string.IsNullOrWhiteSpace(postgres) ? null : postgres);
+            TimeSpan.FromSeconds(Int("seconds", 30)), string.IsNullOrWhiteSpace(postgres) ? null : postgres, Int("streams", 0));
     }
 }

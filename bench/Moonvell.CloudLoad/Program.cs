@@ -5,6 +5,12 @@ using Npgsql;
 
 // Runs the service on loopback once per database and loads it. Every phase stops at its count or its time limit.
 var options = LoadOptions.Parse(args);
+if (options.Streams > 0)
+{
+    // "NAME=value" pairs after "--" are the service's environment, e.g. a garbage collector setting to compare.
+    await StreamMemory.RunAsync(options.Streams, args.SkipWhile(a => a != "--").Skip(1).ToList());
+    return;
+}
 // Enough threads from the start that the load generator's own ramp-up is not what the figures measure.
 ThreadPool.SetMinThreads(options.Clients * 2, options.Clients * 2);
 var databases = new List<(string Name, string? Connection)> { ("SQLite", null) };

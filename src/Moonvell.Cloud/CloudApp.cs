@@ -125,7 +125,9 @@ public static class CloudApp
     private static async Task RefuseEndedSessionAsync(TokenValidatedContext validated)
     {
         var caller = validated.Principal!;
-        var sessions = validated.HttpContext.RequestServices.GetRequiredService<TokenIssuer>();
+        // A scope of its own, so that a push stream open for hours does not keep a database context from the pool.
+        await using var scope = validated.HttpContext.RequestServices.GetRequiredService<IServiceScopeFactory>().CreateAsyncScope();
+        var sessions = scope.ServiceProvider.GetRequiredService<TokenIssuer>();
         if (!await sessions.IsLiveAsync(caller.UserId(), caller.SessionId(), validated.HttpContext.RequestAborted))
             validated.Fail("The session has ended.");
     }

@@ -15,9 +15,18 @@ public static class SchemaMigrations
     {
         var history = db.GetService<IHistoryRepository>();
         var creator = db.GetService<IRelationalDatabaseCreator>();
-        if (await creator.ExistsAsync(cancellation) && !await history.ExistsAsync(cancellation) && await creator.HasTablesAsync(cancellation))
+        if (await creator.ExistsAsync(cancellation) && !await HasHistoryAsync(db, cancellation) && await creator.HasTablesAsync(cancellation))
             await RecordFirstMigrationAsync(db, history, cancellation);
         await db.Database.MigrateAsync(cancellation);
+    }
+
+    // Asked of the catalogue: the PostgreSQL provider's history repository takes the table to be there once the database is.
+    private static async Task<bool> HasHistoryAsync(CloudDbContext db, CancellationToken cancellation)
+    {
+        var count = db.Database.IsSqlite()
+            ? db.Database.SqlQueryRaw<int>("""SELECT COUNT(*) AS "Value" FROM sqlite_master WHERE type = 'table' AND name = '__EFMigrationsHistory'""")
+            : db.Database.SqlQueryRaw<int>("""SELECT COUNT(*)::int AS "Value" FROM pg_catalog.pg_tables WHERE tablename = '__EFMigrationsHistory' AND schemaname = current_schema()""");
+        return await count.SingleAsync(cancellation) > 0;
     }
 
     private static async Task RecordFirstMigrationAsync(CloudDbContext db, IHistoryRepository history, CancellationToken cancellation)

@@ -46,8 +46,11 @@ public class SchemaMigrationServiceTests
 
     private static async Task MakeFirstSchemaAsync(IServiceProvider services, bool withHistory)
     {
-        await using var scope = services.CreateAsyncScope();
-        var db = scope.ServiceProvider.GetRequiredService<CloudDbContext>();
+        // A context of its own, not one of the service's pool: the database was made before this service ran.
+        var database = services.GetRequiredService<CloudDatabase>();
+        await using CloudDbContext db = database.IsSqlite
+            ? new SqliteCloudDbContext(new DbContextOptionsBuilder<SqliteCloudDbContext>().UseSqlite(database.ConnectionString).Options)
+            : new PostgresCloudDbContext(new DbContextOptionsBuilder<PostgresCloudDbContext>().UseNpgsql(database.ConnectionString).Options);
         await db.GetService<IMigrator>().MigrateAsync(db.Database.GetMigrations().First());
         var hash = new PasswordHasher<CloudUser>().HashPassword(new CloudUser(), "good password");
         await db.Database.ExecuteSqlInterpolatedAsync($"""

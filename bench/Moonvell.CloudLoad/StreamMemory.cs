@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Net.Sockets;
+using System.Text.Json;
+
+namespace Moonvell.CloudLoad;
+
+/// <summary>
+/// The memory the service needs for many idle push streams: the service runs as a process of its own (its
+/// resident size is what is measured), the streams are opened, and a message is sent to all of them.
+/// </summary>
+public static class StreamMemory
+{
+    private const string AdminKey = "stream-memory-benchmark";
+
+    /// <param name="environment">"NAME=value" pairs for the service alone, e.g. garbage collector settings to compare</param>
+    public static async Task RunAsync(int streams, IReadOnlyList<string> environment)
+    {
+        var folder = Directory.CreateTempSubdirectory("moonvell-cloud-streams").FullName;
+        var port = FreePort();
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList =
+            {
+                Path.Combine(AppContext.BaseDirectory, "Moonvell.Cloud.dll"), $"--urls=http://127.0.0.1:{port}",
+                $"--Cloud:DataFolder={folder}", $"--Cloud:AdminKey={AdminKey}", "--Logging:LogLevel:Default=Warning",
+            },
+            RedirectStandardOutput = true,
+        };
+        foreach (var pair in environment) start.Environment[pair[..pair.IndexOf('=')]] = pair[(pair.IndexOf('=') + 1)..];
+        using var service = Process.Start(start)!;
+        try
+        {
+            using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = int.MaxValue, PooledConnectionIdleTimeout = TimeSpan.FromMinutes(5) })
+            {
+                BaseAddress = new Uri($"http://127.0.0.1:{port}"),
+                Timeout = Timeout.InfiniteTimeSpan,
+            };
+            await WaitUntilReadyAsync(http);
+            var token = await RegisterAsync(http);
+            Console.WriteLine($"idle service: {ResidentMiB(service),6:F0} MiB resident");
+
+            using var stop = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+            var opened = 0;
+            var delivered = 0;
+            var opening = Stopwatch.StartNew();
+            var readers = Enumerable.Range(0, streams).Select(async _ =>
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, "/v1/push");
+                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+                using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stop.Token);
+                using var events = new StreamReader(await response.Content.ReadAsStreamAsync(stop.Token));
+                while (await events.ReadLineAsync(stop.Token) is { } line)
+                {
+                    if (line == "event: token") Interlocked.Increment(ref opened);
+                    if (line == "event: message") { Interlocked.Increment(ref delivered); return; }
+                }
+            }).ToArray();
+            while (Volatile.Read(ref opened) < streams && !stop.IsCancellationRequested) await Task.Delay(100);
+            Console.WriteLine($"{opened} streams open after {opening.Elapsed.TotalSeconds:F1} s: {ResidentMiB(service),6:F0} MiB resident");
+            // Past a keep-alive comment, so every stream has written since it opened and gone idle again.
+            await Task.Delay(TimeSpan.FromSeconds(25));
+            Console.WriteLine($"after 25 s idle: {ResidentMiB(service),6:F0} MiB resident");
+
+            var sending = Stopwatch.StartNew();
+            using var send = new HttpRequestMessage(HttpMethod.Post, "/v1/push/messages") { Content = JsonContent.Create(new { title = "Hello", body = "to every stream" }) };
+            send.Headers.Add("X-Admin-Key", AdminKey);
+            (await http.SendAsync(send)).EnsureSuccessStatusCode();
+            while (Volatile.Read(ref delivered) < streams && !stop.IsCancellationRequested) await Task.Delay(10);
+            Console.WriteLine($"one message reached {delivered} streams in {sending.Elapsed.TotalMilliseconds:F0} ms: {ResidentMiB(service),6:F0} MiB resident");
+            await stop.CancelAsync();
+            await Task.WhenAll(readers.Select(r => r.ContinueWith(_ => { }, TaskScheduler.Default)));
+        }
+        finally
+        {
+            service.Kill(entireProcessTree: true);
+            await service.WaitForExitAsync();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static double ResidentMiB(Process process)
+    {
+        var line = File.ReadLines($"/proc/{process.Id}/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+        return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024.0;
+    }
+
+    private static async Task WaitUntilReadyAsync(HttpClient http)
+    {
+        for (var attempt = 0; attempt < 300; attempt++)
+        {
+            try
+            {
+                using var ready = await http.GetAsync("/ready");
+                if (ready.IsSuccessStatusCode) return;
+            }
+            catch (HttpRequestException)
+            {
+                // Not listening yet.
+            }
+            await Task.Delay(100);
+        }
+        throw new TimeoutException("The service did not become ready.");
+    }
+
+    private static async Task<string> RegisterAsync(HttpClient http)
+    {
+        using var response = await http.PostAsJsonAsync("/v1/accounts", new { email = "streams@example.com", password = "load test password" });
+        response.EnsureSuccessStatusCode();
+        return (await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("idToken").GetString()!;
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}
