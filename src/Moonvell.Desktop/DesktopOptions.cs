@@ -1,11 +1,12 @@
 using Microsoft.Extensions.Configuration;
+using Moonvell.App;
 
 namespace Moonvell.Desktop;
 
 /// <summary>
 /// The window's settings, from appsettings.json beside the program, MOONVELL__ environment variables
-/// (MOONVELL__Window__Width) and the command line (--data-dir, --cache-dir, --content-dir, --automation, --frames, and any
-/// key as --Section:Key value).
+/// (MOONVELL__Window__Width) and the command line (--data-dir, --cache-dir, --content-dir, --automation, --frames, the flags
+/// --verbose, --version and --help, and any key as --Section:Key value).
 /// </summary>
 internal sealed record DesktopOptions
 {
@@ -18,6 +19,17 @@ internal sealed record DesktopOptions
         ["--frames"] = "Frames",
         ["--frame-time"] = "ShowFrameTime",
     };
+
+    // Flags take no value; the configuration reader would take the next argument as theirs.
+    private static readonly Dictionary<string, string> Flags = new()
+    {
+        ["--verbose"] = "Verbose",
+        ["--version"] = "ShowVersion",
+        ["--help"] = "ShowHelp",
+        ["-h"] = "ShowHelp",
+    };
+
+    private static readonly HashSet<string> TopLevelKeys = new(Switches.Values.Concat(Flags.Values), StringComparer.OrdinalIgnoreCase);
 
     public string? DataDir { get; init; }
 
@@ -38,16 +50,48 @@ internal sealed record DesktopOptions
     /// <summary>Draws the development frame-time overlay.</summary>
     public bool ShowFrameTime { get; init; }
 
+    /// <summary>Every log line on the console too, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    public bool ShowHelp { get; init; }
+
     public IConfiguration Configuration { get; init; } = new ConfigurationBuilder().Build();
+
+    /// <summary>The content folder given, else the one beside the program, else the source checkout's.</summary>
+    public string ContentFolder => Path.GetFullPath(ContentDir ?? AppHostOptions.FindContentFolder());
 
     /// <summary>Reads every source; throws <see cref="FormatException"/> or <see cref="InvalidOperationException"/> for bad values.</summary>
     public static DesktopOptions Read(string[] args)
     {
+        var flags = new Dictionary<string, string?>();
+        var rest = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (Flags.TryGetValue(args[i], out var key))
+            {
+                flags[key] = "true";
+                continue;
+            }
+
+            rest.Add(args[i]);
+            if (args[i].StartsWith('-'))
+            {
+                CheckKnown(args[i]);
+                if (!args[i].Contains('=') && i + 1 < args.Length)
+                {
+                    rest.Add(args[++i]);
+                }
+            }
+        }
+
         var configuration = new ConfigurationBuilder()
             .SetBasePath(AppContext.BaseDirectory)
             .AddJsonFile("appsettings.json", optional: true)
             .AddEnvironmentVariables("MOONVELL__")
-            .AddCommandLine(args, Switches)
+            .AddInMemoryCollection(flags)
+            .AddCommandLine([.. rest], Switches)
             .Build();
         var frames = configuration["Frames"];
         int? frameCount = null;
@@ -66,7 +110,23 @@ internal sealed record DesktopOptions
             Width = configuration.GetValue("Window:Width", 540),
             Height = configuration.GetValue("Window:Height", 960),
             ShowFrameTime = configuration.GetValue("ShowFrameTime", false),
+            Verbose = configuration.GetValue("Verbose", false),
+            ShowVersion = configuration.GetValue("ShowVersion", false),
+            ShowHelp = configuration.GetValue("ShowHelp", false),
             Configuration = configuration,
         };
+    }
+
+    // A mistyped option would otherwise become a setting nobody reads, and the app would start as if asked nothing.
+    private static void CheckKnown(string argument)
+    {
+        var name = argument.Split('=', 2)[0];
+        var key = name.TrimStart('-');
+        if (name.StartsWith("--", StringComparison.Ordinal) && (Switches.ContainsKey(name) || TopLevelKeys.Contains(key) || key.Contains(':')))
+        {
+            return;
+        }
+
+        throw new FormatException($"Unknown option \"{name}\". Run Moonvell with --help to see the options.");
     }
 }

@@ -8,6 +8,12 @@ IReadOnlyList<AutomationCommand>? script = null;
 try
 {
     options = DesktopOptions.Read(args);
+    if (options.ShowHelp || options.ShowVersion)
+    {
+        Console.WriteLine(options.ShowHelp ? Usage.HelpText : Usage.VersionLine);
+        return 0;
+    }
+
     if (options.Automation is { } file)
     {
         script = AutomationScript.Parse(File.ReadAllLines(file));
@@ -31,11 +37,13 @@ catch (NoDisplayException e)
 }
 catch (ContentException e)
 {
-    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(
+        $"Moonvell cannot start: its content in {options.ContentFolder} is incomplete ({e.Message}). " +
+        "Install Moonvell again, or give the folder that holds its content with --content-dir.");
     return 3;
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"Moonvell cannot use its data folder: {e.Message}");
+    Console.Error.WriteLine($"Moonvell cannot use its data folder ({e.Message}). Check that the folder can be written, or give another with --data-dir.");
     return 3;
 }

@@ -130,7 +130,7 @@ public class PersonalizedStoryRoadTests
         var (exitCode, output) = desktop.RunScript(StoryRoad.Script(4, clip.Length, shipped.LongestIntro), StoryRoad.Timeout);
 
         Assert.True(exitCode == 0, output);
-        Assert.DoesNotContain("No audio device", output);
+        Assert.DoesNotContain("runs silently", output);
         StoryRoad.AssertDropAndListen(desktop, "personalizedStoriesXml.xml");
         Assert.Equal(piecesSeconds, StoryRoad.LoggedLength(desktop), 3);
 

@@ -52,10 +52,11 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the sound card, or returns a silent output (said once in the log) when there is none.</summary>
     public static IAudioOutput Open(DebugLog log)
     {
+        SoundLibraryMessages.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            log.LogWarning("No audio device: Moonvell runs silently.");
+            log.LogWarning("No sound device was found, so Moonvell runs silently. Connect speakers or headphones and start Moonvell again to hear the stories.");
             return new SilentAudioOutput();
         }
 
@@ -63,7 +64,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         var stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, ChannelCount);
         if (!Raylib.IsAudioStreamValid(stream))
         {
-            log.LogWarning("The audio device refused a stream: Moonvell runs silently.");
+            log.LogWarning("The sound device refused to play, so Moonvell runs silently. Close other programs that play sound and start Moonvell again.");
             Raylib.CloseAudioDevice();
             return new SilentAudioOutput();
         }

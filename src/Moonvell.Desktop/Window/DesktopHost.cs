@@ -49,10 +49,11 @@ internal sealed class DesktopHost : IDisposable
         // The log and every save make the folder when they first need it; one that cannot be made is said in
         // the window and the app plays on.
         fileLog = new FileLogSink(Path.Combine(dataRoot, AppHost.LogFileName));
-        log = new DebugLog(new ConsoleLogSink(), fileLog);
-        var contentFolder = Path.GetFullPath(options.ContentDir ?? AppHostOptions.FindContentFolder());
+        log = new DebugLog(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
+        var contentFolder = options.ContentFolder;
+        log.Log($"{Usage.VersionLine} starts: content {contentFolder}, data {dataRoot}.");
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibMessages.SendTo(log);
         // No multisampling: under a software GL it doubles the cost of every frame for slightly softer corners.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Without a display raylib's window set-up crashes the process instead of failing, so ask first.
