@@ -68,6 +68,10 @@ internal static class StoryRoad
         {
             Assert.True(new FileInfo(desktop.PathOf(picture)).Length > 10_000, $"{picture} was not written");
         }
+
+        // Every tap of the road is an ordinary one: none of them is a fault worth an error line.
+        var errors = File.ReadLines(Path.Combine(desktop.DataFolder, "debug.log")).Where(line => line.Contains(" error: ", StringComparison.Ordinal)).ToArray();
+        Assert.True(errors.Length == 0, string.Join('\n', errors));
     }
 
     /// <summary>The length of the clip the player last set up, as it logged it.</summary>

@@ -66,7 +66,7 @@ public class WindowTests
         var (exitCode, output) = desktop.Run(Timeout, "--frames", "5", "--data-dir", desktop.DataFolder, "--content-dir", DesktopProcess.ContentFolder);
 
         Assert.True(exitCode == 0, output);
-        Assert.Contains("First frame presented", output);
+        Assert.Contains("First frame presented", File.ReadAllText(Path.Combine(desktop.DataFolder, "debug.log")));
     }
 
     [Fact]

@@ -151,8 +151,10 @@ public sealed class MainPanel
         log.Log("Selected button index is: " + index.ToString(CultureInfo.InvariantCulture));
         _dataManager.selectedStoryId = index;
 
-        // Books, achievements and search hold no stories: the lookup reports that and the order stays.
-        if (_dataManager.GetStoryTrackObjectById(index, _dataManager.selectedStoryType) is { } story)
+        // Books, achievements and search hold no stories, so there is no story to look up and the order stays.
+        var type = _dataManager.selectedStoryType;
+        if ((StoryCategories.IsCatalogue(type) || type == StoryTypesEnum.FavoriteStories)
+            && _dataManager.GetStoryTrackObjectById(index, type) is { } story)
         {
             _dataManager.storyOrderId = story.orderId;
         }

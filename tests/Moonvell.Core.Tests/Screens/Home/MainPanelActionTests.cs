@@ -1,3 +1,4 @@
+using Moonvell.Engine.Logging;
 using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Records;
@@ -236,8 +237,10 @@ public sealed class MainPanelActionTests : IDisposable
             (personalised.Get(BookEntryView.ButtonTextPath).Text!.Content, personalised.Get(BookEntryView.ButtonPath).Size, personalised.Get(BookEntryView.GenderBoxTextPath).Text!.Content));
 
         app.Data.storyOrderId = 9;
+        app.Log.Clear();
         app.Tap(personalised.Get(BookEntryView.ButtonPath));
         Assert.Equal(9, app.Data.storyOrderId);
+        Assert.DoesNotContain(app.Log.Entries, e => e.Level == LogLevel.Error); // an ordinary tap is no fault
         var bookPanel = app.Host.Canvas.Find(ScreenRegistry.BookPanel)!;
         Assert.Equal((true, false, 1), (bookPanel.ActiveSelf, app.Panel.Panel.ActiveSelf, app.Data.selectedStoryId));
         Assert.Equal(app.Data.books[1].title, bookPanel.Get(BookPanelPlaceholder.TitlePath).Text!.Content);
