@@ -49,7 +49,7 @@ public class QuietConsoleTests
     [InlineData("--verbos", 2, "Unknown option \"--verbos\". Run Moonvell with --help to see the options.")]
     public void Asking_for_the_version_or_help_prints_it_and_opens_no_window(string option, int expectedExit, string expected)
     {
-        using var desktop = new DesktopProcess();
+        using var desktop = new DesktopProcess(firstStart: true);
 
         var (exitCode, output) = desktop.Run(Timeout, option, "--data-dir", desktop.DataFolder);
 
