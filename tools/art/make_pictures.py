@@ -4,23 +4,27 @@
     python3 tools/art/make_pictures.py            draw everything
     python3 tools/art/make_pictures.py 'Sprites/*' draw the names that match
     python3 tools/art/make_pictures.py --check    check without drawing: every content name has a drawing and a PNG
+    python3 tools/art/make_pictures.py --faces    write where the faces of the story pictures are (tools/art/faces.json)
 """
 
 from __future__ import annotations
 
 import argparse
 import fnmatch
+import json
 import os
 import sys
 from pathlib import Path
 
 sys.path.insert(0, str(Path(__file__).resolve().parent))
 
-from moonart import catalogue  # noqa: E402
+from moonart import catalogue, faces  # noqa: E402
 from moonart.registry import PICTURES  # noqa: E402
 from moonart.render import files_not_matching, render_all  # noqa: E402
 
 REPO = Path(__file__).resolve().parents[2]
+# The player's tests keep its buttons off these: (x, y, radius) of each face, in the picture's pixels.
+FACES = Path(__file__).resolve().parent / "faces.json"
 
 
 def main() -> int:
@@ -31,6 +35,7 @@ def main() -> int:
     ap.add_argument("--out", default=str(REPO / "content" / "pictures"))
     ap.add_argument("--svg", help="also keep the SVG of every drawing in this folder")
     ap.add_argument("--jobs", type=int, default=min(4, os.cpu_count() or 1))
+    ap.add_argument("--faces", action="store_true", help="draw nothing; write the faces of the story pictures to faces.json")
     args = ap.parse_args()
 
     content = Path(args.content)
@@ -42,6 +47,11 @@ def main() -> int:
         # Drawing a few names while others are still missing is fine; a full run must cover them all.
         if args.check or not args.patterns:
             return 1
+    if args.faces:
+        found = faces.story_faces()
+        FACES.write_text("{\n" + ",\n".join(f"  {json.dumps(n)}: {json.dumps(f)}" for n, f in found.items()) + "\n}\n", encoding="utf-8")
+        print(f"{sum(len(v) for v in found.values())} faces in {len(found)} story pictures written to {FACES}")
+        return 0
     if args.check:
         bad = files_not_matching(list(PICTURES.values()), Path(args.out))
         if bad:

@@ -125,3 +125,19 @@ panel("rate_us", stars_row)
 panel("favourites_end", picture("indigo", "clouds", moon=None, stars=110, items=[(S("sleepy_moon", r=90), 320, 180, 1.0)], zoom=1.0))
 panel("share", picture("teal", "hills", items=[(raw(lambda d: rect(-90, -120, 180, 120, 14, fill=P.CREAM) + path("M-90 -120 L0 -50 L90 -120", stroke=P.LAVENDER, width=6)
                                                      + group(T("heart", size=40)(d), y=-10)), 320, 300, 1.2), (T("star", r=12), 200, 120, 1.0)], zoom=1.0))
+
+
+def note(x: float, y: float, s: float) -> str:
+    """A quaver in warm gold."""
+    return group(path("M0 0 v-30", stroke=P.GOLD, width=5) + circle(-6, 0, 8, fill=P.GOLD) + path("M0 -30 q14 4 12 18", stroke=P.GOLD, width=5), x=x, y=y, s=s)
+
+
+def lullaby(doc: Doc) -> None:
+    """The lullaby after a story: the sleepy moon to the left, notes drifting up to the right, clouds below.
+    The top right corner, where the player's start button sits, stays free of faces."""
+    picture("indigo", "clouds", moon=None, stars=120, items=[(S("sleepy_moon", r=78), 210, 190, 1.0)], zoom=1.0)(doc)
+    doc.add(*(note(x, y, s) for x, y, s in ((360, 250, 1.1), (420, 200, 0.9), (470, 265, 1.0), (520, 215, 0.8), (390, 140, 0.7))))
+    doc.add(sparkle(330, 110, 9, P.CREAM), sparkle(560, 300, 7, P.CREAM))
+
+
+add("Lullabies/lullaby", 600, 400, lullaby, opaque=True)

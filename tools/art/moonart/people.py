@@ -5,6 +5,9 @@ from __future__ import annotations
 from . import palette as P
 from .svg import Doc, circle, ellipse, path, poly, rect, rounded_star, sparkle
 
+# Set by the face finder (faces.py): each face then also carries an invisible marker circle.
+MARK_FACES = False
+
 HAIR = {"brown": "#7a4a3a", "dark": "#3b2a3a", "gold": "#f1c66a", "red": "#d9734a", "grey": "#d8d6e6",
         "black": "#262040", "white": "#f4f1ff"}
 
@@ -83,6 +86,8 @@ def person(doc: Doc, outfit: str = P.SKY, skin: str = P.SKIN, hair: str = "brown
                         f"Q20 {head_y - 16:.1f} 0 {head_y - 17:.1f} Q-20 {head_y - 16:.1f} -24 {head_y + 14:.1f} Z", fill=hood_fill))
         out.append(path(f"M-10 {head_y + 18:.1f} L0 {head_y + 24:.1f} L10 {head_y + 18:.1f}", stroke=P.shade(hood, 0.2), width=3))
     out.append(_hat(doc, hat, hat_colour, head_y) if hat else "")
+    if MARK_FACES:
+        out.append(f'<circle class="face" cx="0" cy="{head_y:.1f}" r="20" fill="none"/>')
     return "".join(out)
 
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
+using Moonvell.Records;
 using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Player;
@@ -10,20 +11,14 @@ namespace Moonvell.Screens.Player;
 /// </summary>
 public sealed class FavoritesRunView
 {
-    /// <summary>The five lullaby buttons of the choice, in the order of the lullabies.</summary>
-    public static readonly IReadOnlyList<(string Name, string Label)> LullabyButtonNames =
-    [
-        ("ShortLullabyButton", "Short lullaby"),
-        ("LongLullabyButton", "Long lullaby"),
-        ("GuitarLullabyButton", "Guitar lullaby"),
-        ("DreamWorldLullabyButton", "Dream world"),
-        ("ImagineAndWishButton", "Imagine and wish"),
-    ];
+    /// <summary>The names of the five lullaby buttons of the choice, in the order of the lullabies.</summary>
+    private static readonly string[] LullabyButtonNames =
+        ["ShortLullabyButton", "LongLullabyButton", "GuitarLullabyButton", "DreamWorldLullabyButton", "ImagineAndWishButton"];
 
     /// <summary>Adds the run's pop-ups to the player, topmost.</summary>
     public FavoritesRunView(Element panel)
     {
-        LullabyButtons = [.. LullabyButtonNames.Select(b => Widgets.SecondaryButton(b.Name, b.Label))];
+        LullabyButtons = [.. LullabyButtonNames.Select((name, i) => Widgets.SecondaryButton(name, LullabyTitles.Of((LullabiesEnum)i)))];
         NoLullabyButton = Widgets.SecondaryButton("NoLullabyButton", "No lullaby");
         RepeatLullabyGO = BuildRepeatLullabyRow(out var repeatImage);
         RepeatLullabyImage = repeatImage;

@@ -44,12 +44,28 @@ public sealed class PlayerLook(StoryPanelView view)
         view.InitializionPanelFavoriteSprite.Image!.Sprite = sprite;
     }
 
-    /// <summary>The next-story panel naming what comes next; the favourite switch makes room for it.</summary>
-    public void ShowNextStory(string name)
+    /// <summary>
+    /// The next-story panel naming the story that comes next: "Up next" when it will follow by itself, "Next" when
+    /// the start button waits for it. The favourite switch makes room for it.
+    /// </summary>
+    public void ShowNextStory(string name, bool followsByItself)
     {
         view.FavoriteButton.SetActive(false);
         view.NextStoryPanel.SetActive(true);
+        view.NextStoryCaption.Text!.Content = followsByItself ? "Up next" : "Next";
         view.NextStoryPanelText.Text!.Content = name;
+    }
+
+    /// <summary>While the lullaby after a story plays, the screen names it, with its picture and its length.</summary>
+    public void ShowLullaby(string title, string afterStory, float length)
+    {
+        view.FavoriteButton.SetActive(false);
+        view.CategoryText.Text!.Content = "Lullaby";
+        view.StoryTitle.Text!.Content = title;
+        view.StoryComment.Text!.Content = "A lullaby after " + afterStory;
+        view.StoryImage.Image!.Sprite = LullabyTitles.Picture;
+        view.SliderFill.Image!.Color = StoryPanelView.LullabyOrange;
+        ShowLength(length);
     }
 
     /// <summary>The controls the intro locks are drawn dimmed, as buttons that cannot be pressed are.</summary>

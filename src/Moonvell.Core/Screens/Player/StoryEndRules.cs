@@ -2,6 +2,7 @@ using Moonvell.Achievements;
 using Moonvell.Audio;
 using Moonvell.Catalogue;
 using Moonvell.Persistence;
+using Moonvell.Records;
 
 namespace Moonvell.Screens.Player;
 
@@ -95,8 +96,29 @@ public sealed class StoryEndRules
     public void ShowWhatComesNext()
     {
         look.ShowAutoplay(data.isAutoplayingOn);
-        look.ShowNextStory(order.NextName(player.storyTrackObject));
+        look.ShowNextStory(order.NextName(player.storyTrackObject), followsByItself: data.isAutoplayingOn);
         view.YellowPlayButton.SetActive(true);
+    }
+
+    /// <summary>After the autoplay switch moved: what comes next is shown as it now will, or will not, follow.</summary>
+    public void RefreshWhatComesNext()
+    {
+        var name = order.NextName(player.storyTrackObject);
+        if (player.isRelaxingMusicPlaying && audio.audioTrackStartedPlaying)
+        {
+            if (Autoplay && !InRun)
+            {
+                look.ShowNextStory(name, followsByItself: true);
+            }
+            else
+            {
+                view.NextStoryPanel.SetActive(false);
+            }
+        }
+        else if (player.isStoryEnded && view.NextStoryPanel.ActiveSelf)
+        {
+            look.ShowNextStory(name, followsByItself: Autoplay);
+        }
     }
 
     private void AwardDrop()
@@ -129,16 +151,25 @@ public sealed class StoryEndRules
         sheet.CloseAtEnd();
     }
 
-    /// <summary>The lullaby after a story, on the story channel, with the orange slider.</summary>
+    /// <summary>
+    /// The lullaby after a story, on the story channel, with the orange slider; the screen names it. The next
+    /// story is shown only if it will follow the lullaby by itself: with autoplay, and not at the end of a run.
+    /// </summary>
     private void PlayRelaxingMusic()
     {
         player.isRelaxingMusicPlaying = true;
         player.isStoryEnded = false;
-        look.ShowNextStory(order.NextName(player.storyTrackObject));
+        view.NextStoryPanel.SetActive(false);
+        if (Autoplay && !InRun)
+        {
+            look.ShowNextStory(order.NextName(player.storyTrackObject), followsByItself: true);
+        }
+
         var index = (int)data.lullabyType;
         audio.musicClip = index >= 0 && index < audio.lullabies.Count ? audio.lullabies[index] : null;
-        look.ShowLength(audio.musicClip?.Length ?? 0f);
-        view.SliderFill.Image!.Color = StoryPanelView.LullabyOrange;
+        var length = audio.musicClip?.Length ?? 0f;
+        look.ShowLullaby(LullabyTitles.Of(data.lullabyType), player.storyTrackObject?.storyName ?? string.Empty, length);
+        sheet.ShowLullaby(length);
         look.SetPlayButton("Sprites/pause", "Pause");
         audio.PlayAudioTrack();
     }

@@ -23,6 +23,8 @@ public sealed class StoryInfoSheet(StoryInfoSheetView view, Element yellowPlayBu
     {
         ShowLength(length);
         ShowListens(listens);
+        view.CounterText.SetActive(true);
+        view.CounterCaption.SetActive(true);
         view.Description.Text!.Content = description;
         view.SeeMoreButton.SetActive(true);
         view.BarAppropriate.SetActive(story.isAgeAppropriate);
@@ -33,6 +35,14 @@ public sealed class StoryInfoSheet(StoryInfoSheetView view, Element yellowPlayBu
         }
 
         view.OriginalStoryBox.SetActive(story.isOriginalStory);
+    }
+
+    /// <summary>The lullaby after a story: its own length, and no count of the story's listens beside it.</summary>
+    public void ShowLullaby(float length)
+    {
+        ShowLength(length);
+        view.CounterText.SetActive(false);
+        view.CounterCaption.SetActive(false);
     }
 
     public void ShowLength(float length) => view.DurationText.Text!.Content = Utility.FormatTime(length);

@@ -110,6 +110,8 @@ public sealed class StoryInfoSheetView
 
     public Element CounterText { get; private set; } = null!;
 
+    public Element CounterCaption { get; private set; } = null!;
+
     public Element BarAppropriate { get; }
 
     public Element AgeNumber { get; private set; } = null!;
@@ -145,7 +147,8 @@ public sealed class StoryInfoSheetView
         summary.Children.Add(PlayerWidgets.Caption("DurationCaption", "minutes long", TopLeft, new Vector2(0, 70), new Vector2(300, 50), HorizontalAlign.Left));
         CounterText = Figure("CounterText", "0", 320, 260);
         summary.Children.Add(CounterText);
-        summary.Children.Add(PlayerWidgets.Caption("CounterCaption", "times heard", TopLeft, new Vector2(320, 70), new Vector2(260, 50), HorizontalAlign.Left));
+        CounterCaption = PlayerWidgets.Caption("CounterCaption", "times heard", TopLeft, new Vector2(320, 70), new Vector2(260, 50), HorizontalAlign.Left);
+        summary.Children.Add(CounterCaption);
         return summary;
     }
 

@@ -124,6 +124,8 @@ public sealed partial class StoryPanel
         {
             ResetNextStoryCircle();
         }
+
+        endRules.RefreshWhatComesNext();
     }
 
     public void OnClickSetStoryAsFavorite()

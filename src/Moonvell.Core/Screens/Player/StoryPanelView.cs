@@ -18,6 +18,9 @@ public sealed class StoryPanelView
     /// <summary>The progress of the lullaby after a story.</summary>
     public static readonly UiColor LullabyOrange = new(246, 129, 7);
 
+    private const float StartButtonSize = 192;
+    private const float StartButtonX = 345;
+
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 TopCentre = new(0.5f, 0);
     private static readonly Vector2 TopRight = new(1, 0);
@@ -83,6 +86,9 @@ public sealed class StoryPanelView
     public Element WhiteCirclePlayImage { get; private set; } = null!;
 
     public Element NextStoryPanel { get; private set; } = null!;
+
+    /// <summary>"Up next" when the story follows by itself, "Next" when it waits for the start button.</summary>
+    public Element NextStoryCaption { get; private set; } = null!;
 
     public Element NextStoryPanelText { get; private set; } = null!;
 
@@ -174,17 +180,18 @@ public sealed class StoryPanelView
         StoryImage = Add(Widgets.Place("StoryImage", TopCentre, new Vector2(0, 180), new Vector2(900, 600)));
         StoryImage.Image = new UiImage { CornerRadius = Style.CardRadius, RaycastTarget = false };
 
-        // The start button sits on the picture; the ring behind it fills while the next story comes.
-        YellowPlayButton = Add(Widgets.Place("YellowPlayButton", TopCentre, new Vector2(0, 330), new Vector2(300)));
-        YellowPlayButton.Image = new UiImage { Color = Style.Scrim, CornerRadius = 150 };
+        // The start button sits in the picture's top right corner, where the pictures keep no face (the art
+        // tool's faces file shows it); the ring behind it fills while the next story comes.
+        YellowPlayButton = Add(Widgets.Place("YellowPlayButton", TopCentre, new Vector2(StartButtonX, 189), new Vector2(StartButtonSize)));
+        YellowPlayButton.Image = new UiImage { Color = Style.Scrim, CornerRadius = StartButtonSize / 2, OutlineColor = Style.Moonlight.WithAlpha(0.5f), OutlineWidth = 3 };
         YellowPlayButton.Button = new UiButton();
         WhiteCirclePlayImage = Widgets.Fill("WhiteCircle");
         WhiteCirclePlayImage.Image = new UiImage
         {
-            Color = Style.Moonlight.WithAlpha(0.9f), CornerRadius = 150, FillMethod = ImageFill.Radial, FillAmount = 0, RaycastTarget = false,
+            Color = Style.Moonlight.WithAlpha(0.9f), CornerRadius = StartButtonSize / 2, FillMethod = ImageFill.Radial, FillAmount = 0, RaycastTarget = false,
         };
         YellowPlayButton.Children.Add(WhiteCirclePlayImage);
-        var icon = Widgets.Fill("Icon", 24, 24, 24, 24);
+        var icon = Widgets.Fill("Icon", 22, 22, 16, 22);
         icon.Image = new UiImage { Sprite = "Sprites/play", PreserveAspect = true, RaycastTarget = false };
         YellowPlayButton.Children.Add(icon);
 
@@ -193,8 +200,9 @@ public sealed class StoryPanelView
         {
             Color = Style.Surface.WithAlpha(0.94f), CornerRadius = 46, OutlineColor = Style.Outline, OutlineWidth = 2, RaycastTarget = false,
         };
-        NextStoryPanel.Children.Add(PlayerWidgets.Caption("Caption", "Up next", TopLeft, new Vector2(Style.SpaceL, 0), new Vector2(170, 92), HorizontalAlign.Left));
-        NextStoryPanelText = Widgets.Fill("NextStoryPanelText", left: 220, right: Style.SpaceL);
+        NextStoryCaption = PlayerWidgets.Caption("Caption", "Up next", TopLeft, new Vector2(Style.SpaceL, 0), new Vector2(200, 92), HorizontalAlign.Left);
+        NextStoryPanel.Children.Add(NextStoryCaption);
+        NextStoryPanelText = Widgets.Fill("NextStoryPanelText", left: 250, right: Style.SpaceL);
         NextStoryPanelText.Text = Widgets.Text(string.Empty, Style.CaptionSize, Style.TextPrimary, bold: true);
         NextStoryPanelText.Text.Align = HorizontalAlign.Left;
         NextStoryPanelText.Text.MaxLines = 1;

@@ -28,7 +28,7 @@ public class StoryEndingTests
             Assert.True(app.Player.isRelaxingMusicPlaying);
             Assert.Same(app.Audio.lullabies[(int)LullabiesEnum.GuitarLullaby], app.Audio.musicSource.Clip);
             Assert.Equal(StoryPanelView.LullabyOrange, app.View.SliderFill.Image!.Color);
-            Assert.True(app.Shown(app.View.NextStoryPanel));
+            Assert.Equal(autoplay, app.Shown(app.View.NextStoryPanel)); // only when the next story will follow
             Assert.False(app.Shown(app.View.YellowPlayButton));
             app.RunToEndOfClip();
             Assert.Equal(1, app.Data.storyPoints);
@@ -56,6 +56,62 @@ public class StoryEndingTests
             Assert.Equal(StoryPanelView.StoryGreen, app.View.SliderFill.Image!.Color);
             Assert.Same(app.Story.storyClip, app.Audio.musicSource.Clip);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_the_lullaby_plays_the_player_names_it_with_its_length_and_up_next_only_when_a_story_follows(bool autoplay)
+    {
+        using var app = PlayerSteps.OnShortClips();
+        app.Data.isAutoplayingOn = autoplay;
+        app.Data.isRelaxingMusicOn = true;
+        app.Data.lullabyType = LullabiesEnum.DreamWorldLullaby;
+        app.Audio.lullabies[(int)LullabiesEnum.DreamWorldLullaby] = PlayerSteps.Clip("dream world", 165);
+        app.Open(StoryTypesEnum.ClassicStories, 2);
+        var story = app.Story;
+        app.Tap(app.View.YellowPlayButton);
+        app.RunToEndOfClip();
+
+        var view = app.View;
+        Assert.True(app.Player.isRelaxingMusicPlaying);
+        Assert.Equal(("Dream world", LullabyTitles.Picture), (app.Text(view.StoryTitle), app.Sprite(view.StoryImage)));
+        Assert.Contains(story.storyName, app.Text(view.StoryComment), StringComparison.Ordinal);
+        Assert.Equal(("02:45", "02:45"), (app.Text(view.MaxLengthText), app.Text(view.Sheet.DurationText)));
+        Assert.False(app.Shown(view.Sheet.CounterText));
+        Assert.Equal(autoplay, app.Shown(view.NextStoryPanel));
+
+        // Autoplay switched on while the lullaby plays: the next story will follow it, and says so.
+        app.WaitUntilGone(view.DropAlert.DarkScreenOnAlert);
+        if (!autoplay)
+        {
+            app.Tap(view.AutoplayButton.Button);
+        }
+
+        Assert.True(app.Shown(view.NextStoryPanel));
+        Assert.Equal("Up next", app.Text(view.NextStoryCaption));
+        app.RunToEndOfClip();
+        app.RunFor(2);
+        Assert.Equal(app.Data.GetStoryTrackObjectByOrderId(3, StoryTypesEnum.ClassicStories)!.storyName, app.Text(view.StoryTitle));
+        Assert.Equal(("00:03", "00:03"), (app.Text(view.MaxLengthText), app.Text(view.Sheet.DurationText)));
+        Assert.True(app.Shown(view.Sheet.CounterText));
+    }
+
+    [Fact]
+    public void Without_autoplay_the_next_story_waits_for_the_start_button_and_is_not_called_up_next()
+    {
+        using var app = PlayerSteps.OnShortClips();
+        app.Data.isAutoplayingOn = false;
+        app.Data.isRelaxingMusicOn = false;
+        app.Open(StoryTypesEnum.ClassicStories, 2);
+        app.Tap(app.View.YellowPlayButton);
+        app.RunToEndOfClip();
+
+        Assert.True(app.Shown(app.View.NextStoryPanel));
+        Assert.Equal("Next", app.Text(app.View.NextStoryCaption));
+        app.WaitUntilGone(app.View.DropAlert.DarkScreenOnAlert);
+        app.Tap(app.View.AutoplayButton.Button);
+        Assert.Equal("Up next", app.Text(app.View.NextStoryCaption));
     }
 
     [Fact]

@@ -1,12 +1,39 @@
+using System.Text.Json;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Player;
 
-/// <summary>Long authored texts stay in their own place on the player: nothing runs into its neighbour or under the sheet.</summary>
+/// <summary>
+/// What the player lays over and beside the story: long authored texts stay in their own place, nothing running
+/// into its neighbour or under the sheet, and the start button leaves the faces in the pictures free.
+/// </summary>
 public class StoryLayoutTests
 {
+    // Written by the picture tool (make_pictures.py --faces): each story picture's faces as (x, y, radius) in its pixels.
+    private static readonly string FacesFile = Path.Combine(ShippedContent.Folder, "..", "tools", "art", "faces.json");
+
+    private const float PictureWidth = 600;
+
+    [Fact]
+    public void The_start_button_covers_no_face_in_any_story_picture()
+    {
+        using var app = PlayerSteps.OnShortClips();
+        app.Open(StoryTypesEnum.ClassicStories, 0);
+        app.Host.Canvas.ForceRebuildLayout();
+        var picture = app.View.StoryImage.Rect;
+        var button = app.View.YellowPlayButton.Rect;
+        var scale = picture.Width / PictureWidth;
+        var (x, y, r) = ((button.Center.X - picture.X) / scale, (button.Center.Y - picture.Y) / scale, button.Width / 2 / scale);
+        var faces = JsonSerializer.Deserialize<Dictionary<string, float[][]>>(File.ReadAllText(FacesFile))!;
+        var shown = StoryCategories.All.SelectMany(c => app.Data.GetCategoryStories(c)!).Select(s => s.storyImage).Distinct().ToList();
+
+        Assert.All(shown, name => Assert.True(faces.ContainsKey(name), name + " has no faces written; run make_pictures.py --faces"));
+        var covered = shown.SelectMany(name => faces[name].Where(f => MathF.Sqrt(((f[0] - x) * (f[0] - x)) + ((f[1] - y) * (f[1] - y))) < r + f[2]).Select(_ => name)).ToList();
+        Assert.True(covered.Count == 0, "the start button covers a face in " + string.Join(", ", covered.Distinct()));
+    }
+
     [Fact]
     public void Long_names_and_comments_end_in_an_ellipsis_within_their_places()
     {
