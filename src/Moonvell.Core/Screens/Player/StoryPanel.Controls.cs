@@ -24,9 +24,11 @@ public sealed partial class StoryPanel
             _audioManager.PlayIntroMusicClip();
             if (_audioManager.introStartedPlaying)
             {
-                // The slider keeps the story's own length at 00:00: the intro is not the story.
+                // The slider keeps the story's own length at 00:00: the intro is not the story, and the comment
+                // says what is playing until the story's set-up puts its own back.
                 _audioManager.StopBackgroundMusic();
                 LockControls(true);
+                view.StoryComment.Text!.Content = IntroComment;
             }
             else
             {

@@ -23,6 +23,7 @@ public sealed partial class StoryPanel
 {
     public const string ReportStoryEvent = "report_story";
     public const string StoryNameParameter = "story_name";
+    public const string IntroComment = "Listen… your story begins in a moment.";
 
     public StoryTrack? storyTrackObject;
     public float storyListeningTimer;

@@ -94,12 +94,14 @@ public class StoryStartTests
         Assert.False(view.Slider.Slider!.Interactable);
         Assert.Equal(("00:00", "01:54", "01:54"), (app.Text(view.CurrentTimeText), app.Text(view.MaxLengthText), app.Text(view.Sheet.DurationText)));
         Assert.Equal((0f, 114f), (view.Slider.Slider.Value, view.Slider.Slider.MaxValue));
+        Assert.Equal(StoryPanel.IntroComment, app.Text(view.StoryComment));
 
         app.RunToEndOfClip();
         Assert.False(app.Audio.introStartedPlaying);
         Assert.All(locked, c => Assert.True(c.Button!.Interactable, c.Path + " still looks locked"));
         Assert.True(view.Slider.Slider.Interactable);
         Assert.Equal("01:54", app.Text(view.MaxLengthText));
+        Assert.Equal(app.Story.shortComment, app.Text(view.StoryComment));
     }
 
     [Fact]
