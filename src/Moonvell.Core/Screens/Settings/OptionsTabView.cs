@@ -88,9 +88,7 @@ public static class OptionsTabView
         var counter = new Element("Counter") { Size = new Vector2(0, 130) };
         counter.Children.Add(Widgets.DropsCounter("PointsText", new Vector2(0.5f), Vector2.Zero));
         holder.Children.Add(counter);
-        var caption = new Element("Caption") { Size = new Vector2(0, 10), Fit = ContentFit.Height };
-        caption.Text = Widgets.Text("A drop for every story heard to its end.", Style.CaptionSize, Style.TextSecondary);
-        holder.Children.Add(caption);
+        holder.Children.Add(SettingsWidgets.Note("Caption", "A drop for every story heard to its end.", HorizontalAlign.Center));
         return holder;
     }
 

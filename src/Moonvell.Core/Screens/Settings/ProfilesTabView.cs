@@ -42,10 +42,7 @@ public static class ProfilesTabView
         content.Children.Add(profiles);
 
         var names = SettingsWidgets.Section("NamesHolder", "Names we have recorded");
-        var caption = new Element("Caption") { Size = new Vector2(0, 10), Fit = ContentFit.Height };
-        caption.Text = Widgets.Text("Every name here can be spoken in the stories. Listen to how each one sounds.", Style.CaptionSize, Style.TextSecondary);
-        caption.Text.Align = HorizontalAlign.Left;
-        names.Children.Add(caption);
+        names.Children.Add(SettingsWidgets.Note("Caption", "Every name here can be spoken in the stories. Listen to how each one sounds."));
         names.Children.Add(Widgets.SecondaryButton("Button_AllNames", "See all names"));
         content.Children.Add(names);
 

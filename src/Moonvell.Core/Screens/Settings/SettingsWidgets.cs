@@ -41,6 +41,21 @@ public static class SettingsWidgets
         return heading;
     }
 
+    /// <summary>A quiet caption in a section, as tall as its wrapped lines and inset like the rows' labels.</summary>
+    public static Element Note(string name, string text, HorizontalAlign align = HorizontalAlign.Left)
+    {
+        var note = new Element(name)
+        {
+            Fit = ContentFit.Height,
+            Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Padding = new UiPadding(Style.SpaceM, 0, Style.SpaceM, 0), StretchAcross = true },
+        };
+        var words = new Element("Text") { Size = new Vector2(0, 10), Fit = ContentFit.Height };
+        words.Text = Widgets.Text(text, Style.CaptionSize, Style.TextSecondary);
+        words.Text.Align = align;
+        note.Children.Add(words);
+        return note;
+    }
+
     /// <summary>A left-aligned line of text inside a row.</summary>
     public static Element Label(string name, string text, float left, float right, float size = Style.BodySize, UiColor? color = null)
     {
