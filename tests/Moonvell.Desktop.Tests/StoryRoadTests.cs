@@ -85,7 +85,7 @@ internal static class StoryRoad
 
     public static string Text(JsonElement root, string path) => Find(root, path).GetProperty("text").GetString()!;
 
-    private static JsonElement Find(JsonElement node, string path)
+    public static JsonElement Find(JsonElement node, string path)
     {
         if (node.TryGetProperty("path", out var p) && p.GetString() == path)
         {

@@ -39,6 +39,9 @@ public sealed class ScreenDriver : IDisposable
     /// <summary>The pages and e-mails the app handed to the system, which opens none of them.</summary>
     public RecordingUrlOpener Urls { get; } = new();
 
+    /// <summary>What the app copied to the clipboard.</summary>
+    public RecordingClipboard Clipboard { get; } = new();
+
     /// <summary>Builds the app on the data folder, shutting down the one before; nothing runs until the first frame.</summary>
     public ScreenDriver Start(DateTime? now = null)
     {
@@ -50,6 +53,7 @@ public sealed class ScreenDriver : IDisposable
             Clock = new FixedClock(now ?? new DateTime(2026, 12, 24, 20, 0, 0)),
             Random = new SystemRandomSource(seed: 5),
             UrlOpener = Urls,
+            Clipboard = Clipboard,
         });
         return this;
     }

@@ -43,11 +43,46 @@ public sealed class DeviceTests
         }
 
         using var temp = new TemporaryFolder();
+
+        Assert.Equal(["1", url], ArgumentsSeenByTheOpener(temp, opener => opener.Open(url)));
+        Assert.False(File.Exists(Path.Combine(Environment.CurrentDirectory, "PWNED")) || File.Exists(temp.File("PWNED")));
+    }
+
+    [Theory]
+    [InlineData("relative/folder")]
+    [InlineData("/no/such/folder/anywhere")]
+    public void AFolderThatIsNotThereIsNotShown(string folder)
+    {
+        var sink = new CapturingLogSink();
+
+        Assert.False(new SystemUrlOpener(new DebugLog(sink), "/bin/false").ShowFolder(folder));
+        Assert.True(sink.Contains("Refused"));
+    }
+
+    [Fact]
+    public void AFolderWithSpacesAndQuotesReachesTheOpenerAsOneArgument()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // the stand-in opener is a POSIX shell script
+        }
+
+        using var temp = new TemporaryFolder();
+        var folder = Directory.CreateDirectory(temp.File("shared \"img\" $(touch PWNED)")).FullName;
+
+        Assert.Equal(["1", folder], ArgumentsSeenByTheOpener(temp, opener => opener.ShowFolder(folder)));
+        Assert.False(File.Exists(temp.File("PWNED")));
+    }
+
+    // A stand-in opener that writes down how many arguments it got and the first one.
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static string[] ArgumentsSeenByTheOpener(TemporaryFolder temp, Func<SystemUrlOpener, bool> open)
+    {
         var opener = temp.File("opener.sh");
         File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{temp.File("args.part")}' && mv '{temp.File("args.part")}' '{temp.File("args")}'\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
-        Assert.True(new SystemUrlOpener(DebugLog.Silent, opener).Open(url));
+        Assert.True(open(new SystemUrlOpener(DebugLog.Silent, opener)));
 
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!File.Exists(temp.File("args")) && DateTime.UtcNow < deadline)
@@ -55,8 +90,7 @@ public sealed class DeviceTests
             Thread.Sleep(10);
         }
 
-        Assert.Equal(["1", url], File.ReadAllLines(temp.File("args")));
-        Assert.False(File.Exists(Path.Combine(Environment.CurrentDirectory, "PWNED")) || File.Exists(temp.File("PWNED")));
+        return File.ReadAllLines(temp.File("args"));
     }
 
     [Fact]
