@@ -24,6 +24,7 @@ public static class ProfilesTabView
 
     public const string ItemText = "Text";
     public const string ItemEditButton = "Button_Edit";
+    public const string ItemActiveMark = "ActiveMark";
     public const string ItemPlayButton = "PlayButton";
 
     public static Element Build()
@@ -57,7 +58,10 @@ public static class ProfilesTabView
         var item = new Element("ProfileItem") { Size = new Vector2(0, SettingsWidgets.RowHeight) };
         item.Image = new UiImage { Sprite = "Sprites/rectangle_only_borders", CornerRadius = Style.ChipRadius };
         item.Button = new UiButton();
-        item.Children.Add(SettingsWidgets.Label(ItemText, string.Empty, Style.SpaceL, 260, Style.HeadingSize));
+        var mark = Widgets.Place(ItemActiveMark, new Vector2(0, 0.5f), new Vector2(Style.SpaceL, 0), new Vector2(64));
+        mark.Image = new UiImage { Sprite = "Sprites/check", PreserveAspect = true, Color = Style.TextOnGender, RaycastTarget = false };
+        item.Children.Add(mark);
+        item.Children.Add(SettingsWidgets.Label(ItemText, string.Empty, 136, 260, Style.HeadingSize));
         item.Get(ItemText).Text!.Bold = true;
 
         var edit = Widgets.Place(ItemEditButton, new Vector2(1, 0.5f), new Vector2(-Style.SpaceS, 0), new Vector2(230, Style.TouchTarget));

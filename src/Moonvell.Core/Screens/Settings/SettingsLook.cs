@@ -25,6 +25,7 @@ public static class SettingsLook
     {
         var text = item.Get("Text").Text!;
         var edit = item.Get("Button_Edit/Text").Text!;
+        item.Get(ProfilesTabView.ItemActiveMark).SetActive(active);
         if (active)
         {
             item.Image!.Sprite = ActiveItemSprite;

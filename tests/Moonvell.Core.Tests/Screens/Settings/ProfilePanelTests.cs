@@ -63,6 +63,19 @@ public sealed class ProfilePanelTests : IDisposable
         Assert.Equal(0.5f, app.Store.GetFloat(SettingsStoreManager.LULLABYVOLUME), 2);
     }
 
+    [Theory]
+    [InlineData(TutorialButton, "TutorialPanelMain")]
+    [InlineData(BackgroundTutorialButton, "BackgroundModePopoutPanel")]
+    public void A_tutorial_button_goes_back_to_the_main_screen_and_the_tutorial_starts_there(string button, string tutorial)
+    {
+        app.StartOnSettings();
+
+        app.TapSettings(button);
+
+        Assert.False(app.Settings.Panel.ActiveSelf);
+        Assert.True(app.Host.Canvas.Root.SelfAndDescendants().First(e => e.Name == tutorial).ActiveInHierarchy);
+    }
+
     [Fact]
     public void Lullaby_previews_stop_one_another_a_second_tap_stops_and_the_children_tab_silences_them()
     {
