@@ -246,6 +246,21 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
+    public void An_overlay_takes_the_typing_from_the_search_field_beneath_it()
+    {
+        app.StartOnMainScreen();
+        app.SelectTab((int)StoryTypesEnum.Search);
+        Assert.True(app.Host.SearchTabPanel.searchInputField.IsFocused);
+
+        app.Tap(Overlays.share.shareButton);
+        app.Host.Canvas.TypeText("red");
+        app.PressKey(AppKey.Back);
+
+        Assert.Equal(string.Empty, app.Host.SearchTabPanel.searchInputField.Text);
+        Assert.False(Overlays.share.sharePanel.ActiveSelf);
+    }
+
+    [Fact]
     public void The_sample_plays_and_pauses_with_its_button_and_turns_back_to_play_at_its_end()
     {
         app.StartOnMainScreen();

@@ -105,6 +105,15 @@ public sealed class MainOverlays
         screens.Register(ScreenRegistry.RandomizedStoryInfoPanel, sliding.randomizedStoryInfoPanel);
         screen.Get(MainPanelView.SampleButtonPath).Button!.AddListener(sliding.OnCLickSetActivePersonalizedSamplePanel);
         mainPanel.Shown += OnMainShown;
+
+        // A gate left open while the screen goes away must not pass for it later.
+        screen.ActiveChanged += shown =>
+        {
+            if (!shown)
+            {
+                parentalControlPanel.Close();
+            }
+        };
         mainPanel.TabSelected += OnTabSelected;
     }
 

@@ -17,8 +17,21 @@ public sealed class OverlayStack
         this.screen = screen;
     }
 
-    /// <summary>Adds an overlay that lies over all those added before it.</summary>
-    public void Add(Element overlay, Action close) => overlays.Add((overlay, close));
+    /// <summary>
+    /// Adds an overlay that lies over all those added before it. Shown, it takes the typing from a field
+    /// beneath it (the search field), so keys reach what is in front.
+    /// </summary>
+    public void Add(Element overlay, Action close)
+    {
+        overlays.Add((overlay, close));
+        overlay.ActiveChanged += shown =>
+        {
+            if (shown && overlay.Canvas is { FocusedField.Owner: { } field } canvas && !field.IsSelfOrDescendantOf(overlay))
+            {
+                canvas.Focus(null);
+            }
+        };
+    }
 
     /// <summary>The overlay in front, if any is shown.</summary>
     public Element? Front => overlays.Select(o => o.Overlay).LastOrDefault(o => o.ActiveInHierarchy);
