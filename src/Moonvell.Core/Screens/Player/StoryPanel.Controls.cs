@@ -39,7 +39,7 @@ public sealed partial class StoryPanel
         }
 
         look.SetPlayButtonSprite("Sprites/pause");
-        Sheet.Lower();
+        sheet.Lower();
     }
 
     /// <summary>Play, pause, or after an end the same story again.</summary>

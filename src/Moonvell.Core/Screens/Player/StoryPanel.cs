@@ -52,6 +52,8 @@ public sealed partial class StoryPanel
     private readonly PlayerLook look;
     private readonly PlayOrder order;
     private readonly StoryEndRules endRules;
+    private readonly StoryInfoSheet sheet;
+    private readonly DropAlert dropAlert;
     private ScheduledTask? addedNoticeTask;
 
     /// <summary>Takes the managers and the view it drives; the screen then runs its show and hide steps on its own.</summary>
@@ -73,11 +75,11 @@ public sealed partial class StoryPanel
 
         look = new PlayerLook(view);
         order = new PlayOrder(_dataManager);
-        Sheet = new StoryInfoSheet(view.Sheet, view.YellowPlayButton);
-        DropAlert = new DropAlert(view.DropAlert, tasks, _dataManager, _audioManager, scripts.Get<AchievementManager>());
+        sheet = new StoryInfoSheet(view.Sheet, view.YellowPlayButton);
+        dropAlert = new DropAlert(view.DropAlert, tasks, _dataManager, _audioManager, scripts.Get<AchievementManager>());
         Favorites = new FavoritesRun(view.Favorites, _dataManager, _audioManager, _xmlManager, tasks, controls, touches, log, powerSaverPanel,
             OnClickYellowPlayButton, LeavePlayer, RefreshLullabySwitch, () => Slider.Value);
-        endRules = new StoryEndRules(this, view, look, Sheet, DropAlert, Favorites, order, _dataManager, _audioManager,
+        endRules = new StoryEndRules(this, view, look, sheet, dropAlert, Favorites, order, _dataManager, _audioManager,
             scripts.Get<SettingsStoreManager>(), scripts.Get<AchievementManager>());
 
         Slider.Interactable = false;
@@ -101,20 +103,14 @@ public sealed partial class StoryPanel
     /// <summary>The player's elements, as its view built them.</summary>
     public StoryPanelView View => view;
 
-    public StoryInfoSheet Sheet { get; }
-
-    public DropAlert DropAlert { get; }
-
+    /// <summary>The run of favourites: its choice, question, end panel and quit countdown.</summary>
     public FavoritesRun Favorites { get; }
-
-    /// <summary>What follows the end of a clip, in the order it is applied.</summary>
-    public IReadOnlyList<EndRule> EndRules => endRules.Rules;
 
     private UiSlider Slider => view.Slider.Slider!;
 
     // A pop-up asks for its own choice; the play key waits until it is answered.
     private bool IsPopupShown =>
-        Favorites.IsPopupShown || Sheet.IsOpen || view.Notices.RandomizedStoryInfoPanel.ActiveSelf || view.Notices.OriginalStoryPanel.ActiveSelf
+        Favorites.IsPopupShown || sheet.IsOpen || view.Notices.RandomizedStoryInfoPanel.ActiveSelf || view.Notices.OriginalStoryPanel.ActiveSelf
         || view.Notices.SilentModeWarningPanel.ActiveSelf;
 
     /// <summary>Keys while the player is shown: back leaves it, the play key starts, pauses or resumes.</summary>
@@ -172,7 +168,7 @@ public sealed partial class StoryPanel
         log.Log($"Story set up: {story.storyName}, {length.ToString("0.000", CultureInfo.InvariantCulture)} s");
         look.ShowLength(length);
         look.ShowPosition(0);
-        Sheet.Show(story, length, ListenCount(story), WithChildsName(story, story.description));
+        sheet.Show(story, length, ListenCount(story), WithChildsName(story, story.description));
         storyListeningTimer = 0;
 
         view.FavoriteButton.SetActive(true);
@@ -183,7 +179,7 @@ public sealed partial class StoryPanel
         view.CategoryText.Text!.Content = _dataManager.GetStoryTypeName(story.storyType);
 
         view.SliderFill.Image!.Color = StoryPanelView.StoryGreen;
-        DropAlert.Hide();
+        dropAlert.Hide();
         ResetNextStoryCircle();
         isStoryEnded = false;
         view.NextStoryPanel.SetActive(false);
@@ -199,7 +195,7 @@ public sealed partial class StoryPanel
     {
         if (storyTrackObject is { } story)
         {
-            Sheet.ShowListens(ListenCount(story));
+            sheet.ShowListens(ListenCount(story));
         }
     }
 
@@ -215,9 +211,9 @@ public sealed partial class StoryPanel
         On(view.FavoriteButton, OnClickSetStoryAsFavorite);
         On(view.BackButton, BackToMainMenu);
         On(view.DiamondButton, OnClickOpenRandomStoryInfoPanel);
-        On(view.Sheet.SeeMoreButton, Sheet.OnClickSeeMoreButton);
-        On(view.Sheet.SeeMoreBackButton, Sheet.OnClickSeeMoreBack);
-        On(view.Sheet.SeeMoreDarkPanel, Sheet.OnClickSeeMoreBack);
+        On(view.Sheet.SeeMoreButton, sheet.OnClickSeeMoreButton);
+        On(view.Sheet.SeeMoreBackButton, sheet.OnClickSeeMoreBack);
+        On(view.Sheet.SeeMoreDarkPanel, sheet.OnClickSeeMoreBack);
         On(view.Sheet.OriginalStoryBox, OpenOriginalPanel);
         On(view.Notices.RandomizedStoryCloseButton, OnClickCloseRandomStoryInfoPanel);
         On(view.Notices.OriginalStoryCloseButton, CloseOriginalPanel);
@@ -273,7 +269,7 @@ public sealed partial class StoryPanel
         SetPlayStoryPanel();
         view.PlayStoryPanel.SetActive(true);
         view.InitializationPanel.SetActive(false);
-        Sheet.ResetScrolling();
+        sheet.ResetScrolling();
         _databaseManager?.SetUserDataToDbAsync();
     }
 
@@ -293,8 +289,8 @@ public sealed partial class StoryPanel
 
     private void ResetPanel()
     {
-        Sheet.Reset();
-        DropAlert.HideDarkLayer();
+        sheet.Reset();
+        dropAlert.HideDarkLayer();
         if (_audioManager.introStartedPlaying)
         {
             // An intro cut short is still due the next time a story starts.
