@@ -3,11 +3,15 @@ using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Player;
 
-/// <summary>The end rules' branches, walked end after end: what the player does next for each set of switches.</summary>
+/// <summary>
+/// The end rules' branches, walked end after end: what the player does next for each set of switches. The next
+/// story is shown during the lullaby only when it will follow by itself.
+/// </summary>
 public class StoryEndRulesTests
 {
     private const string Waits = "waits on the start button";
     private const string Lullaby = "lullaby";
+    private const string LullabyThenNext = "lullaby, the next story shown";
     private const string RunOver = "end of the run";
 
     // Each step plays the clip on the channel to its end, or, when nothing plays, waits two seconds.
@@ -16,7 +20,7 @@ public class StoryEndRulesTests
         { "a story alone", false, false, false, ["story 2", Waits, Waits] },
         { "autoplay", true, false, false, ["story 2", Waits, "story 3"] },
         { "the lullaby", false, true, false, ["story 2", Lullaby, Waits, Waits] },
-        { "the lullaby, then autoplay", true, true, false, ["story 2", Lullaby, Waits, "story 3"] },
+        { "the lullaby, then autoplay", true, true, false, ["story 2", LullabyThenNext, Waits, "story 3"] },
         { "repeat, whatever else", true, true, true, ["story 2", "story 2", "story 2"] },
         { "repeat alone", false, false, true, ["story 2", "story 2"] },
     };
@@ -95,7 +99,8 @@ public class StoryEndRulesTests
         var channel = app.Audio.musicSource;
         if (channel.IsPlaying)
         {
-            return app.Player.isRelaxingMusicPlaying && channel.Clip == app.Audio.lullabies[(int)app.Data.lullabyType] ? Lullaby
+            return app.Player.isRelaxingMusicPlaying && channel.Clip == app.Audio.lullabies[(int)app.Data.lullabyType]
+                    ? (view.NextStoryPanel.ActiveSelf ? LullabyThenNext : Lullaby)
                 : channel.Clip != app.Story.storyClip ? "something else"
                 : app.Data.selectedStoryType == StoryTypesEnum.FavoriteStories ? $"favourite {app.Data.selectedStoryId}"
                 : $"story {app.Data.storyOrderId}";
