@@ -1,3 +1,4 @@
+using Moonvell.App;
 using Moonvell.Catalogue;
 using Moonvell.Desktop;
 using Moonvell.Desktop.Automation;
@@ -25,6 +26,14 @@ catch (Exception e) when (e is FormatException or InvalidOperationException or I
     return 2;
 }
 
+if (!AppHostOptions.HoldsContent(options.ContentFolder))
+{
+    Console.Error.WriteLine(
+        $"Moonvell cannot find its stories: {options.ContentFolder} holds no content. " +
+        "Install Moonvell again, or give the folder that holds its content with --content-dir.");
+    return 3;
+}
+
 try
 {
     using var host = new DesktopHost(options, script);
@@ -35,11 +44,12 @@ catch (NoDisplayException e)
     Console.Error.WriteLine(e.Message);
     return 4;
 }
-catch (ContentException e)
+catch (ContentException)
 {
+    // The line before, from the log, names the file and the record.
     Console.Error.WriteLine(
-        $"Moonvell cannot start: its content in {options.ContentFolder} is incomplete ({e.Message}). " +
-        "Install Moonvell again, or give the folder that holds its content with --content-dir.");
+        $"Moonvell cannot start: its content in {options.ContentFolder} is damaged. " +
+        "Install Moonvell again, or give a complete content folder with --content-dir.");
     return 3;
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)

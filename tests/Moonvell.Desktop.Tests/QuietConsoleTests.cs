@@ -42,6 +42,21 @@ public class QuietConsoleTests
         Assert.Contains("raylib: Initializing raylib", output);
     }
 
+    [Fact]
+    public void A_program_without_its_content_says_in_one_line_where_it_looked_and_what_to_do()
+    {
+        using var desktop = new DesktopProcess();
+        var empty = desktop.PathOf("empty");
+        Directory.CreateDirectory(empty);
+
+        var (exitCode, output) = desktop.Run(Timeout, "--data-dir", desktop.DataFolder, "--content-dir", empty);
+
+        Assert.Equal(3, exitCode);
+        Assert.Equal(
+            $"Moonvell cannot find its stories: {empty} holds no content. Install Moonvell again, or give the folder that holds its content with --content-dir.",
+            Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
     [Theory]
     [InlineData("--version", 0, "Moonvell 1.0.0")]
     [InlineData("--help", 0, "--data-dir DIR")]

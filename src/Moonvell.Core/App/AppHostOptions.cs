@@ -64,13 +64,16 @@ public sealed class AppHostOptions
     /// <summary>Measures text for layout; by default a font-free estimate, the desktop gives its font.</summary>
     public ITextMeasurer? TextMeasurer { get; init; }
 
-    /// <summary>The nearest folder named <c>content</c> with a catalogue, from the program's folder upwards.</summary>
+    /// <summary>
+    /// The nearest folder named <c>content</c> with a catalogue, from the program's folder upwards: the one
+    /// beside a published program first, else the source checkout's for a build run from there.
+    /// </summary>
     public static string FindContentFolder()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
             var candidate = Path.Combine(folder.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "catalogue")))
+            if (HoldsContent(candidate))
             {
                 return candidate;
             }
@@ -78,4 +81,7 @@ public sealed class AppHostOptions
 
         return Path.Combine(AppContext.BaseDirectory, "content");
     }
+
+    /// <summary>Whether a folder looks like the app's content at all, before any of it is read.</summary>
+    public static bool HoldsContent(string folder) => Directory.Exists(Path.Combine(folder, "catalogue"));
 }

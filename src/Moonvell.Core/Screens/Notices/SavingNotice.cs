@@ -33,7 +33,7 @@ public sealed class SavingNotice
         }
 
         told = true;
-        log.LogWarning($"The data folder {folder.Root} cannot be written; the parent is told once");
+        log.LogWarning($"The data folder {folder.Root} cannot be written, so what happens now is lost when Moonvell closes. Free some disk space, or check the folder's permissions.");
         panel.SetActive(true);
     }
 }
