@@ -24,6 +24,9 @@ internal static class StoryRoad
             wait 5
             # the tab may lie at the right edge of the tab bar: its visible end is tapped
             tapat 0.1 MainPanel/TopMenuBar/ViewPort/Content/Tab{tab}
+            # the tab glides to its new story, if it has one; the wheel brings its first card back
+            wait 1
+            scroll MainPanel/Tabs/ScrollView{tab} 0 20000
             wait 0.5
             tap MainPanel/Tabs/ScrollView{tab}/ViewPort/Content/Card0/Button
             wait 0.5

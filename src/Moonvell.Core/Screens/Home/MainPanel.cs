@@ -40,6 +40,7 @@ public sealed class MainPanel
     private readonly Hosts hosts;
     private readonly ScreenRegistry screens;
     private readonly Scheduler tasks;
+    private readonly NewStoryReveal newStoryReveal;
     private readonly DebugLog log;
     private readonly Element cardTemplate = StoryCardView.Build();
     private readonly Dictionary<StoryTypesEnum, Element> contentObjects = [];
@@ -57,6 +58,7 @@ public sealed class MainPanel
         this.hosts = hosts;
         this.screens = screens;
         this.tasks = tasks;
+        newStoryReveal = new NewStoryReveal(tasks);
         this.log = log;
         for (var tab = 0; tab < MainPanelView.TabCount; tab++)
         {
@@ -141,6 +143,11 @@ public sealed class MainPanel
             default:
                 BringTabIntoView(tabButtons[index]);
                 break;
+        }
+
+        if (childrenObjects.TryGetValue((StoryTypesEnum)index, out var cards))
+        {
+            newStoryReveal.Reveal(scrollViews[index], cards);
         }
 
         TabSelected?.Invoke(index);

@@ -75,6 +75,9 @@ public sealed class StoryCard
 
     public Element HiddenLockButton { get; }
 
+    /// <summary>Whether the new-story marker shows since the last refresh.</summary>
+    public bool IsNew => newStory.ActiveSelf;
+
     /// <summary>
     /// Shows <paramref name="story"/> with its duration in seconds; for a personalised story also its gender
     /// box and, when <paramref name="activeGender"/> differs, the cover. Returns whether the new marker shows.

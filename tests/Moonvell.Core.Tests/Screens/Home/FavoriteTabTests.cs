@@ -108,7 +108,7 @@ public sealed class FavoriteTabTests : IDisposable
     {
         app.StartOnMainScreen();
         HeartAndOpen(1, 2);
-        app.SelectTab(0);
+        app.SelectTabAtTop(0);
         app.Tap(app.Card(StoryTypesEnum.ClassicStories, 1).Hearth);
         Assert.Equal(2, app.Data.storyTracksFavoriteStories.Count);
 

@@ -77,6 +77,15 @@ public static class HomeSteps
 
         public void SelectTab(int tab) => app.Tap(app.At(MainPanelView.TabPath(tab)));
 
+        /// <summary>Opens a tab and, once it has glided to its first new story, goes back to the top, as a child after an older story does.</summary>
+        public void SelectTabAtTop(int tab)
+        {
+            app.SelectTab(tab);
+            app.RunFor(1);
+            app.Host.MainPanel.scrollViews[tab].ScrollView!.ScrollToTop();
+            app.Frame();
+        }
+
         /// <summary>The player closes: the main screen shows again, as every screen that closes does.</summary>
         public void ClosePlayer() => app.Host.ScreenRegistry.SwitchTo(Main, ScreenRegistry.StoryPanel);
 

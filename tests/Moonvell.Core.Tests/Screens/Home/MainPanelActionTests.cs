@@ -187,7 +187,7 @@ public sealed class MainPanelActionTests : IDisposable
         rate.SetActive(false);
 
         var original = app.Host.ScreenRegistry.Find(ScreenRegistry.OriginalPanel)!;
-        app.SelectTab((int)StoryTypesEnum.OriginalStories);
+        app.SelectTabAtTop((int)StoryTypesEnum.OriginalStories);
         app.Tap(app.Card(StoryTypesEnum.OriginalStories, 0).OriginalStoryBox);
         Assert.Equal((true, StoryTypesEnum.OriginalStories, 0), (original.ActiveSelf, app.Data.selectedStoryType, app.Data.selectedStoryId));
         Assert.False(app.PlayerPanel.ActiveSelf);
