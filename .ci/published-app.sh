@@ -1,5 +1,6 @@
 # Publishes the app as the README's Install section does, copies the folder somewhere new and runs it from
-# there: --version, then the smoke script under Xvfb (the intro, the main screen, a dump of the tree).
+# there: --version, then the smoke script under Xvfb (the intro, the main screen, a dump of the tree), then
+# the installer it carries.
 # Usage: source .ci/published-app.sh; check_published_app
 check_published_app() {
   local work status=0
@@ -28,6 +29,15 @@ check_published_app() {
       echo "the published app printed more than the line about running silently" >&2
       exit 1
     fi
+
+    # The per-user installer, into a home of its own: the command, the menu entry naming the program, the icon.
+    local home="$work/home"
+    env -u XDG_DATA_HOME HOME="$home" "$work/elsewhere/Moonvell/install.sh"
+    "$home/.local/bin/moonvell" --version >/dev/null
+    grep -qx "Exec=$home/.local/lib/moonvell/Moonvell.Desktop" "$home/.local/share/applications/moonvell.desktop"
+    [ -s "$home/.local/share/icons/hicolor/256x256/apps/moonvell.png" ]
+    env -u XDG_DATA_HOME HOME="$home" "$home/.local/lib/moonvell/install.sh" --uninstall
+    [ ! -e "$home/.local/bin/moonvell" ] && [ ! -e "$home/.local/lib/moonvell" ]
   ) || status=$?
   echo "published app: $(du -sh "$work/elsewhere/Moonvell" | cut -f1), started from a copy in $work/elsewhere"
   rm -rf "$work"
