@@ -28,11 +28,11 @@ public static class OptionsTabView
     /// <summary>The lullaby choice buttons, one per lullaby in the order of the lullabies.</summary>
     public static readonly IReadOnlyList<(string Name, string Label, LullabiesEnum Lullaby)> Lullabies =
     [
-        ("ShortLullabyButton", "Short lullaby", LullabiesEnum.ShortLullaby),
-        ("LongLullabyButton", "Long lullaby", LullabiesEnum.LongLullaby),
-        ("GuitarLullabyButton", "Guitar lullaby", LullabiesEnum.GuitarLullaby),
-        ("DreamWorldLullabyButton", "Dream world", LullabiesEnum.DreamWorldLullaby),
-        ("ImagineAndWishButton", "Imagine and wish", LullabiesEnum.ImagineAndWish),
+        ("ShortLullabyButton", LullabyTitles.Of(LullabiesEnum.ShortLullaby), LullabiesEnum.ShortLullaby),
+        ("LongLullabyButton", LullabyTitles.Of(LullabiesEnum.LongLullaby), LullabiesEnum.LongLullaby),
+        ("GuitarLullabyButton", LullabyTitles.Of(LullabiesEnum.GuitarLullaby), LullabiesEnum.GuitarLullaby),
+        ("DreamWorldLullabyButton", LullabyTitles.Of(LullabiesEnum.DreamWorldLullaby), LullabiesEnum.DreamWorldLullaby),
+        ("ImagineAndWishButton", LullabyTitles.Of(LullabiesEnum.ImagineAndWish), LullabiesEnum.ImagineAndWish),
     ];
 
     public static string LullabyButton(LullabiesEnum lullaby) => LullabyHolder + "/" + Lullabies[(int)lullaby].Name;
