@@ -15,6 +15,26 @@ public class DesktopOptionsTests
         Assert.True(options.ShowFrameTime);
     }
 
+    [Fact]
+    public void Flags_take_no_value_so_the_option_after_one_keeps_its_own()
+    {
+        var options = DesktopOptions.Read(["--verbose", "--frames", "3", "--help", "--data-dir", "/tmp/d", "--version"]);
+
+        Assert.Equal((true, true, true, 3, "/tmp/d"), (options.Verbose, options.ShowHelp, options.ShowVersion, options.Frames, options.DataDir));
+        Assert.False(DesktopOptions.Read(["--data-dir", "/tmp/d"]).Verbose);
+    }
+
+    [Theory]
+    [InlineData("--verbos")]
+    [InlineData("--data-dri=/tmp/d")]
+    [InlineData("-v")]
+    public void A_mistyped_option_is_refused_by_name(string option)
+    {
+        var error = Assert.Throws<FormatException>(() => DesktopOptions.Read(["--frames", "3", option]));
+
+        Assert.Equal($"Unknown option \"{option.Split('=')[0]}\". Run Moonvell with --help to see the options.", error.Message);
+    }
+
     [Theory]
     [InlineData("0")]
     [InlineData("-3")]
