@@ -24,6 +24,7 @@ public static class CloudApp
         adjust?.Invoke(builder);
         var section = builder.Configuration.GetSection(CloudOptions.Section);
         var options = section.Get<CloudOptions>() ?? new CloudOptions();
+        TransportSecurity.Check(builder.Configuration, options.BehindProxy);
         var dataFolder = options.ResolveDataFolder();
         OwnerOnly.CreateFolder(dataFolder);
         builder.Services.Configure<CloudOptions>(section);
@@ -90,6 +91,7 @@ public static class CloudApp
         }
 
         var app = builder.Build();
+        if (options.BehindProxy) app.UseProxyHeaders();
         app.UseMiddleware<FailureAnswers>();
         app.UseStatusCodePages(EmptyApiErrorAsync);
         app.UseAuthentication();

@@ -17,6 +17,9 @@ public sealed class CloudOptions
     /// <summary>Address that reset e-mails link to. Empty: the first address the service listens on.</summary>
     public string PublicBaseUrl { get; set; } = "";
 
+    /// <summary>A reverse proxy in front terminates TLS and forwards the caller's address; plain HTTP may then listen beyond loopback.</summary>
+    public bool BehindProxy { get; set; }
+
     public int AccessTokenMinutes { get; set; } = 60;
 
     public int RefreshTokenDays { get; set; } = 60;

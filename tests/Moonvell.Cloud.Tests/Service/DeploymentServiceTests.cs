@@ -1,0 +1,45 @@
+using System.Net;
+using System.Net.Http.Json;
+using Moonvell.Tests.Support;
+
+namespace Moonvell.Tests.Service;
+
+public class DeploymentServiceTests
+{
+    [Theory]
+    [InlineData("Urls", "http://0.0.0.0:5080")]
+    [InlineData("Urls", "http://127.0.0.1:5080;http://[::]:5081")]
+    [InlineData("Urls", "http://*:5080")]
+    [InlineData("Urls", "http://cloud.example.org:5080")]
+    [InlineData("HTTP_PORTS", "8080")]
+    [InlineData("Kestrel:Endpoints:Public:Url", "http://192.0.2.7:5080")]
+    public async Task PlainHttpBeyondLoopbackRefusesToStart(string key, string value)
+    {
+        var failure = await Assert.ThrowsAsync<InvalidOperationException>(() =>
+            TestService.StartAsync(TestService.Sqlite, settings: new Dictionary<string, string?> { [key] = value }));
+        Assert.Contains("without TLS", failure.Message);
+        Assert.Contains("Cloud:BehindProxy", failure.Message);
+    }
+
+    [Fact]
+    public async Task BehindAProxyTheForwardedAddressIsTheCallers()
+    {
+        await using var service = await TestService.StartAsync(TestService.Sqlite, settings: new Dictionary<string, string?>
+        {
+            ["Cloud:BehindProxy"] = "true",
+            ["Cloud:RateLimits:SignInsPerAddressPerMinute"] = "1",
+        });
+        var statuses = new List<HttpStatusCode>();
+        foreach (var caller in new[] { "203.0.113.5", "203.0.113.5", "198.51.100.9" })
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, "/v1/sessions")
+            {
+                Content = JsonContent.Create(new { email = "nobody@example.com", password = "good password" }),
+            };
+            request.Headers.Add("X-Forwarded-For", caller);
+            using var response = await service.Http.SendAsync(request);
+            statuses.Add(response.StatusCode);
+        }
+        Assert.Equal([HttpStatusCode.NotFound, HttpStatusCode.TooManyRequests, HttpStatusCode.NotFound], statuses);
+    }
+}
