@@ -72,6 +72,10 @@ public sealed class AchievementTabTests : IDisposable
         Assert.Equal($"Unlocked items: 5 / {count}", Tab.boxStatistics.Get("Txt_NumberOfItemsUnlocked").Text!.Content);
         Assert.True(Tab.Rows[0].Unlocked.ActiveSelf && !Tab.Rows[0].Locked.ActiveSelf);
         Assert.True(Tab.Rows[5].Locked.ActiveSelf && !Tab.Rows[5].Unlocked.ActiveSelf);
+        Assert.Equal(("0", AchievementTabPanel.NothingHeardYet), (Tab.boxStatistics.Get("Txt_DropsCounter").Text!.Content, Tab.boxStatistics.Get("Txt_MostListenedStory").Text!.Content));
+        app.Data.storyTracksGreekStories[2].timeStoryListened = 3;
+        app.ShowAgain();
+        Assert.Equal(("3", app.Data.storyTracksGreekStories[2].storyName), (Tab.boxStatistics.Get("Txt_DropsCounter").Text!.Content, Tab.boxStatistics.Get("Txt_MostListenedStory").Text!.Content));
 
         // The bar fills a hundredth a frame up to the share won.
         app.RunFor(3);

@@ -21,6 +21,8 @@ public sealed class AchievementTabPanel
     /// <summary>The classic story that stays hidden until every item is won.</summary>
     public const int HiddenStoryPosition = 18;
 
+    public const string NothingHeardYet = "None yet: which story will be the first?";
+
     /// <summary>How much of the bar one frame of its animation fills.</summary>
     public const float BarStep = 0.01f;
 
@@ -162,8 +164,11 @@ public sealed class AchievementTabPanel
 
             var unlocked = _dataManager.GetNumberOfAchivementsUnlocked();
             boxStatistics.Get("Txt_NumberOfItemsUnlocked").Text!.Content = "Unlocked items: " + Count(unlocked) + " / " + Count(rows.Count);
-            boxStatistics.Get("Txt_DropsCounter").Text!.Content = Count(_dataManager.GetAllStoriesTotalListenNumber());
-            boxStatistics.Get("Txt_MostListenedStory").Text!.Content = _dataManager.GetMostListendStory()?.storyName ?? string.Empty;
+            var listens = _dataManager.GetAllStoriesTotalListenNumber();
+            boxStatistics.Get("Txt_DropsCounter").Text!.Content = Count(listens);
+
+            // With nothing heard yet there is no favourite story to name, only the first one to hear.
+            boxStatistics.Get("Txt_MostListenedStory").Text!.Content = listens == 0 ? NothingHeardYet : _dataManager.GetMostListendStory()?.storyName ?? string.Empty;
             FillAchivementLoadingBar(UnlockedShare());
             ShowLatestCatch();
             ShowRows();

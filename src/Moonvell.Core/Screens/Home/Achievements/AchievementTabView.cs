@@ -28,6 +28,7 @@ public static class AchievementTabView
 
     private const float Width = 1000;
     private const float Padding = 36;
+    private const float LatestCatchHeight = 340;
 
     /// <summary>Adds the boxes to the tab's scrolling content, between its heading and the rows.</summary>
     public static void AddTo(Element content, Element inventory)
@@ -102,7 +103,7 @@ public static class AchievementTabView
 
     private static Element LatestCatch()
     {
-        var box = new Element(LatestCatchName) { Size = new Vector2(Width, 300) };
+        var box = new Element(LatestCatchName) { Size = new Vector2(Width, LatestCatchHeight) };
         box.Image = new UiImage { Color = Style.SurfaceRaised, CornerRadius = Style.CardRadius, RaycastTarget = false };
         var picture = Widgets.Place("Img_Item", new Vector2(0, 0.5f), new Vector2(Padding, 0), new Vector2(200));
         picture.Image = new UiImage { PreserveAspect = true, RaycastTarget = false };
@@ -110,7 +111,7 @@ public static class AchievementTabView
         const float left = Padding + 200 + Style.SpaceL;
         box.Children.Add(Line("Caption", "Latest catch", Style.CaptionSize, Style.TextSecondary, left, Padding, 44));
         box.Children.Add(Line("Txt_ItemName", string.Empty, Style.HeadingSize, Style.Moonlight, left, Padding + 44, 68, bold: true));
-        var description = Line("Txt_AchieDesrc", string.Empty, Style.CaptionSize, Style.TextPrimary, left, Padding + 124, 300 - Padding - 124 - Padding);
+        var description = Line("Txt_AchieDesrc", string.Empty, Style.CaptionSize, Style.TextPrimary, left, Padding + 124, LatestCatchHeight - Padding - 124 - Padding);
         description.Text!.Wrap = true;
         description.Text.MaxLines = 3;
         box.Children.Add(description);
