@@ -63,9 +63,31 @@ public class AutomationRunnerTests
     public void A_line_that_a_person_could_not_do_fails_naming_it(string line, string message)
     {
         var runner = Runner(line);
+        var frames = 0;
 
-        var error = Assert.Throws<AutomationException>(() => runner.Step(0));
+        var error = Assert.Throws<AutomationException>(() =>
+        {
+            for (; frames < 100; frames++)
+            {
+                runner.Step(0.1f);
+            }
+        });
 
         Assert.Contains($"line 1 ({line}): {message}", error.Message);
+        Assert.InRange(frames, 0, (int)(AutomationRunner.PatienceSeconds / 0.1f) + 1);
+    }
+
+    [Fact]
+    public void A_tap_waits_for_its_element_to_be_uncovered_instead_of_failing_on_a_slow_frame()
+    {
+        var scrim = canvas.Find("Panel/Scrim")!;
+        var runner = Runner("tap Panel/Covered\nquit");
+
+        Assert.Empty(runner.Step(0.5f).Touches);
+        Assert.Empty(runner.Step(0.5f).Touches);
+        scrim.SetActive(false);
+        var down = runner.Step(0.5f).Touches.Single();
+
+        Assert.Equal((TouchPhase.Began, new Vector2(600, 200)), (down.Phase, down.Position));
     }
 }

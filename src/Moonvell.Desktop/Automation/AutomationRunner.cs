@@ -27,12 +27,17 @@ internal sealed class AutomationFrame
 /// <summary>
 /// Runs an automation script against the live app, one step per frame: waits count frame time, taps go
 /// through the same touch routing as a finger (down this frame, up the next), so a covered or hidden element
-/// fails the line instead of being clicked behind the user's back.
+/// fails the line instead of being clicked behind the user's back. A tap or scroll whose element is not yet
+/// there to touch waits for it for up to <see cref="PatienceSeconds"/>, as a person would: one slow frame on a
+/// busy machine must not decide whether a pop-up has gone.
 /// </summary>
 internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands, UiCanvas canvas, DebugLog log)
 {
     /// <summary>Finger ids the script uses, well away from the mouse's.</summary>
     private const int FirstFinger = 100;
+
+    /// <summary>Seconds of frame time a tap or scroll waits for its element to be shown and uncovered.</summary>
+    public const float PatienceSeconds = 3f;
 
     private readonly AutomationFrame frame = new();
     private readonly List<Touch> fingersDown = [];
@@ -68,16 +73,61 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
             {
                 return frame;
             }
+        }
+        else if (IsTouch(command.Verb))
+        {
+            var problem = TryTouch(command);
+            if (problem is not null)
+            {
+                waited += deltaSeconds;
+                if (waited + 1e-4f < PatienceSeconds)
+                {
+                    return frame;
+                }
 
-            waited = 0;
+                throw Failure(command, problem);
+            }
+
+            log.Log($"Automation: {command}");
         }
         else
         {
             Run(command);
         }
 
+        waited = 0;
         next++;
         return frame;
+    }
+
+    private static bool IsTouch(AutomationVerb verb) => verb is AutomationVerb.Tap or AutomationVerb.Tap2 or AutomationVerb.TapAt or AutomationVerb.Scroll;
+
+    /// <summary>Touches the line's element this frame, or says why a person could not (yet).</summary>
+    private string? TryTouch(AutomationCommand command)
+    {
+        if (command.Verb == AutomationVerb.Scroll)
+        {
+            return Scroll(command);
+        }
+
+        var path = command.Argument;
+        var element = canvas.Find(path);
+        if (element is null)
+        {
+            return $"no element at \"{path}\"";
+        }
+
+        if (!element.ActiveInHierarchy)
+        {
+            return $"\"{path}\" is not active";
+        }
+
+        return command.Verb switch
+        {
+            AutomationVerb.Tap2 => Press(element, path, fingers: 2),
+            AutomationVerb.TapAt => Press(element, path, fingers: 1, command.Across),
+            _ => Press(element, path, fingers: 1),
+        };
     }
 
     private void Run(AutomationCommand command)
@@ -85,18 +135,6 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         log.Log($"Automation: {command}");
         switch (command.Verb)
         {
-            case AutomationVerb.Tap:
-                Press(command, Target(command), fingers: 1);
-                break;
-            case AutomationVerb.Tap2:
-                Press(command, Target(command), fingers: 2);
-                break;
-            case AutomationVerb.TapAt:
-                Press(command, Target(command), fingers: 1, command.Across);
-                break;
-            case AutomationVerb.Scroll:
-                Scroll(command);
-                break;
             case AutomationVerb.Type:
                 if (canvas.FocusedField is null)
                 {
@@ -125,18 +163,7 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         }
     }
 
-    private Element Target(AutomationCommand command)
-    {
-        var element = canvas.Find(command.Argument) ?? throw Failure(command, $"no element at \"{command.Argument}\"");
-        if (!element.ActiveInHierarchy)
-        {
-            throw Failure(command, $"\"{command.Argument}\" is not active");
-        }
-
-        return element;
-    }
-
-    private void Press(AutomationCommand command, Element element, int fingers, float across = 0.5f)
+    private string? Press(Element element, string path, int fingers, float across = 0.5f)
     {
         var centre = new Vector2(element.Rect.X + (element.Rect.Width * across), element.Rect.Center.Y);
         Vector2[] points = fingers == 1
@@ -144,7 +171,7 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
             : [centre - new Vector2(element.Rect.Width / 4, 0), centre + new Vector2(element.Rect.Width / 4, 0)];
         if (!Visible(element).Contains(centre))
         {
-            throw Failure(command, $"\"{command.Argument}\" is out of view (scrolled away or off the screen)");
+            return $"\"{path}\" is out of view (scrolled away or off the screen)";
         }
 
         foreach (var point in points)
@@ -152,9 +179,7 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
             var hit = canvas.HitTest(point);
             if (hit is null || !hit.IsSelfOrDescendantOf(element) && !element.IsSelfOrDescendantOf(hit))
             {
-                throw Failure(command, hit is null
-                    ? $"nothing at \"{command.Argument}\" takes touches"
-                    : $"\"{command.Argument}\" is covered by \"{hit.Path}\"");
+                return hit is null ? $"nothing at \"{path}\" takes touches" : $"\"{path}\" is covered by \"{hit.Path}\"";
             }
         }
 
@@ -164,11 +189,13 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
             frame.Touches.Add(touch);
             fingersDown.Add(touch);
         }
+
+        return null;
     }
 
     // "scroll PATH DX DY" turns the wheel over the element: positive DY moves the content down, DX to the right.
     // The distances are the last two words, so a path may hold spaces ("Scroll View").
-    private void Scroll(AutomationCommand command)
+    private string? Scroll(AutomationCommand command)
     {
         var parts = command.Argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 3
@@ -179,13 +206,19 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         }
 
         var path = string.Join(' ', parts[..^2]);
-        var element = canvas.Find(path) ?? throw Failure(command, $"no element at \"{path}\"");
+        var element = canvas.Find(path);
+        if (element is null)
+        {
+            return $"no element at \"{path}\"";
+        }
+
         if (!element.ActiveInHierarchy)
         {
-            throw Failure(command, $"\"{path}\" is not active");
+            return $"\"{path}\" is not active";
         }
 
         canvas.Scroll(element.Rect.Center, new Vector2(dx, dy));
+        return null;
     }
 
     // The part of the canvas where the element can be seen: inside the screen and every viewport around it.
