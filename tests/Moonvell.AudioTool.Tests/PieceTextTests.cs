@@ -4,9 +4,9 @@ public class PieceTextTests
 {
     [Theory]
     [InlineData("a girl called", false, "a girl called,", 0.06, 0.06)]
-    [InlineData(". She smiled.", false, "She smiled.", 0.5, 0.5)]
+    [InlineData(". She smiled.", false, "She smiled.", 0.6, 0.6)]
     [InlineData(", who ran home,", false, "who ran home,", 0.22, 0.22)]
-    [InlineData("! said the wolf. The end.", true, "said the wolf. The end.", 0.5, 1.2)]
+    [InlineData("! said the wolf. The end.", true, "said the wolf. The end.", 0.6, 1.2)]
     [InlineData("and then", true, "and then", 0.06, 1.2)]
     public void Pauses_follow_the_punctuation_around_the_gaps(string text, bool isLast, string spoken, double padStart, double padEnd)
     {

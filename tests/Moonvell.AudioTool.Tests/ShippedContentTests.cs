@@ -3,19 +3,12 @@ namespace Moonvell.AudioTool.Tests;
 /// <summary>The committed scripts, slot table and recipe file must agree, or the shipped stories splice wrongly.</summary>
 public sealed class ShippedContentTests : IDisposable
 {
-    static readonly Layout Repo = new(FindRoot());
+    static readonly Layout Repo = ShippedRecordings.Repo;
     readonly string _temp = Path.GetTempFileName();
 
     public void Dispose() => File.Delete(_temp);
 
-    static string FindRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Moonvell.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("Moonvell.sln not found above the test output");
-    }
-
-    static List<(int Index, PersonalizedScript Script)> Scripts() =>
+    public static List<(int Index, PersonalizedScript Script)> Scripts() =>
         [.. Directory.GetFiles(Path.Combine(Repo.Texts, "personalized"), "s*.txt").Order(StringComparer.Ordinal)
             .Select(f => (int.Parse(Path.GetFileNameWithoutExtension(f)[1..]), PersonalizedScript.Parse(File.ReadAllText(f), f)))];
 

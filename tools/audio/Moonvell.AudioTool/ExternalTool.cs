@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Moonvell.AudioTool;
 
-/// <summary>Runs espeak-ng and sox with an argument list, never through a shell.</summary>
+/// <summary>Runs festival, sox and the recogniser with an argument list, never through a shell.</summary>
 public static class ExternalTool
 {
     /// <summary>Runs the program to its end and returns what it printed; a failure throws with its error output.</summary>

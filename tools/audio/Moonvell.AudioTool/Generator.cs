@@ -5,10 +5,10 @@ using Moonvell.AudioTool.Synth;
 namespace Moonvell.AudioTool;
 
 /// <summary>Turns every source under tools/audio (and the entity lists under content/) into jobs.</summary>
-public sealed class Generator(Layout layout, string work)
+public sealed class Generator(Layout layout, string work, Pronunciations names)
 {
     const string IntroBed = "beds/intro";
-    const double EntityPad = 0.04;
+    const double EntityPad = 0.03;
 
     readonly ConcurrentDictionary<string, byte> _produced = new();
     readonly ConcurrentDictionary<string, string> _beds = new();
@@ -51,11 +51,11 @@ public sealed class Generator(Layout layout, string work)
             if (rel.StartsWith("intros/", StringComparison.Ordinal))
                 jobs.Add(Produce(ogg, () =>
                 {
-                    Speech.Speak(spoken, Voice.Narrator, wav, work);
-                    Mastering.OverBed(wav, _beds[IntroBed], ogg, work);
+                    Speech.Speak(spoken, names, wav, work);
+                    Mastering.OverBed(wav, _beds[IntroBed], ogg);
                 }));
             else
-                jobs.Add(Produce(ogg, () => { Speech.Speak(spoken, Voice.Narrator, wav, work); Mastering.Narration(wav, ogg); }));
+                jobs.Add(Produce(ogg, () => { Speech.Speak(spoken, names, wav, work); Mastering.Narration(wav, ogg); }));
         }
         CheckCatalogueHasTexts();
         return jobs;
@@ -70,14 +70,13 @@ public sealed class Generator(Layout layout, string work)
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
             foreach (var list in doc.RootElement.EnumerateObject())
             {
-                var voice = list.Name == "names" ? Voice.CroatianNames : Voice.Narrator;
                 foreach (var record in list.Value.EnumerateArray())
                 {
                     var clip = record.GetProperty("audioClip").GetString()!;
                     var said = (record.TryGetProperty("name", out var n) ? n : record.GetProperty("description")).GetString()!;
                     var ogg = layout.ClipUnderAudio(clip);
                     var wav = WorkFile(clip, ".wav");
-                    jobs.Add(Produce(ogg, () => { Speech.Speak(said, voice, wav, work); Mastering.Piece(wav, ogg, EntityPad, EntityPad); }));
+                    jobs.Add(Produce(ogg, () => { Speech.Speak(said, names, wav, work); Mastering.Piece(wav, ogg, EntityPad, EntityPad); }));
                 }
             }
         }
@@ -137,7 +136,7 @@ public sealed class Generator(Layout layout, string work)
         var piece = PieceText.For(text, isLast);
         return Produce(ogg, () =>
         {
-            Speech.Speak(piece.Spoken, Voice.Narrator, wav, work);
+            Speech.Speak(piece.Spoken, names, wav, work);
             Mastering.Piece(wav, ogg, piece.PadStart, piece.PadEnd);
         });
     }
@@ -204,6 +203,6 @@ public sealed class Generator(Layout layout, string work)
     static string Relative(string root, string path) =>
         Path.ChangeExtension(Path.GetRelativePath(root, path), null)!.Replace(Path.DirectorySeparatorChar, '/');
 
-    static string StripNotes(string text) =>
+    public static string StripNotes(string text) =>
         string.Join('\n', text.Replace("\r\n", "\n").Split('\n').Where(l => !l.TrimStart().StartsWith('#')));
 }

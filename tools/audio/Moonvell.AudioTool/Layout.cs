@@ -6,6 +6,7 @@ public sealed class Layout(string root)
     public string Tools => Path.Combine(root, "tools", "audio");
     public string Scores => Path.Combine(Tools, "scores");
     public string Texts => Path.Combine(Tools, "texts");
+    public string Names => Path.Combine(Tools, "names.txt");
     public string Content => Path.Combine(root, "content");
     public string Audio => Path.Combine(Content, "audio");
     public string Entities => Path.Combine(Content, "entities");

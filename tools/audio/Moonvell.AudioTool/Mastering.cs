@@ -3,65 +3,106 @@ using System.Globalization;
 namespace Moonvell.AudioTool;
 
 /// <summary>
-/// The sox chains that turn raw speech and synthesised music into shipped clips: one channel at 48 kHz,
-/// OGG Vorbis, repeatable (-R) so that an unchanged source gives the same file.
+/// Turns raw speech and synthesised music into shipped clips: one channel at 48 kHz, levelled to the
+/// folder's loudness (<see cref="LoudnessTargets"/>), OGG Vorbis, repeatable (sox -R) so that an unchanged
+/// source gives the same file.
 /// </summary>
 public static class Mastering
 {
-    public const int Rate = 48000;
+    public const int Rate = Loudness.Rate;
 
-    // Vorbis quality. The formant voice has nothing above 6 kHz, so the lowest setting keeps all of it
-    // for the long narrations (about 30 kbit/s, which keeps the whole library small); the short pieces
-    // that are joined into personalised stories get one step more, music more again.
-    const string NarrationQuality = "-1";
-    const string PieceQuality = "0";
+    // How far under the shipped peak limit a clip is made, so the limit holds with room to spare.
+    const double PeakMargin = 0.2;
+
+    // Vorbis quality. Speech at 0 (about 45 kbit/s): the lowest setting saves a quarter of the size but
+    // smears the consonants enough that the recogniser misses one word in twenty more. Music at 3.
+    const string SpeechQuality = "0";
     const string MusicQuality = "3";
 
-    // Softens the buzz of the formant voice and adds a small warm room.
-    static readonly string[] SpeechColour = ["highpass", "90", "lowpass", "6000", "equalizer", "250", "1q", "+2", "treble", "-3", "reverb", "22", "60", "45", "0", "8", "-2"];
+    // A gentle warmth for small speakers and the hiss of the vocoder above 9 kHz taken away.
+    static readonly string[] SpeechColour = ["highpass", "80", "equalizer", "250", "1q", "+1.5", "lowpass", "9000"];
 
-    // A trimmed clip starts and ends on the first and last sound above -48 dB.
-    static readonly string[] TrimSilence = ["silence", "1", "0.01", "-48d", "reverse", "silence", "1", "0.01", "-48d", "reverse"];
+    /// <summary>A whole story or sample: breathing room at both ends.</summary>
+    public static void Narration(string speechWav, string ogg) =>
+        Ship(Padded(Coloured(speechWav), 0.4, 1.2), ogg, SpeechQuality);
 
-    /// <summary>A whole story or intro: breathing room at both ends, peaks at -4 dB.</summary>
-    public static void Narration(string wav, string ogg) =>
-        Encode([Trimmed(wav)], ogg, NarrationQuality, ["pad", "0.4", "1.2", .. SpeechColour, "norm", "-4", "fade", "0.02", "0", "0.3"]);
+    /// <summary>A piece or a spoken detail, joined end to end with others: exact pads and nothing faded.</summary>
+    public static void Piece(string speechWav, string ogg, double padStart, double padEnd) =>
+        Ship(Padded(Coloured(speechWav), padStart, padEnd), ogg, SpeechQuality);
 
-    /// <summary>A piece or a spoken detail, joined end to end with others: exact pads, no fades that swallow words.</summary>
-    public static void Piece(string wav, string ogg, double padStart, double padEnd) =>
-        Encode([Trimmed(wav)], ogg, PieceQuality, ["pad", Num(padStart), Num(padEnd), .. SpeechColour, "norm", "-4", "fade", "0.005", "0", "0.01"]);
-
-    /// <summary>Music and effects: a soft room and a gentle fade-out; the synthesiser has already set the level.</summary>
-    public static void Music(string wav, string ogg, double fadeOutSeconds) =>
-        Encode([wav], ogg, MusicQuality, ["lowpass", "9000", "reverb", "40", "50", "80", "0", "12", "-3", "fade", "0.01", "0", Num(fadeOutSeconds)]);
+    /// <summary>Music and effects: a soft room and a gentle fade-out.</summary>
+    public static void Music(string wav, string ogg, double fadeOutSeconds)
+    {
+        var roomy = Path.ChangeExtension(wav, ".room.wav");
+        ExternalTool.Run("sox", ["-R", wav, "-e", "floating-point", "-b", "32", roomy,
+            "lowpass", "9000", "reverb", "40", "50", "80", "0", "12", "-3", "fade", "0.01", "0", Num(fadeOutSeconds)]);
+        Ship(Wav.ReadMono(roomy).Samples, ogg, MusicQuality);
+    }
 
     /// <summary>Speech over a quiet music bed, cut a few seconds after the voice ends.</summary>
-    public static void OverBed(string speechWav, string bedWav, string ogg, string workDir)
+    public static void OverBed(string speechWav, string bedWav, string ogg)
     {
-        var voice = Path.Combine(workDir, Path.GetFileNameWithoutExtension(ogg) + ".voice.wav");
-        ExternalTool.Run("sox", ["-R", Trimmed(speechWav), "-r", Rate.ToString(), "-c", "1", voice, "pad", "1.5", "0", .. SpeechColour, "norm", "-4"]);
-        var seconds = Length(voice) + 3;
-        Encode(["-m", "-v", "1", voice, "-v", "0.35", bedWav], ogg, NarrationQuality, ["trim", "0", Num(seconds), "norm", "-4", "fade", "0.3", "0", "2.5"]);
+        var voice = Path.ChangeExtension(speechWav, ".voice.wav");
+        var voiceSamples = Levelling.ToTarget(Padded(Coloured(speechWav), 1.5, 0), LoudnessTargets.Speech);
+        Wav.WriteFloatMono(voice, voiceSamples, Rate);
+        var mixed = Path.ChangeExtension(speechWav, ".mix.wav");
+        ExternalTool.Run("sox", ["-R", "-m", "-v", "1", voice, "-v", "0.35", bedWav, "-e", "floating-point", "-b", "32", mixed,
+            "trim", "0", Num(voiceSamples.Length / (double)Rate + 3), "fade", "0.3", "0", "2.5"]);
+        Ship(Wav.ReadMono(mixed).Samples, ogg, SpeechQuality);
     }
 
-    /// <summary>A pass of its own: after "silence" sox no longer knows the length, and a fade-out needs it.</summary>
-    static string Trimmed(string wav)
+    static float[] Coloured(string speechWav)
     {
-        var trimmed = Path.ChangeExtension(wav, ".trim.wav");
-        ExternalTool.Run("sox", ["-R", wav, "-r", Rate.ToString(), "-c", "1", trimmed, .. TrimSilence]);
-        return trimmed;
+        var coloured = Path.ChangeExtension(speechWav, ".colour.wav");
+        ExternalTool.Run("sox", ["-R", speechWav, "-r", Rate.ToString(CultureInfo.InvariantCulture), "-e", "floating-point", "-b", "32", coloured, .. SpeechColour]);
+        return Wav.ReadMono(coloured).Samples;
     }
 
-    public static double Length(string file) =>
-        double.Parse(ExternalTool.Run("soxi", ["-D", file]).Trim(), CultureInfo.InvariantCulture);
+    static float[] Padded(float[] samples, double start, double end)
+    {
+        var before = (int)Math.Round(start * Rate);
+        var padded = new float[before + samples.Length + (int)Math.Round(end * Rate)];
+        samples.CopyTo(padded, before);
+        return padded;
+    }
 
-    /// <summary>Writes beside the target and renames, so an interrupted run never leaves half a file.</summary>
-    static void Encode(string[] inputs, string ogg, string quality, string[] effects)
+    /// <summary>
+    /// Writes the samples at the loudness that the clip's folder asks for. The encoder lifts a peak here
+    /// and there, so a clip that comes out over the limit is made again under a lower ceiling.
+    /// </summary>
+    static void Ship(float[] samples, string ogg, string quality)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(ogg)!);
+        var target = LoudnessTargets.For(RecordingName(ogg));
+        var ceiling = Levelling.PeakCeiling;
+        var wav = ogg + ".wav.tmp";
         var temp = ogg + ".tmp";
-        ExternalTool.Run("sox", ["-R", .. inputs, "-r", Rate.ToString(), "-c", "1", "-t", "ogg", "-C", quality, temp, .. effects]);
-        File.Move(temp, ogg, overwrite: true);
+        try
+        {
+            for (var attempt = 0; ; attempt++)
+            {
+                Wav.WriteFloatMono(wav, Levelling.ToTarget(samples, target, ceiling), Rate);
+                ExternalTool.Run("sox", ["-R", "-t", "wav", wav, "-t", "ogg", "-C", quality, temp]);
+                ExternalTool.Run("sox", ["-t", "ogg", temp, "-t", "wav", "-e", "floating-point", "-b", "32", wav]);
+                var overshoot = Loudness.TruePeak(Wav.ReadMono(wav).Samples) - (LoudnessTargets.TruePeakLimit - PeakMargin);
+                if (overshoot <= 0 || attempt == 3) break;
+                ceiling -= overshoot;
+            }
+            File.Move(temp, ogg, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(wav);
+            File.Delete(temp);
+        }
+    }
+
+    /// <summary>"content/audio/stories/classic/00.ogg" as the recording name "stories/classic/00".</summary>
+    static string RecordingName(string ogg)
+    {
+        var parts = Path.GetFullPath(ogg).Replace('\\', '/').Split('/');
+        var audio = Array.LastIndexOf(parts, "audio");
+        return Path.ChangeExtension(string.Join('/', parts[(audio + 1)..]), null)!;
     }
 
     static string Num(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);

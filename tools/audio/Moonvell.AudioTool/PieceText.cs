@@ -8,7 +8,7 @@ public sealed record PieceText(string Spoken, double PadStart, double PadEnd)
 {
     public const double WordGap = 0.06;
     const double CommaPause = 0.22;
-    const double SentencePause = 0.5;
+    const double SentencePause = Speech.SentencePause;
     const double EndingPause = 1.2;
 
     public static PieceText For(string text, bool isLast)

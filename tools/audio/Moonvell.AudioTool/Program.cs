@@ -4,34 +4,51 @@ using Moonvell.AudioTool;
 // Regenerates content/audio (and content/personalized/stories.json) from the sources in tools/audio.
 // Usage: Moonvell.AudioTool [--root REPO] [--jobs N] [music] [speech] [entities] [personalized]
 // With no step named, every step runs and clips that no source makes any more are removed.
+// Measurements of the shipped content instead of a run:
+//   Moonvell.AudioTool wer [--before TABLE] [stories/classic ...]   the recogniser's word error rate per story
+//   Moonvell.AudioTool loudness [--before TABLE]                     the loudness of every recording, by folder
 
 var root = Directory.GetCurrentDirectory();
 var jobs = 6;
+string? before = null;
 var steps = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--root") root = Path.GetFullPath(args[++i]);
     else if (args[i] == "--jobs") jobs = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    else if (args[i] == "--before") before = Path.GetFullPath(args[++i]);
     else steps.Add(args[i]);
 }
+var layout = new Layout(root);
+
+string[] Missing(params string[] programs) => [.. programs.Where(p => !ExternalTool.Exists(p))];
+if (steps.FirstOrDefault() is "wer" or "loudness")
+{
+    if (steps[0] == "wer" && Missing("pocketsphinx_continuous").Length > 0)
+    {
+        Console.Error.WriteLine("the recogniser is not installed (apt-get install pocketsphinx pocketsphinx-en-us)");
+        return 2;
+    }
+    return steps[0] == "wer" ? Recognition.Run(layout, steps[1..], before, jobs) : LoudnessReport.Run(layout, before, jobs);
+}
+
 var all = steps.Count == 0;
 string[] known = ["music", "speech", "entities", "personalized"];
 foreach (var s in steps.Where(s => !known.Contains(s)))
 {
-    Console.Error.WriteLine($"unknown step '{s}' (steps: {string.Join(", ", known)})");
+    Console.Error.WriteLine($"unknown step '{s}' (steps: {string.Join(", ", known)}; or wer, loudness)");
     return 2;
 }
-foreach (var program in new[] { "espeak-ng", "sox", "soxi" }.Where(p => !ExternalTool.Exists(p)))
+if (Missing("festival", "sox") is { Length: > 0 } absent || !Directory.Exists(Voice.Narrator.Folder))
 {
-    Console.Error.WriteLine($"{program} is not installed (apt-get install espeak-ng sox libsox-fmt-all)");
+    Console.Error.WriteLine($"the narrator needs festival, its voice and sox (apt-get install festival {Voice.Narrator.Package} sox libsox-fmt-all)");
     return 2;
 }
 
-var layout = new Layout(root);
 var work = Directory.CreateTempSubdirectory("moonvell-audio-").FullName;
 try
 {
-    var generator = new Generator(layout, work);
+    var generator = new Generator(layout, work, Pronunciations.Parse(File.ReadLines(layout.Names), layout.Names));
     var failures = new List<string>();
     // Music first: the spoken intros lie over one of its beds.
     if (all || steps.Contains("music") || steps.Contains("speech"))
@@ -50,6 +67,11 @@ try
     if (all) foreach (var stale in generator.RemoveStale()) Console.WriteLine($"removed {stale}");
     Console.WriteLine($"content/audio: {generator.Produced.Count} clips, {layout.AudioBytes() / 1e6:0.0} MB");
     return 0;
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
 }
 finally
 {

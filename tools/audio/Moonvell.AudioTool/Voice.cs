@@ -1,11 +1,20 @@
+using System.Globalization;
+
 namespace Moonvell.AudioTool;
 
-/// <summary>An espeak-ng voice with the rate (words per minute) and pitch (0-99) it speaks at.</summary>
-public sealed record Voice(string Name, int Rate, int Pitch)
+/// <summary>The narrator: a Festival voice and how it is asked to speak.</summary>
+public sealed record Voice(string Function, string Package, double Speed)
 {
-    /// <summary>The storyteller: a soft British female voice, slower and lower than the default.</summary>
-    public static readonly Voice Narrator = new("en+f3", 128, 36);
+    /// <summary>
+    /// A warm American storyteller (HTS statistical voice), a tenth slower than its own pace: slowing it
+    /// further smears the words (the recogniser's error rate climbs), so the calm comes from the pauses.
+    /// </summary>
+    public static readonly Voice Narrator = new("voice_cmu_us_slt_arctic_hts", "festvox-us-slt-hts", 0.9);
 
-    /// <summary>The same voice speaking Croatian, so that first names sound as written and blend into the stories.</summary>
-    public static readonly Voice CroatianNames = new("hr+f3", 120, 36);
+    /// <summary>Where the voice's package installs it; its absence means the package is missing.</summary>
+    public string Folder => Path.Combine("/usr/share/festival/voices/us", Function["voice_".Length..]);
+
+    /// <summary>The Scheme lines that select the voice and its speed.</summary>
+    public string Setup() =>
+        $"({Function})\n(set! hts_engine_params (append hts_engine_params (list (list \"-r\" {Speed.ToString(CultureInfo.InvariantCulture)}))))\n";
 }
