@@ -60,7 +60,8 @@ public sealed class ProfileRoadTests
         Assert.True(exitCode == 0, output);
         Assert.DoesNotContain("No audio device", output);
         Assert.StartsWith("Iva", Text(desktop, "player.json", "StoryPanel/PlayStoryPanel/StoryTitle"), StringComparison.Ordinal);
-        Assert.Equal(pieces, StoryRoad.LoggedLength(desktop), 3);
+        // The log gives the length in ms from a float's seven digits, so its last digit may be one off.
+        Assert.Equal(pieces, StoryRoad.LoggedLength(desktop), 0.0011);
         var loudest = Math.Clamp(Array.IndexOf(name, name.MaxBy(MathF.Abs)) - 240, 0, name.Length - 480);
         Assert.True(PacedAudioCapture.ContainsAtUnityGain(sound.LeftChannel(), name[loudest..(loudest + 480)]),
             "Iva's recording was not what the sound card received at her name.");

@@ -139,7 +139,7 @@ public class PersonalizedStoryRoadTests
         Assert.True(exitCode == 0, output);
         Assert.DoesNotContain("runs silently", output);
         StoryRoad.AssertDropAndListen(desktop, "personalizedStoriesXml.xml");
-        Assert.Equal(piecesSeconds, StoryRoad.LoggedLength(desktop), 3);
+        Assert.Equal(piecesSeconds, StoryRoad.LoggedLength(desktop), 0.0011); // ms from a float's seven digits: the last may be one off
 
         // Samples from the stretch heard after the seek reach the sound card in order, as the clip holds them, at
         // the shipped story volume of 1: the host adds no level of its own.

@@ -72,24 +72,30 @@ public sealed class DamagedRecordingTests : IDisposable
     public void A_story_recording_cut_short_is_logged_once_and_its_length_is_what_decodes()
     {
         var file = Path.Combine(ShippedContent.Folder, "audio", "stories", "classic", "00.ogg");
-        Spoil("stories/classic/00", File.ReadAllBytes(file)[..130_000]);
+        const int kept = 130_000;
+        Spoil("stories/classic/00", File.ReadAllBytes(file)[..kept]);
 
         using var host = AppHost.Create(new AppHostOptions { ContentFolder = content.Path, DataFolder = data.Path, Log = data.Log, Random = new SystemRandomSource(1) });
 
         var clip = host.DataManager.storyTracksClassicStories[0].storyClip!;
-        using (var reader = Moonvell.Engine.Audio.OggStreamReader.Open(clip.FilePath!))
-        {
-            var buffer = new float[8192];
-            var frames = 0L;
-            for (int read; (read = reader.Read(buffer)) > 0;)
-            {
-                frames += read;
-            }
+        Assert.Equal(DecodedFrames(clip.FilePath!), clip.Samples);
 
-            Assert.Equal(frames, clip.Samples);
+        // About the share of the story that the kept bytes hold (the bit rate varies a little along it).
+        var share = (double)kept / new FileInfo(file).Length * DecodedFrames(file);
+        Assert.InRange(clip.Samples, share * 0.9, share * 1.1);
+        Assert.Single(data.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(Path.Combine("classic", "00.ogg"), StringComparison.Ordinal));
+    }
+
+    private static long DecodedFrames(string path)
+    {
+        using var reader = Moonvell.Engine.Audio.OggStreamReader.Open(path);
+        var buffer = new float[8192];
+        var frames = 0L;
+        for (int read; (read = reader.Read(buffer)) > 0;)
+        {
+            frames += read;
         }
 
-        Assert.InRange(clip.Length, 36, 37);
-        Assert.Single(data.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(Path.Combine("classic", "00.ogg"), StringComparison.Ordinal));
+        return frames;
     }
 }
