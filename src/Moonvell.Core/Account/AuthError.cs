@@ -9,6 +9,9 @@ public enum AuthError
     WeakPassword,
     MissingEmail,
     MissingPassword,
+
+    /// <summary>The account is locked for a while after too many wrong passwords.</summary>
+    TooManyAttempts,
 }
 
 /// <summary>Maps the service's codes onto the five kinds and gives each kind its reason text.</summary>
@@ -23,6 +26,7 @@ public static class AuthErrors
         "WEAK_PASSWORD" => AuthError.WeakPassword,
         "MISSING_EMAIL" => AuthError.MissingEmail,
         "MISSING_PASSWORD" => AuthError.MissingPassword,
+        "TOO_MANY_ATTEMPTS" => AuthError.TooManyAttempts,
         _ => AuthError.Other,
     };
 
@@ -43,6 +47,7 @@ public static class AuthErrors
         AuthError.WeakPassword => "weak password!",
         AuthError.MissingEmail => "email is missing!",
         AuthError.MissingPassword => "password is missing!",
+        AuthError.TooManyAttempts => "too many wrong passwords! Try again in a few minutes.",
         _ => ServiceNotAvailable,
     };
 }

@@ -105,9 +105,11 @@ public sealed class AuthentificationManager
         {
             result.IsSuccess = false;
             result.Exception = CloudTask.FailureOf(task);
+            result.FailureCode = AuthErrors.CodeName(result.Exception);
             log.LogError(result.Exception?.ToString() ?? "Login failed");
+            // A locked account says so: a parent told "not available" would only try again and stay locked.
             result.ErrorMessage = AuthErrors.Message("Login failed! Because ", AuthErrors.KindOf(result.Exception),
-                AuthError.InvalidEmail, AuthError.WrongPassword, AuthError.MissingEmail, AuthError.MissingPassword);
+                AuthError.InvalidEmail, AuthError.WrongPassword, AuthError.MissingEmail, AuthError.MissingPassword, AuthError.TooManyAttempts);
             log.Log(result.ErrorMessage);
         }
         callback(result);
@@ -129,6 +131,7 @@ public sealed class AuthentificationManager
         if (!created.IsCompletedSuccessfully)
         {
             var failure = CloudTask.FailureOf(created);
+            result.FailureCode = AuthErrors.CodeName(failure);
             log.LogError(failure?.ToString() ?? "Registration failed");
             result.ErrorMessage = AuthErrors.Message("Registration failed! Because ", AuthErrors.KindOf(failure),
                 AuthError.InvalidEmail, AuthError.WrongPassword, AuthError.WeakPassword, AuthError.MissingEmail, AuthError.MissingPassword);
@@ -145,6 +148,7 @@ public sealed class AuthentificationManager
             // An account without its name is not kept: it is deleted again and the registration has failed.
             CloudTask.Forget(CloudTask.Run(() => service.DeleteUserAsync(user)), log, "Deleting the account without a name");
             var failure = CloudTask.FailureOf(profile);
+            result.FailureCode = AuthErrors.CodeName(failure);
             log.LogError(failure?.ToString() ?? "Profile update failed");
             result.ErrorMessage = AuthErrors.Message("Profile update failed! Because ", AuthErrors.KindOf(failure),
                 AuthError.InvalidEmail, AuthError.WrongPassword, AuthError.MissingEmail, AuthError.MissingPassword);
@@ -170,6 +174,7 @@ public sealed class AuthentificationManager
         else
         {
             var failure = CloudTask.FailureOf(task);
+            result.FailureCode = AuthErrors.CodeName(failure);
             log.LogError(failure?.ToString() ?? "Reset failed");
             result.ErrorMessage = AuthErrors.Message("Reset failed! Because ", AuthErrors.KindOf(failure), AuthError.MissingEmail, AuthError.InvalidEmail);
             log.LogError(failure?.ToString() ?? "");

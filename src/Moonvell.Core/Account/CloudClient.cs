@@ -89,11 +89,11 @@ public sealed class CloudClient : IDisposable
         try
         {
             return await response.Content.ReadFromJsonAsync<T>(JsonSerializerOptions.Web)
-                ?? throw new CloudServiceException(CloudServiceException.Unreachable, "The service sent an empty answer.", (int)response.StatusCode);
+                ?? throw new CloudServiceException(CloudServiceException.UnreadableAnswer, "The service sent an empty answer.", (int)response.StatusCode);
         }
         catch (JsonException e)
         {
-            throw new CloudServiceException(CloudServiceException.Unreachable, "The service's answer is not in the expected form.", (int)response.StatusCode, e);
+            throw new CloudServiceException(CloudServiceException.UnreadableAnswer, "The service's answer is not in the expected form.", (int)response.StatusCode, e);
         }
     }
 
@@ -143,7 +143,7 @@ public sealed class CloudClient : IDisposable
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or HttpRequestException)
         {
-            return new CloudServiceException(status == 401 ? "UNAUTHENTICATED" : CloudServiceException.Unreachable, $"The service answered {status}.", status);
+            return new CloudServiceException(status == 401 ? "UNAUTHENTICATED" : CloudServiceException.UnreadableAnswer, $"The service answered {status}.", status);
         }
     }
 }

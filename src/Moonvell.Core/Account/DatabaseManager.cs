@@ -112,7 +112,8 @@ public sealed partial class DatabaseManager
         yield return CloudTask.Completion(write);
         if (!write.IsCompletedSuccessfully)
         {
-            log.LogError("Upload of the user's data failed: " + AuthErrors.CodeName(CloudTask.FailureOf(write)));
+            result.FailureCode = AuthErrors.CodeName(CloudTask.FailureOf(write));
+            log.LogError("Upload of the user's data failed: " + result.FailureCode);
             result.ErrorMessage = FailedToSend;
         }
         else
@@ -138,7 +139,8 @@ public sealed partial class DatabaseManager
         yield return CloudTask.Completion(read);
         if (!read.IsCompletedSuccessfully)
         {
-            log.LogError("Download of the user's data failed: " + AuthErrors.CodeName(CloudTask.FailureOf(read)));
+            result.FailureCode = AuthErrors.CodeName(CloudTask.FailureOf(read));
+            log.LogError("Download of the user's data failed: " + result.FailureCode);
             result.ErrorMessage = FailedToSend;
             callback(result);
             yield break;

@@ -10,4 +10,10 @@ public sealed class ResultData
 
     /// <summary>The failure the service reported; set by a failed sign-in only.</summary>
     public Exception? Exception;
+
+    /// <summary>The service's code for the failure; empty on success and when the service was not asked.</summary>
+    public string FailureCode = "";
+
+    /// <summary>No answer came at all: the service is not running, its address is wrong or there is no network.</summary>
+    public bool ServiceUnreachable => FailureCode == CloudServiceException.Unreachable;
 }

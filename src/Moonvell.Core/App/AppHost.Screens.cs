@@ -3,6 +3,7 @@ using Moonvell.Engine.Input;
 using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens;
+using Moonvell.Screens.Account;
 using Moonvell.Screens.Home;
 using Moonvell.Screens.Intro;
 using Moonvell.Screens.Notices;
@@ -43,6 +44,9 @@ public sealed partial class AppHost
     public ProfilePanel ProfilePanel { get; private set; } = null!;
 
     public NewProfilePanel NewProfilePanel { get; private set; } = null!;
+
+    /// <summary>The settings screen's account tab.</summary>
+    public AccountPanel AccountPanel { get; private set; } = null!;
 
     /// <summary>The screens by name: a screen registers its element here and opens others through it.</summary>
     public ScreenRegistry ScreenRegistry { get; } = new();
@@ -99,6 +103,7 @@ public sealed partial class AppHost
         var services = new ParentsServices(Hosts, ScreenRegistry, Touches, Tasks, Random, UrlOpener, Publisher, Log);
         ProfilePanel = new ProfilePanel(profilePanel, services);
         NewProfilePanel = new NewProfilePanel(newProfilePanel, services);
+        AccountPanel = new AccountPanel(ProfilePanel.AccountTab, ProfilePanel.AccountTab.Parent!, Hosts, Log);
         NewProfilePanel.ProfilesChanged += ProfilePanel.InstantiateEntityList;
         MainPanel.ChildrenRequested += ProfilePanel.OnClickTabNaming;
         Canvas.KeyPressed += ProfilePanel.OnKey;

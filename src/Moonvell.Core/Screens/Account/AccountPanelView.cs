@@ -1,0 +1,121 @@
+using Moonvell.Engine.Ui;
+using Moonvell.Screens.Settings;
+using Moonvell.Screens.Theme;
+
+namespace Moonvell.Screens.Account;
+
+/// <summary>The parts of the account screen that change while it is open.</summary>
+public sealed record AccountParts(
+    Element Scroll,
+    Element OfflinePanel, Element OfflineText, Element TryAgainButton,
+    Element LoginPanel, UiInputField EmailLoginField, UiInputField PasswordLoginField, Element LoginErrorText,
+    Element LoginButton, Element ResetButton, Element OpenRegisterButton,
+    Element RegisterPanel, UiInputField NameRegisterField, UiInputField EmailRegisterField, UiInputField PasswordRegisterField,
+    UiInputField ConfirmPasswordRegisterField, Element RegisterErrorText, Element RegisterButton, Element RegisterBackButton,
+    Element ResetPasswordPanel, UiInputField EmailResetField, Element ResetErrorText, Element SendResetButton, Element ResetBackButton,
+    Element SyncUserPanel, Element UserNameText, Element EmailText, Element LastSyncText,
+    Element UploadButton, Element DownloadButton, Element SignOutButton,
+    Element PanelSyncUp, Element SyncUpConfirm, Element SyncUpCancel,
+    Element PanelSyncDown, Element SyncDownConfirm, Element SyncDownCancel);
+
+/// <summary>
+/// Builds the account screen into the settings screen's account tab: a card for signing in, one for a new
+/// account, one for a password reset and one for the signed-in family, of which one shows; a notice above
+/// them when the cloud cannot be reached; and the two confirmations of a manual sync.
+/// </summary>
+public static class AccountPanelView
+{
+    /// <summary>The sign-in button's tint: opaque blue.</summary>
+    public static readonly UiColor LoginTint = new(39, 139, 255);
+
+    /// <summary>The register button's tint: opaque orange.</summary>
+    public static readonly UiColor RegisterTint = new(246, 129, 7);
+
+    public const string Content = "Scroll View/Viewport/Content";
+
+    public static AccountParts Build(Element holder)
+    {
+        var scroll = SettingsWidgets.ScrollArea("Scroll View");
+        var content = scroll.Get("Viewport/Content");
+        holder.Children.Add(scroll);
+
+        var offline = SettingsWidgets.Section("OfflinePanel", "The cloud can't be reached");
+        var offlineText = AccountWidgets.Line("Text", AccountTexts.Unreachable, Style.BodySize, Style.TextPrimary);
+        var tryAgain = AccountWidgets.QuietButton("TryAgainButton", "Try again");
+        offline.Children.Add(offlineText);
+        offline.Children.Add(tryAgain);
+        offline.SetActive(false);
+        content.Children.Add(offline);
+
+        var login = SettingsWidgets.Section("LoginPanel", "Sign in");
+        login.Children.Add(AccountWidgets.Line("Intro", AccountTexts.LoginIntro, Style.CaptionSize, Style.TextSecondary));
+        var emailLogin = Field(login, "emailLoginField", "E-mail", "name@example.com", InputContentType.EmailAddress);
+        var passwordLogin = Field(login, "passwordLoginField", "Password", "Your password", InputContentType.Password);
+        var loginError = Add(login, AccountWidgets.Message("LoginErrorText"));
+        var loginButton = Add(login, AccountWidgets.TintedButton("LoginButton", "Sign in", LoginTint));
+        var resetButton = Add(login, SettingsWidgets.LinkButton("ResetButton", "Forgot your password?"));
+        var openRegister = Add(login, SettingsWidgets.LinkButton("RegisterLink", "New here? Create an account"));
+        login.Children.Add(AccountWidgets.Line("PasswordNote", AccountTexts.PasswordNote, Style.SmallSize, Style.TextSecondary));
+        content.Children.Add(login);
+
+        var register = SettingsWidgets.Section("RegisterPanel", "Create an account");
+        var nameRegister = Field(register, "nameRegisterField", "Your name", "How we greet you", InputContentType.Standard);
+        var emailRegister = Field(register, "emailRegisterField", "E-mail", "name@example.com", InputContentType.EmailAddress);
+        var passwordRegister = Field(register, "passwordRegisterField", "Password (8 characters or more)", "A new password", InputContentType.Password);
+        var confirmRegister = Field(register, "confirmPasswordRegisterField", "Password again", "The same password", InputContentType.Password);
+        var registerError = Add(register, AccountWidgets.Message("RegisterErrorText"));
+        var registerButton = Add(register, AccountWidgets.TintedButton("RegisterButton", "Create the account", RegisterTint));
+        var registerBack = Add(register, AccountWidgets.QuietButton("BackButton", "Back to sign-in"));
+        register.SetActive(false);
+        content.Children.Add(register);
+
+        var reset = SettingsWidgets.Section("ResetPasswordPanel", "Reset the password");
+        reset.Children.Add(AccountWidgets.Line("Intro", AccountTexts.ResetIntro, Style.CaptionSize, Style.TextSecondary));
+        var emailReset = Field(reset, "emailResetField", "E-mail", "name@example.com", InputContentType.EmailAddress);
+        var resetError = Add(reset, AccountWidgets.Message("ResetErrorText"));
+        var sendReset = Add(reset, AccountWidgets.TintedButton("SendButton", "Send the e-mail", LoginTint));
+        var resetBack = Add(reset, AccountWidgets.QuietButton("BackButton", "Back to sign-in"));
+        reset.SetActive(false);
+        content.Children.Add(reset);
+
+        var sync = SettingsWidgets.Section("SyncUserPanel", "Signed in");
+        var userName = Add(sync, AccountWidgets.Line("UserNameText", string.Empty, Style.HeadingSize, Style.TextPrimary, bold: true));
+        var email = Add(sync, AccountWidgets.Line("EmailText", string.Empty, Style.BodySize, Style.TextSecondary));
+        var lastSync = Add(sync, AccountWidgets.Line("LastSyncText", string.Empty, Style.CaptionSize, Style.Lavender));
+        sync.Children.Add(AccountWidgets.Line("SyncNote", AccountTexts.SyncNote, Style.CaptionSize, Style.TextSecondary));
+        var upload = Add(sync, AccountWidgets.TintedButton("UploadButton", "Save to the cloud", Style.Moonlight));
+        var download = Add(sync, AccountWidgets.QuietButton("DownloadButton", "Restore from the cloud"));
+        var signOut = Add(sync, SettingsWidgets.LinkButton("SignOutButton", "Sign out"));
+        sync.SetActive(false);
+        content.Children.Add(sync);
+
+        var (syncUp, upConfirm, upCancel) = Confirmation("PanelSyncUp", "Save to the cloud?", AccountTexts.SyncUpQuestion, "Save");
+        var (syncDown, downConfirm, downCancel) = Confirmation("PanelSyncDown", "Restore from the cloud?", AccountTexts.SyncDownQuestion, "Restore");
+        holder.Children.Add(syncUp);
+        holder.Children.Add(syncDown);
+
+        return new AccountParts(
+            scroll, offline, offlineText.Get("Text"), tryAgain,
+            login, emailLogin, passwordLogin, loginError, loginButton, resetButton, openRegister,
+            register, nameRegister, emailRegister, passwordRegister, confirmRegister, registerError, registerButton, registerBack,
+            reset, emailReset, resetError, sendReset, resetBack,
+            sync, userName.Get("Text"), email.Get("Text"), lastSync.Get("Text"), upload, download, signOut,
+            syncUp, upConfirm, upCancel, syncDown, downConfirm, downCancel);
+    }
+
+    private static UiInputField Field(Element card, string name, string caption, string placeholder, InputContentType type) =>
+        Add(card, AccountWidgets.LabelledField(name, caption, placeholder, type)).Get(AccountWidgets.FieldName).InputField!;
+
+    private static Element Add(Element card, Element part)
+    {
+        card.Children.Add(part);
+        return part;
+    }
+
+    private static (Element Panel, Element Confirm, Element Cancel) Confirmation(string name, string title, string body, string confirm)
+    {
+        var confirmButton = Widgets.PrimaryButton("ConfirmButton", confirm);
+        var cancelButton = Widgets.SecondaryButton("CancelButton", "Cancel");
+        return (Widgets.Popup(name, title, body, confirmButton, cancelButton), confirmButton, cancelButton);
+    }
+}
