@@ -24,6 +24,7 @@ public class AuthentificationManagerTests
             ("login without e-mail", cb => auth.Login("", "good password", cb), "Login failed! Because email is missing!"),
             ("login without password", cb => auth.Login("taken@example.com", "", cb), "Login failed! Because password is missing!"),
             ("login with a bad address", cb => auth.Login("taken", "good password", cb), "Login failed! Because the email is wrong!"),
+            ("login with spaces in the address", cb => auth.Login("tak en@example.com", "good password", cb), "Login failed! Because the email is wrong!"),
             ("login with a wrong password", cb => auth.Login("taken@example.com", "bad password", cb), "Login failed! Because is an incorrect password!"),
             ("login to no account", cb => auth.Login("nobody@example.com", "good password", cb), "service is not available!"),
             ("register without name or e-mail", cb => auth.Register("", "", "a", "a", cb), "Username is missing"),
@@ -48,6 +49,25 @@ public class AuthentificationManagerTests
         // The locally refused registrations never reached the service.
         using var never = await service.Http.PostAsJsonAsync("/v1/sessions", new { email = "ana@example.com", password = "Password1" });
         Assert.Equal(HttpStatusCode.NotFound, never.StatusCode);
+    }
+
+    [Fact]
+    public async Task FiveWrongPasswordsLockTheAccountAndTheLockoutIsNamed()
+    {
+        await using var service = await TestService.StartAsync(TestService.Sqlite);
+        await service.RegisterAsync("ana@example.com", "good password");
+        using var app = AppUnderTest.Start(service);
+        var messages = new List<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            messages.Add((await app.CallAsync(cb => app.Auth.Login("ana@example.com", "bad password", cb))).ErrorMessage);
+        }
+
+        const string Locked = "Login failed! Because too many wrong passwords! Try again in a few minutes.";
+        Assert.Equal([.. Enumerable.Repeat("Login failed! Because is an incorrect password!", 4), Locked, Locked], messages);
+        var right = await app.CallAsync(cb => app.Auth.Login("ana@example.com", "good password", cb));
+        Assert.Equal(Locked, right.ErrorMessage);
+        Assert.Null(app.Auth.User);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Moonvell.Account;
 using Moonvell.App;
 using Moonvell.Audio;
 using Moonvell.Catalogue;
@@ -42,6 +43,9 @@ public sealed class ScreenDriver : IDisposable
     /// <summary>What the app copied to the clipboard.</summary>
     public RecordingClipboard Clipboard { get; } = new();
 
+    /// <summary>The cloud service the app talks to; by default the address of one on this machine.</summary>
+    public CloudEndpoint Cloud { get; set; } = CloudEndpoint.Default;
+
     /// <summary>Builds the app on the data folder, shutting down the one before; nothing runs until the first frame.</summary>
     public ScreenDriver Start(DateTime? now = null)
     {
@@ -54,6 +58,7 @@ public sealed class ScreenDriver : IDisposable
             Random = new SystemRandomSource(seed: 5),
             UrlOpener = Urls,
             Clipboard = Clipboard,
+            Cloud = Cloud,
         });
         return this;
     }

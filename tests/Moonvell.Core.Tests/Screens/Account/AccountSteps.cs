@@ -1,0 +1,55 @@
+using Moonvell.Engine.Ui;
+using Moonvell.Screens.Account;
+using Moonvell.Screens.Settings;
+using Moonvell.Tests.Screens.Settings;
+using Moonvell.Tests.Support;
+
+namespace Moonvell.Tests.Screens.Account;
+
+/// <summary>The account tab on the screen driver, against a canned or a real cloud.</summary>
+public static class AccountSteps
+{
+    extension(ScreenDriver app)
+    {
+        public AccountParts Account => app.Host.AccountPanel.Parts;
+
+        /// <summary>Starts on the settings screen talking to <paramref name="cloud"/> and opens the account tab.</summary>
+        public ScreenDriver StartOnAccount(CannedCloud cloud)
+        {
+            app.Cloud = cloud.Endpoint;
+            app.StartOnSettings();
+            app.TapSettings(ProfilePanelView.AccountTab);
+            return app;
+        }
+
+        public void TypeInto(UiInputField field, string text)
+        {
+            app.Tap(field.Owner!);
+            app.Type(text);
+        }
+
+        public void SignIn(string email, string password)
+        {
+            app.TypeInto(app.Account.EmailLoginField, email);
+            app.TypeInto(app.Account.PasswordLoginField, password);
+            app.Tap(app.Account.LoginButton);
+        }
+
+        /// <summary>Steps frames while the background request takes real time, until <paramref name="condition"/> holds.</summary>
+        public void WaitForCloud(Func<bool> condition, string what)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!condition())
+            {
+                Assert.True(DateTime.UtcNow < deadline, what + " did not happen within 10 s");
+                app.Frame();
+                Thread.Sleep(1);
+            }
+        }
+
+        /// <summary>Waits until the button that started a request takes taps again: the answer has arrived.</summary>
+        public void WaitForAnswer(Element button) => app.WaitForCloud(() => button.Button!.Interactable, button.Path + "'s answer");
+
+        public string Message(Element errorText) => app.Text(errorText.Get("Text"));
+    }
+}
