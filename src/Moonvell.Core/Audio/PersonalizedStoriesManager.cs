@@ -19,6 +19,9 @@ public sealed class PersonalizedStoriesManager
     private readonly IRandomSource _random;
     private readonly DebugLog _log;
 
+    // Stories whose variants a card has drawn before their next join; the join keeps them.
+    private readonly HashSet<int> _variantsDrawnAhead = [];
+
     public PersonalizedStoriesManager(AudioManager audioManager, AudioDataManager audioDataManager, DataManager dataManager,
         SlotTable slots, IRandomSource random, DebugLog log)
     {
@@ -84,6 +87,7 @@ public sealed class PersonalizedStoriesManager
         }
 
         var loaded = (AudioClip?[])track.audioClips.Clone();
+        var drawnAhead = randomised && _variantsDrawnAhead.Remove(storyIndex) ? RandomSlots(track).ToDictionary(slot => slot, slot => track.audioClips[slot]) : null;
 
         // Without a profile the gaps stay silent rather than keep the details of the child told last time.
         foreach (var (slot, entity) in _slots.SlotsOf(storyIndex))
@@ -94,7 +98,14 @@ public sealed class PersonalizedStoriesManager
             }
         }
 
-        if (randomised)
+        if (drawnAhead is not null)
+        {
+            foreach (var (slot, variant) in drawnAhead)
+            {
+                track.audioClips[slot] = variant;
+            }
+        }
+        else if (randomised)
         {
             RandomizePersonalizedStory(storyIndex);
         }
@@ -120,7 +131,8 @@ public sealed class PersonalizedStoriesManager
     /// The length the active child will hear, known without decoding: the story's pieces with the child's own
     /// recordings in the gaps, counted in samples as the join counts them. Before the first assembly the gaps
     /// hold stand-in pieces, so summing the pieces as they stand gave one length on the card and another once
-    /// the story had played. A random position counts the variant it holds, the one chosen last.
+    /// the story had played. A story with random positions that is to be joined again draws its variants here,
+    /// and its join then keeps them, so its card is exact too.
     /// </summary>
     public float HeardLength(int storyIndex)
     {
@@ -129,9 +141,16 @@ public sealed class PersonalizedStoriesManager
             return 0;
         }
 
+        var story = Catalogue(storyIndex);
+        var randomised = story?.isRandomizedPersStory == true;
+        if (randomised && !story!.isPersonalizedAudioTrackGenerated && _variantsDrawnAhead.Add(storyIndex))
+        {
+            RandomizePersonalizedStory(storyIndex);
+        }
+
         var pieces = (AudioClip?[])track.audioClips.Clone();
         var profile = _dataManager.GetActiveProfile();
-        var randomSlots = Catalogue(storyIndex)?.isRandomizedPersStory == true ? track.randomClips.Select(p => p.Id).ToHashSet() : [];
+        var randomSlots = randomised ? RandomSlots(track).ToHashSet() : [];
         foreach (var (slot, entity) in _slots.SlotsOf(storyIndex))
         {
             if (slot < pieces.Length && !randomSlots.Contains(slot))
@@ -181,6 +200,9 @@ public sealed class PersonalizedStoriesManager
             }
         }
     }
+
+    private static IEnumerable<int> RandomSlots(PersonalizedStoryTrack track) =>
+        track.randomClips.Where(p => p.randomAudioClips.Length > 0 && p.Id >= 0 && p.Id < track.audioClips.Length).Select(p => p.Id).Distinct();
 
     private static IEnumerable<AudioClip?> RandomVariants(PersonalizedStoryTrack track) => track.randomClips.SelectMany(p => p.randomAudioClips);
 

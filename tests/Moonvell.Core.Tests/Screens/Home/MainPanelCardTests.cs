@@ -176,17 +176,24 @@ public sealed class MainPanelCardTests : IDisposable
         app.StartOnMainScreen();
         var before = Enumerable.Range(0, app.Data.storyTracksPersonalizedStories.Length).Select(i => TextOf(Personalised, i, TimeTextPath)).ToArray();
 
-        // Stories 0 and 3 speak the child's details in their gaps; 10 also picks variants at random when it is joined.
+        // Stories 0 and 3 speak the child's details in their gaps; 10 also has variants, drawn when it is to be joined.
         foreach (var i in new[] { 0, 3, 10 })
         {
             var joined = app.Host.PersonalizedStoriesManager.PrepareStoryClip(app.Data.storyTracksPersonalizedStories[i])!;
             app.Panel.InitializeStoryElements();
             Assert.Equal(StoryCard.FormatDuration(joined.Length), TextOf(Personalised, i, TimeTextPath));
-            if (!app.Data.storyTracksPersonalizedStories[i].isRandomizedPersStory)
-            {
-                Assert.Equal(before[i], TextOf(Personalised, i, TimeTextPath));
-            }
+            Assert.Equal(before[i], TextOf(Personalised, i, TimeTextPath));
         }
+
+        // Another child, as the profile list makes one active: the stories are joined again, story 10 with variants
+        // of its own, and the cards say so first.
+        app.Data.activeProfileIndex = 1;
+        app.Data.SetActiveProfileIndexToPersonalizedStories();
+        app.Data.OnChangeCurrentProfileResetGeneretedAudio();
+        app.Panel.InitializeStoryElements();
+        var shown = TextOf(Personalised, 10, TimeTextPath);
+        var rejoined = app.Host.PersonalizedStoriesManager.PrepareStoryClip(app.Data.storyTracksPersonalizedStories[10])!;
+        Assert.Equal(StoryCard.FormatDuration(rejoined.Length), shown);
 
         Assert.Equal(StoryCard.FormatDuration(app.Data.storyTracksClassicStories[1].storyClip!.Length), TextOf(Classic, 1, TimeTextPath));
         Assert.True(app.Host.AudioManager.backgroundAudioSource.IsPlaying);
