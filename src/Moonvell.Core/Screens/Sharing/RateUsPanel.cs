@@ -16,18 +16,12 @@ public sealed class RateUsPanel
     public const string StarEmpty = "Sprites/star_empty";
     public const string FeedbackSubject = "Prijedlog za Moonvell";
     public const string FeedbackBody = "Prijedlog: ";
-    public const string QuestionPath = "Holder/holder";
-    public const string StarsPath = "Holder/holder/Stars";
-    public const string LowAnswerPath = "Holder/holder123";
-    public const string HighAnswerPath = "Holder/holder45";
-    public const string RateButtonPath = "Holder/holder45/RateButton";
-    public const string MailButtonPath = "Holder/holder45/MailButton";
-    public const string CrossPath = "Holder/" + Sheets.CloseCrossName;
 
     public readonly Element holder;
     public readonly Element holder123;
     public readonly Element holder45;
     public readonly Element[] stars = new Element[5];
+    private readonly UiImage[] starImages = new UiImage[5];
 
     private readonly RateUsManager _rateUsManager;
     private readonly IUrlOpener opener;
@@ -38,39 +32,46 @@ public sealed class RateUsPanel
         _rateUsManager = rateUs;
         this.opener = opener;
         this.contactEmail = contactEmail;
-        Panel = Sheets.PicturePopup(ScreenRegistry.RateUsPanel, "Panels/rate_us", "Do you like Moonvell?", string.Empty);
-        var sheet = Panel.Get(Sheets.HolderName);
+        var popup = Sheets.PicturePopup(ScreenRegistry.RateUsPanel, "Panels/rate_us", "Do you like Moonvell?", string.Empty);
+        Panel = popup.Panel;
+        RateButton = Widgets.PrimaryButton("RateButton", "Rate us in the store", 760);
+        MailButton = Widgets.SecondaryButton("MailButton", "Write to us", 760);
         holder = Section("holder", Widgets.Paragraph("Text", "Tap the stars to tell us how much.", Style.BodySize, Style.TextPrimary), BuildStars());
         holder123 = Section("holder123");
         holder45 = Section("holder45",
             Widgets.Paragraph("Text", "Thank you! A few kind words in the store help other families find us.", Style.BodySize, Style.TextPrimary),
-            Widgets.PrimaryButton("RateButton", "Rate us in the store", 760),
-            Widgets.SecondaryButton("MailButton", "Write to us", 760));
-        sheet.Children.Add(holder);
-        sheet.Children.Add(holder123);
-        sheet.Children.Add(holder45);
+            RateButton,
+            MailButton);
+        popup.Holder.Children.Add(holder);
+        popup.Holder.Children.Add(holder123);
+        popup.Holder.Children.Add(holder45);
         for (var k = 0; k < stars.Length; k++)
         {
-            stars[k] = Panel.Get(StarsPath + "/Star" + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
             var star = k;
             stars[k].Button!.AddListener(() => OnClickStar(star));
         }
 
-        Panel.Get(RateButtonPath).Button!.AddListener(OnClickRateApp);
-        Panel.Get(MailButtonPath).Button!.AddListener(OnClickOpenMail);
-        Panel.Get(CrossPath).Button!.AddListener(OnClickCloseRateUsPanel);
+        RateButton.Button!.AddListener(OnClickRateApp);
+        MailButton.Button!.AddListener(OnClickOpenMail);
+        popup.ClosesWith(OnClickCloseRateUsPanel);
         OnClickCloseRateUsPanel();
         screen.Children.Add(Panel);
     }
 
     public Element Panel { get; }
 
+    /// <summary>The way to the store, shown with the answer.</summary>
+    public Element RateButton { get; }
+
+    /// <summary>The feedback e-mail, shown with the answer.</summary>
+    public Element MailButton { get; }
+
     /// <summary>Fills the star tapped alone and shows the answer, whichever star it was.</summary>
     public void OnClickStar(int star)
     {
         for (var k = 0; k < stars.Length; k++)
         {
-            stars[k].Get("Image").Image!.Sprite = k == star ? StarFull : StarEmpty;
+            starImages[k].Sprite = k == star ? StarFull : StarEmpty;
         }
 
         holder.SetActive(false);
@@ -89,9 +90,9 @@ public sealed class RateUsPanel
 
     public void OnClickCloseRateUsPanel()
     {
-        foreach (var star in stars)
+        foreach (var image in starImages)
         {
-            star.Get("Image").Image!.Sprite = StarEmpty;
+            image.Sprite = StarEmpty;
         }
 
         holder.SetActive(true);
@@ -118,11 +119,11 @@ public sealed class RateUsPanel
         return section;
     }
 
-    private static Element BuildStars()
+    private Element BuildStars()
     {
         var row = new Element("Stars") { Size = new Vector2(5 * Style.TouchTarget + (4 * Style.SpaceS), Style.TouchTarget + Style.SpaceM) };
         row.Layout = new UiLayoutGroup { Kind = LayoutKind.Horizontal, Spacing = Style.SpaceS, AcrossAlign = LayoutAlign.Center };
-        for (var k = 0; k < 5; k++)
+        for (var k = 0; k < stars.Length; k++)
         {
             var star = new Element("Star" + k.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Size = new Vector2(Style.TouchTarget) };
             star.Image = new UiImage { Color = UiColor.Transparent };
@@ -131,6 +132,8 @@ public sealed class RateUsPanel
             image.Image = new UiImage { Sprite = StarEmpty, PreserveAspect = true, RaycastTarget = false };
             star.Children.Add(image);
             row.Children.Add(star);
+            stars[k] = star;
+            starImages[k] = image.Image;
         }
 
         return row;

@@ -12,47 +12,44 @@ namespace Moonvell.Screens.Sharing;
 public sealed class ShareSheetPanel
 {
     public const string Name = "ShareSheetPanel";
-    public const string PicturePath = "Holder/Picture";
-    public const string NotePath = "Holder/Body";
-    public const string MailButtonPath = "Holder/MailButton";
-    public const string FolderButtonPath = "Holder/FolderButton";
-    public const string DoneButtonPath = "Holder/DoneButton";
-    public const string CrossPath = "Holder/" + Sheets.CloseCrossName;
 
     private readonly IUrlOpener opener;
     private readonly Element note;
-    private readonly Element folderButton;
     private SharedItem? shared;
     private string folder = string.Empty;
 
     public ShareSheetPanel(Element screen, IUrlOpener opener)
     {
         this.opener = opener;
-        Panel = Sheets.PicturePopup(Name, ShareManager.PictureName, "Ready to share", string.Empty,
-            Widgets.PrimaryButton("MailButton", "Send by e-mail", 760),
-            Widgets.SecondaryButton("FolderButton", "Show the picture", 760),
-            Widgets.SecondaryButton("DoneButton", "Done", 760));
-        var picture = Panel.Get(PicturePath);
-        picture.Size = new Vector2(520, 520);
-        picture.Image!.PreserveAspect = true;
-        var holder = Panel.Get(Sheets.HolderName);
-        holder.Layout!.AcrossAlign = LayoutAlign.Center;
-        holder.Layout.StretchAcross = false;
+        MailButton = Widgets.PrimaryButton("MailButton", "Send by e-mail", 760);
+        FolderButton = Widgets.SecondaryButton("FolderButton", "Show the picture", 760);
+        DoneButton = Widgets.SecondaryButton("DoneButton", "Done", 760);
+        var popup = Sheets.PicturePopup(Name, ShareManager.PictureName, "Ready to share", string.Empty, MailButton, FolderButton, DoneButton);
+        Panel = popup.Panel;
+        popup.Picture.Size = new Vector2(520, 520);
+        popup.Picture.Image!.PreserveAspect = true;
+        popup.Holder.Layout!.AcrossAlign = LayoutAlign.Center;
+        popup.Holder.Layout.StretchAcross = false;
         note = Widgets.Paragraph("Body", string.Empty, Style.BodySize, Style.TextPrimary);
         note.Size = new Vector2(Sheets.Width - (2 * Style.SpaceL), 10);
         note.Text!.Align = HorizontalAlign.Center;
-        holder.Children.Add(note);
+        popup.Holder.Children.Add(note);
         note.SiblingIndex = 2;
-        holder.Get("Title").Size = note.Size;
-        folderButton = Panel.Get(FolderButtonPath);
-        Panel.Get(MailButtonPath).Button!.AddListener(OnClickSendMail);
-        folderButton.Button!.AddListener(OnClickShowFolder);
-        Panel.Get(DoneButtonPath).Button!.AddListener(Close);
-        Panel.Get(CrossPath).Button!.AddListener(Close);
+        popup.Title.Size = note.Size;
+        MailButton.Button!.AddListener(OnClickSendMail);
+        FolderButton.Button!.AddListener(OnClickShowFolder);
+        popup.ClosesWith(Close, DoneButton);
         screen.Children.Add(Panel);
     }
 
     public Element Panel { get; }
+
+    public Element MailButton { get; }
+
+    /// <summary>Opens the picture's folder; hidden when no picture was saved.</summary>
+    public Element FolderButton { get; }
+
+    public Element DoneButton { get; }
 
     /// <summary>Shows what a share handed over; <paramref name="pictureFolder"/> is where the picture was saved.</summary>
     public void Show(SharedItem item, string pictureFolder)
@@ -62,7 +59,7 @@ public sealed class ShareSheetPanel
         var copied = item.TextCopied ? "The message is copied: paste it into a chat or a post." : "Send the message by e-mail.";
         var saved = item.PicturePath is null ? string.Empty : $" The picture is saved as “{ShareManager.FileName}”.";
         note.Text!.Content = copied + saved;
-        folderButton.SetActive(item.PicturePath is not null);
+        FolderButton.SetActive(item.PicturePath is not null);
         Panel.SetActive(true);
     }
 

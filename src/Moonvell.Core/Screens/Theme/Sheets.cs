@@ -33,17 +33,20 @@ public static class Sheets
     }
 
     /// <summary>A centred title ("Title") and, when given, a centred body ("Body"), added to a sheet.</summary>
-    public static void AddTexts(Element holder, string title, string body)
+    public static (Element Title, Element? Body) AddTexts(Element holder, string title, string body)
     {
         var titleText = Widgets.Paragraph("Title", title, Style.TitleSize * 0.8f, Style.Moonlight, bold: true);
         titleText.Text!.Align = HorizontalAlign.Center;
         holder.Children.Add(titleText);
-        if (body.Length > 0)
+        if (body.Length == 0)
         {
-            var bodyText = Widgets.Paragraph("Body", body, Style.BodySize, Style.TextPrimary);
-            bodyText.Text!.Align = HorizontalAlign.Center;
-            holder.Children.Add(bodyText);
+            return (titleText, null);
         }
+
+        var bodyText = Widgets.Paragraph("Body", body, Style.BodySize, Style.TextPrimary);
+        bodyText.Text!.Align = HorizontalAlign.Center;
+        holder.Children.Add(bodyText);
+        return (titleText, bodyText);
     }
 
     /// <summary>A panel drawing across a sheet, with rounded corners.</summary>
@@ -71,21 +74,23 @@ public static class Sheets
     /// A pop-up with a drawing: the dark layer, a sheet with the picture ("Picture"), the title, the body and
     /// the given buttons, and the round close button in its corner. It starts hidden.
     /// </summary>
-    public static Element PicturePopup(string name, string picture, string title, string body, params Element[] buttons)
+    public static PicturePopupParts PicturePopup(string name, string picture, string title, string body, params Element[] buttons)
     {
         var popup = Widgets.Scrim(name);
         var holder = Holder();
-        holder.Children.Add(Picture("Picture", picture));
-        AddTexts(holder, title, body);
+        var drawing = Picture("Picture", picture);
+        holder.Children.Add(drawing);
+        var (titleText, bodyText) = AddTexts(holder, title, body);
         foreach (var button in buttons)
         {
             holder.Children.Add(button);
         }
 
-        holder.Children.Add(CloseCross());
+        var cross = CloseCross();
+        holder.Children.Add(cross);
         popup.Children.Add(holder);
         popup.SetActive(false);
-        return popup;
+        return new PicturePopupParts(popup, holder, drawing, titleText, bodyText, cross);
     }
 
     /// <summary>A row to tick ("Image/CheckMark" shows the tick) with its label, the whole row being the target.</summary>
@@ -107,4 +112,7 @@ public static class Sheets
         row.Children.Add(text);
         return row;
     }
+
+    /// <summary>The tick of a row made by <see cref="CheckBox"/>.</summary>
+    public static Element CheckMarkOf(Element checkBox) => checkBox.Get("Image/CheckMark");
 }

@@ -22,11 +22,11 @@ public sealed class OverlayTests : IDisposable
 
     private string Settings => File.Exists(app.Temp.File("settings.json")) ? File.ReadAllText(app.Temp.File("settings.json")) : string.Empty;
 
-    private void Next() => app.Tap(Tutorial.tutorialPanelMain.Get(TutorialView.NextButtonPath));
+    private void Next() => app.Tap(Tutorial.View.NextButton);
 
-    private void Back() => app.Tap(Tutorial.tutorialPanelMain.Get(TutorialView.BackButtonPath));
+    private void Back() => app.Tap(Tutorial.View.BackButton);
 
-    private int ShownScreen() => Array.FindIndex(Tutorial.tutorialPanels, p => p.ActiveSelf);
+    private int ShownScreen() => Tutorial.tutorialPanels.ToList().FindIndex(p => p.ActiveSelf);
 
     [Theory]
     [InlineData(0, 1, null)]
@@ -48,7 +48,7 @@ public sealed class OverlayTests : IDisposable
         app.StartOnMainScreen(firstStart: true);
         Assert.True(Tutorial.tutorialPanelMain.ActiveInHierarchy);
         Assert.Equal(0, ShownScreen());
-        Assert.False(Tutorial.tutorialPanelMain.Get(TutorialView.BackButtonPath).ActiveSelf);
+        Assert.False(Tutorial.View.BackButton.ActiveSelf);
 
         for (var step = 0; step < 5; step++)
         {
@@ -71,7 +71,7 @@ public sealed class OverlayTests : IDisposable
         Assert.True(Overlays.announcements.newStuffPanel.ActiveInHierarchy);
         Assert.Contains("\"isTutorialBeenPlayed\": 1", Settings, StringComparison.Ordinal);
         Assert.Contains("\"isNewStuffPanelShownOnce14\": 1", Settings, StringComparison.Ordinal);
-        app.Tap(Overlays.announcements.newStuffPanel.Get(AnnouncementPanels.CloseButtonPath));
+        app.Tap(Overlays.announcements.NewStuffCloseButton);
 
         app.Start();
         app.RunFor(4.7f);
@@ -91,7 +91,7 @@ public sealed class OverlayTests : IDisposable
         app.ShowAgain();
         Assert.Equal(0, ShownScreen());
 
-        app.Tap(Tutorial.tutorialPanelMain.Get(TutorialView.SkipButtonPath));
+        app.Tap(Tutorial.View.SkipButton);
 
         Assert.False(app.Data.isTutorialStartedFromProfileMenu);
         Assert.True(app.Host.ProfilePanel.Panel.ActiveSelf);
@@ -155,7 +155,7 @@ public sealed class OverlayTests : IDisposable
             Assert.StartsWith(ShareManager.TextStart, app.Clipboard.Copied[^1], StringComparison.Ordinal);
             Assert.Equal((true, false), (share.shareButton.Get("Icon_Share").ActiveSelf, share.shareButton.Get("Icon_Share10").ActiveSelf));
             Assert.Equal(shares, File.ReadAllLines(app.Temp.File("analytics.jsonl")).Count(l => l.Contains("social_share", StringComparison.Ordinal)));
-            app.Tap(Overlays.shareSheet.Panel.Get(ShareSheetPanel.DoneButtonPath));
+            app.Tap(Overlays.shareSheet.DoneButton);
         }
 
         Assert.Contains("\"isSharedOnce\": 1", Settings, StringComparison.Ordinal);
@@ -169,8 +169,8 @@ public sealed class OverlayTests : IDisposable
         OpenGate();
         PassGate();
 
-        app.Tap(Overlays.shareSheet.Panel.Get(ShareSheetPanel.MailButtonPath));
-        app.Tap(Overlays.shareSheet.Panel.Get(ShareSheetPanel.FolderButtonPath));
+        app.Tap(Overlays.shareSheet.MailButton);
+        app.Tap(Overlays.shareSheet.FolderButton);
 
         var mail = Assert.Single(app.Urls.Opened);
         Assert.StartsWith("mailto:?subject=Moonvell&body=You%27ve%20got%20to%20check%20out%20Moonvell%21", mail, StringComparison.Ordinal);
@@ -187,14 +187,14 @@ public sealed class OverlayTests : IDisposable
         Assert.True(popouts.persBookPopoutPanel.ActiveSelf);
         Assert.Equal(pages[0], popouts.persPopoutImage.Image!.Sprite);
 
-        app.Tap(popouts.persBookPopoutPanel.Get(PopoutPanels.LeftPath));
+        app.Tap(popouts.LeftButton);
         Assert.Equal(pages[^1], popouts.persPopoutImage.Image!.Sprite);
-        app.Tap(popouts.persBookPopoutPanel.Get(PopoutPanels.RightPath));
+        app.Tap(popouts.RightButton);
         Assert.Equal(pages[0], popouts.persPopoutImage.Image!.Sprite);
 
         app.Tap(popouts.persPopoutPanelCheckBox);
-        Assert.True(popouts.persBookPopoutPanel.Get(PopoutPanels.CheckMarkPath).ActiveSelf);
-        app.Tap(popouts.persBookPopoutPanel.Get(PopoutPanels.SeeBooksButtonPath));
+        Assert.True(popouts.persBookCheckMark.ActiveSelf);
+        app.Tap(popouts.SeeBooksButton);
         Assert.False(popouts.persBookPopoutPanel.ActiveSelf);
         Assert.Equal(StoryTypesEnum.Books, app.Data.selectedStoryType);
         Assert.Contains("\"isPersBookPopoutChecked\": 1", Settings, StringComparison.Ordinal);
@@ -207,7 +207,7 @@ public sealed class OverlayTests : IDisposable
         var popouts = Overlays.popouts;
         Assert.True(popouts.backgroundModePopoutPanel.ActiveSelf);
         app.Tap(popouts.backgroundModePopoutPanelCheckBox);
-        app.Tap(popouts.backgroundModePopoutPanel.Get(PopoutPanels.CloseButtonPath));
+        app.Tap(popouts.BackgroundModeCloseButton);
         Assert.Contains("\"isBackgroudPopoutChecked\": 1", Settings, StringComparison.Ordinal);
 
         app.Start();
@@ -305,7 +305,7 @@ public sealed class OverlayTests : IDisposable
             app.Tap(Overlays.share.shareButton);
         }
 
-        app.Tap(Overlays.share.sharePanel.Get(SharePanel.ShareButtonPath));
+        app.Tap(Overlays.share.ShareButton);
         Assert.True(Overlays.parentalControlPanel.IsShown);
         app.RunFor(ParentalGate.ArmingSeconds + 0.1f);
     }

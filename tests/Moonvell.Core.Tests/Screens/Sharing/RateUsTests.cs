@@ -57,7 +57,7 @@ public sealed class RateUsTests : IDisposable
     {
         StartShown();
         app.Tap(RateUs.stars[4]);
-        app.Tap(RateUs.Panel.Get(RateUsPanel.RateButtonPath));
+        app.Tap(RateUs.RateButton);
 
         Assert.Empty(app.Urls.Opened);
         Assert.Contains(RateUsManager.NoStoreWarning, app.Log.Messages);
@@ -85,7 +85,7 @@ public sealed class RateUsTests : IDisposable
     {
         StartShown();
         app.Tap(RateUs.stars[3]);
-        app.Tap(RateUs.Panel.Get(RateUsPanel.MailButtonPath));
+        app.Tap(RateUs.MailButton);
 
         Assert.Equal($"mailto:{app.Host.Publisher.ContactEmailAddress}?subject=Prijedlog%20za%20Moonvell&body=Prijedlog%3a%20", Assert.Single(app.Urls.Opened));
         Assert.False(RateUs.Panel.ActiveSelf);

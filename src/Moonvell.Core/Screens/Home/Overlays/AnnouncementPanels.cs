@@ -13,9 +13,6 @@ public sealed class AnnouncementPanels
 {
     public const string NewStuffName = "NewStuffPanel";
     public const string DropsName = "DroopsPanel";
-    public const string CloseButtonPath = "Holder/CloseButton";
-    public const string CrossPath = "Holder/" + Sheets.CloseCrossName;
-    public const string SeeBooksButtonPath = "Holder/SeeBooksButton";
 
     public readonly Element newStuffPanel;
     public readonly Element droopsPanel;
@@ -28,24 +25,32 @@ public sealed class AnnouncementPanels
     {
         _dataManager = data;
         _settings = settings;
-        newStuffPanel = Sheets.PicturePopup(NewStuffName, "Panels/new_stuff", "New in Moonvell",
+        NewStuffCloseButton = Widgets.PrimaryButton("CloseButton", "Lovely!");
+        var newStuff = Sheets.PicturePopup(NewStuffName, "Panels/new_stuff", "New in Moonvell",
             "New stories have arrived on the shelves, and the search finds any story by a word of its name. Look for the \"New\" badge!",
-            Widgets.PrimaryButton("CloseButton", "Lovely!"));
-        droopsPanel = Sheets.PicturePopup(DropsName, "Panels/drops", "50 drops!",
+            NewStuffCloseButton);
+        var dropsClose = Widgets.PrimaryButton("CloseButton", "Hooray!");
+        var drops = Sheets.PicturePopup(DropsName, "Panels/drops", "50 drops!",
             "You have caught 50 drops by listening to stories to the end. Trade them for magical items under Achievements.",
-            Widgets.PrimaryButton("CloseButton", "Hooray!"));
-        got30DropsPanel = Sheets.PicturePopup(ScreenRegistry.ThirtyDropsPanel, "Panels/drops_30", "30 drops!",
+            dropsClose);
+        var seeBooks30 = Widgets.PrimaryButton("SeeBooksButton", "See the books");
+        var later = Widgets.SecondaryButton("CloseButton", "Later");
+        var got30Drops = Sheets.PicturePopup(ScreenRegistry.ThirtyDropsPanel, "Panels/drops_30", "30 drops!",
             "Thirty stories heard to the end! Your drops give you a discount on our printed books.",
-            Widgets.PrimaryButton("SeeBooksButton", "See the books"), Widgets.SecondaryButton("CloseButton", "Later"));
-        foreach (var (panel, close) in new (Element, Action)[] { (newStuffPanel, OnClickCloseNewStuffPanel), (droopsPanel, OnClickCloseDropsPanel), (got30DropsPanel, OnClickClose30DropsPanel) })
-        {
-            screen.Children.Add(panel);
-            panel.Get(CloseButtonPath).Button!.AddListener(close);
-            panel.Get(CrossPath).Button!.AddListener(close);
-        }
-
-        got30DropsPanel.Get(SeeBooksButtonPath).Button!.AddListener(seeBooks);
+            seeBooks30, later);
+        newStuff.ClosesWith(OnClickCloseNewStuffPanel, NewStuffCloseButton);
+        drops.ClosesWith(OnClickCloseDropsPanel, dropsClose);
+        got30Drops.ClosesWith(OnClickClose30DropsPanel, later);
+        seeBooks30.Button!.AddListener(seeBooks);
+        newStuffPanel = newStuff.Panel;
+        droopsPanel = drops.Panel;
+        got30DropsPanel = got30Drops.Panel;
+        screen.Children.Add(newStuffPanel);
+        screen.Children.Add(droopsPanel);
+        screen.Children.Add(got30DropsPanel);
     }
+
+    public Element NewStuffCloseButton { get; }
 
     public void ShowNewStuffPanel()
     {

@@ -89,10 +89,10 @@ public sealed class MainOverlays
         rateUs = new RateUsPanel(screen, services.RateUsManager, services.UrlOpener, services.ContactEmailAddress);
         stack.Add(rateUs.Panel, rateUs.OnClickCloseRateUsPanel);
 
-        var tutorialPanel = TutorialView.Build();
-        screen.Children.Add(tutorialPanel);
-        tutorial = new TutorialPanel(tutorialPanel, _dataManager, settings, announcements.ShowNewStuffPanel, mainPanel.OpenProfilePanel);
-        stack.Add(tutorialPanel, tutorial.Finish);
+        var tutorialView = new TutorialView();
+        screen.Children.Add(tutorialView.Panel);
+        tutorial = new TutorialPanel(tutorialView, _dataManager, settings, announcements.ShowNewStuffPanel, mainPanel.OpenProfilePanel);
+        stack.Add(tutorialView.Panel, tutorial.Finish);
 
         // The gate lies over everything it guards.
         parentalControlPanel = ParentalGate.AddTo(screen, services.Touches, tasks, services.Random);

@@ -16,14 +16,6 @@ public sealed class PopoutPanels
 {
     public const string PersBookName = "PersBookPopoutPanel";
     public const string BackgroundModeName = "BackgroundModePopoutPanel";
-    public const string CheckBoxPath = "Holder/CheckBox";
-    public const string CheckMarkPath = "Holder/CheckBox/Image/CheckMark";
-    public const string PicturePath = "Holder/Picture";
-    public const string LeftPath = "Holder/Picture/LeftButton";
-    public const string RightPath = "Holder/Picture/RightButton";
-    public const string SeeBooksButtonPath = "Holder/SeeBooksButton";
-    public const string CloseButtonPath = "Holder/CloseButton";
-    public const string CrossPath = "Holder/" + Sheets.CloseCrossName;
 
     public readonly Element persBookPopoutPanel;
     public readonly Element persPopoutPanelCheckBox;
@@ -31,6 +23,8 @@ public sealed class PopoutPanels
     public readonly Element backgroundModePopoutPanel;
     public readonly Element backgroundModePopoutPanelCheckBox;
     public readonly Element originalStoryPanel;
+    public readonly Element persBookCheckMark;
+    public readonly Element backgroundModeCheckMark;
     public bool checkBox_persPopout_isChanged;
     public bool checkBox_backgroundMode_isChanged;
     public int bookSpreadIndex;
@@ -45,36 +39,56 @@ public sealed class PopoutPanels
         _settings = settings;
         this.openSettings = openSettings;
 
-        persBookPopoutPanel = Sheets.PicturePopup(PersBookName, string.Empty, "A book about your child",
+        persPopoutPanelCheckBox = Sheets.CheckBox("CheckBox", "Don't show this again");
+        persBookCheckMark = Sheets.CheckMarkOf(persPopoutPanelCheckBox);
+        SeeBooksButton = Widgets.PrimaryButton("SeeBooksButton", "See the books");
+        var persBook = Sheets.PicturePopup(PersBookName, string.Empty, "A book about your child",
             "A printed book in which your child is the hero, with their name on every page.",
-            Sheets.CheckBox("CheckBox", "Don't show this again"), Widgets.PrimaryButton("SeeBooksButton", "See the books"));
-        persPopoutImage = persBookPopoutPanel.Get(PicturePath);
+            persPopoutPanelCheckBox, SeeBooksButton);
+        persBookPopoutPanel = persBook.Panel;
+        persPopoutImage = persBook.Picture;
         persPopoutImage.Image!.PreserveAspect = true;
-        persPopoutImage.Children.Add(Arrow("LeftButton", 0, "Sprites/previous"));
-        persPopoutImage.Children.Add(Arrow("RightButton", 1, "Sprites/next"));
-        persPopoutPanelCheckBox = persBookPopoutPanel.Get(CheckBoxPath);
-        Wire(persBookPopoutPanel, OnClickClosePersBookPopoutPanel);
+        LeftButton = Arrow("LeftButton", 0, "Sprites/previous");
+        RightButton = Arrow("RightButton", 1, "Sprites/next");
+        persPopoutImage.Children.Add(LeftButton);
+        persPopoutImage.Children.Add(RightButton);
+        persBook.ClosesWith(OnClickClosePersBookPopoutPanel);
         persPopoutPanelCheckBox.Button!.AddListener(OnClickPersBookPopoutCheckBox);
-        persBookPopoutPanel.Get(SeeBooksButtonPath).Button!.AddListener(seeBooks);
-        persBookPopoutPanel.Get(LeftPath).Button!.AddListener(OnClickChangeBookImageLeft);
-        persBookPopoutPanel.Get(RightPath).Button!.AddListener(OnClickChangeBookImageRight);
+        SeeBooksButton.Button!.AddListener(seeBooks);
+        LeftButton.Button!.AddListener(OnClickChangeBookImageLeft);
+        RightButton.Button!.AddListener(OnClickChangeBookImageRight);
 
-        backgroundModePopoutPanel = Sheets.PicturePopup(BackgroundModeName, "Panels/background_mode", "Stories keep playing",
+        backgroundModePopoutPanelCheckBox = Sheets.CheckBox("CheckBox", "Don't show this again");
+        backgroundModeCheckMark = Sheets.CheckMarkOf(backgroundModePopoutPanelCheckBox);
+        BackgroundModeCloseButton = Widgets.PrimaryButton("CloseButton", "Got it");
+        var backgroundMode = Sheets.PicturePopup(BackgroundModeName, "Panels/background_mode", "Stories keep playing",
             "Moonvell goes on telling the story while its window is covered or in the background, so the screen can stay dark.",
-            Sheets.CheckBox("CheckBox", "Don't show this again"), Widgets.PrimaryButton("CloseButton", "Got it"));
-        backgroundModePopoutPanelCheckBox = backgroundModePopoutPanel.Get(CheckBoxPath);
-        Wire(backgroundModePopoutPanel, OnClickCloseBackgroundPopoutPopoutPanel);
+            backgroundModePopoutPanelCheckBox, BackgroundModeCloseButton);
+        backgroundModePopoutPanel = backgroundMode.Panel;
+        backgroundMode.ClosesWith(OnClickCloseBackgroundPopoutPopoutPanel, BackgroundModeCloseButton);
         backgroundModePopoutPanelCheckBox.Button!.AddListener(OnClickBackgroundBoxPopoutCheckBox);
 
-        originalStoryPanel = Sheets.PicturePopup(ScreenRegistry.OriginalPanel, "Panels/original_story", "A Moonvell original",
+        var originalClose = Widgets.PrimaryButton("CloseButton", "Lovely");
+        var original = Sheets.PicturePopup(ScreenRegistry.OriginalPanel, "Panels/original_story", "A Moonvell original",
             "We wrote and recorded this story ourselves, just for Moonvell. You will not hear it anywhere else.",
-            Widgets.PrimaryButton("CloseButton", "Lovely"));
-        Wire(originalStoryPanel, closeOriginal);
+            originalClose);
+        originalStoryPanel = original.Panel;
+        original.ClosesWith(closeOriginal, originalClose);
 
         screen.Children.Add(persBookPopoutPanel);
         screen.Children.Add(backgroundModePopoutPanel);
         screen.Children.Add(originalStoryPanel);
     }
+
+    public Element SeeBooksButton { get; }
+
+    /// <summary>Pages the personalised book back.</summary>
+    public Element LeftButton { get; }
+
+    /// <summary>Pages the personalised book on.</summary>
+    public Element RightButton { get; }
+
+    public Element BackgroundModeCloseButton { get; }
 
     /// <summary>The pictures the personalised-book pop-out pages through: the pages of the book for the child's gender.</summary>
     public IReadOnlyList<string> persPopoutPanelImages
@@ -97,12 +111,12 @@ public sealed class PopoutPanels
 
     public void OnClickPersBookPopoutCheckBox()
     {
-        persBookPopoutPanel.Get(CheckMarkPath).SetActive(true);
+        persBookCheckMark.SetActive(true);
         checkBox_persPopout_isChanged = true;
     }
 
     /// <summary>Each show of the main screen starts with the box unticked.</summary>
-    public void UntickPersBookCheckMark() => persBookPopoutPanel.Get(CheckMarkPath).SetActive(false);
+    public void UntickPersBookCheckMark() => persBookCheckMark.SetActive(false);
 
     public void OnClickClosePersBookPopoutPanel()
     {
@@ -116,13 +130,13 @@ public sealed class PopoutPanels
 
     public void OnClickSetActiveBackgroundPopoutPanel()
     {
-        backgroundModePopoutPanel.Get(CheckMarkPath).SetActive(checkBox_backgroundMode_isChanged);
+        backgroundModeCheckMark.SetActive(checkBox_backgroundMode_isChanged);
         backgroundModePopoutPanel.SetActive(true);
     }
 
     public void OnClickBackgroundBoxPopoutCheckBox()
     {
-        backgroundModePopoutPanel.Get(CheckMarkPath).SetActive(true);
+        backgroundModeCheckMark.SetActive(true);
         checkBox_backgroundMode_isChanged = true;
     }
 
@@ -139,15 +153,6 @@ public sealed class PopoutPanels
         {
             _dataManager.isBkgTutorialStartedFromProfileMenu = false;
             openSettings();
-        }
-    }
-
-    private static void Wire(Element popup, Action close)
-    {
-        popup.Get(CrossPath).Button!.AddListener(close);
-        if (popup.Find(CloseButtonPath) is { } button)
-        {
-            button.Button!.AddListener(close);
         }
     }
 

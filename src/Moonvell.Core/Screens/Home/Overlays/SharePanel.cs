@@ -15,9 +15,6 @@ namespace Moonvell.Screens.Home.Overlays;
 public sealed class SharePanel
 {
     public const string Name = "SharePanel";
-    public const string ShareButtonPath = "Holder/ShareButton";
-    public const string BodyPath = "Holder/Body";
-    public const string CrossPath = "Holder/" + Sheets.CloseCrossName;
     public const int Reward = 10;
     public const string OfferText = "Tell other families about Moonvell. The first time you share it, you get 10 drops!";
     public const string ThanksText = "Tell other families about Moonvell. Thank you for passing the stories on!";
@@ -32,24 +29,35 @@ public sealed class SharePanel
     private readonly ShareSheetPanel shareSheet;
     private readonly IAnalytics analytics;
     private readonly Action showDrops;
+    private readonly UiText offer;
+    private readonly Element sharedIcon;
+    private readonly Element offerIcon;
     private ParentalGate? gate;
 
     public SharePanel(Element screen, Element shareButton, DataManager data, SettingsStoreManager settings, ShareManager share,
         ShareSheetPanel sheet, IAnalytics analytics, Action showDrops)
     {
         this.shareButton = shareButton;
+        sharedIcon = shareButton.Get("Icon_Share");
+        offerIcon = shareButton.Get("Icon_Share10");
         _dataManager = data;
         _settings = settings;
         _shareManager = share;
         shareSheet = sheet;
         this.analytics = analytics;
         this.showDrops = showDrops;
-        sharePanel = Sheets.PicturePopup(Name, "Panels/share", "Share Moonvell", OfferText, Widgets.PrimaryButton("ShareButton", "Share"));
-        sharePanel.Get(ShareButtonPath).Button!.AddListener(OnClickShare);
-        sharePanel.Get(CrossPath).Button!.AddListener(OnClickCloseSharePanel);
+        ShareButton = Widgets.PrimaryButton("ShareButton", "Share");
+        var popup = Sheets.PicturePopup(Name, "Panels/share", "Share Moonvell", OfferText, ShareButton);
+        sharePanel = popup.Panel;
+        offer = popup.Body!.Text!;
+        ShareButton.Button!.AddListener(OnClickShare);
+        popup.ClosesWith(OnClickCloseSharePanel);
         shareButton.Button!.AddListener(OnClickSetActiveSharePanel);
         screen.Children.Add(sharePanel);
     }
+
+    /// <summary>The panel's own button that shares, behind the gate.</summary>
+    public Element ShareButton { get; }
 
     /// <summary>The gate a share waits behind; it lies over every overlay, so it is given once they are all built.</summary>
     public void UseGate(ParentalGate parentalGate) => gate = parentalGate;
@@ -57,13 +65,13 @@ public sealed class SharePanel
     /// <summary>The offer of 10 drops shows until the first share has given them.</summary>
     public void SetShareIcons()
     {
-        shareButton.Get("Icon_Share").SetActive(_dataManager.isSharedOnce);
-        shareButton.Get("Icon_Share10").SetActive(!_dataManager.isSharedOnce);
+        sharedIcon.SetActive(_dataManager.isSharedOnce);
+        offerIcon.SetActive(!_dataManager.isSharedOnce);
     }
 
     public void OnClickSetActiveSharePanel()
     {
-        sharePanel.Get(BodyPath).Text!.Content = _dataManager.isSharedOnce ? ThanksText : OfferText;
+        offer.Content = _dataManager.isSharedOnce ? ThanksText : OfferText;
         sharePanel.SetActive(true);
     }
 

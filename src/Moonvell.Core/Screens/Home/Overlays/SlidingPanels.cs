@@ -16,11 +16,6 @@ public sealed class SlidingPanels
     public const string InfoName = "InfoPanel";
     public const string SampleName = "PerzlzedSamplePanel";
     public const string SlideDownFlag = "isSlideDown";
-    public const string PlaySamplePath = "Holder/PlaySampleButton";
-    public const string PlaySampleImagePath = "Holder/PlaySampleButton/Image";
-    public const string NamingButtonPath = "Holder/NamingButton";
-    public const string CloseButtonPath = "Holder/CloseButton";
-    public const string CrossPath = "Holder/" + Sheets.CloseCrossName;
 
     /// <summary>How long a sheet takes to slide down before it is hidden.</summary>
     public const float SlideSeconds = 0.5f;
@@ -31,6 +26,9 @@ public sealed class SlidingPanels
     public readonly UiAnimator personalizedSamplePanelAnimator;
     public readonly Element playSampleButton;
     public readonly Element randomizedStoryInfoPanel;
+
+    private readonly UiImage playSampleIcon;
+    private readonly UiText playSampleLabel;
 
     private readonly DataManager _dataManager;
     private readonly AudioManager _audioManager;
@@ -44,32 +42,37 @@ public sealed class SlidingPanels
         _audioDataManager = audioData;
         this.tasks = tasks;
 
-        infoPanel = Sliding(InfoName, "Panels/tutorial_welcome", "About Moonvell",
+        var infoClose = Widgets.PrimaryButton("CloseButton", "Sweet dreams");
+        var info = Sliding(InfoName, "Panels/tutorial_welcome", "About Moonvell",
             "Moonvell tells bedtime stories out loud: classics, tales from around the world, our own stories, and stories about your child. "
             + "Every story heard to the end earns a drop, and drops win magical items. Hearts keep the favourites, which play one after another until Moonvell says goodnight.",
-            Widgets.PrimaryButton("CloseButton", "Sweet dreams"));
-        infoPanelAnimator = infoPanel.Get(Sheets.HolderName).Animator!;
-        infoPanel.Get(CloseButtonPath).Button!.AddListener(OnClickCloseInfoPanel);
-        infoPanel.Get(CrossPath).Button!.AddListener(OnClickCloseInfoPanel);
+            infoClose);
+        infoPanel = info.Panel;
+        infoPanelAnimator = info.Holder.Animator!;
+        info.ClosesWith(OnClickCloseInfoPanel, infoClose);
 
-        var play = Widgets.PrimaryButton("PlaySampleButton", "Hear a sample");
+        playSampleButton = Widgets.PrimaryButton("PlaySampleButton", "Hear a sample");
         var icon = Widgets.Place("Image", new Vector2(0, 0.5f), new Vector2(Style.SpaceM, 0), new Vector2(96));
         icon.Image = new UiImage { Sprite = "Sprites/play", PreserveAspect = true, RaycastTarget = false };
-        play.Children.Add(icon);
-        perzlzedSamplePanel = Sliding(SampleName, "Panels/personalized_sample", "Stories about your child",
+        playSampleButton.Children.Add(icon);
+        playSampleIcon = icon.Image;
+        playSampleLabel = playSampleButton.Get("Text").Text!;
+        var naming = Widgets.SecondaryButton("NamingButton", "Make your child's profile", 760);
+        var sample = Sliding(SampleName, "Panels/personalized_sample", "Stories about your child",
             "In these stories your child is the hero: we tell them with your child's name, friends and favourite things. Hear how one sounds.",
-            play, Widgets.SecondaryButton("NamingButton", "Make your child's profile", 760));
-        personalizedSamplePanelAnimator = perzlzedSamplePanel.Get(Sheets.HolderName).Animator!;
-        playSampleButton = perzlzedSamplePanel.Get(PlaySamplePath);
+            playSampleButton, naming);
+        perzlzedSamplePanel = sample.Panel;
+        personalizedSamplePanelAnimator = sample.Holder.Animator!;
         playSampleButton.Button!.AddListener(OnClickPlaySample);
-        perzlzedSamplePanel.Get(NamingButtonPath).Button!.AddListener(openNaming);
-        perzlzedSamplePanel.Get(CrossPath).Button!.AddListener(OnClickBackFromPersonlzedSamplePanel);
+        naming.Button!.AddListener(openNaming);
+        sample.ClosesWith(OnClickBackFromPersonlzedSamplePanel);
 
-        randomizedStoryInfoPanel = Sheets.PicturePopup(ScreenRegistry.RandomizedStoryInfoPanel, "Panels/randomized_story", "A story that changes",
+        var randomClose = Widgets.PrimaryButton("CloseButton", "Lovely");
+        var random = Sheets.PicturePopup(ScreenRegistry.RandomizedStoryInfoPanel, "Panels/randomized_story", "A story that changes",
             "Some parts of this story are chosen anew each time it is made, so every listen can hold a little surprise.",
-            Widgets.PrimaryButton("CloseButton", "Lovely"));
-        randomizedStoryInfoPanel.Get(CloseButtonPath).Button!.AddListener(OnClickCloseRandomStoryInfoPanel);
-        randomizedStoryInfoPanel.Get(CrossPath).Button!.AddListener(OnClickCloseRandomStoryInfoPanel);
+            randomClose);
+        randomizedStoryInfoPanel = random.Panel;
+        random.ClosesWith(OnClickCloseRandomStoryInfoPanel, randomClose);
 
         screen.Children.Add(infoPanel);
         screen.Children.Add(perzlzedSamplePanel);
@@ -122,10 +125,10 @@ public sealed class SlidingPanels
         }
     }
 
-    private static Element Sliding(string name, string picture, string title, string body, params Element[] buttons)
+    private static PicturePopupParts Sliding(string name, string picture, string title, string body, params Element[] buttons)
     {
         var panel = Sheets.PicturePopup(name, picture, title, body, buttons);
-        var holder = panel.Get(Sheets.HolderName);
+        var holder = panel.Holder;
         holder.AnchorMin = holder.AnchorMax = holder.Pivot = new Vector2(0.5f, 1);
         holder.Position = new Vector2(0, -Style.SpaceL);
         holder.Animator = new UiAnimator();
@@ -156,7 +159,7 @@ public sealed class SlidingPanels
 
     private void SetSampleButton(bool playing)
     {
-        playSampleButton.Get("Image").Image!.Sprite = playing ? "Sprites/pause" : "Sprites/play";
-        playSampleButton.Get("Text").Text!.Content = playing ? "Pause the sample" : "Hear a sample";
+        playSampleIcon.Sprite = playing ? "Sprites/pause" : "Sprites/play";
+        playSampleLabel.Content = playing ? "Pause the sample" : "Hear a sample";
     }
 }

@@ -25,41 +25,35 @@ public enum TutorialScreenEnums
 public sealed class TutorialPanel
 {
     public readonly Element tutorialPanelMain;
-    public readonly Element[] tutorialPanels = new Element[TutorialView.Screens.Count];
+    public readonly IReadOnlyList<Element> tutorialPanels;
     public TutorialScreenEnums tutorialEnumScreen;
 
     private readonly DataManager _dataManager;
     private readonly SettingsStoreManager _settings;
-    private readonly Element backButton;
-    private readonly Element nextLabel;
-    private readonly Element dots;
     private readonly Action showNewStuff;
     private readonly Action openSettings;
 
     /// <summary>
-    /// Drives <paramref name="tutorial"/> (from <see cref="TutorialView.Build"/>); <paramref name="showNewStuff"/>
-    /// shows the new-content announcement due after a first tutorial, <paramref name="openSettings"/> goes back to
-    /// the settings screen for a tutorial started there.
+    /// Drives <paramref name="tutorial"/>; <paramref name="showNewStuff"/> shows the new-content announcement due
+    /// after a first tutorial, <paramref name="openSettings"/> goes back to the settings screen for a tutorial
+    /// started there.
     /// </summary>
-    public TutorialPanel(Element tutorial, DataManager data, SettingsStoreManager settings, Action showNewStuff, Action openSettings)
+    public TutorialPanel(TutorialView tutorial, DataManager data, SettingsStoreManager settings, Action showNewStuff, Action openSettings)
     {
-        tutorialPanelMain = tutorial;
+        View = tutorial;
+        tutorialPanelMain = tutorial.Panel;
+        tutorialPanels = tutorial.ScreenPanels;
         _dataManager = data;
         _settings = settings;
         this.showNewStuff = showNewStuff;
         this.openSettings = openSettings;
-        for (var i = 0; i < tutorialPanels.Length; i++)
-        {
-            tutorialPanels[i] = tutorial.Get(TutorialView.ScreenPath(i));
-        }
-
-        backButton = tutorial.Get(TutorialView.BackButtonPath);
-        nextLabel = tutorial.Get(TutorialView.NextButtonPath + "/Text");
-        dots = tutorial.Get(TutorialView.DotsPath);
-        backButton.Button!.AddListener(OnClickBackTutorial);
-        tutorial.Get(TutorialView.NextButtonPath).Button!.AddListener(OnClickNextTutorial);
-        tutorial.Get(TutorialView.SkipButtonPath).Button!.AddListener(Finish);
+        tutorial.BackButton.Button!.AddListener(OnClickBackTutorial);
+        tutorial.NextButton.Button!.AddListener(OnClickNextTutorial);
+        tutorial.SkipButton.Button!.AddListener(Finish);
     }
+
+    /// <summary>The tour's parts: its buttons and screens.</summary>
+    public TutorialView View { get; }
 
     /// <summary>Where each screen's next and back buttons lead; none where a button does nothing.</summary>
     public static TutorialScreenEnums? Next(TutorialScreenEnums screen) => screen switch
@@ -139,8 +133,8 @@ public sealed class TutorialPanel
     private void Show(TutorialScreenEnums screen)
     {
         tutorialPanels[(int)screen].SetActive(true);
-        backButton.SetActive(Back(screen) is not null);
-        nextLabel.Text!.Content = screen == TutorialScreenEnums.TutorialScreen8 ? "Let's begin" : "Next";
-        TutorialView.MarkDot(dots, (int)screen);
+        View.BackButton.SetActive(Back(screen) is not null);
+        View.NextLabel.Content = screen == TutorialScreenEnums.TutorialScreen8 ? "Let's begin" : "Next";
+        View.MarkDot((int)screen);
     }
 }

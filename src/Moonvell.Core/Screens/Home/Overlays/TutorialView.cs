@@ -8,14 +8,9 @@ namespace Moonvell.Screens.Home.Overlays;
 /// The first-start tour: nine screens ("TutorialScreen0" to "TutorialScreen8"), each a picture, a title and
 /// a few words, on one sheet with the back and next buttons, the dots of the way and a skip cross.
 /// </summary>
-public static class TutorialView
+public sealed class TutorialView
 {
     public const string Name = "TutorialPanelMain";
-    public const string ScreensPath = "Holder/Screens";
-    public const string NextButtonPath = "Holder/Buttons/NextButton";
-    public const string BackButtonPath = "Holder/Buttons/BackButton";
-    public const string SkipButtonPath = "Holder/" + Sheets.CloseCrossName;
-    public const string DotsPath = "Holder/Dots";
 
     /// <summary>The nine screens in order; screen 6 is kept but the steps go round it.</summary>
     public static readonly IReadOnlyList<(string Picture, string Title, string Text)> Screens =
@@ -31,32 +26,60 @@ public static class TutorialView
         ("Panels/tutorial_goodnight", "Sweet dreams", "That's all! Snuggle up and choose the first story."),
     ];
 
-    public static string ScreenPath(int index) => $"{ScreensPath}/TutorialScreen{index}";
-
-    public static Element Build()
+    /// <summary>Builds the tour, hidden; its owner adds <see cref="Panel"/> to the screen.</summary>
+    public TutorialView()
     {
-        var tutorial = Widgets.Scrim(Name);
+        Panel = Widgets.Scrim(Name);
         var holder = Sheets.Holder();
         var screens = new Element("Screens") { Size = new Vector2(0, 10), Fit = ContentFit.Height };
         screens.Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, StretchAcross = true };
+        var screenPanels = new Element[Screens.Count];
         for (var i = 0; i < Screens.Count; i++)
         {
-            screens.Children.Add(BuildScreen(i));
+            screenPanels[i] = BuildScreen(i);
+            screens.Children.Add(screenPanels[i]);
         }
 
+        ScreenPanels = screenPanels;
+        Dots = BuildDots();
+        var buttons = new Element("Buttons") { Size = new Vector2(0, Style.ButtonHeight) };
+        BackButton = Widgets.SecondaryButton("BackButton", "Back", 330);
+        BackButton.AnchorMin = BackButton.AnchorMax = BackButton.Pivot = new Vector2(0, 0.5f);
+        buttons.Children.Add(BackButton);
+        NextButton = Widgets.PrimaryButton("NextButton", "Next", 440);
+        NextButton.AnchorMin = NextButton.AnchorMax = NextButton.Pivot = new Vector2(1, 0.5f);
+        NextLabel = NextButton.Get("Text").Text!;
+        buttons.Children.Add(NextButton);
+        SkipButton = Sheets.CloseCross();
         holder.Children.Add(screens);
-        holder.Children.Add(BuildDots());
-        holder.Children.Add(BuildButtons());
-        holder.Children.Add(Sheets.CloseCross());
-        tutorial.Children.Add(holder);
-        tutorial.SetActive(false);
-        return tutorial;
+        holder.Children.Add(Dots);
+        holder.Children.Add(buttons);
+        holder.Children.Add(SkipButton);
+        Panel.Children.Add(holder);
+        Panel.SetActive(false);
     }
 
+    public Element Panel { get; }
+
+    /// <summary>"TutorialScreen0" to "TutorialScreen8", one shown at a time.</summary>
+    public IReadOnlyList<Element> ScreenPanels { get; }
+
+    public Element BackButton { get; }
+
+    public Element NextButton { get; }
+
+    public UiText NextLabel { get; }
+
+    /// <summary>The close cross, which ends the tour.</summary>
+    public Element SkipButton { get; }
+
+    /// <summary>One dot a screen that a step reaches.</summary>
+    public Element Dots { get; }
+
     /// <summary>Lights the dot of the screen shown; the screen no step reaches has no dot.</summary>
-    public static void MarkDot(Element dots, int screen)
+    public void MarkDot(int screen)
     {
-        foreach (var dot in dots.Children)
+        foreach (var dot in Dots.Children)
         {
             var current = dot.Name == "Dot" + screen.ToString(System.Globalization.CultureInfo.InvariantCulture);
             dot.Image!.Color = current ? Style.Moonlight : Style.Outline;
@@ -92,17 +115,5 @@ public static class TutorialView
         }
 
         return dots;
-    }
-
-    private static Element BuildButtons()
-    {
-        var row = new Element("Buttons") { Size = new Vector2(0, Style.ButtonHeight) };
-        var back = Widgets.SecondaryButton("BackButton", "Back", 330);
-        back.AnchorMin = back.AnchorMax = back.Pivot = new Vector2(0, 0.5f);
-        row.Children.Add(back);
-        var next = Widgets.PrimaryButton("NextButton", "Next", 440);
-        next.AnchorMin = next.AnchorMax = next.Pivot = new Vector2(1, 0.5f);
-        row.Children.Add(next);
-        return row;
     }
 }
