@@ -57,8 +57,12 @@ public sealed class TokenIssuer(CloudDbContext db, SessionKeys keys, IOptions<Cl
     }
 
     /// <summary>True while the session an access token names has not ended; checked on every authorised call.</summary>
-    public Task<bool> IsLiveAsync(string userId, string sessionId, CancellationToken cancellation) =>
-        db.Sessions.AnyAsync(s => s.Id == sessionId && s.UserId == userId, cancellation);
+    public async Task<bool> IsLiveAsync(string userId, string sessionId, CancellationToken cancellation)
+    {
+        await using var lookup = await SqlCommands.CreateAsync(db, """SELECT 1 FROM "Sessions" WHERE "Id" = @session AND "UserId" = @user""",
+            cancellation, ("session", sessionId), ("user", userId));
+        return await lookup.ExecuteScalarAsync(cancellation) != null;
+    }
 
     public Task EndAsync(string userId, string sessionId, CancellationToken cancellation) =>
         db.Sessions.Where(s => s.Id == sessionId && s.UserId == userId).ExecuteDeleteAsync(cancellation);

@@ -1,4 +1,3 @@
-using System.Data.Common;
 using Microsoft.EntityFrameworkCore;
 
 namespace Moonvell.Cloud.Storage;
@@ -22,12 +21,8 @@ public sealed class DocumentStore(CloudDbContext db, DatabaseWriteGate gate, Tim
     public async Task ReplaceAsync(string userId, byte[] json, CancellationToken cancellation)
     {
         // The connection is opened and the command built before the queue, so only the write itself waits in it.
-        await db.Database.OpenConnectionAsync(cancellation);
-        await using var command = db.Database.GetDbConnection().CreateCommand();
-        command.CommandText = Upsert;
-        AddParameter(command, "user", userId);
-        AddParameter(command, "json", json);
-        AddParameter(command, "now", time.GetUtcNow().ToUnixTimeMilliseconds());
+        await using var command = await SqlCommands.CreateAsync(db, Upsert, cancellation,
+            ("user", userId), ("json", json), ("now", time.GetUtcNow().ToUnixTimeMilliseconds()));
         // SQLite compiles the statement on its first run: done here, that work stays out of the queue too.
         if (gate.SingleWriter) await command.PrepareAsync(cancellation);
         using (await gate.EnterAsync(cancellation))
@@ -39,14 +34,6 @@ public sealed class DocumentStore(CloudDbContext db, DatabaseWriteGate gate, Tim
             .Where(d => d.UserId == userId)
             .Select(d => (byte[]?)d.Json)
             .FirstOrDefaultAsync(cancellation);
-
-    private static void AddParameter(DbCommand command, string name, object value)
-    {
-        var parameter = command.CreateParameter();
-        parameter.ParameterName = name;
-        parameter.Value = value;
-        command.Parameters.Add(parameter);
-    }
 
     public Task<bool> UserExistsAsync(string userId, CancellationToken cancellation) =>
         db.Users.AnyAsync(u => u.Id == userId, cancellation);
