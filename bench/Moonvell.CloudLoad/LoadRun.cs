@@ -75,6 +75,7 @@ public sealed class LoadRun(HttpClient http, LoadOptions options)
         var done = 0;
         var failures = 0;
         var deadline = Stopwatch.StartNew();
+        var processor = Process.GetCurrentProcess().TotalProcessorTime;
         var clients = Enumerable.Range(0, options.Clients).Select(_ => Task.Run(async () =>
         {
             int i;
@@ -89,6 +90,7 @@ public sealed class LoadRun(HttpClient http, LoadOptions options)
         }));
         await Task.WhenAll(clients);
         var elapsed = deadline.Elapsed;
-        return new LatencyReport(phase, done, failures, elapsed, latencies.Take(Math.Min(done, count)).Where(l => l > 0).ToArray());
+        processor = Process.GetCurrentProcess().TotalProcessorTime - processor;
+        return new LatencyReport(phase, done, failures, elapsed, latencies.Take(Math.Min(done, count)).Where(l => l > 0).ToArray(), processor);
     }
 }
