@@ -38,6 +38,8 @@ public sealed partial class AppHost
 
     public PersonalizedStoriesManager PersonalizedStoriesManager => Hosts.ScriptsManager.Get<PersonalizedStoriesManager>();
 
+    public SleepTimer SleepTimer => Hosts.ScriptsManager.Get<SleepTimer>();
+
     private void CreateManagers()
     {
         var scripts = Hosts.ScriptsManager;
@@ -52,6 +54,7 @@ public sealed partial class AppHost
         scripts.Add(audio.AudioManager);
         scripts.Add(audio.AudioDataManager);
         scripts.Add(audio.PersonalizedStoriesManager);
+        scripts.Add(new SleepTimer(audio.AudioManager, Log));
     }
 
     // Every manager takes its references before any start step runs.

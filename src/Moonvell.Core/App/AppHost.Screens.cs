@@ -71,6 +71,7 @@ public sealed partial class AppHost
         Canvas.Root.Children.Add(introPanel);
         IntroPanel = new IntroPanel(introPanel, mainPanel, IntroTexts.Load(ContentFolder, Log), Random, Tasks, Log);
         AddFrameStep(() => IntroPanel.Frame(FrameClock.DeltaTime));
+        Canvas.KeyPressed += IntroPanel.OnKey;
         var savingNotice = SavingNoticeView.Build();
         Canvas.Root.Children.Add(savingNotice);
         SavingNotice = new SavingNotice(savingNotice, DataFolder, Log);
@@ -85,6 +86,7 @@ public sealed partial class AppHost
         StoryPanel = new StoryPanel(storyPanel, powerSaver, Hosts, ScreenRegistry, Tasks, Controls, Touches, Analytics, Log);
         Canvas.KeyPressed += StoryPanel.OnKey;
         AddQuitStep(StoryPanel.OnQuit);
+        AddFrameStep(() => SleepTimer.Frame(FrameClock.DeltaTime));
         AddFrameStep(() => StoryPanel.Frame(FrameClock.DeltaTime));
         AddFrameStep(() => PowerSaverManager.Frame(FrameClock.DeltaTime));
         AddFrameStep(() => PowerSaverPanel.Frame(FrameClock.DeltaTime));

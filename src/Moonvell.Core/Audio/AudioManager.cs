@@ -13,6 +13,7 @@ namespace Moonvell.Audio;
 /// </summary>
 public sealed partial class AudioManager
 {
+    private readonly AudioMixer _mixer;
     private readonly Scheduler _scheduler;
     private readonly IRandomSource _random;
     private readonly DebugLog _log;
@@ -51,8 +52,12 @@ public sealed partial class AudioManager
     public bool isLoopEnabled;
     public bool introStartedPlaying;
 
+    /// <summary>The menu music comes and goes over this, never cut.</summary>
+    public const float MenuFadeSeconds = 1f;
+
     public AudioManager(AudioMixer mixer, Scheduler scheduler, IRandomSource random, SampleBufferPool joinBuffers, DebugLog log)
     {
+        _mixer = mixer;
         _scheduler = scheduler;
         _random = random;
         _joinBuffers = joinBuffers;
@@ -91,6 +96,25 @@ public sealed partial class AudioManager
         entitiesAudioSource.Volume = sounds.entitiesVolume;
     }
 
+    /// <summary>The whole mix has faded to silence (<see cref="FadeEverything"/> to 0 has run its course).</summary>
+    public bool IsEverythingSilent => _mixer.MasterGain == 0f;
+
+    /// <summary>Fades every sound together to <paramref name="gain"/>, over <paramref name="seconds"/> for the full 60 dB.</summary>
+    public void FadeEverything(float gain, float seconds) => _mixer.FadeMasterTo(gain, seconds);
+
+    /// <summary>The night limit: the loudest the speaker gets, after every other volume.</summary>
+    public void SetVolumeLimit(float limit) => _mixer.VolumeLimit = limit;
+
+    /// <summary>Stops every sound where it is: the story channel is paused, so the story can go on later.</summary>
+    public void StopEverything()
+    {
+        PauseAudioTrack();
+        foreach (var source in new[] { musicSourceAlert, achivementUnlockedSource, backgroundAudioSource, lullabiesAudioSource, unlocksAudioSource, entitiesAudioSource })
+        {
+            source.Stop();
+        }
+    }
+
     private DataManager Data => _dataManager ?? throw new InvalidOperationException("AudioManager has not taken its references yet.");
 
     public void PlayAudioTrack()
@@ -121,7 +145,7 @@ public sealed partial class AudioManager
         musicSource.Time = time;
         musicSource.Play();
         audioTrackStartedPlaying = true;
-        if (backgroundAudioSource.IsPlaying)
+        if (backgroundAudioSource.IsPlaying && !backgroundAudioSource.IsFadingOut)
         {
             StopBackgroundMusic();
         }
@@ -154,13 +178,14 @@ public sealed partial class AudioManager
             backgroundAudioSource.Clip = backgroungMusicAudioClip;
         }
 
-        if (Data.isBackgroundMusicEnabled && !backgroundAudioSource.IsPlaying)
+        if (Data.isBackgroundMusicEnabled && (!backgroundAudioSource.IsPlaying || backgroundAudioSource.IsFadingOut))
         {
-            backgroundAudioSource.Play();
+            backgroundAudioSource.FadeIn(MenuFadeSeconds);
         }
     }
 
-    public void StopBackgroundMusic() => backgroundAudioSource.Stop();
+    /// <summary>Fades the menu music out; it stops once silent.</summary>
+    public void StopBackgroundMusic() => backgroundAudioSource.FadeOut(MenuFadeSeconds);
 
     public void PauseBackgroundMusic() => backgroundAudioSource.Pause();
 

@@ -2,6 +2,8 @@ namespace Moonvell.Engine.Audio;
 
 /// <summary>
 /// Advances every <see cref="AudioSource"/> once per frame and mixes them into the output at 48 kHz.
+/// After the sources, the whole mix passes the master fade and the volume limit, in that order, so nothing
+/// that any source or slider does can send the speaker more than the limit.
 /// Runs on the main thread only; it allocates nothing per frame.
 /// </summary>
 public sealed class AudioMixer
@@ -17,6 +19,9 @@ public sealed class AudioMixer
     private readonly float[] mix;
     private readonly float[] scratch = new float[BlockFrames * MaxSourceChannels];
     private double pendingFrames;
+    private GainRamp master = new();
+    private float volumeLimit = 1f;
+    private float limiterGain = 1f;
 
     public AudioMixer(IAudioOutput output)
     {
@@ -29,7 +34,26 @@ public sealed class AudioMixer
         mix = new float[BlockFrames * output.Channels];
     }
 
+    // About 0.1 s for the limiter to let go after a peak it held down.
+    private static readonly float LimiterRelease = 1f - MathF.Exp(-1f / (0.1f * SampleRate));
+
     public IReadOnlyList<AudioSource> Sources => sources;
+
+    /// <summary>
+    /// The loudest sample the speaker gets, 0 to 1. The mix is scaled by it, so every volume works under it,
+    /// and a sum of sources that would still pass it is held down to it.
+    /// </summary>
+    public float VolumeLimit
+    {
+        get => volumeLimit;
+        set => volumeLimit = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The master fade's gain now: 1 normally, 0 once <see cref="FadeMasterTo"/> has sunk to silence.</summary>
+    public float MasterGain => master.Gain;
+
+    /// <summary>Fades the whole mix to <paramref name="gain"/> at the pace of 60 dB per <paramref name="seconds"/>.</summary>
+    public void FadeMasterTo(float gain, float seconds) => master.MoveTo(gain, seconds, SampleRate);
 
     public AudioSource CreateSource(string name)
     {
@@ -49,6 +73,7 @@ public sealed class AudioMixer
             pendingFrames += Math.Max(0, deltaSeconds) * (double)SampleRate;
             var whole = (long)pendingFrames;
             pendingFrames -= whole;
+            master.Skip(whole);
             foreach (var source in sources)
             {
                 source.Advance(whole);
@@ -81,6 +106,45 @@ public sealed class AudioMixer
             {
                 source.MixInto(block, channels, count, scratch);
             }
+
+            if (volumeLimit < 1f || master.IsMoving || master.Gain < 1f)
+            {
+                ApplyMasterAndLimit(block, channels);
+            }
+            else
+            {
+                limiterGain = 1f;
+            }
         }
+    }
+
+    private void ApplyMasterAndLimit(Span<float> block, int channels)
+    {
+        var limit = volumeLimit;
+        var held = limiterGain;
+        for (var i = 0; i < block.Length; i += channels)
+        {
+            var gain = master.Next() * limit;
+            var peak = 0f;
+            for (var c = 0; c < channels; c++)
+            {
+                peak = MathF.Max(peak, MathF.Abs(block[i + c]));
+            }
+
+            held += (1f - held) * LimiterRelease;
+            peak *= gain;
+            if (peak * held > limit)
+            {
+                held = limit / peak;
+            }
+
+            gain *= held;
+            for (var c = 0; c < channels; c++)
+            {
+                block[i + c] *= gain;
+            }
+        }
+
+        limiterGain = held;
     }
 }

@@ -5,11 +5,23 @@ namespace Moonvell.Engine.Audio;
 /// <summary>
 /// A player of one clip at a time, advanced by the <see cref="AudioMixer"/> that made it. Positions count
 /// in frames of the mixer's rate; a clip played to its end stops with <see cref="Time"/> exactly at the
-/// clip's length.
+/// clip's length. Fades and the short ramps that keep a pause or a resume from clicking happen here, in the
+/// mixer's path; a clip started at its beginning is never ramped, so a recording's own start is heard whole.
 /// </summary>
 public sealed class AudioSource
 {
+    /// <summary>Long enough that a pause or a resume makes no click, too short to hear as a fade.</summary>
+    public const float ClickFreeSeconds = 0.005f;
+
+    // A fade-out called back climbs again at about the pace it fell.
+    private const float ResumedFadeSeconds = 1f;
+
     private readonly int mixRate;
+    private readonly float[] lastOut = new float[2];
+    private GainRamp fade = new();
+    private bool stopWhenFaded;
+    private int declickLeft;
+    private int declickFrames;
     private AudioClip? clip;
     private ISeekableSampleSource? reader;
     private LinearResampler? resampler;
@@ -51,6 +63,12 @@ public sealed class AudioSource
 
     public bool IsPaused => State == PlaybackState.Paused;
 
+    /// <summary>Playing on towards a stop at the end of <see cref="FadeOut"/>.</summary>
+    public bool IsFadingOut => stopWhenFaded;
+
+    /// <summary>The fade's gain now (1 when not fading), on top of <see cref="Volume"/>.</summary>
+    public float FadeGain => fade.Gain;
+
     /// <summary>The playing position in seconds, within 0 and the clip's length.</summary>
     public float Time
     {
@@ -89,13 +107,44 @@ public sealed class AudioSource
             Time = 0;
         }
 
+        if (State != PlaybackState.Playing && frame > 0)
+        {
+            RampIn(ClickFreeSeconds);
+        }
+
+        CancelFadeOut();
         State = PlaybackState.Playing;
+    }
+
+    /// <summary>Plays from the current position, rising from silence over <paramref name="seconds"/>.</summary>
+    public void FadeIn(float seconds)
+    {
+        var wasPlaying = IsPlaying && !stopWhenFaded;
+        Play();
+        if (!wasPlaying)
+        {
+            RampIn(seconds);
+        }
+    }
+
+    /// <summary>Sinks to silence over <paramref name="seconds"/>, then stops; a source not playing stops at once.</summary>
+    public void FadeOut(float seconds)
+    {
+        if (State != PlaybackState.Playing)
+        {
+            Stop();
+            return;
+        }
+
+        stopWhenFaded = true;
+        fade.MoveTo(0f, seconds, mixRate);
     }
 
     public void Pause()
     {
         if (State == PlaybackState.Playing)
         {
+            StartDeclick();
             State = PlaybackState.Paused;
         }
     }
@@ -104,6 +153,7 @@ public sealed class AudioSource
     {
         if (State == PlaybackState.Paused)
         {
+            RampIn(ClickFreeSeconds);
             State = PlaybackState.Playing;
         }
     }
@@ -111,16 +161,30 @@ public sealed class AudioSource
     /// <summary>Stops and moves to the start, closing the clip's stream.</summary>
     public void Stop()
     {
+        if (State == PlaybackState.Playing)
+        {
+            StartDeclick();
+        }
+
         State = PlaybackState.Stopped;
         frame = 0;
         finished = false;
+        fade = new GainRamp();
+        stopWhenFaded = false;
         CloseReader();
     }
 
     /// <summary>Moves a playing source on without producing sound (no sound card).</summary>
     internal void Advance(long frames)
     {
+        declickLeft = 0;
         if (State != PlaybackState.Playing)
+        {
+            return;
+        }
+
+        fade.Skip(frames);
+        if (StopIfFaded())
         {
             return;
         }
@@ -145,6 +209,7 @@ public sealed class AudioSource
     {
         if (State != PlaybackState.Playing || clip is null)
         {
+            MixDeclick(mix, outChannels, frames);
             return;
         }
 
@@ -192,14 +257,102 @@ public sealed class AudioSource
                 continue;
             }
 
-            AddScaled(scratch[..(got * channels)], channels, mix.Slice(done * outChannels, got * outChannels), outChannels, volume);
+            var read = scratch[..(got * channels)];
+            var gain = volume;
+            if (fade.IsMoving)
+            {
+                ApplyFade(read, channels);
+                gain = 1f;
+            }
+            else
+            {
+                gain *= fade.Gain;
+            }
+
+            var target = mix.Slice(done * outChannels, got * outChannels);
+            AddScaled(read, channels, target, outChannels, gain);
+            RememberLast(read[^channels..], channels, outChannels, gain);
             done += got;
             frame += got;
+            if (StopIfFaded())
+            {
+                return;
+            }
         }
 
         if (frame >= EndFrame && !Loop)
         {
             Finish();
+        }
+    }
+
+    private void ApplyFade(Span<float> samples, int channels)
+    {
+        for (var i = 0; i < samples.Length; i += channels)
+        {
+            var gain = volume * fade.Next();
+            for (var c = 0; c < channels; c++)
+            {
+                samples[i + c] *= gain;
+            }
+        }
+    }
+
+    private void RampIn(float seconds)
+    {
+        if (fade.Target > 0 && fade.IsMoving)
+        {
+            return;
+        }
+
+        fade.MoveTo(0f, 0f, mixRate);
+        fade.MoveTo(1f, seconds, mixRate);
+    }
+
+    private void CancelFadeOut()
+    {
+        if (stopWhenFaded)
+        {
+            stopWhenFaded = false;
+            fade.MoveTo(1f, ResumedFadeSeconds, mixRate);
+        }
+    }
+
+    private bool StopIfFaded()
+    {
+        if (!stopWhenFaded || fade.Gain > 0)
+        {
+            return false;
+        }
+
+        Stop();
+        return true;
+    }
+
+    // The last frame this source added, in the mix's channels, so a cut can fall away from it instead of jumping.
+    private void RememberLast(ReadOnlySpan<float> lastFrame, int inChannels, int outChannels, float gain)
+    {
+        Span<float> frameOut = stackalloc float[2];
+        frameOut.Clear();
+        AddScaled(lastFrame, inChannels, frameOut[..outChannels], outChannels, gain);
+        frameOut.CopyTo(lastOut);
+    }
+
+    private void StartDeclick()
+    {
+        declickFrames = (int)(ClickFreeSeconds * mixRate);
+        declickLeft = declickFrames;
+    }
+
+    private void MixDeclick(Span<float> mix, int outChannels, int frames)
+    {
+        for (var f = 0; f < frames && declickLeft > 0; f++, declickLeft--)
+        {
+            var share = declickLeft / (float)declickFrames;
+            for (var c = 0; c < outChannels; c++)
+            {
+                mix[(f * outChannels) + c] += lastOut[c] * share;
+            }
         }
     }
 
@@ -296,6 +449,8 @@ public sealed class AudioSource
         State = PlaybackState.Stopped;
         frame = EndFrame;
         finished = true;
+        fade = new GainRamp();
+        stopWhenFaded = false;
         CloseReader();
     }
 

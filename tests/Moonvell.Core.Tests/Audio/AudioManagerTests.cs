@@ -37,11 +37,12 @@ public sealed class AudioManagerTests
     public void A_lullaby_preview_replaces_the_menu_music_until_it_is_stopped()
     {
         audio.PlayBackgroundMusic();
+        rig.RunFor(AudioManager.MenuFadeSeconds);
 
         audio.PlayLullabiesMusic(LullabiesEnum.DreamWorldLullaby);
         Assert.Same(audio.lullabies[3], audio.lullabiesAudioSource.Clip);
         Assert.True(audio.lullabiesAudioSource.IsPlaying);
-        Assert.False(audio.backgroundAudioSource.IsPlaying);
+        AssertMenuMusicFadesAway();
 
         audio.StopLullabiesMusic();
         Assert.False(audio.lullabiesAudioSource.IsPlaying);
@@ -93,14 +94,15 @@ public sealed class AudioManagerTests
     public void Playing_a_story_stops_the_menu_music_and_marks_the_channel()
     {
         audio.PlayBackgroundMusic();
+        rig.RunFor(AudioManager.MenuFadeSeconds);
         audio.musicClip = rig.Clip("story", 120, 0);
 
         audio.PlayAudioTrack();
 
         Assert.Equal((12f, true, true), (audio.musicClipMaxLength, audio.audioTrackStartedPlaying, audio.musicSource.IsPlaying));
-        Assert.False(audio.backgroundAudioSource.IsPlaying);
+        AssertMenuMusicFadesAway();
 
-        rig.RunFor(13);
+        rig.RunFor(12);
         Assert.Equal(audio.musicClipMaxLength, audio.musicSource.Time);
         Assert.False(audio.musicSource.IsPlaying);
     }
@@ -123,8 +125,18 @@ public sealed class AudioManagerTests
         audio.ContinueAudioTrack(30);
 
         Assert.Equal((30f, true, true), (audio.musicSource.Time, audio.musicSource.IsPlaying, audio.audioTrackStartedPlaying));
-        Assert.False(audio.backgroundAudioSource.IsPlaying);
+        Assert.Equal(menuPlaying, audio.backgroundAudioSource.IsFadingOut);
         Assert.Equal(!menuPlaying, audio.backgroundAudioSource.IsPaused);
+    }
+
+    // The menu music goes over a second, never at once.
+    private void AssertMenuMusicFadesAway()
+    {
+        Assert.True(audio.backgroundAudioSource.IsFadingOut);
+        rig.RunFor(AudioManager.MenuFadeSeconds * 0.9);
+        Assert.True(audio.backgroundAudioSource.IsPlaying);
+        rig.RunFor(AudioManager.MenuFadeSeconds * 0.2);
+        Assert.False(audio.backgroundAudioSource.IsPlaying);
     }
 
     [Fact]

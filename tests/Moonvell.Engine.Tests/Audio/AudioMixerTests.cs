@@ -129,7 +129,10 @@ public sealed class AudioMixerTests
         var output = new float[2000];
         mixer.Render(output, 1);
 
-        Assert.Equal(expected, output);
+        // Starting part-way rises over the click-free ramp, then plays the samples as decoded.
+        var ramp = (int)(AudioSource.ClickFreeSeconds * AudioMixer.SampleRate);
+        Assert.Equal(expected[ramp..], output[ramp..]);
+        Assert.All(Enumerable.Range(0, ramp), i => Assert.InRange(Math.Abs(output[i]), 0f, Math.Abs(expected[i])));
     }
 
     [Fact]

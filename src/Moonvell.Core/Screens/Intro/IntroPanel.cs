@@ -1,4 +1,5 @@
 using Moonvell.Engine.Device;
+using Moonvell.Engine.Input;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
@@ -7,11 +8,15 @@ namespace Moonvell.Screens.Intro;
 
 /// <summary>
 /// The splash shown from the start: one intro text picked at random, then, 4.5 s later, the main screen; the
-/// splash itself goes one frame after that, so the main screen's first build happens under it.
+/// splash itself goes one frame after that, so the main screen's first build happens under it. After its
+/// first second a tap, Space or Esc skips the rest: the splash is seen every night.
 /// </summary>
 public sealed class IntroPanel
 {
     public const float HandOverSeconds = 4.5f;
+
+    /// <summary>The splash can be skipped from this many seconds on, so a tap that opened the app does not skip it.</summary>
+    public const float SkipAfterSeconds = 1f;
 
     public readonly IReadOnlyList<string> introText;
     public readonly Element introTextObject;
@@ -43,6 +48,7 @@ public sealed class IntroPanel
         }
 
         panel.Animator?.SetBool(IntroPanelView.ShownFlag, true);
+        panel.Get(IntroPanelView.SkipAreaPath).Button!.AddListener(Skip);
     }
 
     public Element Panel => panel;
@@ -57,6 +63,24 @@ public sealed class IntroPanel
             _mainPanel.SetActive(true);
             loadingBarFull = true;
             scheduler.Start(HideAfterOneFrame());
+        }
+    }
+
+    /// <summary>Keys while the splash shows: Space or Esc skips it.</summary>
+    public void OnKey(AppKey key)
+    {
+        if (panel.ActiveSelf && key is AppKey.PlayPause or AppKey.Back)
+        {
+            Skip();
+        }
+    }
+
+    // The hand-over itself waits for the frame step, so the key that skipped reaches no screen beneath.
+    private void Skip()
+    {
+        if (timer >= SkipAfterSeconds && !loadingBarFull)
+        {
+            timer = HandOverSeconds;
         }
     }
 

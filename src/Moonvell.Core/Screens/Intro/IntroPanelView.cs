@@ -11,6 +11,7 @@ public static class IntroPanelView
     public const string TextPath = "Texts/IntroText";
     public const string ProgressFillPath = "Texts/Progress/Fill";
     public const string ShownFlag = "isShown";
+    public const string SkipAreaPath = "SkipArea";
 
     public static Element Build()
     {
@@ -37,6 +38,12 @@ public static class IntroPanelView
         progress.Children.Add(fill);
         texts.Children.Add(progress);
         panel.Children.Add(texts);
+
+        // A tap anywhere on the splash skips it; the area is clear, so a press shades nothing.
+        var skipArea = Widgets.Fill(SkipAreaPath);
+        skipArea.Image = new UiImage { Color = UiColor.Transparent };
+        skipArea.Button = new UiButton();
+        panel.Children.Add(skipArea);
 
         // The words rise gently into place as the splash opens.
         panel.Animator = new UiAnimator();

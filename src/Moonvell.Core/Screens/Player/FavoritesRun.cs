@@ -21,6 +21,9 @@ public sealed class FavoritesRun
     public const string CountdownPrefix = "Aplikacija će se ugasiti za ";
     public const string CountdownSuffix = " sec";
 
+    /// <summary>The last seconds of the countdown fade every sound out, so the app closes on silence.</summary>
+    public const float QuitFadeSeconds = 3f;
+
     /// <summary>The lullaby switch as it was when the run began.</summary>
     public bool tempRelaxing;
 
@@ -44,6 +47,7 @@ public sealed class FavoritesRun
     private readonly Action refreshLullabySwitch;
     private readonly Func<float> sliderValue;
     private ScheduledTask? quitAppTask;
+    private bool quitFading;
 
     /// <summary>Takes what the run drives, and the player's start button, leaving, lullaby switch and slider position.</summary>
     public FavoritesRun(FavoritesRunView view, DataManager data, AudioManager audio, XmlManager xml, Scheduler tasks, HostControls controls,
@@ -184,6 +188,12 @@ public sealed class FavoritesRun
 
         countdownTimer -= deltaSeconds;
         ShowCountdown();
+        if (countdownTimer <= QuitFadeSeconds && !quitFading)
+        {
+            quitFading = true;
+            audio.FadeEverything(0f, QuitFadeSeconds);
+        }
+
         if (IsOneFingerLifted())
         {
             CancelQuitCountdown();
@@ -247,6 +257,11 @@ public sealed class FavoritesRun
         powerSaverPanel.SetActive(false);
         view.ShutdownTimerPanel.SetActive(false);
         countdownTimer = tempCountdownTimer;
+        if (quitFading)
+        {
+            quitFading = false;
+            audio.FadeEverything(1f, 0.5f);
+        }
     }
 
     private static void SetOption(Element image, bool on) => image.Image!.Sprite = on ? "Sprites/option_on" : "Sprites/option_off";

@@ -1,4 +1,5 @@
 using Moonvell.Engine.Device;
+using Moonvell.Engine.Input;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
@@ -108,5 +109,36 @@ public class IntroPanelTests
         var texts = IntroTexts.Load(ShippedContent.Folder, DebugLog.Silent);
 
         Assert.NotEmpty(texts);
+    }
+
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("space")]
+    [InlineData("esc")]
+    public void After_its_first_second_a_tap_or_a_key_skips_the_splash_at_the_next_frame(string how)
+    {
+        var main = MainPanelView.Build();
+        var intro = Start(["x"], main);
+        void Skip()
+        {
+            switch (how)
+            {
+                case "tap": intro.Panel.Get(IntroPanelView.SkipAreaPath).Button!.Click(); break;
+                case "space": intro.OnKey(AppKey.PlayPause); break;
+                default: intro.OnKey(AppKey.Back); break;
+            }
+        }
+
+        Frame(intro, 0.75f);
+        Skip();
+        Frame(intro, 0.25f);
+        Assert.False(main.ActiveSelf);
+
+        Skip();
+        Assert.False(main.ActiveSelf);
+        Frame(intro, 1f / 30);
+        Assert.True(main.ActiveSelf);
+        Frame(intro, 1f / 30);
+        Assert.False(intro.Panel.ActiveSelf);
     }
 }

@@ -72,6 +72,7 @@ public class PlayAllFavoritesTests
         Assert.Equal(15, app.Player.Favorites.countdownTimer);
         app.RunFor(20);
         Assert.False(app.Host.Controls.IsQuitRequested);
+        Assert.Equal(1f, app.Host.Mixer.MasterGain);
     }
 
     [Fact]
@@ -82,10 +83,15 @@ public class PlayAllFavoritesTests
         app.Tap(app.View.Favorites.NoLullabyButton);
         app.RunToEndOfClip();
 
-        app.RunFor(14.5f);
+        // Its last seconds fade every sound out, so the app closes on silence.
+        app.RunFor(11.5f);
+        Assert.Equal(1f, app.Host.Mixer.MasterGain);
+        app.RunFor(3);
         Assert.False(app.Host.Controls.IsQuitRequested);
+        Assert.InRange(app.Host.Mixer.MasterGain, 0.001f, 0.5f);
         app.RunFor(0.75f);
         Assert.True(app.Host.Controls.IsQuitRequested);
+        Assert.Equal(0f, app.Host.Mixer.MasterGain);
         var saved = File.ReadAllText(Path.Combine(app.Temp.Path, Moonvell.Persistence.XmlManager.ClassicStoriesFile));
         Assert.Single(saved.Split("<TimeListened>1</TimeListened>").Skip(1));
     }

@@ -51,9 +51,9 @@ public sealed class ProfilePanelTests : IDisposable
         var music = app.Host.AudioManager.backgroundAudioSource;
         Assert.True(music.IsPlaying);
         app.TapSettings(BackgroundMusicButton);
-        Assert.False(music.IsPlaying);
+        Assert.True(music.IsFadingOut);
         app.TapSettings(BackgroundMusicButton);
-        Assert.True(music.IsPlaying);
+        Assert.True(music.IsPlaying && !music.IsFadingOut);
 
         app.Tap(app.InSettings(StoryVolumeSlider)); // a finger on the middle of the track
         Assert.Equal(0.5f, app.Host.AudioManager.musicSource.Volume, 2);
