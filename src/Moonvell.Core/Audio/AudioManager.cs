@@ -105,14 +105,20 @@ public sealed partial class AudioManager
     /// <summary>The night limit: the loudest the speaker gets, after every other volume.</summary>
     public void SetVolumeLimit(float limit) => _mixer.VolumeLimit = limit;
 
-    /// <summary>Stops every sound where it is: the story channel is paused, so the story can go on later.</summary>
-    public void StopEverything()
+    /// <summary>
+    /// Stops every sound of a mix faded to silence, then brings the master back for whatever plays next. The
+    /// story channel is paused, so the story can go on later.
+    /// </summary>
+    public void StopEverythingSilenced()
     {
         PauseAudioTrack();
         foreach (var source in new[] { musicSourceAlert, achivementUnlockedSource, backgroundAudioSource, lullabiesAudioSource, unlocksAudioSource, entitiesAudioSource })
         {
             source.Stop();
         }
+
+        _mixer.DropDeclicks();
+        _mixer.FadeMasterTo(1f, 0f);
     }
 
     private DataManager Data => _dataManager ?? throw new InvalidOperationException("AudioManager has not taken its references yet.");

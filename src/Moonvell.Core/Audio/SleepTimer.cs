@@ -83,8 +83,7 @@ public sealed class SleepTimer
 
         if (audio.IsEverythingSilent)
         {
-            audio.StopEverything();
-            audio.FadeEverything(1f, 0f);
+            audio.StopEverythingSilenced();
             IsFading = false;
             Minutes = 0;
             log.Log("Sleep timer: playback stopped");

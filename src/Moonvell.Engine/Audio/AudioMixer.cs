@@ -52,6 +52,18 @@ public sealed class AudioMixer
     /// <summary>The master fade's gain now: 1 normally, 0 once <see cref="FadeMasterTo"/> has sunk to silence.</summary>
     public float MasterGain => master.Gain;
 
+    /// <summary>
+    /// Sources stopped or paused under a master fade already at silence fall silent with it, with none of
+    /// the short fall-away a cut otherwise gets; call it before the master comes back.
+    /// </summary>
+    public void DropDeclicks()
+    {
+        foreach (var source in sources)
+        {
+            source.DropDeclick();
+        }
+    }
+
     /// <summary>Fades the whole mix to <paramref name="gain"/> at the pace of 60 dB per <paramref name="seconds"/>.</summary>
     public void FadeMasterTo(float gain, float seconds) => master.MoveTo(gain, seconds, SampleRate);
 

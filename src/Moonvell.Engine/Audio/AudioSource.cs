@@ -338,6 +338,9 @@ public sealed class AudioSource
         frameOut.CopyTo(lastOut);
     }
 
+    /// <summary>Forgets the fall-away of a cut: the mix it would sound in is already silent.</summary>
+    internal void DropDeclick() => declickLeft = 0;
+
     private void StartDeclick()
     {
         declickFrames = (int)(ClickFreeSeconds * mixRate);

@@ -12,21 +12,23 @@ internal struct GainRamp
 
     private const double FloorDecibels = -60;
 
-    private float target;
-    private float stepRatio;
+    // In doubles: a fade of 480 000 steps in floats would drift by a few percent of its length.
+    private double gain;
+    private double target;
+    private double stepRatio;
 
     public GainRamp()
     {
-        Gain = 1f;
-        target = 1f;
-        stepRatio = 1f;
+        gain = 1;
+        target = 1;
+        stepRatio = 1;
     }
 
-    public float Gain { get; private set; }
+    public readonly float Gain => (float)gain;
 
-    public readonly float Target => target;
+    public readonly float Target => (float)target;
 
-    public readonly bool IsMoving => Gain != target;
+    public readonly bool IsMoving => gain != target;
 
     /// <summary>
     /// Heads for <paramref name="to"/> (0 or up to 1) at the pace of 60 dB per <paramref name="seconds"/>;
@@ -37,34 +39,34 @@ internal struct GainRamp
         target = Math.Clamp(to, 0f, 1f);
         if (seconds <= 0)
         {
-            Gain = target;
+            gain = target;
             return;
         }
 
         var frames = seconds * (double)sampleRate;
-        stepRatio = (float)Math.Pow(10, -FloorDecibels / 20 / frames);
-        if (target > Gain && Gain < FloorGain)
+        stepRatio = Math.Pow(10, -FloorDecibels / 20 / frames);
+        if (target > gain && gain < FloorGain)
         {
-            Gain = FloorGain;
+            gain = FloorGain;
         }
     }
 
     /// <summary>The gain for the next frame, then one step on.</summary>
     public float Next()
     {
-        var gain = Gain;
+        var now = (float)gain;
         if (gain != target)
         {
             Step(1);
         }
 
-        return gain;
+        return now;
     }
 
     /// <summary>Moves on <paramref name="frames"/> steps at once (a source advanced without sound).</summary>
     public void Skip(long frames)
     {
-        if (Gain != target && frames > 0)
+        if (gain != target && frames > 0)
         {
             Step(frames);
         }
@@ -74,15 +76,15 @@ internal struct GainRamp
 
     private void Step(long frames)
     {
-        if (target > Gain)
+        if (target > gain)
         {
-            var next = Gain * Factor(frames);
-            Gain = next >= target ? target : (float)next;
+            var next = gain * Factor(frames);
+            gain = next >= target ? target : next;
         }
         else
         {
-            var next = Gain / Factor(frames);
-            Gain = next <= Math.Max(target, FloorGain) ? (target < FloorGain ? 0f : target) : (float)next;
+            var next = gain / Factor(frames);
+            gain = next <= Math.Max(target, FloorGain) ? (target < FloorGain ? 0 : target) : next;
         }
     }
 }
