@@ -86,9 +86,10 @@ public class PlayAllFavoritesTests
         // Its last seconds fade every sound out, so the app closes on silence.
         app.RunFor(11.5f);
         Assert.Equal(1f, app.Host.Mixer.MasterGain);
-        app.RunFor(3);
-        Assert.False(app.Host.Controls.IsQuitRequested);
+        app.RunFor(1.5f);
         Assert.InRange(app.Host.Mixer.MasterGain, 0.001f, 0.5f);
+        app.RunFor(1.5f);
+        Assert.False(app.Host.Controls.IsQuitRequested);
         app.RunFor(0.75f);
         Assert.True(app.Host.Controls.IsQuitRequested);
         Assert.Equal(0f, app.Host.Mixer.MasterGain);
