@@ -42,6 +42,8 @@ internal sealed class XmlRecordReader
         var text = folder.ReadAllText(fileName);
         if (text is null)
         {
+            // There but unreadable: what it holds must not be replaced by the defaults the next save writes.
+            folder.KeepDamagedCopy(fileName);
             return false;
         }
 

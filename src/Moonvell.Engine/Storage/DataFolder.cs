@@ -105,7 +105,8 @@ public sealed class DataFolder
 
     /// <summary>
     /// Keeps a copy of a damaged file beside it as <c>name.bad</c> (or <c>name.bad2</c>, ... if that is taken),
-    /// so that whatever the user had survives the next write of <paramref name="name"/>.
+    /// so that whatever the user had survives the next write of <paramref name="name"/>. A file that cannot be
+    /// read is moved there instead.
     /// Returns the name of the copy, or null if there was nothing to keep or the copy failed.
     /// </summary>
     public string? KeepDamagedCopy(string name)
@@ -127,17 +128,34 @@ public sealed class DataFolder
             copyName = $"{name}.bad{n}";
         }
 
+        byte[] bytes;
         try
         {
-            // Through a temporary file, so a disk that fills up midway leaves no half copy.
-            AtomicFile.WriteAllBytes(PathOf(copyName), File.ReadAllBytes(source));
-            log.Log($"Kept the damaged file as {PathOf(copyName)}");
+            bytes = File.ReadAllBytes(source);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot even be read cannot be copied; moved aside, it is not replaced by the next write.
+            return Keep(() => File.Move(source, PathOf(copyName)), copyName, log.LogError,
+                $"{source} cannot be read ({e.Message}); it is kept as {PathOf(copyName)} so that no write replaces it");
+        }
+
+        // Through a temporary file, so a disk that fills up midway leaves no half copy.
+        return Keep(() => AtomicFile.WriteAllBytes(PathOf(copyName), bytes), copyName, log.Log, $"Kept the damaged file as {PathOf(copyName)}");
+    }
+
+    private string? Keep(Action keep, string copyName, Action<string> report, string kept)
+    {
+        try
+        {
+            keep();
+            report(kept);
             return copyName;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Interlocked.Increment(ref failedWrites);
-            log.LogError($"Cannot keep a copy of the damaged file {source}: {e.Message}");
+            log.LogError($"Cannot keep {PathOf(copyName)}: {e.Message}");
             return null;
         }
     }

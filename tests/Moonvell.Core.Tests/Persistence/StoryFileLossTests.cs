@@ -65,6 +65,24 @@ public sealed class StoryFileLossTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_story_file_that_cannot_be_read_is_set_aside_and_never_written_over()
+    {
+        var before = WriteReturningChildsFiles();
+        var path = app.Temp.File(XmlManager.WorldStoriesFile);
+        File.Delete(path);
+
+        // There, and every read fails with an I/O error, as with another user's file or a bad block on the disk.
+        File.CreateSymbolicLink(path, "/proc/self/mem");
+        app.Start();
+        app.Frames(FramesToDelayedSetUp);
+
+        Assert.Equal("/proc/self/mem", new FileInfo(path + ".bad").LinkTarget);
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.All(before.Where(f => f.Key != XmlManager.WorldStoriesFile), f => Assert.Equal(f.Value, File.ReadAllBytes(app.Temp.File(f.Key))));
+        Assert.Contains(app.Temp.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("cannot be read") && e.Message.Contains(XmlManager.WorldStoriesFile));
+    }
+
     // Listens, opened and hidden marks and a heart in every category, saved by a first run.
     private Dictionary<string, byte[]> WriteReturningChildsFiles()
     {
