@@ -105,6 +105,22 @@ public class AccountServiceTests
         }
         using var changed = await service.SendAsync(HttpMethod.Patch, "/v1/accounts/me", session, JsonContent.Create(new { displayName = " Ana Marić " }));
         Assert.Equal(HttpStatusCode.OK, changed.StatusCode);
+        Assert.Equal("Ana Marić", (await changed.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("displayName").GetString());
+
+        // Renames at once, with failed sign-ins changing the same row meanwhile, all succeed; one of them is kept.
+        var names = Enumerable.Range(0, 8).Select(i => $"Name {i}").ToArray();
+        var renames = names.Select(async name =>
+        {
+            using var renamed = await service.SendAsync(HttpMethod.Patch, "/v1/accounts/me", session, JsonContent.Create(new { displayName = name }));
+            return renamed.StatusCode;
+        }).ToList();
+        var typos = Enumerable.Range(0, 3).Select(_ => service.Http.PostAsJsonAsync("/v1/sessions", new { email = "parent@example.com", password = "a typo" }));
+        foreach (var typo in await Task.WhenAll(typos)) typo.Dispose();
+        Assert.All(await Task.WhenAll(renames), status => Assert.Equal(HttpStatusCode.OK, status));
+        using (var me = await service.SendAsync(HttpMethod.Get, "/v1/accounts/me", session))
+            Assert.Contains((await me.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("displayName").GetString(), names);
+        using (var renamed = await service.SendAsync(HttpMethod.Patch, "/v1/accounts/me", session, JsonContent.Create(new { displayName = "Ana Marić" })))
+            Assert.Equal(HttpStatusCode.OK, renamed.StatusCode);
         var refreshed = await RefreshAsync(service, session.RefreshToken);
         Assert.Equal("Ana Marić", refreshed!.DisplayName);
     }
