@@ -36,12 +36,12 @@ public sealed class FavoriteTabPanel
         _dataManager = hosts.ScriptsManager.Get<DataManager>();
         _xmlManager = hosts.ScriptsManager.Get<XmlManager>();
         _audioDataManager = hosts.ScriptsManager.Get<AudioDataManager>();
-        var tabContent = mainPanel.ContentOf((int)StoryTypesEnum.FavoriteStories);
-        content = FavoriteTabView.AddTo(tabContent);
-        button_allFavorite = tabContent.Get(FavoriteTabView.PlayAllButtonName);
+        var view = new FavoriteTabView(mainPanel.ContentOf((int)StoryTypesEnum.FavoriteStories));
+        content = view.Entries;
+        button_allFavorite = view.PlayAllButton;
         button_allFavorite.Button!.AddListener(mainPanel.OnClickPlayAllFavorites);
-        favoriteInfoObjectsHolder = tabContent.Get(FavoriteTabView.EmptyListName);
-        hint = tabContent.Get(FavoriteTabView.HintName);
+        favoriteInfoObjectsHolder = view.EmptyList;
+        hint = view.Hint;
 
         tab = mainPanel.scrollViews[(int)StoryTypesEnum.FavoriteStories];
         tab.ActiveChanged += shown =>

@@ -5,29 +5,41 @@ using Moonvell.Screens.Theme;
 namespace Moonvell.Screens.Home.Favorites;
 
 /// <summary>The favourites tab under its heading: the play-all button, the note for an empty list, and the list.</summary>
-public static class FavoriteTabView
+public sealed class FavoriteTabView
 {
     public const string PlayAllButtonName = "PlayAllButton";
     public const string EmptyListName = "FavoriteInfoObjectsHolder";
     public const string HintName = "OrderHint";
     public const string EntriesName = "Entries";
 
-    /// <summary>Adds the tab's parts after the heading of <paramref name="content"/>; returns the list's container.</summary>
-    public static Element AddTo(Element content)
+    /// <summary>Adds the tab's parts after the heading of <paramref name="content"/>.</summary>
+    public FavoriteTabView(Element content)
     {
-        content.Children.Add(Widgets.PrimaryButton(PlayAllButtonName, "Play them all"));
+        PlayAllButton = Widgets.PrimaryButton(PlayAllButtonName, "Play them all");
+        content.Children.Add(PlayAllButton);
 
-        var hint = new Element(HintName) { Size = new Vector2(FavoriteEntryView.Width, 10), Fit = ContentFit.Height };
-        hint.Text = Widgets.Text("They play in this order. The arrows move a story up or down.", Style.CaptionSize, Style.TextSecondary);
-        content.Children.Add(hint);
+        Hint = new Element(HintName) { Size = new Vector2(FavoriteEntryView.Width, 10), Fit = ContentFit.Height };
+        Hint.Text = Widgets.Text("They play in this order. The arrows move a story up or down.", Style.CaptionSize, Style.TextSecondary);
+        content.Children.Add(Hint);
 
-        content.Children.Add(BuildEmptyList());
+        EmptyList = BuildEmptyList();
+        content.Children.Add(EmptyList);
 
-        var entries = new Element(EntriesName) { Size = new Vector2(FavoriteEntryView.Width, 0), Fit = ContentFit.Height };
-        entries.Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Spacing = Style.SpaceM };
-        content.Children.Add(entries);
-        return entries;
+        Entries = new Element(EntriesName) { Size = new Vector2(FavoriteEntryView.Width, 0), Fit = ContentFit.Height };
+        Entries.Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Spacing = Style.SpaceM };
+        content.Children.Add(Entries);
     }
+
+    public Element PlayAllButton { get; }
+
+    /// <summary>The note on the arrows, shown while there is an order to change.</summary>
+    public Element Hint { get; }
+
+    /// <summary>The note shown while there are no favourites.</summary>
+    public Element EmptyList { get; }
+
+    /// <summary>The list's container: one entry a favourite.</summary>
+    public Element Entries { get; }
 
     private static Element BuildEmptyList()
     {

@@ -45,12 +45,13 @@ public sealed class SearchTabPanel
         _dataManager = hosts.ScriptsManager.Get<DataManager>();
         tab = mainPanel.scrollViews[(int)StoryTypesEnum.Search];
         var content = mainPanel.ContentOf((int)StoryTypesEnum.Search);
-        instantiatedStoriesContent = SearchTabView.AddTo(tab, content);
-        searchInputField = tab.Get(SearchTabView.InputPath).InputField!;
-        placeholder = tab.Get(SearchTabView.PlaceholderPath);
-        clearTextButton = tab.Get(SearchTabView.ClearButtonPath);
-        noResults = content.Get(SearchTabView.NoResultsName);
-        hint = content.Get(SearchTabView.HintName);
+        var view = new SearchTabView(tab, content);
+        instantiatedStoriesContent = view.Results;
+        searchInputField = view.Input;
+        placeholder = view.Placeholder;
+        clearTextButton = view.ClearButton;
+        noResults = view.NoResults;
+        hint = view.Hint;
         searchInputField.ValueChanged += _ => OnChangeValueInputFieldSearchingStories();
         clearTextButton.Button!.AddListener(ClearSearchInput);
 
