@@ -102,11 +102,11 @@ public sealed class AchievementTabTests : IDisposable
             app.Tap(Tab.Rows[achievement.id].ClaimButton);
             drops -= achievement.dropsRequiredToUnlock;
             Assert.True(Tab.achivementUnlockedPanel.ActiveSelf);
-            Assert.Equal(achievement.itemName, Tab.achivementUnlockedPanel.Get(ClaimPopupView.ItemNamePath).Text!.Content);
+            Assert.Equal(achievement.itemName, Tab.Claim.ItemName.Text!.Content);
             Assert.Equal(drops.ToString(System.Globalization.CultureInfo.InvariantCulture), app.Panel.storyPointsCounter.Text!.Content);
             Assert.True(Tab.Rows[achievement.id].Unlocked.ActiveSelf);
             Assert.Equal(achievement.itemName, Tab.boxLatestCatch.Get("Txt_ItemName").Text!.Content);
-            app.Tap(Tab.achivementUnlockedPanel.Get(ClaimPopupView.CloseButtonPath));
+            app.Tap(Tab.Claim.CloseButton);
         }
 
         Assert.Equal(drops, app.Data.storyPoints);
@@ -145,21 +145,21 @@ public sealed class AchievementTabTests : IDisposable
 
         app.Tap(Tab.Rows[Of(last).id].ClaimButton);
 
-        var popup = Tab.achivementUnlockedPanel;
-        Assert.True(popup.Get(ClaimPopupView.AllHolderPath).ActiveSelf);
-        Assert.False(popup.Get(ClaimPopupView.HolderPath).ActiveSelf);
-        Assert.Equal(CharacterLook.Wizard.Title, popup.Get(ClaimPopupView.AllTitlePath).Text!.Content);
-        Assert.Equal("Sprites/wizard_effects", popup.Get(ClaimPopupView.AllPicturePath).Image!.Sprite);
+        var popup = Tab.Claim;
+        Assert.True(popup.AllHolder.ActiveSelf);
+        Assert.False(popup.ItemHolder.ActiveSelf);
+        Assert.Equal(CharacterLook.Wizard.Title, popup.Character.Title.Text!.Content);
+        Assert.Equal("Sprites/wizard_effects", popup.Character.Picture.Image!.Sprite);
         var count = app.Data.achivements.Count;
-        Assert.Equal($"{count} / {count}", popup.Get(ClaimPopupView.AllCountPath).Text!.Content);
+        Assert.Equal($"{count} / {count}", popup.AllCount.Text!.Content);
         Assert.True(Tab.boxUnlockedAll.ActiveSelf && Tab.textUnlockedAll.ActiveSelf);
         Assert.False(Tab.boxStatistics.ActiveSelf || Tab.boxLatestCatch.ActiveSelf || Tab.textAchivementPanelTitle.ActiveSelf);
         Assert.Equal(CharacterLook.Wizard.Title, Tab.boxUnlockedAll.Get("Text_Title").Text!.Content);
         Assert.True(app.Panel.characterPicture.ActiveSelf);
 
-        app.Tap(popup.Get(ClaimPopupView.HiddenStoryButtonPath));
+        app.Tap(popup.HiddenStoryButton);
         Assert.True(app.PlayerPanel.ActiveSelf);
-        Assert.False(popup.ActiveSelf);
+        Assert.False(popup.Panel.ActiveSelf);
         Assert.Equal((StoryTypesEnum.ClassicStories, AchievementTabPanel.HiddenStoryPosition), (app.Data.selectedStoryType, app.Data.selectedStoryId));
     }
 }

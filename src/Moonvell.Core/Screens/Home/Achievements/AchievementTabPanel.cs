@@ -38,11 +38,10 @@ public sealed class AchievementTabPanel
 
     private readonly MainPanel mainPanel;
     private readonly Element tab;
-    private readonly Element divider;
+    private readonly AchievementTabView view;
     private readonly Element tabLabel;
     private readonly Element tabCircle;
-    private readonly Element statisticsBar;
-    private readonly Element popupBar;
+    private readonly UiText tabCircleText;
     private readonly List<AchievementRow> rows = [];
     private readonly Scheduler tasks;
     private readonly DebugLog log;
@@ -63,27 +62,26 @@ public sealed class AchievementTabPanel
         var holder = mainPanel.ContentOf((int)StoryTypesEnum.Achievements);
         var inventory = holder.Parent!;
         var content = inventory.Parent!;
-        AchievementTabView.AddTo(content, inventory);
+        view = new AchievementTabView(content, inventory);
         textAchivementPanelTitle = content.Get("Heading");
-        newItemUnlockalbeLent = content.Get(AchievementTabView.ClaimStripName);
-        divider = content.Get(AchievementTabView.DividerName);
-        boxStatistics = content.Get(AchievementTabView.StatisticsName);
-        statisticsBar = content.Get(AchievementTabView.StatisticsBarPath);
-        boxLatestCatch = content.Get(AchievementTabView.LatestCatchName);
-        boxUnlockedAll = content.Get(AchievementTabView.UnlockedAllName);
-        textUnlockedAll = content.Get(AchievementTabView.ClosingName);
-        imageCharacter = content.Get(AchievementTabView.CharacterPicturePath);
+        newItemUnlockalbeLent = view.ClaimStrip;
+        boxStatistics = view.Statistics;
+        boxLatestCatch = view.LatestCatch;
+        boxUnlockedAll = view.UnlockedAll;
+        textUnlockedAll = view.Closing;
+        imageCharacter = view.ClosingPicture;
 
-        achivementUnlockedPanel = ClaimPopupView.Build();
+        Claim = new ClaimPopupView();
+        achivementUnlockedPanel = Claim.Panel;
         mainPanel.Panel.Children.Add(achivementUnlockedPanel);
-        popupBar = achivementUnlockedPanel.Get(ClaimPopupView.BarPath);
-        achivementUnlockedPanel.Get(ClaimPopupView.CloseButtonPath).Button!.AddListener(OnClickCloseAchievementPanel);
-        achivementUnlockedPanel.Get(ClaimPopupView.AllCloseButtonPath).Button!.AddListener(OnClickCloseAchievementPanel);
-        achivementUnlockedPanel.Get(ClaimPopupView.HiddenStoryButtonPath).Button!.AddListener(OnClickGoToHiddenStory);
+        Claim.CloseButton.Button!.AddListener(OnClickCloseAchievementPanel);
+        Claim.AllCloseButton.Button!.AddListener(OnClickCloseAchievementPanel);
+        Claim.HiddenStoryButton.Button!.AddListener(OnClickGoToHiddenStory);
 
         achivementTab = mainPanel.tabButtons[(int)StoryTypesEnum.Achievements];
         tabLabel = achivementTab.Get(MainPanelView.LabelName);
         tabCircle = achivementTab.Get(MainPanelView.CirclePath);
+        tabCircleText = achivementTab.Get(MainPanelView.CircleTextPath).Text!;
         BuildRows(holder);
 
         tab = mainPanel.scrollViews[(int)StoryTypesEnum.Achievements];
@@ -104,6 +102,9 @@ public sealed class AchievementTabPanel
         };
     }
 
+    /// <summary>The pop-up that shows what a claim won.</summary>
+    public ClaimPopupView Claim { get; }
+
     /// <summary>The rows by achievement position.</summary>
     public IReadOnlyList<AchievementRow> Rows => rows;
 
@@ -117,7 +118,7 @@ public sealed class AchievementTabPanel
             tabCircle.SetActive(claimable);
             if (claimable)
             {
-                tabCircle.Get("Text").Text!.Content = Count(achieved - unlocked);
+                tabCircleText.Content = Count(achieved - unlocked);
             }
         }
         catch (Exception e)
@@ -157,18 +158,18 @@ public sealed class AchievementTabPanel
             SetAchievementTabUI(_dataManager);
             var claimable = _dataManager.IsNewAchivementUnlockable(out _, out _);
             newItemUnlockalbeLent.SetActive(claimable);
-            divider.SetActive(claimable);
-            ShowCharacter(boxUnlockedAll.Get("Text_Title"), boxUnlockedAll.Get("Text_Description"), boxUnlockedAll.Get("Img_Character"));
+            view.Divider.SetActive(claimable);
+            view.Character.Show(Character);
             imageCharacter.Image!.Sprite = Character.Picture;
-            textUnlockedAll.Get("Text").Text!.Content = Character.ClosingText;
+            view.ClosingText.Text!.Content = Character.ClosingText;
 
             var unlocked = _dataManager.GetNumberOfAchivementsUnlocked();
-            boxStatistics.Get("Txt_NumberOfItemsUnlocked").Text!.Content = "Unlocked items: " + Count(unlocked) + " / " + Count(rows.Count);
+            view.UnlockedCount.Text!.Content = "Unlocked items: " + Count(unlocked) + " / " + Count(rows.Count);
             var listens = _dataManager.GetAllStoriesTotalListenNumber();
-            boxStatistics.Get("Txt_DropsCounter").Text!.Content = Count(listens);
+            view.Listens.Text!.Content = Count(listens);
 
             // With nothing heard yet there is no favourite story to name, only the first one to hear.
-            boxStatistics.Get("Txt_MostListenedStory").Text!.Content = listens == 0 ? NothingHeardYet : _dataManager.GetMostListendStory()?.storyName ?? string.Empty;
+            view.MostListened.Text!.Content = listens == 0 ? NothingHeardYet : _dataManager.GetMostListendStory()?.storyName ?? string.Empty;
             FillAchivementLoadingBar(UnlockedShare());
             ShowLatestCatch();
             ShowRows();
@@ -197,8 +198,8 @@ public sealed class AchievementTabPanel
     {
         for (var value = 0f; value <= target; value += BarStep)
         {
-            statisticsBar.Image!.FillAmount = value;
-            popupBar.Image!.FillAmount = value;
+            view.StatisticsBar.Image!.FillAmount = value;
+            Claim.Bar.Image!.FillAmount = value;
             yield return Wait.NextFrame;
         }
     }
@@ -252,23 +253,21 @@ public sealed class AchievementTabPanel
 
         var count = Count(_dataManager.GetNumberOfAchivementsUnlocked()) + " / " + Count(rows.Count);
         var all = _dataManager.AllAchivementsAchived();
-        var itemHolder = achivementUnlockedPanel.Get(ClaimPopupView.HolderPath);
-        var allHolder = achivementUnlockedPanel.Get(ClaimPopupView.AllHolderPath);
-        itemHolder.SetActive(!all);
-        allHolder.SetActive(all);
+        Claim.ItemHolder.SetActive(!all);
+        Claim.AllHolder.SetActive(all);
         if (all)
         {
-            ShowCharacter(achivementUnlockedPanel.Get(ClaimPopupView.AllTitlePath), achivementUnlockedPanel.Get(ClaimPopupView.AllDescriptionPath), achivementUnlockedPanel.Get(ClaimPopupView.AllPicturePath));
-            achivementUnlockedPanel.Get(ClaimPopupView.AllCountPath).Text!.Content = count;
+            Claim.Character.Show(Character);
+            Claim.AllCount.Text!.Content = count;
             mainPanel.ShowCharacter();
             mainPanel.OnClickUnlockHiddenStory();
         }
         else
         {
-            achivementUnlockedPanel.Get(ClaimPopupView.ItemPicturePath).Image!.Sprite = achievement.image;
-            achivementUnlockedPanel.Get(ClaimPopupView.ItemNamePath).Text!.Content = achievement.itemName;
-            achivementUnlockedPanel.Get(ClaimPopupView.ItemDescriptionPath).Text!.Content = achievement.description;
-            achivementUnlockedPanel.Get(ClaimPopupView.ItemCountPath).Text!.Content = "Unlocked items: " + count;
+            Claim.ItemPicture.Image!.Sprite = achievement.image;
+            Claim.ItemName.Text!.Content = achievement.itemName;
+            Claim.ItemDescription.Text!.Content = achievement.description;
+            Claim.ItemCount.Text!.Content = "Unlocked items: " + count;
         }
 
         if (achievement.id >= 0 && achievement.id < rows.Count)
@@ -279,14 +278,6 @@ public sealed class AchievementTabPanel
         Refresh();
     }
 
-    private void ShowCharacter(Element title, Element description, Element picture)
-    {
-        var look = Character;
-        title.Text!.Content = look.Title;
-        description.Text!.Content = look.Description;
-        picture.Image!.Sprite = look.PictureWithEffects;
-    }
-
     private void ShowLatestCatch()
     {
         var latest = _achievementManager.latestAchievementUnlocked;
@@ -294,9 +285,9 @@ public sealed class AchievementTabPanel
         boxLatestCatch.SetActive(achievement is not null);
         if (achievement is not null)
         {
-            boxLatestCatch.Get("Img_Item").Image!.Sprite = achievement.image;
-            boxLatestCatch.Get("Txt_ItemName").Text!.Content = achievement.itemName;
-            boxLatestCatch.Get("Txt_AchieDesrc").Text!.Content = achievement.description;
+            view.LatestPicture.Image!.Sprite = achievement.image;
+            view.LatestName.Text!.Content = achievement.itemName;
+            view.LatestDescription.Text!.Content = achievement.description;
         }
     }
 

@@ -8,38 +8,127 @@ namespace Moonvell.Screens.Home.Achievements;
 /// The boxes above the achievement rows: the strip that says something can be claimed, the statistics with
 /// their bar, the latest catch, and the character the child becomes once every item is won.
 /// </summary>
-public static class AchievementTabView
+public sealed class AchievementTabView
 {
     public const string ClaimStripName = "NewItemUnlockalbeLent";
     public const string DividerName = "Divider";
     public const string StatisticsName = "Box_Statistics";
-    public const string UnlockedCountPath = "Box_Statistics/Txt_NumberOfItemsUnlocked";
-    public const string ListensPath = "Box_Statistics/Txt_DropsCounter";
-    public const string MostListenedPath = "Box_Statistics/Txt_MostListenedStory";
-    public const string StatisticsBarPath = "Box_Statistics/LoadBar/Image";
     public const string LatestCatchName = "Box_LatestCatch";
-    public const string LatestPicturePath = "Box_LatestCatch/Img_Item";
-    public const string LatestNamePath = "Box_LatestCatch/Txt_ItemName";
-    public const string LatestDescriptionPath = "Box_LatestCatch/Txt_AchieDesrc";
     public const string UnlockedAllName = "Box_UnlockedAll";
     public const string ClosingName = "Box_Closing";
-    public const string ClosingTextPath = "Box_Closing/Text";
-    public const string CharacterPicturePath = "Box_Closing/Image";
 
     private const float Width = 1000;
     private const float Padding = 36;
     private const float LatestCatchHeight = 340;
 
-    /// <summary>Adds the boxes to the tab's scrolling content, between its heading and the rows.</summary>
-    public static void AddTo(Element content, Element inventory)
+    /// <summary>Adds the boxes to the tab's scrolling content, between its heading and the rows (<paramref name="inventory"/>).</summary>
+    public AchievementTabView(Element content, Element inventory)
     {
+        ClaimStrip = BuildClaimStrip();
+
+        Statistics = Box(StatisticsName, Style.Surface);
+        UnlockedCount = Paragraph("Txt_NumberOfItemsUnlocked", string.Empty, Style.HeadingSize, Style.Moonlight, bold: true);
+        Statistics.Children.Add(UnlockedCount);
+        var bar = Bar("LoadBar", Width - (2 * Padding));
+        StatisticsBar = bar.Get("Image");
+        Statistics.Children.Add(bar);
+        Statistics.Children.Add(new Element("Gap") { Size = new Vector2(0, Style.SpaceS) });
+        Statistics.Children.Add(Paragraph("Caption_Listens", "Stories heard to the end", Style.CaptionSize, Style.TextSecondary));
+        Listens = Paragraph("Txt_DropsCounter", "0", Style.HeadingSize, Style.TextPrimary, bold: true);
+        Statistics.Children.Add(Listens);
+        Statistics.Children.Add(Paragraph("Caption_MostListened", "Most loved story", Style.CaptionSize, Style.TextSecondary));
+        MostListened = Paragraph("Txt_MostListenedStory", string.Empty, Style.BodySize, Style.TextPrimary, bold: true);
+        Statistics.Children.Add(MostListened);
+
+        LatestCatch = new Element(LatestCatchName) { Size = new Vector2(Width, LatestCatchHeight) };
+        LatestCatch.Image = new UiImage { Color = Style.SurfaceRaised, CornerRadius = Style.CardRadius, RaycastTarget = false };
+        LatestPicture = Widgets.Place("Img_Item", new Vector2(0, 0.5f), new Vector2(Padding, 0), new Vector2(200));
+        LatestPicture.Image = new UiImage { PreserveAspect = true, RaycastTarget = false };
+        LatestCatch.Children.Add(LatestPicture);
+        const float left = Padding + 200 + Style.SpaceL;
+        LatestCatch.Children.Add(Line("Caption", "Latest catch", Style.CaptionSize, Style.TextSecondary, left, Padding, 44));
+        LatestName = Line("Txt_ItemName", string.Empty, Style.HeadingSize, Style.Moonlight, left, Padding + 44, 68, bold: true);
+        LatestCatch.Children.Add(LatestName);
+        LatestDescription = Line("Txt_AchieDesrc", string.Empty, Style.CaptionSize, Style.TextPrimary, left, Padding + 124, LatestCatchHeight - Padding - 124 - Padding);
+        LatestDescription.Text!.Wrap = true;
+        LatestDescription.Text.MaxLines = 3;
+        LatestCatch.Children.Add(LatestDescription);
+        LatestCatch.SetActive(false);
+
+        UnlockedAll = Box(UnlockedAllName, Style.SurfaceRaised);
+        UnlockedAll.Image!.OutlineColor = Style.Moonlight.WithAlpha(0.7f);
+        UnlockedAll.Image.OutlineWidth = 4;
+        UnlockedAll.Layout!.AcrossAlign = LayoutAlign.Center;
+        UnlockedAll.Children.Add(Paragraph("Text_YouBecame", "You became", Style.BodySize, Style.TextSecondary, align: HorizontalAlign.Center));
+        var title = Paragraph("Text_Title", string.Empty, Style.TitleSize, Style.Moonlight, bold: true, align: HorizontalAlign.Center);
+        UnlockedAll.Children.Add(title);
+        var character = new Element("Img_Character") { Size = new Vector2(0, 420) };
+        character.Image = new UiImage { PreserveAspect = true, RaycastTarget = false };
+        UnlockedAll.Children.Add(character);
+        var description = Paragraph("Text_Description", string.Empty, Style.BodySize, Style.TextPrimary, align: HorizontalAlign.Center);
+        UnlockedAll.Children.Add(description);
+        Character = new CharacterParts(title, description, character);
+        UnlockedAll.SetActive(false);
+
+        Closing = Box(ClosingName, Style.Surface);
+        Closing.Layout!.Padding = new UiPadding(Padding + 200, Padding, Padding, Padding);
+        ClosingPicture = Widgets.Place("Image", new Vector2(0, 0.5f), new Vector2(Padding, 0), new Vector2(170));
+        ClosingPicture.IgnoreLayout = true;
+        ClosingPicture.Image = new UiImage { PreserveAspect = true, RaycastTarget = false };
+        Closing.Children.Add(ClosingPicture);
+        ClosingText = Paragraph("Text", string.Empty, Style.BodySize, Style.TextPrimary);
+        ClosingText.Text!.RichText = true;
+        Closing.Children.Add(ClosingText);
+        Closing.SetActive(false);
+
+        Divider = new Element(DividerName) { Size = new Vector2(Width - 200, 4) };
+        Divider.Image = new UiImage { Color = Style.Outline, CornerRadius = 2, RaycastTarget = false };
+        Divider.SetActive(false);
+
         var at = inventory.SiblingIndex;
-        foreach (var box in new[] { ClaimStrip(), Statistics(), LatestCatch(), UnlockedAll(), Closing(), Divider() })
+        foreach (var box in new[] { ClaimStrip, Statistics, LatestCatch, UnlockedAll, Closing, Divider })
         {
             content.Children.Add(box);
             box.SiblingIndex = at++;
         }
     }
+
+    /// <summary>The strip that says something can be claimed.</summary>
+    public Element ClaimStrip { get; }
+
+    /// <summary>The line under the strip, shown with it.</summary>
+    public Element Divider { get; }
+
+    public Element Statistics { get; }
+
+    public Element UnlockedCount { get; }
+
+    /// <summary>The fill of the statistics' bar.</summary>
+    public Element StatisticsBar { get; }
+
+    public Element Listens { get; }
+
+    public Element MostListened { get; }
+
+    public Element LatestCatch { get; }
+
+    public Element LatestPicture { get; }
+
+    public Element LatestName { get; }
+
+    public Element LatestDescription { get; }
+
+    /// <summary>The box of the character the child has become, once every item is won.</summary>
+    public Element UnlockedAll { get; }
+
+    public CharacterParts Character { get; }
+
+    /// <summary>The closing words under the character.</summary>
+    public Element Closing { get; }
+
+    public Element ClosingPicture { get; }
+
+    public Element ClosingText { get; }
 
     /// <summary>A bar of the statistics' kind: an outline track with a moonlight fill ("Image") from the left.</summary>
     public static Element Bar(string name, float width)
@@ -73,7 +162,7 @@ public static class AchievementTabView
         return box;
     }
 
-    private static Element ClaimStrip()
+    private static Element BuildClaimStrip()
     {
         var strip = new Element(ClaimStripName) { Size = new Vector2(Width, 110) };
         strip.Image = new UiImage { Color = Style.Lavender, CornerRadius = 55, RaycastTarget = false };
@@ -88,37 +177,6 @@ public static class AchievementTabView
         return strip;
     }
 
-    private static Element Statistics()
-    {
-        var box = Box(StatisticsName, Style.Surface);
-        box.Children.Add(Paragraph("Txt_NumberOfItemsUnlocked", string.Empty, Style.HeadingSize, Style.Moonlight, bold: true));
-        box.Children.Add(Bar("LoadBar", Width - (2 * Padding)));
-        box.Children.Add(new Element("Gap") { Size = new Vector2(0, Style.SpaceS) });
-        box.Children.Add(Paragraph("Caption_Listens", "Stories heard to the end", Style.CaptionSize, Style.TextSecondary));
-        box.Children.Add(Paragraph("Txt_DropsCounter", "0", Style.HeadingSize, Style.TextPrimary, bold: true));
-        box.Children.Add(Paragraph("Caption_MostListened", "Most loved story", Style.CaptionSize, Style.TextSecondary));
-        box.Children.Add(Paragraph("Txt_MostListenedStory", string.Empty, Style.BodySize, Style.TextPrimary, bold: true));
-        return box;
-    }
-
-    private static Element LatestCatch()
-    {
-        var box = new Element(LatestCatchName) { Size = new Vector2(Width, LatestCatchHeight) };
-        box.Image = new UiImage { Color = Style.SurfaceRaised, CornerRadius = Style.CardRadius, RaycastTarget = false };
-        var picture = Widgets.Place("Img_Item", new Vector2(0, 0.5f), new Vector2(Padding, 0), new Vector2(200));
-        picture.Image = new UiImage { PreserveAspect = true, RaycastTarget = false };
-        box.Children.Add(picture);
-        const float left = Padding + 200 + Style.SpaceL;
-        box.Children.Add(Line("Caption", "Latest catch", Style.CaptionSize, Style.TextSecondary, left, Padding, 44));
-        box.Children.Add(Line("Txt_ItemName", string.Empty, Style.HeadingSize, Style.Moonlight, left, Padding + 44, 68, bold: true));
-        var description = Line("Txt_AchieDesrc", string.Empty, Style.CaptionSize, Style.TextPrimary, left, Padding + 124, LatestCatchHeight - Padding - 124 - Padding);
-        description.Text!.Wrap = true;
-        description.Text.MaxLines = 3;
-        box.Children.Add(description);
-        box.SetActive(false);
-        return box;
-    }
-
     private static Element Line(string name, string text, float size, UiColor colour, float left, float top, float height, bool bold = false)
     {
         var line = Widgets.Place(name, Vector2.Zero, new Vector2(left, top), new Vector2(Width - left - Padding, height));
@@ -127,44 +185,5 @@ public static class AchievementTabView
         line.Text.VerticalAlign = VerticalAlign.Top;
         line.Text.Wrap = false;
         return line;
-    }
-
-    private static Element UnlockedAll()
-    {
-        var box = Box(UnlockedAllName, Style.SurfaceRaised);
-        box.Image!.OutlineColor = Style.Moonlight.WithAlpha(0.7f);
-        box.Image.OutlineWidth = 4;
-        box.Layout!.AcrossAlign = LayoutAlign.Center;
-        box.Children.Add(Paragraph("Text_YouBecame", "You became", Style.BodySize, Style.TextSecondary, align: HorizontalAlign.Center));
-        box.Children.Add(Paragraph("Text_Title", string.Empty, Style.TitleSize, Style.Moonlight, bold: true, align: HorizontalAlign.Center));
-        var character = new Element("Img_Character") { Size = new Vector2(0, 420) };
-        character.Image = new UiImage { PreserveAspect = true, RaycastTarget = false };
-        box.Children.Add(character);
-        box.Children.Add(Paragraph("Text_Description", string.Empty, Style.BodySize, Style.TextPrimary, align: HorizontalAlign.Center));
-        box.SetActive(false);
-        return box;
-    }
-
-    private static Element Closing()
-    {
-        var box = Box(ClosingName, Style.Surface);
-        box.Layout!.Padding = new UiPadding(Padding + 200, Padding, Padding, Padding);
-        var picture = Widgets.Place("Image", new Vector2(0, 0.5f), new Vector2(Padding, 0), new Vector2(170));
-        picture.IgnoreLayout = true;
-        picture.Image = new UiImage { PreserveAspect = true, RaycastTarget = false };
-        box.Children.Add(picture);
-        var text = Paragraph("Text", string.Empty, Style.BodySize, Style.TextPrimary);
-        text.Text!.RichText = true;
-        box.Children.Add(text);
-        box.SetActive(false);
-        return box;
-    }
-
-    private static Element Divider()
-    {
-        var divider = new Element(DividerName) { Size = new Vector2(Width - 200, 4) };
-        divider.Image = new UiImage { Color = Style.Outline, CornerRadius = 2, RaycastTarget = false };
-        divider.SetActive(false);
-        return divider;
     }
 }

@@ -8,62 +8,85 @@ namespace Moonvell.Screens.Home.Achievements;
 /// The pop-up of a claim: the item won with the count of items so far ("Holder"), or, for the last one, the
 /// character the child has become and the way to the hidden story ("Holder_UnlockedAll").
 /// </summary>
-public static class ClaimPopupView
+public sealed class ClaimPopupView
 {
     public const string Name = "AchivementUnlockedPanel";
-    public const string HolderPath = "Holder";
-    public const string ItemPicturePath = "Holder/Image";
-    public const string ItemNamePath = "Holder/Txt_ItemName";
-    public const string ItemDescriptionPath = "Holder/Txt_Description";
-    public const string ItemCountPath = "Holder/Txt_NumberOfItemsUnlocked";
-    public const string BarPath = "Holder/LoadBar/Image";
-    public const string CloseButtonPath = "Holder/CloseButton";
-    public const string AllHolderPath = "Holder_UnlockedAll";
-    public const string AllTextPath = "Holder_UnlockedAll/Text";
-    public const string AllTitlePath = "Holder_UnlockedAll/Txt_ItemName";
-    public const string AllDescriptionPath = "Holder_UnlockedAll/Txt_Description";
-    public const string AllPicturePath = "Holder_UnlockedAll/Image";
-    public const string AllCountPath = "Holder_UnlockedAll/Txt_NumberOfItemsUnlocked";
-    public const string HiddenStoryButtonPath = "Holder_UnlockedAll/GoToHiddenStoryButton";
-    public const string AllCloseButtonPath = "Holder_UnlockedAll/CloseButton";
 
-    public static Element Build()
+    /// <summary>Builds the pop-up, hidden; its owner adds <see cref="Panel"/> to the screen.</summary>
+    public ClaimPopupView()
     {
-        var popup = Widgets.Scrim(Name);
-        popup.Children.Add(BuildItemHolder());
-        popup.Children.Add(BuildAllHolder());
-        popup.SetActive(false);
-        return popup;
+        Panel = Widgets.Scrim(Name);
+        ItemHolder = Holder("Holder");
+        ItemHolder.Children.Add(Centred(Widgets.Paragraph("Caption", "A new item for you!", Style.BodySize, Style.TextSecondary)));
+        ItemPicture = Picture("Image", 320);
+        ItemHolder.Children.Add(ItemPicture);
+        ItemName = Centred(Widgets.Paragraph("Txt_ItemName", string.Empty, Style.TitleSize * 0.8f, Style.Moonlight, bold: true));
+        ItemHolder.Children.Add(ItemName);
+        ItemDescription = Centred(Widgets.Paragraph("Txt_Description", string.Empty, Style.BodySize, Style.TextPrimary));
+        ItemHolder.Children.Add(ItemDescription);
+        ItemCount = Centred(Widgets.Paragraph("Txt_NumberOfItemsUnlocked", string.Empty, Style.CaptionSize, Style.TextSecondary));
+        ItemHolder.Children.Add(ItemCount);
+        var bar = AchievementTabView.Bar("LoadBar", Sheets.Width - (2 * Style.SpaceXL));
+        Bar = bar.Get("Image");
+        ItemHolder.Children.Add(bar);
+        CloseButton = Widgets.PrimaryButton("CloseButton", "Wonderful!");
+        ItemHolder.Children.Add(CloseButton);
+        Panel.Children.Add(ItemHolder);
+
+        AllHolder = Holder("Holder_UnlockedAll");
+        AllHolder.Children.Add(Centred(Widgets.Paragraph("Text", "You became", Style.BodySize, Style.TextSecondary)));
+        var title = Centred(Widgets.Paragraph("Txt_ItemName", string.Empty, Style.TitleSize, Style.Moonlight, bold: true));
+        AllHolder.Children.Add(title);
+        var character = Picture("Image", 440);
+        AllHolder.Children.Add(character);
+        var description = Centred(Widgets.Paragraph("Txt_Description", string.Empty, Style.BodySize, Style.TextPrimary));
+        AllHolder.Children.Add(description);
+        Character = new CharacterParts(title, description, character);
+        AllCount = Centred(Widgets.Paragraph("Txt_NumberOfItemsUnlocked", string.Empty, Style.CaptionSize, Style.TextSecondary));
+        AllHolder.Children.Add(AllCount);
+        HiddenStoryButton = Widgets.PrimaryButton("GoToHiddenStoryButton", "Hear the hidden story", 760);
+        AllHolder.Children.Add(HiddenStoryButton);
+        AllCloseButton = Widgets.SecondaryButton("CloseButton", "Close", 760);
+        AllHolder.Children.Add(AllCloseButton);
+        AllHolder.SetActive(false);
+        Panel.Children.Add(AllHolder);
+        Panel.SetActive(false);
     }
 
-    private static Element BuildItemHolder()
-    {
-        var holder = Sheets.Holder(HolderPath);
-        holder.Layout!.AcrossAlign = LayoutAlign.Center;
-        holder.Layout.StretchAcross = false;
-        holder.Children.Add(Centred(Widgets.Paragraph("Caption", "A new item for you!", Style.BodySize, Style.TextSecondary)));
-        holder.Children.Add(Picture("Image", 320));
-        holder.Children.Add(Centred(Widgets.Paragraph("Txt_ItemName", string.Empty, Style.TitleSize * 0.8f, Style.Moonlight, bold: true)));
-        holder.Children.Add(Centred(Widgets.Paragraph("Txt_Description", string.Empty, Style.BodySize, Style.TextPrimary)));
-        holder.Children.Add(Centred(Widgets.Paragraph("Txt_NumberOfItemsUnlocked", string.Empty, Style.CaptionSize, Style.TextSecondary)));
-        holder.Children.Add(AchievementTabView.Bar("LoadBar", Sheets.Width - (2 * Style.SpaceXL)));
-        holder.Children.Add(Widgets.PrimaryButton("CloseButton", "Wonderful!"));
-        return holder;
-    }
+    public Element Panel { get; }
 
-    private static Element BuildAllHolder()
+    /// <summary>The sheet for an item won.</summary>
+    public Element ItemHolder { get; }
+
+    public Element ItemPicture { get; }
+
+    public Element ItemName { get; }
+
+    public Element ItemDescription { get; }
+
+    public Element ItemCount { get; }
+
+    /// <summary>The fill of the item sheet's bar.</summary>
+    public Element Bar { get; }
+
+    public Element CloseButton { get; }
+
+    /// <summary>The sheet for the last item, when every one is won.</summary>
+    public Element AllHolder { get; }
+
+    public CharacterParts Character { get; }
+
+    public Element AllCount { get; }
+
+    public Element HiddenStoryButton { get; }
+
+    public Element AllCloseButton { get; }
+
+    private static Element Holder(string name)
     {
-        var holder = Sheets.Holder(AllHolderPath);
+        var holder = Sheets.Holder(name);
         holder.Layout!.AcrossAlign = LayoutAlign.Center;
         holder.Layout.StretchAcross = false;
-        holder.Children.Add(Centred(Widgets.Paragraph("Text", "You became", Style.BodySize, Style.TextSecondary)));
-        holder.Children.Add(Centred(Widgets.Paragraph("Txt_ItemName", string.Empty, Style.TitleSize, Style.Moonlight, bold: true)));
-        holder.Children.Add(Picture("Image", 440));
-        holder.Children.Add(Centred(Widgets.Paragraph("Txt_Description", string.Empty, Style.BodySize, Style.TextPrimary)));
-        holder.Children.Add(Centred(Widgets.Paragraph("Txt_NumberOfItemsUnlocked", string.Empty, Style.CaptionSize, Style.TextSecondary)));
-        holder.Children.Add(Widgets.PrimaryButton("GoToHiddenStoryButton", "Hear the hidden story", 760));
-        holder.Children.Add(Widgets.SecondaryButton("CloseButton", "Close", 760));
-        holder.SetActive(false);
         return holder;
     }
 
