@@ -90,7 +90,16 @@ public static class Sheets
         holder.Children.Add(cross);
         popup.Children.Add(holder);
         popup.SetActive(false);
-        return new PicturePopupParts(popup, holder, drawing, titleText, bodyText, cross);
+        return new PicturePopupParts(popup, holder, drawing, titleText, bodyText, cross, buttons);
+    }
+
+    /// <summary>A picture pop-up whose one button ("CloseButton", <paramref name="closeLabel"/>) closes it, as its cross does.</summary>
+    public static PicturePopupParts NotePopup(string name, string picture, string title, string body, string closeLabel, Action close)
+    {
+        var button = Widgets.PrimaryButton("CloseButton", closeLabel);
+        var popup = PicturePopup(name, picture, title, body, button);
+        popup.ClosesWith(close, button);
+        return popup;
     }
 
     /// <summary>A row to tick ("Image/CheckMark" shows the tick) with its label, the whole row being the target.</summary>

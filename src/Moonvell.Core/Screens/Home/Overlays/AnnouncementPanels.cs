@@ -25,21 +25,18 @@ public sealed class AnnouncementPanels
     {
         _dataManager = data;
         _settings = settings;
-        NewStuffCloseButton = Widgets.PrimaryButton("CloseButton", "Lovely!");
-        var newStuff = Sheets.PicturePopup(NewStuffName, "Panels/new_stuff", "New in Moonvell",
+        var newStuff = Sheets.NotePopup(NewStuffName, "Panels/new_stuff", "New in Moonvell",
             "New stories have arrived on the shelves, and the search finds any story by a word of its name. Look for the \"New\" badge!",
-            NewStuffCloseButton);
-        var dropsClose = Widgets.PrimaryButton("CloseButton", "Hooray!");
-        var drops = Sheets.PicturePopup(DropsName, "Panels/drops", "50 drops!",
+            "Lovely!", OnClickCloseNewStuffPanel);
+        NewStuffCloseButton = newStuff.Buttons[0];
+        var drops = Sheets.NotePopup(DropsName, "Panels/drops", "50 drops!",
             "You have caught 50 drops by listening to stories to the end. Trade them for magical items under Achievements.",
-            dropsClose);
+            "Hooray!", OnClickCloseDropsPanel);
         var seeBooks30 = Widgets.PrimaryButton("SeeBooksButton", "See the books");
         var later = Widgets.SecondaryButton("CloseButton", "Later");
         var got30Drops = Sheets.PicturePopup(ScreenRegistry.ThirtyDropsPanel, "Panels/drops_30", "30 drops!",
             "Thirty stories heard to the end! Your drops give you a discount on our printed books.",
             seeBooks30, later);
-        newStuff.ClosesWith(OnClickCloseNewStuffPanel, NewStuffCloseButton);
-        drops.ClosesWith(OnClickCloseDropsPanel, dropsClose);
         got30Drops.ClosesWith(OnClickClose30DropsPanel, later);
         seeBooks30.Button!.AddListener(seeBooks);
         newStuffPanel = newStuff.Panel;

@@ -68,12 +68,9 @@ public sealed class PopoutPanels
         backgroundMode.ClosesWith(OnClickCloseBackgroundPopoutPopoutPanel, BackgroundModeCloseButton);
         backgroundModePopoutPanelCheckBox.Button!.AddListener(OnClickBackgroundBoxPopoutCheckBox);
 
-        var originalClose = Widgets.PrimaryButton("CloseButton", "Lovely");
-        var original = Sheets.PicturePopup(ScreenRegistry.OriginalPanel, "Panels/original_story", "A Moonvell original",
+        originalStoryPanel = Sheets.NotePopup(ScreenRegistry.OriginalPanel, "Panels/original_story", "A Moonvell original",
             "We wrote and recorded this story ourselves, just for Moonvell. You will not hear it anywhere else.",
-            originalClose);
-        originalStoryPanel = original.Panel;
-        original.ClosesWith(closeOriginal, originalClose);
+            "Lovely", closeOriginal).Panel;
 
         screen.Children.Add(persBookPopoutPanel);
         screen.Children.Add(backgroundModePopoutPanel);

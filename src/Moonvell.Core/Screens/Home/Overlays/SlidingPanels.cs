@@ -42,14 +42,12 @@ public sealed class SlidingPanels
         _audioDataManager = audioData;
         this.tasks = tasks;
 
-        var infoClose = Widgets.PrimaryButton("CloseButton", "Sweet dreams");
-        var info = Sliding(InfoName, "Panels/tutorial_welcome", "About Moonvell",
+        var info = Sliding(Sheets.NotePopup(InfoName, "Panels/tutorial_welcome", "About Moonvell",
             "Moonvell tells bedtime stories out loud: classics, tales from around the world, our own stories, and stories about your child. "
             + "Every story heard to the end earns a drop, and drops win magical items. Hearts keep the favourites, which play one after another until Moonvell says goodnight.",
-            infoClose);
+            "Sweet dreams", OnClickCloseInfoPanel));
         infoPanel = info.Panel;
         infoPanelAnimator = info.Holder.Animator!;
-        info.ClosesWith(OnClickCloseInfoPanel, infoClose);
 
         playSampleButton = Widgets.PrimaryButton("PlaySampleButton", "Hear a sample");
         var icon = Widgets.Place("Image", new Vector2(0, 0.5f), new Vector2(Style.SpaceM, 0), new Vector2(96));
@@ -58,21 +56,18 @@ public sealed class SlidingPanels
         playSampleIcon = icon.Image;
         playSampleLabel = playSampleButton.Get("Text").Text!;
         var naming = Widgets.SecondaryButton("NamingButton", "Make your child's profile", 760);
-        var sample = Sliding(SampleName, "Panels/personalized_sample", "Stories about your child",
+        var sample = Sliding(Sheets.PicturePopup(SampleName, "Panels/personalized_sample", "Stories about your child",
             "In these stories your child is the hero: we tell them with your child's name, friends and favourite things. Hear how one sounds.",
-            playSampleButton, naming);
+            playSampleButton, naming));
         perzlzedSamplePanel = sample.Panel;
         personalizedSamplePanelAnimator = sample.Holder.Animator!;
         playSampleButton.Button!.AddListener(OnClickPlaySample);
         naming.Button!.AddListener(openNaming);
         sample.ClosesWith(OnClickBackFromPersonlzedSamplePanel);
 
-        var randomClose = Widgets.PrimaryButton("CloseButton", "Lovely");
-        var random = Sheets.PicturePopup(ScreenRegistry.RandomizedStoryInfoPanel, "Panels/randomized_story", "A story that changes",
+        randomizedStoryInfoPanel = Sheets.NotePopup(ScreenRegistry.RandomizedStoryInfoPanel, "Panels/randomized_story", "A story that changes",
             "Some parts of this story are chosen anew each time it is made, so every listen can hold a little surprise.",
-            randomClose);
-        randomizedStoryInfoPanel = random.Panel;
-        random.ClosesWith(OnClickCloseRandomStoryInfoPanel, randomClose);
+            "Lovely", OnClickCloseRandomStoryInfoPanel).Panel;
 
         screen.Children.Add(infoPanel);
         screen.Children.Add(perzlzedSamplePanel);
@@ -125,9 +120,8 @@ public sealed class SlidingPanels
         }
     }
 
-    private static PicturePopupParts Sliding(string name, string picture, string title, string body, params Element[] buttons)
+    private static PicturePopupParts Sliding(PicturePopupParts panel)
     {
-        var panel = Sheets.PicturePopup(name, picture, title, body, buttons);
         var holder = panel.Holder;
         holder.AnchorMin = holder.AnchorMax = holder.Pivot = new Vector2(0.5f, 1);
         holder.Position = new Vector2(0, -Style.SpaceL);
