@@ -5,7 +5,7 @@ namespace Moonvell.Desktop;
 
 /// <summary>
 /// The window's settings, from appsettings.json beside the program, MOONVELL__ environment variables
-/// (MOONVELL__Window__Width) and the command line (--data-dir, --cache-dir, --content-dir, --automation, --frames, the flags
+/// (MOONVELL__Window__Width) and the command line (--data-dir, --cache-dir, --content-dir, --automation, --record-urls, --frames, the flags
 /// --verbose, --version and --help, and any key as --Section:Key value).
 /// </summary>
 internal sealed record DesktopOptions
@@ -16,6 +16,7 @@ internal sealed record DesktopOptions
         ["--cache-dir"] = "CacheDir",
         ["--content-dir"] = "ContentDir",
         ["--automation"] = "Automation",
+        ["--record-urls"] = "RecordUrls",
         ["--frames"] = "Frames",
         ["--frame-time"] = "ShowFrameTime",
     };
@@ -39,6 +40,9 @@ internal sealed record DesktopOptions
     public string? ContentDir { get; init; }
 
     public string? Automation { get; init; }
+
+    /// <summary>A file that takes every URL the app would open, which are then not opened.</summary>
+    public string? RecordUrls { get; init; }
 
     /// <summary>Run this many frames, then exit with 0.</summary>
     public int? Frames { get; init; }
@@ -106,6 +110,7 @@ internal sealed record DesktopOptions
             CacheDir = configuration["CacheDir"],
             ContentDir = configuration["ContentDir"],
             Automation = configuration["Automation"],
+            RecordUrls = configuration["RecordUrls"],
             Frames = frameCount,
             Width = configuration.GetValue("Window:Width", 540),
             Height = configuration.GetValue("Window:Height", 960),

@@ -23,6 +23,7 @@ internal static class Usage
           --content-dir DIR     the stories, pictures and sounds (default: the content folder beside the program)
           --verbose             print every log line, not only warnings and errors
           --automation FILE     run a script of taps, waits and screenshots against the window
+          --record-urls FILE    write every page and e-mail link to FILE instead of opening it
           --frames N            run N frames, then exit
           --frame-time true     show the frame-time overlay
           --Section:Key VALUE   any setting of appsettings.json, for example --Window:Width 720

@@ -4,6 +4,7 @@ using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens;
 using Moonvell.Screens.Account;
+using Moonvell.Screens.Books;
 using Moonvell.Screens.Home;
 using Moonvell.Screens.Intro;
 using Moonvell.Screens.Notices;
@@ -45,6 +46,9 @@ public sealed partial class AppHost
 
     public NewProfilePanel NewProfilePanel { get; private set; } = null!;
 
+    /// <summary>A printed book and its order form.</summary>
+    public BookPanel BookPanel { get; private set; } = null!;
+
     /// <summary>The settings screen's account tab.</summary>
     public AccountPanel AccountPanel { get; private set; } = null!;
 
@@ -55,7 +59,7 @@ public sealed partial class AppHost
     {
         AddInputStep(() => Canvas.ProcessTouches(Touches.Touches));
         var mainPanel = MainPanelView.Build();
-        var bookPanel = BookPanelPlaceholder.Build();
+        var bookPanel = BookPanelView.Build();
         var introPanel = IntroPanelView.Build();
         Canvas.Root.Children.Add(mainPanel);
         Canvas.Root.Children.Add(bookPanel);
@@ -63,7 +67,9 @@ public sealed partial class AppHost
         ScreenRegistry.Register(ScreenRegistry.BookPanel, bookPanel);
         MainPanel = new MainPanel(mainPanel, Hosts, ScreenRegistry, Tasks, Log);
         CreateHomeParts();
-        _ = new BookPanelPlaceholder(bookPanel, DataManager, ScreenRegistry);
+        BookPanel = new BookPanel(bookPanel, new BookServices(Hosts, ScreenRegistry, Touches, Tasks, Random, UrlOpener, Clipboard, Log));
+        Canvas.KeyPressed += BookPanel.OnKey;
+        AddFrameStep(BookPanel.Frame);
         var storyPanel = new StoryPanelView();
         Canvas.Root.Children.Add(storyPanel.Panel);
         ScreenRegistry.Register(ScreenRegistry.StoryPanel, storyPanel.Panel);

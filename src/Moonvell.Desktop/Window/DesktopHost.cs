@@ -116,6 +116,7 @@ internal sealed class DesktopHost : IDisposable
         Publisher = PublisherLinks.FromConfiguration(options.Configuration),
         Sharing = ShareSettings.FromConfiguration(options.Configuration),
         Clipboard = new RaylibClipboard(),
+        UrlOpener = options.RecordUrls is { } file ? new UrlRecorder(Path.GetFullPath(file)) : null,
 
         // A data folder of its own (a test's, a demo's) keeps its cache beside it, out of the user's.
         CacheFolder = options.CacheDir ?? (options.DataDir is null ? DataFolder.DefaultCacheRoot() : Path.Combine(dataRoot, "cache")),

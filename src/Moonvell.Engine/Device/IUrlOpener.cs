@@ -9,6 +9,12 @@ public interface IUrlOpener
     /// <summary>True if the URL was handed to the system; false if it was refused or could not be opened.</summary>
     bool Open(string url);
 
+    /// <summary>
+    /// Opens the URL and tells, once the system's opener has finished, whether anything took it: a desktop
+    /// without a mail program takes no <c>mailto:</c> link, and only the opener's exit says so.
+    /// </summary>
+    Task<bool> OpenAsync(string url) => Task.FromResult(Open(url));
+
     /// <summary>Shows a folder of this machine in the desktop's file manager; false if it is not there or cannot be shown.</summary>
     bool ShowFolder(string folder);
 }
@@ -19,6 +25,7 @@ public interface IUrlOpener
 /// </summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
+    private static readonly TimeSpan OpenerPatience = TimeSpan.FromSeconds(15);
     private readonly DebugLog log;
     private readonly string program;
 
@@ -42,7 +49,41 @@ public sealed class SystemUrlOpener : IUrlOpener
             return false;
         }
 
-        return Start(url);
+        using var process = Start(url);
+        return process is not null;
+    }
+
+    public async Task<bool> OpenAsync(string url)
+    {
+        if (!IsAllowed(url))
+        {
+            log.LogError($"Refused to open a URL that is not https, http or mailto: {url}");
+            return false;
+        }
+
+        using var process = Start(url);
+        if (process is null)
+        {
+            return false;
+        }
+
+        using var patience = new CancellationTokenSource(OpenerPatience);
+        try
+        {
+            await process.WaitForExitAsync(patience.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            // An opener that is still busy has found a program to hand the URL to.
+            return true;
+        }
+
+        if (process.ExitCode != 0)
+        {
+            log.LogError($"Nothing on this desktop opened {Scheme(url)}: links (the opener ended with {process.ExitCode}).");
+        }
+
+        return process.ExitCode == 0;
     }
 
     public bool ShowFolder(string folder)
@@ -53,23 +94,25 @@ public sealed class SystemUrlOpener : IUrlOpener
             return false;
         }
 
-        return Start(Path.GetFullPath(folder));
+        using var process = Start(Path.GetFullPath(folder));
+        return process is not null;
     }
 
+    private static string Scheme(string url) => url.Split(':', 2)[0];
+
     // The target is one argument of the opener, never part of a command line a shell would read.
-    private bool Start(string target)
+    private Process? Start(string target)
     {
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         start.ArgumentList.Add(target);
         try
         {
-            using var process = Process.Start(start);
-            return process is not null;
+            return Process.Start(start);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.LogError($"Cannot open {target}: {e.Message}");
-            return false;
+            return null;
         }
     }
 

@@ -7,10 +7,13 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = [];
 
+    /// <summary>Answer as a desktop without a mail program does: nothing takes a mailto: link.</summary>
+    public bool NoMailProgram { get; set; }
+
     public bool Open(string url)
     {
         Opened.Add(url);
-        return true;
+        return !(NoMailProgram && url.StartsWith("mailto:", StringComparison.Ordinal));
     }
 
     public List<string> FoldersShown { get; } = [];

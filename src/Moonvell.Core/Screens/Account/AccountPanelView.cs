@@ -40,22 +40,22 @@ public static class AccountPanelView
         holder.Children.Add(scroll);
 
         var offline = SettingsWidgets.Section("OfflinePanel", "The cloud can't be reached");
-        var offlineText = AccountWidgets.Line("Text", AccountTexts.Unreachable, Style.BodySize, Style.TextPrimary);
-        var tryAgain = AccountWidgets.QuietButton("TryAgainButton", "Try again");
+        var offlineText = FormWidgets.Line("Text", AccountTexts.Unreachable, Style.BodySize, Style.TextPrimary);
+        var tryAgain = FormWidgets.QuietButton("TryAgainButton", "Try again");
         offline.Children.Add(offlineText);
         offline.Children.Add(tryAgain);
         offline.SetActive(false);
         content.Children.Add(offline);
 
         var login = SettingsWidgets.Section("LoginPanel", "Sign in");
-        login.Children.Add(AccountWidgets.Line("Intro", AccountTexts.LoginIntro, Style.CaptionSize, Style.TextSecondary));
+        login.Children.Add(FormWidgets.Line("Intro", AccountTexts.LoginIntro, Style.CaptionSize, Style.TextSecondary));
         var emailLogin = Field(login, "emailLoginField", "E-mail", "name@example.com", InputContentType.EmailAddress);
         var passwordLogin = Field(login, "passwordLoginField", "Password", "Your password", InputContentType.Password);
-        var loginError = Add(login, AccountWidgets.Message("LoginErrorText"));
-        var loginButton = Add(login, AccountWidgets.TintedButton("LoginButton", "Sign in", LoginTint));
+        var loginError = Add(login, FormWidgets.Message("LoginErrorText"));
+        var loginButton = Add(login, FormWidgets.TintedButton("LoginButton", "Sign in", LoginTint));
         var resetButton = Add(login, SettingsWidgets.LinkButton("ResetButton", "Forgot your password?"));
         var openRegister = Add(login, SettingsWidgets.LinkButton("RegisterLink", "New here? Create an account"));
-        login.Children.Add(AccountWidgets.Line("PasswordNote", AccountTexts.PasswordNote, Style.SmallSize, Style.TextSecondary));
+        login.Children.Add(FormWidgets.Line("PasswordNote", AccountTexts.PasswordNote, Style.SmallSize, Style.TextSecondary));
         content.Children.Add(login);
 
         var register = SettingsWidgets.Section("RegisterPanel", "Create an account");
@@ -63,28 +63,28 @@ public static class AccountPanelView
         var emailRegister = Field(register, "emailRegisterField", "E-mail", "name@example.com", InputContentType.EmailAddress);
         var passwordRegister = Field(register, "passwordRegisterField", "Password (8 characters or more)", "A new password", InputContentType.Password);
         var confirmRegister = Field(register, "confirmPasswordRegisterField", "Password again", "The same password", InputContentType.Password);
-        var registerError = Add(register, AccountWidgets.Message("RegisterErrorText"));
-        var registerButton = Add(register, AccountWidgets.TintedButton("RegisterButton", "Create the account", RegisterTint));
-        var registerBack = Add(register, AccountWidgets.QuietButton("BackButton", "Back to sign-in"));
+        var registerError = Add(register, FormWidgets.Message("RegisterErrorText"));
+        var registerButton = Add(register, FormWidgets.TintedButton("RegisterButton", "Create the account", RegisterTint));
+        var registerBack = Add(register, FormWidgets.QuietButton("BackButton", "Back to sign-in"));
         register.SetActive(false);
         content.Children.Add(register);
 
         var reset = SettingsWidgets.Section("ResetPasswordPanel", "Reset the password");
-        reset.Children.Add(AccountWidgets.Line("Intro", AccountTexts.ResetIntro, Style.CaptionSize, Style.TextSecondary));
+        reset.Children.Add(FormWidgets.Line("Intro", AccountTexts.ResetIntro, Style.CaptionSize, Style.TextSecondary));
         var emailReset = Field(reset, "emailResetField", "E-mail", "name@example.com", InputContentType.EmailAddress);
-        var resetError = Add(reset, AccountWidgets.Message("ResetErrorText"));
-        var sendReset = Add(reset, AccountWidgets.TintedButton("SendButton", "Send the e-mail", LoginTint));
-        var resetBack = Add(reset, AccountWidgets.QuietButton("BackButton", "Back to sign-in"));
+        var resetError = Add(reset, FormWidgets.Message("ResetErrorText"));
+        var sendReset = Add(reset, FormWidgets.TintedButton("SendButton", "Send the e-mail", LoginTint));
+        var resetBack = Add(reset, FormWidgets.QuietButton("BackButton", "Back to sign-in"));
         reset.SetActive(false);
         content.Children.Add(reset);
 
         var sync = SettingsWidgets.Section("SyncUserPanel", "Signed in");
-        var userName = Add(sync, AccountWidgets.Line("UserNameText", string.Empty, Style.HeadingSize, Style.TextPrimary, bold: true));
-        var email = Add(sync, AccountWidgets.Line("EmailText", string.Empty, Style.BodySize, Style.TextSecondary));
-        var lastSync = Add(sync, AccountWidgets.Line("LastSyncText", string.Empty, Style.CaptionSize, Style.Lavender));
-        sync.Children.Add(AccountWidgets.Line("SyncNote", AccountTexts.SyncNote, Style.CaptionSize, Style.TextSecondary));
-        var upload = Add(sync, AccountWidgets.TintedButton("UploadButton", "Save to the cloud", Style.Moonlight));
-        var download = Add(sync, AccountWidgets.QuietButton("DownloadButton", "Restore from the cloud"));
+        var userName = Add(sync, FormWidgets.Line("UserNameText", string.Empty, Style.HeadingSize, Style.TextPrimary, bold: true));
+        var email = Add(sync, FormWidgets.Line("EmailText", string.Empty, Style.BodySize, Style.TextSecondary));
+        var lastSync = Add(sync, FormWidgets.Line("LastSyncText", string.Empty, Style.CaptionSize, Style.Lavender));
+        sync.Children.Add(FormWidgets.Line("SyncNote", AccountTexts.SyncNote, Style.CaptionSize, Style.TextSecondary));
+        var upload = Add(sync, FormWidgets.TintedButton("UploadButton", "Save to the cloud", Style.Moonlight));
+        var download = Add(sync, FormWidgets.QuietButton("DownloadButton", "Restore from the cloud"));
         var signOut = Add(sync, SettingsWidgets.LinkButton("SignOutButton", "Sign out"));
         sync.SetActive(false);
         content.Children.Add(sync);
@@ -104,7 +104,7 @@ public static class AccountPanelView
     }
 
     private static UiInputField Field(Element card, string name, string caption, string placeholder, InputContentType type) =>
-        Add(card, AccountWidgets.LabelledField(name, caption, placeholder, type)).Get(AccountWidgets.FieldName).InputField!;
+        Add(card, FormWidgets.LabelledField(name, caption, placeholder, type)).Get(FormWidgets.FieldName).InputField!;
 
     private static Element Add(Element card, Element part)
     {

@@ -3,6 +3,7 @@ using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens;
+using Moonvell.Screens.Books;
 using Moonvell.Screens.Home;
 using static Moonvell.Screens.Home.StoryCardView;
 using Moonvell.Tests.Support;
@@ -243,9 +244,9 @@ public sealed class MainPanelActionTests : IDisposable
         Assert.DoesNotContain(app.Log.Entries, e => e.Level == LogLevel.Error); // an ordinary tap is no fault
         var bookPanel = app.Host.Canvas.Find(ScreenRegistry.BookPanel)!;
         Assert.Equal((true, false, 1), (bookPanel.ActiveSelf, app.Panel.Panel.ActiveSelf, app.Data.selectedStoryId));
-        Assert.Equal(app.Data.books[1].title, bookPanel.Get(BookPanelPlaceholder.TitlePath).Text!.Content);
+        Assert.Equal(app.Data.books[1].title, app.Host.BookPanel.Page.Title.Text!.Content);
 
-        app.Tap(bookPanel.Get(BookPanelPlaceholder.BackButtonPath));
+        app.Tap(bookPanel.Get(BookPanelView.BackButton));
         Assert.Equal((false, true), (bookPanel.ActiveSelf, app.Panel.Panel.ActiveSelf));
         Assert.True(app.Panel.scrollViews[(int)StoryTypesEnum.Books].ActiveSelf);
     }

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
-using Moonvell.Screens.Settings;
-using Moonvell.Screens.Theme;
 
-namespace Moonvell.Screens.Account;
+namespace Moonvell.Screens.Theme;
 
-/// <summary>The account screen's own building blocks: labelled text fields, message lines and tinted buttons.</summary>
-public static class AccountWidgets
+/// <summary>The parts of the forms parents fill in: labelled text fields, message lines and tinted buttons.</summary>
+public static class FormWidgets
 {
     public const string FieldName = "Field";
     public const float FieldHeight = Style.TouchTarget;
@@ -15,7 +13,7 @@ public static class AccountWidgets
     public static Element LabelledField(string name, string caption, string placeholder, InputContentType type)
     {
         var row = new Element(name) { Size = new Vector2(0, 60 + FieldHeight) };
-        var label = Widgets.Place("Caption", Vector2.Zero, new Vector2(Style.SpaceM, 0), new Vector2(SettingsWidgets.CardWidth - 96, 56));
+        var label = Widgets.Place("Caption", Vector2.Zero, new Vector2(Style.SpaceM, 0), new Vector2(1080 - (4 * Style.SpaceL), 56));
         label.Text = Widgets.Text(caption, Style.CaptionSize, Style.TextSecondary);
         label.Text.Align = HorizontalAlign.Left;
         label.Text.Wrap = false;

@@ -1,0 +1,263 @@
+using System.Globalization;
+using Moonvell.Audio;
+using Moonvell.Catalogue;
+using Moonvell.Engine.Device;
+using Moonvell.Engine.Hosting;
+using Moonvell.Engine.Input;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Tasks;
+using Moonvell.Engine.Ui;
+using Moonvell.Orders;
+using Moonvell.Records;
+using Moonvell.Screens.Gate;
+using Moonvell.Screens.Mail;
+
+namespace Moonvell.Screens.Books;
+
+/// <summary>What the book screen is built with.</summary>
+public sealed record BookServices(Hosts Hosts, ScreenRegistry Screens, TouchInput Touches, Scheduler Tasks, IRandomSource Random,
+    IUrlOpener Urls, IClipboard Clipboard, DebugLog Log);
+
+/// <summary>
+/// One printed book and its order form. The order is not processed here: the filled-in form becomes an
+/// e-mail to the publisher that the parent sends from their own mail program, after the parental gate.
+/// </summary>
+public sealed partial class BookPanel
+{
+    /// <summary>The gender box's tint on a boy's book and on a girl's book.</summary>
+    public static readonly UiColor BoysTint = new(39, 139, 255);
+    public static readonly UiColor GirlsTint = new(255, 106, 181);
+
+    public readonly OrderInfo orderInfo = new();
+    public int entityButtonIndex;
+    public EntitiesEnum currentEntityType;
+    public int bookSpreadIndex;
+    public bool isParentalControlPanelActive;
+
+    /// <summary>The screen's own gender, which only picks the best-friend list's title.</summary>
+    public GenderEnum genderType = GenderEnum.Male;
+
+    public string composedMail = "";
+
+    private readonly Element panel;
+    private readonly BookServices services;
+    private readonly BookPageParts page;
+    private readonly OrderPageParts order;
+    private readonly ParentalGate gate;
+    private readonly MailFallback mail;
+    private Book? book;
+
+    public BookPanel(Element panel, BookServices services)
+    {
+        this.panel = panel;
+        this.services = services;
+        page = BookPanelView.BuildBookPage(panel);
+        order = BookPanelView.BuildOrderPage(panel);
+        mail = MailFallback.AddTo(panel, services.Urls, services.Clipboard, services.Tasks);
+        gate = ParentalGate.AddTo(panel, services.Touches, services.Tasks, services.Random);
+
+        Wire(panel.Get(BookPanelView.BackButton), OnClickGoToMainMenu);
+        Wire(page.LeftButton, OnClickChangeBookImageLeft);
+        Wire(page.RightButton, OnClickChangeBookImageRight);
+        Wire(page.SeeMoreButton, OnClickSeeMorePanel);
+        Wire(page.InfoCloseButton, OnClickCloseInfoPanel);
+        Wire(page.OrderButton, OnClickGoToOrderPage);
+        WireOrderPage();
+        ScreenSteps.OnShowAndHide(panel, OnShow, OnHide);
+    }
+
+    public Element Panel => panel;
+
+    public BookPageParts Page => page;
+
+    public OrderPageParts Order => order;
+
+    public ParentalGate Gate => gate;
+
+    public MailFallback Mail => mail;
+
+    public Book? CurrentBook => book;
+
+    private DataManager Data => services.Hosts.ScriptsManager.Get<DataManager>();
+
+    private AudioDataManager Lists => services.Hosts.ScriptsManager.Get<AudioDataManager>();
+
+    private MailHelper Mailer => services.Hosts.ScriptsManager.Get<MailHelper>();
+
+    /// <summary>The screen's frame step: the gate reads its touches.</summary>
+    public void Frame()
+    {
+        if (panel.ActiveInHierarchy)
+        {
+            gate.Frame();
+        }
+    }
+
+    /// <summary>Back closes what lies on top first, then the order page, then the screen.</summary>
+    public void OnKey(AppKey key)
+    {
+        if (key != AppKey.Back || !panel.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ScreenSteps.CloseTopmost(OnClickGoToMainMenu,
+            (() => gate.IsShown, OnClickCloseParantelControlPanel),
+            (() => mail.IsShown, mail.Close),
+            (() => order.NameRequestPanel.ActiveSelf, OnClickCloseSendNewNamePanel),
+            (() => order.EntityListPanel.ActiveSelf, OnClickCloseEntityListPanel),
+            (() => order.TermsPanel.ActiveSelf, OnClickCloseTermsPanel),
+            (() => page.InfoPanel.ActiveSelf, OnClickCloseInfoPanel),
+            (() => order.Page.ActiveSelf, OnClickCloseOrderPage));
+    }
+
+    public void OnClickChangeBookImageRight() => ShowSpread(bookSpreadIndex + 1);
+
+    public void OnClickChangeBookImageLeft() => ShowSpread(bookSpreadIndex - 1);
+
+    public void OnClickSeeMorePanel()
+    {
+        page.InfoPanel.Animator!.SetBool(BookPanelView.SlideDownFlag, false);
+        page.InfoPanel.SetActive(true);
+    }
+
+    public void OnClickCloseInfoPanel()
+    {
+        page.InfoPanel.Animator!.SetBool(BookPanelView.SlideDownFlag, true);
+        services.Tasks.After(0.5, () => page.InfoPanel.SetActive(false));
+    }
+
+    public void OnClickGoToMainMenu()
+    {
+        try
+        {
+            services.Screens.SwitchTo(ScreenRegistry.MainPanel, ScreenRegistry.BookPanel);
+        }
+        catch (Exception e)
+        {
+            services.Log.LogError("Error: " + e.Message);
+        }
+    }
+
+    public void OnClickSendMail()
+    {
+        isParentalControlPanelActive = true;
+        gate.Open(SendMail, () => isParentalControlPanelActive = false);
+    }
+
+    public void OnClickCloseParantelControlPanel() => gate.OnClickCloseParantelControlPanel();
+
+    /// <summary>Asks the publisher for a name that has no recording yet; the parent fills in the name and gender in the mail.</summary>
+    public void OnClickSendNewName() => mail.Send(Mailer.BuildNameRequestAddress());
+
+    public void OnClickCloseSendNewNamePanel() => order.NameRequestPanel.SetActive(false);
+
+    /// <summary>Reads the form into the order, composes the e-mail and hands its mailto: link to the desktop.</summary>
+    public void SendMail()
+    {
+        isParentalControlPanelActive = false;
+        if (book == null)
+        {
+            return;
+        }
+
+        if (book.isBookPersonalized)
+        {
+            ComposeMailPersonalized();
+        }
+        else
+        {
+            ComposeMail();
+        }
+
+        mail.Send(Mailer.BuildOrderMailAddress(composedMail));
+    }
+
+    public void ComposeMail()
+    {
+        ReadDeliveryFields();
+        composedMail = Mailer.ComposeOrderMail(book!, orderInfo, Data.storyPoints);
+    }
+
+    public void ComposeMailPersonalized()
+    {
+        ReadDeliveryFields();
+        orderInfo.dedicatedTo = order.Dedication.Text;
+        orderInfo.dateOfBirth = order.DateOfBirth.Text;
+        orderInfo.childLastName = order.ChildLastName.Text;
+        orderInfo.sportName = order.Sport.Text;
+        orderInfo.jobName = order.Job.Text;
+        composedMail = Mailer.ComposeOrderMail(book!, orderInfo, Data.storyPoints);
+    }
+
+    private void ReadDeliveryFields()
+    {
+        orderInfo.fullName = order.DeliveryFields[0].Text;
+        orderInfo.address = order.DeliveryFields[1].Text;
+        orderInfo.city = order.DeliveryFields[2].Text;
+        orderInfo.email = order.DeliveryFields[3].Text;
+        orderInfo.mobileNumber = order.DeliveryFields[4].Text;
+    }
+
+    private void OnShow()
+    {
+        book = Data.GetBook();
+        order.Page.SetActive(false);
+        page.InfoPanel.SetActive(false);
+        if (book == null)
+        {
+            services.Log.LogError("Error: no book at " + Data.selectedStoryId);
+            return;
+        }
+
+        ShowSpread(0);
+        page.Title.Text!.Content = book.title;
+        page.Description.Text!.Content = book.description;
+        page.Pages.Text!.Content = Number(book.numberOfPages) + " pages";
+        page.InfoTitle.Text!.Content = book.title;
+        page.InfoText.Text!.Content = book.description + "\n\n" + Number(book.numberOfPages) + " pages";
+        page.Price.Text!.Content = Kuna(book.price);
+        page.PriceWithDiscount.Text!.Content = Kuna(book.priceWithDiscount);
+        page.Discount.Text!.Content = "Save " + Kuna(book.discount);
+        page.PersonalizationBand.SetActive(book.isBookPersonalized);
+        var boys = book.personalizedGenderType == (int)GenderEnum.Male;
+        page.GenderBox.Image!.Color = boys ? BoysTint : GirlsTint;
+        page.GenderText.Text!.Content = boys ? BookTexts.Boys : BookTexts.Girl;
+        page.OrderButton.Size = book.isBookPersonalized ? new(1055, 255) : new(780, 255);
+        page.OrderButton.Get("Text").Text!.Content = book.isBookPersonalized ? BookTexts.OrderPersonalized : BookTexts.OrderPlain;
+        page.DropsNeeded.Text!.Content = $"With {Number(book.pointsNeededToForDiscount)} drops collected, the order gets a discount.";
+        page.BulkNumber.Text!.Content = Number(book.ifOrderMoreThanNumber) + "+";
+        page.BulkText.Text!.Content = string.Format(CultureInfo.InvariantCulture, BookTexts.BulkText, book.ifOrderMoreThanNumber, book.ifOrderMoreThanDiscount);
+        page.DeliveryText.Text!.Content = string.Format(CultureInfo.InvariantCulture, BookTexts.DeliveryText, book.domesticDeliveryPrice, book.internationalDeliveryPrice);
+        page.OrderButton.SetActive(true);
+        panel.Find("BookPage/Scroll View")?.ScrollView?.ScrollToTop();
+    }
+
+    private void OnHide()
+    {
+        gate.Close();
+        mail.Close();
+        CloseEntityList();
+    }
+
+    private void ShowSpread(int index)
+    {
+        var spreads = book?.displayImages ?? [];
+        if (spreads.Length == 0)
+        {
+            page.Spread.Image!.Sprite = book?.image;
+            page.SpreadCounter.Text!.Content = string.Empty;
+            return;
+        }
+
+        bookSpreadIndex = ((index % spreads.Length) + spreads.Length) % spreads.Length;
+        page.Spread.Image!.Sprite = spreads[bookSpreadIndex];
+        page.SpreadCounter.Text!.Content = $"{bookSpreadIndex + 1} / {spreads.Length}";
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Kuna(int value) => Number(value) + BookTexts.Currency;
+
+    private static void Wire(Element button, Action action) => button.Button!.AddListener(action);
+}

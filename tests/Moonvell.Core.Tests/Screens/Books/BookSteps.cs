@@ -1,0 +1,90 @@
+using Moonvell.Catalogue;
+using Moonvell.Engine.Ui;
+using Moonvell.Records;
+using Moonvell.Screens.Books;
+using Moonvell.Screens.Home;
+using Moonvell.Tests.Screens.Home;
+using Moonvell.Tests.Screens.Settings;
+using Moonvell.Tests.Support;
+
+namespace Moonvell.Tests.Screens.Books;
+
+/// <summary>The book screen on the screen driver: opened from the books tab, filled in as a parent would.</summary>
+public static class BookSteps
+{
+    public const int PlainBook = 0;
+    public const int GirlsBook = 1;
+    public const int BoysBook = 2;
+
+    extension(ScreenDriver app)
+    {
+        public BookPanel Books => app.Host.BookPanel;
+
+        public OrderPageParts Order => app.Host.BookPanel.Order;
+
+        /// <summary>Starts on the main screen (after <paramref name="before"/>) and opens the book at <paramref name="index"/> from the books tab.</summary>
+        public ScreenDriver StartOnBook(int index, Action<DataManager>? before = null)
+        {
+            app.StartOnMainScreen(before);
+            app.OpenBook(index);
+            return app;
+        }
+
+        public void OpenBook(int index)
+        {
+            app.SelectTab((int)StoryTypesEnum.Books);
+            app.Tap(app.Host.MainPanel.ContentOf((int)StoryTypesEnum.Books).Get($"Book{index}").Get(BookEntryView.ButtonPath));
+            Assert.True(app.Books.Panel.ActiveInHierarchy);
+        }
+
+        public void OpenOrderPage() => app.Tap(app.Books.Page.OrderButton);
+
+        public void Fill(UiInputField field, string text)
+        {
+            app.Tap(field.Owner!);
+            app.Type(text);
+        }
+
+        public void Check(Element option) => app.Tap(option.Get("Button_CheckBox"));
+
+        /// <summary>Fills in every part the book's form asks for, except the one named.</summary>
+        public void FillOrder(string? except = null)
+        {
+            var order = app.Order;
+            string[] delivery = ["Ana Horvat", "Ilica 1", "10000 Zagreb", "ana@example.com", "0912345678"];
+            for (var i = 0; i < delivery.Length; i++)
+            {
+                if (except != BookPanelView.DeliveryFieldNames[i])
+                {
+                    app.Fill(order.DeliveryFields[i], delivery[i]);
+                }
+            }
+
+            if (app.Books.CurrentBook!.isBookPersonalized)
+            {
+                if (except != "Button_DOB")
+                {
+                    app.Fill(order.DateOfBirth, "01.02.2020.");
+                }
+
+                if (except != "Button_ChildLastName")
+                {
+                    app.Fill(order.ChildLastName, "Horvat");
+                }
+            }
+
+            (string Part, Element Option)[] choices = [("Payment", order.PaymentOptions[0]), ("Delivery", order.DeliveryOptions[0]), ("TOB", order.Tob), ("GDPR", order.Gdpr)];
+            foreach (var (part, option) in choices)
+            {
+                if (except != part)
+                {
+                    app.Check(option);
+                }
+            }
+        }
+
+        public string ParameterValue(int button) => app.Text(app.Order.ParameterButtons[button].Get("Button/Text"));
+
+        public bool Ticked(Element option) => option.Get(BookPanelView.CheckMark).ActiveSelf;
+    }
+}
