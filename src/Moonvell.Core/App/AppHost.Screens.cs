@@ -108,7 +108,7 @@ public sealed partial class AppHost
         Canvas.Root.Children.Add(newProfilePanel);
         ScreenRegistry.Register(ScreenRegistry.ProfilePanel, profilePanel);
         ScreenRegistry.Register(ScreenRegistry.NewProfilePanel, newProfilePanel);
-        var services = new ParentsServices(Hosts, ScreenRegistry, Touches, Tasks, Random, UrlOpener, Publisher, Log);
+        var services = new ParentsServices(Hosts, ScreenRegistry, Touches, Tasks, Random, UrlOpener, Clipboard, Publisher, Log);
         ProfilePanel = new ProfilePanel(profilePanel, services);
         NewProfilePanel = new NewProfilePanel(newProfilePanel, services);
         AccountPanel = new AccountPanel(ProfilePanel.AccountTab, ProfilePanel.AccountTab.Parent!, Hosts, Log);

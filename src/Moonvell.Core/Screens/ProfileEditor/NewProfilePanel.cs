@@ -3,6 +3,7 @@ using Moonvell.Engine.Input;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
 using Moonvell.Screens.Gate;
+using Moonvell.Screens.Mail;
 using Moonvell.Screens.Settings;
 
 namespace Moonvell.Screens.ProfileEditor;
@@ -30,6 +31,7 @@ public sealed partial class NewProfilePanel
     private readonly Element panel;
     private readonly ParentsServices services;
     private readonly ParentalGate gate;
+    private readonly MailFallback mail;
     private readonly Element chooseGenderPanel;
     private readonly Element creationPanel;
     private readonly Element genderBox;
@@ -44,6 +46,7 @@ public sealed partial class NewProfilePanel
     {
         this.panel = panel;
         this.services = services;
+        mail = services.AddMailTo(panel);
         gate = services.AddGateTo(panel);
 
         chooseGenderPanel = panel.Get(NewProfilePanelView.ChooseGenderPanel);
@@ -227,7 +230,7 @@ public sealed partial class NewProfilePanel
         }
 
         isSendNameMailClick = false;
-        services.Urls.Open(services.Publisher.NameRequestAddress());
+        mail.Send(services.Publisher.NameRequestAddress());
     }
 
     private void OnShow()
@@ -269,6 +272,7 @@ public sealed partial class NewProfilePanel
     {
         AudioEvents.RemoveOnAudioUnloaded(OnEntityAudioUnloaded);
         StopEntityPreviewAudioMusicOnProfilePanel();
+        mail.Close();
         gate.Close();
         RemoveListItems();
         services.DataManager.isEditProfile = false;

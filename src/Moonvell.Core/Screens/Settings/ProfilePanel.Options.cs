@@ -144,7 +144,7 @@ public sealed partial class ProfilePanel
         else if (isSendNameMailClick)
         {
             isSendNameMailClick = false;
-            Open(services.Publisher.NameRequestAddress());
+            mail.Send(services.Publisher.NameRequestAddress());
         }
     }
 

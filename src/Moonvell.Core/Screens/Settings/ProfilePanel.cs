@@ -2,6 +2,7 @@ using Moonvell.Engine.Input;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
 using Moonvell.Screens.Gate;
+using Moonvell.Screens.Mail;
 
 namespace Moonvell.Screens.Settings;
 
@@ -28,6 +29,7 @@ public sealed partial class ProfilePanel
     private readonly Element panel;
     private readonly ParentsServices services;
     private readonly ParentalGate gate;
+    private readonly MailFallback mail;
 
     private readonly Element[] tabButtons;
     private readonly Element[] tabPanels;
@@ -56,6 +58,7 @@ public sealed partial class ProfilePanel
     {
         this.panel = panel;
         this.services = services;
+        mail = services.AddMailTo(panel);
         gate = services.AddGateTo(panel);
 
         tabButtons = [panel.Get(ProfilePanelView.OptionsTab), panel.Get(ProfilePanelView.ProfilesTab), panel.Get(ProfilePanelView.AccountTab)];
@@ -205,6 +208,7 @@ public sealed partial class ProfilePanel
     private void OnHide()
     {
         gate.Close();
+        mail.Close();
         sendNewNamePanel.SetActive(false);
         services.SettingsStoreManager.SetAutoplay(services.DataManager.isAutoplayingOn);
         services.SettingsStoreManager.SetBackgroundMusic(services.DataManager.isBackgroundMusicEnabled);

@@ -1,6 +1,8 @@
 using Moonvell.Persistence;
+using Moonvell.Orders;
 using Moonvell.Records;
 using Moonvell.Screens.Gate;
+using Moonvell.Screens.Mail;
 using Moonvell.Screens.ProfileEditor;
 using Moonvell.Screens.Settings;
 using Moonvell.Tests.Screens.Home;
@@ -220,5 +222,22 @@ public sealed class NewProfilePanelTests : IDisposable
         var mail = Assert.Single(app.Urls.Opened);
         Assert.StartsWith("mailto:" + app.Host.Publisher.ContactEmailAddress + "?subject=Name%20request%20for%20Moonvell%20app&body=Dear%20creators", mail, StringComparison.Ordinal);
         Assert.False(app.Editor.isSendNameMailClick);
+    }
+
+    [Fact]
+    public void Without_a_mail_program_the_name_request_is_shown_to_copy()
+    {
+        app.Urls.NoMailProgram = true;
+        app.StartOnSettings();
+        app.EditChild(0);
+        app.OpenList(EntitiesEnum.Name);
+        app.TapEditor(MissingNameButton);
+        app.TapEditor(NameRequestPanelView.SendButton);
+        app.RunFor(ParentalGate.ArmingSeconds);
+        app.TwoFingerTap(app.Editor.Gate.Panel);
+        app.WaitUntilShown(app.InEditor(MailFallback.PanelName));
+
+        app.Tap(app.InEditor(MailFallback.PanelName + "/Holder/CopyButton"));
+        Assert.Equal($"To: {app.Host.Publisher.ContactEmailAddress}\nSubject: {PublisherLinks.NameRequestSubject}\n\n{PublisherLinks.NameRequestBody}", Assert.Single(app.Clipboard.Copied));
     }
 }
