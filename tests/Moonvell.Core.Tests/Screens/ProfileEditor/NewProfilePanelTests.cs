@@ -210,15 +210,9 @@ public sealed class NewProfilePanelTests : IDisposable
     [Fact]
     public void The_name_request_opens_a_mail_to_the_publisher_only_behind_the_gate()
     {
-        app.StartOnSettings();
-        app.EditChild(0);
-        app.OpenList(EntitiesEnum.Name);
-        app.TapEditor(MissingNameButton);
-        app.TapEditor(NameRequestPanelView.SendButton);
-        app.RunFor(ParentalGate.ArmingSeconds);
+        RequestAName();
 
         app.TwoFingerTap(app.Editor.Gate.Panel);
-
         var mail = Assert.Single(app.Urls.Opened);
         Assert.StartsWith("mailto:" + app.Host.Publisher.ContactEmailAddress + "?subject=Name%20request%20for%20Moonvell%20app&body=Dear%20creators", mail, StringComparison.Ordinal);
         Assert.False(app.Editor.isSendNameMailClick);
@@ -228,16 +222,21 @@ public sealed class NewProfilePanelTests : IDisposable
     public void Without_a_mail_program_the_name_request_is_shown_to_copy()
     {
         app.Urls.NoMailProgram = true;
+        RequestAName();
+        app.TwoFingerTap(app.Editor.Gate.Panel);
+        app.WaitUntilShown(app.InEditor(MailFallback.PanelName));
+
+        app.Tap(app.InEditor(MailFallback.PanelName + "/Holder/CopyButton"));
+        Assert.Equal($"To: {app.Host.Publisher.ContactEmailAddress}\nSubject: {PublisherLinks.NameRequestSubject}\n\n{PublisherLinks.NameRequestBody}", Assert.Single(app.Clipboard.Copied));
+    }
+
+    private void RequestAName()
+    {
         app.StartOnSettings();
         app.EditChild(0);
         app.OpenList(EntitiesEnum.Name);
         app.TapEditor(MissingNameButton);
         app.TapEditor(NameRequestPanelView.SendButton);
         app.RunFor(ParentalGate.ArmingSeconds);
-        app.TwoFingerTap(app.Editor.Gate.Panel);
-        app.WaitUntilShown(app.InEditor(MailFallback.PanelName));
-
-        app.Tap(app.InEditor(MailFallback.PanelName + "/Holder/CopyButton"));
-        Assert.Equal($"To: {app.Host.Publisher.ContactEmailAddress}\nSubject: {PublisherLinks.NameRequestSubject}\n\n{PublisherLinks.NameRequestBody}", Assert.Single(app.Clipboard.Copied));
     }
 }
