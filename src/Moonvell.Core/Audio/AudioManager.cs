@@ -1,3 +1,4 @@
+using System.Globalization;
 using Moonvell.Catalogue;
 using Moonvell.Engine.Audio;
 using Moonvell.Engine.Device;
@@ -52,6 +53,9 @@ public sealed partial class AudioManager
     public bool isLoopEnabled;
     public bool introStartedPlaying;
 
+    /// <summary>The lowest night limit, −20 dB: quieter would leave a story hard to hear at all.</summary>
+    public const float MinVolumeLimit = 0.1f;
+
     /// <summary>The menu music comes and goes over this, never cut.</summary>
     public const float MenuFadeSeconds = 1f;
 
@@ -102,8 +106,27 @@ public sealed partial class AudioManager
     /// <summary>Fades every sound together to <paramref name="gain"/>, over <paramref name="seconds"/> for the full 60 dB.</summary>
     public void FadeEverything(float gain, float seconds) => _mixer.FadeMasterTo(gain, seconds);
 
-    /// <summary>The night limit: the loudest the speaker gets, after every other volume.</summary>
-    public void SetVolumeLimit(float limit) => _mixer.VolumeLimit = limit;
+    /// <summary>The night limit: the loudest the speaker gets, after every other volume; 1 is none.</summary>
+    public float VolumeLimit => _mixer.VolumeLimit;
+
+    /// <summary>Sets the night limit, kept within <see cref="MinVolumeLimit"/> and 1.</summary>
+    public void SetVolumeLimit(float limit) => _mixer.VolumeLimit = Math.Clamp(limit, MinVolumeLimit, 1f);
+
+    /// <summary>The stored night limit: a value outside its range (a damaged settings file) is brought into it, and said.</summary>
+    public void UseStoredVolumeLimit(float stored)
+    {
+        if (float.IsNaN(stored))
+        {
+            _log.LogWarning("Settings: the night volume limit is not a number; no limit is used.");
+            return;
+        }
+
+        SetVolumeLimit(stored);
+        if (VolumeLimit != stored)
+        {
+            _log.LogWarning($"Settings: the night volume limit {stored.ToString(CultureInfo.InvariantCulture)} is outside 0.1 to 1; {VolumeLimit.ToString(CultureInfo.InvariantCulture)} is used.");
+        }
+    }
 
     /// <summary>
     /// Stops every sound of a mix faded to silence, then brings the master back for whatever plays next. The

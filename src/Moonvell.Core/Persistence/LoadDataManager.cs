@@ -50,6 +50,7 @@ public sealed class LoadDataManager
         {
             Restore(SettingsStoreManager.STORYVOLUME, _settings.GetStoryVolume, audio.SetStoryVolume);
             Restore(SettingsStoreManager.LULLABYVOLUME, _settings.GetLullabyVolume, audio.SetLullabyVolume);
+            Restore(SettingsStoreManager.NIGHTVOLUMELIMIT, _settings.GetNightVolumeLimit, audio.UseStoredVolumeLimit);
         }
     }
 

@@ -28,6 +28,9 @@ public sealed class SettingsStoreManager
     public const string LAST_SYNCRONIZATION = "lastSyncronization";
     public const string STORYVOLUME = "storyVolume";
     public const string LULLABYVOLUME = "lullabyVolume";
+
+    /// <summary>The night volume limit, 0.1 to 1; absent means none.</summary>
+    public const string NIGHTVOLUMELIMIT = "nightVolumeLimit";
     public const string USERNAME = "username";
 
     private readonly KeyValueStore _store;
@@ -76,6 +79,8 @@ public sealed class SettingsStoreManager
 
     public void SetLullabyVolume(float value) => _store.SetFloat(LULLABYVOLUME, value);
 
+    public void SetNightVolumeLimit(float value) => _store.SetFloat(NIGHTVOLUMELIMIT, value);
+
     /// <summary>The e-mail address typed at the last successful sign-in. The password is never stored here.</summary>
     public void SetAccountUserName(string value) => _store.SetString(USERNAME, value);
 
@@ -114,6 +119,8 @@ public sealed class SettingsStoreManager
     public float GetStoryVolume() => _store.GetFloat(STORYVOLUME);
 
     public float GetLullabyVolume() => _store.GetFloat(LULLABYVOLUME);
+
+    public float GetNightVolumeLimit() => _store.GetFloat(NIGHTVOLUMELIMIT);
 
     public string GetAccountUserName() => _store.GetString(USERNAME);
 

@@ -7,7 +7,7 @@ namespace Moonvell.Desktop.Window;
 
 /// <summary>
 /// Keys to the app: typed characters (and Ctrl+V) into the focused field, editing keys with repeat, Esc as
-/// back and Space as play/pause when no field is taking text.
+/// back, Space as play/pause and F as full screen when no field is taking text.
 /// </summary>
 internal sealed class KeyboardInput
 {
@@ -51,6 +51,11 @@ internal sealed class KeyboardInput
         if (canvas.FocusedField is null && Raylib.IsKeyPressed(KeyboardKey.Space))
         {
             canvas.PressKey(AppKey.PlayPause);
+        }
+        else if (canvas.FocusedField is null && !ctrl && Raylib.IsKeyPressed(KeyboardKey.F))
+        {
+            // The letterbox follows the window's new size on the next frame.
+            Raylib.ToggleBorderlessWindowed();
         }
         else if (typed.Length > 0)
         {

@@ -37,6 +37,14 @@ public sealed class PlayerLook(StoryPanelView view)
 
     public void ShowAutoplay(bool on) => view.AutoplayButton.Image.Image!.Sprite = on ? "Sprites/option_on" : "Sprites/option_off";
 
+    /// <summary>The moon lit while the sleep timer is set, with the time left (or good night as it fades).</summary>
+    public void ShowSleepTimer(bool set, bool fading, float remainingSeconds)
+    {
+        view.SleepTimerButton.Image.Image!.Color = set ? UiColor.White : UiColor.White.WithAlpha(0.4f);
+        view.SleepTimerButton.Button.Get("Label").Text!.Content =
+            !set ? StoryPanelView.SleepTimerOff : fading ? "Good night" : "Sleep " + Utility.FormatTime(remainingSeconds);
+    }
+
     public void ShowHearts(bool favorited)
     {
         var sprite = favorited ? "Sprites/heart_full" : "Sprites/heart_empty";

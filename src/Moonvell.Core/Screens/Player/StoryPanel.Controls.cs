@@ -106,6 +106,18 @@ public sealed partial class StoryPanel
         look.SetPlayButton("Sprites/pause", "Pause");
     }
 
+    // Once the sleep timer has put everything to sleep, the story waits paused, and the button says so.
+    private void OnSleepTimerChanged()
+    {
+        ShowSleepTimer();
+        if (view.Panel.ActiveInHierarchy && !sleepTimer.IsSet && _audioManager.musicSource.IsPaused && !isStoryEnded)
+        {
+            look.SetPlayButton("Sprites/play", "Play");
+        }
+    }
+
+    private void ShowSleepTimer() => look.ShowSleepTimer(sleepTimer.IsSet, sleepTimer.IsFading, sleepTimer.RemainingSeconds);
+
     public void OnClickRepeatStoryButton()
     {
         _audioManager.isLoopEnabled = !_audioManager.isLoopEnabled;

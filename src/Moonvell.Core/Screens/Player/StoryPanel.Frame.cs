@@ -40,6 +40,7 @@ public sealed partial class StoryPanel
         }
 
         Favorites.Frame(deltaSeconds);
+        ShowSleepTimer();
     }
 
     private void AdvanceNextStoryCircle(float deltaSeconds)

@@ -54,6 +54,7 @@ public sealed partial class StoryPanel
     private readonly StoryEndRules endRules;
     private readonly StoryInfoSheet sheet;
     private readonly DropAlert dropAlert;
+    private readonly SleepTimer sleepTimer;
     private ScheduledTask? addedNoticeTask;
 
     /// <summary>Takes the managers and the view it drives; the screen then runs its show and hide steps on its own.</summary>
@@ -72,6 +73,8 @@ public sealed partial class StoryPanel
         _audioDataManager = scripts.Get<AudioDataManager>();
         _xmlManager = scripts.Get<XmlManager>();
         _databaseManager = hosts.CloudHost.Find<DatabaseManager>();
+        sleepTimer = scripts.Get<SleepTimer>();
+        sleepTimer.Changed += OnSleepTimerChanged;
 
         look = new PlayerLook(view);
         order = new PlayOrder(_dataManager);
@@ -113,7 +116,10 @@ public sealed partial class StoryPanel
         Favorites.IsPopupShown || sheet.IsOpen || view.Notices.RandomizedStoryInfoPanel.ActiveSelf || view.Notices.OriginalStoryPanel.ActiveSelf
         || view.Notices.SilentModeWarningPanel.ActiveSelf;
 
-    /// <summary>Keys while the player is shown: back leaves it, the play key starts, pauses or resumes.</summary>
+    /// <summary>A press of Left or Right moves the story this far back or on.</summary>
+    public const float SeekKeySeconds = 10f;
+
+    /// <summary>Keys while the player is shown: back leaves it, the play key starts, pauses or resumes, Left and Right seek.</summary>
     public void OnKey(AppKey key)
     {
         if (!view.Panel.ActiveInHierarchy)
@@ -125,6 +131,12 @@ public sealed partial class StoryPanel
         if (key == AppKey.Back)
         {
             BackToMainMenu();
+        }
+        else if (key is AppKey.Left or AppKey.Right && Slider.Interactable && !view.YellowPlayButton.ActiveSelf && !view.LockButtonsPanel.ActiveSelf && !IsPopupShown)
+        {
+            // A seek by key is a short drag: the story plays on from the new place.
+            Slider.SetValueWithoutNotify(Math.Clamp(Slider.Value + (key == AppKey.Left ? -SeekKeySeconds : SeekKeySeconds), 0, Slider.MaxValue));
+            OnEndDrag();
         }
         else if (key == AppKey.PlayPause && !view.LockButtonsPanel.ActiveSelf && !IsPopupShown)
         {
@@ -208,6 +220,7 @@ public sealed partial class StoryPanel
         On(view.RepeatPlayButton.Button, OnClickRepeatStoryButton);
         On(view.LullabyButton.Button, OnClickLullabyButton);
         On(view.AutoplayButton.Button, OnClickAutoplayButton);
+        On(view.SleepTimerButton.Button, () => sleepTimer.Set(sleepTimer.NextChoice()));
         On(view.FavoriteButton, OnClickSetStoryAsFavorite);
         On(view.BackButton, BackToMainMenu);
         On(view.DiamondButton, OnClickOpenRandomStoryInfoPanel);

@@ -18,6 +18,9 @@ public sealed class StoryPanelView
     /// <summary>The progress of the lullaby after a story.</summary>
     public static readonly UiColor LullabyOrange = new(246, 129, 7);
 
+    /// <summary>The sleep timer's caption while it is off; set, it shows the time left.</summary>
+    public const string SleepTimerOff = "Sleep timer";
+
     private const float StartButtonSize = 192;
     private const float StartButtonX = 345;
 
@@ -39,9 +42,10 @@ public sealed class StoryPanelView
         AddTexts();
         AddProgress();
         AddPlaybackRow();
-        RepeatPlayButton = AddSwitch("RepeatPlayButton", "Sprites/repeat_off", "Repeat", -310);
-        LullabyButton = AddSwitch("LullabyButton", "Sprites/lullaby_off", "Lullaby", 0);
-        AutoplayButton = AddSwitch("AutoplayButton", "Sprites/option_on", "Autoplay", 310);
+        RepeatPlayButton = AddSwitch("RepeatPlayButton", "Sprites/repeat_off", "Repeat", -375);
+        LullabyButton = AddSwitch("LullabyButton", "Sprites/lullaby_off", "Lullaby", -125);
+        AutoplayButton = AddSwitch("AutoplayButton", "Sprites/option_on", "Autoplay", 125);
+        SleepTimerButton = AddSwitch("SleepTimerButton", "Sprites/moon", SleepTimerOff, 375);
         Sheet = new StoryInfoSheetView(PlayStoryPanel);
 
         LockButtonsPanel = Widgets.Fill("LockButtonsPanel", top: 170);
@@ -119,6 +123,9 @@ public sealed class StoryPanelView
     public PlayerSwitch LullabyButton { get; }
 
     public PlayerSwitch AutoplayButton { get; }
+
+    /// <summary>Each tap sets the next of the sleep timer's choices; its caption counts down.</summary>
+    public PlayerSwitch SleepTimerButton { get; }
 
     /// <summary>Blocks the player's buttons while the intro plays.</summary>
     public Element LockButtonsPanel { get; }

@@ -5,7 +5,7 @@ using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Settings;
 
-/// <summary>The options tab: the five switches, the lullaby after a story, the volumes, the drops, the tutorials and the links.</summary>
+/// <summary>The options tab: the five switches, the lullaby after a story, the volumes, bedtime, the keys, the drops, the tutorials and the links.</summary>
 public static class OptionsTabView
 {
     public const string Content = ProfilePanelView.OptionsPanel + "/Scroll View/Viewport/Content";
@@ -45,6 +45,7 @@ public static class OptionsTabView
         content.Children.Add(BuildOptions());
         content.Children.Add(BuildLullabies());
         content.Children.Add(BuildVolumes());
+        BedtimeOptionsView.AddTo(content);
         content.Children.Add(BuildDrops());
         content.Children.Add(BuildTutorials());
         content.Children.Add(BuildLinks());

@@ -27,6 +27,8 @@ public sealed record ParentsServices(Hosts Hosts, ScreenRegistry Screens, TouchI
 
     public XmlManager XmlManager => Hosts.ScriptsManager.Get<XmlManager>();
 
+    public SleepTimer SleepTimer => Hosts.ScriptsManager.Get<SleepTimer>();
+
     /// <summary>A parental gate of the screen's own, lying over everything on it.</summary>
     public ParentalGate AddGateTo(Element screen) => ParentalGate.AddTo(screen, Touches, Tasks, Random);
 

@@ -40,6 +40,7 @@ public sealed partial class ProfilePanel
     private readonly Element introButton;
     private readonly UiSlider storyVolumeSlider;
     private readonly UiSlider lullabyVolumeSlider;
+    private readonly BedtimeOptions bedtime;
     private readonly Element pointsText;
     private readonly Element pointsTextProfilePanel;
     private readonly Element profilesList;
@@ -85,6 +86,7 @@ public sealed partial class ProfilePanel
         lullabyVolumeSlider = panel.Get(OptionsTabView.LullabyVolumeSlider).Slider!;
         storyVolumeSlider.ValueChanged += OnStorySliderPositionChange;
         lullabyVolumeSlider.ValueChanged += OnLullabySliderPositionChange;
+        bedtime = new BedtimeOptions(panel, services.SleepTimer, services.AudioManager, services.SettingsStoreManager);
         pointsText = panel.Get(OptionsTabView.PointsText);
         pointsTextProfilePanel = panel.Get(ProfilePanelView.PointsTextProfilePanel);
         Wire(panel, OptionsTabView.TutorialButton, OnClickStartTutorialAgain);
@@ -120,12 +122,13 @@ public sealed partial class ProfilePanel
     /// <summary>Where the account screen builds itself, under the account tab's heading.</summary>
     public Element AccountTab => panel.Get(ProfilePanelView.AccountHolder);
 
-    /// <summary>The screen's frame step: the gate reads its touches.</summary>
+    /// <summary>The screen's frame step: the gate reads its touches, the sleep timer shows its time.</summary>
     public void Frame()
     {
         if (panel.ActiveInHierarchy)
         {
             gate.Frame();
+            bedtime.Frame();
         }
     }
 
@@ -200,6 +203,7 @@ public sealed partial class ProfilePanel
         pointsTextProfilePanel.Text!.Content = drops;
         storyVolumeSlider.SetValueWithoutNotify(services.AudioManager.musicSource.Volume);
         lullabyVolumeSlider.SetValueWithoutNotify(services.AudioManager.lullabiesAudioSource.Volume);
+        bedtime.OnShow();
         firstLink.SetActive(true);
         secondLink.SetActive(true);
     }

@@ -1,0 +1,52 @@
+using Moonvell.Audio;
+using Moonvell.Engine.Ui;
+using Moonvell.Persistence;
+using Moonvell.Records;
+
+namespace Moonvell.Screens.Settings;
+
+/// <summary>
+/// The bedtime options: the sleep timer's choice (the same timer the player shows) and the night volume
+/// limit, which is stored at once, as the volumes are. The limit needs no gate: it can only make the app quieter.
+/// </summary>
+public sealed class BedtimeOptions
+{
+    private readonly SleepTimer timer;
+    private readonly AudioManager audio;
+    private readonly SettingsStoreManager settings;
+    private readonly UiText sleepText;
+    private readonly UiSlider limitSlider;
+
+    public BedtimeOptions(Element panel, SleepTimer timer, AudioManager audio, SettingsStoreManager settings)
+    {
+        this.timer = timer;
+        this.audio = audio;
+        this.settings = settings;
+        var button = panel.Get(BedtimeOptionsView.SleepTimerButton);
+        sleepText = button.Get("Text").Text!;
+        button.Button!.AddListener(() => timer.Set(timer.NextChoice()));
+        limitSlider = panel.Get(BedtimeOptionsView.NightLimitSlider).Slider!;
+        limitSlider.ValueChanged += OnLimitSlider;
+    }
+
+    /// <summary>What the sleep timer's button says: off, or the time left.</summary>
+    public static string SleepTimerLabel(SleepTimer timer) =>
+        !timer.IsSet ? BedtimeOptionsView.SleepTimerOff
+        : timer.IsFading ? "Sleep timer: good night"
+        : $"Sleep timer: {Utility.FormatTime(timer.RemainingSeconds)} left";
+
+    public void OnShow()
+    {
+        limitSlider.SetValueWithoutNotify((audio.VolumeLimit - AudioManager.MinVolumeLimit) / (1f - AudioManager.MinVolumeLimit));
+        Frame();
+    }
+
+    /// <summary>While shown: the time left counts down on the button.</summary>
+    public void Frame() => sleepText.Content = SleepTimerLabel(timer);
+
+    private void OnLimitSlider(float value)
+    {
+        audio.SetVolumeLimit(AudioManager.MinVolumeLimit + (value * (1f - AudioManager.MinVolumeLimit)));
+        settings.SetNightVolumeLimit(audio.VolumeLimit);
+    }
+}

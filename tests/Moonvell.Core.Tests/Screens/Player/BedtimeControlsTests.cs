@@ -1,0 +1,70 @@
+using Moonvell.Audio;
+using Moonvell.Engine.Input;
+using Moonvell.Records;
+using Moonvell.Screens.Player;
+
+namespace Moonvell.Tests.Screens.Player;
+
+/// <summary>The sleep timer on the player, and the keys that seek.</summary>
+public class BedtimeControlsTests
+{
+    [Fact]
+    public void The_moon_sets_the_timer_which_counts_down_across_stories_and_leaves_the_story_paused_and_saying_play()
+    {
+        using var app = PlayerSteps.OnShortClips();
+        foreach (var story in app.Data.storyTracksClassicStories)
+        {
+            story.storyClip = PlayerSteps.Clip("long", 900);
+        }
+
+        app.Open(StoryTypesEnum.ClassicStories, 0);
+        app.Tap(app.View.YellowPlayButton);
+        var label = app.View.SleepTimerButton.Button.Get("Label");
+        Assert.Equal(StoryPanelView.SleepTimerOff, app.Text(label));
+
+        app.Tap(app.View.SleepTimerButton.Button);
+        app.Tap(app.View.SleepTimerButton.Button);
+        Assert.Equal(20, app.Host.SleepTimer.Minutes);
+        app.RunFor(60);
+        Assert.Equal("Sleep 18:59", app.Text(label));
+
+        app.Tap(app.View.NextAudioTrackButton);
+        app.RunFor(19 * 60);
+        Assert.Equal("Good night", app.Text(label));
+        app.RunFor(SleepTimer.FadeSeconds + 1);
+
+        Assert.Equal(StoryPanelView.SleepTimerOff, app.Text(label));
+        Assert.True(app.Audio.musicSource.IsPaused);
+        Assert.Equal("Play", app.Text(app.View.PlayAudioTrackText));
+        var at = app.Audio.musicSource.Time;
+        app.RunFor(30);
+        Assert.Equal(at, app.Audio.musicSource.Time);
+
+        app.Tap(app.View.PlayAudioTrackButton);
+        Assert.True(app.Audio.musicSource.IsPlaying);
+        Assert.Equal(at, app.Audio.musicSource.Time, 0.01f);
+    }
+
+    [Fact]
+    public void Left_and_right_move_the_story_ten_seconds_within_its_length_and_wait_while_the_start_button_shows()
+    {
+        using var app = PlayerSteps.OnShortClips();
+        app.Data.storyTracksClassicStories[0].storyClip = PlayerSteps.Clip("long", 60);
+        app.Open(StoryTypesEnum.ClassicStories, app.Data.storyTracksClassicStories[0].orderId);
+        app.PressKey(AppKey.Right);
+        Assert.Equal(0f, app.Audio.musicSource.Time);
+
+        app.Tap(app.View.YellowPlayButton);
+        app.RunFor(5);
+        app.PressKey(AppKey.Right);
+        Assert.Equal(15f, app.Audio.musicSource.Time, 0.3f);
+        app.PressKey(AppKey.Left);
+        app.PressKey(AppKey.Left);
+        Assert.Equal(0f, app.Audio.musicSource.Time);
+
+        app.Tap(app.View.PlayAudioTrackButton);
+        app.PressKey(AppKey.Right);
+        Assert.True(app.Audio.musicSource.IsPlaying);
+        Assert.Equal("Pause", app.Text(app.View.PlayAudioTrackText));
+    }
+}
