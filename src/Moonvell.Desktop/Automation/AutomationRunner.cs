@@ -174,13 +174,10 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
             return $"\"{path}\" is out of view (scrolled away or off the screen)";
         }
 
-        foreach (var point in points)
+        var blocked = points.Select(point => Covered(element, path, point)).FirstOrDefault(problem => problem is not null);
+        if (blocked is not null)
         {
-            var hit = canvas.HitTest(point);
-            if (hit is null || !hit.IsSelfOrDescendantOf(element) && !element.IsSelfOrDescendantOf(hit))
-            {
-                return hit is null ? $"nothing at \"{path}\" takes touches" : $"\"{path}\" is covered by \"{hit.Path}\"";
-            }
+            return blocked;
         }
 
         for (var i = 0; i < points.Length; i++)
@@ -217,8 +214,26 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
             return $"\"{path}\" is not active";
         }
 
+        // The wheel turns whatever is under the pointer, so a pop-up over the list takes it as it would a finger.
+        var covered = Covered(element, path, element.Rect.Center);
+        if (covered is not null)
+        {
+            return covered;
+        }
+
         canvas.Scroll(element.Rect.Center, new Vector2(dx, dy));
         return null;
+    }
+
+    private string? Covered(Element element, string path, Vector2 point)
+    {
+        var hit = canvas.HitTest(point);
+        if (hit is null)
+        {
+            return $"nothing at \"{path}\" takes touches";
+        }
+
+        return hit.IsSelfOrDescendantOf(element) || element.IsSelfOrDescendantOf(hit) ? null : $"\"{path}\" is covered by \"{hit.Path}\"";
     }
 
     // The part of the canvas where the element can be seen: inside the screen and every viewport around it.
