@@ -35,11 +35,12 @@ internal sealed class DesktopProcess : IDisposable
     public Dictionary<string, string> Environment { get; } = [];
 
     /// <summary>Writes the script and runs the program with it; returns the exit code and everything it printed.</summary>
-    public (int ExitCode, string Output) RunScript(string script, TimeSpan timeout)
+    /// <param name="options">more options for the program (a cloud address, a file for the links it opens).</param>
+    public (int ExitCode, string Output) RunScript(string script, TimeSpan timeout, params string[] options)
     {
         var scriptPath = PathOf("script.txt");
         File.WriteAllText(scriptPath, script);
-        return Run(timeout, "--automation", scriptPath, "--data-dir", DataFolder, "--content-dir", ContentFolder);
+        return Run(timeout, ["--automation", scriptPath, "--data-dir", DataFolder, "--content-dir", ContentFolder, .. options]);
     }
 
     public (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments)
