@@ -55,6 +55,7 @@ public sealed partial class AppHost
         scripts.Add(audio.AudioDataManager);
         scripts.Add(audio.PersonalizedStoriesManager);
         scripts.Add(new SleepTimer(audio.AudioManager, Log));
+        scripts.Add(new StoryPositions(DataFolder, DataManager, Log));
     }
 
     // Every manager takes its references before any start step runs.

@@ -80,7 +80,14 @@ public sealed class AudioSource
                 return;
             }
 
-            frame = Math.Clamp((long)Math.Round(value * (double)mixRate), 0, EndFrame);
+            var target = Math.Clamp((long)Math.Round(value * (double)mixRate), 0, EndFrame);
+            if (State == PlaybackState.Playing && target != frame)
+            {
+                // A jump while playing rises from silence at its new place instead of cutting in.
+                RampIn(ClickFreeSeconds);
+            }
+
+            frame = target;
             finished = false;
             seekPending = true;
         }

@@ -86,10 +86,13 @@ public sealed class AudioMixerTests
         mixer.Update(0.5f);
         Assert.Equal(1.5f, source.Time, 0.001f);
 
+        // A jump while playing lands at its place and rises there over the click-free ramp.
         source.Time = 3;
-        var output = new float[2];
+        var settled = (int)(AudioSource.ClickFreeSeconds * AudioMixer.SampleRate) + 10;
+        var output = new float[(settled + 1) * 2];
         mixer.Render(output, 2);
-        Assert.Equal(3f * 48000, output[0]);
+        Assert.InRange(output[0], 0f, 3f * 48000 * 0.01f);
+        Assert.Equal((3f * 48000) + settled, output[^2]);
 
         source.Stop();
         Assert.Equal((false, 0f), (source.IsPlaying, source.Time));

@@ -147,6 +147,11 @@ public sealed class StoryEndRules
         }
 
         look.SetPlayButton("Sprites/replay", "Repeat");
+        if (!LullabyPlaying && player.storyTrackObject is { } story)
+        {
+            player.ForgetPosition(story);
+        }
+
         player.isStoryEnded = true;
         sheet.CloseAtEnd();
     }

@@ -6,6 +6,7 @@ public sealed partial class StoryPanel
     /// <summary>The big start button: the intro when it is due, else the story, or the next one after an end.</summary>
     public void OnClickYellowPlayButton()
     {
+        resume.Hide();
         if (isIntroPlayed)
         {
             if (isStoryEnded)
@@ -40,6 +41,13 @@ public sealed partial class StoryPanel
 
         look.SetPlayButtonSprite("Sprites/pause");
         sheet.Lower();
+    }
+
+    /// <summary>"Continue from": starts as the start button does, then at the place the story was left.</summary>
+    public void OnClickContinue()
+    {
+        resume.Choose();
+        OnClickYellowPlayButton();
     }
 
     /// <summary>Play, pause, or after an end the same story again.</summary>

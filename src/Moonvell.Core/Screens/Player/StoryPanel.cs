@@ -55,6 +55,7 @@ public sealed partial class StoryPanel
     private readonly StoryInfoSheet sheet;
     private readonly DropAlert dropAlert;
     private readonly SleepTimer sleepTimer;
+    private readonly ResumeOffer resume;
     private ScheduledTask? addedNoticeTask;
 
     /// <summary>Takes the managers and the view it drives; the screen then runs its show and hide steps on its own.</summary>
@@ -77,6 +78,7 @@ public sealed partial class StoryPanel
         sleepTimer.Changed += OnSleepTimerChanged;
 
         look = new PlayerLook(view);
+        resume = new ResumeOffer(view, scripts.Get<StoryPositions>(), _audioManager);
         order = new PlayOrder(_dataManager);
         sheet = new StoryInfoSheet(view.Sheet, view.YellowPlayButton);
         dropAlert = new DropAlert(view.DropAlert, tasks, _dataManager, _audioManager, scripts.Get<AchievementManager>());
@@ -156,9 +158,16 @@ public sealed partial class StoryPanel
     {
         if (view.Panel.ActiveInHierarchy)
         {
+            KeepPosition();
             _xmlManager.SaveStoryTrackDataXml();
         }
     }
+
+    /// <summary>The story was heard to its end: reopened, it starts from the beginning with no offer.</summary>
+    public void ForgetPosition(StoryTrack story) => resume.Forget(story);
+
+    /// <summary>The story left, heard to its end or not: where to continue it, or nothing.</summary>
+    private void KeepPosition() => resume.Keep(storyTrackObject, isStoryEnded, storyListeningTimer);
 
     /// <summary>Sets the selected story up on the screen, without starting it.</summary>
     public void SetPlayStoryPanel()
@@ -169,6 +178,7 @@ public sealed partial class StoryPanel
             return;
         }
 
+        KeepPosition();
         storyTrackObject = story;
         if (story.isStoryPersonalized && !story.isPersonalizedAudioTrackGenerated)
         {
@@ -199,6 +209,7 @@ public sealed partial class StoryPanel
         view.PlayAudioTrackButton.Button!.Interactable = true;
         look.SetPlayButton("Sprites/pause", "Pause");
         look.ShowHearts(story.isStoryFavorited);
+        resume.Offer(story, length);
         analytics.LogEvent(ReportStoryEvent, new Dictionary<string, string> { [StoryNameParameter] = story.analyticsName ?? story.storyName });
     }
 
@@ -214,6 +225,7 @@ public sealed partial class StoryPanel
     private void Wire()
     {
         On(view.YellowPlayButton, OnClickYellowPlayButton);
+        On(view.ContinueButton, OnClickContinue);
         On(view.PlayAudioTrackButton, OnClickPlayAudioTrack);
         On(view.NextAudioTrackButton, OnClickPlayNextAudioTrack);
         On(view.PreviuosAudioTrackButton, OnClickPlayPreviousAudioTrack);
@@ -311,6 +323,7 @@ public sealed partial class StoryPanel
             LockControls(false);
         }
 
+        KeepPosition();
         _audioManager.StopAudioTrack();
         _audioManager.musicSource.Time = 0;
         view.YellowPlayButton.SetActive(true);
@@ -326,6 +339,12 @@ public sealed partial class StoryPanel
     private void PlayStory()
     {
         _audioManager.PlayAudioTrack();
+        if (storyTrackObject is { } story && resume.OnStoryStarted(story) is var heard && heard > 0)
+        {
+            storyListeningTimer = heard;
+            look.ShowPosition(_audioManager.musicSource.Time);
+        }
+
         if (_audioManager.musicSource.Volume <= 0)
         {
             view.Notices.SilentModeWarningPanel.SetActive(true);

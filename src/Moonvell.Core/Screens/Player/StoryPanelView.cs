@@ -89,6 +89,11 @@ public sealed class StoryPanelView
     /// <summary>The ring on the start button that fills while the next story comes.</summary>
     public Element WhiteCirclePlayImage { get; private set; } = null!;
 
+    /// <summary>"Continue from 01:23": offered beside the start button when the story was left part-way.</summary>
+    public Element ContinueButton { get; private set; } = null!;
+
+    public Element ContinueText { get; private set; } = null!;
+
     public Element NextStoryPanel { get; private set; } = null!;
 
     /// <summary>"Up next" when the story follows by itself, "Next" when it waits for the start button.</summary>
@@ -201,6 +206,17 @@ public sealed class StoryPanelView
         var icon = Widgets.Fill("Icon", 22, 22, 16, 22);
         icon.Image = new UiImage { Sprite = "Sprites/play", PreserveAspect = true, RaycastTarget = false };
         YellowPlayButton.Children.Add(icon);
+
+        // Along the picture's bottom edge, where no picture has a face; it shows only before a story starts.
+        ContinueButton = Add(Widgets.PrimaryButton("ContinueButton", string.Empty, width: 520));
+        (ContinueButton.AnchorMin, ContinueButton.AnchorMax, ContinueButton.Pivot, ContinueButton.Position) = (TopCentre, TopCentre, TopCentre, new Vector2(0, 672));
+        ContinueButton.Size = new Vector2(520, 96);
+        ContinueButton.Image!.CornerRadius = 48;
+        ContinueButton.Image.OutlineColor = Style.NightSky.WithAlpha(0.6f);
+        ContinueButton.Image.OutlineWidth = 3;
+        ContinueText = ContinueButton.Get("Text");
+        ContinueText.Text!.FontSize = Style.BodySize;
+        ContinueButton.SetActive(false);
 
         NextStoryPanel = Add(Widgets.Place("NextStoryPanel", TopCentre, new Vector2(0, 672), new Vector2(840, 92)));
         NextStoryPanel.Image = new UiImage

@@ -32,6 +32,12 @@ public class StoryLayoutTests
         Assert.All(shown, name => Assert.True(faces.ContainsKey(name), name + " has no faces written; run make_pictures.py --faces"));
         var covered = shown.SelectMany(name => faces[name].Where(f => MathF.Sqrt(((f[0] - x) * (f[0] - x)) + ((f[1] - y) * (f[1] - y))) < r + f[2]).Select(_ => name)).ToList();
         Assert.True(covered.Count == 0, "the start button covers a face in " + string.Join(", ", covered.Distinct()));
+
+        // The offer to continue lies along the picture's bottom edge: no face may reach into it either.
+        var offer = app.View.ContinueButton.Rect;
+        var top = (offer.Y - picture.Y) / scale;
+        var underOffer = shown.Where(name => faces[name].Any(f => f[1] + f[2] > top)).ToList();
+        Assert.True(underOffer.Count == 0, "the continue offer covers a face in " + string.Join(", ", underOffer));
     }
 
     [Fact]
