@@ -13,6 +13,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["player"] = PlayerBenchmark.Run,
     ["home-tabs"] = HomeTabsBenchmark.Run,
     ["profile-editor"] = ProfileEditorBenchmark.Run,
+    ["account"] = AccountBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

@@ -211,7 +211,8 @@ public sealed class UiInputField : ElementPart
             var allowed = !char.IsControl(c) && contentType switch
             {
                 InputContentType.IntegerNumber => char.IsAsciiDigit(c),
-                InputContentType.EmailAddress or InputContentType.Password => !char.IsWhiteSpace(c),
+                // A password is kept as typed, spaces too: one set elsewhere may hold them.
+                InputContentType.EmailAddress => !char.IsWhiteSpace(c),
                 _ => true,
             };
             if (allowed)

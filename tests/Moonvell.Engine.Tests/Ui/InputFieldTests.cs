@@ -77,7 +77,7 @@ public class InputFieldTests
     [Theory]
     [InlineData(InputContentType.Standard, 0, "", "Child's name")]
     [InlineData(InputContentType.Standard, 0, "Ana Marija", "Ana Marija")]
-    [InlineData(InputContentType.Password, 0, "tajna 12", "•••••••")]
+    [InlineData(InputContentType.Password, 0, "tajna 12", "••••••••")]
     [InlineData(InputContentType.IntegerNumber, 0, "4a2", "42")]
     [InlineData(InputContentType.EmailAddress, 0, "mama @x.hr", "mama@x.hr")]
     [InlineData(InputContentType.Standard, 4, "Đurđica", "Đurđ")]
