@@ -100,6 +100,10 @@ public sealed class SystemUrlOpener : IUrlOpener
 
     private static string Scheme(string url) => url.Split(':', 2)[0];
 
+    // A mail's subject and body hold a family's names and address: the log keeps only where it was going.
+    private static string Describe(string target) =>
+        target.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase) ? target.Split('?', 2)[0] + " (a prepared e-mail)" : target;
+
     // The target is one argument of the opener, never part of a command line a shell would read.
     private Process? Start(string target)
     {
@@ -111,7 +115,7 @@ public sealed class SystemUrlOpener : IUrlOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log.LogError($"Cannot open {target}: {e.Message}");
+            log.LogError($"Cannot open {Describe(target)}: {e.Message}");
             return null;
         }
     }

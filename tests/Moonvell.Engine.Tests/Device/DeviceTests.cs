@@ -49,6 +49,25 @@ public sealed class DeviceTests
     }
 
     [Theory]
+    [InlineData("/bin/false", false)]
+    [InlineData("/bin/true", true)]
+    [InlineData("/no/such/opener", false)]
+    public async Task AMailLinkCountsAsOpenedOnlyWhenTheOpenerTookItAndItsBodyIsNeverLogged(string program, bool opened)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var sink = new CapturingLogSink();
+        var url = "mailto:orders@example.com?subject=Order&body=Ana%20Horvat%2c%20Ilica%201";
+
+        Assert.Equal(opened, await new SystemUrlOpener(new DebugLog(sink), program).OpenAsync(url));
+        Assert.DoesNotContain(sink.Entries, e => e.Message.Contains("Ilica", StringComparison.Ordinal) || e.Message.Contains("body=", StringComparison.Ordinal));
+        Assert.Equal(opened, sink.Entries.Count == 0);
+    }
+
+    [Theory]
     [InlineData("relative/folder")]
     [InlineData("/no/such/folder/anywhere")]
     public void AFolderThatIsNotThereIsNotShown(string folder)
