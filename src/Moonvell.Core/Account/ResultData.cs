@@ -16,4 +16,7 @@ public sealed class ResultData
 
     /// <summary>No answer came at all: the service is not running, its address is wrong or there is no network.</summary>
     public bool ServiceUnreachable => FailureCode == CloudServiceException.Unreachable;
+
+    /// <summary>The service answered, but with a fault of its own rather than about what was asked.</summary>
+    public bool ServiceFault => FailureCode is "SERVICE_ERROR" or "SERVICE_UNAVAILABLE" or "REQUEST_TIMEOUT" or CloudServiceException.UnreadableAnswer;
 }

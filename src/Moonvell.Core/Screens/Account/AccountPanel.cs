@@ -251,8 +251,11 @@ public sealed class AccountPanel
     private void Done(Element button, ResultData result)
     {
         button.Button!.Interactable = true;
-        parts.OfflinePanel.SetActive(result.ServiceUnreachable);
-        if (result.ServiceUnreachable)
+        var notice = result.ServiceUnreachable || result.ServiceFault;
+        parts.OfflineTitle.Text!.Content = result.ServiceUnreachable ? AccountTexts.UnreachableTitle : AccountTexts.FaultTitle;
+        parts.OfflineText.Text!.Content = result.ServiceUnreachable ? AccountTexts.Unreachable : AccountTexts.Fault;
+        parts.OfflinePanel.SetActive(notice);
+        if (notice)
         {
             parts.Scroll.ScrollView!.ScrollToTop();
         }

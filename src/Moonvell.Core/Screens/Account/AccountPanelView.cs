@@ -7,7 +7,7 @@ namespace Moonvell.Screens.Account;
 /// <summary>The parts of the account screen that change while it is open.</summary>
 public sealed record AccountParts(
     Element Scroll,
-    Element OfflinePanel, Element OfflineText, Element TryAgainButton,
+    Element OfflinePanel, Element OfflineTitle, Element OfflineText, Element TryAgainButton,
     Element LoginPanel, UiInputField EmailLoginField, UiInputField PasswordLoginField, Element LoginErrorText,
     Element LoginButton, Element ResetButton, Element OpenRegisterButton,
     Element RegisterPanel, UiInputField NameRegisterField, UiInputField EmailRegisterField, UiInputField PasswordRegisterField,
@@ -39,7 +39,7 @@ public static class AccountPanelView
         var content = scroll.Get("Viewport/Content");
         holder.Children.Add(scroll);
 
-        var offline = SettingsWidgets.Section("OfflinePanel", "The cloud can't be reached");
+        var offline = SettingsWidgets.Section("OfflinePanel", AccountTexts.UnreachableTitle);
         var offlineText = FormWidgets.Line("Text", AccountTexts.Unreachable, Style.BodySize, Style.TextPrimary);
         var tryAgain = FormWidgets.QuietButton("TryAgainButton", "Try again");
         offline.Children.Add(offlineText);
@@ -95,7 +95,7 @@ public static class AccountPanelView
         holder.Children.Add(syncDown);
 
         return new AccountParts(
-            scroll, offline, offlineText.Get("Text"), tryAgain,
+            scroll, offline, offline.Get("Heading/Text"), offlineText.Get("Text"), tryAgain,
             login, emailLogin, passwordLogin, loginError, loginButton, resetButton, openRegister,
             register, nameRegister, emailRegister, passwordRegister, confirmRegister, registerError, registerButton, registerBack,
             reset, emailReset, resetError, sendReset, resetBack,

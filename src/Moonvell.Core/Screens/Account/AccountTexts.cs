@@ -18,5 +18,11 @@ public static class AccountTexts
         "Moonvell could not reach its cloud. The computer may be offline, or the cloud may be switched off for a moment. " +
         "Everything you typed is still here, and the stories keep working without it.";
 
-    public const string Working = "One moment…";
+    public const string UnreachableTitle = "The cloud can't be reached";
+
+    public const string FaultTitle = "The cloud is having trouble";
+
+    public const string Fault =
+        "Moonvell's cloud answered with a fault of its own, so nothing was changed. Please try again in a few minutes; " +
+        "everything you typed is still here, and the stories keep working meanwhile.";
 }

@@ -12,23 +12,23 @@ public sealed class AccountPanelTests : IDisposable
     private readonly ScreenDriver app = new();
     private readonly CannedCloud cloud = new();
 
-    public static TheoryData<string, Reply, string, bool> SignInFailures => new()
+    public static TheoryData<string, Reply, string, string?> SignInFailures => new()
     {
-        { "invalid e-mail", Reply.Error(400, "INVALID_EMAIL"), "Login failed! Because the email is wrong!", false },
-        { "wrong password", Reply.Error(401, "WRONG_PASSWORD"), "Login failed! Because is an incorrect password!", false },
-        { "missing e-mail", Reply.Error(400, "MISSING_EMAIL"), "Login failed! Because email is missing!", false },
-        { "missing password", Reply.Error(400, "MISSING_PASSWORD"), "Login failed! Because password is missing!", false },
-        { "locked account", Reply.Error(429, "TOO_MANY_ATTEMPTS"), "Login failed! Because too many wrong passwords! Try again in a few minutes.", false },
-        { "no such account", Reply.Error(404, "USER_NOT_FOUND"), "service is not available!", false },
-        { "service fault", Reply.Error(500, "SERVICE_ERROR"), "service is not available!", false },
-        { "a page that is not JSON", Reply.Page(502), "service is not available!", false },
-        { "a success that is not JSON", new Reply(200, "not json"), "service is not available!", false },
-        { "connection closed", Reply.Closed, "service is not available!", true },
+        { "invalid e-mail", Reply.Error(400, "INVALID_EMAIL"), "Login failed! Because the email is wrong!", null },
+        { "wrong password", Reply.Error(401, "WRONG_PASSWORD"), "Login failed! Because is an incorrect password!", null },
+        { "missing e-mail", Reply.Error(400, "MISSING_EMAIL"), "Login failed! Because email is missing!", null },
+        { "missing password", Reply.Error(400, "MISSING_PASSWORD"), "Login failed! Because password is missing!", null },
+        { "locked account", Reply.Error(429, "TOO_MANY_ATTEMPTS"), "Login failed! Because too many wrong passwords! Try again in a few minutes.", null },
+        { "no such account", Reply.Error(404, "USER_NOT_FOUND"), "service is not available!", null },
+        { "service fault", Reply.Error(500, "SERVICE_ERROR"), "service is not available!", AccountTexts.FaultTitle },
+        { "a page that is not JSON", Reply.Page(502), "service is not available!", AccountTexts.FaultTitle },
+        { "a success that is not JSON", new Reply(200, "not json"), "service is not available!", AccountTexts.FaultTitle },
+        { "connection closed", Reply.Closed, "service is not available!", AccountTexts.UnreachableTitle },
     };
 
     [Theory]
     [MemberData(nameof(SignInFailures))]
-    public void A_failed_sign_in_says_why_keeps_what_was_typed_and_stays_signed_out(string what, Reply reply, string message, bool offline)
+    public void A_failed_sign_in_says_why_keeps_what_was_typed_and_stays_signed_out(string what, Reply reply, string message, string? notice)
     {
         app.StartOnAccount(cloud);
         cloud.Answer = _ => reply;
@@ -38,7 +38,11 @@ public sealed class AccountPanelTests : IDisposable
 
         Assert.True(app.Shown(app.Account.LoginErrorText), what);
         Assert.Equal(message, app.Message(app.Account.LoginErrorText));
-        Assert.Equal(offline, app.Shown(app.Account.OfflinePanel));
+        Assert.Equal(notice != null, app.Shown(app.Account.OfflinePanel));
+        if (notice != null)
+        {
+            Assert.Equal(notice, app.Text(app.Account.OfflineTitle));
+        }
         Assert.Null(app.Host.AuthentificationManager.User);
         Assert.True(app.Shown(app.Account.LoginPanel));
         Assert.Equal("parent@example.com", app.Account.EmailLoginField.Text);
