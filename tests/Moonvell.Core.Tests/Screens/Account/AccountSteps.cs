@@ -9,6 +9,10 @@ namespace Moonvell.Tests.Screens.Account;
 /// <summary>The account tab on the screen driver, against a canned or a real cloud.</summary>
 public static class AccountSteps
 {
+    // Generous: on a machine busy with the other test assemblies the thread pool can take seconds to run a
+    // request's continuation, and a slow answer is not what these tests are about.
+    private static readonly TimeSpan CloudPatience = TimeSpan.FromSeconds(60);
+
     extension(ScreenDriver app)
     {
         public AccountParts Account => app.Host.AccountPanel.Parts;
@@ -38,10 +42,10 @@ public static class AccountSteps
         /// <summary>Steps frames while the background request takes real time, until <paramref name="condition"/> holds.</summary>
         public void WaitForCloud(Func<bool> condition, string what)
         {
-            var deadline = DateTime.UtcNow.AddSeconds(10);
+            var deadline = DateTime.UtcNow.Add(CloudPatience);
             while (!condition())
             {
-                Assert.True(DateTime.UtcNow < deadline, what + " did not happen within 10 s");
+                Assert.True(DateTime.UtcNow < deadline, $"{what} did not happen within {CloudPatience.TotalSeconds} s");
                 app.Frame();
                 Thread.Sleep(1);
             }
