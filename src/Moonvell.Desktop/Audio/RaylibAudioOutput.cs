@@ -8,13 +8,13 @@ namespace Moonvell.Desktop.Audio;
 
 /// <summary>
 /// The sound card: a two-channel raylib audio stream whose callback, on the audio thread, reads a ring that
-/// the frame loop keeps filled with the mixer's output. The ring is kept a few frames ahead, more under a low
-/// frame rate, so the card never runs dry between frames.
+/// the <see cref="AudioFeeder"/> keeps filled with the mixer's output, a tenth of a second ahead: enough to
+/// outlast a late wake-up, short enough that a tap is heard at once.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private const int ChannelCount = 2;
-    private const float MinimumLeadSeconds = 0.1f;
+    private const float LeadSeconds = 0.1f;
     private const float CapacitySeconds = 1f;
 
     // raylib's own mixer applies a pan law to every stream: centred, each channel gets 0.5 x 0.5 x (3 - 0.25),
@@ -26,7 +26,6 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private readonly SampleRing ring = new((int)(AudioMixer.SampleRate * CapacitySeconds) * ChannelCount);
     private readonly AudioStream stream;
-    private float leadSeconds = MinimumLeadSeconds;
 
     private RaylibAudioOutput(AudioStream stream)
     {
@@ -44,7 +43,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         get
         {
-            var target = (int)(leadSeconds * AudioMixer.SampleRate) * ChannelCount;
+            var target = (int)(LeadSeconds * AudioMixer.SampleRate) * ChannelCount;
             return Math.Max(0, Math.Min(target - ring.Buffered, ring.Free)) / ChannelCount;
         }
     }
@@ -72,10 +71,6 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.SetAudioStreamVolume(stream, UnityGainVolume);
         return new RaylibAudioOutput(stream);
     }
-
-    /// <summary>Keeps enough sound queued to outlast the frames between two fills at this frame rate.</summary>
-    public void SetFrameRate(int framesPerSecond) =>
-        leadSeconds = Math.Clamp(2.5f / Math.Max(1, framesPerSecond), MinimumLeadSeconds, CapacitySeconds * 0.8f);
 
     public void Write(ReadOnlySpan<float> interleaved) => ring.Write(interleaved);
 

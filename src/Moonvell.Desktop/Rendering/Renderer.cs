@@ -25,12 +25,15 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
     private readonly List<PendingText> pending = [];
     private UiRect pendingBounds;
     private Letterbox box;
-    private float time;
+    private UiCanvas? canvas;
+    private bool caretShown;
 
+    /// <summary>Draws the tree from its lowest layer that shows; layers under an opaque one are left out.</summary>
     public void Draw(UiCanvas canvas, Letterbox letterbox)
     {
+        this.canvas = canvas;
         box = letterbox;
-        time = canvas.Time;
+        caretShown = canvas.CaretShown;
         var screen = box.ToScreen(new UiRect(0, 0, canvas.Size.X, canvas.Size.Y));
         clips.Clear();
         PushClip(screen);
@@ -88,7 +91,7 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
 
         var childCulling = culling || e.ClipChildren;
         var children = e.Children;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = e == canvas?.Root ? canvas.FirstVisibleLayer : 0; i < children.Count; i++)
         {
             DrawElement(children[i], alpha * dim, scale, childCulling);
         }
@@ -217,7 +220,7 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
 
     private void DrawCaret(Element e, UiInputField field, UiText text, float alpha, float scale)
     {
-        if ((int)(time * 2) % 2 == 1)
+        if (!caretShown)
         {
             return;
         }

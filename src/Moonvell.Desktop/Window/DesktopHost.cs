@@ -17,12 +17,14 @@ namespace Moonvell.Desktop.Window;
 
 /// <summary>
 /// The window around the app: opens it, runs the frame loop at the app's frame rate (input, the app's frame,
-/// drawing, sound), and closes everything when the window is closed or the app quits.
+/// drawing), and closes everything when the window is closed or the app quits. A frame in which nothing that
+/// shows has changed is not drawn: the window keeps the last picture and the loop sleeps until the next frame.
+/// Sound is mixed by a feeder thread of its own.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
     // How often input is read while waiting for the next frame: far shorter than the quickest click.
-    private const double PollSeconds = 0.005;
+    private const double PollSeconds = 0.01;
 
     private readonly DesktopOptions options;
     private readonly IReadOnlyList<AutomationCommand>? script;
@@ -32,6 +34,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly TextureCache textures;
     private readonly IAudioOutput audio;
     private readonly AppHost app;
+    private readonly AudioFeeder feeder;
     private readonly Renderer renderer;
     private readonly MouseTouches mouse = new();
     private readonly KeyboardInput keyboard = new();
@@ -40,6 +43,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly List<Touch> touches = [];
     private int frameRate;
     private double nextFrameAt;
+    private WindowLook drawnWindow;
 
     public DesktopHost(DesktopOptions options, IReadOnlyList<AutomationCommand>? script)
     {
@@ -81,6 +85,7 @@ internal sealed class DesktopHost : IDisposable
         try
         {
             app = CreateApp(options, dataRoot, contentFolder);
+            feeder = new AudioFeeder(app.Mixer, audio, log);
         }
         catch
         {
@@ -128,27 +133,43 @@ internal sealed class DesktopHost : IDisposable
     {
         var runner = script is null ? null : new AutomationRunner(script, app.Canvas, log);
         var frames = 0;
+        var drawn = 0;
+        var frameStartedAt = Raylib.GetTime();
         while (!Raylib.WindowShouldClose() && !app.Controls.IsQuitRequested)
         {
-            ApplyFrameRate();
-            var delta = frames == 0 ? 0 : Raylib.GetFrameTime();
+            frameRate = app.Controls.TargetFrameRate;
+            var now = Raylib.GetTime();
+            var delta = frames == 0 ? 0 : (float)(now - frameStartedAt);
+            frameStartedAt = now;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             AutomationFrame? step;
-            try
+            lock (feeder.Gate)
             {
-                step = ReadInput(runner, box, delta);
-            }
-            catch (AutomationException e)
-            {
-                log.LogError(e.Message);
-                return 2;
+                try
+                {
+                    step = ReadInput(runner, box, delta);
+                }
+                catch (AutomationException e)
+                {
+                    log.LogError(e.Message);
+                    return 2;
+                }
+
+                app.Screen = ScreenReport.Current();
+                app.Touches.SetFrame(touches);
+                app.Frame(delta);
             }
 
-            app.Screen = ScreenReport.Current();
-            app.Touches.SetFrame(touches);
-            app.Frame(delta);
             frameTime.Update(delta);
-            Draw(box, step?.ScreenshotPath);
+            var window = WindowLook.Now();
+            if (app.Canvas.LookChanged || window != drawnWindow || options.ShowFrameTime || step?.ScreenshotPath is not null)
+            {
+                Draw(box, step?.ScreenshotPath);
+                app.Canvas.MarkDrawn();
+                drawnWindow = window;
+                drawn++;
+            }
+
             frames++;
             if (frames == 1)
             {
@@ -164,6 +185,7 @@ internal sealed class DesktopHost : IDisposable
             WaitForNextFrame(runner is null);
         }
 
+        log.Log($"{drawn} of {frames} frames drawn.");
         return 0;
     }
 
@@ -184,16 +206,20 @@ internal sealed class DesktopHost : IDisposable
     }
 
     // The host paces the frames itself: raylib's own wait reads input once a frame, and at 5 frames per second a
-    // quick click falls between two reads. Drawing has just read the events once; they are read again every few
-    // milliseconds until the frame is due.
+    // quick click falls between two reads. The events are read every few milliseconds until the frame is due,
+    // with real sleeps between (raylib's wait spins through the end of every wait).
     private void WaitForNextFrame(bool readDevices)
     {
         nextFrameAt = Math.Max(nextFrameAt + 1.0 / frameRate, Raylib.GetTime());
         while (true)
         {
+            Raylib.PollInputEvents();
             if (readDevices)
             {
-                ReadEvents();
+                lock (feeder.Gate)
+                {
+                    ReadEvents();
+                }
             }
 
             var remaining = nextFrameAt - Raylib.GetTime();
@@ -202,8 +228,7 @@ internal sealed class DesktopHost : IDisposable
                 return;
             }
 
-            Raylib.WaitTime(Math.Min(remaining, PollSeconds));
-            Raylib.PollInputEvents();
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(remaining, PollSeconds)));
         }
     }
 
@@ -222,6 +247,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        feeder.Dispose();
         app.Dispose();
         CloseDevices();
     }
@@ -233,16 +259,6 @@ internal sealed class DesktopHost : IDisposable
         fonts.Dispose();
         Raylib.CloseWindow();
         fileLog.Dispose();
-    }
-
-    private void ApplyFrameRate()
-    {
-        var wanted = app.Controls.TargetFrameRate;
-        if (wanted != frameRate)
-        {
-            frameRate = wanted;
-            (audio as RaylibAudioOutput)?.SetFrameRate(wanted);
-        }
     }
 
     private void Draw(Letterbox box, string? screenshotPath)
@@ -263,5 +279,12 @@ internal sealed class DesktopHost : IDisposable
         }
 
         Raylib.EndDrawing();
+    }
+
+    /// <summary>What of the window itself asks for a new picture: its size, and its coming back into view.</summary>
+    private readonly record struct WindowLook(int Width, int Height, bool Focused, bool Minimized)
+    {
+        public static WindowLook Now() =>
+            new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
     }
 }

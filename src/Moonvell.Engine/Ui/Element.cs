@@ -23,6 +23,7 @@ public sealed class Element
     private float alpha = 1;
     private ContentFit fit;
     private bool ignoreLayout;
+    private bool clipChildren;
     private UiImage? image;
     private UiText? text;
     private UiButton? button;
@@ -124,7 +125,7 @@ public sealed class Element
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0, 1);
+        set => ElementPart.Set(ref alpha, Math.Clamp(value, 0, 1), MarkLookChanged);
     }
 
     /// <summary>Which sides follow the content's size (text, or the layout group's children).</summary>
@@ -142,7 +143,11 @@ public sealed class Element
     }
 
     /// <summary>Children are drawn and touched only inside this element's rectangle (viewports).</summary>
-    public bool ClipChildren { get; set; }
+    public bool ClipChildren
+    {
+        get => clipChildren;
+        set => ElementPart.Set(ref clipChildren, value, MarkLookChanged);
+    }
 
     public UiImage? Image { get => image; set => image = AttachPart(value); }
 
@@ -181,6 +186,12 @@ public sealed class Element
     internal UiCanvas? OwnerCanvas { get; set; }
 
     internal bool LayoutDirty { get; set; } = true;
+
+    /// <summary>
+    /// Set on a layer (a child of the root) when something in it looks different from the frame last drawn,
+    /// and on the root itself when its own children change.
+    /// </summary>
+    internal bool LookChanged { get; set; } = true;
 
     /// <summary>Set on a scroll view's content: the scroll view that moves it.</summary>
     internal UiScrollView? ScrolledBy { get; set; }
@@ -302,7 +313,23 @@ public sealed class Element
         canvas?.ForgetDetached(this);
     }
 
-    internal void InvalidateLayout() => Root.LayoutDirty = true;
+    // A change of size or place is a change of look as well.
+    internal void InvalidateLayout()
+    {
+        Root.LayoutDirty = true;
+        MarkLookChanged();
+    }
+
+    internal void MarkLookChanged()
+    {
+        var layer = this;
+        while (layer.Parent is { Parent: not null })
+        {
+            layer = layer.Parent;
+        }
+
+        layer.LookChanged = true;
+    }
 
     internal void AttachChild(Element child, int index)
     {
@@ -370,7 +397,7 @@ public sealed class Element
             alpha = alpha,
             fit = fit,
             ignoreLayout = ignoreLayout,
-            ClipChildren = ClipChildren,
+            clipChildren = clipChildren,
         };
         map[this] = copy;
         foreach (var child in children)

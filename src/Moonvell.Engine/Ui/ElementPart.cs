@@ -28,6 +28,12 @@ public abstract class ElementPart
     /// <summary>Tells the tree that sizes or positions may have changed.</summary>
     protected void Invalidate() => Owner?.InvalidateLayout();
 
+    /// <summary>Tells the tree that the part looks different, so the next frame is drawn.</summary>
+    protected void Changed() => Owner?.MarkLookChanged();
+
+    /// <summary>Sets a field that only affects how the part is drawn.</summary>
+    protected void SetLook<T>(ref T field, T value) => Set(ref field, value, Changed);
+
     /// <summary>A copy for a cloned element; <paramref name="map"/> turns an original element into its clone.</summary>
     internal abstract ElementPart CloneWith(Func<Element, Element> map);
 

@@ -7,11 +7,14 @@ namespace Moonvell.Engine.Ui;
 public sealed class UiButton : ElementPart
 {
     private readonly List<Action> listeners = [];
+    private bool interactable = true;
+    private bool isPressed;
 
-    public bool Interactable { get; set; } = true;
+    /// <summary>A button that is not interactable is drawn dimmed.</summary>
+    public bool Interactable { get => interactable; set => SetLook(ref interactable, value); }
 
     /// <summary>True while a finger holds the button down (drawn slightly darker).</summary>
-    public bool IsPressed { get; internal set; }
+    public bool IsPressed { get => isPressed; internal set => SetLook(ref isPressed, value); }
 
     public void AddListener(Action listener) => listeners.Add(listener);
 

@@ -16,6 +16,7 @@ public sealed class UiCanvas
 
     private readonly DebugLog log;
     private readonly PointerRouter pointers;
+    private int drawnFromLayer = -1;
 
     public UiCanvas(ITextMeasurer textMeasurer, DebugLog log)
     {
@@ -52,10 +53,81 @@ public sealed class UiCanvas
     /// <summary>Finds an element by its path from the root ("MainPanel/TopBar/Title").</summary>
     public Element? Find(string path) => Root.Find(path);
 
+    /// <summary>The focused field's caret blinks: shown for half a second, hidden for the next half.</summary>
+    public bool CaretShown => (int)(Time * 2) % 2 == 0;
+
+    /// <summary>
+    /// True when what shows looks different from the frame last drawn: an input, a running animation or glide, a
+    /// new layout, a text, picture, fill or value, in a layer that is not hidden under an opaque one. A host
+    /// draws only then.
+    /// </summary>
+    public bool LookChanged
+    {
+        get
+        {
+            EnsureLayout();
+            var first = FirstVisibleLayer;
+            if (Root.LookChanged || first != drawnFromLayer)
+            {
+                return true;
+            }
+
+            for (var i = first; i < Root.Children.Count; i++)
+            {
+                if (Root.Children[i].LookChanged)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The lowest layer (child of the root) that shows: the last active one that hides the whole canvas under a
+    /// plain opaque picture, such as the power saver's black screen, or else the first.
+    /// </summary>
+    public int FirstVisibleLayer
+    {
+        get
+        {
+            var whole = new UiRect(0, 0, Size.X, Size.Y);
+            for (var i = Root.Children.Count - 1; i > 0; i--)
+            {
+                var layer = Root.Children[i];
+                if (layer.ActiveSelf && layer.Alpha >= 1 && layer.Scale == 1 && layer.Image is { IsOpaqueShape: true }
+                    && layer.Button is not { Interactable: false } && layer.Rect.Contains(whole))
+                {
+                    return i;
+                }
+            }
+
+            return 0;
+        }
+    }
+
+    /// <summary>Says that what shows has been drawn as it is now.</summary>
+    public void MarkDrawn()
+    {
+        drawnFromLayer = FirstVisibleLayer;
+        Root.LookChanged = false;
+        for (var i = drawnFromLayer; i < Root.Children.Count; i++)
+        {
+            Root.Children[i].LookChanged = false;
+        }
+    }
+
     /// <summary>Advances animations and gliding lists by a frame, then lays out what changed.</summary>
     public void Update(float deltaSeconds)
     {
+        var caretWas = CaretShown;
         Time += deltaSeconds;
+        if (FocusedField is not null && CaretShown != caretWas)
+        {
+            FocusedField.Owner?.MarkLookChanged();
+        }
+
         if (deltaSeconds > 0)
         {
             LastFrameSeconds = deltaSeconds;

@@ -13,6 +13,8 @@ public sealed class UiInputField : ElementPart
 
     private string text = string.Empty;
     private string placeholder = string.Empty;
+    private int caret;
+    private bool isFocused;
     private InputContentType contentType;
     private UiColor textColor = UiColor.White;
     private UiColor placeholderColor = new(255, 255, 255, 110);
@@ -82,9 +84,9 @@ public sealed class UiInputField : ElementPart
     public bool Interactable { get; set; } = true;
 
     /// <summary>Where typing goes, as a character index from 0 to the text's length.</summary>
-    public int Caret { get; private set; }
+    public int Caret { get => caret; private set => SetLook(ref caret, value); }
 
-    public bool IsFocused { get; private set; }
+    public bool IsFocused { get => isFocused; private set => SetLook(ref isFocused, value); }
 
     /// <summary>What the field shows: the masked or plain text, or the placeholder while empty.</summary>
     public string DisplayText => text.Length == 0 ? placeholder : contentType == InputContentType.Password ? new string(MaskCharacter, text.Length) : text;

@@ -12,6 +12,7 @@ public sealed class UiSlider : ElementPart
     private float minValue;
     private float maxValue = 1;
     private float value;
+    private bool interactable = true;
 
     public float MinValue
     {
@@ -53,8 +54,8 @@ public sealed class UiSlider : ElementPart
 
     public bool WholeNumbers { get; set; }
 
-    /// <summary>Whether a finger can drag it; a slider that only shows progress is not.</summary>
-    public bool Interactable { get; set; } = true;
+    /// <summary>Whether a finger can drag it; a slider that only shows progress is not (and is drawn dimmed).</summary>
+    public bool Interactable { get => interactable; set => SetLook(ref interactable, value); }
 
     /// <summary>The element stretched from the left to the value ("Fill Area/Fill").</summary>
     public Element? Fill { get; set; }

@@ -13,6 +13,8 @@ public sealed class UiText : ElementPart
     private bool richText = true;
     private int maxLines;
     private UiColor color = UiColor.White;
+    private HorizontalAlign align = HorizontalAlign.Center;
+    private VerticalAlign verticalAlign = VerticalAlign.Middle;
     private TextLayout? cached;
     private (string Content, float Size, bool Bold, bool Rich, UiColor Color, float? Width, int MaxLines, ITextMeasurer? Measurer) cacheKey;
 
@@ -69,12 +71,20 @@ public sealed class UiText : ElementPart
     public UiColor Color
     {
         get => color;
-        set => color = value;
+        set => SetLook(ref color, value);
     }
 
-    public HorizontalAlign Align { get; set; } = HorizontalAlign.Center;
+    public HorizontalAlign Align
+    {
+        get => align;
+        set => SetLook(ref align, value);
+    }
 
-    public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
+    public VerticalAlign VerticalAlign
+    {
+        get => verticalAlign;
+        set => SetLook(ref verticalAlign, value);
+    }
 
     /// <summary>The text as read, without markup.</summary>
     public string PlainText => richText ? TextMarkup.Plain(content) : content;

@@ -1,0 +1,69 @@
+#!/usr/bin/env bash
+# How much of a core the desktop app uses when nothing moves: on the main screen, and on the power saver's black
+# screen over a playing story; set against the player while a story plays (a frame drawn every frame), in the
+# same run. Also the frames drawn per second while the story plays, against the frames the loop runs. Runs the Release build under Xvfb with the
+# automation mode and a sound card made of a pipe read at the real rate (48 kHz, two 32-bit floats).
+# Usage: bench/scripts/idle-cpu.sh [REPO]   (REPO defaults to this checkout; an older checkout gives its figures)
+set -euo pipefail
+repo="$(cd "${1:-$(dirname "$0")/../..}" && pwd)"
+dotnet build -c Release "$repo/src/Moonvell.Desktop" -v q -nologo >/dev/null
+program="$repo/src/Moonvell.Desktop/bin/Release/net10.0/Moonvell.Desktop.dll"
+ticks=$(getconf CLK_TCK)
+card=MainPanel/Tabs/ScrollView0/ViewPort/Content/Card0/Button
+
+# run SCRIPT SETTLE SECONDS: prints "CPU DRAWN FRAMES": percent of a core used over SECONDS seconds from SETTLE
+# seconds after launch, and the frames drawn and run in the whole run (empty for a build that does not say).
+run() {
+  local work; work=$(mktemp -d)
+  printf '%s\n' "$1" > "$work/script.txt"
+  mkdir -p "$work/home"; mkfifo "$work/sound.pipe"
+  printf 'pcm.!default { type file; slave.pcm "null"; file "%s"; format "raw" }\n' "$work/sound.pipe" > "$work/home/.asoundrc"
+  python3 -c '
+import sys, time
+rate = 48000 * 8
+while True:
+    with open(sys.argv[1], "rb") as pipe:
+        start = time.monotonic(); taken = 0
+        while chunk := pipe.read(rate // 100):
+            taken += len(chunk)
+            ahead = taken / rate - (time.monotonic() - start)
+            if ahead > 0: time.sleep(ahead)
+' "$work/sound.pipe" &
+  local capture=$!
+  HOME="$work/home" xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$program" --data-dir "$work/data" \
+    --content-dir "$repo/content" --automation "$work/script.txt" > "$work/out.txt" 2>&1 &
+  local wrapper=$! pid=""
+  for _ in $(seq 100); do
+    pid=$(pgrep -f "^dotnet .*--data-dir $work/data" | head -1 || true)
+    [ -n "$pid" ] && break
+    sleep 0.1
+  done
+  sleep "$2"
+  local a b; a=$(awk '{print $14+$15}' "/proc/$pid/stat")
+  sleep "$3"
+  b=$(awk '{print $14+$15}' "/proc/$pid/stat")
+  wait "$wrapper" || true
+  kill "$capture" 2>/dev/null || true
+  if grep -q "runs silently" "$work/out.txt"; then echo "note: $(grep -m1 "runs silently" "$work/out.txt")" >&2; fi
+  local counts; counts=$(grep -oE '[0-9]+ of [0-9]+ frames drawn' "$work/out.txt" | awk '{print $1, $3}' || true)
+  rm -rf "$work"
+  awk -v a="$a" -v b="$b" -v t="$ticks" -v s="$3" -v c="$counts" 'BEGIN { printf "%.1f %s\n", (b - a) / t / s * 100, c }'
+}
+
+story=$'wait 5\ntap '"$card"$'\nwait 1\ntap StoryPanel/PlayStoryPanel/YellowPlayButton\n'
+read -r main _ _ < <(run $'wait 40\nquit' 12 20)
+read -r saver _ _ < <(run "$story"$'wait 110\nquit' 80 25)
+read -r _ short_drawn short_frames < <(run "$story"$'wait 12\nquit' 2 2)
+read -r playing long_drawn long_frames < <(run "$story"$'wait 32\nquit' 18 15)
+
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }'; }
+echo "idle on the main screen:   $main% of a core ($(ratio "$main" "$playing")x the player drawing every frame; target 5%)"
+echo "power saver over a story:  $saver% of a core ($(ratio "$saver" "$playing")x; target 3%)"
+echo "the player while a story plays (its progress moves every frame): $playing% of a core"
+if [ -n "${long_drawn:-}" ]; then
+  rate=$(awk -v a="$long_drawn" -v b="$short_drawn" 'BEGIN { printf "%.1f", (a - b) / 20 }')
+  loop=$(awk -v a="$long_frames" -v b="$short_frames" 'BEGIN { printf "%.1f", (a - b) / 20 }')
+  echo "frames drawn per second while the story plays: $rate of the loop's $loop ($(ratio "$rate" "$loop")x)"
+else
+  echo "frames drawn per second while the story plays: not reported by this build (it draws every frame it runs)"
+fi
