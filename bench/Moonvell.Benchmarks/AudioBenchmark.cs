@@ -148,25 +148,43 @@ public static class AudioBenchmark
             data.OnChangeCurrentProfileResetGeneretedAudio();
             personalized.PrepareStoryClip(story);
         }, runs: 7);
-        var joined = story.storyClip!;
-        Console.WriteLine($"the joined story holds {joined.HeldSamples * 4 / 1e6:0.0} MB for {joined.Samples * 4 / 1e6:0.0} MB of samples, and no stream");
-        Console.WriteLine($"assembly of the longest story ({tracks[longest].name}, {joined.Length:0} s, {joined.Samples * 4 / 1e6:0.0} MB) from its files: {assemble,8:0.0} ms (median of 7)");
+        var sequence = story.storyClip!;
 
-        // The join alone, pieces in memory, against a plain copy of the same bytes into a warm buffer.
-        var pieces = tracks[longest].audioClips;
-        AudioClip.LoadAudioData(pieces);
-        var manager = audio.AudioManager;
-        var join = Timing.MedianMilliseconds(() => manager.CombineAudioClips("bench", pieces)!.UnloadAudioData(), runs: 15);
-        var target = new float[joined.Samples];
-        var source = new float[joined.Samples];
-        var copy = Timing.MedianMilliseconds(() => source.AsSpan().CopyTo(target), runs: 15);
-        var fresh = Timing.MedianMilliseconds(() =>
+        // The same story decoded whole and copied into one array, as a joined clip was made before.
+        var pieces = sequence.Pieces!;
+        var joined = AudioClip.Create("joined", sequence.Samples, 1, AudioMixer.SampleRate);
+        var decodeAndJoin = Timing.MedianMilliseconds(() =>
         {
-            var unpooled = new AudioManager(new AudioMixer(new SilentAudioOutput()), new Scheduler(clock, log), new SystemRandomSource(1), new SampleBufferPool(), log);
-            unpooled.CombineAudioClips("bench", pieces);
-        }, runs: 7);
-        Console.WriteLine($"join with a pooled buffer:                  {join,8:0.00} ms, {join / copy,5:0.00}x a plain copy ({copy:0.00} ms)");
-        Console.WriteLine($"join into a fresh array (for comparison):   {fresh,8:0.00} ms, {fresh / copy,5:0.00}x a plain copy");
+            AudioClip.LoadAudioData(pieces);
+            var samples = new float[sequence.Samples];
+            var at = 0;
+            foreach (var piece in pieces)
+            {
+                piece.GetData(samples.AsSpan(at, (int)(piece.Samples * piece.Channels)), 0);
+                at += (int)(piece.Samples * piece.Channels);
+                piece.UnloadAudioData();
+            }
+
+            joined.SetData(samples, 0);
+        }, runs: 5);
+        Console.WriteLine($"assembly of the longest story ({tracks[longest].name}, {sequence.Length:0} s) as a sequence: {assemble,8:0.00} ms; "
+            + $"decoded and joined: {decodeAndJoin,8:0.0} ms ({assemble / decodeAndJoin:0.000}x)");
+        Console.WriteLine($"the sequence holds {sequence.HeldSamples * 4 / 1e6:0.0} MB; the joined clip {joined.HeldSamples * 4 / 1e6:0.0} MB");
+
+        // A frame's mixing of each, from a place in the middle: the sequence decodes as it goes.
+        var perFrame = (AudioClip clip) =>
+        {
+            var mixer = new AudioMixer(new SilentAudioOutput());
+            var source = mixer.CreateSource("story");
+            source.Clip = clip;
+            source.Time = clip.Length / 2;
+            source.Play();
+            var output = new float[FrameSamples * 2];
+            return Timing.MedianMilliseconds(() => mixer.Render(output, 2), runs: 301, warmUps: 30);
+        };
+        var sequenceFrame = perFrame(sequence);
+        var joinedFrame = perFrame(joined);
+        Console.WriteLine($"a frame of the sequence mixed: {sequenceFrame * 1000,8:0.0} us; of the joined clip: {joinedFrame * 1000,8:0.0} us ({sequenceFrame / joinedFrame:0.0}x)");
     }
 
     private static void Memory(string[] files)

@@ -8,9 +8,10 @@ using Moonvell.Screens;
 namespace Moonvell.Benchmarks;
 
 /// <summary>
-/// The player with the longest shipped personalised story: its set-up when the screen shows (pieces already
-/// decoded, and cold from the files), set against an ordinary story's set-up; and the time from the tap on
-/// the card to the first of the story's samples leaving the mixer, with the start button tapped at once.
+/// The player with the longest shipped personalised story: its set-up when the screen shows, set against an
+/// ordinary story's set-up; the time from the tap on the card to the first of the story's samples leaving the
+/// mixer, with the start button tapped at once; what the child's stories hold once opened; and the process's
+/// resident memory over a 200-story autoplay run.
 /// </summary>
 public static class PlayerBenchmark
 {
@@ -36,28 +37,19 @@ public static class PlayerBenchmark
         var story = data.storyTracksPersonalizedStories[longest];
         var ordinary = data.storyTracksClassicStories[0];
 
-        // Between runs the screen is closed and the story forgotten; for the first measure its pieces are decoded again.
-        void Decode()
+        // Between runs the screen is closed and the story forgotten, so each run assembles it again.
+        void Forget()
         {
             Close(host);
             data.OnChangeCurrentProfileResetGeneretedAudio();
-            AudioClip.LoadAudioData(tracks[longest].audioClips);
         }
 
-        Decode();
-        var decoded = Timing.MedianMilliseconds(() => Open(host, story), Runs, untimed: Decode);
-        Close(host);
-        data.OnChangeCurrentProfileResetGeneretedAudio();
-        var cold = Timing.MedianMilliseconds(() => Open(host, story), Runs, untimed: () =>
-        {
-            Close(host);
-            data.OnChangeCurrentProfileResetGeneretedAudio();
-        });
+        Forget();
+        var personalised = Timing.MedianMilliseconds(() => Open(host, story), Runs, untimed: Forget);
         var plain = Timing.MedianMilliseconds(() => Open(host, ordinary), Runs, untimed: () => Close(host));
         var length = story.storyClip!.Length;
-        Console.WriteLine($"set-up of the longest personalised story ({tracks[longest].name}, {length:0} s), pieces decoded: {decoded,8:0.0} ms (median of {Runs})");
-        Console.WriteLine($"the same from the files (decoding included):              {cold,8:0.0} ms, {cold / decoded:0.0}x");
-        Console.WriteLine($"set-up of an ordinary story, for comparison:              {plain,8:0.00} ms");
+        Console.WriteLine($"set-up of the longest personalised story ({tracks[longest].name}, {length:0} s): {personalised,8:0.00} ms (median of {Runs})");
+        Console.WriteLine($"set-up of an ordinary story, for comparison:              {plain,8:0.00} ms ({personalised / plain:0.0}x)");
 
         var firstSound = new double[Runs];
         for (var run = 0; run < Runs; run++)
@@ -76,8 +68,41 @@ public static class PlayerBenchmark
         }
 
         Array.Sort(firstSound);
-        Console.WriteLine($"card tap, then start, to the story's first samples mixed, assembly from the files: {firstSound[Runs / 2],8:0.0} ms (median of {Runs}), {firstSound[Runs / 2] / 500:0.00} of the 0.5 s allowed");
+        Console.WriteLine($"card tap, then start, to the story's first samples mixed: {firstSound[Runs / 2],8:0.0} ms (median of {Runs}), {firstSound[Runs / 2] / 500:0.00} of the 0.5 s allowed");
         Held(host);
+        Autoplay(host);
+    }
+
+    // Story after story, as autoplay goes on through a long night: the process must not grow with them.
+    private static void Autoplay(AppHost host)
+    {
+        var data = host.DataManager;
+        var gender = data.GetActiveProfile()!.genderType;
+        var stories = data.storyTracksPersonalizedStories.Where(s => s.personalizedGenderType == gender).ToArray();
+        var samples = new List<(int Stories, double Megabytes, double Heap)>();
+        for (var played = 1; played <= 200; played++)
+        {
+            var story = stories[played % stories.Length];
+            Open(host, story);
+            host.StoryPanel.OnClickYellowPlayButton();
+            for (var frame = 0; frame < 90; frame++)
+            {
+                host.Frame(FrameSeconds);
+            }
+
+            Close(host);
+            if (played % 40 == 0 || played == 8)
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                samples.Add((played, Process.GetCurrentProcess().WorkingSet64 / 1e6, GC.GetTotalMemory(forceFullCollection: true) / 1e6));
+            }
+        }
+
+        var first = samples[0].Megabytes;
+        Console.WriteLine("resident memory over a 200-story autoplay run (3 s of each personalised story): "
+            + string.Join(", ", samples.Select(s => $"{s.Stories}: {s.Megabytes:0} MB")) + $"; last/after eight {samples[^1].Megabytes / first:0.00}x"
+            + $" (managed heap {samples[0].Heap:0.0} -> {samples[^1].Heap:0.0} MB)");
     }
 
     // Each assembled story is kept until the profile changes: what opening every one of them once leaves held.

@@ -2,6 +2,11 @@ using Moonvell.Benchmarks;
 
 // Usage: dotnet run -c Release --project bench/Moonvell.Benchmarks -- [NAME ...]
 // With no name every benchmark runs. Each prints medians, throughputs and growth ratios, never a verdict.
+if (args is [FirstSoundBenchmark.ChildCommand, var kind])
+{
+    return FirstSoundBenchmark.RunChild(kind);
+}
+
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["startup"] = StartUpBenchmark.Run,
@@ -14,6 +19,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["home-tabs"] = HomeTabsBenchmark.Run,
     ["profile-editor"] = ProfileEditorBenchmark.Run,
     ["account"] = AccountBenchmark.Run,
+    ["first-sound"] = FirstSoundBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

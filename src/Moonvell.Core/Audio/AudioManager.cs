@@ -18,7 +18,6 @@ public sealed partial class AudioManager
     private readonly Scheduler _scheduler;
     private readonly IRandomSource _random;
     private readonly DebugLog _log;
-    private readonly SampleBufferPool _joinBuffers;
     private DataManager? _dataManager;
     private AudioDataManager? _audioDataManager;
 
@@ -59,12 +58,11 @@ public sealed partial class AudioManager
     /// <summary>The menu music comes and goes over this, never cut.</summary>
     public const float MenuFadeSeconds = 1f;
 
-    public AudioManager(AudioMixer mixer, Scheduler scheduler, IRandomSource random, SampleBufferPool joinBuffers, DebugLog log)
+    public AudioManager(AudioMixer mixer, Scheduler scheduler, IRandomSource random, DebugLog log)
     {
         _mixer = mixer;
         _scheduler = scheduler;
         _random = random;
-        _joinBuffers = joinBuffers;
         _log = log;
         musicSource = mixer.CreateSource(nameof(musicSource));
         musicSourceAlert = mixer.CreateSource(nameof(musicSourceAlert));

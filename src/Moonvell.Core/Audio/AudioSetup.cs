@@ -56,7 +56,7 @@ public static class AudioSetup
     private static AudioManagers Build(AudioClipLibrary library, SoundSet sounds, SlotTable slots, PersonalizedStoryTrack[] tracks,
         ContentCatalog content, DataManager data, AudioMixer mixer, Scheduler tasks, IRandomSource random, DebugLog log)
     {
-        var audioManager = new AudioManager(mixer, tasks, random, new SampleBufferPool(), log);
+        var audioManager = new AudioManager(mixer, tasks, random, log);
         audioManager.UseSounds(sounds, library);
         var audioData = new AudioDataManager(data, content.entities, library, tracks, tasks, log);
         audioManager.TakeReferences(data, audioData);

@@ -8,7 +8,8 @@ namespace Moonvell.Audio;
 
 /// <summary>
 /// Splices a personalised story for the active profile: every gap gets the profile's recorded detail,
-/// random positions one of their variants, then all pieces are joined into one clip.
+/// random positions one of their variants, then all pieces are put in a sequence that plays them in order.
+/// The sequence is the recipe only: the pieces are decoded from their files as they play.
 /// </summary>
 public sealed class PersonalizedStoriesManager
 {
@@ -49,11 +50,9 @@ public sealed class PersonalizedStoriesManager
 
         var catalogue = Catalogue(story.personalizedStoryIndex);
         var catalogueClip = catalogue?.storyClip;
-        var previous = story.storyClip;
+        // Nothing is decoded for it: the sequence reads the story's profile's recordings from their files.
         var active = _dataManager.activeProfileIndex;
-        _audioDataManager.UnloadAudioData();
         _dataManager.activeProfileIndex = story.personalizedProfileIndex;
-        _audioDataManager.LoadAudioData();
         story.storyClip = StartAudioCombiningProcess(story.personalizedStoryIndex);
         if (catalogue is not null && catalogue != story)
         {
@@ -64,7 +63,6 @@ public sealed class PersonalizedStoriesManager
 
         _dataManager.activeProfileIndex = active;
         story.isPersonalizedAudioTrackGenerated = true;
-        ReleaseReplacedClip(previous, story.storyClip);
         return story.storyClip;
     }
 
@@ -80,13 +78,7 @@ public sealed class PersonalizedStoriesManager
         var profile = _dataManager.GetActiveProfile();
         var randomised = story.isRandomizedPersStory;
 
-        LoadPersAudioDataAll(storyIndex);
-        if (randomised)
-        {
-            LoadPersRandomAudioDataAll(storyIndex);
-        }
-
-        var loaded = (AudioClip?[])track.audioClips.Clone();
+        var previous = (AudioClip?[])track.audioClips.Clone();
         var drawnAhead = randomised && _variantsDrawnAhead.Remove(storyIndex) ? RandomSlots(track).ToDictionary(slot => slot, slot => track.audioClips[slot]) : null;
 
         // Without a profile the gaps stay silent rather than keep the details of the child told last time.
@@ -112,14 +104,15 @@ public sealed class PersonalizedStoriesManager
 
         story.storyClip = _audioManager.CombineAudioClips(track.name, track.audioClips);
 
+        // The sequence reads every piece from its file; nothing it plays need stay in memory, nor the details
+        // put in by the previous assembly.
         UnloadPersAudioDataAll(storyIndex);
         if (randomised)
         {
             UnloadPersRandomAudioDataAll(storyIndex);
         }
 
-        // The details put in by the previous assembly were loaded with the pieces but are no longer joined.
-        foreach (var clip in loaded.Except(track.audioClips))
+        foreach (var clip in previous.Except(track.audioClips))
         {
             clip?.UnloadAudioData();
         }
@@ -163,8 +156,6 @@ public sealed class PersonalizedStoriesManager
         return (float)(samples / (double)AudioMixer.SampleRate);
     }
 
-    public void LoadPersAudioDataAll(int persStoryId) => AudioClip.LoadAudioData(Track(persStoryId)?.audioClips ?? []);
-
     public void UnloadPersAudioDataAll(int persStoryId)
     {
         foreach (var clip in Track(persStoryId)?.audioClips ?? [])
@@ -172,9 +163,6 @@ public sealed class PersonalizedStoriesManager
             clip?.UnloadAudioData();
         }
     }
-
-    public void LoadPersRandomAudioDataAll(int persStoryId) =>
-        AudioClip.LoadAudioData(Track(persStoryId) is { } track ? RandomVariants(track) : []);
 
     public void UnloadPersRandomAudioDataAll(int persStoryId)
     {
@@ -211,20 +199,4 @@ public sealed class PersonalizedStoriesManager
 
     private StoryTrack? Catalogue(int index) =>
         index >= 0 && index < _dataManager.storyTracksPersonalizedStories.Length ? _dataManager.storyTracksPersonalizedStories[index] : null;
-
-    /// <summary>
-    /// Gives an earlier joined clip's buffer back for the next join when nothing can play it any more: no
-    /// source, no catalogue entry and no favourite's copy holds it.
-    /// </summary>
-    private void ReleaseReplacedClip(AudioClip? previous, AudioClip? replacement)
-    {
-        if (previous is null || previous == replacement || previous.FilePath is not null || _audioManager.IsClipInUse(previous)
-            || _dataManager.storyTracksFavoriteStories.Exists(s => s.storyClip == previous)
-            || Array.Exists(_dataManager.storyTracksPersonalizedStories, s => s.storyClip == previous))
-        {
-            return;
-        }
-
-        previous.UnloadAudioData();
-    }
 }

@@ -13,15 +13,16 @@ public sealed class AudioClip
 {
     private readonly string? path;
     private readonly DebugLog log;
-    private readonly SampleBufferPool? pool;
     private readonly Func<float[]>? reload;
+    private IReadOnlyList<AudioClip>? sequence;
+    private long[]? starts;
     private float[]? data;
     private bool failureReported;
     private bool shortReported;
     private long? decodedFrames;
 
     private AudioClip(string name, int frequency, int channels, long samples, AudioClipLoadType loadType, string? path, DebugLog log,
-        SampleBufferPool? pool, Func<float[]>? reload = null)
+        Func<float[]>? reload = null)
     {
         this.reload = reload;
         Name = name;
@@ -31,7 +32,6 @@ public sealed class AudioClip
         LoadType = loadType;
         this.path = path;
         this.log = log;
-        this.pool = pool;
     }
 
     public string Name { get; }
@@ -51,11 +51,17 @@ public sealed class AudioClip
 
     public AudioDataLoadState LoadState { get; private set; }
 
-    /// <summary>Floats the clip holds in memory now (a reused buffer may be a little longer than its samples).</summary>
-    internal long HeldSamples => data?.LongLength ?? 0;
+    /// <summary>Floats the clip holds in memory now.</summary>
+    public long HeldSamples => data?.LongLength ?? 0;
 
     /// <summary>The file the clip is read from, or null for a clip made in memory.</summary>
     public string? FilePath => path;
+
+    /// <summary>The clips a sequence plays in order, or null for any other clip.</summary>
+    public IReadOnlyList<AudioClip>? Pieces => sequence;
+
+    /// <summary>Whether samples let go by <see cref="UnloadAudioData"/> come back on the next load.</summary>
+    internal bool ReloadsOnDemand => path is not null || reload is not null;
 
     /// <summary>Position in seconds of a frame, computed the same way as <see cref="Length"/>.</summary>
     public float SecondsAt(long frame) => (float)(frame / (double)Frequency);
@@ -82,7 +88,7 @@ public sealed class AudioClip
     /// </summary>
     public static AudioClip FromProbe(string path, string name, AudioClipLoadType loadType, OggVorbisInfo info, DebugLog log)
     {
-        var clip = new AudioClip(name, info.SampleRate, info.Channels, info.Frames, loadType, path, log, null);
+        var clip = new AudioClip(name, info.SampleRate, info.Channels, info.Frames, loadType, path, log);
         if (info.CutOff)
         {
             log.LogWarning($"Audio file {path} breaks off before its end; it plays the {clip.Length:0.0} s that decode.");
@@ -100,7 +106,7 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfNegative(lengthSamples);
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
-        return new AudioClip(name, frequency, channels, lengthSamples, AudioClipLoadType.DecompressOnLoad, null, DebugLog.Silent, null)
+        return new AudioClip(name, frequency, channels, lengthSamples, AudioClipLoadType.DecompressOnLoad, null, DebugLog.Silent)
         {
             data = new float[checked(lengthSamples * channels)],
             LoadState = AudioDataLoadState.Loaded,
@@ -108,22 +114,32 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// A clip in memory that takes over <paramref name="buffer"/> (at least frames × channels long) instead of
-    /// copying it; releasing the clip's data gives the buffer back to <paramref name="bufferPool"/>.
+    /// One clip of one channel that plays <paramref name="pieces"/> end to end, as if their samples had been
+    /// copied one after the other (a two-channel piece counts as twice as many samples). It holds no samples:
+    /// each piece is decoded from its file while it plays, so it starts at once and costs next to no memory.
     /// </summary>
-    public static AudioClip FromBuffer(string name, float[] buffer, long frames, int channels, int frequency, SampleBufferPool bufferPool) =>
-        new(name, frequency, channels, frames, AudioClipLoadType.DecompressOnLoad, null, DebugLog.Silent, bufferPool)
+    public static AudioClip FromSequence(string name, IReadOnlyList<AudioClip> pieces, int frequency)
+    {
+        var starts = new long[pieces.Count + 1];
+        for (var i = 0; i < pieces.Count; i++)
         {
-            data = buffer,
+            starts[i + 1] = starts[i] + (pieces[i].Samples * pieces[i].Channels);
+        }
+
+        return new AudioClip(name, frequency, 1, starts[^1], AudioClipLoadType.Streaming, null, DebugLog.Silent)
+        {
+            sequence = [.. pieces],
+            starts = starts,
             LoadState = AudioDataLoadState.Loaded,
         };
+    }
 
     /// <summary>
     /// A clip whose samples are made on demand by <paramref name="samples"/> each time its data is loaded,
     /// as a file's would be decoded; for generated sounds and tests.
     /// </summary>
     public static AudioClip FromGenerator(string name, long frames, int channels, int frequency, Func<float[]> samples) =>
-        new(name, frequency, channels, frames, AudioClipLoadType.DecompressOnLoad, null, DebugLog.Silent, null, samples);
+        new(name, frequency, channels, frames, AudioClipLoadType.DecompressOnLoad, null, DebugLog.Silent, samples);
 
     /// <summary>Brings the samples into memory. False when the recording cannot be decoded.</summary>
     public bool LoadAudioData()
@@ -168,11 +184,7 @@ public sealed class AudioClip
             return false;
         }
 
-        if (data is not null)
-        {
-            pool?.Return(data);
-            data = null;
-        }
+        data = null;
 
         LoadState = AudioDataLoadState.Unloaded;
         return true;
@@ -187,6 +199,11 @@ public sealed class AudioClip
         if (offsetSamples < 0 || LoadState != AudioDataLoadState.Loaded)
         {
             return false;
+        }
+
+        if (sequence is not null)
+        {
+            return ReadFrom(OpenReader()!, buffer, offsetSamples);
         }
 
         if (LoadType == AudioClipLoadType.Streaming)
@@ -219,6 +236,11 @@ public sealed class AudioClip
     /// </summary>
     internal ISeekableSampleSource? OpenReader()
     {
+        if (sequence is not null)
+        {
+            return new SequenceReader(sequence, starts!, Frequency);
+        }
+
         if (LoadType == AudioClipLoadType.Streaming && path is not null && LoadState != AudioDataLoadState.Failed)
         {
             try
@@ -263,6 +285,12 @@ public sealed class AudioClip
     // Thread-safe apart from the clip itself, so several clips decode at once.
     private string? Decode()
     {
+        if (sequence is not null)
+        {
+            LoadState = AudioDataLoadState.Loaded;
+            return null;
+        }
+
         if (path is null)
         {
             if (reload is null)
@@ -332,18 +360,23 @@ public sealed class AudioClip
     {
         try
         {
-            using var reader = OggStreamReader.Open(path!);
-            reader.FramePosition = offsetSamples;
-            var whole = buffer.Length - (buffer.Length % Channels);
-            var read = reader.ReadFully(buffer[..whole]);
-            buffer[read..].Clear();
-            return true;
+            return ReadFrom(OggStreamReader.Open(path!), buffer, offsetSamples);
         }
         catch (Exception e) when (IsDecodeFailure(e))
         {
             ReportFailure(e.Message);
             return false;
         }
+    }
+
+    private bool ReadFrom(ISeekableSampleSource source, Span<float> buffer, long offsetSamples)
+    {
+        using var reader = source;
+        reader.FramePosition = offsetSamples;
+        var whole = buffer.Length - (buffer.Length % Channels);
+        var read = reader.ReadFully(buffer[..whole]);
+        buffer[read..].Clear();
+        return true;
     }
 
     // NVorbis reports damaged data with a range of exception types; none of them may reach the app.

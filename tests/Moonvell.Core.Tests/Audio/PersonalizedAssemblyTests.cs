@@ -257,7 +257,7 @@ public sealed class PersonalizedAssemblyTests
     }
 
     [Fact]
-    public void A_replaced_joined_clip_is_released_only_when_nothing_holds_it()
+    public void A_playing_story_plays_on_when_it_is_assembled_again_and_neither_holds_samples()
     {
         var rig = RigWithPieces(0, 25);
         var story = rig.Data.storyTracksPersonalizedStories[0];
@@ -266,13 +266,12 @@ public sealed class PersonalizedAssemblyTests
         rig.Audio.PlayAudioTrack();
 
         rig.Data.OnChangeCurrentProfileResetGeneretedAudio();
-        rig.Personalized.PrepareStoryClip(story);
-        Assert.Equal(AudioDataLoadState.Loaded, first.LoadState);
+        var second = rig.Personalized.PrepareStoryClip(story)!;
 
-        rig.Audio.StopAudioTrack();
-        var second = story.storyClip!;
-        rig.Data.OnChangeCurrentProfileResetGeneretedAudio();
-        rig.Personalized.PrepareStoryClip(story);
-        Assert.Equal(AudioDataLoadState.Unloaded, second.LoadState);
+        Assert.NotSame(first, second);
+        Assert.Same(first, rig.Audio.musicSource.Clip);
+        Assert.True(rig.Audio.musicSource.IsPlaying);
+        Assert.Equal(AudioFixtures.AllSamples(first), AudioFixtures.AllSamples(second));
+        Assert.Equal((0, 0), (first.HeldSamples, second.HeldSamples));
     }
 }

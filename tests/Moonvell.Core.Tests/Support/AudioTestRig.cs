@@ -30,7 +30,7 @@ internal sealed class AudioTestRig
             new Profile { genderType = 0, nameIndex = 6 },
         ];
         Data = new DataManager(Log, Content);
-        Audio = new AudioManager(Mixer, Tasks, new SequenceRandom(randomChoices), new SampleBufferPool(), Log);
+        Audio = new AudioManager(Mixer, Tasks, new SequenceRandom(randomChoices), Log);
         Tracks = [.. Enumerable.Range(0, personalizedStories).Select(i => new PersonalizedStoryTrack { id = i, name = $"Story{i}" })];
         AudioData = new AudioDataManager(Data, Content.entities, Library, Tracks, Tasks, Log);
         Audio.TakeReferences(Data, AudioData);
