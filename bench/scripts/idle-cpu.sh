@@ -7,7 +7,7 @@
 set -euo pipefail
 repo="$(cd "${1:-$(dirname "$0")/../..}" && pwd)"
 dotnet build -c Release "$repo/src/Moonvell.Desktop" -v q -nologo >/dev/null
-program="$repo/src/Moonvell.Desktop/bin/Release/net10.0/Moonvell.Desktop.dll"
+source "$(dirname "$0")/desktop-run.sh"
 ticks=$(getconf CLK_TCK)
 card=MainPanel/Tabs/ScrollView0/ViewPort/Content/Card0/Button
 
@@ -16,35 +16,13 @@ card=MainPanel/Tabs/ScrollView0/ViewPort/Content/Card0/Button
 run() {
   local work; work=$(mktemp -d)
   printf '%s\n' "$1" > "$work/script.txt"
-  mkdir -p "$work/home"; mkfifo "$work/sound.pipe"
-  printf 'pcm.!default { type file; slave.pcm "null"; file "%s"; format "raw" }\n' "$work/sound.pipe" > "$work/home/.asoundrc"
-  python3 -c '
-import sys, time
-rate = 48000 * 8
-while True:
-    with open(sys.argv[1], "rb") as pipe:
-        start = time.monotonic(); taken = 0
-        while chunk := pipe.read(rate // 100):
-            taken += len(chunk)
-            ahead = taken / rate - (time.monotonic() - start)
-            if ahead > 0: time.sleep(ahead)
-' "$work/sound.pipe" &
-  local capture=$!
-  HOME="$work/home" xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$program" --data-dir "$work/data" \
-    --content-dir "$repo/content" --automation "$work/script.txt" > "$work/out.txt" 2>&1 &
-  local wrapper=$! pid=""
-  for _ in $(seq 100); do
-    pid=$(pgrep -f "^dotnet .*--data-dir $work/data" | head -1 || true)
-    [ -n "$pid" ] && break
-    sleep 0.1
-  done
+  start_desktop "$repo" "$work"
+  local pid=$desktop_pid
   sleep "$2"
   local a b; a=$(awk '{print $14+$15}' "/proc/$pid/stat")
   sleep "$3"
   b=$(awk '{print $14+$15}' "/proc/$pid/stat")
-  wait "$wrapper" || true
-  kill "$capture" 2>/dev/null || true
-  if grep -q "runs silently" "$work/out.txt"; then echo "note: $(grep -m1 "runs silently" "$work/out.txt")" >&2; fi
+  stop_desktop "$work"
   local counts; counts=$(grep -oE '[0-9]+ of [0-9]+ frames drawn' "$work/out.txt" | awk '{print $1, $3}' || true)
   rm -rf "$work"
   awk -v a="$a" -v b="$b" -v t="$ticks" -v s="$3" -v c="$counts" 'BEGIN { printf "%.1f %s\n", (b - a) / t / s * 100, c }'

@@ -6,7 +6,7 @@
 set -euo pipefail
 repo="$(cd "${1:-$(dirname "$0")/../..}" && pwd)"
 dotnet build -c Release "$repo/src/Moonvell.Desktop" -v q -nologo >/dev/null
-program="$repo/src/Moonvell.Desktop/bin/Release/net10.0/Moonvell.Desktop.dll"
+source "$(dirname "$0")/desktop-run.sh"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
@@ -20,40 +20,19 @@ done
 script+=$'wait 30\nquit'
 printf '%s\n' "$script" > "$work/script.txt"
 
-mkdir -p "$work/home"; mkfifo "$work/sound.pipe"
-printf 'pcm.!default { type file; slave.pcm "null"; file "%s"; format "raw" }\n' "$work/sound.pipe" > "$work/home/.asoundrc"
-python3 -c '
-import sys, time
-rate = 48000 * 8
-while True:
-    with open(sys.argv[1], "rb") as pipe:
-        start = time.monotonic(); taken = 0
-        while chunk := pipe.read(rate // 100):
-            taken += len(chunk)
-            ahead = taken / rate - (time.monotonic() - start)
-            if ahead > 0: time.sleep(ahead)
-' "$work/sound.pipe" &
-capture=$!
-HOME="$work/home" xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$program" --data-dir "$work/data" \
-  --content-dir "$repo/content" --automation "$work/script.txt" > "$work/out.txt" 2>&1 &
-wrapper=$!
-pid=""
-for _ in $(seq 100); do
-  pid=$(pgrep -f "^dotnet .*--data-dir $work/data" | head -1 || true)
-  [ -n "$pid" ] && break
-  sleep 0.1
-done
-rss() { awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$pid/status"; }
+start_desktop "$repo" "$work"
+pid=$desktop_pid
+# Resident megabytes of the app now; a run that ended early says why and stops here.
+rss() {
+  if ! awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$pid/status" 2>/dev/null; then
+    echo "the run ended early:" >&2; grep -vE "^ALSA" "$work/out.txt" | tail -4 >&2; kill "$desktop_capture"; exit 1
+  fi
+}
 sleep 17; before=$(rss)
 peak=$before
 # Eight stories of 8 s each, then the quiet end of the run.
-for _ in $(seq 66); do sleep 1; now=$(rss 2>/dev/null || echo 0); [ "$now" -gt "$peak" ] && peak=$now; done
-if ! after=$(rss 2>/dev/null); then
-  echo "the run ended early:" >&2; grep -E "^error|Automation" "$work/out.txt" | tail -3 >&2; kill "$capture"; exit 1
-fi
-wait "$wrapper" || true
-kill "$capture" 2>/dev/null || true
-grep -q "runs silently" "$work/out.txt" && echo "note: no sound card was reached" >&2
-grep -E "^error" "$work/out.txt" | head -3 >&2 || true
+for _ in $(seq 66); do sleep 1; now=$(rss); [ "$now" -gt "$peak" ] && peak=$now; done
+after=$(rss)
+stop_desktop "$work"
 echo "resident memory on the personalised tab: $before MB"
 echo "after the child's eight personalised stories: $after MB ($(awk -v a="$after" -v b="$before" 'BEGIN { printf "%.2f", a / b }')x; target 260 MB), highest $peak MB"
