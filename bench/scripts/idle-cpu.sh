@@ -23,7 +23,7 @@ run() {
   sleep "$3"
   b=$(awk '{print $14+$15}' "/proc/$pid/stat")
   stop_desktop "$work"
-  local counts; counts=$(grep -oE '[0-9]+ of [0-9]+ frames drawn' "$work/out.txt" | awk '{print $1, $3}' || true)
+  local counts; counts=$(cat "$work/out.txt" "$work/data/debug.log" 2>/dev/null | grep -oE "[0-9]+ of [0-9]+ frames drawn" | awk "{print \$1, \$3}" || true)
   rm -rf "$work"
   awk -v a="$a" -v b="$b" -v t="$ticks" -v s="$3" -v c="$counts" 'BEGIN { printf "%.1f %s\n", (b - a) / t / s * 100, c }'
 }

@@ -24,7 +24,7 @@ namespace Moonvell.Desktop.Window;
 internal sealed class DesktopHost : IDisposable
 {
     // How often input is read while waiting for the next frame: far shorter than the quickest click.
-    private const double PollSeconds = 0.01;
+    private const double PollSeconds = 1.0 / 60;
 
     private readonly DesktopOptions options;
     private readonly IReadOnlyList<AutomationCommand>? script;
