@@ -20,7 +20,7 @@ public sealed class SleepTimerTests
     {
         var log = new DebugLog(new CapturingLogSink());
         mixer = new AudioMixer(meter);
-        audio = new AudioManager(mixer, new Scheduler(new FrameClock(), log), new SequenceRandom(), new SampleBufferPool(), log);
+        audio = new AudioManager(mixer, new Scheduler(new FrameClock(), log), new SequenceRandom(), log);
         timer = new SleepTimer(audio, log);
     }
 
