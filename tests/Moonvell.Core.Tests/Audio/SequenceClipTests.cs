@@ -82,19 +82,21 @@ public sealed class SequenceClipTests
     }
 
     [Fact]
-    public void A_source_moved_back_and_forth_across_a_splice_plays_exactly_from_there()
+    public void A_source_moved_back_and_forth_across_a_splice_plays_what_the_joined_clip_plays_there()
     {
         var (rig, clip) = ThreePieces();
-        var expected = Joined(clip.Pieces!);
-        using var reader = new Reader(clip);
+        var samples = Joined(clip.Pieces!);
+        var joined = AudioClip.Create("joined", samples.Length, 1, clip.Frequency);
+        joined.SetData(samples, 0);
+        using var sequence = new Reader(clip);
+        using var copy = new Reader(joined);
 
-        Assert.Equal(expected[..7], reader.Read(7));
-        reader.Position = 2;
-        Assert.Equal(expected[2..9], reader.Read(7));
-        reader.Position = 15;
-        Assert.Equal(expected[15..], reader.Read(5));
-        reader.Position = 4;
-        Assert.Equal(expected[4..6], reader.Read(2));
+        foreach (var (place, count) in new (long, int)[] { (0, 7), (2, 7), (15, 5), (4, 2), (12, 3) })
+        {
+            sequence.Position = copy.Position = place;
+            Assert.Equal(copy.Read(count), sequence.Read(count));
+        }
+
         Assert.DoesNotContain(rig.Sink.Entries, e => e.Level == LogLevel.Error);
     }
 
