@@ -170,21 +170,6 @@ public static class AudioBenchmark
         Console.WriteLine($"assembly of the longest story ({tracks[longest].name}, {sequence.Length:0} s) as a sequence: {assemble,8:0.00} ms; "
             + $"decoded and joined: {decodeAndJoin,8:0.0} ms ({assemble / decodeAndJoin:0.000}x)");
         Console.WriteLine($"the sequence holds {sequence.HeldSamples * 4 / 1e6:0.0} MB; the joined clip {joined.HeldSamples * 4 / 1e6:0.0} MB");
-
-        // A frame's mixing of each, from a place in the middle: the sequence decodes as it goes.
-        var perFrame = (AudioClip clip) =>
-        {
-            var mixer = new AudioMixer(new SilentAudioOutput());
-            var source = mixer.CreateSource("story");
-            source.Clip = clip;
-            source.Time = clip.Length / 2;
-            source.Play();
-            var output = new float[FrameSamples * 2];
-            return Timing.MedianMilliseconds(() => mixer.Render(output, 2), runs: 301, warmUps: 30);
-        };
-        var sequenceFrame = perFrame(sequence);
-        var joinedFrame = perFrame(joined);
-        Console.WriteLine($"a frame of the sequence mixed: {sequenceFrame * 1000,8:0.0} us; of the joined clip: {joinedFrame * 1000,8:0.0} us ({sequenceFrame / joinedFrame:0.0}x)");
     }
 
     private static void Memory(string[] files)

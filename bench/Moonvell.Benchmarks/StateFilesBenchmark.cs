@@ -1,3 +1,4 @@
+using System.Xml;
 using Moonvell.Catalogue;
 using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Logging;
@@ -24,13 +25,13 @@ public static class StateFilesBenchmark
     public static void Run()
     {
         var results = Sizes.Select(Measure).ToArray();
-        Console.WriteLine("stories/category    save ms  shm save ms  one file ms  shm one ms  unchanged ms    load ms   save stories/s   load stories/s");
+        Console.WriteLine("stories/category    save ms  shm save ms  one file ms  shm one ms  unchanged ms    load ms   plain ms  load/plain   save stories/s   load stories/s");
         foreach (var r in results)
         {
             var stories = r.Size * StoryCategories.All.Count;
             Console.WriteLine(
                 $"{r.Size,16:N0} {r.Save,10:0.00} {r.Text,12:0.00} {r.One,12:0.00} {r.OneText,11:0.00} {r.Unchanged,13:0.00} {r.Load,10:0.00}"
-                + $" {stories / r.Save * 1000,16:N0} {stories / r.Load * 1000,16:N0}");
+                + $" {r.Plain,10:0.00} {r.Load / r.Plain,11:0.00} {stories / r.Save * 1000,16:N0} {stories / r.Load * 1000,16:N0}");
         }
 
         using (var temporary = Timing.TemporaryFolder())
@@ -50,7 +51,7 @@ public static class StateFilesBenchmark
         }
     }
 
-    private static (int Size, double Save, double Text, double One, double OneText, double Unchanged, double Load) Measure(int size)
+    private static (int Size, double Save, double Text, double One, double OneText, double Unchanged, double Load, double Plain) Measure(int size)
     {
         using var temporary = Timing.TemporaryFolder();
         var folder = new DataFolder(temporary.Path, DebugLog.Silent);
@@ -69,8 +70,31 @@ public static class StateFilesBenchmark
                 xml.LoadXMLFavoriteList();
             },
             runs);
-        return (size, save, text, one, oneText, unchanged, load);
+
+        // The floor for a load: the same nine files read and walked by a plain XmlReader that keeps nothing.
+        var files = Directory.GetFiles(temporary.Path, "*.xml");
+        var plain = Timing.MedianMilliseconds(
+            () =>
+            {
+                foreach (var file in files)
+                {
+                    using var reader = XmlReader.Create(new StringReader(File.ReadAllText(file)), PlainSettings);
+                    while (reader.Read())
+                    {
+                    }
+                }
+            },
+            runs);
+        return (size, save, text, one, oneText, unchanged, load, plain);
     }
+
+    private static readonly XmlReaderSettings PlainSettings = new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+        IgnoreComments = true,
+        IgnoreProcessingInstructions = true,
+    };
 
     private static string? MemoryFolder() => Directory.Exists("/dev/shm") ? "/dev/shm" : null;
 

@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Xml.Linq;
 using Moonvell.Catalogue;
 using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Logging;
@@ -155,9 +154,9 @@ public sealed class XmlManager : IStoryStateFiles
             }
 
             var story = storyTracks[n++];
-            foreach (var element in record.Elements())
+            foreach (var element in record)
             {
-                switch (element.Name.LocalName)
+                switch (element.Name)
                 {
                     case "IsStoryFavorited" when includeIsFavorited:
                         reader.ReadBool(element, ref story.isStoryFavorited);
@@ -204,9 +203,9 @@ public sealed class XmlManager : IStoryStateFiles
         var whole = XmlRecordReader.ReadRecords(_folder, _log, FavoriteListFile, (reader, record) =>
         {
             var favorite = new FavoriteList();
-            foreach (var element in record.Elements())
+            foreach (var element in record)
             {
-                switch (element.Name.LocalName)
+                switch (element.Name)
                 {
                     case "StoryId":
                         reader.ReadInt(element, ref favorite.storyId);
@@ -250,7 +249,7 @@ public sealed class XmlManager : IStoryStateFiles
         XmlRecordReader.ReadRecords(_folder, _log, ProfilesListFile, (reader, record) =>
         {
             var profile = new Profile();
-            foreach (var element in record.Elements())
+            foreach (var element in record)
             {
                 SetProfileProperty(profile, element, reader);
             }
@@ -269,9 +268,9 @@ public sealed class XmlManager : IStoryStateFiles
     public void AppendXmlElement(XmlDocumentText text, string elementName, int value) => text.Element(elementName, value);
 
     /// <summary>Stores one profile element into the field of that exact name; other elements are ignored.</summary>
-    internal static void SetProfileProperty(Profile profile, XElement element, XmlRecordReader reader)
+    internal static void SetProfileProperty(Profile profile, XmlField element, XmlRecordReader reader)
     {
-        switch (element.Name.LocalName)
+        switch (element.Name)
         {
             case "GenderType": reader.ReadInt(element, ref profile.genderType); break;
             case "NameIndex": reader.ReadInt(element, ref profile.nameIndex); break;
