@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Text;
 
 namespace Moonvell.Engine.Storage;
@@ -6,10 +7,13 @@ namespace Moonvell.Engine.Storage;
 /// <summary>
 /// Whole-file replacement that a crash cannot tear: the bytes go to a temporary file beside the target, are
 /// flushed to the disk, and the temporary file is renamed over the target. A reader sees either the old
-/// document or the new one, never a part.
+/// document or the new one, never a part. Two writes of one file never overlap: a save that races another
+/// save of the same file waits for it, so the file ends as one whole document, the last written.
 /// </summary>
 public static class AtomicFile
 {
+    private static readonly ConcurrentDictionary<string, Lock> Gates = new(StringComparer.Ordinal);
+
     /// <summary>UTF-8 without a byte-order mark: the encoding of every text file the app writes.</summary>
     public static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 
@@ -20,6 +24,14 @@ public static class AtomicFile
     {
         // One fixed temporary name per target: a crash leaves at most one stale file, which the next write reuses.
         var temporary = path + ".tmp";
+        lock (Gates.GetOrAdd(Path.GetFullPath(path), _ => new Lock()))
+        {
+            Replace(path, temporary, bytes);
+        }
+    }
+
+    private static void Replace(string path, string temporary, ReadOnlySpan<byte> bytes)
+    {
         try
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))

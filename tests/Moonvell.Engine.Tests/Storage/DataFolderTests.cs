@@ -21,6 +21,31 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void SavesOfOneFileRacingFromTwoThreadsLeaveOneWholeDocument()
+    {
+        // Two documents of different lengths, so a torn mix of them could not pass for either.
+        byte[][] documents = [[.. Enumerable.Repeat((byte)'a', 200_000)], [.. Enumerable.Repeat((byte)'b', 150_000)]];
+        var failed = 0;
+
+        Parallel.For(0, 2, writer =>
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                var folder = new DataFolder(temp.Folder.Root, DebugLog.Silent);
+                // Alternating documents, so every write really replaces the file.
+                if (!folder.WriteAllBytes("classicStoriesXml.xml", documents[(writer + i) % 2]))
+                {
+                    Interlocked.Increment(ref failed);
+                }
+            }
+        });
+
+        Assert.Equal(0, failed);
+        Assert.Contains(File.ReadAllBytes(temp.File("classicStoriesXml.xml")), documents);
+        Assert.False(File.Exists(temp.File("classicStoriesXml.xml.tmp")));
+    }
+
+    [Fact]
     public void TextIsWrittenAsUtf8WithoutByteOrderMarkAndReplacesTheOldFileWhole()
     {
         Assert.True(temp.Folder.WriteAllText("a.xml", "first, much longer document"));
