@@ -114,6 +114,18 @@ public static class AudioBenchmark
         WarmUp(() => mixer.Render(output, 2));
         var inMemory = Timing.MedianMilliseconds(() => mixer.Render(output, 2), runs: 301, warmUps: 30);
         Console.WriteLine($"mixer, one 30 fps frame, 7 sources in memory:  {inMemory,8:0.000} ms (median of 301)");
+
+        // The worst case of the bedtime path: every source and the master fading at once, under a night limit.
+        mixer.VolumeLimit = 0.5f;
+        mixer.FadeMasterTo(0f, 3600f);
+        foreach (var source in mixer.Sources)
+        {
+            source.FadeOut(3600f);
+        }
+
+        WarmUp(() => mixer.Render(output, 2));
+        var fading = Timing.MedianMilliseconds(() => mixer.Render(output, 2), runs: 301, warmUps: 30);
+        Console.WriteLine($"the same, all fading under the night limit:  {fading,8:0.000} ms (+{fading - inMemory:0.000} ms for the fades and limit; under 0.05 wanted)");
     }
 
     // The mixer runs every frame for the whole session: measure it once the JIT has optimised it.

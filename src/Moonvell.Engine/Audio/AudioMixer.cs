@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Moonvell.Engine.Audio;
 
 /// <summary>
@@ -133,10 +135,16 @@ public sealed class AudioMixer
     private void ApplyMasterAndLimit(Span<float> block, int channels)
     {
         var limit = volumeLimit;
+        master.Apply(block, channels, limit);
+        if (limiterGain >= 1f && PeakOf(block) <= limit)
+        {
+            return;
+        }
+
+        // Only a sum of sources still over the limit gets here: held down at once, let go over about 0.1 s.
         var held = limiterGain;
         for (var i = 0; i < block.Length; i += channels)
         {
-            var gain = master.Next() * limit;
             var peak = 0f;
             for (var c = 0; c < channels; c++)
             {
@@ -144,19 +152,41 @@ public sealed class AudioMixer
             }
 
             held += (1f - held) * LimiterRelease;
-            peak *= gain;
             if (peak * held > limit)
             {
                 held = limit / peak;
             }
 
-            gain *= held;
             for (var c = 0; c < channels; c++)
             {
-                block[i + c] *= gain;
+                block[i + c] *= held;
             }
         }
 
-        limiterGain = held;
+        limiterGain = held > 0.9999f ? 1f : held;
+    }
+
+    private static float PeakOf(ReadOnlySpan<float> samples)
+    {
+        var width = Vector<float>.Count;
+        var peaks = Vector<float>.Zero;
+        var i = 0;
+        for (; i <= samples.Length - width; i += width)
+        {
+            peaks = Vector.Max(peaks, Vector.Abs(new Vector<float>(samples[i..])));
+        }
+
+        var peak = 0f;
+        for (var lane = 0; lane < width; lane++)
+        {
+            peak = MathF.Max(peak, peaks[lane]);
+        }
+
+        for (; i < samples.Length; i++)
+        {
+            peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        }
+
+        return peak;
     }
 }

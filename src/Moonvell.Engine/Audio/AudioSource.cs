@@ -268,7 +268,7 @@ public sealed class AudioSource
             var gain = volume;
             if (fade.IsMoving)
             {
-                ApplyFade(read, channels);
+                fade.Apply(read, channels, volume);
                 gain = 1f;
             }
             else
@@ -290,18 +290,6 @@ public sealed class AudioSource
         if (frame >= EndFrame && !Loop)
         {
             Finish();
-        }
-    }
-
-    private void ApplyFade(Span<float> samples, int channels)
-    {
-        for (var i = 0; i < samples.Length; i += channels)
-        {
-            var gain = volume * fade.Next();
-            for (var c = 0; c < channels; c++)
-            {
-                samples[i + c] *= gain;
-            }
         }
     }
 

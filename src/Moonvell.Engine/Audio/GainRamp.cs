@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Moonvell.Engine.Audio;
 
 /// <summary>
@@ -51,16 +53,62 @@ internal struct GainRamp
         }
     }
 
-    /// <summary>The gain for the next frame, then one step on.</summary>
-    public float Next()
+    /// <summary>
+    /// Scales interleaved <paramref name="samples"/> frame by frame by the gain (times <paramref name="scale"/>),
+    /// stepping on once per frame.
+    /// </summary>
+    public void Apply(Span<float> samples, int channels, float scale)
     {
-        var now = (float)gain;
+        var frames = samples.Length / channels;
+        var f = 0;
         if (gain != target)
         {
-            Step(1);
+            var g = gain;
+            var up = target > g;
+            var factor = up ? stepRatio : 1 / stepRatio;
+            var stop = up ? target : Math.Max(target, FloorGain);
+            var landing = up || target >= FloorGain ? target : 0;
+            while (f < frames)
+            {
+                var frameGain = (float)g * scale;
+                var at = f * channels;
+                for (var c = 0; c < channels; c++)
+                {
+                    samples[at + c] *= frameGain;
+                }
+
+                f++;
+                g *= factor;
+                if (up ? g >= stop : g <= stop)
+                {
+                    g = landing;
+                    break;
+                }
+            }
+
+            gain = g;
         }
 
-        return now;
+        var steady = (float)gain * scale;
+        if (f < frames && steady != 1f)
+        {
+            Scale(samples[(f * channels)..], steady);
+        }
+    }
+
+    private static void Scale(Span<float> samples, float by)
+    {
+        var width = Vector<float>.Count;
+        var i = 0;
+        for (; i <= samples.Length - width; i += width)
+        {
+            (new Vector<float>(samples[i..]) * by).CopyTo(samples[i..]);
+        }
+
+        for (; i < samples.Length; i++)
+        {
+            samples[i] *= by;
+        }
     }
 
     /// <summary>Moves on <paramref name="frames"/> steps at once (a source advanced without sound).</summary>
