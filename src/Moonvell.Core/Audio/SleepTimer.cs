@@ -53,6 +53,16 @@ public sealed class SleepTimer
         Changed?.Invoke();
     }
 
+    /// <summary>A timer of any length, for a scripted run that cannot wait ten minutes; it shows as its whole minutes.</summary>
+    public void RunOutAfter(float seconds)
+    {
+        Set(0);
+        Minutes = Math.Max(1, (int)MathF.Ceiling(seconds / 60f));
+        RemainingSeconds = Math.Max(0f, seconds);
+        log.Log($"Sleep timer: {RemainingSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
+        Changed?.Invoke();
+    }
+
     /// <summary>The choice after the current one, wrapping round to off.</summary>
     public int NextChoice()
     {

@@ -14,6 +14,7 @@ internal enum AutomationVerb
     Screenshot,
     Dump,
     Show,
+    SleepTimer,
     Quit,
 }
 

@@ -16,10 +16,14 @@ internal sealed class AutomationFrame
 
     public bool Quit { get; set; }
 
+    /// <summary>Sets the sleep timer to run out after these seconds, shorter than any of its choices.</summary>
+    public float? SleepTimerSeconds { get; set; }
+
     public void Clear()
     {
         Touches.Clear();
         ScreenshotPath = null;
+        SleepTimerSeconds = null;
         Quit = false;
     }
 }
@@ -156,6 +160,9 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
             case AutomationVerb.Show:
                 // For demos and screenshots of a pop-up a script cannot reach in a few taps.
                 (canvas.Find(command.Argument) ?? throw Failure(command, "there is nothing at that path")).SetActive(true);
+                break;
+            case AutomationVerb.SleepTimer:
+                frame.SleepTimerSeconds = command.Seconds;
                 break;
             case AutomationVerb.Quit:
                 frame.Quit = true;

@@ -48,6 +48,7 @@ internal static class AutomationScript
             "screenshot" => AutomationVerb.Screenshot,
             "dump" => AutomationVerb.Dump,
             "show" => AutomationVerb.Show,
+            "sleeptimer" => AutomationVerb.SleepTimer,
             "quit" => AutomationVerb.Quit,
             _ => (AutomationVerb?)null,
         };
@@ -56,11 +57,11 @@ internal static class AutomationScript
             return Fail($"unknown command \"{word}\"");
         }
 
-        if (verb == AutomationVerb.Wait)
+        if (verb is AutomationVerb.Wait or AutomationVerb.SleepTimer)
         {
             return float.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0 && float.IsFinite(seconds)
                 ? new AutomationCommand(number, line, verb.Value, argument, seconds)
-                : Fail("wait takes a number of seconds");
+                : Fail($"{word} takes a number of seconds");
         }
 
         if (verb == AutomationVerb.TapAt)

@@ -155,6 +155,11 @@ internal sealed class DesktopHost : IDisposable
                     return 2;
                 }
 
+                if (step?.SleepTimerSeconds is { } sleepSeconds)
+                {
+                    app.SleepTimer.RunOutAfter(sleepSeconds);
+                }
+
                 app.Screen = ScreenReport.Current();
                 app.Touches.SetFrame(touches);
                 app.Frame(delta);
