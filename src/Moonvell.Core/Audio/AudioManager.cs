@@ -246,6 +246,23 @@ public sealed partial class AudioManager
         PlayBackgroundMusic();
     }
 
+    /// <summary>
+    /// A parent's preview of a passage on the entity source: the menu music fades out for it and comes back
+    /// once it is over, unless another preview has taken its place.
+    /// </summary>
+    public void PlayPassage(AudioClip passage)
+    {
+        StopBackgroundMusic();
+        PlayOn(entitiesAudioSource, passage);
+        _scheduler.After(passage.Length + 0.3, () =>
+        {
+            if (entitiesAudioSource.Clip == passage && !entitiesAudioSource.IsPlaying)
+            {
+                PlayBackgroundMusic();
+            }
+        });
+    }
+
     public void SetLullabyVolume(float volume) => lullabiesAudioSource.Volume = volume;
 
     public void PlayAchivementUnlockedSound() => PlayOn(achivementUnlockedSource, PickRandom(itemUnlockSounds, "unlock"));

@@ -189,6 +189,34 @@ public sealed class PersonalizedStoriesManager
         }
     }
 
+    /// <summary>
+    /// A parent's preview: the passage of the first story of the child's gender around the first place it says
+    /// the child's name (the piece before, the name, the piece after), with the details chosen so far in any gap
+    /// among them; a gap not chosen yet stays out. Null when no such story says the name.
+    /// </summary>
+    public AudioClip? NamePassage(Profile profile, Func<EntitiesEnum, bool> chosen)
+    {
+        var tracks = _audioDataManager.personalizedStoryTracks;
+        for (var index = 0; index < tracks.Length; index++)
+        {
+            var slots = _slots.SlotsOf(index).ToDictionary(s => s.Slot, s => s.Entity);
+            var track = tracks[index];
+            if (track.genderType != (GenderEnum)profile.genderType || !slots.ContainsValue(EntitiesEnum.Name))
+            {
+                continue;
+            }
+
+            var name = slots.Where(s => s.Value == EntitiesEnum.Name).Min(s => s.Key);
+            var pieces = Enumerable.Range(name - 1, 3).Where(i => i >= 0 && i < track.audioClips.Length)
+                .Select(i => slots.TryGetValue(i, out var entity) ? (chosen(entity) ? _audioDataManager.ProfileClip(profile, entity) : null) : track.audioClips[i])
+                .ToArray();
+            return _audioManager.CombineAudioClips(track.name + "PREVIEW", pieces);
+        }
+
+        _log.LogWarning($"No personalised story of gender {profile.genderType} says the child's name; there is nothing to preview.");
+        return null;
+    }
+
     private static IEnumerable<int> RandomSlots(PersonalizedStoryTrack track) =>
         track.randomClips.Where(p => p.randomAudioClips.Length > 0 && p.Id >= 0 && p.Id < track.audioClips.Length).Select(p => p.Id).Distinct();
 

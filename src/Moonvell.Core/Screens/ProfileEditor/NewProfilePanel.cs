@@ -38,6 +38,7 @@ public sealed partial class NewProfilePanel
     private readonly Element[] rows;
     private readonly Element buttonConfirm;
     private readonly Element deleteProfileButton;
+    private readonly Element hearItButton;
     private readonly Element entityListPanel;
     private readonly Element deleteProfilePanel;
     private readonly Element sendNewNamePanel;
@@ -69,6 +70,7 @@ public sealed partial class NewProfilePanel
 
         buttonConfirm = Wire(NewProfilePanelView.ButtonConfirm, OnClickCreateProfileAudioData);
         deleteProfileButton = Wire(NewProfilePanelView.DeleteProfileButton, OnClickOpenDeleteProfilePanel);
+        hearItButton = Wire(NewProfilePanelView.HearItButton, OnClickHearIt);
 
         entityListPanel = panel.Get(NewProfilePanelView.EntityListPanel);
         entityContent = panel.Get(NewProfilePanelView.EntityContent);
@@ -313,8 +315,26 @@ public sealed partial class NewProfilePanel
         UpdateConfirm();
     }
 
-    private void UpdateConfirm() =>
+    private void UpdateConfirm()
+    {
         buttonConfirm.Button!.Interactable = ProfileDetails.All.All(d => detailsChosen[(int)d] || !ProfileDetails.IsRequiredFor(d, genderType));
+        hearItButton.Button!.Interactable = detailsChosen[(int)EntitiesEnum.Name];
+    }
+
+    /// <summary>"Hear it": the child's name in its sentence of a story, with the details chosen so far.</summary>
+    public void OnClickHearIt()
+    {
+        if (EditedProfile is not { } profile || !detailsChosen[(int)EntitiesEnum.Name])
+        {
+            return;
+        }
+
+        StopEntityPreviewAudioMusicOnProfilePanel();
+        if (services.PersonalizedStoriesManager.NamePassage(profile, d => detailsChosen[(int)d]) is { } passage)
+        {
+            services.AudioManager.PlayPassage(passage);
+        }
+    }
 
     // Shows the profile's value for a detail; a value whose record no longer exists leaves the row unset.
     private bool ShowValue(EntitiesEnum detail)

@@ -24,6 +24,7 @@ public static class NewProfilePanelView
     public const string RowsContent = RowsScrollView + "/Viewport/Content";
     public const string ButtonConfirm = CreationPanel + "/Footer/buttonConfirm";
     public const string DeleteProfileButton = RowsContent + "/deleteProfileButton";
+    public const string HearItButton = RowsContent + "/HearItButton";
 
     public const string EntityListPanel = "EntityListPanel";
     public const string ChooseEntityText = EntityListPanel + "/" + SearchableListView.Title;
@@ -130,6 +131,13 @@ public static class NewProfilePanelView
         {
             content.Children.Add(DetailRow(ProfileDetails.RowName(detail)));
         }
+
+        // A parent hears the chosen name in its sentence before the child does.
+        var hearIt = Widgets.SecondaryButton("HearItButton", "Hear it in a story", SettingsWidgets.CardWidth);
+        var hearIcon = Widgets.Place("Image", new Vector2(0, 0.5f), new Vector2(Style.SpaceL, 0), new Vector2(64));
+        hearIcon.Image = new UiImage { Sprite = "Sprites/play_small", PreserveAspect = true, RaycastTarget = false };
+        hearIt.Children.Add(hearIcon);
+        content.Children.Add(hearIt);
 
         var delete = Widgets.SecondaryButton("deleteProfileButton", "Delete this profile", SettingsWidgets.CardWidth);
         delete.Image!.OutlineColor = Style.Danger;

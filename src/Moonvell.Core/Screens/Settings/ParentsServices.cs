@@ -29,6 +29,8 @@ public sealed record ParentsServices(Hosts Hosts, ScreenRegistry Screens, TouchI
 
     public SleepTimer SleepTimer => Hosts.ScriptsManager.Get<SleepTimer>();
 
+    public PersonalizedStoriesManager PersonalizedStoriesManager => Hosts.ScriptsManager.Get<PersonalizedStoriesManager>();
+
     /// <summary>A parental gate of the screen's own, lying over everything on it.</summary>
     public ParentalGate AddGateTo(Element screen) => ParentalGate.AddTo(screen, Touches, Tasks, Random);
 

@@ -55,6 +55,27 @@ public sealed class NewProfilePanelTests : IDisposable
     }
 
     [Fact]
+    public void Hear_it_waits_for_a_name_then_plays_the_chosen_name_in_its_sentence_under_the_faded_menu_music()
+    {
+        app.StartOnSettings();
+        app.AddChild(GenderEnum.Female);
+        var hearIt = app.InEditor(HearItButton);
+        Assert.False(hearIt.Button!.Interactable);
+
+        app.Choose(EntitiesEnum.Name);
+        app.Tap(hearIt);
+
+        var preview = app.Audio.entitiesAudioSource;
+        var name = app.Host.AudioDataManager.ProfileClip(app.Editor.EditedProfile!, EntitiesEnum.Name)!;
+        Assert.True(preview.IsPlaying);
+        Assert.EndsWith("PREVIEWPERS", preview.Clip!.Name, StringComparison.Ordinal);
+        Assert.InRange(preview.Clip.Length, name.Length + 1, 90);
+        Assert.True(app.Audio.backgroundAudioSource.IsFadingOut);
+        app.RunFor(preview.Clip.Length + 1);
+        Assert.True(app.Audio.backgroundAudioSource.IsPlaying && !app.Audio.backgroundAudioSource.IsFadingOut);
+    }
+
+    [Fact]
     public void A_girls_favourite_food_can_be_chosen_but_is_not_needed()
     {
         app.StartOnSettings();
