@@ -118,7 +118,20 @@ public sealed partial class StoryPanel
     private void OnSleepTimerChanged()
     {
         ShowSleepTimer();
-        if (view.Panel.ActiveInHierarchy && !sleepTimer.IsSet && _audioManager.musicSource.IsPaused && !isStoryEnded)
+        if (!view.Panel.ActiveInHierarchy || sleepTimer.IsSet || !_audioManager.musicSource.IsPaused)
+        {
+            return;
+        }
+
+        if (_audioManager.introStartedPlaying && storyTrackObject is { } story)
+        {
+            // An intro put to sleep is still due: the start button waits for it, as after leaving during it.
+            _audioManager.introStartedPlaying = false;
+            LockControls(false);
+            view.StoryComment.Text!.Content = WithChildsName(story, story.shortComment);
+            view.YellowPlayButton.SetActive(true);
+        }
+        else if (!isStoryEnded)
         {
             look.SetPlayButton("Sprites/play", "Play");
         }

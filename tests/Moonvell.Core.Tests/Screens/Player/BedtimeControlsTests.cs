@@ -67,4 +67,22 @@ public class BedtimeControlsTests
         Assert.True(app.Audio.musicSource.IsPlaying);
         Assert.Equal("Pause", app.Text(app.View.PlayAudioTrackText));
     }
+
+    [Fact]
+    public void An_intro_put_to_sleep_is_still_due_and_the_start_button_waits_for_it()
+    {
+        using var app = PlayerSteps.OnShortClips(intro: true);
+        app.Audio.introMusicClips = [PlayerSteps.Clip("long intro", 30)];
+        app.Open(StoryTypesEnum.ClassicStories, 0);
+        app.Tap(app.View.YellowPlayButton);
+        app.Host.SleepTimer.RunOutAfter(2);
+        app.RunFor(2 + SleepTimer.FadeSeconds + 1);
+
+        Assert.False(app.Audio.introStartedPlaying);
+        Assert.False(app.Shown(app.View.LockButtonsPanel));
+        Assert.True(app.Shown(app.View.YellowPlayButton));
+        app.Tap(app.View.YellowPlayButton);
+        Assert.True(app.Audio.introStartedPlaying);
+        Assert.Equal(0f, app.Audio.musicSource.Time, 0.3f);
+    }
 }
