@@ -101,6 +101,9 @@ public sealed partial class AudioManager
     /// <summary>The whole mix has faded to silence (<see cref="FadeEverything"/> to 0 has run its course).</summary>
     public bool IsEverythingSilent => _mixer.MasterGain == 0f;
 
+    /// <summary>The whole mix is on its way to silence, or there.</summary>
+    public bool IsEverythingFadingOut => _mixer.IsMasterFadingOut;
+
     /// <summary>Fades every sound together to <paramref name="gain"/>, over <paramref name="seconds"/> for the full 60 dB.</summary>
     public void FadeEverything(float gain, float seconds) => _mixer.FadeMasterTo(gain, seconds);
 

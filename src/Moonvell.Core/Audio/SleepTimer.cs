@@ -91,7 +91,12 @@ public sealed class SleepTimer
             return;
         }
 
-        if (audio.IsEverythingSilent)
+        if (!audio.IsEverythingFadingOut)
+        {
+            // Something brought the sound back (a quit countdown called off): the night still ends.
+            audio.FadeEverything(0f, FadeSeconds);
+        }
+        else if (audio.IsEverythingSilent)
         {
             audio.StopEverythingSilenced();
             IsFading = false;

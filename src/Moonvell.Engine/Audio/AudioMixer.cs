@@ -66,6 +66,9 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>The master fade is heading for silence.</summary>
+    public bool IsMasterFadingOut => master.Target == 0f;
+
     /// <summary>Fades the whole mix to <paramref name="gain"/> at the pace of 60 dB per <paramref name="seconds"/>.</summary>
     public void FadeMasterTo(float gain, float seconds) => master.MoveTo(gain, seconds, SampleRate);
 

@@ -89,6 +89,22 @@ public sealed class SleepTimerTests
         Assert.Equal(20 * 60 - 12, timer.RemainingSeconds, 0.1);
     }
 
+    [Fact]
+    public void Sound_brought_back_during_the_fade_fades_again_and_the_night_still_ends()
+    {
+        audio.musicClip = Tone(seconds: 40);
+        audio.PlayAudioTrack();
+        timer.Set(10);
+        timer.Frame(600);
+        Run(seconds: 3);
+        audio.FadeEverything(1f, 0.5f); // as a quit countdown called off does
+
+        Run(seconds: SleepTimer.FadeSeconds + 2);
+
+        Assert.False(timer.IsSet);
+        Assert.True(audio.musicSource.IsPaused);
+    }
+
     private void Run(float seconds)
     {
         for (var i = 0; i < (int)Math.Round(seconds * 30); i++)
