@@ -30,6 +30,9 @@ public sealed class CloudOptions
 
     public int LockoutMinutes { get; set; } = 5;
 
+    /// <summary>How often an idle push stream sends a keep-alive line and checks that its session still lasts.</summary>
+    public int PushKeepAliveSeconds { get; set; } = 20;
+
     public MailOptions Mail { get; set; } = new();
 
     public Http.RateLimitOptions RateLimits { get; set; } = new();

@@ -1,8 +1,10 @@
+using System.Security.Claims;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Microsoft.Extensions.Options;
 using Moonvell.Cloud.Http;
+using Moonvell.Cloud.Sessions;
 
 namespace Moonvell.Cloud.Push;
 
@@ -11,7 +13,6 @@ public sealed record PushMessageRequest(string? From, string? Title, string? Bod
 public static class PushEndpoints
 {
     public const string AdminKeyHeader = "X-Admin-Key";
-    private static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(20);
 
     public static void MapPush(this IEndpointRouteBuilder app)
     {
@@ -19,9 +20,13 @@ public static class PushEndpoints
         app.MapPost("/v1/push/messages", SendAsync);
     }
 
-    private static async Task StreamAsync(HttpContext http, PushHub hub, IHostApplicationLifetime lifetime)
+    // The stream outlives the call that opened it, so it asks now and then whether its session still lasts:
+    // a signed-out or revoked device stops receiving within one keep-alive, on every instance.
+    private static async Task StreamAsync(
+        HttpContext http, PushHub hub, IServiceScopeFactory scopes, IOptions<CloudOptions> options, IHostApplicationLifetime lifetime)
     {
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(http.RequestAborted, lifetime.ApplicationStopping);
+        var keepAlive = TimeSpan.FromSeconds(Math.Max(1, options.Value.PushKeepAliveSeconds));
         var response = http.Response;
         response.ContentType = "text/event-stream";
         response.Headers.CacheControl = "no-cache";
@@ -30,10 +35,11 @@ public static class PushEndpoints
         try
         {
             await WriteEventAsync(response, "token", Convert.ToHexString(RandomNumberGenerator.GetBytes(24)), stop.Token);
+            var nextCheck = DateTime.UtcNow + keepAlive;
             while (!stop.Token.IsCancellationRequested)
             {
                 using var wait = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
-                wait.CancelAfter(KeepAlive);
+                wait.CancelAfter(keepAlive);
                 try
                 {
                     var message = await subscription.Messages.ReadAsync(wait.Token);
@@ -45,12 +51,22 @@ public static class PushEndpoints
                     await response.WriteAsync(": keep-alive\n\n", stop.Token);
                     await response.Body.FlushAsync(stop.Token);
                 }
+                if (DateTime.UtcNow < nextCheck) continue;
+                if (!await SessionLastsAsync(http.User, scopes, stop.Token)) return;
+                nextCheck = DateTime.UtcNow + keepAlive;
             }
         }
         catch (OperationCanceledException)
         {
             // The device went away or the service is stopping.
         }
+    }
+
+    private static async Task<bool> SessionLastsAsync(ClaimsPrincipal caller, IServiceScopeFactory scopes, CancellationToken cancellation)
+    {
+        await using var scope = scopes.CreateAsyncScope();
+        var sessions = scope.ServiceProvider.GetRequiredService<TokenIssuer>();
+        return await sessions.IsLiveAsync(caller.UserId(), caller.SessionId(), cancellation);
     }
 
     private static async Task WriteEventAsync(HttpResponse response, string name, string data, CancellationToken cancellation)

@@ -47,6 +47,26 @@ public class PushServiceTests
         Assert.Equal("A new lullaby is here", message.GetProperty("body").GetString());
     }
 
+    [Fact]
+    public async Task StreamEndsOnceItsSessionIsSignedOutWhileOthersStayOpen()
+    {
+        await using var service = await TestService.StartAsync(TestService.Sqlite, settings: new Dictionary<string, string?> { ["Cloud:PushKeepAliveSeconds"] = "1" });
+        var leaving = await service.RegisterAsync("parent@example.com");
+        var staying = await service.RegisterAsync("other@example.com");
+        using var leavingEvents = await OpenStreamAsync(service, leaving);
+        using var stayingEvents = await OpenStreamAsync(service, staying);
+
+        using (var signOut = await service.SendAsync(HttpMethod.Delete, "/v1/sessions", leaving))
+            Assert.Equal(HttpStatusCode.NoContent, signOut.StatusCode);
+
+        await Assert.ThrowsAsync<EndOfStreamException>(() => NextEventAsync(leavingEvents));
+        while (service.Push.OpenStreams > 1) await Task.Delay(10);
+        using var send = new HttpRequestMessage(HttpMethod.Post, "/v1/push/messages") { Content = JsonContent.Create(new { title = "Still here", body = "b" }) };
+        send.Headers.Add("X-Admin-Key", TestService.AdminKey);
+        using var sent = await service.Http.SendAsync(send);
+        Assert.Equal("message", (await NextEventAsync(stayingEvents)).Name);
+    }
+
     [PostgresFact]
     public async Task MessageSentToOneInstanceReachesStreamsOnAnother()
     {
@@ -69,6 +89,15 @@ public class PushServiceTests
         Assert.Equal("message", name);
         Assert.Equal("from the other instance", JsonSerializer.Deserialize<JsonElement>(data).GetProperty("body").GetString());
         Assert.Equal(0, first.Push.OpenStreams);
+    }
+
+    private static async Task<StreamReader> OpenStreamAsync(TestService service, Session session)
+    {
+        using var request = service.Authorized(HttpMethod.Get, "/v1/push", session);
+        var stream = await service.Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead);
+        var events = new StreamReader(await stream.Content.ReadAsStreamAsync());
+        Assert.Equal("token", (await NextEventAsync(events)).Name);
+        return events;
     }
 
     private static async Task<(string Name, string Data)> NextEventAsync(StreamReader events)
