@@ -112,6 +112,7 @@ public sealed partial class AppHost
         ProfilePanel = new ProfilePanel(profilePanel, services);
         NewProfilePanel = new NewProfilePanel(newProfilePanel, services);
         AccountPanel = new AccountPanel(ProfilePanel.AccountTab, ProfilePanel.AccountTab.Parent!, Hosts, Log);
+        ProfilePanel.CloseOnBackFirst(() => AccountPanel.IsConfirmationOpen, AccountPanel.CloseSyncUpDownPanels);
         NewProfilePanel.ProfilesChanged += ProfilePanel.InstantiateEntityList;
         MainPanel.ChildrenRequested += ProfilePanel.OnClickTabNaming;
         Canvas.KeyPressed += ProfilePanel.OnKey;

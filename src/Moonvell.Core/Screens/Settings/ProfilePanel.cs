@@ -53,6 +53,7 @@ public sealed partial class ProfilePanel
     private readonly Element secondLink;
     private readonly Element profileItemTemplate = ProfilesTabView.BuildProfileItem();
     private readonly Element nameItemTemplate = ProfilesTabView.BuildNameItem();
+    private readonly List<(Func<bool> IsOpen, Action Close)> tabLayers = [];
     private int openTab;
 
     public ProfilePanel(Element panel, ParentsServices services)
@@ -132,7 +133,10 @@ public sealed partial class ProfilePanel
         }
     }
 
-    /// <summary>Back closes what lies on top first: the gate, the name request, the names, then the screen.</summary>
+    /// <summary>A layer a tab lays over the screen on its own (the account tab's confirmations), closed by Back before the screen.</summary>
+    public void CloseOnBackFirst(Func<bool> isOpen, Action close) => tabLayers.Add((isOpen, close));
+
+    /// <summary>Back closes what lies on top first: the gate, the name request, the names, a tab's own layer, then the screen.</summary>
     public void OnKey(AppKey key)
     {
         if (key != AppKey.Back || !panel.ActiveInHierarchy || services.Screens.Find(ScreenRegistry.NewProfilePanel) is { ActiveSelf: true })
@@ -141,9 +145,12 @@ public sealed partial class ProfilePanel
         }
 
         ScreenSteps.CloseTopmost(BackToMainMenu,
+        [
             (() => gate.IsShown, gate.OnClickCloseParantelControlPanel),
             (() => sendNewNamePanel.ActiveSelf, OnClickCloseSendNewNamePanel),
-            (() => allNamesPanel.ActiveSelf, OnClickCloseAllNamesPanel));
+            (() => allNamesPanel.ActiveSelf, OnClickCloseAllNamesPanel),
+            .. tabLayers,
+        ]);
     }
 
     public void OnClickTabOptions() => OpenTabAt(0);

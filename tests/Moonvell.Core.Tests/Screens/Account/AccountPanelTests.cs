@@ -1,3 +1,4 @@
+using Moonvell.Engine.Input;
 using Moonvell.Persistence;
 using Moonvell.Screens.Account;
 using Moonvell.Screens.Settings;
@@ -93,6 +94,26 @@ public sealed class AccountPanelTests : IDisposable
         Assert.Equal("parent@example.com", app.Account.EmailLoginField.Text);
         Assert.Equal("", app.Account.PasswordLoginField.Text);
         Assert.Null(app.Host.AuthentificationManager.User);
+    }
+
+    [Fact]
+    public void Back_closes_a_sync_confirmation_before_it_closes_the_settings()
+    {
+        app.StartOnAccount(cloud);
+        cloud.Answer = request => request == "POST v1/sessions" ? Reply.Ok(SessionJson("parent@example.com", "Ana")) : Reply.Ok("{}");
+        app.SignIn("parent@example.com", "password1");
+        app.WaitForAnswer(app.Account.LoginButton);
+
+        foreach (var (opener, confirmation) in new[] { (app.Account.UploadButton, app.Account.PanelSyncUp), (app.Account.DownloadButton, app.Account.PanelSyncDown) })
+        {
+            app.Tap(opener);
+            Assert.True(app.Shown(confirmation));
+            app.PressKey(AppKey.Back);
+            Assert.False(app.Shown(confirmation));
+            Assert.True(app.Shown(app.Account.SyncUserPanel));
+        }
+        app.PressKey(AppKey.Back);
+        Assert.False(app.Shown(app.Settings.Panel));
     }
 
     [Fact]
