@@ -49,6 +49,17 @@ public static class Widgets
         return button;
     }
 
+    /// <summary>
+    /// Turns a primary button on or off. Off, it waits in the night colours: moonlight dimmed over the dark
+    /// page reads as a muddy khaki.
+    /// </summary>
+    public static void SetPrimaryEnabled(Element button, bool enabled)
+    {
+        button.Button!.Interactable = enabled;
+        button.Image!.Color = enabled ? Style.Moonlight : Style.SurfaceRaised;
+        button.Get("Text").Text!.Color = enabled ? Style.TextOnMoonlight : Style.TextSecondary;
+    }
+
     /// <summary>An outlined pill button: the quieter choice beside a primary one.</summary>
     public static Element SecondaryButton(string name, string label, float width = 640)
     {

@@ -8,7 +8,6 @@ namespace Moonvell.Screens.Home.Achievements;
 public sealed class AchievementRow
 {
     private readonly UiText task;
-    private readonly UiText claimText;
     private readonly UiImage meter;
     private readonly UiText counter;
     private readonly UiImage itemPicture;
@@ -22,7 +21,6 @@ public sealed class AchievementRow
         Unlocked = root.Get(AchievementRowView.UnlockedPath);
         ClaimButton = root.Get(AchievementRowView.ClaimButtonPath);
         task = root.Get(AchievementRowView.TaskTextPath).Text!;
-        claimText = root.Get(AchievementRowView.ClaimTextPath).Text!;
         meter = root.Get(AchievementRowView.MeterPath).Image!;
         counter = root.Get(AchievementRowView.CounterPath).Text!;
         itemPicture = root.Get(AchievementRowView.ItemPicturePath).Image!;
@@ -51,11 +49,7 @@ public sealed class AchievementRow
         }
 
         ClaimButton.Animator!.SetBool(AchievementRowView.AchievedFlag, achievement.isAchieved);
-        ClaimButton.Button!.Interactable = achievement.isAchieved;
-
-        // Still to be earned, the button waits in the night colours instead of a dimmed moonlight.
-        ClaimButton.Image!.Color = achievement.isAchieved ? Style.Moonlight : Style.SurfaceRaised;
-        claimText.Color = achievement.isAchieved ? Style.TextOnMoonlight : Style.TextSecondary;
+        Widgets.SetPrimaryEnabled(ClaimButton, achievement.isAchieved);
         if (progress is { } shown)
         {
             meter.FillAmount = shown.Fraction;

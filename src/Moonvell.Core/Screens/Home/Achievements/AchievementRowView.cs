@@ -14,7 +14,6 @@ public static class AchievementRowView
     public const string LockedPath = "LockedAchievement";
     public const string TaskTextPath = "LockedAchievement/ItemTxt";
     public const string ClaimButtonPath = "LockedAchievement/Button";
-    public const string ClaimTextPath = "LockedAchievement/Button/Text";
     public const string MeterPath = "LockedAchievement/MeterBar/MeterBarFull";
     public const string CounterPath = "LockedAchievement/Counter";
     public const string UnlockedPath = "UnlockedAchievement";

@@ -5,6 +5,7 @@ using Moonvell.Engine.Logging;
 using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Records;
+using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Home.Favorites;
 
@@ -95,7 +96,7 @@ public sealed class FavoriteTabPanel
                 Wire(entries[k], k);
             }
 
-            button_allFavorite.Button!.Interactable = entries.Count > 0;
+            Widgets.SetPrimaryEnabled(button_allFavorite, entries.Count > 0);
             Label();
             _xmlManager.SaveXmlFavoriteList();
         }
