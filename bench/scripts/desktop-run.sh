@@ -6,8 +6,9 @@
 start_desktop() {
   local repo=$1 work=$2
   mkdir -p "$work/data"
-  printf '%s\n' '{"int": {"isTutorialBeenPlayed": 1, "isNewStuffPanelShownOnce14": 1, "isBackgroudPopoutChecked": 1, "isPersBookPopoutChecked": 1}, "float": {}, "string": {}}' \
-    > "$work/data/settings.json"
+  # A script may set more whole-number settings in desktop_settings, as '"isAutoplayOn": 1'.
+  printf '{"int": {"isTutorialBeenPlayed": 1, "isNewStuffPanelShownOnce14": 1, "isBackgroudPopoutChecked": 1, "isPersBookPopoutChecked": 1%s}, "float": {}, "string": {}}\n' \
+    "${desktop_settings:+, $desktop_settings}" > "$work/data/settings.json"
   mkdir -p "$work/home"; mkfifo "$work/sound.pipe"
   printf 'pcm.!default { type file; slave.pcm "null"; file "%s"; format "raw" }\n' "$work/sound.pipe" > "$work/home/.asoundrc"
   python3 -c '

@@ -35,7 +35,8 @@ public class AutomationRunnerTests
         Button = button ? new UiButton() : null,
     };
 
-    private AutomationRunner Runner(string script) => new(AutomationScript.Parse(script.Split('\n')), canvas, DebugLog.Silent);
+    private AutomationRunner Runner(string script, Func<float, bool>? seekStory = null) =>
+        new(AutomationScript.Parse(script.Split('\n')), canvas, DebugLog.Silent, seekStory);
 
     [Fact]
     public void A_tap_puts_a_finger_down_on_the_element_centre_and_lifts_it_next_frame_after_the_wait()
@@ -60,6 +61,7 @@ public class AutomationRunnerTests
     [InlineData("tap Panel/Viewport/Below", "\"Panel/Viewport/Below\" is out of view")]
     [InlineData("tap Panel/Nothing", "no element at \"Panel/Nothing\"")]
     [InlineData("type Ana", "no text field has the focus")]
+    [InlineData("seek 0.5", "no story is playing")]
     public void A_line_that_a_person_could_not_do_fails_naming_it(string line, string message)
     {
         var runner = Runner(line);
@@ -89,5 +91,25 @@ public class AutomationRunnerTests
         var down = runner.Step(0.5f).Touches.Single();
 
         Assert.Equal((TouchPhase.Began, new Vector2(600, 200)), (down.Phase, down.Position));
+    }
+
+    [Fact]
+    public void A_seek_waits_for_a_story_to_play_and_then_moves_it_once()
+    {
+        var asked = new List<float>();
+        var playing = false;
+        var runner = Runner("seek 0.999\nquit", fraction =>
+        {
+            asked.Add(fraction);
+            return playing;
+        });
+
+        Assert.False(runner.Step(0.5f).Quit);
+        Assert.False(runner.Step(0.5f).Quit);
+        playing = true;
+        runner.Step(0.5f);
+
+        Assert.True(runner.Step(0.5f).Quit);
+        Assert.Equal([0.999f, 0.999f, 0.999f], asked);
     }
 }

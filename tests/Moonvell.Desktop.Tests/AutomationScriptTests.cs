@@ -46,6 +46,8 @@ public class AutomationScriptTests
     [InlineData("tap", "line 1 (tap): tap needs an argument")]
     [InlineData("dump", "line 1 (dump): dump needs an argument")]
     [InlineData("tapat 1.5 StoryPanel/Slider", "line 1 (tapat 1.5 StoryPanel/Slider): tapat takes a fraction from 0 to 1 and a path")]
+    [InlineData("seek 1.2", "line 1 (seek 1.2): seek takes a fraction of the story from 0 to 1")]
+    [InlineData("seek end", "line 1 (seek end): seek takes a fraction of the story from 0 to 1")]
     [InlineData("tapat StoryPanel/Slider", "line 1 (tapat StoryPanel/Slider): tapat takes a fraction from 0 to 1 and a path")]
     public void A_line_that_cannot_be_read_names_its_line(string script, string message)
     {

@@ -33,9 +33,11 @@ internal sealed class AutomationFrame
 /// through the same touch routing as a finger (down this frame, up the next), so a covered or hidden element
 /// fails the line instead of being clicked behind the user's back. A tap or scroll whose element is not yet
 /// there to touch waits for it for up to <see cref="PatienceSeconds"/>, as a person would: one slow frame on a
-/// busy machine must not decide whether a pop-up has gone.
+/// busy machine must not decide whether a pop-up has gone. A seek waits the same way for a story to play; it is
+/// handed to <paramref name="seekStory"/>, which moves the playing story to a fraction of its length or says
+/// false when none plays.
 /// </summary>
-internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands, UiCanvas canvas, DebugLog log)
+internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands, UiCanvas canvas, DebugLog log, Func<float, bool>? seekStory = null)
 {
     /// <summary>Finger ids the script uses, well away from the mouse's.</summary>
     private const int FirstFinger = 100;
@@ -78,9 +80,9 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
                 return frame;
             }
         }
-        else if (IsTouch(command.Verb))
+        else if (WaitsForItsTarget(command.Verb))
         {
-            var problem = TryTouch(command);
+            var problem = command.Verb == AutomationVerb.Seek ? TrySeek(command) : TryTouch(command);
             if (problem is not null)
             {
                 waited += deltaSeconds;
@@ -104,7 +106,10 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         return frame;
     }
 
-    private static bool IsTouch(AutomationVerb verb) => verb is AutomationVerb.Tap or AutomationVerb.Tap2 or AutomationVerb.TapAt or AutomationVerb.Scroll;
+    private static bool WaitsForItsTarget(AutomationVerb verb) =>
+        verb is AutomationVerb.Tap or AutomationVerb.Tap2 or AutomationVerb.TapAt or AutomationVerb.Scroll or AutomationVerb.Seek;
+
+    private string? TrySeek(AutomationCommand command) => seekStory?.Invoke(command.Seconds) == true ? null : "no story is playing";
 
     /// <summary>Touches the line's element this frame, or says why a person could not (yet).</summary>
     private string? TryTouch(AutomationCommand command)

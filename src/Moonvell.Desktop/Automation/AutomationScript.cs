@@ -5,7 +5,7 @@ namespace Moonvell.Desktop.Automation;
 /// <summary>
 /// Reads an automation file: one command per line ("wait 4.6", "tap MainPanel/Tabs/Tab0", "tap2 PATH",
 /// "tapat 0.9 PATH" (a finger put down and lifted at that fraction of the element's width, as on a slider), "scroll PATH DX DY",
-/// "type TEXT", "key NAME", "screenshot FILE", "dump FILE", "show PATH", "quit"); blank lines and lines starting with '#'
+/// "type TEXT", "key NAME", "screenshot FILE", "dump FILE", "show PATH", "sleeptimer SECONDS", "seek FRACTION", "quit"); blank lines and lines starting with '#'
 /// are skipped. The whole file is checked before anything runs, so a typo fails at once with its line number.
 /// </summary>
 internal static class AutomationScript
@@ -49,6 +49,7 @@ internal static class AutomationScript
             "dump" => AutomationVerb.Dump,
             "show" => AutomationVerb.Show,
             "sleeptimer" => AutomationVerb.SleepTimer,
+            "seek" => AutomationVerb.Seek,
             "quit" => AutomationVerb.Quit,
             _ => (AutomationVerb?)null,
         };
@@ -62,6 +63,13 @@ internal static class AutomationScript
             return float.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0 && float.IsFinite(seconds)
                 ? new AutomationCommand(number, line, verb.Value, argument, seconds)
                 : Fail($"{word} takes a number of seconds");
+        }
+
+        if (verb == AutomationVerb.Seek)
+        {
+            return float.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out var fraction) && fraction is >= 0 and <= 1
+                ? new AutomationCommand(number, line, verb.Value, argument, fraction)
+                : Fail("seek takes a fraction of the story from 0 to 1");
         }
 
         if (verb == AutomationVerb.TapAt)

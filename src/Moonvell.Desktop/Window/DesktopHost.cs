@@ -131,7 +131,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs until the window closes, the app quits, the frame count is reached or the script ends; returns the exit code.</summary>
     public int Run()
     {
-        var runner = script is null ? null : new AutomationRunner(script, app.Canvas, log);
+        var runner = script is null ? null : new AutomationRunner(script, app.Canvas, log, app.StoryPanel.TrySeekToFraction);
         var frames = 0;
         var drawn = 0;
         var frameStartedAt = Raylib.GetTime();

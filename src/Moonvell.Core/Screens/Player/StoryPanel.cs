@@ -134,11 +134,9 @@ public sealed partial class StoryPanel
         {
             BackToMainMenu();
         }
-        else if (key is AppKey.Left or AppKey.Right && Slider.Interactable && !view.YellowPlayButton.ActiveSelf && !view.LockButtonsPanel.ActiveSelf && !IsPopupShown)
+        else if (key is AppKey.Left or AppKey.Right && CanSeek)
         {
-            // A seek by key is a short drag: the story plays on from the new place.
-            Slider.SetValueWithoutNotify(Math.Clamp(Slider.Value + (key == AppKey.Left ? -SeekKeySeconds : SeekKeySeconds), 0, Slider.MaxValue));
-            OnEndDrag();
+            SeekTo(Slider.Value + (key == AppKey.Left ? -SeekKeySeconds : SeekKeySeconds));
         }
         else if (key == AppKey.PlayPause && !view.LockButtonsPanel.ActiveSelf && !IsPopupShown)
         {
@@ -151,6 +149,30 @@ public sealed partial class StoryPanel
                 OnClickPlayAudioTrack();
             }
         }
+    }
+
+    /// <summary>
+    /// Moves the playing story to <paramref name="fraction"/> of its length, as a drag of the slider would; false
+    /// when no story is playing on the player to move.
+    /// </summary>
+    public bool TrySeekToFraction(float fraction)
+    {
+        if (!view.Panel.ActiveInHierarchy || !CanSeek || isStoryEnded || !_audioManager.audioTrackStartedPlaying)
+        {
+            return false;
+        }
+
+        SeekTo(Math.Clamp(fraction, 0, 1) * Slider.MaxValue);
+        return true;
+    }
+
+    private bool CanSeek => Slider.Interactable && !view.YellowPlayButton.ActiveSelf && !view.LockButtonsPanel.ActiveSelf && !IsPopupShown;
+
+    // A seek is a short drag: the story plays on from the new place.
+    private void SeekTo(float seconds)
+    {
+        Slider.SetValueWithoutNotify(Math.Clamp(seconds, 0, Slider.MaxValue));
+        OnEndDrag();
     }
 
     /// <summary>The app closes on the player, which is never left: the listens since it was opened are written as leaving would.</summary>

@@ -69,6 +69,32 @@ public class BedtimeControlsTests
     }
 
     [Fact]
+    public void A_seek_to_a_fraction_moves_only_a_story_that_plays_and_autoplay_goes_on_from_its_end()
+    {
+        using var app = PlayerSteps.OnShortClips();
+        var stories = app.Data.storyTracksClassicStories;
+        stories[0].storyClip = PlayerSteps.Clip("long", 60);
+        app.Open(StoryTypesEnum.ClassicStories, stories[0].orderId);
+        Assert.False(app.Player.TrySeekToFraction(0.5f));
+        Assert.Equal(0f, app.Audio.musicSource.Time);
+
+        app.Tap(app.View.YellowPlayButton);
+        app.RunFor(1);
+        Assert.True(app.Player.TrySeekToFraction(0.5f));
+        Assert.Equal(30f, app.Audio.musicSource.Time, 0.01f);
+        Assert.Equal(30f, app.View.Slider.Slider!.Value, 0.01f);
+
+        Assert.True(app.Player.TrySeekToFraction(0.99f));
+        app.RunFor(1);
+        Assert.True(app.Player.isStoryEnded);
+        Assert.False(app.Player.TrySeekToFraction(0.5f));
+
+        app.RunFor(app.Player.totalTime + 1);
+        Assert.NotSame(stories[0], app.Story);
+        Assert.True(app.Player.TrySeekToFraction(0.5f));
+    }
+
+    [Fact]
     public void An_intro_put_to_sleep_is_still_due_and_the_start_button_waits_for_it()
     {
         using var app = PlayerSteps.OnShortClips(intro: true);
