@@ -161,6 +161,9 @@ public sealed partial class AppHost : IDisposable
 
         hasQuit = true;
         RunSteps(quitSteps);
+
+        // The state files are written in the background; the app may end only once they are on the disk.
+        DataFolder.Background.Flush();
     }
 
     /// <summary>

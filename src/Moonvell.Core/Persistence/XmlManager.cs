@@ -1,4 +1,3 @@
-using System.Buffers;
 using Moonvell.Catalogue;
 using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Logging;
@@ -9,8 +8,9 @@ namespace Moonvell.Persistence;
 
 /// <summary>
 /// Keeps the per-story listening state, the favourites and the profiles in nine XML files in the data
-/// folder. Files are written whole from memory and read with an XML parser; a damaged file never stops the
-/// app: what can be read is read, the damage is logged and the file is kept as <c>name.bad</c>.
+/// folder. A save copies what a file holds on the calling thread and writes the file whole in the background;
+/// every read waits for the writes queued before it. A damaged file never stops the app: what can be read is
+/// read, the damage is logged and the file is kept as <c>name.bad</c>.
 /// </summary>
 public sealed class XmlManager : IStoryStateFiles
 {
@@ -58,15 +58,14 @@ public sealed class XmlManager : IStoryStateFiles
 
     private readonly DataFolder _folder;
     private readonly DebugLog _log;
-
-    // One buffer for every document this manager writes (main thread only), so saves make no garbage.
-    private readonly ArrayBufferWriter<byte> _buffer = new();
+    private readonly BackgroundFileWriter _writer;
     private DataManager? _dataManager;
 
     public XmlManager(DataFolder folder, DebugLog log)
     {
         _folder = folder;
         _log = log;
+        _writer = folder.Background;
     }
 
     /// <summary>The seven story-state files, in the order they are written.</summary>
@@ -82,6 +81,7 @@ public sealed class XmlManager : IStoryStateFiles
     /// </summary>
     public void Start()
     {
+        Flush();
         if (StoryStateFiles.Any(_folder.Exists))
         {
             LoadXmlExternal();
@@ -105,24 +105,12 @@ public sealed class XmlManager : IStoryStateFiles
 
     public void SaveStoriesXml(string fileName, StoryTrack[] storyTracks, bool includeIsFavorited)
     {
-        var document = new XmlDocumentText(_buffer);
-        foreach (var story in storyTracks)
-        {
-            document.BeginRecord();
-            document.Element("StoryTrackName", story.storyName);
-            if (includeIsFavorited)
-            {
-                document.Element("IsStoryFavorited", story.isStoryFavorited);
-            }
-
-            document.Element("TimeListened", story.timeStoryListened);
-            document.Element("isClickedOnOnce", story.isClickedOnOnce);
-            document.Element("IsHiddenStory", story.isStoryHidden);
-            document.EndRecord();
-        }
-
-        _folder.WriteAllBytes(fileName, document.Finish());
+        var records = Array.ConvertAll(storyTracks, StoryRecord.Of);
+        _writer.Write(fileName, buffer => StoryRecord.Write(new XmlDocumentText(buffer), records, includeIsFavorited));
     }
+
+    /// <summary>Waits until every save queued so far is on the disk (or has failed and been logged).</summary>
+    public void Flush() => _writer.Flush();
 
     /// <summary>
     /// Reads the seven story-state files; the personalised one comes last. Each file stands alone: a missing
@@ -130,6 +118,7 @@ public sealed class XmlManager : IStoryStateFiles
     /// </summary>
     public void LoadXmlExternal()
     {
+        Flush();
         foreach (var (fileName, category) in StoryFilesInWriteOrder.OrderBy(f => f.Category == StoryTypesEnum.PersonalisedStories))
         {
             if (!_folder.Exists(fileName))
@@ -144,6 +133,7 @@ public sealed class XmlManager : IStoryStateFiles
 
     public void LoadStoriesXml(string fileName, StoryTrack[] storyTracks, bool includeIsFavorited)
     {
+        Flush();
         var n = 0;
         XmlRecordReader.ReadRecords(_folder, _log, fileName, (reader, record) =>
         {
@@ -180,18 +170,8 @@ public sealed class XmlManager : IStoryStateFiles
     /// <summary>Writes one record per entry still marked as a favourite, in list order.</summary>
     public void SaveXmlFavoriteList()
     {
-        var document = new XmlDocumentText(_buffer);
-        foreach (var story in Data.storyTracksFavoriteStories.Where(s => s.isStoryFavorited))
-        {
-            document.BeginRecord();
-            document.Element("StoryTrackName", story.storyName);
-            document.Element("StoryId", story.id);
-            document.Element("StoryType", story.storyType);
-            document.Element("PersonalizedProfileIndex", story.personalizedProfileIndex);
-            document.EndRecord();
-        }
-
-        _folder.WriteAllBytes(FavoriteListFile, document.Finish());
+        var records = Data.storyTracksFavoriteStories.Where(s => s.isStoryFavorited).Select(FavoriteRecord.Of).ToArray();
+        _writer.Write(FavoriteListFile, buffer => FavoriteRecord.Write(new XmlDocumentText(buffer), records));
     }
 
     /// <summary>The favourites file's records in document order; an empty list if there is no file.</summary>
@@ -199,6 +179,7 @@ public sealed class XmlManager : IStoryStateFiles
 
     public (List<FavoriteList> Records, bool Whole) ReadFavoriteList()
     {
+        Flush();
         var favorites = new List<FavoriteList>();
         var whole = XmlRecordReader.ReadRecords(_folder, _log, FavoriteListFile, (reader, record) =>
         {
@@ -227,8 +208,13 @@ public sealed class XmlManager : IStoryStateFiles
 
     public void SaveXmlProfilesList()
     {
-        var document = new XmlDocumentText(_buffer);
-        foreach (var profile in Data.profiles)
+        var profiles = Data.profiles.Select(p => p.Copy()).ToArray();
+        _writer.Write(ProfilesListFile, buffer => WriteProfiles(new XmlDocumentText(buffer), profiles));
+    }
+
+    private void WriteProfiles(XmlDocumentText document, Profile[] profiles)
+    {
+        foreach (var profile in profiles)
         {
             document.BeginRecord();
             foreach (var (elementName, field) in ProfileFields)
@@ -239,12 +225,13 @@ public sealed class XmlManager : IStoryStateFiles
             document.EndRecord();
         }
 
-        _folder.WriteAllBytes(ProfilesListFile, document.Finish());
+        document.Finish();
     }
 
     /// <summary>Reads the profiles file; at least one record replaces the profiles, none leaves them as they are.</summary>
     public void LoadXMLProfilesList()
     {
+        Flush();
         var loaded = new List<Profile>();
         XmlRecordReader.ReadRecords(_folder, _log, ProfilesListFile, (reader, record) =>
         {

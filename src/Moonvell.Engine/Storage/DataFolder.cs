@@ -15,15 +15,21 @@ public sealed class DataFolder
     {
         Root = Path.GetFullPath(root);
         this.log = log;
+        Background = new BackgroundFileWriter(this, log);
     }
 
     public string Root { get; }
+
+    /// <summary>The writes of this folder that run off the caller's thread; whoever reads them back flushes it first.</summary>
+    public BackgroundFileWriter Background { get; }
 
     /// <summary>
     /// How many writes have failed since start (a full disk, a folder that cannot be written); read from any
     /// thread, so the app can tell the parent once that it cannot save.
     /// </summary>
     public int FailedWrites => Volatile.Read(ref failedWrites);
+
+    internal void CountFailedWrite() => Interlocked.Increment(ref failedWrites);
 
     /// <summary><c>$XDG_DATA_HOME/Moonvell</c>, else <c>~/.local/share/Moonvell</c>.</summary>
     public static string DefaultRoot() =>
@@ -97,7 +103,7 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Interlocked.Increment(ref failedWrites);
+            CountFailedWrite();
             log.LogError($"Cannot write {path}: {e.Message}");
             return false;
         }
@@ -154,7 +160,7 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Interlocked.Increment(ref failedWrites);
+            CountFailedWrite();
             log.LogError($"Cannot keep {PathOf(copyName)}: {e.Message}");
             return null;
         }

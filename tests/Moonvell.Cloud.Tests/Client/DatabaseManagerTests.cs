@@ -120,6 +120,7 @@ public class DatabaseManagerTests
         Assert.Equal(0, data.activeProfileIndex);
         Assert.True(data.achivements[0].isAchieved && data.achivements[0].isUnlocked);
         Assert.False(data.achivements[1].isUnlocked);
+        app.App.DataFolder.Background.Flush();
         Assert.Contains("<NameIndex>12</NameIndex>", File.ReadAllText(Path.Combine(app.DataFolder, XmlManager.ProfilesListFile)), StringComparison.OrdinalIgnoreCase);
 
         // After a sign-in, a snapshot that knows the same latest unlock as this device changes nothing.

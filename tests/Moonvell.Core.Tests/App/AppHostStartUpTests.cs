@@ -35,8 +35,9 @@ public sealed class AppHostStartUpTests : IDisposable
 
         app.Frames(1);
         Assert.True(data.isDelayedSetUpDone);
+        host.XmlManager.Flush();
         Assert.Equal(expected.Keys.Order(), Directory.GetFiles(app.Temp.Path, "*.xml").Select(Path.GetFileName).Order());
-        Assert.All(expected, file => Assert.Equal(Encoding.UTF8.GetBytes(file.Value), File.ReadAllBytes(app.Temp.File(file.Key))));
+        Assert.All(expected, file => Assert.Equal(Encoding.UTF8.GetBytes(file.Value), File.ReadAllBytes(app.SavedFile(file.Key))));
         Assert.DoesNotContain(app.Temp.LogSink.Entries, e => e.Level == LogLevel.Error);
     }
 

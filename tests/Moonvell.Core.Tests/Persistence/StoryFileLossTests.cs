@@ -53,7 +53,7 @@ public sealed class StoryFileLossTests : IDisposable
         app.Frames(FramesToDelayedSetUp);
 
         Assert.True(host.DataManager.isDelayedSetUpDone);
-        Assert.All(before.Where(f => f.Key != spoiledFile), f => Assert.Equal(f.Value, File.ReadAllBytes(app.Temp.File(f.Key))));
+        Assert.All(before.Where(f => f.Key != spoiledFile), f => Assert.Equal(f.Value, File.ReadAllBytes(app.SavedFile(f.Key))));
         Assert.True(File.Exists(path));
         if (spoiled is null)
         {
@@ -79,7 +79,7 @@ public sealed class StoryFileLossTests : IDisposable
 
         Assert.Equal("/proc/self/mem", new FileInfo(path + ".bad").LinkTarget);
         Assert.Null(new FileInfo(path).LinkTarget);
-        Assert.All(before.Where(f => f.Key != XmlManager.WorldStoriesFile), f => Assert.Equal(f.Value, File.ReadAllBytes(app.Temp.File(f.Key))));
+        Assert.All(before.Where(f => f.Key != XmlManager.WorldStoriesFile), f => Assert.Equal(f.Value, File.ReadAllBytes(app.SavedFile(f.Key))));
         Assert.Contains(app.Temp.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("cannot be read") && e.Message.Contains(XmlManager.WorldStoriesFile));
     }
 
@@ -105,6 +105,6 @@ public sealed class StoryFileLossTests : IDisposable
         host.XmlManager.SaveXmlFavoriteList();
         host.Dispose();
         app.Temp.LogSink.Clear();
-        return XmlManager.StoryStateFiles.Append(XmlManager.FavoriteListFile).ToDictionary(f => f, f => File.ReadAllBytes(app.Temp.File(f)));
+        return XmlManager.StoryStateFiles.Append(XmlManager.FavoriteListFile).ToDictionary(f => f, f => File.ReadAllBytes(app.SavedFile(f)));
     }
 }

@@ -33,7 +33,7 @@ public sealed class XmlManagerTests : IDisposable
             Header + "<record>\n<StoryTrackName>The dragon of placeholder &amp; friends 0</StoryTrackName>\n"
             + "<TimeListened>-2</TimeListened>\n<isClickedOnOnce>False</isClickedOnOnce>\n<IsHiddenStory>False</IsHiddenStory>\n</record>\n</data-set>\n",
             files.Read(XmlManager.PersonalizedStoriesFile));
-        Assert.All(XmlManager.StoryStateFiles, f => Assert.NotEqual(0xEF, File.ReadAllBytes(files.Temp.File(f))[0]));
+        Assert.All(XmlManager.StoryStateFiles, f => Assert.NotEqual(0xEF, File.ReadAllBytes(files.Saved(f))[0]));
     }
 
     // Built in code and not enumerated at discovery: neither an attribute nor the runner's serialised test

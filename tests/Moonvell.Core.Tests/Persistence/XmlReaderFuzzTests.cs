@@ -80,6 +80,6 @@ public sealed class XmlReaderFuzzTests : IDisposable
         xml.SaveStoryTrackDataXml();
         xml.SaveXmlFavoriteList();
         xml.SaveXmlProfilesList();
-        return File.ReadAllBytes(files.Temp.File(file));
+        return File.ReadAllBytes(files.Saved(file));
     }
 }

@@ -11,6 +11,8 @@ namespace Moonvell.Tests.Persistence;
 /// </summary>
 public sealed class XmlStateFiles : IDisposable
 {
+    private readonly List<XmlManager> opened = [];
+
     public TestDataFolder Temp { get; } = new();
 
     public static (DataManager Data, XmlManager Xml) Open(TestDataFolder temp, int storiesPerCategory = 20)
@@ -22,11 +24,23 @@ public sealed class XmlStateFiles : IDisposable
         return (data, xml);
     }
 
-    public (DataManager Data, XmlManager Xml) Open(int storiesPerCategory = 20) => Open(Temp, storiesPerCategory);
+    public (DataManager Data, XmlManager Xml) Open(int storiesPerCategory = 20)
+    {
+        var (data, xml) = Open(Temp, storiesPerCategory);
+        opened.Add(xml);
+        return (data, xml);
+    }
 
-    public string Read(string name) => File.ReadAllText(Temp.File(name));
+    /// <summary>The text of a file once every save queued so far has reached the disk.</summary>
+    public string Read(string name) => File.ReadAllText(Saved(name));
 
-    public void Write(string name, string text) => File.WriteAllText(Temp.File(name), text);
+    public string Saved(string name)
+    {
+        opened.ForEach(xml => xml.Flush());
+        return Temp.File(name);
+    }
+
+    public void Write(string name, string text) => File.WriteAllText(Saved(name), text);
 
     public void Dispose() => Temp.Dispose();
 }

@@ -178,6 +178,13 @@ public sealed class ScreenDriver : IDisposable
 
     public string? Sprite(Element element) => element.Image?.Sprite;
 
+    /// <summary>The path of a data file once every save queued so far has reached the disk.</summary>
+    public string SavedFile(string name)
+    {
+        Host?.XmlManager.Flush();
+        return Temp.File(name);
+    }
+
     public void Dispose()
     {
         Host?.Dispose();

@@ -16,7 +16,7 @@ public sealed class FavoriteTabTests : IDisposable
 
     private FavoriteTabPanel Tab => app.Host.FavoriteTabPanel;
 
-    private string FavouritesFile => File.ReadAllText(app.Temp.File(XmlManager.FavoriteListFile));
+    private string FavouritesFile => File.ReadAllText(app.SavedFile(XmlManager.FavoriteListFile));
 
     private string[] Titles => Tab.Entries.Select(e => e.Root.Get(FavoriteEntryView.TitlePath).Text!.Content).ToArray();
 
@@ -82,7 +82,7 @@ public sealed class FavoriteTabTests : IDisposable
         Assert.True(file.IndexOf("<StoryId>3</StoryId>", StringComparison.Ordinal) < file.IndexOf("<StoryId>1</StoryId>", StringComparison.Ordinal));
 
         // The disabled ends cannot be tapped, and a move asked of them changes and saves nothing.
-        var written = File.GetLastWriteTimeUtc(app.Temp.File(XmlManager.FavoriteListFile));
+        var written = File.GetLastWriteTimeUtc(app.SavedFile(XmlManager.FavoriteListFile));
         foreach (var (position, button) in new[] { (0, Tab.Entries[0].UpButton), (2, Tab.Entries[2].DownButton) })
         {
             app.Panel.ReturnButtonIndex(position);
@@ -100,7 +100,7 @@ public sealed class FavoriteTabTests : IDisposable
 
         Assert.Equal([stories[3], stories[1], stories[5]], app.Data.storyTracksFavoriteStories);
         Assert.Equal(file, FavouritesFile);
-        Assert.Equal(written, File.GetLastWriteTimeUtc(app.Temp.File(XmlManager.FavoriteListFile)));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(app.SavedFile(XmlManager.FavoriteListFile)));
     }
 
     [Fact]

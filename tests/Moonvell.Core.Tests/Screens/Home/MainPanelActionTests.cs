@@ -21,7 +21,7 @@ public sealed class MainPanelActionTests : IDisposable
 
     private string Heart(StoryTypesEnum category, int position) => app.CardElement(category, position, HearthIconPath).Image!.Sprite!;
 
-    private string FavouritesFile => File.ReadAllText(app.Temp.File(XmlManager.FavoriteListFile));
+    private string FavouritesFile => File.ReadAllText(app.SavedFile(XmlManager.FavoriteListFile));
 
     [Fact]
     public void The_heart_of_an_ordinary_story_adds_it_and_clears_it_at_once()

@@ -120,7 +120,7 @@ public sealed class MainPanelCardTests : IDisposable
         Assert.True(app.PlayerPanel.ActiveSelf);
         Assert.False(app.Panel.Panel.ActiveSelf);
         Assert.Equal((Classic, 1, 1), (app.Data.selectedStoryType, app.Data.selectedStoryId, app.Data.storyOrderId));
-        Assert.Contains("<isClickedOnOnce>True</isClickedOnOnce>", File.ReadAllText(app.Temp.File("classicStoriesXml.xml")), StringComparison.Ordinal);
+        Assert.Contains("<isClickedOnOnce>True</isClickedOnOnce>", File.ReadAllText(app.SavedFile("classicStoriesXml.xml")), StringComparison.Ordinal);
 
         app.ClosePlayer();
         Assert.Equal((false, true, "2"), (Shows(Classic, 1, NewStoryPath), Shows(Classic, 2, NewStoryPath), classicCircle.Get("Text").Text!.Content));

@@ -119,7 +119,7 @@ public sealed class SearchTabTests : IDisposable
         Assert.Equal(StoryCard.HeartFull, ResultOf(story).Root.Get(StoryCardView.HearthIconPath).Image!.Sprite);
         Assert.True(ResultOf(story).AddedToFavorites.ActiveSelf);
         Assert.Equal(StoryCard.HeartFull, app.CardElement(StoryTypesEnum.ClassicStories, story.id, StoryCardView.HearthIconPath).Image!.Sprite);
-        Assert.Contains($"<StoryId>{story.id}</StoryId>", File.ReadAllText(app.Temp.File(XmlManager.FavoriteListFile)), StringComparison.Ordinal);
+        Assert.Contains($"<StoryId>{story.id}</StoryId>", File.ReadAllText(app.SavedFile(XmlManager.FavoriteListFile)), StringComparison.Ordinal);
 
         app.Tap(ResultOf(story).Hearth);
         Assert.Equal(StoryCard.HeartEmpty, app.CardElement(StoryTypesEnum.ClassicStories, story.id, StoryCardView.HearthIconPath).Image!.Sprite);

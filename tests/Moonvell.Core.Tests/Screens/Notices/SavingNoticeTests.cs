@@ -32,7 +32,9 @@ public sealed class SavingNoticeTests : IDisposable
         var notice = host.SavingNotice.Panel;
         Assert.False(notice.ActiveInHierarchy);
 
+        // The save fails on the writer's thread; the next frame after it shows the notice.
         ToggleHeart(StoryTypesEnum.ClassicStories, 2);
+        host.XmlManager.Flush();
         app.Frames(1);
         Assert.True(notice.ActiveInHierarchy);
         Assert.Equal(SavingNoticeView.Title, notice.Get("Holder/Title").Text!.Content);

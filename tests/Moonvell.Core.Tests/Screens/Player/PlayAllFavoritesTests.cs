@@ -93,7 +93,7 @@ public class PlayAllFavoritesTests
         app.RunFor(0.75f);
         Assert.True(app.Host.Controls.IsQuitRequested);
         Assert.Equal(0f, app.Host.Mixer.MasterGain);
-        var saved = File.ReadAllText(Path.Combine(app.Temp.Path, Moonvell.Persistence.XmlManager.ClassicStoriesFile));
+        var saved = File.ReadAllText(app.SavedFile(Moonvell.Persistence.XmlManager.ClassicStoriesFile));
         Assert.Single(saved.Split("<TimeListened>1</TimeListened>").Skip(1));
     }
 

@@ -201,7 +201,7 @@ public class StoryStartTests
         Assert.False(app.Audio.musicSource.IsPlaying);
         Assert.False(app.Audio.audioTrackStartedPlaying);
         Assert.True(app.View.YellowPlayButton.ActiveSelf);
-        var saved = File.ReadAllText(Path.Combine(app.Temp.Path, XmlManager.GreekStoriesFile));
+        var saved = File.ReadAllText(app.SavedFile(XmlManager.GreekStoriesFile));
         Assert.Single(saved.Split("<TimeListened>1</TimeListened>").Skip(1));
     }
 
