@@ -13,7 +13,8 @@ namespace Moonvell.Benchmarks;
 /// Save and load of the nine state files for synthetic catalogues of 100, 1,000 and 10,000 stories per
 /// category (one favourite in ten stories, ten profiles). Before every timed save one story of each category
 /// gains a listen, so every file really changes and is flushed to disk; the small sizes therefore mostly
-/// measure the disk. The saves are timed on a memory file system too (/dev/shm, where a flush costs next to
+/// measure the disk. A save is timed until its files are on the disk, as the app's close waits for them. The
+/// saves are timed on a memory file system too (/dev/shm, where a flush costs next to
 /// nothing), to show how the work itself grows. "one file" is the classic file alone, the write that follows
 /// a listen; "unchanged" is the seven story-state files saved again with nothing new, as when a story that
 /// was opened before is opened again.
@@ -49,6 +50,8 @@ public static class StateFilesBenchmark
                 $"growth {small.Size:N0} -> {large.Size:N0} stories (x{large.Size / small.Size}): save x{large.Save / small.Save:0.0}, "
                 + $"save on /dev/shm x{large.Text / small.Text:0.0}, one file on /dev/shm x{large.OneText / small.OneText:0.0}, load x{large.Load / small.Load:0.0}");
         }
+
+        SaveFramesBenchmark.Run();
     }
 
     private static (int Size, double Save, double Text, double One, double OneText, double Unchanged, double Load, double Plain) Measure(int size)
@@ -59,9 +62,9 @@ public static class StateFilesBenchmark
         FillState(data);
         var runs = size >= 10_000 ? 7 : 21;
 
-        var save = Timing.MedianMilliseconds(() => SaveAll(xml, data), runs);
-        var one = Timing.MedianMilliseconds(() => SaveClassic(xml, data), runs);
-        var unchanged = Timing.MedianMilliseconds(xml.SaveStoryTrackDataXml, runs);
+        var save = Timing.MedianMilliseconds(() => OnDisk(xml, () => SaveAll(xml, data)), runs);
+        var one = Timing.MedianMilliseconds(() => OnDisk(xml, () => SaveClassic(xml, data)), runs);
+        var unchanged = Timing.MedianMilliseconds(() => OnDisk(xml, xml.SaveStoryTrackDataXml), runs);
         var (text, oneText) = MemoryFolder() is { } memory ? SaveInMemory(memory, data, runs) : (double.NaN, double.NaN);
         var load = Timing.MedianMilliseconds(
             () =>
@@ -104,7 +107,8 @@ public static class StateFilesBenchmark
         try
         {
             var xml = Open(new DataFolder(path, DebugLog.Silent), data);
-            return (Timing.MedianMilliseconds(() => SaveAll(xml, data), runs), Timing.MedianMilliseconds(() => SaveClassic(xml, data), runs));
+            return (Timing.MedianMilliseconds(() => OnDisk(xml, () => SaveAll(xml, data)), runs),
+                Timing.MedianMilliseconds(() => OnDisk(xml, () => SaveClassic(xml, data)), runs));
         }
         finally
         {
@@ -112,7 +116,14 @@ public static class StateFilesBenchmark
         }
     }
 
-    private static void SaveAll(XmlManager xml, DataManager data)
+    internal static void OnDisk(XmlManager xml, Action save)
+    {
+        save();
+        xml.Flush();
+    }
+
+    /// <summary>Every one of the nine files changes and is saved; the writes are queued, not waited for.</summary>
+    internal static void SaveAll(XmlManager xml, DataManager data)
     {
         foreach (var category in StoryCategories.All)
         {
@@ -133,7 +144,7 @@ public static class StateFilesBenchmark
         xml.SaveStoriesXml(XmlManager.ClassicStoriesFile, data.storyTracksClassicStories, includeIsFavorited: true);
     }
 
-    private static void FillState(DataManager data)
+    internal static void FillState(DataManager data)
     {
         foreach (var story in StoryCategories.All.SelectMany(c => data.GetCategoryStories(c)!))
         {
@@ -149,7 +160,7 @@ public static class StateFilesBenchmark
         data.profiles = Enumerable.Range(0, 10).Select(i => new Profile { genderType = i % 2, nameIndex = i, jobIndex = 5 }).ToList();
     }
 
-    private static (DataManager Data, XmlManager Xml) Open(DataFolder folder, int size)
+    internal static (DataManager Data, XmlManager Xml) Open(DataFolder folder, int size)
     {
         var hosts = new Hosts();
         var data = hosts.ScriptsManager.Add(new DataManager(DebugLog.Silent, SyntheticCatalog.Create(size)));
