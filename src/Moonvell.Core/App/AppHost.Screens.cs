@@ -58,12 +58,12 @@ public sealed partial class AppHost
     private void CreateScreens()
     {
         AddInputStep(() => Canvas.ProcessTouches(Touches.Touches));
-        var mainPanel = MainPanelView.Build();
+        var mainPanel = new MainPanelView();
         var bookPanel = BookPanelView.Build();
         var introPanel = IntroPanelView.Build();
-        Canvas.Root.Children.Add(mainPanel);
+        Canvas.Root.Children.Add(mainPanel.Panel);
         Canvas.Root.Children.Add(bookPanel);
-        ScreenRegistry.Register(ScreenRegistry.MainPanel, mainPanel);
+        ScreenRegistry.Register(ScreenRegistry.MainPanel, mainPanel.Panel);
         ScreenRegistry.Register(ScreenRegistry.BookPanel, bookPanel);
         MainPanel = new MainPanel(mainPanel, Hosts, ScreenRegistry, Tasks, Log);
         CreateHomeParts();
@@ -75,7 +75,7 @@ public sealed partial class AppHost
         ScreenRegistry.Register(ScreenRegistry.StoryPanel, storyPanel.Panel);
         CreateParentsScreens();
         Canvas.Root.Children.Add(introPanel);
-        IntroPanel = new IntroPanel(introPanel, mainPanel, IntroTexts.Load(ContentFolder, Log), Random, Tasks, Log);
+        IntroPanel = new IntroPanel(introPanel, mainPanel.Panel, IntroTexts.Load(ContentFolder, Log), Random, Tasks, Log);
         AddFrameStep(() => IntroPanel.Frame(FrameClock.DeltaTime));
         Canvas.KeyPressed += IntroPanel.OnKey;
         var savingNotice = SavingNoticeView.Build();

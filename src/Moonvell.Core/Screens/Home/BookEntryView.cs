@@ -25,7 +25,8 @@ public static class BookEntryView
     private const float CoverHeight = 640;
     private const float StripHeight = 90;
 
-    public static Element Build(Book book, int position)
+    /// <summary>The entry and its order button, which the main screen wires.</summary>
+    public static (Element Entry, Element OrderButton) Build(Book book, int position)
     {
         var entry = new Element($"Book{position}") { Size = new Vector2(Width, EntryHeight(book)) };
         var holder = Widgets.Fill("Holder");
@@ -54,7 +55,7 @@ public static class BookEntryView
         button.Image!.CornerRadius = size.Y / 2;
         holder.Children.Add(button);
         entry.Children.Add(holder);
-        return entry;
+        return (entry, button);
     }
 
     private static float EntryHeight(Book book) =>

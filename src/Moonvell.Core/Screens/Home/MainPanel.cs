@@ -28,14 +28,15 @@ public sealed class MainPanel
     /// <summary>How long the added-to-favourites note stays.</summary>
     public const float AddedToFavoritesSeconds = 1.5f;
 
-    public readonly Element[] scrollViews = new Element[MainPanelView.TabCount];
-    public readonly List<Element> tabButtons = [];
+    public readonly Element[] scrollViews;
+    public readonly List<Element> tabButtons;
     public readonly Element storyPointsCounter;
     public readonly Element personalizedPanelNameButton;
     public readonly Element topMenuBar;
     public readonly Element characterPicture;
     public readonly Element settingsButtonIcon;
 
+    private readonly MainPanelView view;
     private readonly Element panel;
     private readonly Hosts hosts;
     private readonly ScreenRegistry screens;
@@ -52,29 +53,30 @@ public sealed class MainPanel
     private PersonalizedStoriesManager _personalizedStories = null!;
     private bool isCreated;
 
-    public MainPanel(Element panel, Hosts hosts, ScreenRegistry screens, Scheduler tasks, DebugLog log)
+    public MainPanel(MainPanelView view, Hosts hosts, ScreenRegistry screens, Scheduler tasks, DebugLog log)
     {
-        this.panel = panel;
+        this.view = view;
+        panel = view.Panel;
         this.hosts = hosts;
         this.screens = screens;
         this.tasks = tasks;
         newStoryReveal = new NewStoryReveal(tasks);
         this.log = log;
+        scrollViews = [.. view.TabAreas.Select(area => area.ScrollView)];
+        tabButtons = [.. view.TabButtons.Select(tab => tab.Button)];
         for (var tab = 0; tab < MainPanelView.TabCount; tab++)
         {
-            scrollViews[tab] = panel.Get(MainPanelView.ScrollViewPath(tab));
-            tabButtons.Add(panel.Get(MainPanelView.TabPath(tab)));
             var index = tab;
             tabButtons[tab].Button!.AddListener(() => TabButtonClicked(index));
         }
 
-        storyPointsCounter = panel.Get(MainPanelView.DropsCounterPath);
-        personalizedPanelNameButton = panel.Get(MainPanelView.NameButtonPath);
+        storyPointsCounter = view.DropsCounterText;
+        personalizedPanelNameButton = view.NameButton;
         personalizedPanelNameButton.Button!.AddListener(OpenChildrenInSettings);
-        topMenuBar = panel.Get(MainPanelView.TopMenuBarPath);
-        characterPicture = panel.Get(MainPanelView.CharacterPath);
-        settingsButtonIcon = panel.Get(MainPanelView.SettingsIconPath);
-        panel.Get(MainPanelView.SettingsButtonPath).Button!.AddListener(OpenProfilePanel);
+        topMenuBar = view.TopMenuBar;
+        characterPicture = view.Character;
+        settingsButtonIcon = view.SettingsIcon;
+        view.SettingsButton.Button!.AddListener(OpenProfilePanel);
         panel.ActiveChanged += active =>
         {
             if (active)
@@ -85,6 +87,9 @@ public sealed class MainPanel
     }
 
     public Element Panel => panel;
+
+    /// <summary>The screen's elements, as its view built them.</summary>
+    public MainPanelView View => view;
 
     /// <summary>Raised at the end of every show; the achievements tab refreshes its tab button here.</summary>
     public event Action? Shown;
@@ -99,7 +104,7 @@ public sealed class MainPanel
     public IReadOnlyList<StoryCard> CardsOf(StoryTypesEnum category) => childrenObjects.GetValueOrDefault(category) ?? [];
 
     /// <summary>Where a tab's cards or entries are placed.</summary>
-    public Element ContentOf(int tab) => panel.Get(MainPanelView.ContentPathOf(tab));
+    public Element ContentOf(int tab) => view.TabAreas[tab].Content;
 
     /// <summary>Refreshes the name button, every catalogue card and the tabs' new counts.</summary>
     public void InitializeStoryElements()
@@ -107,7 +112,7 @@ public sealed class MainPanel
         var profile = _dataManager.GetActiveProfile();
         var gender = profile?.genderType ?? (int)GenderEnum.Male;
         var name = profile is null ? null : _audioDataManager.GetProfileNameObject(profile.nameIndex);
-        personalizedPanelNameButton.Get("Text_Name").Text!.Content = name?.name ?? string.Empty;
+        view.NameText.Text!.Content = name?.name ?? string.Empty;
         personalizedPanelNameButton.Image!.Color = GenderLook.Of(gender).Colour;
 
         foreach (var category in CatalogueTabs)
@@ -128,7 +133,7 @@ public sealed class MainPanel
         for (var tab = 0; tab < MainPanelView.TabCount; tab++)
         {
             scrollViews[tab].SetActive(tab == index);
-            MainPanelView.MarkSelected(tabButtons[tab], tab == index);
+            view.TabButtons[tab].MarkSelected(tab == index);
         }
 
         switch ((StoryTypesEnum)index)
@@ -243,7 +248,7 @@ public sealed class MainPanel
         var profile = _dataManager.GetActiveProfile();
         characterPicture.Image!.Sprite = profile is not null && profile.genderType != 0 ? "Sprites/elf" : "Sprites/wizard";
         characterPicture.SetActive(true);
-        panel.Get(MainPanelView.MoonPath).SetActive(false);
+        view.Moon.SetActive(false);
     }
 
     /// <summary>Shows the own-production pop-out, once the overlays have registered it.</summary>
@@ -407,8 +412,8 @@ public sealed class MainPanel
         for (var i = 0; i < _dataManager.books.Length; i++)
         {
             var index = i;
-            var entry = BookEntryView.Build(_dataManager.books[i], i);
-            entry.Get(BookEntryView.ButtonPath).Button!.AddListener(() =>
+            var (entry, order) = BookEntryView.Build(_dataManager.books[i], i);
+            order.Button!.AddListener(() =>
             {
                 ReturnButtonIndex(index);
                 OnButtonClickGoToBookPanel();
@@ -443,11 +448,11 @@ public sealed class MainPanel
             }
         }
 
-        var circle = tabButtons[(int)category].Get(MainPanelView.CirclePath);
-        circle.SetActive(newCount > 0);
+        var tabButton = view.TabButtons[(int)category];
+        tabButton.Circle.SetActive(newCount > 0);
         if (newCount > 0)
         {
-            circle.Get("Text").Text!.Content = newCount.ToString(CultureInfo.InvariantCulture);
+            tabButton.CircleText.Content = newCount.ToString(CultureInfo.InvariantCulture);
         }
 
         // Moves on the current arrangement, repeated on every refresh: not a sort.

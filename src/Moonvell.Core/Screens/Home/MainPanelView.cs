@@ -6,33 +6,19 @@ using Moonvell.Screens.Theme;
 namespace Moonvell.Screens.Home;
 
 /// <summary>
-/// Builds the home screen: a header with the drops, the child's character and the settings button; the
-/// scrollable bar of eleven tabs; under it one scrolling area per tab, of which one shows.
+/// Builds the home screen and keeps a reference to every element the screen drives: a header with the drops,
+/// the child's character and the settings button; the scrollable bar of eleven tabs; under it one scrolling
+/// area per tab, of which one shows. Names are given here once; nothing looks an element up by its path.
 /// </summary>
-public static class MainPanelView
+public sealed class MainPanelView
 {
     public const int TabCount = 11;
 
-    public const string DropsCounterPath = "Header/DropsCounter/Text";
-    public const string CharacterPath = "Header/Character";
-    public const string MoonPath = "Header/Moon";
-    public const string ShareButtonPath = "Header/ShareButton";
-    public const string SampleButtonPath = "Tabs/ScrollView4/SampleButton";
+    /// <summary>The way to what Moonvell is, under the last entry of a list; the overlays wire every copy.</summary>
     public const string AboutButtonName = "AboutButton";
-    public const string SettingsButtonPath = "Header/SettingsButton";
-    public const string SettingsIconPath = "Header/SettingsButton/Icon";
-    public const string TopMenuBarPath = "TopMenuBar";
-    public const string NameButtonPath = "Tabs/ScrollView4/NameButton";
-    public const string ContentPath = "ViewPort/Content";
-    public const string AchievementHolderPath = "ViewPort/Content/Box_Inventory/AchivementHolder";
-    public const string UnderbarName = "Underbar";
-    public const string LabelName = "Label";
-    public const string CirclePath = "Circle";
-    public const string CircleTextPath = "Circle/Text";
 
     private const float HeaderHeight = 200;
     private const float TabBarHeight = 176;
-    private const float TabWidth = 236;
     private const float NameButtonHeight = 150;
     private const float SampleButtonWidth = 250;
 
@@ -52,39 +38,56 @@ public static class MainPanelView
         ("Search", "Sprites/search"),
     ];
 
-    public static string TabPath(int tab) => $"{TopMenuBarPath}/ViewPort/Content/Tab{tab}";
+    private readonly List<TabButtonView> tabButtons = [];
+    private readonly List<TabAreaView> tabAreas = [];
 
-    public static string ScrollViewPath(int tab) => $"Tabs/ScrollView{tab}";
-
-    /// <summary>Where the cards or entries of a tab go.</summary>
-    public static string ContentPathOf(int tab) =>
-        ScrollViewPath(tab) + "/" + (tab == (int)StoryTypesEnum.Achievements ? AchievementHolderPath : ContentPath);
-
-    /// <summary>The selected tab stands out: raised, ringed in moonlight, with its underbar and a brighter label.</summary>
-    public static void MarkSelected(Element tabButton, bool selected)
+    public MainPanelView()
     {
-        tabButton.Get(UnderbarName).SetActive(selected);
-        tabButton.Get(LabelName).Text!.Color = selected ? Style.TextPrimary : Style.TextSecondary;
-        tabButton.Image!.Color = selected ? Style.SurfaceRaised : Style.Surface;
-        tabButton.Image.OutlineColor = selected ? Style.Moonlight.WithAlpha(0.7f) : UiColor.Transparent;
-        tabButton.Image.OutlineWidth = selected ? 3 : 0;
-    }
-
-    public static Element Build()
-    {
-        var panel = Widgets.Screen(ScreenRegistry.MainPanel);
-        panel.Children.Add(BuildHeader());
-        panel.Children.Add(BuildTabBar());
+        Panel = Widgets.Screen(ScreenRegistry.MainPanel);
+        Panel.Children.Add(BuildHeader());
+        Panel.Children.Add(BuildTabBar());
         var tabs = Widgets.Fill("Tabs", top: HeaderHeight + TabBarHeight);
         for (var tab = 0; tab < TabCount; tab++)
         {
             tabs.Children.Add(BuildTabArea(tab));
         }
 
-        panel.Children.Add(tabs);
-        panel.SetActive(false);
-        return panel;
+        Panel.Children.Add(tabs);
+        Panel.SetActive(false);
     }
+
+    /// <summary>The screen's root, registered as the main panel.</summary>
+    public Element Panel { get; }
+
+    /// <summary>The number of drops in the header's counter.</summary>
+    public Element DropsCounterText { get; private set; } = null!;
+
+    public Element Moon { get; private set; } = null!;
+
+    /// <summary>The elf or the wizard, shown in the moon's place once the child has won every item.</summary>
+    public Element Character { get; private set; } = null!;
+
+    public Element SettingsButton { get; private set; } = null!;
+
+    public Element SettingsIcon { get; private set; } = null!;
+
+    public Element ShareButton { get; private set; } = null!;
+
+    /// <summary>The horizontally scrolling bar of tab buttons.</summary>
+    public Element TopMenuBar { get; private set; } = null!;
+
+    /// <summary>The tab buttons by tab index.</summary>
+    public IReadOnlyList<TabButtonView> TabButtons => tabButtons;
+
+    /// <summary>The scrolling areas by tab index, of which one shows.</summary>
+    public IReadOnlyList<TabAreaView> TabAreas => tabAreas;
+
+    /// <summary>The personalised tab's button with the child's name, which opens the children in the settings.</summary>
+    public Element NameButton { get; private set; } = null!;
+
+    public Element NameText { get; private set; } = null!;
+
+    public Element SampleButton { get; private set; } = null!;
 
     /// <summary>A round button of the smallest touch size with an icon ("Icon") in it.</summary>
     public static Element RoundIconButton(string name, Vector2 anchor, Vector2 position, string sprite)
@@ -112,28 +115,32 @@ public static class MainPanelView
         return block;
     }
 
-    private static Element BuildHeader()
+    private Element BuildHeader()
     {
         var header = Widgets.Place("Header", Vector2.Zero, Vector2.Zero, new Vector2(0, HeaderHeight));
         header.AnchorMax = new Vector2(1, 0);
 
-        header.Children.Add(Widgets.DropsCounter("DropsCounter", new Vector2(0, 0.5f), new Vector2(Style.SpaceL, 0)));
+        var drops = Widgets.DropsCounter("DropsCounter", new Vector2(0, 0.5f), new Vector2(Style.SpaceL, 0));
+        DropsCounterText = drops.Get("Text");
+        header.Children.Add(drops);
 
         var title = Widgets.Fill("Title", left: 380, right: 300);
         title.Text = Widgets.Text("Moonvell", Style.TitleSize, Style.Moonlight, bold: true);
         header.Children.Add(title);
-        var moon = Widgets.Place("Moon", new Vector2(0, 0.5f), new Vector2(320, 0), new Vector2(84, 84));
-        moon.Image = new UiImage { Sprite = "Sprites/moon", Color = Style.Moonlight, PreserveAspect = true, RaycastTarget = false };
-        header.Children.Add(moon);
+        Moon = Widgets.Place("Moon", new Vector2(0, 0.5f), new Vector2(320, 0), new Vector2(84, 84));
+        Moon.Image = new UiImage { Sprite = "Sprites/moon", Color = Style.Moonlight, PreserveAspect = true, RaycastTarget = false };
+        header.Children.Add(Moon);
 
-        // Shown in the moon's place only once the child has become an elf or a wizard.
-        var character = Widgets.Place("Character", new Vector2(0, 0.5f), new Vector2(290, 0), new Vector2(150, 150));
-        character.Image = new UiImage { Sprite = "Sprites/wizard", PreserveAspect = true, RaycastTarget = false };
-        character.SetActive(false);
-        header.Children.Add(character);
+        Character = Widgets.Place("Character", new Vector2(0, 0.5f), new Vector2(290, 0), new Vector2(150, 150));
+        Character.Image = new UiImage { Sprite = "Sprites/wizard", PreserveAspect = true, RaycastTarget = false };
+        Character.SetActive(false);
+        header.Children.Add(Character);
 
-        header.Children.Add(RoundIconButton("SettingsButton", new Vector2(1, 0.5f), new Vector2(-Style.SpaceL + 12, 0), "Sprites/settings_active"));
-        header.Children.Add(BuildShareButton());
+        SettingsButton = RoundIconButton("SettingsButton", new Vector2(1, 0.5f), new Vector2(-Style.SpaceL + 12, 0), "Sprites/settings_active");
+        SettingsIcon = SettingsButton.Get("Icon");
+        header.Children.Add(SettingsButton);
+        ShareButton = BuildShareButton();
+        header.Children.Add(ShareButton);
         return header;
     }
 
@@ -150,11 +157,11 @@ public static class MainPanelView
         return button;
     }
 
-    private static Element BuildTabBar()
+    private Element BuildTabBar()
     {
-        var bar = Widgets.Place("TopMenuBar", Vector2.Zero, new Vector2(0, HeaderHeight), new Vector2(0, TabBarHeight));
-        bar.AnchorMax = new Vector2(1, 0);
-        bar.Image = new UiImage { Color = Style.NightSky.WithAlpha(0.7f) };
+        TopMenuBar = Widgets.Place("TopMenuBar", Vector2.Zero, new Vector2(0, HeaderHeight), new Vector2(0, TabBarHeight));
+        TopMenuBar.AnchorMax = new Vector2(1, 0);
+        TopMenuBar.Image = new UiImage { Color = Style.NightSky.WithAlpha(0.7f) };
         var viewport = Widgets.Fill("ViewPort");
         var content = new Element("Content") { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0, 1), Pivot = Vector2.Zero, Size = Vector2.Zero, Fit = ContentFit.Width };
         content.Layout = new UiLayoutGroup
@@ -166,48 +173,20 @@ public static class MainPanelView
         };
         for (var tab = 0; tab < TabCount; tab++)
         {
-            content.Children.Add(BuildTabButton(tab));
+            var (label, icon) = Tabs[tab];
+            var button = new TabButtonView(tab, label, icon);
+            button.MarkSelected(tab == (int)StoryTypesEnum.ClassicStories);
+            tabButtons.Add(button);
+            content.Children.Add(button.Button);
         }
 
         viewport.Children.Add(content);
-        bar.Children.Add(viewport);
-        bar.ScrollView = new UiScrollView { Viewport = viewport, Content = content, Vertical = false, Horizontal = true };
-        return bar;
+        TopMenuBar.Children.Add(viewport);
+        TopMenuBar.ScrollView = new UiScrollView { Viewport = viewport, Content = content, Vertical = false, Horizontal = true };
+        return TopMenuBar;
     }
 
-    private static Element BuildTabButton(int tab)
-    {
-        var (label, iconName) = Tabs[tab];
-        var button = new Element($"Tab{tab}") { Size = new Vector2(TabWidth, 0) };
-        button.Image = new UiImage { Color = Style.Surface, CornerRadius = Style.ChipRadius + 8 };
-        button.Button = new UiButton();
-
-        var icon = Widgets.Place("Icon", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(72, 72));
-        icon.Image = new UiImage { Sprite = iconName, PreserveAspect = true, RaycastTarget = false };
-        button.Children.Add(icon);
-        var text = Widgets.Fill(LabelName, left: 6, top: 88, right: 6, bottom: 18);
-        text.Text = Widgets.Text(label, Style.SmallSize, Style.TextPrimary, bold: true);
-        text.Text.Wrap = false;
-        button.Children.Add(text);
-
-        var underbar = Widgets.Place(UnderbarName, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(TabWidth - 70, 10));
-        underbar.Image = new UiImage { Color = Style.Moonlight, CornerRadius = 5, RaycastTarget = false };
-        button.Children.Add(underbar);
-        MarkSelected(button, tab == (int)StoryTypesEnum.ClassicStories);
-
-        // Dark digits on lavender: white on a light fill would be too faint to read at this size.
-        var circle = Widgets.Place("Circle", new Vector2(1, 0), new Vector2(-6, 6), new Vector2(56, 56));
-        circle.Image = new UiImage { Color = Style.Lavender, CornerRadius = 28, RaycastTarget = false };
-        var count = Widgets.Fill("Text");
-        count.Text = Widgets.Text("0", Style.SmallSize, Style.TextOnMoonlight, bold: true);
-        count.Text.Wrap = false;
-        circle.Children.Add(count);
-        circle.SetActive(false);
-        button.Children.Add(circle);
-        return button;
-    }
-
-    private static Element BuildTabArea(int tab)
+    private Element BuildTabArea(int tab)
     {
         var area = Widgets.Fill($"ScrollView{tab}");
         var top = 0f;
@@ -227,16 +206,20 @@ public static class MainPanelView
             Spacing = Style.SpaceM + 4,
             AcrossAlign = LayoutAlign.Center,
         };
-        if (!IsCatalogueOrBooks(tab))
+        var heading = IsCatalogueOrBooks(tab) ? null : TabHeading(Tabs[tab].Label);
+        if (heading is not null)
         {
-            content.Children.Add(TabHeading(Tabs[tab].Label));
+            content.Children.Add(heading);
         }
 
+        // The achievements' rows go into a holder inside the inventory box; every other tab's entries go straight in.
+        var entries = content;
         if (tab == (int)StoryTypesEnum.Achievements)
         {
             var inventory = new Element("Box_Inventory") { Size = new Vector2(StoryCardView.Width, 0), Fit = ContentFit.Height };
             inventory.Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Spacing = Style.SpaceM };
-            inventory.Children.Add(new Element("AchivementHolder") { Size = new Vector2(StoryCardView.Width, 0), Fit = ContentFit.Height, Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Spacing = Style.SpaceM } });
+            entries = new Element("AchivementHolder") { Size = new Vector2(StoryCardView.Width, 0), Fit = ContentFit.Height, Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Spacing = Style.SpaceM } };
+            inventory.Children.Add(entries);
             content.Children.Add(inventory);
         }
 
@@ -244,6 +227,7 @@ public static class MainPanelView
         area.Children.Add(viewport);
         area.ScrollView = new UiScrollView { Viewport = viewport, Content = content };
         area.SetActive(tab == (int)StoryTypesEnum.ClassicStories);
+        tabAreas.Add(new TabAreaView(area, entries, heading));
         return area;
     }
 
@@ -259,37 +243,37 @@ public static class MainPanelView
     }
 
     // What a story about the child sounds like, next to the child's name.
-    private static Element BuildSampleButton()
+    private Element BuildSampleButton()
     {
         var size = new Vector2(SampleButtonWidth, NameButtonHeight - Style.SpaceM);
-        var button = Widgets.Place("SampleButton", new Vector2(0.5f, 0), new Vector2((StoryCardView.Width - SampleButtonWidth) / 2, Style.SpaceM), size);
-        button.Image = new UiImage { Color = Style.Surface, CornerRadius = size.Y / 2, OutlineColor = Style.TextSecondary, OutlineWidth = 4 };
-        button.Button = new UiButton();
+        SampleButton = Widgets.Place("SampleButton", new Vector2(0.5f, 0), new Vector2((StoryCardView.Width - SampleButtonWidth) / 2, Style.SpaceM), size);
+        SampleButton.Image = new UiImage { Color = Style.Surface, CornerRadius = size.Y / 2, OutlineColor = Style.TextSecondary, OutlineWidth = 4 };
+        SampleButton.Button = new UiButton();
         var icon = Widgets.Place("Icon", new Vector2(0, 0.5f), new Vector2(Style.SpaceM, 0), new Vector2(70));
         icon.Image = new UiImage { Sprite = "Sprites/play", PreserveAspect = true, RaycastTarget = false };
-        button.Children.Add(icon);
+        SampleButton.Children.Add(icon);
         var label = Widgets.Fill("Text", left: 100, right: Style.SpaceM);
         label.Text = Widgets.Text("Sample", Style.CaptionSize, Style.TextPrimary, bold: true);
         label.Text.Wrap = false;
-        button.Children.Add(label);
-        return button;
+        SampleButton.Children.Add(label);
+        return SampleButton;
     }
 
-    private static Element BuildNameButton()
+    private Element BuildNameButton()
     {
-        var button = Widgets.Place("NameButton", new Vector2(0.5f, 0), new Vector2(-(SampleButtonWidth + Style.SpaceM) / 2, Style.SpaceM), new Vector2(StoryCardView.Width - SampleButtonWidth - Style.SpaceM, NameButtonHeight - Style.SpaceM));
-        button.Image = new UiImage { Color = Style.Female, CornerRadius = (NameButtonHeight - Style.SpaceM) / 2 };
-        button.Button = new UiButton();
-        var label = Widgets.Fill("Label", left: 60, right: button.Size.X - 280);
+        NameButton = Widgets.Place("NameButton", new Vector2(0.5f, 0), new Vector2(-(SampleButtonWidth + Style.SpaceM) / 2, Style.SpaceM), new Vector2(StoryCardView.Width - SampleButtonWidth - Style.SpaceM, NameButtonHeight - Style.SpaceM));
+        NameButton.Image = new UiImage { Color = Style.Female, CornerRadius = (NameButtonHeight - Style.SpaceM) / 2 };
+        NameButton.Button = new UiButton();
+        var label = Widgets.Fill("Label", left: 60, right: NameButton.Size.X - 280);
         label.Text = Widgets.Text("Stories about", Style.CaptionSize, Style.TextOnGender);
         label.Text.Align = HorizontalAlign.Left;
         label.Text.Wrap = false;
-        button.Children.Add(label);
-        var name = Widgets.Fill("Text_Name", left: 290, right: 60);
-        name.Text = Widgets.Text(string.Empty, Style.HeadingSize, Style.TextOnGender, bold: true);
-        name.Text.Align = HorizontalAlign.Left;
-        name.Text.Wrap = false;
-        button.Children.Add(name);
-        return button;
+        NameButton.Children.Add(label);
+        NameText = Widgets.Fill("Text_Name", left: 290, right: 60);
+        NameText.Text = Widgets.Text(string.Empty, Style.HeadingSize, Style.TextOnGender, bold: true);
+        NameText.Text.Align = HorizontalAlign.Left;
+        NameText.Text.Wrap = false;
+        NameButton.Children.Add(NameText);
+        return NameButton;
     }
 }

@@ -1,5 +1,4 @@
 using Moonvell.Records;
-using Moonvell.Screens.Home;
 using Moonvell.Screens.Home.Achievements;
 using Moonvell.Tests.Support;
 
@@ -17,9 +16,9 @@ public sealed class AchievementTabTests : IDisposable
 
     private Achievement Of(AchievementEnums kind) => app.Data.GetAchivementByEnum(kind)!;
 
-    private string TabLabel => Tab.achivementTab.Get(MainPanelView.LabelName).Text!.Content;
+    private string TabLabel => app.Panel.View.TabButtons[(int)StoryTypesEnum.Achievements].Label.Text!.Content;
 
-    private Moonvell.Engine.Ui.Element Circle => Tab.achivementTab.Get(MainPanelView.CirclePath);
+    private Moonvell.Engine.Ui.Element Circle => app.Panel.View.TabButtons[(int)StoryTypesEnum.Achievements].Circle;
 
     public static TheoryData<AchievementEnums, int, int, float, string> Meters => new()
     {

@@ -75,7 +75,7 @@ public static class HomeSteps
 
         public Element CardElement(StoryTypesEnum category, int position, string path) => app.Card(category, position).Root.Get(path);
 
-        public void SelectTab(int tab) => app.Tap(app.At(MainPanelView.TabPath(tab)));
+        public void SelectTab(int tab) => app.Tap(app.Host.MainPanel.View.TabButtons[tab].Button);
 
         /// <summary>Opens a tab and, once it has glided to its first new story, goes back to the top, as a child after an older story does.</summary>
         public void SelectTabAtTop(int tab)

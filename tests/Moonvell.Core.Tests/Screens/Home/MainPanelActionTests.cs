@@ -137,7 +137,7 @@ public sealed class MainPanelActionTests : IDisposable
         for (var tab = 0; tab < MainPanelView.TabCount; tab++)
         {
             Assert.Equal(tab == 4, app.Panel.scrollViews[tab].ActiveSelf);
-            Assert.Equal(tab == 4, app.Panel.tabButtons[tab].Get(MainPanelView.UnderbarName).ActiveSelf);
+            Assert.Equal(tab == 4, app.Panel.View.TabButtons[tab].Underbar.ActiveSelf);
         }
 
         app.Panel.topMenuBar.ScrollView!.HorizontalNormalizedPosition = 0;
@@ -153,7 +153,6 @@ public sealed class MainPanelActionTests : IDisposable
         app.Panel.TabButtonClicked((int)Personalised);
         AssertTabInSight(Personalised);
         Assert.Equal("Search", app.Panel.ContentOf(10).Get("Heading").Text!.Content);
-        Assert.NotNull(app.Panel.scrollViews[7].Find(MainPanelView.AchievementHolderPath));
     }
 
     [Fact]

@@ -109,8 +109,8 @@ public sealed class MainPanelCardTests : IDisposable
                 story.isNewStory = false;
             }
         });
-        var classicCircle = app.At(MainPanelView.TabPath(0) + "/" + MainPanelView.CirclePath);
-        var worldCircle = app.At(MainPanelView.TabPath(1) + "/" + MainPanelView.CirclePath);
+        var classicCircle = app.Panel.View.TabButtons[0].Circle;
+        var worldCircle = app.Panel.View.TabButtons[1].Circle;
 
         Assert.Equal((true, false, true), (Shows(Classic, 1, NewStoryPath), Shows(Classic, 3, NewStoryPath), classicCircle.ActiveSelf));
         Assert.Equal("3", classicCircle.Get("Text").Text!.Content); // the shipped new story 21 as well
@@ -229,7 +229,7 @@ public sealed class MainPanelCardTests : IDisposable
         app.Data.GetCategoryStories(category)!.Count(s => s.isNewStory && !s.isClickedOnOnce);
 
     private string CircleText(StoryTypesEnum category) =>
-        app.At(MainPanelView.TabPath((int)category) + "/" + MainPanelView.CircleTextPath).Text!.Content;
+        app.Panel.View.TabButtons[(int)category].CircleText.Content;
 
     [Fact]
     public void The_gender_box_and_cover_of_a_personalised_story_follow_the_active_child()
@@ -246,18 +246,18 @@ public sealed class MainPanelCardTests : IDisposable
             app.CardElement(Personalised, girls, GenderBoxPath).Image!.Color));
         Assert.Equal(("BOYS", Style.Male), (TextOf(Personalised, boys, GenderBoxTextPath), app.CardElement(Personalised, boys, GenderBoxPath).Image!.Color));
         Assert.Equal((true, false), (Shows(Personalised, girls, GenderLockPath), Shows(Personalised, boys, GenderLockPath)));
-        Assert.Equal(Style.Male, app.At(MainPanelView.NameButtonPath).Image!.Color);
+        Assert.Equal(Style.Male, app.Panel.View.NameButton.Image!.Color);
 
         // A covered story that is new still counts in the tab's circle.
         app.Data.storyTracksPersonalizedStories[girls].isNewStory = true;
         app.Data.storyTracksPersonalizedStories[girls].isClickedOnOnce = false;
         app.ShowAgain();
         Assert.Equal(NewCount(Personalised).ToString(CultureInfo.InvariantCulture), CircleText(Personalised));
-        Assert.Equal(app.Host.AudioDataManager.GetProfileNameObject(1)!.name, app.At(MainPanelView.NameButtonPath + "/Text_Name").Text!.Content);
+        Assert.Equal(app.Host.AudioDataManager.GetProfileNameObject(1)!.name, app.Panel.View.NameText.Text!.Content);
 
         app.Data.activeProfileIndex = 0;
         app.ShowAgain();
         Assert.Equal((false, true), (Shows(Personalised, girls, GenderLockPath), Shows(Personalised, boys, GenderLockPath)));
-        Assert.Equal(Style.Female, app.At(MainPanelView.NameButtonPath).Image!.Color);
+        Assert.Equal(Style.Female, app.Panel.View.NameButton.Image!.Color);
     }
 }

@@ -1,5 +1,4 @@
 using Moonvell.Records;
-using Moonvell.Screens.Home;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Home;
@@ -20,7 +19,7 @@ public sealed class NewStoryRevealTests : IDisposable
     public void Opening_a_tab_glides_to_its_first_new_story(StoryTypesEnum tab, int? firstNew)
     {
         app.StartOnMainScreen();
-        var view = app.At(MainPanelView.ScrollViewPath((int)tab));
+        var view = app.Host.MainPanel.View.TabAreas[(int)tab].ScrollView;
 
         app.Panel.TabButtonClicked((int)tab);
         app.RunFor(1);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Moonvell.Engine.Input;
 using Moonvell.Records;
 using Moonvell.Screens.Gate;
-using Moonvell.Screens.Home;
 using Moonvell.Screens.Home.Overlays;
 using Moonvell.Screens.Sharing;
 using Moonvell.Tests.Support;
@@ -265,7 +264,7 @@ public sealed class OverlayTests : IDisposable
     {
         app.StartOnMainScreen();
         app.SelectTab((int)StoryTypesEnum.PersonalisedStories);
-        app.Tap(app.At(MainPanelView.SampleButtonPath));
+        app.Tap(app.Host.MainPanel.View.SampleButton);
         app.RunFor(0.5f);
         var sliding = Overlays.sliding;
         var image = sliding.playSampleButton.Get("Image");

@@ -20,7 +20,7 @@ public class IntroPanelTests
         scheduler = new Scheduler(clock, new DebugLog(log));
     }
 
-    private IntroPanel Start(IReadOnlyList<string> texts, int seed = 1) => Start(texts, MainPanelView.Build(), seed);
+    private IntroPanel Start(IReadOnlyList<string> texts, int seed = 1) => Start(texts, new MainPanelView().Panel, seed);
 
     private IntroPanel Start(IReadOnlyList<string> texts, Element main, int seed = 1) =>
         new(IntroPanelView.Build(), main, texts, new SystemRandomSource(seed), scheduler, new DebugLog(log));
@@ -47,7 +47,7 @@ public class IntroPanelTests
     [Fact]
     public void The_main_screen_shows_at_four_and_a_half_seconds_and_the_splash_goes_one_frame_later()
     {
-        var main = MainPanelView.Build();
+        var main = new MainPanelView().Panel;
         var intro = Start(["x"], main);
         var panel = intro.Panel;
         var shows = 0;
@@ -71,7 +71,7 @@ public class IntroPanelTests
     [Fact]
     public void A_long_frame_across_the_mark_hands_over_once_on_that_frame()
     {
-        var main = MainPanelView.Build();
+        var main = new MainPanelView().Panel;
         var intro = Start(["x"], main);
         var shows = 0;
         main.ActiveChanged += active => shows += active ? 1 : 0;
@@ -117,7 +117,7 @@ public class IntroPanelTests
     [InlineData("esc")]
     public void After_its_first_second_a_tap_or_a_key_skips_the_splash_at_the_next_frame(string how)
     {
-        var main = MainPanelView.Build();
+        var main = new MainPanelView().Panel;
         var intro = Start(["x"], main);
         void Skip()
         {

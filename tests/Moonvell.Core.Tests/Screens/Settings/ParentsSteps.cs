@@ -2,7 +2,6 @@ using Moonvell.Catalogue;
 using Moonvell.Engine.Storage;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
-using Moonvell.Screens.Home;
 using Moonvell.Screens.ProfileEditor;
 using Moonvell.Screens.Settings;
 using Moonvell.Tests.Screens.Home;
@@ -25,7 +24,7 @@ public static class ParentsSteps
         public ScreenDriver StartOnSettings(Action<DataManager>? before = null)
         {
             app.StartOnMainScreen(before);
-            app.Tap(app.At(MainPanelView.SettingsButtonPath));
+            app.Tap(app.Host.MainPanel.View.SettingsButton);
             Assert.True(app.Settings.Panel.ActiveInHierarchy);
             return app;
         }

@@ -1,7 +1,6 @@
 using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens.Gate;
-using Moonvell.Screens.Home;
 using Moonvell.Screens.ProfileEditor;
 using Moonvell.Screens.Settings;
 using Moonvell.Screens.Theme;
@@ -140,7 +139,7 @@ public sealed class ProfilePanelTests : IDisposable
         app.StartOnMainScreen();
         app.SelectTab((int)StoryTypesEnum.PersonalisedStories);
 
-        app.Tap(app.At(MainPanelView.NameButtonPath));
+        app.Tap(app.Host.MainPanel.View.NameButton);
 
         Assert.True(app.Settings.Panel.ActiveInHierarchy);
         Assert.Equal(1, app.Settings.OpenTab);

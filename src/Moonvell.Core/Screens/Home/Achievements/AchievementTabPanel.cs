@@ -63,7 +63,7 @@ public sealed class AchievementTabPanel
         var inventory = holder.Parent!;
         var content = inventory.Parent!;
         view = new AchievementTabView(content, inventory);
-        textAchivementPanelTitle = content.Get("Heading");
+        textAchivementPanelTitle = mainPanel.View.TabAreas[(int)StoryTypesEnum.Achievements].Heading!;
         newItemUnlockalbeLent = view.ClaimStrip;
         boxStatistics = view.Statistics;
         boxLatestCatch = view.LatestCatch;
@@ -78,10 +78,11 @@ public sealed class AchievementTabPanel
         Claim.AllCloseButton.Button!.AddListener(OnClickCloseAchievementPanel);
         Claim.HiddenStoryButton.Button!.AddListener(OnClickGoToHiddenStory);
 
-        achivementTab = mainPanel.tabButtons[(int)StoryTypesEnum.Achievements];
-        tabLabel = achivementTab.Get(MainPanelView.LabelName);
-        tabCircle = achivementTab.Get(MainPanelView.CirclePath);
-        tabCircleText = achivementTab.Get(MainPanelView.CircleTextPath).Text!;
+        var tabButton = mainPanel.View.TabButtons[(int)StoryTypesEnum.Achievements];
+        achivementTab = tabButton.Button;
+        tabLabel = tabButton.Label;
+        tabCircle = tabButton.Circle;
+        tabCircleText = tabButton.CircleText;
         BuildRows(holder);
 
         tab = mainPanel.scrollViews[(int)StoryTypesEnum.Achievements];

@@ -77,7 +77,7 @@ public sealed class MainOverlays
         stack.Add(popouts.originalStoryPanel, mainPanel.CloseOriginalPanel);
 
         shareSheet = new ShareSheetPanel(screen, services.UrlOpener);
-        share = new SharePanel(screen, screen.Get(MainPanelView.ShareButtonPath), _dataManager, settings, services.ShareManager, shareSheet, services.Analytics, mainPanel.ShowDrops);
+        share = new SharePanel(screen, mainPanel.View.ShareButton, _dataManager, settings, services.ShareManager, shareSheet, services.Analytics, mainPanel.ShowDrops);
         stack.Add(share.sharePanel, share.OnClickCloseSharePanel);
         stack.Add(shareSheet.Panel, shareSheet.Close);
 
@@ -103,7 +103,7 @@ public sealed class MainOverlays
         screens.Register(ScreenRegistry.RateUsPanel, rateUs.Panel);
         screens.Register(ScreenRegistry.OriginalPanel, popouts.originalStoryPanel);
         screens.Register(ScreenRegistry.RandomizedStoryInfoPanel, sliding.randomizedStoryInfoPanel);
-        screen.Get(MainPanelView.SampleButtonPath).Button!.AddListener(sliding.OnCLickSetActivePersonalizedSamplePanel);
+        mainPanel.View.SampleButton.Button!.AddListener(sliding.OnCLickSetActivePersonalizedSamplePanel);
         mainPanel.Shown += OnMainShown;
 
         // A gate left open while the screen goes away must not pass for it later.
