@@ -104,6 +104,8 @@ public sealed class AccountPanelTests : IDisposable
         app.SignIn("parent@example.com", "password1");
         app.WaitForAnswer(app.Account.LoginButton);
 
+        // A first sign-in fetches the cloud's copy on its own; its button takes taps once that has come back.
+        app.WaitForAnswer(app.Account.DownloadButton);
         foreach (var (opener, confirmation) in new[] { (app.Account.UploadButton, app.Account.PanelSyncUp), (app.Account.DownloadButton, app.Account.PanelSyncDown) })
         {
             app.Tap(opener);
