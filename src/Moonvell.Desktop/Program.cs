@@ -34,6 +34,7 @@ if (!AppHostOptions.HoldsContent(options.ContentFolder))
     return 3;
 }
 
+NativeHeap.ReturnLargeBlocks();
 try
 {
     using var host = new DesktopHost(options, script);
