@@ -34,6 +34,7 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         this.canvas = canvas;
         box = letterbox;
         caretShown = canvas.CaretShown;
+        textures.StartDrawing();
         var screen = box.ToScreen(new UiRect(0, 0, canvas.Size.X, canvas.Size.Y));
         clips.Clear();
         PushClip(screen);

@@ -15,9 +15,6 @@ internal sealed unsafe class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
 
-    /// <summary>Pictures larger than this on their longer side get their own texture.</summary>
-    public const int LargestPacked = 512;
-
     private const int Padding = 2;
     private const int WhitePatch = 8;
 

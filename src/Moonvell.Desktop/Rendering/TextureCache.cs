@@ -5,16 +5,25 @@ namespace Moonvell.Desktop.Rendering;
 
 /// <summary>
 /// Pictures by resource name, loaded on first use at about the size they are drawn (in steps of powers of two,
-/// never above the file's own size), packed into the sprite atlas when small enough, and kept; a picture drawn
-/// larger later, as after the window grows, is loaded again at the larger step. This keeps a screen full of story
-/// pictures small in memory and cheap to draw. A name whose file is missing or unreadable is logged once and then
-/// drawn as the neutral placeholder every time.
+/// never above the file's own size); a picture drawn larger later, as after the window grows, is loaded again at
+/// the larger step. Icons and cards are packed into the sprite atlas and kept, which keeps a screen full of story
+/// cards small in memory and cheap to draw. Larger pictures (the player's story picture, panels, the splash) get
+/// textures of their own, kept within <see cref="LargePicturesBudgetBytes"/>: the ones drawn longest ago are
+/// unloaded to make room, so a long night of stories does not keep every picture it showed. A name whose file is
+/// missing or unreadable is logged once and then drawn as the neutral placeholder every time.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    /// <summary>About sixteen story pictures at the player's size: the child's stories and back stay loaded.</summary>
+    public const long LargePicturesBudgetBytes = 16L << 20;
+
+    /// <summary>Pictures up to this size on their longer side are packed; the atlas holds the app's icons and every card.</summary>
+    public const int LargestPacked = 256;
+
     private const int SmallestStep = 64;
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private readonly TextureBudget budget = new(LargePicturesBudgetBytes);
     private readonly string contentDirectory;
     private readonly DebugLog log;
     private readonly SpriteAtlas atlas;
@@ -33,6 +42,7 @@ internal sealed class TextureCache : IDisposable
         var step = Step(drawnSide);
         if (entries.TryGetValue(name, out var entry) && (entry.Sprite is null || entry.Step >= step || entry.IsFullSize))
         {
+            budget.Drawn(name);
             return entry.Sprite;
         }
 
@@ -43,8 +53,24 @@ internal sealed class TextureCache : IDisposable
 
         entry = Load(name, step, logFailure: entry is null);
         entries[name] = entry;
+        if (entry is { Sprite: { } own, Packed: false })
+        {
+            foreach (var unused in budget.Add(name, Bytes(own.Texture)))
+            {
+                Raylib.UnloadTexture(entries[unused].Sprite!.Value.Texture);
+                entries.Remove(unused);
+            }
+        }
+        else
+        {
+            budget.Remove(name);
+        }
+
         return entry.Sprite;
     }
+
+    /// <summary>A new drawing of the window begins: pictures not drawn in it may be unloaded to make room.</summary>
+    public void StartDrawing() => budget.StartDrawing();
 
     public void Dispose()
     {
@@ -59,6 +85,9 @@ internal sealed class TextureCache : IDisposable
         entries.Clear();
         atlas.Dispose();
     }
+
+    // RGBA with its mipmaps, a third more.
+    private static long Bytes(Texture2D texture) => (long)texture.Width * texture.Height * 4 * 4 / 3;
 
     private static int Step(float side)
     {
@@ -107,7 +136,7 @@ internal sealed class TextureCache : IDisposable
 
         try
         {
-            if (Math.Max(image.Width, image.Height) <= SpriteAtlas.LargestPacked)
+            if (Math.Max(image.Width, image.Height) <= LargestPacked)
             {
                 Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
                 return new Entry(atlas.Add(image), step, fullSize, Packed: true);

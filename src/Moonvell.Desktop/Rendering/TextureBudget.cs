@@ -1,0 +1,68 @@
+namespace Moonvell.Desktop.Rendering;
+
+/// <summary>
+/// Which pictures with textures of their own to unload: once they hold more than the budget, the ones drawn
+/// longest ago go first, but never one drawn in the current drawing of the window, so what shows stays loaded
+/// even when it alone is over the budget.
+/// </summary>
+internal sealed class TextureBudget(long budgetBytes)
+{
+    private readonly Dictionary<string, (long Bytes, long LastDrawn)> held = new(StringComparer.Ordinal);
+    private long drawing;
+    private long total;
+
+    /// <summary>Bytes held by the pictures counted now.</summary>
+    public long HeldBytes => total;
+
+    /// <summary>A new drawing of the window begins.</summary>
+    public void StartDrawing() => drawing++;
+
+    /// <summary>The picture is drawn in this drawing.</summary>
+    public void Drawn(string name)
+    {
+        if (held.TryGetValue(name, out var entry))
+        {
+            held[name] = entry with { LastDrawn = drawing };
+        }
+    }
+
+    /// <summary>Counts a picture just loaded (drawn now), or its new size; returns the pictures to unload to make room.</summary>
+    public List<string> Add(string name, long bytes)
+    {
+        Remove(name);
+        held[name] = (bytes, drawing);
+        total += bytes;
+        var unload = new List<string>();
+        while (total > budgetBytes && Oldest() is { } oldest)
+        {
+            Remove(oldest);
+            unload.Add(oldest);
+        }
+
+        return unload;
+    }
+
+    /// <summary>The picture no longer has a texture of its own to count.</summary>
+    public void Remove(string name)
+    {
+        if (held.Remove(name, out var entry))
+        {
+            total -= entry.Bytes;
+        }
+    }
+
+    private string? Oldest()
+    {
+        string? oldest = null;
+        var when = drawing;
+        foreach (var (name, entry) in held)
+        {
+            if (entry.LastDrawn < when)
+            {
+                (oldest, when) = (name, entry.LastDrawn);
+            }
+        }
+
+        return oldest;
+    }
+}
