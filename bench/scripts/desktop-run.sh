@@ -1,10 +1,11 @@
 # Sourced by the measuring scripts: starts the Release desktop app under Xvfb in the automation mode, with a sound
 # card made of a pipe that is read at the real rate (48 kHz, two 32-bit floats), as a sound card takes samples.
-# start_desktop REPO WORK: runs WORK/script.txt on a data folder in WORK, as for a parent who has seen the tutorial
+# start_desktop REPO WORK [OPTION...]: runs WORK/script.txt, with the options given, on a data folder in WORK, as for a parent who has seen the tutorial
 # and the announcements; sets desktop_pid, desktop_wrapper and desktop_capture; the program's output goes to
 # WORK/out.txt.
 start_desktop() {
   local repo=$1 work=$2
+  shift 2
   mkdir -p "$work/data"
   # A script may set more whole-number settings in desktop_settings, as '"isAutoplayOn": 1'.
   printf '{"int": {"isTutorialBeenPlayed": 1, "isNewStuffPanelShownOnce14": 1, "isBackgroudPopoutChecked": 1, "isPersBookPopoutChecked": 1%s}, "float": {}, "string": {}}\n' \
@@ -24,7 +25,7 @@ while True:
 ' "$work/sound.pipe" &
   desktop_capture=$!
   HOME="$work/home" xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$repo/src/Moonvell.Desktop/bin/Release/net10.0/Moonvell.Desktop.dll" \
-    --data-dir "$work/data" --content-dir "$repo/content" --automation "$work/script.txt" > "$work/out.txt" 2>&1 &
+    --data-dir "$work/data" --content-dir "$repo/content" --automation "$work/script.txt" "$@" > "$work/out.txt" 2>&1 &
   desktop_wrapper=$!
   desktop_pid=""
   for _ in $(seq 100); do

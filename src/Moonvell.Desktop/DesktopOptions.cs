@@ -54,6 +54,9 @@ internal sealed record DesktopOptions
     /// <summary>Draws the development frame-time overlay.</summary>
     public bool ShowFrameTime { get; init; }
 
+    /// <summary>Draws every frame, changed or not, and never waits for input: the yardstick for measuring frame rates.</summary>
+    public bool DrawEveryFrame { get; init; }
+
     /// <summary>Every log line on the console too, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 
@@ -115,6 +118,7 @@ internal sealed record DesktopOptions
             Width = configuration.GetValue("Window:Width", 540),
             Height = configuration.GetValue("Window:Height", 960),
             ShowFrameTime = configuration.GetValue("ShowFrameTime", false),
+            DrawEveryFrame = configuration.GetValue("Window:DrawEveryFrame", false),
             Verbose = configuration.GetValue("Verbose", false),
             ShowVersion = configuration.GetValue("ShowVersion", false),
             ShowHelp = configuration.GetValue("ShowHelp", false),

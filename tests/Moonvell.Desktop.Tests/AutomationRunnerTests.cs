@@ -112,4 +112,33 @@ public class AutomationRunnerTests
         Assert.True(runner.Step(0.5f).Quit);
         Assert.Equal([0.999f, 0.999f, 0.999f], asked);
     }
+
+    [Fact]
+    public void A_drag_flicks_one_finger_evenly_from_the_centre_and_lifts_it_where_it_arrived()
+    {
+        var runner = Runner("drag Panel/Viewport 0 -300\nmark flicked\nquit");
+        var down = runner.Step(0.05f).Touches.Single();
+        var moves = Enumerable.Range(0, 3).Select(_ => runner.Step(0.05f).Touches.Single()).ToList();
+        var up = runner.Step(0.05f).Touches.Single();
+
+        Assert.Equal((TouchPhase.Began, new Vector2(540, 1150)), (down.Phase, down.Position));
+        Assert.All(moves, m => Assert.Equal((TouchPhase.Moved, down.FingerId), (m.Phase, m.FingerId)));
+        Assert.Equal([1050f, 950f, 850f], moves.Select(m => MathF.Round(m.Position.Y)));
+        Assert.Equal((TouchPhase.Ended, new Vector2(540, 850)), (up.Phase, up.Position));
+        Assert.Equal("flicked", runner.Step(0.05f).Mark);
+    }
+
+    [Fact]
+    public void The_script_says_how_long_it_does_nothing_so_an_idle_loop_can_sleep_that_long()
+    {
+        var runner = Runner("wait 2\ntap Panel/Play\nquit");
+
+        Assert.Equal(2, runner.SecondsUntilNextStep, 3);
+        runner.Step(0.5f);
+        Assert.Equal(1.5, runner.SecondsUntilNextStep, 3);
+        runner.Step(1.5f);
+        Assert.Equal(0, runner.SecondsUntilNextStep);
+        runner.Step(0.1f);
+        Assert.Equal(0, runner.SecondsUntilNextStep); // the finger is still down
+    }
 }

@@ -49,6 +49,7 @@ public class AutomationScriptTests
     [InlineData("seek 1.2", "line 1 (seek 1.2): seek takes a fraction of the story from 0 to 1")]
     [InlineData("seek end", "line 1 (seek end): seek takes a fraction of the story from 0 to 1")]
     [InlineData("tapat StoryPanel/Slider", "line 1 (tapat StoryPanel/Slider): tapat takes a fraction from 0 to 1 and a path")]
+    [InlineData("mark", "line 1 (mark): mark needs an argument")]
     public void A_line_that_cannot_be_read_names_its_line(string script, string message)
     {
         var error = Assert.Throws<AutomationException>(() => AutomationScript.Parse(script.Split('\n')));

@@ -9,6 +9,7 @@ internal enum AutomationVerb
     Tap2,
     TapAt,
     Scroll,
+    Drag,
     Type,
     Key,
     Screenshot,
@@ -16,6 +17,7 @@ internal enum AutomationVerb
     Show,
     SleepTimer,
     Seek,
+    Mark,
     Quit,
 }
 

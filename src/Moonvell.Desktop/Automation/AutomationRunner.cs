@@ -16,6 +16,9 @@ internal sealed class AutomationFrame
 
     public bool Quit { get; set; }
 
+    /// <summary>Log the frames run and drawn so far under this name.</summary>
+    public string? Mark { get; set; }
+
     /// <summary>Sets the sleep timer to run out after these seconds, shorter than any of its choices.</summary>
     public float? SleepTimerSeconds { get; set; }
 
@@ -24,6 +27,7 @@ internal sealed class AutomationFrame
         Touches.Clear();
         ScreenshotPath = null;
         SleepTimerSeconds = null;
+        Mark = null;
         Quit = false;
     }
 }
@@ -45,10 +49,20 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
     /// <summary>Seconds of frame time a tap or scroll waits for its element to be shown and uncovered.</summary>
     public const float PatienceSeconds = 3f;
 
+    /// <summary>How long a dragging finger takes to cover its distance: a quick flick, as a child gives a list.</summary>
+    public const float FlickSeconds = 0.15f;
+
     private readonly AutomationFrame frame = new();
     private readonly List<Touch> fingersDown = [];
     private int next;
     private float waited;
+    private Flick? flick;
+
+    /// <summary>Seconds of frame time before the script does anything: what is left of a timed wait, else 0.</summary>
+    public double SecondsUntilNextStep =>
+        fingersDown.Count == 0 && flick is null && next < commands.Count && commands[next].Verb == AutomationVerb.Wait
+            ? Math.Max(0, commands[next].Seconds - waited)
+            : 0;
 
     /// <summary>Advances the script by one frame of <paramref name="deltaSeconds"/>; throws <see cref="AutomationException"/> for a line that cannot run.</summary>
     public AutomationFrame Step(float deltaSeconds)
@@ -62,6 +76,12 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
             }
 
             fingersDown.Clear();
+            return frame;
+        }
+
+        if (flick is not null)
+        {
+            MoveFlick(deltaSeconds);
             return frame;
         }
 
@@ -107,16 +127,31 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
     }
 
     private static bool WaitsForItsTarget(AutomationVerb verb) =>
-        verb is AutomationVerb.Tap or AutomationVerb.Tap2 or AutomationVerb.TapAt or AutomationVerb.Scroll or AutomationVerb.Seek;
+        verb is AutomationVerb.Tap or AutomationVerb.Tap2 or AutomationVerb.TapAt or AutomationVerb.Scroll or AutomationVerb.Drag or AutomationVerb.Seek;
 
     private string? TrySeek(AutomationCommand command) => seekStory?.Invoke(command.Seconds) == true ? null : "no story is playing";
+
+    // The finger moves evenly over the flick's time, one step a frame, and lifts where it arrived.
+    private void MoveFlick(float deltaSeconds)
+    {
+        var f = flick!;
+        f.Seconds += deltaSeconds;
+        var share = f.Seconds + 1e-4f >= FlickSeconds ? 1 : f.Seconds / FlickSeconds;
+        var moved = f.Finger with { Phase = TouchPhase.Moved, Position = f.Finger.Position + (f.Distance * share) };
+        frame.Touches.Add(moved);
+        if (share >= 1)
+        {
+            fingersDown.Add(moved);
+            flick = null;
+        }
+    }
 
     /// <summary>Touches the line's element this frame, or says why a person could not (yet).</summary>
     private string? TryTouch(AutomationCommand command)
     {
-        if (command.Verb == AutomationVerb.Scroll)
+        if (command.Verb is AutomationVerb.Scroll or AutomationVerb.Drag)
         {
-            return Scroll(command);
+            return ScrollOrFlick(command);
         }
 
         var path = command.Argument;
@@ -169,6 +204,9 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
             case AutomationVerb.SleepTimer:
                 frame.SleepTimerSeconds = command.Seconds;
                 break;
+            case AutomationVerb.Mark:
+                frame.Mark = command.Argument;
+                break;
             case AutomationVerb.Quit:
                 frame.Quit = true;
                 break;
@@ -202,16 +240,17 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         return null;
     }
 
-    // "scroll PATH DX DY" turns the wheel over the element: positive DY moves the content down, DX to the right.
-    // The distances are the last two words, so a path may hold spaces ("Scroll View").
-    private string? Scroll(AutomationCommand command)
+    // "scroll PATH DX DY" turns the wheel over the element: positive DY moves the content down, DX to the right;
+    // "drag PATH DX DY" flicks a finger from the element's centre that far. The distances are the last two words,
+    // so a path may hold spaces ("Scroll View").
+    private string? ScrollOrFlick(AutomationCommand command)
     {
         var parts = command.Argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 3
             || !float.TryParse(parts[^2], NumberStyles.Float, CultureInfo.InvariantCulture, out var dx)
             || !float.TryParse(parts[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var dy))
         {
-            throw Failure(command, "scroll takes a path and two distances in pixels");
+            throw Failure(command, $"{command.Verb.ToString().ToLowerInvariant()} takes a path and two distances in pixels");
         }
 
         var path = string.Join(' ', parts[..^2]);
@@ -231,6 +270,14 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         if (covered is not null)
         {
             return covered;
+        }
+
+        if (command.Verb == AutomationVerb.Drag)
+        {
+            var finger = new Touch(FirstFinger, TouchPhase.Began, element.Rect.Center);
+            frame.Touches.Add(finger);
+            flick = new Flick(finger, new Vector2(dx, dy));
+            return null;
         }
 
         canvas.Scroll(element.Rect.Center, new Vector2(dx, dy));
@@ -275,6 +322,15 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         {
             throw Failure(command, $"cannot write the dump ({e.Message})");
         }
+    }
+
+    private sealed class Flick(Touch finger, Vector2 distance)
+    {
+        public Touch Finger { get; } = finger;
+
+        public Vector2 Distance { get; } = distance;
+
+        public float Seconds { get; set; }
     }
 
     private static AutomationException Failure(AutomationCommand command, string why) => new($"Automation {command}: {why}");

@@ -5,7 +5,9 @@ namespace Moonvell.Desktop.Automation;
 /// <summary>
 /// Reads an automation file: one command per line ("wait 4.6", "tap MainPanel/Tabs/Tab0", "tap2 PATH",
 /// "tapat 0.9 PATH" (a finger put down and lifted at that fraction of the element's width, as on a slider), "scroll PATH DX DY",
-/// "type TEXT", "key NAME", "screenshot FILE", "dump FILE", "show PATH", "sleeptimer SECONDS", "seek FRACTION", "quit"); blank lines and lines starting with '#'
+/// "drag PATH DX DY" (a finger flicked that far across the element, which a list then glides on from),
+/// "type TEXT", "key NAME", "screenshot FILE", "dump FILE", "show PATH", "sleeptimer SECONDS", "seek FRACTION",
+/// "mark NAME" (the frames run and drawn so far, in the log), "quit"); blank lines and lines starting with '#'
 /// are skipped. The whole file is checked before anything runs, so a typo fails at once with its line number.
 /// </summary>
 internal static class AutomationScript
@@ -43,6 +45,7 @@ internal static class AutomationScript
             "tap2" => AutomationVerb.Tap2,
             "tapat" => AutomationVerb.TapAt,
             "scroll" => AutomationVerb.Scroll,
+            "drag" => AutomationVerb.Drag,
             "type" => AutomationVerb.Type,
             "key" => AutomationVerb.Key,
             "screenshot" => AutomationVerb.Screenshot,
@@ -50,6 +53,7 @@ internal static class AutomationScript
             "show" => AutomationVerb.Show,
             "sleeptimer" => AutomationVerb.SleepTimer,
             "seek" => AutomationVerb.Seek,
+            "mark" => AutomationVerb.Mark,
             "quit" => AutomationVerb.Quit,
             _ => (AutomationVerb?)null,
         };

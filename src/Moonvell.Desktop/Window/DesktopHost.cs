@@ -18,13 +18,25 @@ namespace Moonvell.Desktop.Window;
 /// <summary>
 /// The window around the app: opens it, runs the frame loop at the app's frame rate (input, the app's frame,
 /// drawing), and closes everything when the window is closed or the app quits. A frame in which nothing that
-/// shows has changed is not drawn: the window keeps the last picture and the loop sleeps until the next frame.
-/// Sound is mixed by a feeder thread of its own.
+/// shows has changed is not drawn: the window keeps the last picture. While nothing moves, the loop waits in the
+/// window system for input, the next task's time or <see cref="IdleSeconds"/>, whichever comes first, and runs
+/// at the frame rate again from the first input. Sound is mixed by a feeder thread of its own.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
-    // How often input is read while waiting for the next frame: far shorter than the quickest click.
+    // How often input is read while waiting for the next frame, where the window system cannot wait for it:
+    // far shorter than the quickest click.
     private const double PollSeconds = 1.0 / 60;
+
+    /// <summary>
+    /// The longest the loop waits while nothing moves: frame steps that count time (a countdown's caption, the
+    /// end of a story under the black screen) still move on about ten times a second.
+    /// </summary>
+    public const double IdleSeconds = 0.1;
+
+    // How long nothing must have changed before the loop idles: what moves in steps (the player's progress
+    // follows the sound card's blocks) keeps the frame rate between its steps.
+    private const double SettleSeconds = 0.25;
 
     private readonly DesktopOptions options;
     private readonly IReadOnlyList<AutomationCommand>? script;
@@ -35,6 +47,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly IAudioOutput audio;
     private readonly AppHost app;
     private readonly AudioFeeder feeder;
+    private readonly FrameWaker? waker;
     private readonly Renderer renderer;
     private readonly MouseTouches mouse = new();
     private readonly KeyboardInput keyboard = new();
@@ -43,6 +56,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly List<Touch> touches = [];
     private int frameRate;
     private double nextFrameAt;
+    private double frameStartedAt;
+    private double changedAt;
     private WindowLook drawnWindow;
 
     public DesktopHost(DesktopOptions options, IReadOnlyList<AutomationCommand>? script)
@@ -75,6 +90,8 @@ internal sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetWindowMinSize(270, 480);
+        waker = options.DrawEveryFrame ? null : FrameWaker.Open();
+        log.Log(waker is null ? "The loop polls the window for input." : "The loop waits for input in the window system.");
         SetWindowIcon(contentFolder);
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -86,6 +103,7 @@ internal sealed class DesktopHost : IDisposable
         {
             app = CreateApp(options, dataRoot, contentFolder);
             feeder = new AudioFeeder(app.Mixer, audio, log);
+            app.Tasks.WakeRequested += () => waker?.WakeIn(0);
         }
         catch
         {
@@ -134,7 +152,7 @@ internal sealed class DesktopHost : IDisposable
         var runner = script is null ? null : new AutomationRunner(script, app.Canvas, log, app.StoryPanel.TrySeekToFraction);
         var frames = 0;
         var drawn = 0;
-        var frameStartedAt = Raylib.GetTime();
+        frameStartedAt = Raylib.GetTime();
         while (!Raylib.WindowShouldClose() && !app.Controls.IsQuitRequested)
         {
             frameRate = app.Controls.TargetFrameRate;
@@ -155,6 +173,11 @@ internal sealed class DesktopHost : IDisposable
                     return 2;
                 }
 
+                if (step?.Mark is { } mark)
+                {
+                    log.Log($"Mark {mark}: {drawn} of {frames} frames drawn at {Raylib.GetTime():0.000} s.");
+                }
+
                 if (step?.SleepTimerSeconds is { } sleepSeconds)
                 {
                     app.SleepTimer.RunOutAfter(sleepSeconds);
@@ -167,12 +190,22 @@ internal sealed class DesktopHost : IDisposable
 
             frameTime.Update(delta);
             var window = WindowLook.Now();
-            if (app.Canvas.LookChanged || window != drawnWindow || options.ShowFrameTime || step?.ScreenshotPath is not null)
+            var draws = options.DrawEveryFrame || app.Canvas.LookChanged || window != drawnWindow || options.ShowFrameTime || step?.ScreenshotPath is not null;
+            if (draws)
             {
                 Draw(box, step?.ScreenshotPath);
                 app.Canvas.MarkDrawn();
                 drawnWindow = window;
                 drawn++;
+                if (runner is null)
+                {
+                    // raylib reads the window's events at the end of a drawing; what came then is handed on now,
+                    // before the next read forgets it.
+                    lock (feeder.Gate)
+                    {
+                        ReadEvents();
+                    }
+                }
             }
 
             frames++;
@@ -187,7 +220,12 @@ internal sealed class DesktopHost : IDisposable
                 break;
             }
 
-            WaitForNextFrame(runner is null);
+            if (draws)
+            {
+                changedAt = frameStartedAt;
+            }
+
+            WaitForNextFrame(runner is null, SecondsNothingMoves(runner));
         }
 
         log.Log($"{drawn} of {frames} frames drawn.");
@@ -210,15 +248,43 @@ internal sealed class DesktopHost : IDisposable
         return null;
     }
 
-    // The host paces the frames itself: raylib's own wait reads input once a frame, and at 5 frames per second a
-    // quick click falls between two reads. The events are read every few milliseconds until the frame is due,
-    // with real sleeps between (raylib's wait spins through the end of every wait).
-    private void WaitForNextFrame(bool readDevices)
+    // How long nothing will change unless input comes: nothing has changed for a moment, no finger is down, no
+    // task is due and the script waits.
+    private double SecondsNothingMoves(AutomationRunner? runner)
     {
-        nextFrameAt = Math.Max(nextFrameAt + 1.0 / frameRate, Raylib.GetTime());
+        if (waker is null || frameStartedAt - changedAt < SettleSeconds || touches.Count > 0)
+        {
+            return 0;
+        }
+
+        return Math.Min(IdleSeconds, Math.Min(app.Tasks.SecondsUntilDue, runner?.SecondsUntilNextStep ?? double.PositiveInfinity));
+    }
+
+    // The host paces the frames itself: raylib's own wait reads input once a frame, and at 5 frames per second a
+    // quick click falls between two reads. Where the window system can wait for input, the loop waits there until
+    // the frame is due, handing each input on as it comes; elsewhere it reads the events every few milliseconds
+    // with real sleeps between (raylib's wait spins through the end of every wait).
+    private void WaitForNextFrame(bool readDevices, double idleSeconds)
+    {
+        var now = Raylib.GetTime();
+        nextFrameAt = Math.Max(nextFrameAt + 1.0 / frameRate, now);
+        var dueAt = Math.Max(nextFrameAt, frameStartedAt + idleSeconds);
         while (true)
         {
+            // Minimised, raylib waits for an event on every poll, so the waker keeps the app's time going there too.
+            var waits = waker is not null && (dueAt > now || Raylib.IsWindowMinimized());
+            if (waits)
+            {
+                waker!.WakeIn(dueAt - now);
+                Raylib.EnableEventWaiting();
+            }
+
             Raylib.PollInputEvents();
+            if (waits)
+            {
+                Raylib.DisableEventWaiting();
+            }
+
             if (readDevices)
             {
                 lock (feeder.Gate)
@@ -227,13 +293,22 @@ internal sealed class DesktopHost : IDisposable
                 }
             }
 
-            var remaining = nextFrameAt - Raylib.GetTime();
-            if (remaining <= 0)
+            now = Raylib.GetTime();
+            if (waits && now < dueAt)
+            {
+                // Input ended the wait: from here the frames come at the frame rate again.
+                dueAt = Math.Min(dueAt, nextFrameAt);
+            }
+
+            if (now >= dueAt)
             {
                 return;
             }
 
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(remaining, PollSeconds)));
+            if (waker is null)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(dueAt - now, PollSeconds)));
+            }
         }
     }
 
@@ -252,6 +327,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        waker?.Dispose();
         feeder.Dispose();
         app.Dispose();
         CloseDevices();

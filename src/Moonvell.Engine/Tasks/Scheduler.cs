@@ -27,6 +27,42 @@ public sealed class Scheduler
     /// <summary>Number of tasks that have not yet finished.</summary>
     public int RunningCount => tasks.Count(t => t.IsRunning);
 
+    /// <summary>
+    /// Seconds of frame time from this frame until some task may resume: 0 when one waits for the next frame or
+    /// a condition (which is checked every frame), infinity when none waits but for a wake or none waits at all. A host that idles may sleep
+    /// that long without making any task late.
+    /// </summary>
+    public double SecondsUntilDue
+    {
+        get
+        {
+            var soonest = double.PositiveInfinity;
+            foreach (var task in tasks)
+            {
+                if (!task.IsRunning)
+                {
+                    continue;
+                }
+
+                var due = task.Pending!.Kind switch
+                {
+                    WaitKind.Seconds => Math.Max(0, task.ResumeAtTime - clock.Time),
+                    WaitKind.UntilWoken => double.PositiveInfinity,
+                    _ => 0,
+                };
+                soonest = Math.Min(soonest, due);
+            }
+
+            return soonest;
+        }
+    }
+
+    /// <summary>Raised, on the thread that called <see cref="Wake"/>, when a host that idles should run a frame soon.</summary>
+    public event Action? WakeRequested;
+
+    /// <summary>Says from any thread that a <see cref="Wait.UntilWoken"/> condition may now hold.</summary>
+    public void Wake() => WakeRequested?.Invoke();
+
     /// <summary>Starts a task: it runs now up to its first wait.</summary>
     public ScheduledTask Start(IEnumerator<Wait> routine)
     {
@@ -97,7 +133,7 @@ public sealed class Scheduler
         return wait.Kind switch
         {
             WaitKind.Seconds => clock.Time >= task.ResumeAtTime,
-            WaitKind.Until => CheckCondition(task, wait.Condition!),
+            WaitKind.Until or WaitKind.UntilWoken => CheckCondition(task, wait.Condition!),
             _ => true,
         };
     }

@@ -30,6 +30,12 @@ public sealed class Wait
 
     /// <summary>Resume in the first frame in which <paramref name="condition"/> holds; checked once per frame.</summary>
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, condition: condition);
+
+    /// <summary>
+    /// Like <see cref="Until"/>, for a condition that only comes true when another thread says so with
+    /// <see cref="Scheduler.Wake"/>: a host that idles need not run frames to watch it.
+    /// </summary>
+    public static Wait UntilWoken(Func<bool> condition) => new(WaitKind.UntilWoken, condition: condition);
 }
 
 internal enum WaitKind
@@ -38,4 +44,5 @@ internal enum WaitKind
     EndOfFrame,
     Seconds,
     Until,
+    UntilWoken,
 }

@@ -204,6 +204,27 @@ public sealed class SchedulerTests
     }
 
     [Fact]
+    public void SecondsUntilDueIsTheSoonestTimedWaitAndZeroForAnyWaitCheckedEveryFrame()
+    {
+        Assert.Equal(double.PositiveInfinity, scheduler.SecondsUntilDue);
+
+        scheduler.Start(Steps(Wait.ForSeconds(5)));
+        var soon = scheduler.Start(Steps(Wait.ForSeconds(2)));
+        Frame(0.5f);
+        Assert.Equal(1.5, scheduler.SecondsUntilDue, 5);
+
+        soon.Stop();
+        Assert.Equal(4.5, scheduler.SecondsUntilDue, 5);
+
+        var polling = scheduler.Start(Steps(Wait.Until(() => false)));
+        Assert.Equal(0, scheduler.SecondsUntilDue);
+        polling.Stop();
+
+        scheduler.Start(Steps(Wait.EndOfFrame));
+        Assert.Equal(0, scheduler.SecondsUntilDue);
+    }
+
+    [Fact]
     public void StopAllEndsEveryTask()
     {
         var a = scheduler.Start(Steps(Wait.NextFrame));
