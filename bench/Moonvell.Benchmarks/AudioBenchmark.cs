@@ -75,9 +75,10 @@ public static class AudioBenchmark
         var pieceSeconds = pieces.Sum(c => c.Length);
         var parallel = Timing.MedianMilliseconds(() =>
         {
-            AudioClip.LoadAudioData(pieces);
+            AudioClip.LoadAudioDataInBackground(pieces);
             foreach (var piece in pieces)
             {
+                piece.LoadAudioData();
                 piece.UnloadAudioData();
             }
         }, runs: 3, warmUps: 1);
@@ -167,11 +168,12 @@ public static class AudioBenchmark
         var joined = AudioClip.Create("joined", sequence.Samples, 1, AudioMixer.SampleRate);
         var decodeAndJoin = Timing.MedianMilliseconds(() =>
         {
-            AudioClip.LoadAudioData(pieces);
+            AudioClip.LoadAudioDataInBackground(pieces);
             var samples = new float[sequence.Samples];
             var at = 0;
             foreach (var piece in pieces)
             {
+                piece.LoadAudioData();
                 piece.GetData(samples.AsSpan(at, (int)(piece.Samples * piece.Channels)), 0);
                 at += (int)(piece.Samples * piece.Channels);
                 piece.UnloadAudioData();

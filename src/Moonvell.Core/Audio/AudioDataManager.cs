@@ -128,13 +128,24 @@ public sealed partial class AudioDataManager
     /// <summary>The profile's fourteen clips, in the order of <see cref="EntitiesEnum"/>'s profile table.</summary>
     public AudioClip?[] ProfileClips(Profile profile) => [.. ProfileOrder.Select(entity => ProfileClip(profile, entity))];
 
-    /// <summary>Brings the active profile's fourteen clips into memory (decoded on several cores).</summary>
+    /// <summary>
+    /// Brings the active profile's fourteen clips into memory, decoded on the thread pool so no frame waits for
+    /// them; a clip played before its decode ends plays once it is there. A damaged one is logged when it ends.
+    /// </summary>
     public void LoadAudioData()
     {
         if (ActiveProfile() is { } profile)
         {
-            AudioClip.LoadAudioData(ProfileClips(profile));
+            var clips = ProfileClips(profile);
+            AudioClip.LoadAudioDataInBackground(clips);
+            _scheduler.Start(ReportWhenDecoded(clips));
         }
+    }
+
+    // Looking at a clip takes its finished decode in, on the frame's thread, and logs a recording that failed.
+    private static IEnumerator<Wait> ReportWhenDecoded(AudioClip?[] clips)
+    {
+        yield return Wait.Until(() => !clips.Any(c => c?.LoadState == AudioDataLoadState.Loading));
     }
 
     public void UnloadAudioData()

@@ -8,6 +8,9 @@ namespace Moonvell.Engine.Audio;
 /// length are known without decoding; its samples come into memory only when its data is loaded (or, for
 /// a streaming clip, block by block while it plays). A recording that turns out damaged is reported once
 /// and from then on behaves as silence of zero length to the mixer and as absent to a join.
+/// A clip is used by one thread at a time (the frame, or the audio feeder under its gate); only a decode
+/// started with <see cref="LoadAudioDataInBackground"/> runs elsewhere, and its result is taken in by the
+/// clip's own thread the next time it looks at the clip.
 /// </summary>
 public sealed class AudioClip
 {
@@ -19,7 +22,9 @@ public sealed class AudioClip
     private float[]? data;
     private bool failureReported;
     private bool shortReported;
-    private long? decodedFrames;
+    private AudioDataLoadState loadState;
+    private Task<Decoded>? decoding;
+    private CancellationTokenSource? decodingStop;
 
     private AudioClip(string name, int frequency, int channels, long samples, AudioClipLoadType loadType, string? path, DebugLog log,
         Func<float[]>? reload = null)
@@ -49,7 +54,15 @@ public sealed class AudioClip
 
     public AudioClipLoadType LoadType { get; }
 
-    public AudioDataLoadState LoadState { get; private set; }
+    /// <summary>Whether the samples are in memory; a background decode that has finished is taken in here.</summary>
+    public AudioDataLoadState LoadState
+    {
+        get
+        {
+            TakeFinishedDecode();
+            return loadState;
+        }
+    }
 
     /// <summary>Floats the clip holds in memory now.</summary>
     public long HeldSamples => data?.LongLength ?? 0;
@@ -109,7 +122,7 @@ public sealed class AudioClip
         return new AudioClip(name, frequency, channels, lengthSamples, AudioClipLoadType.DecompressOnLoad, null, DebugLog.Silent)
         {
             data = new float[checked(lengthSamples * channels)],
-            LoadState = AudioDataLoadState.Loaded,
+            loadState = AudioDataLoadState.Loaded,
         };
     }
 
@@ -130,7 +143,7 @@ public sealed class AudioClip
         {
             sequence = [.. pieces],
             starts = starts,
-            LoadState = AudioDataLoadState.Loaded,
+            loadState = AudioDataLoadState.Loaded,
         };
     }
 
@@ -141,39 +154,57 @@ public sealed class AudioClip
     public static AudioClip FromGenerator(string name, long frames, int channels, int frequency, Func<float[]> samples) =>
         new(name, frequency, channels, frames, AudioClipLoadType.DecompressOnLoad, null, DebugLog.Silent, samples);
 
-    /// <summary>Brings the samples into memory. False when the recording cannot be decoded.</summary>
+    /// <summary>
+    /// Brings the samples into memory. False when the recording cannot be decoded. A decode already under way
+    /// in the background is waited for rather than started again.
+    /// </summary>
     public bool LoadAudioData()
     {
-        if (LoadState != AudioDataLoadState.Unloaded)
+        if (LoadState == AudioDataLoadState.Loading)
         {
-            return LoadState == AudioDataLoadState.Loaded;
+            decoding!.Wait();
+        }
+        else if (loadState == AudioDataLoadState.Unloaded && !TryLoadWithoutDecoding())
+        {
+            TakeDecoded(DecodeSamples(CancellationToken.None));
         }
 
-        var error = Decode();
-        if (error is not null)
-        {
-            ReportFailure(error);
-        }
-
-        ReportShortDecode();
         return LoadState == AudioDataLoadState.Loaded;
     }
 
-    /// <summary>Loads several clips, decoding on several cores; returns when all are loaded or have failed.</summary>
-    public static void LoadAudioData(IEnumerable<AudioClip?> clips)
+    /// <summary>
+    /// Starts decoding the clips on the thread pool and returns at once; each is <see cref="AudioDataLoadState.Loading"/>
+    /// until its decode ends. A source asked to play a clip still loading waits silently and plays it from where
+    /// it was asked to once its samples are there.
+    /// </summary>
+    public static void LoadAudioDataInBackground(IEnumerable<AudioClip?> clips)
     {
-        var pending = clips.OfType<AudioClip>().Where(c => c.LoadState == AudioDataLoadState.Unloaded).Distinct().ToArray();
-        var errors = new string?[pending.Length];
-        Parallel.For(0, pending.Length, i => errors[i] = pending[i].Decode());
-        for (var i = 0; i < pending.Length; i++)
+        foreach (var clip in clips.OfType<AudioClip>().Distinct())
         {
-            if (errors[i] is { } error)
+            if (clip.LoadState != AudioDataLoadState.Unloaded || clip.TryLoadWithoutDecoding())
             {
-                pending[i].ReportFailure(error);
+                continue;
             }
 
-            pending[i].ReportShortDecode();
+            var stop = new CancellationTokenSource();
+            clip.decodingStop = stop;
+            clip.loadState = AudioDataLoadState.Loading;
+            clip.decoding = Task.Run(() => clip.DecodeSamples(stop.Token));
         }
+    }
+
+    /// <summary>
+    /// Whether a source can read the clip now. A recording decoded whole that is not in memory starts decoding
+    /// in the background, so no frame waits for it; until it is there the source waits in silence.
+    /// </summary>
+    internal bool IsReadyToPlay()
+    {
+        if (LoadState == AudioDataLoadState.Unloaded && path is not null && LoadType == AudioClipLoadType.DecompressOnLoad)
+        {
+            LoadAudioDataInBackground([this]);
+        }
+
+        return loadState != AudioDataLoadState.Loading;
     }
 
     /// <summary>Frees the samples; the clip keeps its name and length. A clip from a file loads again on demand.</summary>
@@ -184,9 +215,9 @@ public sealed class AudioClip
             return false;
         }
 
+        StopDecoding();
         data = null;
-
-        LoadState = AudioDataLoadState.Unloaded;
+        loadState = AudioDataLoadState.Unloaded;
         return true;
     }
 
@@ -273,7 +304,8 @@ public sealed class AudioClip
     /// <summary>Logs a damaged recording once and stops using it.</summary>
     internal void ReportFailure(string error)
     {
-        LoadState = AudioDataLoadState.Failed;
+        StopDecoding();
+        loadState = AudioDataLoadState.Failed;
         data = null;
         if (!failureReported)
         {
@@ -282,37 +314,30 @@ public sealed class AudioClip
         }
     }
 
-    // Thread-safe apart from the clip itself, so several clips decode at once.
-    private string? Decode()
+    // A sequence and a streaming file need nothing decoded ahead: they are loaded as they are.
+    private bool TryLoadWithoutDecoding()
     {
-        if (sequence is not null)
+        if (sequence is null && (LoadType != AudioClipLoadType.Streaming || path is null))
         {
-            LoadState = AudioDataLoadState.Loaded;
-            return null;
+            return false;
         }
 
+        loadState = AudioDataLoadState.Loaded;
+        return true;
+    }
+
+    // Reads only what never changes, so it may run on any thread while the clip is used elsewhere.
+    private Decoded DecodeSamples(CancellationToken stop)
+    {
         if (path is null)
         {
             if (reload is null)
             {
-                return data is null ? "its samples were released" : null;
+                return Decoded.Failure("its samples were released");
             }
 
             var made = reload();
-            if (made.Length != Samples * Channels)
-            {
-                return "its generator made the wrong number of samples";
-            }
-
-            data = made;
-            LoadState = AudioDataLoadState.Loaded;
-            return null;
-        }
-
-        if (LoadType == AudioClipLoadType.Streaming)
-        {
-            LoadState = AudioDataLoadState.Loaded;
-            return null;
+            return made.Length == Samples * Channels ? new Decoded(made, null, null) : Decoded.Failure("its generator made the wrong number of samples");
         }
 
         try
@@ -321,12 +346,12 @@ public sealed class AudioClip
             using var reader = new VorbisReader(file, closeOnDispose: false);
             if (reader.Channels != Channels || reader.SampleRate != Frequency)
             {
-                return "its format changed since start-up";
+                return Decoded.Failure("its format changed since start-up");
             }
 
             var samples = new float[checked(Samples * Channels)];
             var read = 0;
-            while (read < samples.Length)
+            while (read < samples.Length && !stop.IsCancellationRequested)
             {
                 var n = reader.ReadSamples(samples.AsSpan(read));
                 if (n <= 0)
@@ -337,23 +362,45 @@ public sealed class AudioClip
                 read += n;
             }
 
-            data = samples;
-            decodedFrames = read < samples.Length ? read / Channels : null;
-            LoadState = AudioDataLoadState.Loaded;
-            return null;
+            return new Decoded(samples, read < samples.Length ? read / Channels : null, null);
         }
         catch (Exception e) when (IsDecodeFailure(e))
         {
-            return e.Message;
+            return Decoded.Failure(e.Message);
         }
     }
 
-    private void ReportShortDecode()
+    private void TakeFinishedDecode()
     {
-        if (decodedFrames is { } frames)
+        if (loadState == AudioDataLoadState.Loading && decoding!.IsCompleted)
+        {
+            TakeDecoded(decoding.Result);
+        }
+    }
+
+    private void TakeDecoded(Decoded decoded)
+    {
+        decoding = null;
+        decodingStop = null;
+        if (decoded.Error is { } error)
+        {
+            ReportFailure(error);
+            return;
+        }
+
+        data = decoded.Samples;
+        loadState = AudioDataLoadState.Loaded;
+        if (decoded.EndedAtFrame is { } frames)
         {
             ReportEndedEarly(frames);
         }
+    }
+
+    private void StopDecoding()
+    {
+        decodingStop?.Cancel();
+        decodingStop = null;
+        decoding = null;
     }
 
     private bool ReadFromFile(Span<float> buffer, long offsetSamples)
@@ -384,4 +431,10 @@ public sealed class AudioClip
         e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException
             or InvalidOperationException or IndexOutOfRangeException or NullReferenceException or NotSupportedException
             or OverflowException;
+
+    /// <summary>What a decode gives: the samples (and the frame they run out at, for a file damaged inside) or why not.</summary>
+    private readonly record struct Decoded(float[]? Samples, long? EndedAtFrame, string? Error)
+    {
+        public static Decoded Failure(string error) => new(null, null, error);
+    }
 }

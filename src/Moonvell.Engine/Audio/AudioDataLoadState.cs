@@ -4,6 +4,9 @@ namespace Moonvell.Engine.Audio;
 public enum AudioDataLoadState
 {
     Unloaded,
+
+    /// <summary>Being decoded in the background; it becomes loaded or failed.</summary>
+    Loading,
     Loaded,
 
     /// <summary>Decoding failed; the clip stays silent and is treated as absent.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Moonvell.Engine.Audio;
@@ -25,6 +26,7 @@ public sealed class AudioSource
     private AudioClip? clip;
     private ISeekableSampleSource? reader;
     private LinearResampler? resampler;
+    private ReaderJump? jump;
     private long frame;
     private bool seekPending;
     private bool finished;
@@ -63,6 +65,12 @@ public sealed class AudioSource
 
     public bool IsPaused => State == PlaybackState.Paused;
 
+    /// <summary>
+    /// Playing, but silent at its place until the clip's samples or a far jump into its file are ready; both are
+    /// decoded on the thread pool, and asking starts them.
+    /// </summary>
+    public bool IsWaiting => State == PlaybackState.Playing && clip is not null && Waits();
+
     /// <summary>Playing on towards a stop at the end of <see cref="FadeOut"/>.</summary>
     public bool IsFadingOut => stopWhenFaded;
 
@@ -80,7 +88,17 @@ public sealed class AudioSource
                 return;
             }
 
-            var target = Math.Clamp((long)Math.Round(value * (double)mixRate), 0, EndFrame);
+            // The position read back in seconds and given again stays where it is: float seconds deep into a long
+            // story are a few frames coarse, and a step back of one frame would take the decoder back to the start.
+            var target = !finished && value == (float)(frame / (double)mixRate)
+                ? frame
+                : Math.Clamp((long)Math.Round(value * (double)mixRate), 0, EndFrame);
+            if (jump is not null && target != frame)
+            {
+                jump.Cancel();
+                jump = null;
+            }
+
             if (State == PlaybackState.Playing && target != frame)
             {
                 // A jump while playing rises from silence at its new place instead of cutting in.
@@ -185,7 +203,7 @@ public sealed class AudioSource
     internal void Advance(long frames)
     {
         declickLeft = 0;
-        if (State != PlaybackState.Playing)
+        if (State != PlaybackState.Playing || clip?.LoadState == AudioDataLoadState.Loading)
         {
             return;
         }
@@ -222,6 +240,12 @@ public sealed class AudioSource
 
         try
         {
+            if (Waits())
+            {
+                MixDeclick(mix, outChannels, frames);
+                return;
+            }
+
             MixFrom(PrepareReader(), mix, outChannels, frames, scratch);
         }
         catch (Exception e) when (AudioClip.IsDecodeFailure(e))
@@ -360,17 +384,55 @@ public sealed class AudioSource
         return PrepareReader()!;
     }
 
+    // A clip still decoding, or a far jump being decoded to, is waited for in silence at the place asked for.
+    private bool Waits()
+    {
+        if (!clip!.IsReadyToPlay())
+        {
+            return true;
+        }
+
+        if (jump is null && (seekPending || reader is null) && ReaderJump.IsFar(clip, reader, ClipFrame(frame)))
+        {
+            jump = ReaderJump.Start(clip, reader, ClipFrame(frame));
+            reader = null;
+            resampler = null;
+        }
+
+        if (jump is null)
+        {
+            return false;
+        }
+
+        if (!jump.IsDone)
+        {
+            return true;
+        }
+
+        var landed = jump;
+        jump = null;
+        UseReader(landed.Take());
+        seekPending = false;
+        return false;
+    }
+
+    [MemberNotNull(nameof(reader))]
+    private void UseReader(ISeekableSampleSource opened)
+    {
+        reader = opened;
+        resampler = reader.SampleRate == mixRate ? null : new LinearResampler(reader, mixRate);
+    }
+
     private ISampleSource? PrepareReader()
     {
         if (reader is null)
         {
-            reader = clip!.OpenReader();
-            if (reader is null)
+            if (clip!.OpenReader() is not { } opened)
             {
                 return null;
             }
 
-            resampler = reader.SampleRate == mixRate ? null : new LinearResampler(reader, mixRate);
+            UseReader(opened);
             seekPending = frame != 0;
         }
 
@@ -454,6 +516,8 @@ public sealed class AudioSource
 
     private void CloseReader()
     {
+        jump?.Cancel();
+        jump = null;
         reader?.Dispose();
         reader = null;
         resampler = null;

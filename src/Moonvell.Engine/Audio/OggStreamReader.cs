@@ -27,33 +27,37 @@ public sealed class OggStreamReader : ISeekableSampleSource
 
     /// <summary>
     /// Jumps by decoding up to the frame (from the start when going back): the decoder's own seek hangs
-    /// or lands on the wrong sample for some files.
+    /// or lands on the wrong sample for some files. A far jump costs as much as playing up to it, so a player
+    /// makes it on another thread (<see cref="MoveTo"/>).
     /// </summary>
     public long FramePosition
     {
         get => position;
-        set
+        set => MoveTo(value, CancellationToken.None);
+    }
+
+    /// <summary>Decodes forward to <paramref name="frame"/>, or stops where it is once <paramref name="stop"/> is set.</summary>
+    public void MoveTo(long frame, CancellationToken stop)
+    {
+        var target = Math.Max(0, frame);
+        if (target < position)
         {
-            var target = Math.Max(0, value);
-            if (target < position)
+            reader.Dispose();
+            reader = OpenDecoder(path);
+            position = 0;
+        }
+
+        discard ??= new float[4096 - (4096 % Channels)];
+        while (position < target && !stop.IsCancellationRequested)
+        {
+            var wanted = (int)Math.Min(discard.Length, (target - position) * Channels);
+            var read = reader.ReadSamples(discard.AsSpan(0, wanted));
+            if (read <= 0)
             {
-                reader.Dispose();
-                reader = OpenDecoder(path);
-                position = 0;
+                break;
             }
 
-            discard ??= new float[4096 - (4096 % Channels)];
-            while (position < target)
-            {
-                var wanted = (int)Math.Min(discard.Length, (target - position) * Channels);
-                var read = reader.ReadSamples(discard.AsSpan(0, wanted));
-                if (read <= 0)
-                {
-                    break;
-                }
-
-                position += read / Channels;
-            }
+            position += read / Channels;
         }
     }
 

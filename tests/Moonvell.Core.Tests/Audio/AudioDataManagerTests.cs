@@ -75,6 +75,8 @@ public sealed class AudioDataManagerTests
         rig.RunFor(0.9);
         Assert.All(clips, c => Assert.Equal(AudioDataLoadState.Unloaded, c!.LoadState));
         rig.RunFor(0.2);
+        Assert.All(clips, c => Assert.NotEqual(AudioDataLoadState.Unloaded, c!.LoadState));
+        Decoding.WaitFor(clips);
         Assert.All(clips, c => Assert.Equal(AudioDataLoadState.Loaded, c!.LoadState));
 
         rig.AudioData.UnloadAudioData();
@@ -90,6 +92,7 @@ public sealed class AudioDataManagerTests
         rig.AudioData.LoadAudioData();
 
         var name = rig.AudioData.ClipOf(rig.AudioData.GetProfileNameObject(profile.nameIndex)!.audioClipName)!;
+        Decoding.WaitFor([name]);
         Assert.Equal(AudioDataLoadState.Loaded, name.LoadState);
     }
 

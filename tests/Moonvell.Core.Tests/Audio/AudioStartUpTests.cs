@@ -29,6 +29,7 @@ public sealed class AudioStartUpTests : IDisposable
         Assert.All(words, w => Assert.Equal(AudioDataLoadState.Unloaded, w!.LoadState));
 
         app.Frames(31);
+        Decoding.WaitFor(words);
 
         Assert.All(words, w => Assert.Equal(AudioDataLoadState.Loaded, w!.LoadState));
     }

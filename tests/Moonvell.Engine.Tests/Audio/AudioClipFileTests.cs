@@ -143,7 +143,7 @@ public sealed class AudioClipFileTests : IDisposable
 
         Assert.False(clip.LoadAudioData());
         Assert.False(clip.LoadAudioData());
-        AudioClip.LoadAudioData([clip]);
+        AudioClip.LoadAudioDataInBackground([clip]);
 
         Assert.Equal(AudioDataLoadState.Failed, clip.LoadState);
         Assert.Single(sink.Entries, e => e.Level == LogLevel.Error);
@@ -206,6 +206,7 @@ public sealed class AudioClipFileTests : IDisposable
         source = mixer.CreateSource("story");
         source.Clip = clip;
         source.Play();
+        AudioFixtures.WaitUntilReady(source);
         var block = new float[480];
         var played = 0L;
         for (var start = 0L; source.IsPlaying; start += block.Length)

@@ -26,6 +26,10 @@ internal static class AudioFixtures
         return clip;
     }
 
+    /// <summary>Waits for what a playing source decodes on the thread pool before it sounds.</summary>
+    public static void WaitUntilReady(AudioSource source) =>
+        Assert.True(SpinWait.SpinUntil(() => !source.IsWaiting, TimeSpan.FromSeconds(20)), "the source never became ready");
+
     public static float[] AllSamples(AudioClip clip)
     {
         var samples = new float[clip.Samples * clip.Channels];

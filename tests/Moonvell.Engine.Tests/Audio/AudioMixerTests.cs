@@ -129,6 +129,7 @@ public sealed class AudioMixerTests
         var source = SourceWith(clip);
         source.Time = 0.5f;
         source.Play();
+        AudioFixtures.WaitUntilReady(source);
         var output = new float[2000];
         mixer.Render(output, 1);
 
