@@ -90,9 +90,12 @@ public sealed class AudioSource
 
             // The position read back in seconds and given again stays where it is: float seconds deep into a long
             // story are a few frames coarse, and a step back of one frame would take the decoder back to the start.
-            var target = !finished && value == (float)(frame / (double)mixRate)
-                ? frame
-                : Math.Clamp((long)Math.Round(value * (double)mixRate), 0, EndFrame);
+            if (!finished && value == (float)(frame / (double)mixRate))
+            {
+                return;
+            }
+
+            var target = Math.Clamp((long)Math.Round(value * (double)mixRate), 0, EndFrame);
             if (jump is not null && target != frame)
             {
                 jump.Cancel();

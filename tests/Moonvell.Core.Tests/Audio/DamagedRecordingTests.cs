@@ -1,4 +1,6 @@
 using Moonvell.App;
+using Moonvell.Engine.Audio;
+using Moonvell.Records;
 using Moonvell.Engine.Device;
 using Moonvell.Engine.Logging;
 using Moonvell.Tests.Support;
@@ -84,6 +86,47 @@ public sealed class DamagedRecordingTests : IDisposable
         var share = (double)kept / new FileInfo(file).Length * DecodedFrames(file);
         Assert.InRange(clip.Samples, share * 0.9, share * 1.1);
         Assert.Single(data.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(Path.Combine("classic", "00.ogg"), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_child_s_word_that_cannot_be_decoded_at_start_up_is_logged_once_and_the_rest_load()
+    {
+        var options = new AppHostOptions { ContentFolder = content.Path, DataFolder = data.Path, Log = data.Log, Random = new SystemRandomSource(1) };
+        string word;
+        using (var first = AppHost.Create(options))
+        {
+            word = first.AudioDataManager.ProfileClip(first.DataManager.GetActiveProfile()!, EntitiesEnum.Name)!.Name;
+        }
+
+        // Its first and last pages stay, so it is known at start-up; the setup page between them is gone.
+        var bytes = File.ReadAllBytes(Path.Combine(ShippedContent.Folder, "audio", word + ".ogg"));
+        var second = IndexOfPage(bytes, 1);
+        Spoil(word, [.. bytes[..second], .. bytes[IndexOfPage(bytes, 2)..]]);
+        using var host = AppHost.Create(options);
+        var clips = host.AudioDataManager.ProfileClips(host.DataManager.GetActiveProfile()!);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            host.Frame(1f / 30);
+        }
+
+        Decoding.WaitFor(clips);
+        host.Frame(1f / 30);
+
+        var spoiled = clips.Single(c => c!.Name == word)!;
+        Assert.Equal(AudioDataLoadState.Failed, spoiled.LoadState);
+        Assert.All(clips.Where(c => c != spoiled), c => Assert.Equal(AudioDataLoadState.Loaded, c!.LoadState));
+        Assert.Single(data.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(word + ".ogg", StringComparison.Ordinal));
+    }
+
+    private static int IndexOfPage(byte[] bytes, int page)
+    {
+        var at = 0;
+        for (var i = 0; i < page; i++)
+        {
+            at = bytes.AsSpan(at + 1).IndexOf("OggS"u8) + at + 1;
+        }
+
+        return at;
     }
 
     private static long DecodedFrames(string path)
