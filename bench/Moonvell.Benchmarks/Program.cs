@@ -7,6 +7,11 @@ if (args is [FirstSoundBenchmark.ChildCommand, var kind])
     return FirstSoundBenchmark.RunChild(kind);
 }
 
+if (args is [DecodeStallBenchmark.ChildCommand, var way])
+{
+    return DecodeStallBenchmark.RunChild(way);
+}
+
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["startup"] = StartUpBenchmark.Run,
@@ -20,6 +25,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["profile-editor"] = ProfileEditorBenchmark.Run,
     ["account"] = AccountBenchmark.Run,
     ["first-sound"] = FirstSoundBenchmark.Run,
+    ["decode-stalls"] = DecodeStallBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;
