@@ -102,11 +102,11 @@ public sealed partial class AppHost
     // children whenever the editor may have changed the profiles.
     private void CreateParentsScreens()
     {
-        var profilePanel = ProfilePanelView.Build();
+        var profilePanel = new ProfilePanelView();
         var newProfilePanel = NewProfilePanelView.Build();
-        Canvas.Root.Children.Add(profilePanel);
+        Canvas.Root.Children.Add(profilePanel.Panel);
         Canvas.Root.Children.Add(newProfilePanel);
-        ScreenRegistry.Register(ScreenRegistry.ProfilePanel, profilePanel);
+        ScreenRegistry.Register(ScreenRegistry.ProfilePanel, profilePanel.Panel);
         ScreenRegistry.Register(ScreenRegistry.NewProfilePanel, newProfilePanel);
         var services = new ParentsServices(Hosts, ScreenRegistry, Touches, Tasks, Random, UrlOpener, Clipboard, Publisher, Log);
         ProfilePanel = new ProfilePanel(profilePanel, services);

@@ -45,9 +45,9 @@ public sealed partial class BookPanel
         }
 
         Wire(order.EntityCloseButton, OnClickCloseEntityListPanel);
-        Wire(order.MissingNameButton, () => order.NameRequestPanel.SetActive(true));
-        Wire(order.NameRequestPanel.Get("Holder/SendButton"), OnClickSendNewName);
-        Wire(order.NameRequestPanel.Get("Holder/CloseButton"), OnClickCloseSendNewNamePanel);
+        Wire(order.MissingNameButton, () => order.NameRequest.Panel.SetActive(true));
+        Wire(order.NameRequest.SendButton, OnClickSendNewName);
+        Wire(order.NameRequest.CloseButton, OnClickCloseSendNewNamePanel);
         order.EntitySearchField.ValueChanged += OnChangeValueInputFieldSeachingNames;
         foreach (var (field, key) in TextFields())
         {

@@ -104,7 +104,7 @@ public sealed partial class BookPanel
         ScreenSteps.CloseTopmost(OnClickGoToMainMenu,
             (() => gate.IsShown, OnClickCloseParantelControlPanel),
             (() => mail.IsShown, mail.Close),
-            (() => order.NameRequestPanel.ActiveSelf, OnClickCloseSendNewNamePanel),
+            (() => order.NameRequest.Panel.ActiveSelf, OnClickCloseSendNewNamePanel),
             (() => order.EntityListPanel.ActiveSelf, OnClickCloseEntityListPanel),
             (() => order.TermsPanel.ActiveSelf, OnClickCloseTermsPanel),
             (() => page.InfoPanel.ActiveSelf, OnClickCloseInfoPanel),
@@ -150,7 +150,7 @@ public sealed partial class BookPanel
     /// <summary>Asks the publisher for a name that has no recording yet; the parent fills in the name and gender in the mail.</summary>
     public void OnClickSendNewName() => mail.Send(Mailer.BuildNameRequestAddress());
 
-    public void OnClickCloseSendNewNamePanel() => order.NameRequestPanel.SetActive(false);
+    public void OnClickCloseSendNewNamePanel() => order.NameRequest.Panel.SetActive(false);
 
     /// <summary>Reads the form into the order, composes the e-mail and hands its mailto: link to the desktop.</summary>
     public void SendMail()

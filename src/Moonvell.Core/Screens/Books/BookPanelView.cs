@@ -24,7 +24,7 @@ public sealed record OrderPageParts(
     Element Hint, Element SendButton,
     Element TermsPanel, Element InfoPanelTob, Element InfoPanelGdpr, Element TermsCloseButton,
     Element EntityListPanel, Element EntityTitle, Element EntitySearch, UiInputField EntitySearchField, Element EntityScroll, Element EntityContent,
-    Element EntityCloseButton, Element MissingNameButton, Element NameRequestPanel);
+    Element EntityCloseButton, Element MissingNameButton, NameRequestPanelView NameRequest);
 
 /// <summary>
 /// Builds the book screen: the book page (spreads, prices, the offers and the order button), the order page
@@ -254,8 +254,8 @@ public static class BookPanelView
         list.Children.Add(missing);
         list.SetActive(false);
         panel.Children.Add(list);
-        var nameRequest = NameRequestPanelView.Build();
-        panel.Children.Add(nameRequest);
+        var nameRequest = new NameRequestPanelView();
+        panel.Children.Add(nameRequest.Panel);
 
         return new OrderPageParts(page, scroll, page.Get("Header/CloseButton"), picture, title.Get("Text"), minus, plus, number, total,
             parameters, buttons, warning, dedication, fields, dedicated, birth, lastName, sport, job,

@@ -84,9 +84,9 @@ public sealed partial class NewProfilePanel
         deleteProfilePanel = panel.Get(NewProfilePanelView.DeleteProfilePanel);
         Wire(NewProfilePanelView.DeleteButton, OnClickDeleteProfile);
         Wire(NewProfilePanelView.DeleteCancelButton, OnClickCloseDeleteProfilePanel);
-        sendNewNamePanel = panel.Get(NameRequestPanelView.PanelName);
-        Wire(NameRequestPanelView.SendButton, OnClickSendNewName);
-        Wire(NameRequestPanelView.CloseButton, OnClickCloseSendNewNamePanel);
+        sendNewNamePanel = panel.Get(NewProfilePanelView.NameRequestPanel);
+        Wire(NewProfilePanelView.NameRequestSendButton, OnClickSendNewName);
+        Wire(NewProfilePanelView.NameRequestCloseButton, OnClickCloseSendNewNamePanel);
 
         ScreenSteps.OnShowAndHide(panel, OnShow, OnHide);
     }

@@ -27,13 +27,17 @@ public static class NewProfilePanelView
     public const string HearItButton = RowsContent + "/HearItButton";
 
     public const string EntityListPanel = "EntityListPanel";
-    public const string ChooseEntityText = EntityListPanel + "/" + SearchableListView.Title;
-    public const string EntityListCloseButton = EntityListPanel + "/" + SearchableListView.CloseButton;
-    public const string SearchField = EntityListPanel + "/" + SearchableListView.SearchField;
-    public const string InputField = EntityListPanel + "/" + SearchableListView.InputField;
-    public const string EntityScrollView = EntityListPanel + "/" + SearchableListView.ScrollView;
-    public const string EntityContent = EntityListPanel + "/" + SearchableListView.Content;
-    public const string MissingNameButton = EntityListPanel + "/" + SearchableListView.MissingNameButton;
+    public const string ChooseEntityText = EntityListPanel + "/Header/Title";
+    public const string EntityListCloseButton = EntityListPanel + "/Header/CloseButton";
+    public const string SearchField = EntityListPanel + "/SearchField";
+    public const string InputField = EntityListPanel + "/SearchField/Text";
+    public const string EntityScrollView = EntityListPanel + "/Scroll View";
+    public const string EntityContent = EntityListPanel + "/Scroll View/Viewport/Content";
+    public const string MissingNameButton = EntityListPanel + "/Button_MissingName";
+
+    public const string NameRequestPanel = "SendNewNamePanel";
+    public const string NameRequestSendButton = NameRequestPanel + "/Holder/SendButton";
+    public const string NameRequestCloseButton = NameRequestPanel + "/Holder/CloseButton";
 
     public const string DeleteProfilePanel = "DeleteProfilePanel";
     public const string DeleteName = DeleteProfilePanel + "/Holder/Name";
@@ -57,9 +61,9 @@ public static class NewProfilePanelView
         var panel = Widgets.Screen(ScreenRegistry.NewProfilePanel);
         panel.Children.Add(BuildGenderChoice());
         panel.Children.Add(BuildCreationPanel());
-        panel.Children.Add(SearchableListView.Build(EntityListPanel, string.Empty, "Type the first letters"));
+        panel.Children.Add(new SearchableListView(EntityListPanel, string.Empty, "Type the first letters").Panel);
         panel.Children.Add(BuildDeletePanel());
-        panel.Children.Add(NameRequestPanelView.Build());
+        panel.Children.Add(new NameRequestPanelView().Panel);
         panel.SetActive(false);
         return panel;
     }

@@ -17,15 +17,14 @@ public sealed class BedtimeOptions
     private readonly UiText sleepText;
     private readonly UiSlider limitSlider;
 
-    public BedtimeOptions(Element panel, SleepTimer timer, AudioManager audio, SettingsStoreManager settings)
+    public BedtimeOptions(BedtimeOptionsView view, SleepTimer timer, AudioManager audio, SettingsStoreManager settings)
     {
         this.timer = timer;
         this.audio = audio;
         this.settings = settings;
-        var button = panel.Get(BedtimeOptionsView.SleepTimerButton);
-        sleepText = button.Get("Text").Text!;
-        button.Button!.AddListener(() => timer.Set(timer.NextChoice()));
-        limitSlider = panel.Get(BedtimeOptionsView.NightLimitSlider).Slider!;
+        sleepText = view.SleepTimerText;
+        view.SleepTimerButton.Button!.AddListener(() => timer.Set(timer.NextChoice()));
+        limitSlider = view.NightLimitSlider.Slider!;
         limitSlider.ValueChanged += OnLimitSlider;
     }
 

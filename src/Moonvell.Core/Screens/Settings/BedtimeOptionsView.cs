@@ -4,11 +4,8 @@ using Moonvell.Screens.Theme;
 namespace Moonvell.Screens.Settings;
 
 /// <summary>The options tab's bedtime section (the sleep timer, the night volume limit) and the keys of a computer.</summary>
-public static class BedtimeOptionsView
+public sealed class BedtimeOptionsView
 {
-    public const string Holder = OptionsTabView.Content + "/BedtimeHolder";
-    public const string SleepTimerButton = Holder + "/Button_SleepTimer";
-    public const string NightLimitSlider = Holder + "/NightLimit/Slider";
     public const string SleepTimerOff = "Sleep timer: off";
 
     /// <summary>The keys the desktop answers to, as a parent reads them.</summary>
@@ -20,12 +17,17 @@ public static class BedtimeOptionsView
         ("F", "full screen"),
     ];
 
-    public static void AddTo(Element content)
+    /// <summary>Adds both sections to the end of the options tab's <paramref name="content"/>.</summary>
+    public BedtimeOptionsView(Element content)
     {
         var bedtime = SettingsWidgets.Section("BedtimeHolder", "At bedtime");
-        bedtime.Children.Add(Widgets.SecondaryButton("Button_SleepTimer", SleepTimerOff, width: 760));
+        SleepTimerButton = Widgets.SecondaryButton("Button_SleepTimer", SleepTimerOff, width: 760);
+        SleepTimerText = SleepTimerButton.Get("Text").Text!;
+        bedtime.Children.Add(SleepTimerButton);
         bedtime.Children.Add(SettingsWidgets.Note("SleepNote", "When it runs out, the sound fades away over ten seconds and the story pauses. It starts off each time the app opens."));
-        bedtime.Children.Add(SettingsWidgets.VolumeRow("NightLimit", "Night volume limit"));
+        var limit = SettingsWidgets.VolumeRow("NightLimit", "Night volume limit");
+        NightLimitSlider = limit.Get("Slider");
+        bedtime.Children.Add(limit);
         bedtime.Children.Add(SettingsWidgets.Note("LimitNote", "The loudest the app will ever play, whatever the volumes above. All the way right is no limit."));
         content.Children.Add(bedtime);
 
@@ -37,4 +39,11 @@ public static class BedtimeOptionsView
 
         content.Children.Add(keys);
     }
+
+    /// <summary>Cycles the sleep timer's choices; its words say the choice or the time left.</summary>
+    public Element SleepTimerButton { get; }
+
+    public UiText SleepTimerText { get; }
+
+    public Element NightLimitSlider { get; }
 }

@@ -6,27 +6,10 @@ using Moonvell.Screens.Theme;
 namespace Moonvell.Screens.Settings;
 
 /// <summary>The options tab: the five switches, the lullaby after a story, the volumes, bedtime, the keys, the drops, the tutorials and the links.</summary>
-public static class OptionsTabView
+public sealed class OptionsTabView
 {
-    public const string Content = ProfilePanelView.OptionsPanel + "/Scroll View/Viewport/Content";
-    public const string OptionsHolder = Content + "/OptionsHolder";
-    public const string BackgroundMusicButton = OptionsHolder + "/Button_BackgroundMusic";
-    public const string AutoplayButton = OptionsHolder + "/Button_Autoplay";
-    public const string RelaxingMusicButton = OptionsHolder + "/Button_RelaxingMusic";
-    public const string LockScreenButton = OptionsHolder + "/Button_LockScreen";
-    public const string LockScreenImage = LockScreenButton + "/Image";
-    public const string IntroButton = OptionsHolder + "/Button_Intro";
-    public const string LullabyHolder = Content + "/LullabyHolder";
-    public const string StoryVolumeSlider = Content + "/VolumeHolder/StoryVolume/Slider";
-    public const string LullabyVolumeSlider = Content + "/VolumeHolder/LullabyVolume/Slider";
-    public const string PointsText = Content + "/DropsHolder/Counter/PointsText/Text";
-    public const string TutorialButton = Content + "/TutorialHolder/Button_Tutorial";
-    public const string BackgroundTutorialButton = Content + "/TutorialHolder/Button_BackgroundTutorial";
-    public const string FirstLink = Content + "/LinksHolder/FirstLink";
-    public const string SecondLink = Content + "/LinksHolder/SecondLink";
-
     /// <summary>The lullaby choice buttons, one per lullaby in the order of the lullabies.</summary>
-    public static readonly IReadOnlyList<(string Name, string Label, LullabiesEnum Lullaby)> Lullabies =
+    public static readonly IReadOnlyList<(string Name, string Label, LullabiesEnum Lullaby)> LullabyChoices =
     [
         ("ShortLullabyButton", LullabyTitles.Of(LullabiesEnum.ShortLullaby), LullabiesEnum.ShortLullaby),
         ("LongLullabyButton", LullabyTitles.Of(LullabiesEnum.LongLullaby), LullabiesEnum.LongLullaby),
@@ -35,77 +18,131 @@ public static class OptionsTabView
         ("ImagineAndWishButton", LullabyTitles.Of(LullabiesEnum.ImagineAndWish), LullabiesEnum.ImagineAndWish),
     ];
 
-    public static string LullabyButton(LullabiesEnum lullaby) => LullabyHolder + "/" + Lullabies[(int)lullaby].Name;
+    private readonly List<LullabyRowView> lullabies = [];
 
-    public static Element Build()
+    public OptionsTabView()
     {
-        var panel = Widgets.Fill("OptionsPanel");
-        var scroll = SettingsWidgets.ScrollArea("Scroll View");
-        var content = scroll.Get("Viewport/Content");
+        Panel = Widgets.Fill("OptionsPanel");
+        ScrollView = SettingsWidgets.ScrollArea("Scroll View");
+        var content = ScrollView.ScrollView!.Content!;
         content.Children.Add(BuildOptions());
         content.Children.Add(BuildLullabies());
         content.Children.Add(BuildVolumes());
-        BedtimeOptionsView.AddTo(content);
+        Bedtime = new BedtimeOptionsView(content);
         content.Children.Add(BuildDrops());
         content.Children.Add(BuildTutorials());
         content.Children.Add(BuildLinks());
-        panel.Children.Add(scroll);
-        return panel;
+        Panel.Children.Add(ScrollView);
     }
 
-    private static Element BuildOptions()
+    public Element Panel { get; }
+
+    public Element ScrollView { get; }
+
+    public OptionRowView BackgroundMusic { get; private set; } = null!;
+
+    public OptionRowView Autoplay { get; private set; } = null!;
+
+    public OptionRowView RelaxingMusic { get; private set; } = null!;
+
+    public OptionRowView LockScreen { get; private set; } = null!;
+
+    public OptionRowView Intro { get; private set; } = null!;
+
+    /// <summary>The lullaby choices in the order of the lullabies.</summary>
+    public IReadOnlyList<LullabyRowView> Lullabies => lullabies;
+
+    public Element StoryVolumeSlider { get; private set; } = null!;
+
+    public Element LullabyVolumeSlider { get; private set; } = null!;
+
+    public BedtimeOptionsView Bedtime { get; }
+
+    /// <summary>The number in the drops section.</summary>
+    public Element PointsText { get; private set; } = null!;
+
+    public Element TutorialButton { get; private set; } = null!;
+
+    public Element BackgroundTutorialButton { get; private set; } = null!;
+
+    /// <summary>The terms of use.</summary>
+    public Element FirstLink { get; private set; } = null!;
+
+    /// <summary>The privacy policy.</summary>
+    public Element SecondLink { get; private set; } = null!;
+
+    private Element BuildOptions()
     {
         var holder = SettingsWidgets.Section("OptionsHolder", "While listening");
-        holder.Children.Add(SettingsWidgets.OptionRow("Button_BackgroundMusic", "Music in the menus"));
-        holder.Children.Add(SettingsWidgets.OptionRow("Button_Autoplay", "Play the next story by itself"));
-        holder.Children.Add(SettingsWidgets.OptionRow("Button_RelaxingMusic", "A lullaby after the story"));
-        holder.Children.Add(SettingsWidgets.OptionRow("Button_LockScreen", "Dark screen while a story plays"));
-        holder.Children.Add(SettingsWidgets.OptionRow("Button_Intro", "A spoken welcome before a story"));
+        BackgroundMusic = AddOption(holder, "Button_BackgroundMusic", "Music in the menus");
+        Autoplay = AddOption(holder, "Button_Autoplay", "Play the next story by itself");
+        RelaxingMusic = AddOption(holder, "Button_RelaxingMusic", "A lullaby after the story");
+        LockScreen = AddOption(holder, "Button_LockScreen", "Dark screen while a story plays");
+        Intro = AddOption(holder, "Button_Intro", "A spoken welcome before a story");
         return holder;
     }
 
-    private static Element BuildLullabies()
+    private static OptionRowView AddOption(Element holder, string name, string label)
+    {
+        var row = SettingsWidgets.OptionRow(name, label);
+        holder.Children.Add(row);
+        return new OptionRowView(row, row.Get("Image"));
+    }
+
+    private Element BuildLullabies()
     {
         var holder = SettingsWidgets.Section("LullabyHolder", "Which lullaby");
-        foreach (var (name, label, _) in Lullabies)
+        foreach (var (name, label, lullaby) in LullabyChoices)
         {
-            holder.Children.Add(SettingsWidgets.ChoiceRow(name, label));
+            var row = SettingsWidgets.ChoiceRow(name, label);
+            holder.Children.Add(row);
+            lullabies.Add(new LullabyRowView(lullaby, row, row.Get("Image"), row.Get("PlayButton")));
         }
 
         return holder;
     }
 
-    private static Element BuildVolumes()
+    private Element BuildVolumes()
     {
         var holder = SettingsWidgets.Section("VolumeHolder", "Volume");
-        holder.Children.Add(SettingsWidgets.VolumeRow("StoryVolume", "Stories"));
-        holder.Children.Add(SettingsWidgets.VolumeRow("LullabyVolume", "Lullabies"));
+        var story = SettingsWidgets.VolumeRow("StoryVolume", "Stories");
+        var lullaby = SettingsWidgets.VolumeRow("LullabyVolume", "Lullabies");
+        StoryVolumeSlider = story.Get("Slider");
+        LullabyVolumeSlider = lullaby.Get("Slider");
+        holder.Children.Add(story);
+        holder.Children.Add(lullaby);
         return holder;
     }
 
-    private static Element BuildDrops()
+    private Element BuildDrops()
     {
         var holder = SettingsWidgets.Section("DropsHolder", "Drops collected");
         var counter = new Element("Counter") { Size = new Vector2(0, 130) };
-        counter.Children.Add(Widgets.DropsCounter("PointsText", new Vector2(0.5f), Vector2.Zero));
+        var drops = Widgets.DropsCounter("PointsText", new Vector2(0.5f), Vector2.Zero);
+        PointsText = drops.Get("Text");
+        counter.Children.Add(drops);
         holder.Children.Add(counter);
         holder.Children.Add(SettingsWidgets.Note("Caption", "A drop for every story heard to its end.", HorizontalAlign.Center));
         return holder;
     }
 
-    private static Element BuildTutorials()
+    private Element BuildTutorials()
     {
         var holder = SettingsWidgets.Section("TutorialHolder", "Show the tips again");
-        holder.Children.Add(Widgets.SecondaryButton("Button_Tutorial", "How the app works"));
-        holder.Children.Add(Widgets.SecondaryButton("Button_BackgroundTutorial", "Listening in the background"));
+        TutorialButton = Widgets.SecondaryButton("Button_Tutorial", "How the app works");
+        BackgroundTutorialButton = Widgets.SecondaryButton("Button_BackgroundTutorial", "Listening in the background");
+        holder.Children.Add(TutorialButton);
+        holder.Children.Add(BackgroundTutorialButton);
         return holder;
     }
 
-    private static Element BuildLinks()
+    private Element BuildLinks()
     {
         var holder = SettingsWidgets.Section("LinksHolder", "For grown-ups");
-        holder.Children.Add(SettingsWidgets.LinkButton("FirstLink", "Terms of use"));
-        holder.Children.Add(SettingsWidgets.LinkButton("SecondLink", "Privacy policy"));
+        FirstLink = SettingsWidgets.LinkButton("FirstLink", "Terms of use");
+        SecondLink = SettingsWidgets.LinkButton("SecondLink", "Privacy policy");
+        holder.Children.Add(FirstLink);
+        holder.Children.Add(SecondLink);
         return holder;
     }
 }

@@ -1,4 +1,3 @@
-using Moonvell.Engine.Ui;
 using Moonvell.Records;
 
 namespace Moonvell.Screens.Settings;
@@ -25,31 +24,31 @@ public sealed partial class ProfilePanel
             services.AudioManager.PlayBackgroundMusic();
         }
 
-        SetOptionPicture(backgroundMusicButton.Get("Image"), services.DataManager.isBackgroundMusicEnabled);
+        SetOptionPicture(options.BackgroundMusic, services.DataManager.isBackgroundMusicEnabled);
     }
 
     public void OnClickAutoplay()
     {
         services.DataManager.isAutoplayingOn = !services.DataManager.isAutoplayingOn;
-        SetOptionPicture(autoplayButton.Get("Image"), services.DataManager.isAutoplayingOn);
+        SetOptionPicture(options.Autoplay, services.DataManager.isAutoplayingOn);
     }
 
     public void OnClickRelaxingMusic()
     {
         services.DataManager.isRelaxingMusicOn = !services.DataManager.isRelaxingMusicOn;
-        SetOptionPicture(relaxingMusicButton.Get("Image"), services.DataManager.isRelaxingMusicOn);
+        SetOptionPicture(options.RelaxingMusic, services.DataManager.isRelaxingMusicOn);
     }
 
     public void OnClickLockScreenOption()
     {
         services.DataManager.isLockScreen = !services.DataManager.isLockScreen;
-        SetOptionPicture(lockScreenImage, services.DataManager.isLockScreen);
+        SetOptionPicture(options.LockScreen, services.DataManager.isLockScreen);
     }
 
     public void OnClickIntroButton()
     {
         services.DataManager.isIntroOptionActive = !services.DataManager.isIntroOptionActive;
-        SetOptionPicture(introButton.Get("Image"), services.DataManager.isIntroOptionActive);
+        SetOptionPicture(options.Intro, services.DataManager.isIntroOptionActive);
     }
 
     /// <summary>Choosing a lullaby also turns on the lullaby after a story: that is what the choice is for.</summary>
@@ -58,7 +57,7 @@ public sealed partial class ProfilePanel
         services.DataManager.lullabyType = type;
         MarkChosenLullaby();
         services.DataManager.isRelaxingMusicOn = true;
-        SetOptionPicture(relaxingMusicButton.Get("Image"), true);
+        SetOptionPicture(options.RelaxingMusic, true);
     }
 
     /// <summary>Starts this lullaby's preview, stopping another; a second tap on the playing one stops it.</summary>
@@ -160,25 +159,25 @@ public sealed partial class ProfilePanel
 
     private void SetOptionPictures()
     {
-        SetOptionPicture(backgroundMusicButton.Get("Image"), services.DataManager.isBackgroundMusicEnabled);
-        SetOptionPicture(autoplayButton.Get("Image"), services.DataManager.isAutoplayingOn);
-        SetOptionPicture(relaxingMusicButton.Get("Image"), services.DataManager.isRelaxingMusicOn);
-        SetOptionPicture(lockScreenImage, services.DataManager.isLockScreen);
-        SetOptionPicture(introButton.Get("Image"), services.DataManager.isIntroOptionActive);
+        SetOptionPicture(options.BackgroundMusic, services.DataManager.isBackgroundMusicEnabled);
+        SetOptionPicture(options.Autoplay, services.DataManager.isAutoplayingOn);
+        SetOptionPicture(options.RelaxingMusic, services.DataManager.isRelaxingMusicOn);
+        SetOptionPicture(options.LockScreen, services.DataManager.isLockScreen);
+        SetOptionPicture(options.Intro, services.DataManager.isIntroOptionActive);
     }
 
-    private static void SetOptionPicture(Element image, bool on) => image.Image!.Sprite = on ? OptionOn : OptionOff;
+    private static void SetOptionPicture(OptionRowView option, bool on) => option.Picture.Image!.Sprite = on ? OptionOn : OptionOff;
 
     private void MarkChosenLullaby()
     {
-        foreach (var mapping in lullabyButtonMappings)
+        foreach (var row in options.Lullabies)
         {
-            var chosen = mapping.lullabyType == services.DataManager.lullabyType;
-            mapping.button.Get("Image").Image!.Sprite = chosen ? LullabyChosen : LullabyNotChosen;
-            SettingsLook.MarkRow(mapping.button, chosen);
+            var chosen = row.Lullaby == services.DataManager.lullabyType;
+            row.Mark.Image!.Sprite = chosen ? LullabyChosen : LullabyNotChosen;
+            SettingsLook.MarkRow(row.Row, chosen);
         }
     }
 
-    private static void SetPreviewPicture(LullabyButtonMapping mapping, bool playing) =>
-        mapping.button.Get("PlayButton").Image!.Sprite = playing ? StopSmall : PlaySmall;
+    private void SetPreviewPicture(LullabyButtonMapping mapping, bool playing) =>
+        options.Lullabies[(int)mapping.lullabyType].PlayButton.Image!.Sprite = playing ? StopSmall : PlaySmall;
 }

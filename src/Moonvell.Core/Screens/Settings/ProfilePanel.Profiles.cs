@@ -12,10 +12,10 @@ public sealed partial class ProfilePanel
         RemoveProfileItems();
         for (var i = 0; i < services.DataManager.profiles.Count; i++)
         {
-            Element.Instantiate(profileItemTemplate, profilesList).Name = "ProfileItem" + i.ToString(CultureInfo.InvariantCulture);
+            Element.Instantiate(profileItemTemplate, view.Profiles.ProfilesList).Name = "ProfileItem" + i.ToString(CultureInfo.InvariantCulture);
         }
 
-        allObjectsInSv = [.. profilesList.Children];
+        allObjectsInSv = [.. view.Profiles.ProfilesList.Children];
         childrenObjectsInSv = [.. allObjectsInSv];
         for (var i = 0; i < childrenObjectsInSv.Length; i++)
         {
@@ -35,7 +35,7 @@ public sealed partial class ProfilePanel
             edit.SetActive(true);
         }
 
-        addNewEntityButton.SetActive(true);
+        view.Profiles.AddNewEntityButton.SetActive(true);
         InitializeEntityList();
     }
 
@@ -101,14 +101,14 @@ public sealed partial class ProfilePanel
         var names = services.AudioDataManager.names;
         for (var i = 0; i < names.Count; i++)
         {
-            var item = Element.Instantiate(nameItemTemplate, allNamesContent);
+            var item = Element.Instantiate(nameItemTemplate, view.AllNames.Content);
             item.Name = "NameItem" + i.ToString(CultureInfo.InvariantCulture);
             item.Get(ProfilesTabView.ItemText).Text!.Content = names[i].name;
             var position = i;
             item.Get(ProfilesTabView.ItemPlayButton).Button!.AddListener(() => services.AudioManager.PlayEntityAudio(position, EntitiesEnum.Name));
         }
 
-        allObjectsInSvNames = [.. allNamesContent.Children];
+        allObjectsInSvNames = [.. view.AllNames.Content.Children];
         childrenObjectsInSvNames = [.. allObjectsInSvNames];
     }
 
@@ -128,7 +128,7 @@ public sealed partial class ProfilePanel
             childrenObjectsInSvNames[i].SetActive(NameSearch.Matches(names[i].name, search));
         }
 
-        panel.Get(ProfilesTabView.AllNamesListScrollView).ScrollView!.ScrollToTop();
+        view.AllNames.ScrollView.ScrollView!.ScrollToTop();
     }
 
     public void OnClickSendNewName()

@@ -26,93 +26,81 @@ public sealed partial class ProfilePanel
     public bool isSecondLinkClicked;
     public bool isSendNameMailClick;
 
+    private readonly ProfilePanelView view;
     private readonly Element panel;
     private readonly ParentsServices services;
     private readonly ParentalGate gate;
     private readonly MailFallback mail;
 
-    private readonly Element[] tabButtons;
+    private readonly SettingsTabView[] tabButtons;
     private readonly Element[] tabPanels;
-    private readonly Element backgroundMusicButton;
-    private readonly Element autoplayButton;
-    private readonly Element relaxingMusicButton;
-    private readonly Element lockScreenImage;
-    private readonly Element introButton;
+    private readonly OptionsTabView options;
     private readonly UiSlider storyVolumeSlider;
     private readonly UiSlider lullabyVolumeSlider;
     private readonly BedtimeOptions bedtime;
-    private readonly Element pointsText;
-    private readonly Element pointsTextProfilePanel;
-    private readonly Element profilesList;
-    private readonly Element addNewEntityButton;
     private readonly Element allNamesPanel;
-    private readonly Element allNamesContent;
-    private readonly UiInputField inputField;
     private readonly Element sendNewNamePanel;
-    private readonly Element firstLink;
-    private readonly Element secondLink;
     private readonly Element profileItemTemplate = ProfilesTabView.BuildProfileItem();
     private readonly Element nameItemTemplate = ProfilesTabView.BuildNameItem();
     private readonly List<(Func<bool> IsOpen, Action Close)> tabLayers = [];
     private int openTab;
 
-    public ProfilePanel(Element panel, ParentsServices services)
+    public ProfilePanel(ProfilePanelView view, ParentsServices services)
     {
-        this.panel = panel;
+        this.view = view;
+        panel = view.Panel;
         this.services = services;
         mail = services.AddMailTo(panel);
         gate = services.AddGateTo(panel);
 
-        tabButtons = [panel.Get(ProfilePanelView.OptionsTab), panel.Get(ProfilePanelView.ProfilesTab), panel.Get(ProfilePanelView.AccountTab)];
-        tabPanels = [panel.Get(ProfilePanelView.OptionsPanel), panel.Get(ProfilePanelView.ProfilesPanel), panel.Get(ProfilePanelView.AccountPanel)];
-        tabButtons[0].Button!.AddListener(OnClickTabOptions);
-        tabButtons[1].Button!.AddListener(OnClickTabNaming);
-        tabButtons[2].Button!.AddListener(OnClickTab_Account);
+        tabButtons = [view.OptionsTab, view.ProfilesTab, view.AccountTab];
+        tabPanels = [view.Options.Panel, view.Profiles.Panel, view.AccountPanel];
+        Wire(view.OptionsTab.Button, OnClickTabOptions);
+        Wire(view.ProfilesTab.Button, OnClickTabNaming);
+        Wire(view.AccountTab.Button, OnClickTab_Account);
 
-        backgroundMusicButton = Wire(panel, OptionsTabView.BackgroundMusicButton, OnClickBackgroundMusic);
-        autoplayButton = Wire(panel, OptionsTabView.AutoplayButton, OnClickAutoplay);
-        relaxingMusicButton = Wire(panel, OptionsTabView.RelaxingMusicButton, OnClickRelaxingMusic);
-        Wire(panel, OptionsTabView.LockScreenButton, OnClickLockScreenOption);
-        lockScreenImage = panel.Get(OptionsTabView.LockScreenImage);
-        introButton = Wire(panel, OptionsTabView.IntroButton, OnClickIntroButton);
-        foreach (var (_, _, lullaby) in OptionsTabView.Lullabies)
+        options = view.Options;
+        Wire(options.BackgroundMusic.Row, OnClickBackgroundMusic);
+        Wire(options.Autoplay.Row, OnClickAutoplay);
+        Wire(options.RelaxingMusic.Row, OnClickRelaxingMusic);
+        Wire(options.LockScreen.Row, OnClickLockScreenOption);
+        Wire(options.Intro.Row, OnClickIntroButton);
+        foreach (var row in options.Lullabies)
         {
-            var mapping = new LullabyButtonMapping { button = panel.Get(OptionsTabView.LullabyButton(lullaby)), lullabyType = lullaby };
-            mapping.button.Button!.AddListener(() => OnClickLullabyButton(mapping.lullabyType));
-            mapping.button.Get("PlayButton").Button!.AddListener(() => OnClickPreviewLullaby(mapping.lullabyType));
+            var mapping = new LullabyButtonMapping { button = row.Row, lullabyType = row.Lullaby };
+            Wire(mapping.button, () => OnClickLullabyButton(mapping.lullabyType));
+            Wire(row.PlayButton, () => OnClickPreviewLullaby(mapping.lullabyType));
             lullabyButtonMappings.Add(mapping);
         }
 
-        storyVolumeSlider = panel.Get(OptionsTabView.StoryVolumeSlider).Slider!;
-        lullabyVolumeSlider = panel.Get(OptionsTabView.LullabyVolumeSlider).Slider!;
+        storyVolumeSlider = options.StoryVolumeSlider.Slider!;
+        lullabyVolumeSlider = options.LullabyVolumeSlider.Slider!;
         storyVolumeSlider.ValueChanged += OnStorySliderPositionChange;
         lullabyVolumeSlider.ValueChanged += OnLullabySliderPositionChange;
-        bedtime = new BedtimeOptions(panel, services.SleepTimer, services.AudioManager, services.SettingsStoreManager);
-        pointsText = panel.Get(OptionsTabView.PointsText);
-        pointsTextProfilePanel = panel.Get(ProfilePanelView.PointsTextProfilePanel);
-        Wire(panel, OptionsTabView.TutorialButton, OnClickStartTutorialAgain);
-        Wire(panel, OptionsTabView.BackgroundTutorialButton, OnClickStartBackgorundModeTutorialAgain);
-        firstLink = Wire(panel, OptionsTabView.FirstLink, OPenFirstLink);
-        secondLink = Wire(panel, OptionsTabView.SecondLink, OpenSencondLink);
+        bedtime = new BedtimeOptions(options.Bedtime, services.SleepTimer, services.AudioManager, services.SettingsStoreManager);
+        Wire(options.TutorialButton, OnClickStartTutorialAgain);
+        Wire(options.BackgroundTutorialButton, OnClickStartBackgorundModeTutorialAgain);
+        Wire(options.FirstLink, OPenFirstLink);
+        Wire(options.SecondLink, OpenSencondLink);
 
-        profilesList = panel.Get(ProfilesTabView.ProfilesList);
-        addNewEntityButton = Wire(panel, ProfilesTabView.AddNewEntityButton, OnClickOpenNewProfilePanel);
-        Wire(panel, ProfilesTabView.AllNamesButton, OnClickSetActiveAllNamesPanel);
-        allNamesPanel = panel.Get(ProfilesTabView.AllNamesPanel);
-        allNamesContent = panel.Get(ProfilesTabView.AllNamesContent);
-        inputField = panel.Get(ProfilesTabView.InputField).InputField!;
-        inputField.ValueChanged += OnChangeValueInputFieldSeachingNames;
-        Wire(panel, ProfilesTabView.AllNamesCloseButton, OnClickCloseAllNamesPanel);
-        Wire(panel, ProfilesTabView.MissingNameButton, () => sendNewNamePanel!.SetActive(true));
-        sendNewNamePanel = panel.Get(NameRequestPanelView.PanelName);
-        Wire(panel, NameRequestPanelView.SendButton, OnClickSendNewName);
-        Wire(panel, NameRequestPanelView.CloseButton, OnClickCloseSendNewNamePanel);
+        Wire(view.Profiles.AddNewEntityButton, OnClickOpenNewProfilePanel);
+        Wire(view.Profiles.AllNamesButton, OnClickSetActiveAllNamesPanel);
+        allNamesPanel = view.AllNames.Panel;
+        view.AllNames.InputField.ValueChanged += OnChangeValueInputFieldSeachingNames;
+        Wire(view.AllNames.CloseButton, OnClickCloseAllNamesPanel);
+        Wire(view.AllNames.MissingNameButton, () => sendNewNamePanel!.SetActive(true));
+        sendNewNamePanel = view.NameRequest.Panel;
+        Wire(view.NameRequest.SendButton, OnClickSendNewName);
+        Wire(view.NameRequest.CloseButton, OnClickCloseSendNewNamePanel);
 
-        Wire(panel, ProfilePanelView.BackButton, BackToMainMenu);
+        Wire(view.BackButton, BackToMainMenu);
         ScreenSteps.OnShowAndHide(panel, OnShow, OnHide);
     }
 
     public Element Panel => panel;
+
+    /// <summary>The screen's elements, as its view built them.</summary>
+    public ProfilePanelView View => view;
 
     /// <summary>The gate this screen's links wait behind.</summary>
     public ParentalGate Gate => gate;
@@ -121,7 +109,7 @@ public sealed partial class ProfilePanel
     public int OpenTab => openTab;
 
     /// <summary>Where the account screen builds itself, under the account tab's heading.</summary>
-    public Element AccountTab => panel.Get(ProfilePanelView.AccountHolder);
+    public Element AccountTab => view.AccountHolder;
 
     /// <summary>The screen's frame step: the gate reads its touches, the sleep timer shows its time.</summary>
     public void Frame()
@@ -188,12 +176,7 @@ public sealed partial class ProfilePanel
         BackToMainMenu();
     }
 
-    private static Element Wire(Element under, string path, Action action)
-    {
-        var element = under.Get(path);
-        element.Button!.AddListener(action);
-        return element;
-    }
+    private static void Wire(Element button, Action action) => button.Button!.AddListener(action);
 
     private void OnShow()
     {
@@ -206,13 +189,13 @@ public sealed partial class ProfilePanel
         }
 
         var drops = services.DataManager.storyPoints.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        pointsText.Text!.Content = drops;
-        pointsTextProfilePanel.Text!.Content = drops;
+        options.PointsText.Text!.Content = drops;
+        view.PointsText.Text!.Content = drops;
         storyVolumeSlider.SetValueWithoutNotify(services.AudioManager.musicSource.Volume);
         lullabyVolumeSlider.SetValueWithoutNotify(services.AudioManager.lullabiesAudioSource.Volume);
         bedtime.OnShow();
-        firstLink.SetActive(true);
-        secondLink.SetActive(true);
+        options.FirstLink.SetActive(true);
+        options.SecondLink.SetActive(true);
     }
 
     // The options reach the settings only here, in this order; volumes and the active child already did.
@@ -261,9 +244,17 @@ public sealed partial class ProfilePanel
         for (var i = 0; i < tabPanels.Length; i++)
         {
             tabPanels[i].SetActive(i == tab);
-            ProfilePanelView.MarkSelected(tabButtons[i], i == tab);
+            tabButtons[i].MarkSelected(i == tab);
         }
 
-        tabPanels[tab].Find("Scroll View")?.ScrollView?.ScrollToTop();
+        ScrollViewOf(tab)?.ScrollView!.ScrollToTop();
     }
+
+    // The account tab's list belongs to the account screen, which keeps its place.
+    private Element? ScrollViewOf(int tab) => tab switch
+    {
+        0 => options.ScrollView,
+        1 => view.Profiles.ScrollView,
+        _ => null,
+    };
 }

@@ -8,49 +8,51 @@ namespace Moonvell.Screens.Settings;
 /// The children tab: one item per profile (tap to make it the active child, "Edit" to change it), the add
 /// button, and the way into the list of every name that has a recording.
 /// </summary>
-public static class ProfilesTabView
+public sealed class ProfilesTabView
 {
-    public const string ProfileListScrollView = ProfilePanelView.ProfilesPanel + "/Scroll View";
-    public const string ProfilesList = ProfileListScrollView + "/Viewport/Content/ProfilesHolder/ProfilesList";
-    public const string AddNewEntityButton = ProfileListScrollView + "/Viewport/Content/ProfilesHolder/AddNewEntityButton";
-    public const string AllNamesButton = ProfileListScrollView + "/Viewport/Content/NamesHolder/Button_AllNames";
-
-    public const string AllNamesPanel = "AllNamesPanel";
-    public const string AllNamesCloseButton = AllNamesPanel + "/" + SearchableListView.CloseButton;
-    public const string AllNamesListScrollView = AllNamesPanel + "/" + SearchableListView.ScrollView;
-    public const string AllNamesContent = AllNamesPanel + "/" + SearchableListView.Content;
-    public const string InputField = AllNamesPanel + "/" + SearchableListView.InputField;
-    public const string MissingNameButton = AllNamesPanel + "/" + SearchableListView.MissingNameButton;
-
     public const string ItemText = "Text";
     public const string ItemEditButton = "Button_Edit";
     public const string ItemActiveMark = "ActiveMark";
     public const string ItemPlayButton = "PlayButton";
 
-    public static Element Build()
+    public ProfilesTabView()
     {
-        var panel = Widgets.Fill("ProfilesPanel");
-        var scroll = SettingsWidgets.ScrollArea("Scroll View");
-        var content = scroll.Get("Viewport/Content");
+        Panel = Widgets.Fill("ProfilesPanel");
+        ScrollView = SettingsWidgets.ScrollArea("Scroll View");
+        var content = ScrollView.ScrollView!.Content!;
 
         var profiles = SettingsWidgets.Section("ProfilesHolder", "Children");
-        profiles.Children.Add(new Element("ProfilesList")
+        ProfilesList = new Element("ProfilesList")
         {
             Fit = ContentFit.Height,
             Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Spacing = Style.SpaceS, StretchAcross = true },
-        });
-        profiles.Children.Add(Widgets.SecondaryButton("AddNewEntityButton", "+  Add a child"));
+        };
+        profiles.Children.Add(ProfilesList);
+        AddNewEntityButton = Widgets.SecondaryButton("AddNewEntityButton", "+  Add a child");
+        profiles.Children.Add(AddNewEntityButton);
         content.Children.Add(profiles);
 
         var names = SettingsWidgets.Section("NamesHolder", "Names we have recorded");
         names.Children.Add(SettingsWidgets.Note("Caption", "Every name here can be spoken in the stories. Listen to how each one sounds."));
-        names.Children.Add(Widgets.SecondaryButton("Button_AllNames", "See all names"));
+        AllNamesButton = Widgets.SecondaryButton("Button_AllNames", "See all names");
+        names.Children.Add(AllNamesButton);
         content.Children.Add(names);
 
-        panel.Children.Add(scroll);
-        panel.SetActive(false);
-        return panel;
+        Panel.Children.Add(ScrollView);
+        Panel.SetActive(false);
     }
+
+    public Element Panel { get; }
+
+    public Element ScrollView { get; }
+
+    /// <summary>Where one item per child is copied.</summary>
+    public Element ProfilesList { get; }
+
+    public Element AddNewEntityButton { get; }
+
+    /// <summary>Opens every recorded name.</summary>
+    public Element AllNamesButton { get; }
 
     /// <summary>A child's item: the name on the left, "Edit" on the right; the whole item makes the child active.</summary>
     public static Element BuildProfileItem()
@@ -61,8 +63,9 @@ public static class ProfilesTabView
         var mark = Widgets.Place(ItemActiveMark, new Vector2(0, 0.5f), new Vector2(Style.SpaceL, 0), new Vector2(64));
         mark.Image = new UiImage { Sprite = "Sprites/check", PreserveAspect = true, Color = Style.TextOnGender, RaycastTarget = false };
         item.Children.Add(mark);
-        item.Children.Add(SettingsWidgets.Label(ItemText, string.Empty, 136, 260, Style.HeadingSize));
-        item.Get(ItemText).Text!.Bold = true;
+        var name = SettingsWidgets.Label(ItemText, string.Empty, 136, 260, Style.HeadingSize);
+        name.Text!.Bold = true;
+        item.Children.Add(name);
 
         var edit = Widgets.Place(ItemEditButton, new Vector2(1, 0.5f), new Vector2(-Style.SpaceS, 0), new Vector2(230, Style.TouchTarget));
         edit.Image = new UiImage { Color = UiColor.Transparent };
@@ -88,5 +91,5 @@ public static class ProfilesTabView
     }
 
     /// <summary>Every recorded name, searchable, over the whole screen.</summary>
-    public static Element BuildAllNamesPanel() => SearchableListView.Build(AllNamesPanel, "All recorded names", "Search a name");
+    public static SearchableListView BuildAllNamesPanel() => new("AllNamesPanel", "All recorded names", "Search a name");
 }

@@ -1,7 +1,6 @@
 using Moonvell.Engine.Input;
 using Moonvell.Persistence;
 using Moonvell.Screens.Account;
-using Moonvell.Screens.Settings;
 using Moonvell.Tests.Screens.Settings;
 using Moonvell.Tests.Support;
 using static Moonvell.Tests.Support.CannedCloud;
@@ -133,8 +132,8 @@ public sealed class AccountPanelTests : IDisposable
         Assert.True(app.Shown(app.Account.SyncUserPanel));
         Assert.Equal("Ana", app.Text(app.Account.UserNameText));
 
-        app.TapSettings(ProfilePanelView.OptionsTab);
-        app.TapSettings(ProfilePanelView.AccountTab);
+        app.Tap(app.Settings.View.OptionsTab.Button);
+        app.Tap(app.Settings.View.AccountTab.Button);
         app.RunFor(0.5f);
         Assert.Equal(before + 1, downloads());
     }

@@ -1,6 +1,5 @@
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Account;
-using Moonvell.Screens.Settings;
 using Moonvell.Tests.Screens.Settings;
 using Moonvell.Tests.Support;
 
@@ -22,7 +21,7 @@ public static class AccountSteps
         {
             app.Cloud = cloud.Endpoint;
             app.StartOnSettings();
-            app.TapSettings(ProfilePanelView.AccountTab);
+            app.Tap(app.Settings.View.AccountTab.Button);
             return app;
         }
 

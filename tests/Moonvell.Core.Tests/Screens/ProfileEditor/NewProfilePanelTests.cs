@@ -257,7 +257,7 @@ public sealed class NewProfilePanelTests : IDisposable
         app.EditChild(0);
         app.OpenList(EntitiesEnum.Name);
         app.TapEditor(MissingNameButton);
-        app.TapEditor(NameRequestPanelView.SendButton);
+        app.TapEditor(NewProfilePanelView.NameRequestSendButton);
         app.RunFor(ParentalGate.ArmingSeconds);
     }
 }

@@ -16,27 +16,27 @@ public sealed class BedtimeOptionsTests : IDisposable
     public void The_sleep_timer_button_cycles_the_one_timer_and_counts_down_while_the_screen_shows()
     {
         app.StartOnSettings();
-        var text = app.InSettings(BedtimeOptionsView.SleepTimerButton + "/Text");
-        Assert.Equal(BedtimeOptionsView.SleepTimerOff, app.Text(text));
+        var bedtime = app.Settings.View.Options.Bedtime;
+        Assert.Equal(BedtimeOptionsView.SleepTimerOff, bedtime.SleepTimerText.Content);
 
-        app.TapSettings(BedtimeOptionsView.SleepTimerButton);
+        app.Tap(bedtime.SleepTimerButton);
         app.RunFor(1.5f);
         Assert.Equal(10, app.Host.SleepTimer.Minutes);
-        Assert.Equal("Sleep timer: 09:58 left", app.Text(text));
+        Assert.Equal("Sleep timer: 09:58 left", bedtime.SleepTimerText.Content);
         foreach (var _ in SleepTimer.ChoiceMinutes.Skip(1))
         {
-            app.TapSettings(BedtimeOptionsView.SleepTimerButton);
+            app.Tap(bedtime.SleepTimerButton);
         }
 
         Assert.False(app.Host.SleepTimer.IsSet);
-        Assert.Equal(BedtimeOptionsView.SleepTimerOff, app.Text(text));
+        Assert.Equal(BedtimeOptionsView.SleepTimerOff, bedtime.SleepTimerText.Content);
     }
 
     [Fact]
     public void The_night_limit_slider_caps_the_mixer_at_once_is_stored_and_comes_back_at_the_next_start()
     {
         app.StartOnSettings();
-        var slider = app.InSettings(BedtimeOptionsView.NightLimitSlider);
+        var slider = app.Settings.View.Options.Bedtime.NightLimitSlider;
         Assert.Equal(1f, slider.Slider!.Value);
 
         app.Tap(slider); // the middle of the track

@@ -29,26 +29,22 @@ public static class ParentsSteps
             return app;
         }
 
-        public Element InSettings(string path) => app.Settings.Panel.Get(path);
-
         public Element InEditor(string path) => app.Editor.Panel.Get(path);
-
-        public void TapSettings(string path) => app.Tap(app.InSettings(path));
 
         public void TapEditor(string path) => app.Tap(app.InEditor(path));
 
         /// <summary>Typing on the keyboard, into whichever field has the focus.</summary>
         public void Type(string text) => app.Host.Canvas.TypeText(text);
 
-        public void OpenChildren() => app.TapSettings(ProfilePanelView.ProfilesTab);
+        public void OpenChildren() => app.Tap(app.Settings.View.ProfilesTab.Button);
 
-        public IReadOnlyList<Element> ProfileItems => app.InSettings(ProfilesTabView.ProfilesList).Children;
+        public IReadOnlyList<Element> ProfileItems => app.Settings.View.Profiles.ProfilesList.Children;
 
         /// <summary>From the children's tab: add a child and pick the gender.</summary>
         public void AddChild(GenderEnum gender)
         {
             app.OpenChildren();
-            app.TapSettings(ProfilesTabView.AddNewEntityButton);
+            app.Tap(app.Settings.View.Profiles.AddNewEntityButton);
             app.TapEditor(gender == GenderEnum.Female ? NewProfilePanelView.GirlButton : NewProfilePanelView.BoyButton);
         }
 

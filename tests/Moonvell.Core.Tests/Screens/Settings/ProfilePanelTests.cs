@@ -6,7 +6,6 @@ using Moonvell.Screens.Settings;
 using Moonvell.Screens.Theme;
 using Moonvell.Tests.Screens.Home;
 using Moonvell.Tests.Support;
-using static Moonvell.Screens.Settings.OptionsTabView;
 
 namespace Moonvell.Tests.Screens.Settings;
 
@@ -19,26 +18,35 @@ public sealed class ProfilePanelTests : IDisposable
 
     public void Dispose() => app.Dispose();
 
-    private string PreviewSprite(LullabiesEnum lullaby) => app.Sprite(app.InSettings(LullabyButton(lullaby) + "/PlayButton"))!;
+    private OptionsTabView Options => app.Settings.View.Options;
+
+    private LullabyRowView Lullaby(LullabiesEnum lullaby) => Options.Lullabies[(int)lullaby];
+
+    private string PreviewSprite(LullabiesEnum lullaby) => app.Sprite(Lullaby(lullaby).PlayButton)!;
+
+    // An option by its row's name, so the cases below read as the screen names them.
+    private OptionRowView Option(string row) =>
+        new[] { Options.BackgroundMusic, Options.Autoplay, Options.RelaxingMusic, Options.LockScreen, Options.Intro }.Single(o => o.Row.Name == row);
 
     [Theory]
-    [InlineData(AutoplayButton, SettingsStoreManager.ISAUTOPLAYON_KEY)]
-    [InlineData(BackgroundMusicButton, SettingsStoreManager.ISBACKGROUDMUSICENABLED_KEY)]
-    [InlineData(IntroButton, SettingsStoreManager.ISINTROOPTIONACTIVE_KEY)]
-    [InlineData(RelaxingMusicButton, SettingsStoreManager.ISRELAXINGMUSICON_KEY)]
-    [InlineData(LockScreenButton, SettingsStoreManager.ISLOCKSCREENNACTIVE_KEY)]
-    public void An_option_changes_at_once_but_reaches_the_settings_only_when_the_screen_hides(string option, string key)
+    [InlineData("Button_Autoplay", SettingsStoreManager.ISAUTOPLAYON_KEY)]
+    [InlineData("Button_BackgroundMusic", SettingsStoreManager.ISBACKGROUDMUSICENABLED_KEY)]
+    [InlineData("Button_Intro", SettingsStoreManager.ISINTROOPTIONACTIVE_KEY)]
+    [InlineData("Button_RelaxingMusic", SettingsStoreManager.ISRELAXINGMUSICON_KEY)]
+    [InlineData("Button_LockScreen", SettingsStoreManager.ISLOCKSCREENNACTIVE_KEY)]
+    public void An_option_changes_at_once_but_reaches_the_settings_only_when_the_screen_hides(string row, string key)
     {
         app.StartOnSettings();
-        var picture = app.InSettings(option + "/Image");
+        var option = Option(row);
+        var picture = option.Picture;
         var before = app.Sprite(picture);
 
-        app.TapSettings(option);
+        app.Tap(option.Row);
 
         var after = before == ProfilePanel.OptionOn ? ProfilePanel.OptionOff : ProfilePanel.OptionOn;
         Assert.Equal(after, app.Sprite(picture));
         Assert.False(app.Store.HasKey(key));
-        app.TapSettings(ProfilePanelView.BackButton);
+        app.Tap(app.Settings.View.BackButton);
         Assert.True(app.Host.MainPanel.Panel.ActiveSelf);
         Assert.Equal(after == ProfilePanel.OptionOn ? 1 : 0, app.Store.GetInt(key));
     }
@@ -49,27 +57,27 @@ public sealed class ProfilePanelTests : IDisposable
         app.StartOnSettings();
         var music = app.Host.AudioManager.backgroundAudioSource;
         Assert.True(music.IsPlaying);
-        app.TapSettings(BackgroundMusicButton);
+        app.Tap(Options.BackgroundMusic.Row);
         Assert.True(music.IsFadingOut);
-        app.TapSettings(BackgroundMusicButton);
+        app.Tap(Options.BackgroundMusic.Row);
         Assert.True(music.IsPlaying && !music.IsFadingOut);
 
-        app.Tap(app.InSettings(StoryVolumeSlider)); // a finger on the middle of the track
+        app.Tap(Options.StoryVolumeSlider); // a finger on the middle of the track
         Assert.Equal(0.5f, app.Host.AudioManager.musicSource.Volume, 2);
         Assert.Equal(0.5f, app.Store.GetFloat(SettingsStoreManager.STORYVOLUME), 2);
-        app.Tap(app.InSettings(LullabyVolumeSlider));
+        app.Tap(Options.LullabyVolumeSlider);
         Assert.Equal(0.5f, app.Host.AudioManager.lullabiesAudioSource.Volume, 2);
         Assert.Equal(0.5f, app.Store.GetFloat(SettingsStoreManager.LULLABYVOLUME), 2);
     }
 
     [Theory]
-    [InlineData(TutorialButton, "TutorialPanelMain")]
-    [InlineData(BackgroundTutorialButton, "BackgroundModePopoutPanel")]
-    public void A_tutorial_button_goes_back_to_the_main_screen_and_the_tutorial_starts_there(string button, string tutorial)
+    [InlineData(false, "TutorialPanelMain")]
+    [InlineData(true, "BackgroundModePopoutPanel")]
+    public void A_tutorial_button_goes_back_to_the_main_screen_and_the_tutorial_starts_there(bool background, string tutorial)
     {
         app.StartOnSettings();
 
-        app.TapSettings(button);
+        app.Tap(background ? Options.BackgroundTutorialButton : Options.TutorialButton);
 
         Assert.False(app.Settings.Panel.ActiveSelf);
         Assert.True(app.Host.Canvas.Root.SelfAndDescendants().First(e => e.Name == tutorial).ActiveInHierarchy);
@@ -82,18 +90,18 @@ public sealed class ProfilePanelTests : IDisposable
         var source = app.Host.AudioManager.lullabiesAudioSource;
         var lullabies = app.Host.AudioManager.lullabies;
 
-        app.Tap(app.InSettings(LullabyButton(LullabiesEnum.ShortLullaby) + "/PlayButton"));
-        app.Tap(app.InSettings(LullabyButton(LullabiesEnum.GuitarLullaby) + "/PlayButton"));
+        app.Tap(Lullaby(LullabiesEnum.ShortLullaby).PlayButton);
+        app.Tap(Lullaby(LullabiesEnum.GuitarLullaby).PlayButton);
         Assert.Equal((true, lullabies[(int)LullabiesEnum.GuitarLullaby]), (source.IsPlaying, source.Clip));
         Assert.Equal([ProfilePanel.PlaySmall, ProfilePanel.PlaySmall, ProfilePanel.StopSmall, ProfilePanel.PlaySmall, ProfilePanel.PlaySmall],
             Enum.GetValues<LullabiesEnum>().Select(PreviewSprite));
 
-        app.Tap(app.InSettings(LullabyButton(LullabiesEnum.GuitarLullaby) + "/PlayButton"));
+        app.Tap(Lullaby(LullabiesEnum.GuitarLullaby).PlayButton);
         Assert.False(source.IsPlaying);
         Assert.Equal(ProfilePanel.PlaySmall, PreviewSprite(LullabiesEnum.GuitarLullaby));
 
-        app.Tap(app.InSettings(LullabyButton(LullabiesEnum.DreamWorldLullaby) + "/PlayButton"));
-        app.TapSettings(ProfilePanelView.OptionsTab);
+        app.Tap(Lullaby(LullabiesEnum.DreamWorldLullaby).PlayButton);
+        app.Tap(app.Settings.View.OptionsTab.Button);
         Assert.True(source.IsPlaying);
         app.OpenChildren();
         Assert.Equal((false, false, null), (source.IsPlaying, app.Settings.isLullabieListening, app.Settings.currentlyPlayingLullaby));
@@ -105,13 +113,13 @@ public sealed class ProfilePanelTests : IDisposable
         app.StartOnSettings();
         Assert.False(app.Data.isRelaxingMusicOn);
 
-        app.TapSettings(LullabyButton(LullabiesEnum.ImagineAndWish));
+        app.Tap(Lullaby(LullabiesEnum.ImagineAndWish).Row);
 
         Assert.Equal((LullabiesEnum.ImagineAndWish, true), (app.Data.lullabyType, app.Data.isRelaxingMusicOn));
-        Assert.Equal(ProfilePanel.OptionOn, app.Sprite(app.InSettings(RelaxingMusicButton + "/Image")));
+        Assert.Equal(ProfilePanel.OptionOn, app.Sprite(Options.RelaxingMusic.Picture));
         Assert.Equal([ProfilePanel.LullabyNotChosen, ProfilePanel.LullabyNotChosen, ProfilePanel.LullabyNotChosen, ProfilePanel.LullabyNotChosen, ProfilePanel.LullabyChosen],
-            Enum.GetValues<LullabiesEnum>().Select(l => app.Sprite(app.InSettings(LullabyButton(l) + "/Image"))));
-        app.TapSettings(ProfilePanelView.BackButton);
+            Enum.GetValues<LullabiesEnum>().Select(l => app.Sprite(Lullaby(l).Mark)));
+        app.Tap(app.Settings.View.BackButton);
         Assert.Equal((int)LullabiesEnum.ImagineAndWish, app.Store.GetInt(SettingsStoreManager.LULLABYCHOOSEN_KEY));
     }
 
@@ -151,7 +159,7 @@ public sealed class ProfilePanelTests : IDisposable
     {
         app.StartOnSettings();
         app.OpenChildren();
-        app.TapSettings(ProfilesTabView.AddNewEntityButton);
+        app.Tap(app.Settings.View.Profiles.AddNewEntityButton);
 
         Assert.True(app.Editor.Panel.ActiveSelf);
         Assert.Equal((2, 1, 0), (app.Data.profiles.Count, app.Data.activeProfileIndex, app.Data.temporaryProfileIndex));
@@ -162,21 +170,17 @@ public sealed class ProfilePanelTests : IDisposable
         Assert.Single(app.ProfileItems);
     }
 
-    public static TheoryData<string, bool> Links => new()
-    {
-        { FirstLink, true },
-        { SecondLink, false },
-    };
-
     [Theory]
-    [MemberData(nameof(Links))]
-    public void A_link_opens_only_for_two_fingers_after_the_gate_has_armed(string link, bool terms)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_link_opens_only_for_two_fingers_after_the_gate_has_armed(bool terms)
     {
         app.StartOnSettings();
+        var link = terms ? Options.FirstLink : Options.SecondLink;
         var gate = app.Settings.Gate;
         var url = terms ? app.Host.Publisher.TermsOfUseUrl : app.Host.Publisher.PrivacyPolicyUrl;
 
-        app.TapSettings(link);
+        app.Tap(link);
         app.Tap(gate.Panel); // in the first second: ignored
         Assert.True(gate.IsShown);
         app.RunFor(ParentalGate.ArmingSeconds);
@@ -184,10 +188,10 @@ public sealed class ProfilePanelTests : IDisposable
         Assert.Equal((false, false, false), (gate.IsShown, app.Settings.isFirstLinkClicked, app.Settings.isSecondLinkClicked));
         Assert.Empty(app.Urls.Opened);
 
-        app.TapSettings(link);
+        app.Tap(link);
         app.RunFor(ParentalGate.ArmingSeconds);
         app.TwoFingerTap(gate.Panel);
-        app.TwoFingerTap(app.InSettings(ProfilePanelView.OptionsTab));
+        app.TwoFingerTap(app.Settings.View.OptionsTab.Button);
 
         Assert.Equal([url], app.Urls.Opened);
         Assert.False(gate.IsShown);
@@ -202,13 +206,13 @@ public sealed class ProfilePanelTests : IDisposable
     {
         app.StartOnSettings();
         app.OpenChildren();
-        app.TapSettings(ProfilesTabView.AllNamesButton);
-        app.TapSettings(ProfilesTabView.InputField);
+        app.Tap(app.Settings.View.Profiles.AllNamesButton);
+        app.Tap(app.Settings.View.AllNames.InputField.Owner!);
 
         app.Type(typed);
 
         var names = app.Host.AudioDataManager.names;
-        var shown = app.InSettings(ProfilesTabView.AllNamesContent).Children.Where(c => c.ActiveSelf).Select(c => c.Get("Text").Text!.Content);
+        var shown = app.Settings.View.AllNames.Content.Children.Where(c => c.ActiveSelf).Select(c => c.Get("Text").Text!.Content);
         Assert.Equal(names.Select(n => n.name).Where(n => prefix is null || n.ToLowerInvariant().StartsWith(prefix, StringComparison.Ordinal)), shown);
         Assert.NotEmpty(shown);
         Assert.True(prefix is null || shown.Count() < names.Count);
@@ -219,10 +223,10 @@ public sealed class ProfilePanelTests : IDisposable
     {
         app.StartOnSettings();
         app.OpenChildren();
-        app.TapSettings(ProfilesTabView.AllNamesButton);
+        app.Tap(app.Settings.View.Profiles.AllNamesButton);
         var names = app.Host.AudioDataManager.names;
 
-        app.Tap(app.InSettings(ProfilesTabView.AllNamesContent).Children[3].Get(ProfilesTabView.ItemPlayButton));
+        app.Tap(app.Settings.View.AllNames.Content.Children[3].Get(ProfilesTabView.ItemPlayButton));
 
         var entities = app.Host.AudioManager.entitiesAudioSource;
         Assert.True(entities.IsPlaying);
