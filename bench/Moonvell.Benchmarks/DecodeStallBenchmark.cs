@@ -10,9 +10,9 @@ namespace Moonvell.Benchmarks;
 /// <summary>
 /// Frames held up by decoding, each against the way it was done before, in the same run. A cold start: the
 /// longest frame of a fresh process's first 3 s, with the child's recorded words decoded on the thread pool
-/// against decoded in the frame that reaches 1 s. A far seek into the longest story: what the frame asking
-/// for it costs when the jump is decoded on the thread pool against decoded forward in that frame, and how
-/// soon the jump sounds.
+/// against decoded in the frame that reaches 1 s. A far seek into the longest story and into a personalised
+/// story's longest piece: what the frame asking for it costs when the jump is decoded on the thread pool
+/// against decoded forward in that frame, and how soon the jump sounds.
 /// </summary>
 public static class DecodeStallBenchmark
 {
@@ -29,7 +29,7 @@ public static class DecodeStallBenchmark
     public static void Run()
     {
         ColdStart();
-        FarSeek();
+        FarSeeks();
     }
 
     /// <summary>One cold start, in the process the parent started for it; prints the longest frame (ms) and when it began (s).</summary>
@@ -66,25 +66,38 @@ public static class DecodeStallBenchmark
         Console.WriteLine($"  words decoded in the frame at 1 s: {before[0],7:0.0} ms (at {before[1]:0.00} s); {now[0] / before[0]:0.00}x");
     }
 
-    private static void FarSeek()
+    private static void FarSeeks()
     {
-        var story = Directory.GetFiles(Path.Combine(AppHostOptions.FindContentFolder(), "audio", "stories"), "*.ogg", SearchOption.AllDirectories)
-            .Select(path => AudioClip.FromFile(path, path, AudioClipLoadType.Streaming, DebugLog.Silent)!)
+        var audio = Path.Combine(AppHostOptions.FindContentFolder(), "audio");
+        var story = Longest(Path.Combine(audio, "stories"), AudioClipLoadType.Streaming);
+        FarSeek($"to 95% of the longest story ({story.Length:0} s)", story, story.Samples * 95 / 100);
+
+        // A personalised story's jump decodes only inside the piece under the new place, at most its length.
+        var piece = Longest(Path.Combine(audio, "personalized"), AudioClipLoadType.DecompressOnLoad);
+        var sequence = AudioClip.FromSequence("personalised", [piece, piece], AudioMixer.SampleRate);
+        FarSeek($"to the end of a personalised story's longest piece ({piece.Length:0.0} s)", sequence, piece.Samples - FrameOfSound);
+    }
+
+    private static AudioClip Longest(string folder, AudioClipLoadType loadType) =>
+        Directory.GetFiles(folder, "*.ogg", SearchOption.AllDirectories)
+            .Select(path => AudioClip.FromFile(path, path, loadType, DebugLog.Silent)!)
             .MaxBy(clip => clip.Samples)!;
-        var far = story.Samples * 95 / 100;
+
+    private static void FarSeek(string where, AudioClip clip, long far)
+    {
         var block = new float[FrameOfSound];
 
-        // As before: the frame that asked for the jump decoded forward to it, from the start.
+        // As before: the frame that asked for the jump decoded forward to it.
         var inTheFrame = Timing.MedianMilliseconds(() =>
         {
-            using var reader = OggStreamReader.Open(story.FilePath!);
+            using var reader = clip.OpenReader()!;
             reader.FramePosition = far;
             reader.Read(block);
         }, Seeks);
 
         var mixer = new AudioMixer(new FrameSizedOutput());
         var source = mixer.CreateSource("story");
-        source.Clip = story;
+        source.Clip = clip;
         source.Play();
         mixer.Update(0);
         var frames = new double[Seeks];
@@ -92,7 +105,7 @@ public static class DecodeStallBenchmark
         for (var i = 0; i < Seeks; i++)
         {
             var watch = Stopwatch.StartNew();
-            source.Time = story.SecondsAt(far);
+            source.Time = clip.SecondsAt(far);
             mixer.Update(0);
             frames[i] = watch.Elapsed.TotalMilliseconds;
             SpinWait.SpinUntil(() => !source.IsWaiting);
@@ -102,7 +115,7 @@ public static class DecodeStallBenchmark
         }
 
         var frame = Median(frames);
-        Console.WriteLine($"far seek, to {story.SecondsAt(far):0} s of the longest story ({story.Length:0} s; median of {Seeks}; target 33 ms):");
+        Console.WriteLine($"far seek {where}, median of {Seeks}; target 33 ms:");
         Console.WriteLine($"  the frame asking for it, jump on the thread pool: {frame,8:0.000} ms; the jump sounds after {Median(sounds):0.0} ms");
         Console.WriteLine($"  the frame asking for it, decoding forward in it:  {inTheFrame,8:0.000} ms; {frame / inTheFrame:0.0000}x");
     }

@@ -73,6 +73,13 @@ public sealed class AudioClip
     /// <summary>The clips a sequence plays in order, or null for any other clip.</summary>
     public IReadOnlyList<AudioClip>? Pieces => sequence;
 
+    /// <summary>For a sequence: the piece that holds sample <paramref name="at"/> and the frame inside that piece.</summary>
+    internal (AudioClip Piece, long Frame) PieceUnder(long at)
+    {
+        var index = SequenceReader.PieceAt(starts!, at);
+        return (sequence![index], (at - starts![index]) / sequence[index].Channels);
+    }
+
     /// <summary>Whether samples let go by <see cref="UnloadAudioData"/> come back on the next load.</summary>
     internal bool ReloadsOnDemand => path is not null || reload is not null;
 

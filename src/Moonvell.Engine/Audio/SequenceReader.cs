@@ -77,33 +77,56 @@ internal sealed class SequenceReader : ISeekableSampleSource
 
     public void Dispose() => Close();
 
-    /// <summary>The clip that holds sample <paramref name="at"/> (the last clip for the end).</summary>
-    private int PieceAt(long at)
+    /// <summary>
+    /// Moves to sample <paramref name="at"/>, taking <paramref name="positioned"/> as the piece under it when
+    /// given: a reader of that piece's file already at the frame inside it, decoded to elsewhere.
+    /// </summary>
+    public void JumpTo(long at, ISeekableSampleSource? positioned)
+    {
+        Close();
+        position = Math.Clamp(at, 0, Total);
+        OpenAt(position, positioned);
+    }
+
+    /// <summary>The clip of <paramref name="starts"/> that holds sample <paramref name="at"/> (the last clip for the end).</summary>
+    public static int PieceAt(long[] starts, long at)
     {
         var found = Array.BinarySearch(starts, at);
         var index = found >= 0 ? found : ~found - 1;
-        return Math.Clamp(index, 0, pieces.Count - 1);
+        return Math.Clamp(index, 0, starts.Length - 2);
     }
 
     // Opens the clip under the position and moves to the position inside it. A clip that cannot be opened plays
     // as silence: its reader gives nothing, and the length is made up with zeros.
-    private void OpenAt(long at)
+    private void OpenAt(long at, ISeekableSampleSource? positioned = null)
     {
-        piece = PieceAt(at);
+        piece = PieceAt(starts, at);
         var clip = pieces[piece];
         var offset = at - starts[piece];
         bufferedStart = bufferedEnd = 0;
         try
         {
-            (open, loadedHere) = OpenClip(clip);
-            if (open is not null)
+            if (positioned is not null && clip.LoadState != AudioDataLoadState.Failed)
             {
-                open.FramePosition = offset / clip.Channels;
+                CheckFormat(positioned, clip);
+                (open, positioned) = (positioned, null);
+            }
+            else
+            {
+                (open, loadedHere) = OpenClip(clip);
+                if (open is not null)
+                {
+                    open.FramePosition = offset / clip.Channels;
+                }
             }
         }
         catch (Exception e) when (AudioClip.IsDecodeFailure(e))
         {
             Fail(clip, e.Message);
+        }
+        finally
+        {
+            positioned?.Dispose();
         }
 
         open ??= Silence.Instance;
@@ -120,10 +143,14 @@ internal sealed class SequenceReader : ISeekableSampleSource
         if (clip.FilePath is { } path)
         {
             var reader = OggStreamReader.Open(path);
-            if (reader.Channels != clip.Channels || reader.SampleRate != clip.Frequency)
+            try
+            {
+                CheckFormat(reader, clip);
+            }
+            catch
             {
                 reader.Dispose();
-                throw new InvalidDataException("its format changed since start-up");
+                throw;
             }
 
             return (reader, false);
@@ -131,6 +158,14 @@ internal sealed class SequenceReader : ISeekableSampleSource
 
         var wasLoaded = clip.LoadState == AudioDataLoadState.Loaded;
         return (clip.OpenReader(), !wasLoaded && clip.ReloadsOnDemand);
+    }
+
+    private static void CheckFormat(ISeekableSampleSource reader, AudioClip clip)
+    {
+        if (reader.Channels != clip.Channels || reader.SampleRate != clip.Frequency)
+        {
+            throw new InvalidDataException("its format changed since start-up");
+        }
     }
 
     private void SkipWithin(int samples)

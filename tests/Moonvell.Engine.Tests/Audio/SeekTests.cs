@@ -31,7 +31,7 @@ public sealed class SeekTests
         return samples;
     })];
 
-    // Frames from the end of the sweep: negative for a place past its end.
+    // In a sequence of the sweep and the tone, places count from the splice between them.
     public static TheoryData<string, long, long, bool> Places { get; } = new()
     {
         { "the start", 0, 0, false },
@@ -39,10 +39,12 @@ public sealed class SeekTests
         { "far in, from the start", 0, 250_000, false },
         { "far back, while playing", 250_000, 30_000, false },
         { "far on, while playing", 20_000, 200_000, false },
-        { "just before the splice", 0, -100, true },
-        { "inside the piece after the splice", 0, 40_000, true },
         { "near the end", 0, 286_000, false },
         { "past the end", 0, 400_000, false },
+        { "just before the splice", 0, -100, true },
+        { "far inside the piece before the splice", 0, -250_000, true },
+        { "inside the piece after the splice", 0, 20_000, true },
+        { "the end of the sequence", 0, 62_000, true },
     };
 
     [Theory]
@@ -54,7 +56,7 @@ public sealed class SeekTests
             ? AudioClip.FromSequence("story", [sweep, Streamed(AudioFixtures.MonoFile)], AudioMixer.SampleRate)
             : sweep;
         var whole = spliced ? DecodedWhole(AudioFixtures.SweepFile, AudioFixtures.MonoFile) : DecodedWhole(AudioFixtures.SweepFile);
-        var at = target < 0 ? sweep.Samples + target : target;
+        var at = spliced ? sweep.Samples + target : target;
         var source = mixer.CreateSource(place);
         source.Clip = clip;
         source.Time = playedFrom / (float)AudioMixer.SampleRate;
