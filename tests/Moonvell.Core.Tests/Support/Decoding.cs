@@ -4,11 +4,16 @@ namespace Moonvell.Tests.Support;
 
 internal static class Decoding
 {
-    /// <summary>Waits for the clips' background decodes; looking at a clip takes a finished decode in.</summary>
+    /// <summary>
+    /// Waits for the clips' background decodes to end. Waiting on a decode runs it here if no pool thread has
+    /// taken it yet, so a test among many busy ones does not wait for the pool to grow; clips not decoding stay
+    /// as they are.
+    /// </summary>
     public static void WaitFor(IEnumerable<AudioClip?> clips)
     {
-        var list = clips.OfType<AudioClip>().ToArray();
-        Assert.True(SpinWait.SpinUntil(() => list.All(c => c.LoadState != AudioDataLoadState.Loading), TimeSpan.FromSeconds(20)),
-            "the clips were still decoding");
+        foreach (var clip in clips.OfType<AudioClip>().Where(c => c.LoadState == AudioDataLoadState.Loading))
+        {
+            clip.LoadAudioData();
+        }
     }
 }

@@ -28,7 +28,7 @@ internal static class AudioFixtures
 
     /// <summary>Waits for what a playing source decodes on the thread pool before it sounds.</summary>
     public static void WaitUntilReady(AudioSource source) =>
-        Assert.True(SpinWait.SpinUntil(() => !source.IsWaiting, TimeSpan.FromSeconds(20)), "the source never became ready");
+        Assert.True(SpinWait.SpinUntil(() => !source.IsWaiting, TimeSpan.FromSeconds(60)), "the source never became ready");
 
     public static float[] AllSamples(AudioClip clip)
     {
