@@ -36,3 +36,4 @@ after=$(rss)
 stop_desktop "$work"
 echo "resident memory on the personalised tab: $before MB"
 echo "after the child's eight personalised stories: $after MB ($(awk -v a="$after" -v b="$before" 'BEGIN { printf "%.2f", a / b }')x; target 260 MB), highest $peak MB"
+echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)"
