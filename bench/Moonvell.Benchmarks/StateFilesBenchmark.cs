@@ -14,8 +14,10 @@ namespace Moonvell.Benchmarks;
 /// category (one favourite in ten stories, ten profiles). Before every timed save one story of each category
 /// gains a listen, so every file really changes and is flushed to disk; the small sizes therefore mostly
 /// measure the disk. A save is timed until its files are on the disk, as the app's close waits for them. The
-/// saves are timed on a memory file system too (/dev/shm, where a flush costs next to
-/// nothing), to show how the work itself grows. "one file" is the classic file alone, the write that follows
+/// load and the plain pass each run 500 times (1 to 5 s) before they are timed, so both compare optimised code (the
+/// start-up benchmark measures the first load of a fresh process); "KB" is what one of them allocates. The
+/// saves are timed on a memory file system too (/dev/shm, where a flush costs next to nothing), to show how
+/// the work itself grows. "one file" is the classic file alone, the write that follows
 /// a listen; "unchanged" is the seven story-state files saved again with nothing new, as when a story that
 /// was opened before is opened again.
 /// </summary>
@@ -26,13 +28,13 @@ public static class StateFilesBenchmark
     public static void Run()
     {
         var results = Sizes.Select(Measure).ToArray();
-        Console.WriteLine("stories/category    save ms  shm save ms  one file ms  shm one ms  unchanged ms    load ms   plain ms  load/plain   save stories/s   load stories/s");
+        Console.WriteLine("stories/category    save ms  shm save ms  one file ms  shm one ms  unchanged ms    load ms   plain ms  load/plain    load KB   plain KB   save stories/s   load stories/s");
         foreach (var r in results)
         {
             var stories = r.Size * StoryCategories.All.Count;
             Console.WriteLine(
                 $"{r.Size,16:N0} {r.Save,10:0.00} {r.Text,12:0.00} {r.One,12:0.00} {r.OneText,11:0.00} {r.Unchanged,13:0.00} {r.Load,10:0.00}"
-                + $" {r.Plain,10:0.00} {r.Load / r.Plain,11:0.00} {stories / r.Save * 1000,16:N0} {stories / r.Load * 1000,16:N0}");
+                + $" {r.Plain,10:0.00} {r.Load / r.Plain,11:0.00} {r.LoadKb,10:N0} {r.PlainKb,10:N0} {stories / r.Save * 1000,16:N0} {stories / r.Load * 1000,16:N0}");
         }
 
         using (var temporary = Timing.TemporaryFolder())
@@ -54,7 +56,7 @@ public static class StateFilesBenchmark
         SaveFramesBenchmark.Run();
     }
 
-    private static (int Size, double Save, double Text, double One, double OneText, double Unchanged, double Load, double Plain) Measure(int size)
+    private static (int Size, double Save, double Text, double One, double OneText, double Unchanged, double Load, double Plain, double LoadKb, double PlainKb) Measure(int size)
     {
         using var temporary = Timing.TemporaryFolder();
         var folder = new DataFolder(temporary.Path, DebugLog.Silent);
@@ -66,29 +68,35 @@ public static class StateFilesBenchmark
         var one = Timing.MedianMilliseconds(() => OnDisk(xml, () => SaveClassic(xml, data)), runs);
         var unchanged = Timing.MedianMilliseconds(() => OnDisk(xml, xml.SaveStoryTrackDataXml), runs);
         var (text, oneText) = MemoryFolder() is { } memory ? SaveInMemory(memory, data, runs) : (double.NaN, double.NaN);
-        var load = Timing.MedianMilliseconds(
-            () =>
-            {
-                xml.Start();
-                xml.LoadXMLFavoriteList();
-            },
-            runs);
+        Action loadAll = () =>
+        {
+            xml.Start();
+            xml.LoadXMLFavoriteList();
+        };
 
         // The floor for a load: the same nine files read and walked by a plain XmlReader that keeps nothing.
         var files = Directory.GetFiles(temporary.Path, "*.xml");
-        var plain = Timing.MedianMilliseconds(
-            () =>
+        Action plainPass = () =>
+        {
+            foreach (var file in files)
             {
-                foreach (var file in files)
+                using var reader = XmlReader.Create(new StringReader(File.ReadAllText(file)), PlainSettings);
+                while (reader.Read())
                 {
-                    using var reader = XmlReader.Create(new StringReader(File.ReadAllText(file)), PlainSettings);
-                    while (reader.Read())
-                    {
-                    }
                 }
-            },
-            runs);
-        return (size, save, text, one, oneText, unchanged, load, plain);
+            }
+        };
+        Timing.WarmUp(loadAll);
+        Timing.WarmUp(plainPass);
+        var (load, plain) = Timing.MedianMillisecondsTakingTurns(loadAll, plainPass, runs * 3);
+        return (size, save, text, one, oneText, unchanged, load, plain, Kilobytes(loadAll), Kilobytes(plainPass));
+    }
+
+    private static double Kilobytes(Action action)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        action();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / 1024.0;
     }
 
     private static readonly XmlReaderSettings PlainSettings = new()

@@ -63,14 +63,14 @@ public sealed class DataFolder
     public byte[]? ReadAllBytes(string name)
     {
         var path = PathOf(name);
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
         try
         {
             return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // A missing file is the rare case, so a read does not look the file up first.
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -175,6 +175,25 @@ public sealed class XmlManagerTests : IDisposable
     }
 
     [Fact]
+    public void ValuesInPiecesLongValuesBadValuesAndNestedRecordsReadInDocumentOrder()
+    {
+        files.Write(
+            XmlManager.ClassicStoriesFile,
+            Header + "<record><TimeListened>" + new string(' ', 600) + "4<![CDATA[2]]><!-- note -->1</TimeListened>"
+            + "<isClickedOnOnce>&#84;rue</isClickedOnOnce></record>\n"
+            + "<record><TimeListened>x7</TimeListened><IsHiddenStory>True</IsHiddenStory></record>\n"
+            + "<record><TimeListened>5</TimeListened><record><TimeListened>6</TimeListened></record></record>\n</data-set>\n");
+        var (data, xml) = files.Open();
+
+        xml.Start();
+
+        var stories = data.storyTracksClassicStories;
+        Assert.Equal([(421, true, false), (0, false, true), (5, false, false), (6, false, false)],
+            stories[..4].Select(s => (s.timeStoryListened, s.isClickedOnOnce, s.isStoryHidden)));
+        Assert.Single(files.Temp.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("<TimeListened> holds \"x7\""));
+    }
+
+    [Fact]
     public void ExtraRecordsAreIgnoredAndMissingOnesLeaveTheStoriesAlone()
     {
         var (small, smallXml) = files.Open(storiesPerCategory: 25);
