@@ -4,7 +4,6 @@ using Moonvell.App;
 using Moonvell.Engine.Logging;
 using Moonvell.Records;
 using Moonvell.Screens;
-using Moonvell.Screens.ProfileEditor;
 
 namespace Moonvell.Benchmarks;
 
@@ -54,7 +53,7 @@ public static class ProfileEditorBenchmark
         Open();
         var openNames = Timing.MedianMilliseconds(OpenNames, Runs, untimed: editor.OnClickCloseEntityListPanel);
         OpenNames();
-        var field = editor.Panel.Get(NewProfilePanelView.InputField).InputField!;
+        var field = editor.View.EntityList.InputField;
         string[] typing = ["I", "Iv", "Iva", "Iv", "I", "", "M", "Ma", "Mar", "Ma", "M", ""];
         var next = 0;
         var keystroke = Timing.MedianMilliseconds(() =>

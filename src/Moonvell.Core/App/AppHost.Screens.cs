@@ -103,11 +103,11 @@ public sealed partial class AppHost
     private void CreateParentsScreens()
     {
         var profilePanel = new ProfilePanelView();
-        var newProfilePanel = NewProfilePanelView.Build();
+        var newProfilePanel = new NewProfilePanelView();
         Canvas.Root.Children.Add(profilePanel.Panel);
-        Canvas.Root.Children.Add(newProfilePanel);
+        Canvas.Root.Children.Add(newProfilePanel.Panel);
         ScreenRegistry.Register(ScreenRegistry.ProfilePanel, profilePanel.Panel);
-        ScreenRegistry.Register(ScreenRegistry.NewProfilePanel, newProfilePanel);
+        ScreenRegistry.Register(ScreenRegistry.NewProfilePanel, newProfilePanel.Panel);
         var services = new ParentsServices(Hosts, ScreenRegistry, Touches, Tasks, Random, UrlOpener, Clipboard, Publisher, Log);
         ProfilePanel = new ProfilePanel(profilePanel, services);
         NewProfilePanel = new NewProfilePanel(newProfilePanel, services);

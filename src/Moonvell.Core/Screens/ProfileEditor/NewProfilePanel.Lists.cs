@@ -14,11 +14,6 @@ public sealed partial class NewProfilePanel
     public int? currentlyPlayingEntity;
 
     private readonly Element listItemTemplate = NewProfilePanelView.BuildListItem();
-    private readonly Element entityContent;
-    private readonly Element chooseEntityText;
-    private readonly Element searchField;
-    private readonly UiInputField inputField;
-    private readonly Element missingNameButton;
     private EntityChoice[] openChoices = [];
 
     /// <summary>Opens the list of the detail whose row was tapped, with the profile's choice checked.</summary>
@@ -31,7 +26,7 @@ public sealed partial class NewProfilePanel
         var chosenId = EditedProfile is { } profile ? ProfileDetails.Get(profile, currentEntityType) : -1;
         for (var i = 0; i < openChoices.Length; i++)
         {
-            var item = Element.Instantiate(listItemTemplate, entityContent);
+            var item = Element.Instantiate(listItemTemplate, view.EntityList.Content);
             item.Name = "EntityItem" + i.ToString(CultureInfo.InvariantCulture);
             var position = i;
             item.Button!.AddListener(() =>
@@ -45,12 +40,12 @@ public sealed partial class NewProfilePanel
             item.SetActive(IsAdmitted(i));
         }
 
-        childrenObjectsInSv = [.. entityContent.Children];
+        childrenObjectsInSv = [.. view.EntityList.Content.Children];
         var isNameList = ProfileDetails.IsNameDetail(currentEntityType);
-        chooseEntityText.Text!.Content = ProfileDetails.Prompt(currentEntityType, genderType);
-        searchField.SetActive(isNameList);
-        missingNameButton.SetActive(isNameList);
-        panel.Get(NewProfilePanelView.EntityScrollView).ScrollView!.ScrollToTop();
+        view.EntityList.Title.Text!.Content = ProfileDetails.Prompt(currentEntityType, genderType);
+        view.EntityList.SearchField.SetActive(isNameList);
+        view.EntityList.MissingNameButton.SetActive(isNameList);
+        view.EntityList.ScrollView.ScrollView!.ScrollToTop();
     }
 
     /// <summary>Chooses the tapped record for the open detail, shows it on its row and closes the list.</summary>
@@ -64,7 +59,7 @@ public sealed partial class NewProfilePanel
 
         var choice = openChoices[entityButtonIndex];
         ProfileDetails.Set(profile, currentEntityType, choice.Id);
-        NewProfilePanelView.ShowRowValue(rows[(int)currentEntityType], choice.Text);
+        rows[(int)currentEntityType].ShowValue(choice.Text);
         detailsChosen[(int)currentEntityType] = true;
         UpdateConfirm();
         OnClickCloseEntityListPanel();
@@ -92,7 +87,7 @@ public sealed partial class NewProfilePanel
             services.Log.Log($"Searching according Name: {matches} match \"{search}\"");
         }
 
-        panel.Get(NewProfilePanelView.EntityScrollView).ScrollView!.ScrollToTop();
+        view.EntityList.ScrollView.ScrollView!.ScrollToTop();
     }
 
     public void OnClickCloseEntityListPanel()
@@ -176,6 +171,6 @@ public sealed partial class NewProfilePanel
         }
 
         childrenObjectsInSv = [];
-        inputField.Text = string.Empty;
+        view.EntityList.InputField.Text = string.Empty;
     }
 }

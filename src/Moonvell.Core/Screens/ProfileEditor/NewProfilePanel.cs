@@ -28,14 +28,14 @@ public sealed partial class NewProfilePanel
     public readonly bool[] detailsChosen = new bool[ProfileDetails.All.Length];
     public bool isSendNameMailClick;
 
+    private readonly NewProfilePanelView view;
     private readonly Element panel;
     private readonly ParentsServices services;
     private readonly ParentalGate gate;
     private readonly MailFallback mail;
     private readonly Element chooseGenderPanel;
     private readonly Element creationPanel;
-    private readonly Element genderBox;
-    private readonly Element[] rows;
+    private readonly IReadOnlyList<DetailRowView> rows;
     private readonly Element buttonConfirm;
     private readonly Element deleteProfileButton;
     private readonly Element hearItButton;
@@ -43,55 +43,57 @@ public sealed partial class NewProfilePanel
     private readonly Element deleteProfilePanel;
     private readonly Element sendNewNamePanel;
 
-    public NewProfilePanel(Element panel, ParentsServices services)
+    public NewProfilePanel(NewProfilePanelView view, ParentsServices services)
     {
-        this.panel = panel;
+        this.view = view;
+        panel = view.Panel;
         this.services = services;
         mail = services.AddMailTo(panel);
         gate = services.AddGateTo(panel);
 
-        chooseGenderPanel = panel.Get(NewProfilePanelView.ChooseGenderPanel);
-        Wire(NewProfilePanelView.BoyButton, OnClickCreateMaleProfile);
-        Wire(NewProfilePanelView.GirlButton, OnClickCreateFemaleProfile);
-        Wire(NewProfilePanelView.ChooseGenderCloseButton, OnClickCloseChooseGenderPanel);
-        creationPanel = panel.Get(NewProfilePanelView.CreationPanel);
-        Wire(NewProfilePanelView.CreationCloseButton, OnClickCloseProfileCreationPanel);
-        genderBox = panel.Get(NewProfilePanelView.GenderBox);
-        var content = panel.Get(NewProfilePanelView.RowsContent);
-        rows = [.. ProfileDetails.All.Select(detail => content.Get(ProfileDetails.RowName(detail)))];
+        chooseGenderPanel = view.ChooseGenderPanel;
+        Wire(view.BoyButton, OnClickCreateMaleProfile);
+        Wire(view.GirlButton, OnClickCreateFemaleProfile);
+        Wire(view.ChooseGenderCloseButton, OnClickCloseChooseGenderPanel);
+        creationPanel = view.CreationPanel;
+        Wire(view.CreationCloseButton, OnClickCloseProfileCreationPanel);
+        rows = view.Rows;
         foreach (var detail in ProfileDetails.All)
         {
-            rows[(int)detail].Get(NewProfilePanelView.RowButton).Button!.AddListener(() =>
+            Wire(rows[(int)detail].Button, () =>
             {
                 ReturnButtonIndex((int)detail);
                 OnClickButtonSetActiveEntityPanel();
             });
         }
 
-        buttonConfirm = Wire(NewProfilePanelView.ButtonConfirm, OnClickCreateProfileAudioData);
-        deleteProfileButton = Wire(NewProfilePanelView.DeleteProfileButton, OnClickOpenDeleteProfilePanel);
-        hearItButton = Wire(NewProfilePanelView.HearItButton, OnClickHearIt);
+        buttonConfirm = view.ButtonConfirm;
+        Wire(buttonConfirm, OnClickCreateProfileAudioData);
+        deleteProfileButton = view.DeleteProfileButton;
+        Wire(deleteProfileButton, OnClickOpenDeleteProfilePanel);
+        hearItButton = view.HearItButton;
+        Wire(hearItButton, OnClickHearIt);
 
-        entityListPanel = panel.Get(NewProfilePanelView.EntityListPanel);
-        entityContent = panel.Get(NewProfilePanelView.EntityContent);
-        chooseEntityText = panel.Get(NewProfilePanelView.ChooseEntityText);
-        searchField = panel.Get(NewProfilePanelView.SearchField);
-        inputField = panel.Get(NewProfilePanelView.InputField).InputField!;
-        inputField.ValueChanged += OnChangeValueInputFieldSeachingNames;
-        missingNameButton = Wire(NewProfilePanelView.MissingNameButton, () => sendNewNamePanel!.SetActive(true));
-        Wire(NewProfilePanelView.EntityListCloseButton, OnClickCloseEntityListPanel);
+        var list = view.EntityList;
+        entityListPanel = list.Panel;
+        list.InputField.ValueChanged += OnChangeValueInputFieldSeachingNames;
+        Wire(list.MissingNameButton, () => sendNewNamePanel!.SetActive(true));
+        Wire(list.CloseButton, OnClickCloseEntityListPanel);
 
-        deleteProfilePanel = panel.Get(NewProfilePanelView.DeleteProfilePanel);
-        Wire(NewProfilePanelView.DeleteButton, OnClickDeleteProfile);
-        Wire(NewProfilePanelView.DeleteCancelButton, OnClickCloseDeleteProfilePanel);
-        sendNewNamePanel = panel.Get(NewProfilePanelView.NameRequestPanel);
-        Wire(NewProfilePanelView.NameRequestSendButton, OnClickSendNewName);
-        Wire(NewProfilePanelView.NameRequestCloseButton, OnClickCloseSendNewNamePanel);
+        deleteProfilePanel = view.DeleteProfilePanel;
+        Wire(view.DeleteButton, OnClickDeleteProfile);
+        Wire(view.DeleteCancelButton, OnClickCloseDeleteProfilePanel);
+        sendNewNamePanel = view.NameRequest.Panel;
+        Wire(view.NameRequest.SendButton, OnClickSendNewName);
+        Wire(view.NameRequest.CloseButton, OnClickCloseSendNewNamePanel);
 
         ScreenSteps.OnShowAndHide(panel, OnShow, OnHide);
     }
 
     public Element Panel => panel;
+
+    /// <summary>The editor's elements, as its view built them.</summary>
+    public NewProfilePanelView View => view;
 
     public ParentalGate Gate => gate;
 
@@ -169,11 +171,11 @@ public sealed partial class NewProfilePanel
     public void OnClickOpenDeleteProfilePanel()
     {
         var name = EditedProfile is { } profile ? services.AudioDataManager.GetProfileNameObject(profile.nameIndex)?.name : null;
-        deleteProfilePanel.Get("Holder/Name").Text!.Content = name ?? string.Empty;
+        view.DeleteName.Text!.Content = name ?? string.Empty;
         var canDelete = services.DataManager.profiles.Count > 1;
-        deleteProfilePanel.Get("Holder/Description").Text!.Content = canDelete ? DeleteQuestionText : CannotDeleteText;
-        deleteProfilePanel.Get("Holder/Button_DeleteProfile").Button!.Interactable = canDelete;
-        deleteProfilePanel.Get("Holder/Button_Cancel/Text").Text!.Content = canDelete ? "Keep it" : "Close";
+        view.DeleteDescription.Text!.Content = canDelete ? DeleteQuestionText : CannotDeleteText;
+        view.DeleteButton.Button!.Interactable = canDelete;
+        view.DeleteCancelText.Text!.Content = canDelete ? "Keep it" : "Close";
         deleteProfilePanel.SetActive(true);
     }
 
@@ -217,12 +219,7 @@ public sealed partial class NewProfilePanel
 
     public void OnClickCloseParantelControlPanel() => gate.OnClickCloseParantelControlPanel();
 
-    private Element Wire(string path, Action action)
-    {
-        var element = panel.Get(path);
-        element.Button!.AddListener(action);
-        return element;
-    }
+    private static void Wire(Element button, Action action) => button.Button!.AddListener(action);
 
     private void SendNameMail()
     {
@@ -267,7 +264,7 @@ public sealed partial class NewProfilePanel
             SetDeleteButton(enabled: false);
         }
 
-        panel.Get(NewProfilePanelView.RowsScrollView).ScrollView!.ScrollToTop();
+        view.RowsScrollView.ScrollView!.ScrollToTop();
     }
 
     private void OnHide()
@@ -291,7 +288,7 @@ public sealed partial class NewProfilePanel
         foreach (var detail in ProfileDetails.All)
         {
             detailsChosen[(int)detail] = false;
-            NewProfilePanelView.ShowRowValue(rows[(int)detail], null);
+            rows[(int)detail].ShowValue(null);
         }
 
         ShowRows();
@@ -305,13 +302,13 @@ public sealed partial class NewProfilePanel
         foreach (var detail in ProfileDetails.All)
         {
             var row = rows[(int)detail];
-            row.SetActive(ProfileDetails.IsShownFor(detail, genderType));
-            row.Get("Text").Text!.Content = ProfileDetails.Label(detail, genderType);
+            row.Row.SetActive(ProfileDetails.IsShownFor(detail, genderType));
+            row.Label.Text!.Content = ProfileDetails.Label(detail, genderType);
         }
 
         var (word, colour) = SettingsLook.GenderWord(genderType);
-        genderBox.Get("Text").Text!.Content = word;
-        genderBox.Image!.Color = colour;
+        view.GenderBoxText.Text!.Content = word;
+        view.GenderBox.Image!.Color = colour;
         UpdateConfirm();
     }
 
@@ -346,14 +343,14 @@ public sealed partial class NewProfilePanel
             services.Log.LogError($"The profile's {detail} names no recorded record with id {id}; the row is left to be chosen again.");
         }
 
-        NewProfilePanelView.ShowRowValue(rows[(int)detail], choice?.Text);
+        rows[(int)detail].ShowValue(choice?.Text);
         return choice is not null;
     }
 
     private void SetDeleteButton(bool enabled)
     {
         deleteProfileButton.Button!.Interactable = enabled;
-        deleteProfileButton.Get("Image").Image!.Color = UiColor.White.WithAlpha((enabled ? 225 : 122) / 255f);
+        view.DeleteProfileIcon.Image!.Color = UiColor.White.WithAlpha((enabled ? 225 : 122) / 255f);
     }
 
     private void Leave()

@@ -7,46 +7,12 @@ using Moonvell.Screens.Theme;
 namespace Moonvell.Screens.ProfileEditor;
 
 /// <summary>
-/// Builds the profile editor: the gender choice for a new child, the fourteen detail rows with Save and
-/// Delete, the list a detail is picked from, and the delete question. It lies over the settings screen.
+/// Builds the profile editor and keeps a reference to every element the screen drives: the gender choice for a
+/// new child, the fourteen detail rows with Save and Delete, the list a detail is picked from, and the delete
+/// question. It lies over the settings screen.
 /// </summary>
-public static class NewProfilePanelView
+public sealed class NewProfilePanelView
 {
-    public const string ChooseGenderPanel = "ChooseGenderPanel";
-    public const string BoyButton = ChooseGenderPanel + "/Button_Boy";
-    public const string GirlButton = ChooseGenderPanel + "/Button_Girl";
-    public const string ChooseGenderCloseButton = ChooseGenderPanel + "/Header/CloseButton";
-
-    public const string CreationPanel = "CreationPanel";
-    public const string CreationCloseButton = CreationPanel + "/Header/CloseButton";
-    public const string GenderBox = CreationPanel + "/Header/GenderBox";
-    public const string RowsScrollView = CreationPanel + "/Scroll View";
-    public const string RowsContent = RowsScrollView + "/Viewport/Content";
-    public const string ButtonConfirm = CreationPanel + "/Footer/buttonConfirm";
-    public const string DeleteProfileButton = RowsContent + "/deleteProfileButton";
-    public const string HearItButton = RowsContent + "/HearItButton";
-
-    public const string EntityListPanel = "EntityListPanel";
-    public const string ChooseEntityText = EntityListPanel + "/Header/Title";
-    public const string EntityListCloseButton = EntityListPanel + "/Header/CloseButton";
-    public const string SearchField = EntityListPanel + "/SearchField";
-    public const string InputField = EntityListPanel + "/SearchField/Text";
-    public const string EntityScrollView = EntityListPanel + "/Scroll View";
-    public const string EntityContent = EntityListPanel + "/Scroll View/Viewport/Content";
-    public const string MissingNameButton = EntityListPanel + "/Button_MissingName";
-
-    public const string NameRequestPanel = "SendNewNamePanel";
-    public const string NameRequestSendButton = NameRequestPanel + "/Holder/SendButton";
-    public const string NameRequestCloseButton = NameRequestPanel + "/Holder/CloseButton";
-
-    public const string DeleteProfilePanel = "DeleteProfilePanel";
-    public const string DeleteName = DeleteProfilePanel + "/Holder/Name";
-    public const string DeleteDescription = DeleteProfilePanel + "/Holder/Description";
-    public const string DeleteButton = DeleteProfilePanel + "/Holder/Button_DeleteProfile";
-    public const string DeleteCancelButton = DeleteProfilePanel + "/Holder/Button_Cancel";
-
-    public const string RowButton = "Button";
-    public const string RowValue = "Button/Text";
     public const string ItemText = "Text";
     public const string ItemCheckIcon = "CheckIcon";
     public const string ItemPlayButton = "PlayAudioButton";
@@ -56,25 +22,71 @@ public static class NewProfilePanelView
 
     private const float FooterHeight = 220;
 
-    public static Element Build()
+    private readonly List<DetailRowView> rows = [];
+
+    public NewProfilePanelView()
     {
-        var panel = Widgets.Screen(ScreenRegistry.NewProfilePanel);
-        panel.Children.Add(BuildGenderChoice());
-        panel.Children.Add(BuildCreationPanel());
-        panel.Children.Add(new SearchableListView(EntityListPanel, string.Empty, "Type the first letters").Panel);
-        panel.Children.Add(BuildDeletePanel());
-        panel.Children.Add(new NameRequestPanelView().Panel);
-        panel.SetActive(false);
-        return panel;
+        Panel = Widgets.Screen(ScreenRegistry.NewProfilePanel);
+        Panel.Children.Add(BuildGenderChoice());
+        Panel.Children.Add(BuildCreationPanel());
+        EntityList = new SearchableListView("EntityListPanel", string.Empty, "Type the first letters");
+        Panel.Children.Add(EntityList.Panel);
+        Panel.Children.Add(BuildDeletePanel());
+        NameRequest = new NameRequestPanelView();
+        Panel.Children.Add(NameRequest.Panel);
+        Panel.SetActive(false);
     }
 
-    /// <summary>A row's chosen value in full light, or the invitation to choose one in lavender.</summary>
-    public static void ShowRowValue(Element row, string? value)
-    {
-        var text = row.Get(RowValue).Text!;
-        text.Content = value ?? NotChosen;
-        text.Color = value is null ? Style.Lavender : Style.TextPrimary;
-    }
+    /// <summary>The screen's root, registered as the profile editor.</summary>
+    public Element Panel { get; }
+
+    public Element ChooseGenderPanel { get; private set; } = null!;
+
+    public Element BoyButton { get; private set; } = null!;
+
+    public Element GirlButton { get; private set; } = null!;
+
+    public Element ChooseGenderCloseButton { get; private set; } = null!;
+
+    public Element CreationPanel { get; private set; } = null!;
+
+    public Element CreationCloseButton { get; private set; } = null!;
+
+    /// <summary>"BOY" or "GIRL" in the gender's colour, in the header.</summary>
+    public Element GenderBox { get; private set; } = null!;
+
+    public Element GenderBoxText { get; private set; } = null!;
+
+    public Element RowsScrollView { get; private set; } = null!;
+
+    /// <summary>The detail rows by detail.</summary>
+    public IReadOnlyList<DetailRowView> Rows => rows;
+
+    public Element HearItButton { get; private set; } = null!;
+
+    public Element DeleteProfileButton { get; private set; } = null!;
+
+    public Element DeleteProfileIcon { get; private set; } = null!;
+
+    public Element ButtonConfirm { get; private set; } = null!;
+
+    /// <summary>The list a detail's record is picked from.</summary>
+    public SearchableListView EntityList { get; }
+
+    public Element DeleteProfilePanel { get; private set; } = null!;
+
+    public Element DeleteName { get; private set; } = null!;
+
+    public Element DeleteDescription { get; private set; } = null!;
+
+    public Element DeleteButton { get; private set; } = null!;
+
+    public Element DeleteCancelButton { get; private set; } = null!;
+
+    /// <summary>"Keep it", or "Close" when the profile cannot be deleted.</summary>
+    public Element DeleteCancelText { get; private set; } = null!;
+
+    public NameRequestPanelView NameRequest { get; }
 
     /// <summary>One record of an open list: its check mark, its words and its preview button; the whole row chooses it.</summary>
     public static Element BuildListItem()
@@ -89,17 +101,21 @@ public static class NewProfilePanelView
         return item;
     }
 
-    private static Element BuildGenderChoice()
+    private Element BuildGenderChoice()
     {
-        var panel = Widgets.Fill(ChooseGenderPanel);
-        panel.Children.Add(SettingsWidgets.Header("A new child"));
+        ChooseGenderPanel = Widgets.Fill("ChooseGenderPanel");
+        var header = SettingsWidgets.Header("A new child");
+        ChooseGenderCloseButton = header.Get("CloseButton");
+        ChooseGenderPanel.Children.Add(header);
         var question = Widgets.Place("Question", new Vector2(0.5f, 0), new Vector2(0, 420), new Vector2(SettingsWidgets.CardWidth, 200));
         question.Text = Widgets.Text("Are the stories for a boy or a girl?", Style.HeadingSize, Style.TextPrimary);
-        panel.Children.Add(question);
-        panel.Children.Add(GenderButton("Button_Boy", GenderEnum.Male, "Sprites/wizard", -260));
-        panel.Children.Add(GenderButton("Button_Girl", GenderEnum.Female, "Sprites/elf", 260));
-        panel.SetActive(false);
-        return panel;
+        ChooseGenderPanel.Children.Add(question);
+        BoyButton = GenderButton("Button_Boy", GenderEnum.Male, "Sprites/wizard", -260);
+        GirlButton = GenderButton("Button_Girl", GenderEnum.Female, "Sprites/elf", 260);
+        ChooseGenderPanel.Children.Add(BoyButton);
+        ChooseGenderPanel.Children.Add(GirlButton);
+        ChooseGenderPanel.SetActive(false);
+        return ChooseGenderPanel;
     }
 
     private static Element GenderButton(string name, GenderEnum gender, string picture, float x)
@@ -117,23 +133,27 @@ public static class NewProfilePanelView
         return button;
     }
 
-    private static Element BuildCreationPanel()
+    private Element BuildCreationPanel()
     {
-        var panel = Widgets.Fill(CreationPanel);
+        var panel = Widgets.Fill("CreationPanel");
+        CreationPanel = panel;
         var header = SettingsWidgets.Header("Child's profile");
-        var genderBox = Widgets.Place("GenderBox", new Vector2(1, 0.5f), new Vector2(-Style.SpaceL, 0), new Vector2(170, 90));
-        genderBox.Image = new UiImage { Color = Style.Male, CornerRadius = 45, RaycastTarget = false };
-        var genderText = Widgets.Fill("Text");
-        genderText.Text = Widgets.Text("BOY", Style.CaptionSize, Style.TextOnGender, bold: true);
-        genderBox.Children.Add(genderText);
-        header.Children.Add(genderBox);
+        CreationCloseButton = header.Get("CloseButton");
+        GenderBox = Widgets.Place("GenderBox", new Vector2(1, 0.5f), new Vector2(-Style.SpaceL, 0), new Vector2(170, 90));
+        GenderBox.Image = new UiImage { Color = Style.Male, CornerRadius = 45, RaycastTarget = false };
+        GenderBoxText = Widgets.Fill("Text");
+        GenderBoxText.Text = Widgets.Text("BOY", Style.CaptionSize, Style.TextOnGender, bold: true);
+        GenderBox.Children.Add(GenderBoxText);
+        header.Children.Add(GenderBox);
         panel.Children.Add(header);
 
-        var scroll = SettingsWidgets.ScrollArea("Scroll View", top: SettingsWidgets.HeaderHeight, bottom: FooterHeight);
-        var content = scroll.Get("Viewport/Content");
+        RowsScrollView = SettingsWidgets.ScrollArea("Scroll View", top: SettingsWidgets.HeaderHeight, bottom: FooterHeight);
+        var content = RowsScrollView.ScrollView!.Content!;
         foreach (var detail in ProfileDetails.All)
         {
-            content.Children.Add(DetailRow(ProfileDetails.RowName(detail)));
+            var row = new DetailRowView(ProfileDetails.RowName(detail));
+            rows.Add(row);
+            content.Children.Add(row.Row);
         }
 
         // A parent hears the chosen name in its sentence before the child does.
@@ -142,6 +162,7 @@ public static class NewProfilePanelView
         hearIcon.Image = new UiImage { Sprite = "Sprites/play_small", PreserveAspect = true, RaycastTarget = false };
         hearIt.Children.Add(hearIcon);
         content.Children.Add(hearIt);
+        HearItButton = hearIt;
 
         var delete = Widgets.SecondaryButton("deleteProfileButton", "Delete this profile", SettingsWidgets.CardWidth);
         delete.Image!.OutlineColor = Style.Danger;
@@ -150,48 +171,31 @@ public static class NewProfilePanelView
         delete.Children.Add(deleteIcon);
         delete.Get("Text").Text!.Color = Style.Danger;
         content.Children.Add(delete);
-        panel.Children.Add(scroll);
+        DeleteProfileButton = delete;
+        DeleteProfileIcon = deleteIcon;
+        panel.Children.Add(RowsScrollView);
 
         var footer = Widgets.Place("Footer", new Vector2(0, 1), Vector2.Zero, new Vector2(0, FooterHeight));
         footer.AnchorMax = new Vector2(1, 1);
         footer.Image = new UiImage { Color = Style.NightSkyLow };
-        footer.Children.Add(Widgets.PrimaryButton("buttonConfirm", "Save profile", 800));
+        ButtonConfirm = Widgets.PrimaryButton("buttonConfirm", "Save profile", 800);
+        footer.Children.Add(ButtonConfirm);
         panel.Children.Add(footer);
         panel.SetActive(false);
         return panel;
     }
 
-    // A detail: its label over the chosen value; the whole card is the button.
-    private static Element DetailRow(string name)
+    private Element BuildDeletePanel()
     {
-        var row = new Element(name) { Size = new Vector2(SettingsWidgets.CardWidth, 190) };
-        row.Image = new UiImage { Color = Style.Surface, CornerRadius = Style.CardRadius, RaycastTarget = false };
-        var label = Widgets.Place("Text", Vector2.Zero, new Vector2(Style.SpaceL, Style.SpaceM), new Vector2(SettingsWidgets.CardWidth - 96, 50));
-        label.Text = Widgets.Text(string.Empty, Style.CaptionSize, Style.TextSecondary);
-        label.Text.Align = HorizontalAlign.Left;
-        label.Text.Wrap = false;
-        row.Children.Add(label);
-        var button = Widgets.Fill(RowButton);
-        button.Image = new UiImage { Color = UiColor.Transparent };
-        button.Button = new UiButton();
-        var value = Widgets.Fill("Text", left: Style.SpaceL, top: 80, right: Style.SpaceL, bottom: Style.SpaceM);
-        value.Text = Widgets.Text(NotChosen, Style.BodySize, Style.Lavender, bold: true);
-        value.Text.Align = HorizontalAlign.Left;
-        value.Text.Wrap = false;
-        button.Children.Add(value);
-        row.Children.Add(button);
-        return row;
-    }
-
-    private static Element BuildDeletePanel()
-    {
-        var name = Widgets.Paragraph("Name", string.Empty, Style.HeadingSize, Style.TextPrimary, bold: true);
-        name.Text!.Align = HorizontalAlign.Center;
-        var description = Widgets.Paragraph("Description", string.Empty, Style.BodySize, Style.TextSecondary);
-        description.Text!.Align = HorizontalAlign.Center;
-        var delete = Widgets.PrimaryButton("Button_DeleteProfile", "Delete");
-        delete.Image!.Color = Style.Danger;
-        return Widgets.Popup(DeleteProfilePanel, "Delete a profile", string.Empty, name, description, delete,
-            Widgets.SecondaryButton("Button_Cancel", "Keep it"));
+        DeleteName = Widgets.Paragraph("Name", string.Empty, Style.HeadingSize, Style.TextPrimary, bold: true);
+        DeleteName.Text!.Align = HorizontalAlign.Center;
+        DeleteDescription = Widgets.Paragraph("Description", string.Empty, Style.BodySize, Style.TextSecondary);
+        DeleteDescription.Text!.Align = HorizontalAlign.Center;
+        DeleteButton = Widgets.PrimaryButton("Button_DeleteProfile", "Delete");
+        DeleteButton.Image!.Color = Style.Danger;
+        DeleteCancelButton = Widgets.SecondaryButton("Button_Cancel", "Keep it");
+        DeleteCancelText = DeleteCancelButton.Get("Text");
+        DeleteProfilePanel = Widgets.Popup("DeleteProfilePanel", "Delete a profile", string.Empty, DeleteName, DeleteDescription, DeleteButton, DeleteCancelButton);
+        return DeleteProfilePanel;
     }
 }

@@ -18,6 +18,8 @@ public sealed class NewProfilePanelTests : IDisposable
 
     public void Dispose() => app.Dispose();
 
+    private NewProfilePanelView View => app.Editor.View;
+
     private string ProfilesFile => File.ReadAllText(app.Temp.File(XmlManager.ProfilesListFile));
 
     [Theory]
@@ -27,11 +29,11 @@ public sealed class NewProfilePanelTests : IDisposable
     {
         app.StartOnSettings();
         app.AddChild(gender);
-        var shown = ProfileDetails.All.Where(d => app.Row(d).ActiveSelf).ToArray();
+        var shown = ProfileDetails.All.Where(d => app.Row(d).Row.ActiveSelf).ToArray();
         var required = shown.Where(d => ProfileDetails.IsRequiredFor(d, gender)).ToArray();
         Assert.Equal(gender == GenderEnum.Female ? 12 : 14, shown.Length);
         Assert.Equal(gender == GenderEnum.Female ? 11 : 14, required.Length);
-        Assert.Equal(gender == GenderEnum.Female ? "GIRL" : "BOY", app.InEditor(GenderBox + "/Text").Text!.Content);
+        Assert.Equal(gender == GenderEnum.Female ? "GIRL" : "BOY", View.GenderBoxText.Text!.Content);
 
         foreach (var detail in required)
         {
@@ -41,7 +43,7 @@ public sealed class NewProfilePanelTests : IDisposable
 
         Assert.True(app.CanSave);
         var name = app.RowValue(EntitiesEnum.Name);
-        app.TapEditor(ButtonConfirm);
+        app.Tap(View.ButtonConfirm);
 
         Assert.False(app.Editor.Panel.ActiveSelf);
         Assert.Equal((2, 1), (app.Data.profiles.Count, app.Data.activeProfileIndex));
@@ -59,7 +61,7 @@ public sealed class NewProfilePanelTests : IDisposable
     {
         app.StartOnSettings();
         app.AddChild(GenderEnum.Female);
-        var hearIt = app.InEditor(HearItButton);
+        var hearIt = View.HearItButton;
         Assert.False(hearIt.Button!.Interactable);
 
         app.Choose(EntitiesEnum.Name);
@@ -93,15 +95,15 @@ public sealed class NewProfilePanelTests : IDisposable
         var fileBefore = File.Exists(app.Temp.File(XmlManager.ProfilesListFile));
         app.EditChild(0);
         Assert.True(app.CanSave);
-        Assert.Equal("GIRL", app.InEditor(GenderBox + "/Text").Text!.Content);
+        Assert.Equal("GIRL", View.GenderBoxText.Text!.Content);
 
         app.Choose(EntitiesEnum.Hair, 3);
         app.OpenList(EntitiesEnum.Name);
         app.Tap(app.ListItems[app.ShownItems[^1]]);
         app.OpenList(EntitiesEnum.Hair);
         Assert.Equal(3, app.ShownItems.Single(i => app.ListItems[i].Get(ItemCheckIcon).ActiveSelf)); // the choice is checked when the list opens again
-        app.TapEditor(EntityListCloseButton);
-        app.TapEditor(CreationCloseButton);
+        app.Tap(View.EntityList.CloseButton);
+        app.Tap(View.CreationCloseButton);
 
         Assert.Equivalent(before, app.Data.profiles[0]);
         Assert.Equal(fileBefore, File.Exists(app.Temp.File(XmlManager.ProfilesListFile)));
@@ -139,7 +141,7 @@ public sealed class NewProfilePanelTests : IDisposable
         app.StartOnSettings();
         app.AddChild(child);
         app.OpenList(detail);
-        app.TapEditor(InputField);
+        app.Tap(View.EntityList.InputField.Owner!);
         app.Type(typed);
 
         var search = typed.Trim().ToLowerInvariant();
@@ -149,7 +151,7 @@ public sealed class NewProfilePanelTests : IDisposable
         Assert.Equal(expected, app.ShownItems.Select(i => app.ListItems[i].Get(ItemText).Text!.Content));
         Assert.NotEmpty(expected);
 
-        app.InEditor(InputField).InputField!.Text = string.Empty;
+        View.EntityList.InputField.Text = string.Empty;
         Assert.Equal(app.Host.AudioDataManager.names.Count(n => n.gender == (int)listed), app.ShownItems.Length);
     }
 
@@ -189,11 +191,11 @@ public sealed class NewProfilePanelTests : IDisposable
     {
         app.StartOnSettings();
         app.EditChild(0);
-        app.TapEditor(DeleteProfileButton);
+        app.Tap(View.DeleteProfileButton);
 
-        Assert.Equal(NewProfilePanel.CannotDeleteText, app.InEditor(DeleteDescription).Text!.Content);
-        Assert.False(app.InEditor(DeleteButton).Button!.Interactable);
-        app.TapEditor(DeleteCancelButton);
+        Assert.Equal(NewProfilePanel.CannotDeleteText, View.DeleteDescription.Text!.Content);
+        Assert.False(View.DeleteButton.Button!.Interactable);
+        app.Tap(View.DeleteCancelButton);
         Assert.Single(app.Data.profiles);
     }
 
@@ -214,9 +216,9 @@ public sealed class NewProfilePanelTests : IDisposable
         app.Data.AddStoryTrackToFavoritesForPersonalizedStory(hearted);
 
         app.EditChild(1);
-        app.TapEditor(DeleteProfileButton);
-        Assert.Equal(NewProfilePanel.DeleteQuestionText, app.InEditor(DeleteDescription).Text!.Content);
-        app.TapEditor(DeleteButton);
+        app.Tap(View.DeleteProfileButton);
+        Assert.Equal(NewProfilePanel.DeleteQuestionText, View.DeleteDescription.Text!.Content);
+        app.Tap(View.DeleteButton);
 
         Assert.Equal(2, app.Data.profiles.Count);
         Assert.Equal((0, 0), (app.Data.activeProfileIndex, app.Store.GetInt(SettingsStoreManager.ACTIVEPROFILEINDEX_KEY)));
@@ -256,8 +258,8 @@ public sealed class NewProfilePanelTests : IDisposable
         app.StartOnSettings();
         app.EditChild(0);
         app.OpenList(EntitiesEnum.Name);
-        app.TapEditor(MissingNameButton);
-        app.TapEditor(NewProfilePanelView.NameRequestSendButton);
+        app.Tap(View.EntityList.MissingNameButton);
+        app.Tap(View.NameRequest.SendButton);
         app.RunFor(ParentalGate.ArmingSeconds);
     }
 }

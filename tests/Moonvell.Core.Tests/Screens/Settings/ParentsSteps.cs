@@ -31,8 +31,6 @@ public static class ParentsSteps
 
         public Element InEditor(string path) => app.Editor.Panel.Get(path);
 
-        public void TapEditor(string path) => app.Tap(app.InEditor(path));
-
         /// <summary>Typing on the keyboard, into whichever field has the focus.</summary>
         public void Type(string text) => app.Host.Canvas.TypeText(text);
 
@@ -45,7 +43,7 @@ public static class ParentsSteps
         {
             app.OpenChildren();
             app.Tap(app.Settings.View.Profiles.AddNewEntityButton);
-            app.TapEditor(gender == GenderEnum.Female ? NewProfilePanelView.GirlButton : NewProfilePanelView.BoyButton);
+            app.Tap(gender == GenderEnum.Female ? app.Editor.View.GirlButton : app.Editor.View.BoyButton);
         }
 
         public void EditChild(int index)
@@ -54,13 +52,13 @@ public static class ParentsSteps
             app.Tap(app.ProfileItems[index].Get(ProfilesTabView.ItemEditButton));
         }
 
-        public Element Row(EntitiesEnum detail) => app.InEditor(NewProfilePanelView.RowsContent + "/" + ProfileDetails.RowName(detail));
+        public DetailRowView Row(EntitiesEnum detail) => app.Editor.View.Rows[(int)detail];
 
-        public string RowValue(EntitiesEnum detail) => app.Text(app.Row(detail).Get(NewProfilePanelView.RowValue));
+        public string RowValue(EntitiesEnum detail) => app.Text(app.Row(detail).Value);
 
-        public void OpenList(EntitiesEnum detail) => app.Tap(app.Row(detail).Get(NewProfilePanelView.RowButton));
+        public void OpenList(EntitiesEnum detail) => app.Tap(app.Row(detail).Button);
 
-        public IReadOnlyList<Element> ListItems => app.InEditor(NewProfilePanelView.EntityContent).Children;
+        public IReadOnlyList<Element> ListItems => app.Editor.View.EntityList.Content.Children;
 
         /// <summary>The positions of the open list's items that are shown.</summary>
         public int[] ShownItems => [.. app.ListItems.Select((item, i) => (item, i)).Where(x => x.item.ActiveSelf).Select(x => x.i)];
@@ -72,6 +70,6 @@ public static class ParentsSteps
             app.Tap(app.ListItems[position ?? app.ShownItems[0]]);
         }
 
-        public bool CanSave => app.InEditor(NewProfilePanelView.ButtonConfirm).Button!.Interactable;
+        public bool CanSave => app.Editor.View.ButtonConfirm.Button!.Interactable;
     }
 }

@@ -1,7 +1,6 @@
 using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens.Gate;
-using Moonvell.Screens.ProfileEditor;
 using Moonvell.Screens.Settings;
 using Moonvell.Screens.Theme;
 using Moonvell.Tests.Screens.Home;
@@ -164,7 +163,7 @@ public sealed class ProfilePanelTests : IDisposable
         Assert.True(app.Editor.Panel.ActiveSelf);
         Assert.Equal((2, 1, 0), (app.Data.profiles.Count, app.Data.activeProfileIndex, app.Data.temporaryProfileIndex));
 
-        app.TapEditor(NewProfilePanelView.ChooseGenderCloseButton);
+        app.Tap(app.Editor.View.ChooseGenderCloseButton);
         Assert.False(app.Editor.Panel.ActiveSelf);
         Assert.Equal((1, 0), (app.Data.profiles.Count, app.Data.activeProfileIndex));
         Assert.Single(app.ProfileItems);
