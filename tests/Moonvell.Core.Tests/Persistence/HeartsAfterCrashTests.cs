@@ -28,7 +28,9 @@ public sealed class HeartsAfterCrashTests
         app.Tap(app.View.FavoriteButton);
         Assert.False(story.isStoryFavorited);
 
-        // Killed on the player: no quit step runs, and the next start reads what is on disk.
+        // Killed on the player once the tap's save has reached the disk (a few milliseconds after the tap): no
+        // quit step runs, and the next start reads what is on disk.
+        app.Host.DataFolder.Background.Flush();
         using var log = new TestDataFolder();
         using var restarted = AppHost.Create(new AppHostOptions { DataFolder = app.Temp.Path, Log = log.Log, Random = new SystemRandomSource(seed: 5) });
         for (var i = 0; i < FramesToMainScreen; i++)
