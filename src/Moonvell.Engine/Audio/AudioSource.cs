@@ -243,7 +243,7 @@ public sealed class AudioSource
 
         try
         {
-            if (Waits())
+            if (Waits() || State != PlaybackState.Playing)
             {
                 MixDeclick(mix, outChannels, frames);
                 return;
@@ -414,8 +414,17 @@ public sealed class AudioSource
 
         var landed = jump;
         jump = null;
-        UseReader(landed.Take());
-        seekPending = false;
+        try
+        {
+            UseReader(landed.Take());
+            seekPending = false;
+        }
+        catch (Exception e) when (AudioClip.IsDecodeFailure(e))
+        {
+            clip.ReportFailure(e.Message);
+            Finish();
+        }
+
         return false;
     }
 

@@ -1,5 +1,6 @@
 using Moonvell.Engine.Audio;
 using Moonvell.Engine.Logging;
+using Moonvell.Tests.Support;
 using NVorbis;
 
 namespace Moonvell.Tests.Audio;
@@ -74,6 +75,26 @@ public sealed class SeekTests
         whole.AsSpan((int)from, (int)Math.Min(Heard, whole.Length - from)).CopyTo(expected);
         Assert.Equal(expected[Ramp..], heard[Ramp..]);
         Assert.Equal(whole.Length - at <= Heard, !source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_far_jump_into_a_file_gone_since_start_up_is_logged_once_and_the_source_stops()
+    {
+        using var temp = new TemporaryFolder();
+        var path = Path.Combine(temp.Path, "story.ogg");
+        File.Copy(AudioFixtures.SweepFile, path);
+        var sink = new CapturingLogSink();
+        var source = mixer.CreateSource("story");
+        source.Clip = AudioClip.FromFile(path, "story", AudioClipLoadType.Streaming, new DebugLog(sink));
+        File.Delete(path);
+
+        source.Time = 5f;
+        source.Play();
+        AudioFixtures.WaitUntilReady(source);
+        mixer.Render(new float[480], 1);
+
+        Assert.False(source.IsPlaying);
+        Assert.Single(sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(path, StringComparison.Ordinal));
     }
 
     [Fact]
