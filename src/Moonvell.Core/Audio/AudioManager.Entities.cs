@@ -47,11 +47,20 @@ public sealed partial class AudioManager
 
     public void StopEntityAudio() => entitiesAudioSource.Stop();
 
-    /// <summary>Releases <paramref name="clip"/>'s data <paramref name="delay"/> seconds of frame time from now and tells the listeners.</summary>
-    public ScheduledTask UnloadAudioAfterPlaying(AudioClip clip, float delay) => _scheduler.After(delay, () =>
+    /// <summary>
+    /// Releases <paramref name="clip"/>'s data <paramref name="delay"/> seconds of frame time from now, or later once
+    /// no source plays it any more, and tells the listeners: a clip that waited for its decode, or that the feeder
+    /// began mixing a little after the frame that started it, is still playing at the delay, and releasing its
+    /// samples then cut its end.
+    /// </summary>
+    public ScheduledTask UnloadAudioAfterPlaying(AudioClip clip, float delay) => _scheduler.Start(UnloadOnceHeard(clip, delay));
+
+    private IEnumerator<Wait> UnloadOnceHeard(AudioClip clip, float delay)
     {
+        yield return Wait.ForSeconds(delay);
+        yield return Wait.Until(() => !IsClipInUse(clip));
         clip.UnloadAudioData();
         _log.Log("Audio data unloaded.");
         AudioEvents.AudioUnloaded();
-    });
+    }
 }

@@ -242,6 +242,31 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
+    public void A_preview_of_a_word_still_decoding_plays_once_it_is_in_and_only_then_lets_it_go()
+    {
+        using var decoded = new ManualResetEventSlim();
+        var word = AudioClip.FromGenerator("names/6", 20, 1, AudioTestRig.Rate, () =>
+        {
+            decoded.Wait();
+            return new float[20];
+        });
+        rig.Library.Add("names/6", word);
+        AudioClip.LoadAudioDataInBackground([word]);
+
+        audio.PlayEntityAudio(rig.AudioData.names.FindIndex(n => n.id == 6), EntitiesEnum.Name);
+        rig.RunFor(word.Length + 0.5);
+        Assert.Equal((AudioDataLoadState.Loading, true, 0f), (word.LoadState, audio.entitiesAudioSource.IsPlaying, audio.entitiesAudioSource.Time));
+
+        decoded.Set();
+        Decoding.WaitFor([word]);
+        rig.RunFor(word.Length / 2);
+        Assert.Equal((AudioDataLoadState.Loaded, true), (word.LoadState, audio.entitiesAudioSource.IsPlaying));
+
+        rig.RunFor(word.Length / 2 + 0.1);
+        Assert.Equal((AudioDataLoadState.Unloaded, false), (word.LoadState, audio.entitiesAudioSource.IsPlaying));
+    }
+
+    [Fact]
     public void A_preview_of_a_loaded_clip_does_not_load_it_again()
     {
         rig.AudioData.Start();
