@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
 # How much of a core the desktop app uses when nothing moves: on the main screen, and on the power saver's black
 # screen over a playing story; set against the player while a story plays (a frame drawn every frame), in the
-# same run. Also the frames drawn per second while the story plays, against the frames the loop runs. Runs the Release build under Xvfb with the
-# automation mode and a sound card made of a pipe read at the real rate (48 kHz, two 32-bit floats).
-# Usage: bench/scripts/idle-cpu.sh [REPO]   (REPO defaults to this checkout; an older checkout gives its figures)
+# same run. Also the frames drawn per second while the story plays, against the frames the loop runs. Each
+# figure is the median of RUNS runs (3 unless set), with the load average before and after, since the machine
+# may be shared. Runs the Release build under Xvfb with the automation mode and a sound card made of a pipe read
+# at the real rate (48 kHz, two 32-bit floats).
+# Usage: [RUNS=N] bench/scripts/idle-cpu.sh [REPO]   (REPO defaults to this checkout; an older checkout gives its figures)
 set -euo pipefail
 repo="$(cd "${1:-$(dirname "$0")/../..}" && pwd)"
 dotnet build -c Release "$repo/src/Moonvell.Desktop" -v q -nologo >/dev/null
@@ -29,10 +31,18 @@ run() {
 }
 
 story=$'wait 5\ntap '"$card"$'\nwait 1\ntap StoryPanel/PlayStoryPanel/YellowPlayButton\n'
-read -r main _ _ < <(run $'wait 40\nquit' 12 20)
-read -r saver _ _ < <(run "$story"$'wait 110\nquit' 80 25)
+median() { tr ' ' '\n' <<< "$1" | sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
+echo "load average before: $(cut -d' ' -f1-3 /proc/loadavg)"
+mains="" savers="" playings=""
+for _ in $(seq "${RUNS:-3}"); do
+  read -r main _ _ < <(run $'wait 40\nquit' 12 20)
+  read -r saver _ _ < <(run "$story"$'wait 110\nquit' 80 25)
+  read -r playing long_drawn long_frames < <(run "$story"$'wait 32\nquit' 18 15)
+  mains+="$main " savers+="$saver " playings+="$playing "
+done
 read -r _ short_drawn short_frames < <(run "$story"$'wait 12\nquit' 2 2)
-read -r playing long_drawn long_frames < <(run "$story"$'wait 32\nquit' 18 15)
+echo "load average after:  $(cut -d' ' -f1-3 /proc/loadavg); runs: main screen ${mains% }, power saver ${savers% }, player ${playings% }"
+main=$(median "$mains") saver=$(median "$savers") playing=$(median "$playings")
 
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }'; }
 echo "idle on the main screen:   $main% of a core ($(ratio "$main" "$playing")x the player drawing every frame; target 5%)"

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Moonvell.Tests.Support;
 using Raylib_cs;
 
@@ -41,6 +43,35 @@ public class WindowTests
         // The title is drawn in moonlight on the night sky, in a 540 x 960 window.
         AssertPicture(desktop.PathOf("intro.png"));
         AssertPicture(desktop.PathOf("main.png"));
+    }
+
+    [Fact]
+    public void The_main_screen_left_alone_draws_nothing_and_waits_for_input_between_a_few_frames_a_second()
+    {
+        using var desktop = new DesktopProcess();
+
+        var (exitCode, output) = desktop.RunScript(
+            """
+            wait 6
+            mark quiet
+            wait 4
+            mark quiet-end
+            quit
+            """,
+            Timeout);
+
+        Assert.True(exitCode == 0, output);
+        var log = File.ReadAllText(Path.Combine(desktop.DataFolder, "debug.log"));
+        Assert.Contains("The loop waits for input in the window system.", log);
+        var marks = Regex.Matches(log, @"Mark quiet(?:-end)?: (\d+) of (\d+) frames drawn at ([\d.]+) s")
+            .Select(m => (Drawn: int.Parse(m.Groups[1].Value), Run: int.Parse(m.Groups[2].Value), At: double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)))
+            .ToList();
+        Assert.Equal(2, marks.Count);
+        Assert.Equal(marks[0].Drawn, marks[1].Drawn);
+
+        // A busy machine runs fewer frames, never more: at the full 30 a second something kept the loop awake.
+        var perSecond = (marks[1].Run - marks[0].Run) / (marks[1].At - marks[0].At);
+        Assert.InRange(perSecond, 1, 15);
     }
 
     [Theory]

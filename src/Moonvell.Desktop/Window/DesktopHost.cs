@@ -108,6 +108,7 @@ internal sealed class DesktopHost : IDisposable
         catch
         {
             // Content that stops start-up still closes the window and the sound card behind it.
+            waker?.Dispose();
             CloseDevices();
             throw;
         }
