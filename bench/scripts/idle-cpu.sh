@@ -31,7 +31,7 @@ run() {
 }
 
 story=$'wait 5\ntap '"$card"$'\nwait 1\ntap StoryPanel/PlayStoryPanel/YellowPlayButton\n'
-median() { tr ' ' '\n' <<< "$1" | sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
+median() { tr ' ' '\n' <<< "$1" | sort -n | awk 'NF { v[++n] = $1 } END { print v[int((n + 1) / 2)] }'; }
 echo "load average before: $(cut -d' ' -f1-3 /proc/loadavg)"
 mains="" savers="" playings=""
 for _ in $(seq "${RUNS:-3}"); do
