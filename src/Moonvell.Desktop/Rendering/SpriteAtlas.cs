@@ -13,7 +13,11 @@ internal readonly record struct SpriteRef(Texture2D Texture, Rectangle Source);
 /// </summary>
 internal sealed unsafe class SpriteAtlas : IDisposable
 {
-    public const int PageSize = 2048;
+    /// <summary>
+    /// A page holds about twenty cards and the icons: 4 MB, added as pictures come, where a 2048 px page held
+    /// 16 MB from the start, mostly empty. The card screen draws as fast either way.
+    /// </summary>
+    public const int PageSize = 1024;
 
     private const int Padding = 2;
     private const int WhitePatch = 8;
