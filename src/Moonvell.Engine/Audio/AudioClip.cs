@@ -196,7 +196,7 @@ public sealed class AudioClip
             var stop = new CancellationTokenSource();
             clip.decodingStop = stop;
             clip.loadState = AudioDataLoadState.Loading;
-            clip.decoding = Task.Run(() => clip.DecodeSamples(stop.Token));
+            clip.decoding = Task.Run(() => clip.DecodeOnPool(stop.Token));
         }
     }
 
@@ -372,6 +372,20 @@ public sealed class AudioClip
             return new Decoded(samples, read < samples.Length ? read / Channels : null, null);
         }
         catch (Exception e) when (IsDecodeFailure(e))
+        {
+            return Decoded.Failure(e.Message);
+        }
+    }
+
+    // Nothing catches what a pool task throws: an exception left in it would come back at every look at the
+    // clip, stopping the mix of every source, so it fails the clip like a damaged file.
+    private Decoded DecodeOnPool(CancellationToken stop)
+    {
+        try
+        {
+            return DecodeSamples(stop);
+        }
+        catch (Exception e)
         {
             return Decoded.Failure(e.Message);
         }

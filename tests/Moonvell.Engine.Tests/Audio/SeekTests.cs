@@ -159,4 +159,25 @@ public sealed class SeekTests
         Assert.Equal(Enumerable.Range(1, 1000).Select(i => (float)i), heard);
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void A_decode_that_throws_on_the_pool_fails_the_clip_once_and_the_other_sources_play_on()
+    {
+        var broken = AudioClip.FromGenerator("broken", 1000, 1, AudioMixer.SampleRate, () => throw new NotImplementedException("no samples"));
+        AudioClip.LoadAudioDataInBackground([broken]);
+        var word = mixer.CreateSource("word");
+        word.Clip = broken;
+        word.Play();
+        var tone = mixer.CreateSource("tone");
+        tone.Clip = AudioFixtures.Indexed("tone", 1000, first: 1, frequency: AudioMixer.SampleRate);
+        tone.Play();
+
+        Assert.False(broken.LoadAudioData());
+        var heard = new float[1000];
+        mixer.Render(heard, 1);
+
+        Assert.Equal(AudioDataLoadState.Failed, broken.LoadState);
+        Assert.Equal(Enumerable.Range(1, 1000).Select(i => (float)i), heard);
+        Assert.False(word.IsPlaying);
+    }
 }
