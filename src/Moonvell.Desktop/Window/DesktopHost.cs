@@ -74,7 +74,9 @@ internal sealed class DesktopHost : IDisposable
 
         RaylibMessages.SendTo(log);
         // No multisampling: under a software GL it doubles the cost of every frame for slightly softer corners.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Always running: minimised, raylib would hold every poll until the window came back, and with it the
+        // frames that a story's end and the sleep timer need; the loop paces itself there as anywhere.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         // Without a display raylib's window set-up crashes the process instead of failing, so ask first.
         var noDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
@@ -272,8 +274,7 @@ internal sealed class DesktopHost : IDisposable
         var dueAt = Math.Max(nextFrameAt, frameStartedAt + idleSeconds);
         while (true)
         {
-            // Minimised, raylib waits for an event on every poll, so the waker keeps the app's time going there too.
-            var waits = waker is not null && (dueAt > now || Raylib.IsWindowMinimized());
+            var waits = waker is not null && dueAt > now;
             if (waits)
             {
                 waker!.WakeIn(dueAt - now);
