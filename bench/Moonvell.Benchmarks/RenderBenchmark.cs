@@ -113,17 +113,27 @@ public static class RenderBenchmark
         return self.WorkingSet64;
     }
 
-    /// <summary>Runs the desktop program for a few frames and reads the time it reports for its first frame, and its peak memory.</summary>
+    /// <summary>
+    /// Runs the desktop program for a few frames and reads the time it reports for its first frame (an info line,
+    /// on the console only with --verbose), and its peak memory.
+    /// </summary>
     private static void FirstFrame(string content)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Moonvell.Desktop.dll");
+        // The desktop program's own runtime files are not copied beside the benchmark; the benchmark's carry
+        // everything it needs (the web framework includes the configuration libraries).
+        var here = AppContext.BaseDirectory;
+        string[] launch =
+        [
+            "exec", "--runtimeconfig", Path.Combine(here, "Moonvell.Benchmarks.runtimeconfig.json"),
+            "--depsfile", Path.Combine(here, "Moonvell.Benchmarks.deps.json"), Path.Combine(here, "Moonvell.Desktop.dll"),
+        ];
         var times = new List<double>();
         long peak = 0;
         for (var run = 0; run < 5; run++)
         {
             using var data = Timing.TemporaryFolder();
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var argument in new[] { program, "--frames", "90", "--data-dir", data.Path, "--content-dir", content })
+            foreach (var argument in launch.Concat(["--frames", "90", "--verbose", "--data-dir", data.Path, "--content-dir", content]))
             {
                 start.ArgumentList.Add(argument);
             }
