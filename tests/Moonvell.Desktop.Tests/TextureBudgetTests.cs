@@ -15,12 +15,15 @@ public class TextureBudgetTests
         budget.Drawn("forest");
         budget.StartDrawing();
 
-        Assert.Empty(budget.Add("forest", 50)); // loaded larger: counted once, at its new size
+        budget.Add("forest", 50); // loaded larger: counted once, at its new size
+        Assert.Empty(budget.FinishDrawing());
         Assert.Equal(90, budget.HeldBytes);
         budget.StartDrawing();
-        Assert.Equal(["sea"], budget.Add("moon", 30));
+        budget.Add("moon", 30);
+        Assert.Equal(["sea"], budget.FinishDrawing());
         budget.StartDrawing();
-        Assert.Equal(["forest"], budget.Add("castle", 60));
+        budget.Add("castle", 60);
+        Assert.Equal(["forest"], budget.FinishDrawing());
         Assert.Equal(90, budget.HeldBytes);
     }
 
@@ -32,16 +35,33 @@ public class TextureBudgetTests
         budget.StartDrawing();
         budget.Drawn("splash");
 
-        Assert.Empty(budget.Add("forest", 40));
+        budget.Add("forest", 40);
+        Assert.Empty(budget.FinishDrawing());
         Assert.Equal(120, budget.HeldBytes);
         budget.StartDrawing();
         budget.Drawn("forest");
-        Assert.Equal(["splash"], budget.Add("sea", 30));
+        budget.Add("sea", 30);
+        Assert.Equal(["splash"], budget.FinishDrawing());
 
         budget.Remove("sea");
         Assert.Equal(40, budget.HeldBytes);
         budget.StartDrawing();
-        Assert.Equal(["forest"], budget.Add("moon", 70));
+        budget.Add("moon", 70);
+        Assert.Equal(["forest"], budget.FinishDrawing());
         Assert.Equal(70, budget.HeldBytes);
+    }
+
+    [Fact]
+    public void A_picture_loaded_early_in_a_drawing_does_not_push_out_one_drawn_later_in_it()
+    {
+        var budget = new TextureBudget(budgetBytes: 100);
+        budget.Add("background", 60);
+        budget.StartDrawing();
+
+        budget.Add("story", 60);
+        budget.Drawn("background");
+
+        Assert.Empty(budget.FinishDrawing());
+        Assert.Equal(120, budget.HeldBytes);
     }
 }

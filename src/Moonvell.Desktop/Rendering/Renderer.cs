@@ -40,6 +40,7 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         PushClip(screen);
         DrawElement(canvas.Root, 1f, 1f, culling: false);
         PopClip();
+        textures.FinishDrawing();
     }
 
     private void DrawElement(Element e, float parentAlpha, float parentScale, bool culling)

@@ -3,7 +3,8 @@ namespace Moonvell.Desktop.Rendering;
 /// <summary>
 /// Which pictures with textures of their own to unload: once they hold more than the budget, the ones drawn
 /// longest ago go first, but never one drawn in the current drawing of the window, so what shows stays loaded
-/// even when it alone is over the budget.
+/// even when it alone is over the budget. The choice waits for the end of a drawing: a picture loaded early in
+/// it must not push out one that is drawn later in the same drawing, which would have to be read again at once.
 /// </summary>
 internal sealed class TextureBudget(long budgetBytes)
 {
@@ -26,12 +27,17 @@ internal sealed class TextureBudget(long budgetBytes)
         }
     }
 
-    /// <summary>Counts a picture just loaded (drawn now), or its new size; returns the pictures to unload to make room.</summary>
-    public List<string> Add(string name, long bytes)
+    /// <summary>Counts a picture just loaded (drawn now), or its new size.</summary>
+    public void Add(string name, long bytes)
     {
         Remove(name);
         held[name] = (bytes, drawing);
         total += bytes;
+    }
+
+    /// <summary>The drawing is over: the pictures to unload to come back within the budget.</summary>
+    public List<string> FinishDrawing()
+    {
         var unload = new List<string>();
         while (total > budgetBytes && Oldest() is { } oldest)
         {

@@ -55,11 +55,7 @@ internal sealed class TextureCache : IDisposable
         entries[name] = entry;
         if (entry is { Sprite: { } own, Packed: false })
         {
-            foreach (var unused in budget.Add(name, Bytes(own.Texture)))
-            {
-                Raylib.UnloadTexture(entries[unused].Sprite!.Value.Texture);
-                entries.Remove(unused);
-            }
+            budget.Add(name, Bytes(own.Texture));
         }
         else
         {
@@ -71,6 +67,19 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>A new drawing of the window begins: pictures not drawn in it may be unloaded to make room.</summary>
     public void StartDrawing() => budget.StartDrawing();
+
+    /// <summary>
+    /// The drawing has asked for all its pictures: those it did not draw are unloaded while over the budget. None
+    /// of them is in the drawing's batch, so they may go before it is sent.
+    /// </summary>
+    public void FinishDrawing()
+    {
+        foreach (var unused in budget.FinishDrawing())
+        {
+            Raylib.UnloadTexture(entries[unused].Sprite!.Value.Texture);
+            entries.Remove(unused);
+        }
+    }
 
     public void Dispose()
     {
