@@ -1,5 +1,6 @@
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Ui;
+using Moonvell.Screens.Theme;
 using Raylib_cs;
 
 namespace Moonvell.Desktop.Rendering;
@@ -42,7 +43,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     public float MeasureWidth(string text, float fontSize, bool bold) =>
         text.Length == 0 ? 0 : Raylib.MeasureTextEx(For(bold), text, fontSize, 0).X;
 
-    public float LineHeight(float fontSize) => fontSize * 1.3f;
+    public float LineHeight(float fontSize) => fontSize * Style.LineSpacing;
 
     public void Dispose()
     {

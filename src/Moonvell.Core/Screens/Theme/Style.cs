@@ -41,6 +41,9 @@ public static class Style
     public const float CaptionSize = 34;
     public const float SmallSize = 30;
 
+    /// <summary>A line's height over its type size, as the window's font sets lines.</summary>
+    public const float LineSpacing = 1.3f;
+
     // Corner radii.
     public const float CardRadius = 36;
     public const float SheetRadius = 56;

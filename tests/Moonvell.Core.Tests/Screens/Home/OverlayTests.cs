@@ -42,6 +42,20 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
+    public void The_tutorial_buttons_stay_in_place_from_screen_to_screen()
+    {
+        app.StartOnMainScreen(firstStart: true);
+        app.Frame();
+        var first = Tutorial.View.NextButton.Rect;
+        for (var step = 0; step < 7; step++)
+        {
+            Next();
+            app.Frame();
+            Assert.Equal(first, Tutorial.View.NextButton.Rect);
+        }
+    }
+
+    [Fact]
     public void A_first_start_walks_the_tutorial_to_its_end_then_the_news_shows_once_and_neither_comes_back()
     {
         app.StartOnMainScreen(firstStart: true);

@@ -26,6 +26,9 @@ public sealed class TutorialView
         ("Panels/tutorial_goodnight", "Sweet dreams", "That's all! Snuggle up and choose the first story."),
     ];
 
+    /// <summary>The lines the longest of the screens' words take on the sheet.</summary>
+    private const int BodyLines = 3;
+
     /// <summary>Builds the tour, hidden; its owner adds <see cref="Panel"/> to the screen.</summary>
     public TutorialView()
     {
@@ -93,7 +96,11 @@ public sealed class TutorialView
         var screen = new Element("TutorialScreen" + index.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Size = new Vector2(0, 10), Fit = ContentFit.Height };
         screen.Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Spacing = Style.SpaceM, StretchAcross = true };
         screen.Children.Add(Sheets.Picture("Picture", picture));
-        Sheets.AddTexts(screen, title, text);
+        var (_, body) = Sheets.AddTexts(screen, title, text);
+
+        // Every screen keeps room for the longest words, so Back and Next stay under the finger.
+        body!.Fit = ContentFit.None;
+        body.Size = new Vector2(0, BodyLines * Style.BodySize * Style.LineSpacing);
         screen.SetActive(false);
         return screen;
     }
