@@ -231,7 +231,8 @@ internal sealed unsafe class Renderer(FontSet fonts, TextureCache textures)
         var x = e.Rect.X + (fonts.MeasureWidth(shown, text.FontSize, text.Bold) * scale);
         if (text.Align == HorizontalAlign.Center)
         {
-            var full = field.Text.Length == 0 ? 0 : fonts.MeasureWidth(field.DisplayText, text.FontSize, text.Bold) * scale;
+            // An empty field's caret stands before its placeholder, as in a left-aligned field, not over it.
+            var full = fonts.MeasureWidth(field.DisplayText, text.FontSize, text.Bold) * scale;
             x += (e.Rect.Width - full) / 2;
         }
 
