@@ -59,7 +59,8 @@ public sealed class UiScrollView : ElementPart
 
     /// <summary>
     /// The handle of a vertical scroll bar ("Scrollbar Vertical/Sliding Area/Handle"): stretched across its
-    /// parent, as tall as the visible share of the content and placed at the scroll position.
+    /// parent, as tall as the visible share of the content and placed at the scroll position; of no height
+    /// while the content fits.
     /// </summary>
     public Element? VerticalHandle { get; set; }
 
@@ -191,7 +192,8 @@ public sealed class UiScrollView : ElementPart
             return;
         }
 
-        var visible = contentHeight > 0 ? Math.Clamp(viewportHeight / contentHeight, 0.1f, 1) : 1;
+        // Content that fits has nothing to scroll: the handle folds to no height rather than fill its bar.
+        var visible = MaxOffset.Y <= 0 ? 0 : Math.Clamp(viewportHeight / contentHeight, 0.1f, 1);
         var top = MaxOffset.Y > 0 ? (offset.Y / MaxOffset.Y) * (1 - visible) : 0;
         handle.AnchorMin = new Vector2(0, top);
         handle.AnchorMax = new Vector2(1, top + visible);

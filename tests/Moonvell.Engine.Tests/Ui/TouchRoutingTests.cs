@@ -203,10 +203,12 @@ public class TouchRoutingTests
         Assert.Equal(60, page.ScrollView.ScrollOffset.Y);
     }
 
-    [Fact]
-    public void The_scroll_handle_shows_the_visible_share_at_the_scroll_position()
+    [Theory]
+    [InlineData(10, 250, 250)]
+    [InlineData(2, 0, 0)]
+    public void The_scroll_handle_shows_the_visible_share_at_the_scroll_position(int rows, float top, float height)
     {
-        var (view, _) = List(10);
+        var (view, _) = List(rows);
         var handle = new Element("Handle") { Size = Vector2.Zero };
         var bar = UiTestKit.Box("Scrollbar Vertical", 400, 0, 20, 500);
         bar.Children.Add(handle);
@@ -216,7 +218,7 @@ public class TouchRoutingTests
         view.ScrollView.VerticalNormalizedPosition = 0;
         kit.Canvas.Update(0);
 
-        Assert.Equal(new UiRect(400, 250, 20, 250), handle.Rect);
+        Assert.Equal(new UiRect(400, top, 20, height), handle.Rect);
     }
 
     [Fact]

@@ -72,9 +72,11 @@ public sealed class StoryInfoSheetView
 
         var scrollbar = Widgets.Place("Scrollbar Vertical", TopRight, new Vector2(-14, 200), new Vector2(12, 900));
         var slidingArea = Widgets.Fill("Sliding Area");
-        ScrollHandle = Widgets.Place("Handle", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(12, 220));
+        // The scroll view sizes and moves the handle, so it shows how much of the text is in view.
+        ScrollHandle = Widgets.Fill("Handle");
         ScrollHandle.Image = new UiImage { Color = Style.Outline, CornerRadius = 6, RaycastTarget = false };
         ScrollHandle.SetActive(false);
+        ScrollView.VerticalHandle = ScrollHandle;
         slidingArea.Children.Add(ScrollHandle);
         scrollbar.Children.Add(slidingArea);
         sheet.Children.Add(scrollbar);

@@ -144,4 +144,22 @@ public class StoryControlsTests
         Assert.True(app.Shown(app.View.Sheet.SeeMoreButton));
         Assert.Equal(!started, app.Shown(app.View.YellowPlayButton));
     }
+    [Fact]
+    public void The_sheets_scroll_handle_shows_the_share_in_view_and_follows_the_text()
+    {
+        using var app = PlayerSteps.OnShortClips();
+        app.Open(StoryTypesEnum.ClassicStories, 0);
+        var sheet = app.View.Sheet;
+        sheet.Description.Text!.Content = string.Join(' ', Enumerable.Repeat("Once upon a time, far away.", 120));
+        app.Tap(sheet.SeeMoreButton);
+        app.Frames(3);
+        var handle = sheet.ScrollHandle;
+        var track = handle.Parent!.Rect;
+        Assert.Equal(track.Y, handle.Rect.Y, 1);
+        Assert.InRange(handle.Rect.Height, 1, track.Height / 2);
+
+        sheet.ScrollView.ScrollOffset = sheet.ScrollView.MaxOffset;
+        app.Frames(3);
+        Assert.Equal(track.Y + track.Height, handle.Rect.Y + handle.Rect.Height, 1);
+    }
 }
