@@ -4,6 +4,7 @@ using Moonvell.Engine.Ui;
 using Moonvell.Orders;
 using Moonvell.Records;
 using Moonvell.Screens.ProfileEditor;
+using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Books;
 
@@ -75,7 +76,7 @@ public sealed partial class BookPanel
             option.Get(BookPanelView.CheckMark).SetActive(false);
         }
 
-        order.SendButton.Button!.Interactable = false;
+        Widgets.SetPrimaryEnabled(order.SendButton, false);
         order.ParameterBlock.SetActive(book.isBookPersonalized);
         order.WarningBlock.SetActive(book.isBookPersonalized);
         order.DedicationPanel.SetActive(book.isBookPersonalized);
@@ -132,7 +133,7 @@ public sealed partial class BookPanel
             return;
         }
 
-        order.SendButton.Button!.Interactable = true;
+        Widgets.SetPrimaryEnabled(order.SendButton, true);
     }
 
     /// <summary>Whether the filled parts of a form complete the order of a book with this id.</summary>

@@ -5,6 +5,7 @@ using Moonvell.Records;
 using Moonvell.Screens.Gate;
 using Moonvell.Screens.Mail;
 using Moonvell.Screens.Settings;
+using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.ProfileEditor;
 
@@ -314,7 +315,7 @@ public sealed partial class NewProfilePanel
 
     private void UpdateConfirm()
     {
-        buttonConfirm.Button!.Interactable = ProfileDetails.All.All(d => detailsChosen[(int)d] || !ProfileDetails.IsRequiredFor(d, genderType));
+        Widgets.SetPrimaryEnabled(buttonConfirm, ProfileDetails.All.All(d => detailsChosen[(int)d] || !ProfileDetails.IsRequiredFor(d, genderType)));
         hearItButton.Button!.Interactable = detailsChosen[(int)EntitiesEnum.Name];
     }
 
