@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Moonvell.Tests.Support;
+using static Moonvell.Desktop.Window.Xlib;
 
 namespace Moonvell.Tests;
 
 /// <summary>The app's frames go on while its window is minimised: a story's end and the sleep timer need them.</summary>
-public partial class MinimisedWindowTests
+public class MinimisedWindowTests
 {
-    private const string Library = "libX11.so.6";
     private const int IconicState = 3;
 
     [Fact]
@@ -71,7 +71,7 @@ public partial class MinimisedWindowTests
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(30))
         {
-            if (File.Exists(displayFile) && File.ReadAllText(displayFile).Trim() is { Length: > 0 } name && XOpenDisplay(name) is var display and not 0)
+            if (File.Exists(displayFile) && File.ReadAllText(displayFile).Trim() is { Length: > 0 } name && XOpenDisplayNamed(name) is var display and not 0)
             {
                 return display;
             }
@@ -120,33 +120,4 @@ public partial class MinimisedWindowTests
 
         throw new TimeoutException("The app's window did not show.");
     }
-
-    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport(Library)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(Library)]
-    private static partial nuint XDefaultRootWindow(nint display);
-
-    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
-
-    [LibraryImport(Library)]
-    private static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
-
-    [LibraryImport(Library)]
-    private static partial int XGetWindowProperty(
-        nint display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
-        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
-
-    [LibraryImport(Library)]
-    private static partial int XChangeProperty(nint display, nuint window, nuint property, nuint type, int format, int mode, long[] data, int elements);
-
-    [LibraryImport(Library)]
-    private static partial int XSync(nint display, int discard);
-
-    [LibraryImport(Library)]
-    private static partial int XFree(nint data);
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Moonvell.Desktop.Window.Xlib;
 
 namespace Moonvell.Desktop.Window;
 
@@ -7,9 +8,8 @@ namespace Moonvell.Desktop.Window;
 /// window system then hands raylib's event wait something to wake on. raylib's window handle is its own
 /// structure on Linux, not the X window, so the window is found by the process id the window system records.
 /// </summary>
-internal sealed partial class X11Window : IDisposable
+internal sealed class X11Window : IDisposable
 {
-    private const string Library = "libX11.so.6";
     private const int ClientMessage = 33;
     private const nuint AnyPropertyType = 0;
 
@@ -140,56 +140,4 @@ internal sealed partial class X11Window : IDisposable
 
     [UnmanagedCallersOnly]
     private static int IgnoreError(nint display, nint error) => 0;
-
-    /// <summary>XClientMessageEvent, padded to the size of the XEvent union that XSendEvent reads.</summary>
-    [StructLayout(LayoutKind.Explicit, Size = 192)]
-    private struct ClientMessageEvent
-    {
-        [FieldOffset(0)]
-        public int Type;
-
-        [FieldOffset(32)]
-        public nuint Window;
-
-        [FieldOffset(40)]
-        public nuint MessageType;
-
-        [FieldOffset(48)]
-        public int Format;
-    }
-
-    [LibraryImport(Library)]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(Library)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(Library)]
-    private static partial nuint XDefaultRootWindow(nint display);
-
-    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
-
-    [LibraryImport(Library)]
-    private static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
-
-    [LibraryImport(Library)]
-    private static partial int XGetWindowProperty(
-        nint display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
-        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
-
-    [LibraryImport(Library)]
-    private static partial int XSendEvent(nint display, nuint window, int propagate, nint eventMask, ref ClientMessageEvent message);
-
-    [LibraryImport(Library)]
-    private static partial int XFlush(nint display);
-
-    [LibraryImport(Library)]
-    private static partial int XFree(nint data);
-
-    [LibraryImport(Library)]
-    private static partial int XSync(nint display, int discard);
-
-    [LibraryImport(Library)]
-    private static unsafe partial delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
 }
