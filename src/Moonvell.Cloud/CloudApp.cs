@@ -126,11 +126,8 @@ public static class CloudApp
 
     private static async Task RefuseEndedSessionAsync(TokenValidatedContext validated)
     {
-        var caller = validated.Principal!;
-        // A scope of its own, so that a push stream open for hours does not keep a database context from the pool.
-        await using var scope = validated.HttpContext.RequestServices.GetRequiredService<IServiceScopeFactory>().CreateAsyncScope();
-        var sessions = scope.ServiceProvider.GetRequiredService<TokenIssuer>();
-        if (!await sessions.IsLiveAsync(caller.UserId(), caller.SessionId(), validated.HttpContext.RequestAborted))
+        var scopes = validated.HttpContext.RequestServices.GetRequiredService<IServiceScopeFactory>();
+        if (!await TokenIssuer.CallerSessionLastsAsync(scopes, validated.Principal!, validated.HttpContext.RequestAborted))
             validated.Fail("The session has ended.");
     }
 

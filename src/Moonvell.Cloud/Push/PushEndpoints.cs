@@ -1,4 +1,3 @@
-using System.Security.Claims;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -52,7 +51,7 @@ public static class PushEndpoints
                     await response.Body.FlushAsync(stop.Token);
                 }
                 if (DateTime.UtcNow < nextCheck) continue;
-                if (!await SessionLastsAsync(http.User, scopes, stop.Token)) return;
+                if (!await TokenIssuer.CallerSessionLastsAsync(scopes, http.User, stop.Token)) return;
                 nextCheck = DateTime.UtcNow + keepAlive;
             }
         }
@@ -60,13 +59,6 @@ public static class PushEndpoints
         {
             // The device went away or the service is stopping.
         }
-    }
-
-    private static async Task<bool> SessionLastsAsync(ClaimsPrincipal caller, IServiceScopeFactory scopes, CancellationToken cancellation)
-    {
-        await using var scope = scopes.CreateAsyncScope();
-        var sessions = scope.ServiceProvider.GetRequiredService<TokenIssuer>();
-        return await sessions.IsLiveAsync(caller.UserId(), caller.SessionId(), cancellation);
     }
 
     private static async Task WriteEventAsync(HttpResponse response, string name, string data, CancellationToken cancellation)

@@ -1,3 +1,4 @@
+using System.Security.Claims;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Options;
 using Moonvell.Cloud.Storage;
@@ -54,6 +55,17 @@ public sealed class TokenIssuer(CloudDbContext db, SessionKeys keys, IOptions<Cl
             .Where(u => db.Sessions.Any(s => s.Id == sessionId && s.UserId == u.Id))
             .FirstOrDefaultAsync(cancellation);
         return user == null ? null : Body(user, sessionId, next, now);
+    }
+
+    /// <summary>
+    /// Whether the session of <paramref name="caller"/> lasts, asked on a scope of its own: a push stream open for
+    /// hours must not keep a database context from the pool.
+    /// </summary>
+    public static async Task<bool> CallerSessionLastsAsync(IServiceScopeFactory scopes, ClaimsPrincipal caller, CancellationToken cancellation)
+    {
+        await using var scope = scopes.CreateAsyncScope();
+        var sessions = scope.ServiceProvider.GetRequiredService<TokenIssuer>();
+        return await sessions.IsLiveAsync(caller.UserId(), caller.SessionId(), cancellation);
     }
 
     /// <summary>True while the session an access token names has not ended; checked on every authorised call.</summary>
