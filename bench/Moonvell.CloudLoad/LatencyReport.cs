@@ -7,7 +7,11 @@ public sealed record LatencyReport(string Phase, int Requests, int Failures, Tim
 
     public double Percentile(double p)
     {
-        if (Milliseconds.Length == 0) return double.NaN;
+        if (Milliseconds.Length == 0)
+        {
+            return double.NaN;
+        }
+
         var sorted = Milliseconds.Order().ToArray();
         return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
     }

@@ -7,7 +7,11 @@ public sealed record LoadOptions(int Users, int Uploads, int Downloads, int Clie
     public static LoadOptions Parse(string[] args)
     {
         var values = new Dictionary<string, string>();
-        for (var i = 0; i + 1 < args.Length; i += 2) values[args[i].TrimStart('-')] = args[i + 1];
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            values[args[i].TrimStart('-')] = args[i + 1];
+        }
+
         int Int(string name, int fallback) => values.TryGetValue(name, out var v) ? int.Parse(v) : fallback;
         var postgres = values.GetValueOrDefault("postgres") ?? Environment.GetEnvironmentVariable("MOONVELL_TEST_POSTGRES");
         return new LoadOptions(

@@ -17,12 +17,19 @@ public sealed class LoadRun(HttpClient http, LoadOptions options)
         var registration = await MeasureAsync("register", options.Users, async i =>
         {
             using var response = await http.PostAsJsonAsync("/v1/accounts", new { email = $"load{i}@example.com", password = "load test password" });
-            if (!response.IsSuccessStatusCode) return false;
+            if (!response.IsSuccessStatusCode)
+            {
+                return false;
+            }
+
             var body = await response.Content.ReadFromJsonAsync<JsonElement>();
             users[i] = new User(body.GetProperty("userId").GetString()!, body.GetProperty("idToken").GetString()!);
             return true;
         });
-        if (registration.Failures > 0) throw new InvalidOperationException($"{registration.Failures} registrations failed.");
+        if (registration.Failures > 0)
+        {
+            throw new InvalidOperationException($"{registration.Failures} registrations failed.");
+        }
 
         var snapshot = Encoding.UTF8.GetBytes(Snapshot.Build());
         Console.WriteLine($"snapshot: {snapshot.Length / 1024.0:F1} KB, {options.Users} users, {options.Clients} concurrent clients");
@@ -59,7 +66,11 @@ public sealed class LoadRun(HttpClient http, LoadOptions options)
         {
             await using var body = await response.Content.ReadAsStreamAsync();
             int read, total = 0;
-            while ((read = await body.ReadAsync(buffer)) > 0) total += read;
+            while ((read = await body.ReadAsync(buffer)) > 0)
+            {
+                total += read;
+            }
+
             return total;
         }
         finally
@@ -84,7 +95,11 @@ public sealed class LoadRun(HttpClient http, LoadOptions options)
                 var started = Stopwatch.GetTimestamp();
                 var ok = await request(i);
                 latencies[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                if (!ok) Interlocked.Increment(ref failures);
+                if (!ok)
+                {
+                    Interlocked.Increment(ref failures);
+                }
+
                 Interlocked.Increment(ref done);
             }
         }));

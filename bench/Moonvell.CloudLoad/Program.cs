@@ -14,8 +14,14 @@ if (options.Streams > 0)
 // Enough threads from the start that the load generator's own ramp-up is not what the figures measure.
 ThreadPool.SetMinThreads(options.Clients * 2, options.Clients * 2);
 var databases = new List<(string Name, string? Connection)> { ("SQLite", null) };
-if (options.Postgres != null) databases.Add(("PostgreSQL", options.Postgres));
-else Console.WriteLine("No PostgreSQL given (--postgres or MOONVELL_TEST_POSTGRES): SQLite only.");
+if (options.Postgres != null)
+{
+    databases.Add(("PostgreSQL", options.Postgres));
+}
+else
+{
+    Console.WriteLine("No PostgreSQL given (--postgres or MOONVELL_TEST_POSTGRES): SQLite only.");
+}
 
 foreach (var (name, connection) in databases)
 {
@@ -28,7 +34,10 @@ foreach (var (name, connection) in databases)
         $"--Cloud:RateLimits:RegistrationsPerAddressPerHour={options.Users + 10}",
     };
     if (connection != null)
+    {
         settings.Add($"--ConnectionStrings:PostgreSQL={new NpgsqlConnectionStringBuilder(connection) { Database = database, MaxPoolSize = 200 }}");
+    }
+
     var app = CloudApp.Create([.. settings], builder => builder.Logging.SetMinimumLevel(LogLevel.Warning));
     try
     {
@@ -39,7 +48,11 @@ foreach (var (name, connection) in databases)
             BaseAddress = new Uri(app.Urls.First()),
         };
         Console.WriteLine($"== {name}");
-        foreach (var report in await new LoadRun(http, options).RunAsync()) Console.WriteLine(report);
+        foreach (var report in await new LoadRun(http, options).RunAsync())
+        {
+            Console.WriteLine(report);
+        }
+
         var (userId, sessionId) = await SessionCheckCost.SignInAsync(http);
         Console.WriteLine(await SessionCheckCost.MeasureAsync(app.Services, userId, sessionId, options.Clients));
     }

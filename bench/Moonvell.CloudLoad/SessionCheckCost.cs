@@ -40,7 +40,9 @@ public static class SessionCheckCost
         {
             await using var scope = services.CreateAsyncScope();
             if (!await scope.ServiceProvider.GetRequiredService<TokenIssuer>().IsLiveAsync(userId, sessionId, CancellationToken.None))
+            {
                 throw new InvalidOperationException("The measured session has ended.");
+            }
         }
     }
 }

@@ -29,7 +29,11 @@ public static class StreamMemory
             },
             RedirectStandardOutput = true,
         };
-        foreach (var pair in environment) start.Environment[pair[..pair.IndexOf('=')]] = pair[(pair.IndexOf('=') + 1)..];
+        foreach (var pair in environment)
+        {
+            start.Environment[pair[..pair.IndexOf('=')]] = pair[(pair.IndexOf('=') + 1)..];
+        }
+
         using var service = Process.Start(start)!;
         try
         {
@@ -54,11 +58,19 @@ public static class StreamMemory
                 using var events = new StreamReader(await response.Content.ReadAsStreamAsync(stop.Token));
                 while (await events.ReadLineAsync(stop.Token) is { } line)
                 {
-                    if (line == "event: token") Interlocked.Increment(ref opened);
+                    if (line == "event: token")
+                    {
+                        Interlocked.Increment(ref opened);
+                    }
+
                     if (line == "event: message") { Interlocked.Increment(ref delivered); return; }
                 }
             }).ToArray();
-            while (Volatile.Read(ref opened) < streams && !stop.IsCancellationRequested) await Task.Delay(100);
+            while (Volatile.Read(ref opened) < streams && !stop.IsCancellationRequested)
+            {
+                await Task.Delay(100);
+            }
+
             Console.WriteLine($"{opened} streams open after {opening.Elapsed.TotalSeconds:F1} s: {ResidentMiB(service),6:F0} MiB resident");
             // Past a keep-alive comment, so every stream has written since it opened and gone idle again.
             await Task.Delay(TimeSpan.FromSeconds(25));
@@ -68,7 +80,11 @@ public static class StreamMemory
             using var send = new HttpRequestMessage(HttpMethod.Post, "/v1/push/messages") { Content = JsonContent.Create(new { title = "Hello", body = "to every stream" }) };
             send.Headers.Add("X-Admin-Key", AdminKey);
             (await http.SendAsync(send)).EnsureSuccessStatusCode();
-            while (Volatile.Read(ref delivered) < streams && !stop.IsCancellationRequested) await Task.Delay(10);
+            while (Volatile.Read(ref delivered) < streams && !stop.IsCancellationRequested)
+            {
+                await Task.Delay(10);
+            }
+
             Console.WriteLine($"one message reached {delivered} streams in {sending.Elapsed.TotalMilliseconds:F0} ms: {ResidentMiB(service),6:F0} MiB resident");
             await stop.CancelAsync();
             await Task.WhenAll(readers.Select(r => r.ContinueWith(_ => { }, TaskScheduler.Default)));
@@ -94,7 +110,10 @@ public static class StreamMemory
             try
             {
                 using var ready = await http.GetAsync("/ready");
-                if (ready.IsSuccessStatusCode) return;
+                if (ready.IsSuccessStatusCode)
+                {
+                    return;
+                }
             }
             catch (HttpRequestException)
             {

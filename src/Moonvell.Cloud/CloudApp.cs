@@ -38,7 +38,10 @@ public static class CloudApp
         builder.Services.AddSingleton(new DatabaseWriteGate(singleWriter: database.IsSqlite));
         database.AddContext(builder.Services);
         builder.Services.AddScoped<DocumentStore>();
-        if (database.IsSqlite) builder.Services.AddHostedService<SqliteCheckpointer>();
+        if (database.IsSqlite)
+        {
+            builder.Services.AddHostedService<SqliteCheckpointer>();
+        }
 
         // Accounts: Identity hashes passwords and issues reset tokens.
         builder.Services.AddIdentityCore<CloudUser>(identity =>
@@ -81,7 +84,10 @@ public static class CloudApp
         builder.Services.AddSingleton(MailSetup.Create(options.Mail, dataFolder));
         builder.Services.AddSingleton<ResetLinks>();
         builder.Services.AddSingleton<PushHub>();
-        if (database.IsSqlite) builder.Services.AddSingleton<IPushPublisher, LocalPushPublisher>();
+        if (database.IsSqlite)
+        {
+            builder.Services.AddSingleton<IPushPublisher, LocalPushPublisher>();
+        }
         else
         {
             // Instances on one PostgreSQL pass push messages to each other through it.
@@ -91,7 +97,11 @@ public static class CloudApp
         }
 
         var app = builder.Build();
-        if (options.BehindProxy) app.UseProxyHeaders();
+        if (options.BehindProxy)
+        {
+            app.UseProxyHeaders();
+        }
+
         app.UseMiddleware<FailureAnswers>();
         app.UseStatusCodePages(EmptyApiErrorAsync);
         app.UseAuthentication();
@@ -116,7 +126,9 @@ public static class CloudApp
         }
         var settings = app.Services.GetRequiredService<Microsoft.Extensions.Options.IOptions<CloudOptions>>().Value;
         if (settings.AdminKey.Length == 0)
+        {
             app.Logger.LogWarning("No Cloud:AdminKey is configured, so nobody can send push messages.");
+        }
     }
 
     // The request log writes whole URLs, and a reset link carries its token in the query.
@@ -128,14 +140,20 @@ public static class CloudApp
     {
         var scopes = validated.HttpContext.RequestServices.GetRequiredService<IServiceScopeFactory>();
         if (!await TokenIssuer.CallerSessionLastsAsync(scopes, validated.Principal!, validated.HttpContext.RequestAborted))
+        {
             validated.Fail("The session has ended.");
+        }
     }
 
     // An error the framework answers without a body (a method a path does not take, say) still gets one under /v1.
     private static Task EmptyApiErrorAsync(StatusCodeContext context)
     {
         var http = context.HttpContext;
-        if (!http.Request.Path.StartsWithSegments("/v1")) return Task.CompletedTask;
+        if (!http.Request.Path.StartsWithSegments("/v1"))
+        {
+            return Task.CompletedTask;
+        }
+
         var status = http.Response.StatusCode;
         return ApiError.Of(status, FailureAnswers.CodeFor(status), ReasonPhrases.GetReasonPhrase(status)).ExecuteAsync(http);
     }

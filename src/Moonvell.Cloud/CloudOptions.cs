@@ -39,7 +39,11 @@ public sealed class CloudOptions
 
     public string ResolveDataFolder()
     {
-        if (DataFolder.Length > 0) return Path.GetFullPath(DataFolder);
+        if (DataFolder.Length > 0)
+        {
+            return Path.GetFullPath(DataFolder);
+        }
+
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = string.IsNullOrEmpty(xdg)
             ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")

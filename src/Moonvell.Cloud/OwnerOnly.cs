@@ -8,19 +8,32 @@ public static class OwnerOnly
 
     public static void CreateFolder(string path)
     {
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(path);
-        else Directory.CreateDirectory(path, FolderMode);
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            Directory.CreateDirectory(path, FolderMode);
+        }
     }
 
     public static void Restrict(string file)
     {
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, FileMode);
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(file, FileMode);
+        }
     }
 
     public static FileStreamOptions NewFile()
     {
         var create = new FileStreamOptions { Mode = System.IO.FileMode.CreateNew, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows()) create.UnixCreateMode = FileMode;
+        if (!OperatingSystem.IsWindows())
+        {
+            create.UnixCreateMode = FileMode;
+        }
+
         return create;
     }
 }

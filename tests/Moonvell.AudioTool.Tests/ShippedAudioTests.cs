@@ -39,9 +39,14 @@ public class ShippedAudioTests
         var measures = ShippedRecordings.Measures;
         var problems = new List<string>();
         foreach (var (index, script) in ShippedContentTests.Scripts())
+        {
             for (var p = 0; p < script.Pieces.Count; p++)
             {
-                if (!script.Pieces[p].IsGap) continue;
+                if (!script.Pieces[p].IsGap)
+                {
+                    continue;
+                }
+
                 var folder = $"entities/{ListOfDetail[script.Pieces[p].Gap!]}/";
                 var details = measures.Where(m => m.Key.StartsWith(folder, StringComparison.Ordinal)).ToList();
                 Assert.NotEmpty(details);
@@ -50,16 +55,21 @@ public class ShippedAudioTests
                     var left = measures[name];
                     var allowed = Allowed(PieceText.For(text, isLast).PadEnd);
                     foreach (var (detail, d) in details)
+                    {
                         Check(problems, $"{name} + {detail}", left.TrailingSilence + d.LeadingSilence, allowed, left.Lufs - d.Lufs);
+                    }
                 }
                 foreach (var (name, text, isLast) in Neighbour(index, script, p + 1))
                 {
                     var right = measures[name];
                     var allowed = Allowed(PieceText.For(text, isLast).PadStart);
                     foreach (var (detail, d) in details)
+                    {
                         Check(problems, $"{detail} + {name}", d.TrailingSilence + right.LeadingSilence, allowed, right.Lufs - d.Lufs);
+                    }
                 }
             }
+        }
 
         Assert.Empty(problems.Take(20));
     }
@@ -68,20 +78,38 @@ public class ShippedAudioTests
 
     static void Check(List<string> problems, string join, double gap, double allowed, double step)
     {
-        if (gap > allowed) problems.Add($"{join}: {gap * 1000:0} ms of silence (at most {allowed * 1000:0})");
-        if (Math.Abs(step) > LevelStep) problems.Add($"{join}: a step of {F(step)} dB");
+        if (gap > allowed)
+        {
+            problems.Add($"{join}: {gap * 1000:0} ms of silence (at most {allowed * 1000:0})");
+        }
+
+        if (Math.Abs(step) > LevelStep)
+        {
+            problems.Add($"{join}: a step of {F(step)} dB");
+        }
     }
 
     /// <summary>The recordings of the piece at a position (each wording of a varied one), none for a gap or past the ends.</summary>
     static IEnumerable<(string Name, string Text, bool IsLast)> Neighbour(int story, PersonalizedScript script, int position)
     {
-        if (position < 0 || position >= script.Pieces.Count || script.Pieces[position].IsGap) yield break;
+        if (position < 0 || position >= script.Pieces.Count || script.Pieces[position].IsGap)
+        {
+            yield break;
+        }
+
         var piece = script.Pieces[position];
         var isLast = position == script.Pieces.Count - 1;
-        if (!piece.IsRandom) yield return (RecipeWriter.PieceName(story, position), piece.Text!, isLast);
+        if (!piece.IsRandom)
+        {
+            yield return (RecipeWriter.PieceName(story, position), piece.Text!, isLast);
+        }
         else
+        {
             for (var v = 0; v < piece.Variants.Count; v++)
+            {
                 yield return (RecipeWriter.VariantName(story, position, v), piece.Variants[v], isLast);
+            }
+        }
     }
 
     static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);

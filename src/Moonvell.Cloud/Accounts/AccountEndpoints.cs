@@ -27,10 +27,22 @@ public static class AccountEndpoints
 
     private static async Task<IResult> RegisterAsync(HttpRequest request, UserManager<CloudUser> users, TokenIssuer tokens, AccountLimits limits)
     {
-        if (await JsonRequest.ReadAsync<Credentials>(request) is not { } credentials) return JsonRequest.Invalid();
-        if (AccountInput.CheckCredentials(credentials) is { } invalid) return invalid;
+        if (await JsonRequest.ReadAsync<Credentials>(request) is not { } credentials)
+        {
+            return JsonRequest.Invalid();
+        }
+
+        if (AccountInput.CheckCredentials(credentials) is { } invalid)
+        {
+            return invalid;
+        }
+
         var email = AccountInput.NormalizeEmail(credentials.Email!);
-        if (limits.Registrations.Refuse(email) is { } tooMany) return tooMany;
+        if (limits.Registrations.Refuse(email) is { } tooMany)
+        {
+            return tooMany;
+        }
+
         var user = new CloudUser { UserName = email, Email = email };
         IdentityResult created;
         try
@@ -40,23 +52,40 @@ public static class AccountEndpoints
         catch (DbUpdateException)
         {
             // Two registrations of one address at once: the unique index let only the other one in.
-            if (await users.FindByEmailAsync(email) != null) return EmailExists();
+            if (await users.FindByEmailAsync(email) != null)
+            {
+                return EmailExists();
+            }
+
             throw;
         }
-        if (!created.Succeeded) return RegistrationError(created);
+        if (!created.Succeeded)
+        {
+            return RegistrationError(created);
+        }
+
         var session = await tokens.StartAsync(user, request.HttpContext.RequestAborted);
         return session == null ? ApiError.Unauthorized() : Results.Created("/v1/accounts/me", session);
     }
 
     private static async Task<IResult> ChangeDisplayNameAsync(HttpContext http, CloudDbContext db)
     {
-        if (await JsonRequest.ReadAsync<DisplayNameChange>(http.Request) is not { } change) return JsonRequest.Invalid();
+        if (await JsonRequest.ReadAsync<DisplayNameChange>(http.Request) is not { } change)
+        {
+            return JsonRequest.Invalid();
+        }
+
         if (DisplayNames.Clean(change.DisplayName) is not { } name)
+        {
             return ApiError.BadRequest("INVALID_DISPLAY_NAME", $"A name has 1 to {DisplayNames.MaxLength} characters.");
+        }
         // One statement on the name alone: two renames at once both succeed, the later one wins.
         var account = db.Users.Where(u => u.Id == http.User.UserId());
         if (await account.ExecuteUpdateAsync(set => set.SetProperty(u => u.DisplayName, name), http.RequestAborted) == 0)
+        {
             return ApiError.Unauthorized();
+        }
+
         return await account.AsNoTracking().FirstOrDefaultAsync(http.RequestAborted) is { } user
             ? Results.Ok(AccountBody.Of(user))
             : ApiError.Unauthorized();
@@ -73,11 +102,20 @@ public static class AccountEndpoints
     {
         var codes = result.Errors.Select(e => e.Code).ToHashSet();
         if (codes.Contains(nameof(IdentityErrorDescriber.DuplicateEmail)) || codes.Contains(nameof(IdentityErrorDescriber.DuplicateUserName)))
+        {
             return EmailExists();
+        }
+
         if (codes.Contains(nameof(IdentityErrorDescriber.InvalidEmail)) || codes.Contains(nameof(IdentityErrorDescriber.InvalidUserName)))
+        {
             return ApiError.BadRequest("INVALID_EMAIL", "That is not an e-mail address.");
+        }
+
         if (codes.Any(code => code.StartsWith("Password", StringComparison.Ordinal)))
+        {
             return ApiError.BadRequest("WEAK_PASSWORD", "A password has at least 8 characters.");
+        }
+
         return ApiError.BadRequest("REGISTRATION_FAILED", string.Join(" ", result.Errors.Select(e => e.Description)));
     }
 

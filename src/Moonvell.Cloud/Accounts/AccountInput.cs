@@ -12,14 +12,26 @@ public static class AccountInput
 
     public static IResult? CheckEmail(string? email)
     {
-        if (string.IsNullOrWhiteSpace(email)) return ApiError.BadRequest("MISSING_EMAIL", "Enter an e-mail address.");
+        if (string.IsNullOrWhiteSpace(email))
+        {
+            return ApiError.BadRequest("MISSING_EMAIL", "Enter an e-mail address.");
+        }
+
         return IsValidEmail(email.Trim()) ? null : ApiError.BadRequest("INVALID_EMAIL", "That is not an e-mail address.");
     }
 
     public static IResult? CheckCredentials(Credentials credentials)
     {
-        if (string.IsNullOrWhiteSpace(credentials.Email)) return CheckEmail(credentials.Email);
-        if (string.IsNullOrEmpty(credentials.Password)) return ApiError.BadRequest("MISSING_PASSWORD", "Enter a password.");
+        if (string.IsNullOrWhiteSpace(credentials.Email))
+        {
+            return CheckEmail(credentials.Email);
+        }
+
+        if (string.IsNullOrEmpty(credentials.Password))
+        {
+            return ApiError.BadRequest("MISSING_PASSWORD", "Enter a password.");
+        }
+
         return CheckEmail(credentials.Email);
     }
 

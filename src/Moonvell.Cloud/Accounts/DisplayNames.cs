@@ -8,7 +8,11 @@ public static class DisplayNames
     public static string? Clean(string? name)
     {
         var trimmed = name?.Trim();
-        if (string.IsNullOrEmpty(trimmed) || trimmed.Length > MaxLength || trimmed.Any(char.IsControl)) return null;
+        if (string.IsNullOrEmpty(trimmed) || trimmed.Length > MaxLength || trimmed.Any(char.IsControl))
+        {
+            return null;
+        }
+
         return trimmed;
     }
 }

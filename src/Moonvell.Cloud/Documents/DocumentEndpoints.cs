@@ -19,12 +19,22 @@ public static class DocumentEndpoints
 
     private static async Task<IResult> ReplaceAsync(string userId, HttpContext http, DocumentStore store)
     {
-        if (userId != http.User.UserId()) return NotYours();
+        if (userId != http.User.UserId())
+        {
+            return NotYours();
+        }
+
         var body = await BodyReader.ReadAsync(http.Request, MaxDocumentBytes, http.RequestAborted);
         if (body == null)
+        {
             return ApiError.Of(StatusCodes.Status413PayloadTooLarge, "DOCUMENT_TOO_LARGE", "A document holds at most 1 MiB.");
+        }
+
         if (!JsonText.IsValid(body))
+        {
             return ApiError.BadRequest("INVALID_JSON", "The body is not valid JSON.");
+        }
+
         try
         {
             await store.ReplaceAsync(userId, body, http.RequestAborted);
@@ -32,7 +42,11 @@ public static class DocumentEndpoints
         catch (DbException)
         {
             // A token that outlived its deleted account.
-            if (!await store.UserExistsAsync(userId, http.RequestAborted)) return ApiError.Unauthorized();
+            if (!await store.UserExistsAsync(userId, http.RequestAborted))
+            {
+                return ApiError.Unauthorized();
+            }
+
             throw;
         }
         return Results.NoContent();
@@ -40,7 +54,11 @@ public static class DocumentEndpoints
 
     private static async Task<IResult> ReadAsync(string userId, HttpContext http, DocumentStore store)
     {
-        if (userId != http.User.UserId()) return NotYours();
+        if (userId != http.User.UserId())
+        {
+            return NotYours();
+        }
+
         var json = await store.ReadAsync(userId, http.RequestAborted);
         return json == null
             ? ApiError.Of(StatusCodes.Status404NotFound, "NO_DOCUMENT", "Nothing has been stored for this user.")

@@ -8,7 +8,11 @@ public static class JsonText
 {
     public static bool IsValid(ReadOnlySpan<byte> bytes)
     {
-        if (!Utf8.IsValid(bytes)) return false;
+        if (!Utf8.IsValid(bytes))
+        {
+            return false;
+        }
+
         try
         {
             var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 64 });

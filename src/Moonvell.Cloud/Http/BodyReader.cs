@@ -9,7 +9,11 @@ public static class BodyReader
     public static async Task<byte[]?> ReadAsync(HttpRequest request, int limit, CancellationToken cancellation)
     {
         var declared = request.ContentLength;
-        if (declared > limit) return null;
+        if (declared > limit)
+        {
+            return null;
+        }
+
         return declared is { } length ? await ReadDeclaredAsync(request.Body, (int)length, cancellation) : await ReadChunkedAsync(request.Body, limit, cancellation);
     }
 
@@ -27,11 +31,22 @@ public static class BodyReader
         var filled = 0;
         while (true)
         {
-            if (filled == buffer.Length) Array.Resize(ref buffer, Math.Min(limit + 1, buffer.Length * 2));
+            if (filled == buffer.Length)
+            {
+                Array.Resize(ref buffer, Math.Min(limit + 1, buffer.Length * 2));
+            }
+
             var read = await body.ReadAsync(buffer.AsMemory(filled), cancellation);
-            if (read == 0) return buffer.AsSpan(0, filled).ToArray();
+            if (read == 0)
+            {
+                return buffer.AsSpan(0, filled).ToArray();
+            }
+
             filled += read;
-            if (filled > limit) return null;
+            if (filled > limit)
+            {
+                return null;
+            }
         }
     }
 }

@@ -16,7 +16,9 @@ public static class HealthEndpoints
     private static async Task<IResult> ReadyAsync(CloudDbContext db, IHostApplicationLifetime lifetime, CancellationToken cancellation)
     {
         if (lifetime.ApplicationStopping.IsCancellationRequested)
+        {
             return ApiError.Of(StatusCodes.Status503ServiceUnavailable, "SERVICE_UNAVAILABLE", "The service is stopping.");
+        }
         // A lookup through the schema, not only a connection: a database without its tables is not ready either.
         await db.Sessions.AnyAsync(s => s.Id == "", cancellation);
         return Results.Ok(new { status = "ready" });

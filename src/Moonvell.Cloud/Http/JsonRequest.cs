@@ -10,7 +10,11 @@ public static class JsonRequest
     /// <summary>The parsed body, or none when it is not a JSON object of the expected shape.</summary>
     public static async Task<T?> ReadAsync<T>(HttpRequest request) where T : class
     {
-        if (request.ContentLength > SmallBodyLimit) return null;
+        if (request.ContentLength > SmallBodyLimit)
+        {
+            return null;
+        }
+
         try
         {
             var body = await BodyReader.ReadAsync(request, SmallBodyLimit, request.HttpContext.RequestAborted);

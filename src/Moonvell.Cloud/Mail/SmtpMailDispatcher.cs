@@ -11,7 +11,11 @@ public sealed class SmtpMailDispatcher(MailOptions options) : IMailDispatcher
         using var client = new SmtpClient();
         var security = Enum.Parse<SecureSocketOptions>(options.SmtpSecurity, ignoreCase: true);
         await client.ConnectAsync(options.SmtpHost, options.SmtpPort, security, cancellation);
-        if (options.SmtpUser.Length > 0) await client.AuthenticateAsync(options.SmtpUser, options.SmtpPassword, cancellation);
+        if (options.SmtpUser.Length > 0)
+        {
+            await client.AuthenticateAsync(options.SmtpUser, options.SmtpPassword, cancellation);
+        }
+
         await client.SendAsync(message, cancellation);
         await client.DisconnectAsync(quit: true, cancellation);
     }

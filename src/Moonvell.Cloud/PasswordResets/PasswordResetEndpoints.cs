@@ -26,14 +26,29 @@ public static class PasswordResetEndpoints
         HttpRequest request, UserManager<CloudUser> users, ResetLinks links, IMailDispatcher mail,
         IOptions<CloudOptions> options, AccountLimits limits, ILoggerFactory logs)
     {
-        if (await JsonRequest.ReadAsync<ResetRequest>(request) is not { } body) return JsonRequest.Invalid();
-        if (AccountInput.CheckEmail(body.Email) is { } invalid) return invalid;
+        if (await JsonRequest.ReadAsync<ResetRequest>(request) is not { } body)
+        {
+            return JsonRequest.Invalid();
+        }
+
+        if (AccountInput.CheckEmail(body.Email) is { } invalid)
+        {
+            return invalid;
+        }
+
         var email = AccountInput.NormalizeEmail(body.Email!);
         // A stranger can use up an account's e-mails, but every one of them went to its owner, whose links work.
-        if (limits.ResetMails.Refuse(email) is { } tooMany) return tooMany;
+        if (limits.ResetMails.Refuse(email) is { } tooMany)
+        {
+            return tooMany;
+        }
+
         var user = await users.FindByEmailAsync(email);
         if (user == null)
+        {
             return ApiError.Of(StatusCodes.Status404NotFound, "USER_NOT_FOUND", "There is no account with this e-mail address.");
+        }
+
         var token = await users.GeneratePasswordResetTokenAsync(user);
         var settings = options.Value;
         var message = ResetMail.Compose(settings.Mail.From, user.Email!, user.DisplayName, links.For(user.Id, token), settings.ResetLinkHours);
@@ -51,7 +66,11 @@ public static class PasswordResetEndpoints
 
     private static async Task<IResult> ShowAsync(string? userId, string? token, UserManager<CloudUser> users)
     {
-        if (string.IsNullOrEmpty(userId) || string.IsNullOrEmpty(token)) return Incomplete();
+        if (string.IsNullOrEmpty(userId) || string.IsNullOrEmpty(token))
+        {
+            return Incomplete();
+        }
+
         var user = IsUserId(userId) ? await users.FindByIdAsync(userId) : null;
         var valid = user != null && await users.VerifyUserTokenAsync(
             user, users.Options.Tokens.PasswordResetTokenProvider, UserManager<CloudUser>.ResetPasswordTokenPurpose, token);
@@ -62,7 +81,10 @@ public static class PasswordResetEndpoints
     {
         var cancellation = request.HttpContext.RequestAborted;
         if (!IsUrlEncodedForm(request))
+        {
             return ResetPage.Message("Something went wrong", "Send the form on the reset page.", StatusCodes.Status415UnsupportedMediaType);
+        }
+
         IFormCollection form;
         try
         {
@@ -78,15 +100,31 @@ public static class PasswordResetEndpoints
         }
         string userId = form["userId"].ToString(), token = form["token"].ToString();
         string password = form["password"].ToString(), confirmation = form["confirmPassword"].ToString();
-        if (userId.Length == 0 || token.Length == 0) return Incomplete();
-        if (password != confirmation) return ResetPage.Form(userId, token, "The two passwords are not the same.");
+        if (userId.Length == 0 || token.Length == 0)
+        {
+            return Incomplete();
+        }
+
+        if (password != confirmation)
+        {
+            return ResetPage.Form(userId, token, "The two passwords are not the same.");
+        }
+
         if (password.Length < users.Options.Password.RequiredLength)
+        {
             return ResetPage.Form(userId, token, $"A password has at least {users.Options.Password.RequiredLength} characters.");
+        }
+
         if (!IsUserId(userId) || await users.FindByIdAsync(userId) is not { } user)
+        {
             return ResetPage.Message("This link no longer works", ExpiredLink, StatusCodes.Status400BadRequest);
+        }
+
         var reset = await users.ResetPasswordAsync(user, token, password);
         if (!reset.Succeeded)
+        {
             return ResetPage.Message("This link no longer works", ExpiredLink, StatusCodes.Status400BadRequest);
+        }
         // A new password ends every session and lifts a lockout, even one a stranger keeps causing.
         await tokens.EndAllAsync(user.Id, cancellation);
         await lockout.LiftAsync(user.Id, cancellation);

@@ -18,7 +18,11 @@ public sealed class ResetLinks(IOptions<CloudOptions> options, IServer server)
     private string BaseUrl()
     {
         var configured = options.Value.PublicBaseUrl;
-        if (configured.Length > 0) return configured.TrimEnd('/');
+        if (configured.Length > 0)
+        {
+            return configured.TrimEnd('/');
+        }
+
         var listening = server.Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault();
         return (listening ?? "http://127.0.0.1:5080").TrimEnd('/');
     }

@@ -75,7 +75,10 @@ public sealed class PostgresPushRelay(CloudDatabase database, PushHub hub, ILogg
     {
         try
         {
-            if (JsonSerializer.Deserialize<PushMessage>(payload, JsonSerializerOptions.Web) is { } message) hub.Broadcast(message);
+            if (JsonSerializer.Deserialize<PushMessage>(payload, JsonSerializerOptions.Web) is { } message)
+            {
+                hub.Broadcast(message);
+            }
         }
         catch (JsonException)
         {
@@ -85,7 +88,11 @@ public sealed class PostgresPushRelay(CloudDatabase database, PushHub hub, ILogg
 
     private async Task DropAsync()
     {
-        if (listening != null) await listening.DisposeAsync();
+        if (listening != null)
+        {
+            await listening.DisposeAsync();
+        }
+
         listening = null;
     }
 }

@@ -50,8 +50,16 @@ public static class PushEndpoints
                     await response.WriteAsync(": keep-alive\n\n", stop.Token);
                     await response.Body.FlushAsync(stop.Token);
                 }
-                if (DateTime.UtcNow < nextCheck) continue;
-                if (!await TokenIssuer.CallerSessionLastsAsync(scopes, http.User, stop.Token)) return;
+                if (DateTime.UtcNow < nextCheck)
+                {
+                    continue;
+                }
+
+                if (!await TokenIssuer.CallerSessionLastsAsync(scopes, http.User, stop.Token))
+                {
+                    return;
+                }
+
                 nextCheck = DateTime.UtcNow + keepAlive;
             }
         }
@@ -69,20 +77,38 @@ public static class PushEndpoints
 
     private static async Task<IResult> SendAsync(HttpRequest request, IPushPublisher publisher, IOptions<CloudOptions> options)
     {
-        if (!IsAdmin(request, options.Value.AdminKey)) return ApiError.Unauthorized("UNAUTHENTICATED", "The admin key is missing or wrong.");
-        if (await JsonRequest.ReadAsync<PushMessageRequest>(request) is not { } body) return JsonRequest.Invalid();
+        if (!IsAdmin(request, options.Value.AdminKey))
+        {
+            return ApiError.Unauthorized("UNAUTHENTICATED", "The admin key is missing or wrong.");
+        }
+
+        if (await JsonRequest.ReadAsync<PushMessageRequest>(request) is not { } body)
+        {
+            return JsonRequest.Invalid();
+        }
+
         if (string.IsNullOrWhiteSpace(body.Title) && string.IsNullOrWhiteSpace(body.Body))
+        {
             return ApiError.BadRequest("INVALID_MESSAGE", "A message has a title or a body.");
+        }
+
         var message = new PushMessage(body.From ?? "Moonvell", body.Title ?? "", body.Body ?? "");
         if (System.Text.Encoding.UTF8.GetByteCount(PostgresPushRelay.Payload(message)) > PostgresPushRelay.MaxPayloadBytes)
+        {
             return ApiError.BadRequest("MESSAGE_TOO_LARGE", "A message holds at most about 7 KB.");
+        }
+
         await publisher.PublishAsync(message, request.HttpContext.RequestAborted);
         return Results.Accepted();
     }
 
     private static bool IsAdmin(HttpRequest request, string adminKey)
     {
-        if (adminKey.Length == 0) return false;
+        if (adminKey.Length == 0)
+        {
+            return false;
+        }
+
         var given = request.Headers[AdminKeyHeader].ToString();
         return CryptographicOperations.FixedTimeEquals(
             SHA256.HashData(Encoding.UTF8.GetBytes(given)), SHA256.HashData(Encoding.UTF8.GetBytes(adminKey)));

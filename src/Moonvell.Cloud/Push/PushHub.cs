@@ -30,7 +30,13 @@ public sealed class PushHub
     {
         var count = 0;
         foreach (var channel in streams.Values)
-            if (channel.Writer.TryWrite(message)) count++;
+        {
+            if (channel.Writer.TryWrite(message))
+            {
+                count++;
+            }
+        }
+
         return count;
     }
 

@@ -19,7 +19,11 @@ public static class RefreshTokens
     public static string? SessionOf(string token)
     {
         var dot = token.IndexOf('.');
-        if (dot != SessionIdLength || token.Length == dot + 1) return null;
+        if (dot != SessionIdLength || token.Length == dot + 1)
+        {
+            return null;
+        }
+
         var id = token[..dot];
         return id.All(char.IsAsciiHexDigitLower) ? id : null;
     }

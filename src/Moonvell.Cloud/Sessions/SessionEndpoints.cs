@@ -23,15 +23,34 @@ public static class SessionEndpoints
     private static async Task<IResult> SignInAsync(
         HttpRequest request, UserManager<CloudUser> users, SignInLockout lockout, TokenIssuer tokens, AccountLimits limits)
     {
-        if (await JsonRequest.ReadAsync<Credentials>(request) is not { } credentials) return JsonRequest.Invalid();
-        if (AccountInput.CheckCredentials(credentials) is { } invalid) return invalid;
+        if (await JsonRequest.ReadAsync<Credentials>(request) is not { } credentials)
+        {
+            return JsonRequest.Invalid();
+        }
+
+        if (AccountInput.CheckCredentials(credentials) is { } invalid)
+        {
+            return invalid;
+        }
+
         var email = AccountInput.NormalizeEmail(credentials.Email!);
-        if (limits.SignIns.Refuse(email) is { } tooMany) return tooMany;
+        if (limits.SignIns.Refuse(email) is { } tooMany)
+        {
+            return tooMany;
+        }
+
         var cancellation = request.HttpContext.RequestAborted;
         var user = await users.FindByEmailAsync(email);
         if (user == null)
+        {
             return ApiError.Of(StatusCodes.Status404NotFound, "USER_NOT_FOUND", "There is no account with this e-mail address.");
-        if (!await lockout.TryClaimAttemptAsync(user.Id, cancellation)) return TooManyAttempts();
+        }
+
+        if (!await lockout.TryClaimAttemptAsync(user.Id, cancellation))
+        {
+            return TooManyAttempts();
+        }
+
         if (!await users.CheckPasswordAsync(user, credentials.Password!))
         {
             return await lockout.FailedAsync(user.Id, cancellation)
@@ -47,7 +66,11 @@ public static class SessionEndpoints
 
     private static async Task<IResult> RefreshAsync(HttpRequest request, TokenIssuer tokens)
     {
-        if (await JsonRequest.ReadAsync<RefreshRequest>(request) is not { } body) return JsonRequest.Invalid();
+        if (await JsonRequest.ReadAsync<RefreshRequest>(request) is not { } body)
+        {
+            return JsonRequest.Invalid();
+        }
+
         var session = string.IsNullOrEmpty(body.RefreshToken)
             ? null
             : await tokens.RefreshAsync(body.RefreshToken, request.HttpContext.RequestAborted);

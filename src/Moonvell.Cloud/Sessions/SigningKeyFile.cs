@@ -14,9 +14,17 @@ public static class SigningKeyFile
 
     public static byte[] Load(CloudOptions options, string dataFolder)
     {
-        if (options.SigningKey.Length > 0) return Decode(options.SigningKey, "the configured Cloud:SigningKey");
+        if (options.SigningKey.Length > 0)
+        {
+            return Decode(options.SigningKey, "the configured Cloud:SigningKey");
+        }
+
         var path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path)) Generate(path);
+        if (!File.Exists(path))
+        {
+            Generate(path);
+        }
+
         OwnerOnly.Restrict(path);
         return Decode(File.ReadAllText(path).Trim(), path);
     }
@@ -54,7 +62,10 @@ public static class SigningKeyFile
             throw new InvalidOperationException($"The signing key in {source} is not base64.");
         }
         if (key.Length < MinimumKeyBytes)
+        {
             throw new InvalidOperationException($"The signing key in {source} is shorter than {MinimumKeyBytes} bytes.");
+        }
+
         return key;
     }
 }

@@ -34,7 +34,11 @@ public sealed class TokenIssuer(CloudDbContext db, SessionKeys keys, IOptions<Cl
     /// <summary>The next session body, or none when the token is unknown, replaced, expired or its session ended.</summary>
     public async Task<SessionBody?> RefreshAsync(string refreshToken, CancellationToken cancellation)
     {
-        if (RefreshTokens.SessionOf(refreshToken) is not { } sessionId) return null;
+        if (RefreshTokens.SessionOf(refreshToken) is not { } sessionId)
+        {
+            return null;
+        }
+
         var now = time.GetUtcNow();
         var presented = RefreshTokens.Hash(refreshToken);
         var next = RefreshTokens.New(sessionId);
@@ -48,7 +52,10 @@ public sealed class TokenIssuer(CloudDbContext db, SessionKeys keys, IOptions<Cl
             // An older token of the session, or an expired one. Two holders of one token means it was copied,
             // and nobody can tell the thief from the owner: the session ends for both.
             if (await db.Sessions.Where(s => s.Id == sessionId).ExecuteDeleteAsync(cancellation) > 0)
+            {
                 logger.LogWarning("A replaced or expired refresh token was presented; its session {Session} is ended", sessionId);
+            }
+
             return null;
         }
         var user = await db.Users.AsNoTracking()

@@ -25,7 +25,11 @@ public sealed class CloudDatabase
     public static CloudDatabase From(IConfiguration configuration, string dataFolder)
     {
         var postgres = configuration.GetConnectionString(PostgresConnectionName);
-        if (!string.IsNullOrWhiteSpace(postgres)) return new CloudDatabase(postgres, null);
+        if (!string.IsNullOrWhiteSpace(postgres))
+        {
+            return new CloudDatabase(postgres, null);
+        }
+
         var file = Path.Combine(dataFolder, SqliteFileName);
         return new CloudDatabase($"Data Source={file}", file);
     }
@@ -34,8 +38,13 @@ public sealed class CloudDatabase
     public void AddContext(IServiceCollection services)
     {
         if (IsSqlite)
+        {
             services.AddDbContextPool<CloudDbContext, SqliteCloudDbContext>(options => Quiet(options.UseSqlite(ConnectionString).AddInterceptors(new SqlitePragmas())));
-        else services.AddDbContextPool<CloudDbContext, PostgresCloudDbContext>(options => Quiet(options.UseNpgsql(ConnectionString)));
+        }
+        else
+        {
+            services.AddDbContextPool<CloudDbContext, PostgresCloudDbContext>(options => Quiet(options.UseNpgsql(ConnectionString)));
+        }
     }
 
     // A connection that fails is reported once, by the request it failed (FailureAnswers), not again as an error
@@ -59,10 +68,18 @@ public sealed class CloudDatabase
         // Keys stored unencrypted, before they were sealed, would let a copy of the database mint reset links:
         // they go, with the few links they still protect.
         await db.DataProtectionKeys.Where(k => k.Xml != null && k.Xml.Contains("<masterKey")).ExecuteDeleteAsync(cancellation);
-        if (SqliteFile == null) return;
+        if (SqliteFile == null)
+        {
+            return;
+        }
         // Readers keep reading while a document is written; the mode is kept in the file.
         await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode = WAL;", cancellation);
         foreach (var file in new[] { SqliteFile, SqliteFile + "-wal", SqliteFile + "-shm" })
-            if (File.Exists(file)) OwnerOnly.Restrict(file);
+        {
+            if (File.Exists(file))
+            {
+                OwnerOnly.Restrict(file);
+            }
+        }
     }
 }

@@ -13,7 +13,11 @@ public sealed class DatabaseWriteGate(bool singleWriter)
 
     public async ValueTask<Releaser> EnterAsync(CancellationToken cancellation)
     {
-        if (gate != null) await gate.WaitAsync(cancellation);
+        if (gate != null)
+        {
+            await gate.WaitAsync(cancellation);
+        }
+
         return new Releaser(gate);
     }
 

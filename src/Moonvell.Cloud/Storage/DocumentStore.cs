@@ -24,9 +24,15 @@ public sealed class DocumentStore(CloudDbContext db, DatabaseWriteGate gate, Tim
         await using var command = await SqlCommands.CreateAsync(db, Upsert, cancellation,
             ("user", userId), ("json", json), ("now", time.GetUtcNow().ToUnixTimeMilliseconds()));
         // SQLite compiles the statement on its first run: done here, that work stays out of the queue too.
-        if (gate.SingleWriter) await command.PrepareAsync(cancellation);
+        if (gate.SingleWriter)
+        {
+            await command.PrepareAsync(cancellation);
+        }
+
         using (await gate.EnterAsync(cancellation))
+        {
             await command.ExecuteNonQueryAsync(cancellation);
+        }
     }
 
     public Task<byte[]?> ReadAsync(string userId, CancellationToken cancellation) =>

@@ -27,7 +27,10 @@ public sealed class KeyRingEncryptor(KeyRingKey key) : IXmlEncryptor
         var nonce = sealedBytes.AsSpan(0, NonceBytes);
         RandomNumberGenerator.Fill(nonce);
         using (var aes = new AesGcm(key.Value, TagBytes))
+        {
             aes.Encrypt(nonce, plain, sealedBytes.AsSpan(NonceBytes + TagBytes), sealedBytes.AsSpan(NonceBytes, TagBytes));
+        }
+
         return new EncryptedXmlInfo(new XElement("sealedKey", Convert.ToBase64String(sealedBytes)), typeof(KeyRingDecryptor));
     }
 }
@@ -42,7 +45,10 @@ public sealed class KeyRingDecryptor(IServiceProvider services) : IXmlDecryptor
         const int header = KeyRingEncryptor.NonceBytes + KeyRingEncryptor.TagBytes;
         var plain = new byte[sealedBytes.Length - header];
         using (var aes = new AesGcm(key, KeyRingEncryptor.TagBytes))
+        {
             aes.Decrypt(sealedBytes.AsSpan(0, KeyRingEncryptor.NonceBytes), sealedBytes.AsSpan(header), sealedBytes.AsSpan(KeyRingEncryptor.NonceBytes, KeyRingEncryptor.TagBytes), plain);
+        }
+
         return XElement.Parse(Encoding.UTF8.GetString(plain));
     }
 }

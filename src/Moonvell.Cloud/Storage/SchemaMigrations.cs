@@ -16,7 +16,10 @@ public static class SchemaMigrations
         var history = db.GetService<IHistoryRepository>();
         var creator = db.GetService<IRelationalDatabaseCreator>();
         if (await creator.ExistsAsync(cancellation) && !await HasHistoryAsync(db, cancellation) && await creator.HasTablesAsync(cancellation))
+        {
             await RecordFirstMigrationAsync(db, history, cancellation);
+        }
+
         await db.Database.MigrateAsync(cancellation);
     }
 
@@ -35,7 +38,11 @@ public static class SchemaMigrations
         await history.CreateIfNotExistsAsync(cancellation);
         var recorded = await history.GetAppliedMigrationsAsync(cancellation);
         // Another instance starting on the same database may have recorded it a moment ago.
-        if (recorded.Count > 0) return;
+        if (recorded.Count > 0)
+        {
+            return;
+        }
+
         await db.Database.ExecuteSqlRawAsync(history.GetInsertScript(new HistoryRow(first, ProductInfo.GetVersion())), cancellation);
     }
 }

@@ -21,7 +21,10 @@ public sealed class SqliteCheckpointer(CloudDatabase database, ILogger<SqliteChe
             await connection.OpenAsync(stoppingToken);
             await using var checkpoint = connection.CreateCommand();
             checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
-            while (await timer.WaitForNextTickAsync(stoppingToken)) await checkpoint.ExecuteNonQueryAsync(stoppingToken);
+            while (await timer.WaitForNextTickAsync(stoppingToken))
+            {
+                await checkpoint.ExecuteNonQueryAsync(stoppingToken);
+            }
         }
         catch (OperationCanceledException) when (stoppingToken.IsCancellationRequested)
         {

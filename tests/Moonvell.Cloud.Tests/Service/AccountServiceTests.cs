@@ -36,7 +36,10 @@ public class AccountServiceTests
         Assert.Equal(HttpStatusCode.NoContent, signOut.StatusCode);
         Assert.Null(await RefreshAsync(service, refreshed.RefreshToken));
         using (var afterSignOut = await service.SendAsync(HttpMethod.Get, "/v1/accounts/me", refreshed))
+        {
             Assert.Equal(HttpStatusCode.Unauthorized, afterSignOut.StatusCode);
+        }
+
         Assert.NotNull(await RefreshAsync(service, registered.RefreshToken));
     }
 
@@ -115,12 +118,22 @@ public class AccountServiceTests
             return renamed.StatusCode;
         }).ToList();
         var typos = Enumerable.Range(0, 3).Select(_ => service.Http.PostAsJsonAsync("/v1/sessions", new { email = "parent@example.com", password = "a typo" }));
-        foreach (var typo in await Task.WhenAll(typos)) typo.Dispose();
+        foreach (var typo in await Task.WhenAll(typos))
+        {
+            typo.Dispose();
+        }
+
         Assert.All(await Task.WhenAll(renames), status => Assert.Equal(HttpStatusCode.OK, status));
         using (var me = await service.SendAsync(HttpMethod.Get, "/v1/accounts/me", session))
+        {
             Assert.Contains((await me.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("displayName").GetString(), names);
+        }
+
         using (var renamed = await service.SendAsync(HttpMethod.Patch, "/v1/accounts/me", session, JsonContent.Create(new { displayName = "Ana Marić" })))
+        {
             Assert.Equal(HttpStatusCode.OK, renamed.StatusCode);
+        }
+
         var refreshed = await RefreshAsync(service, session.RefreshToken);
         Assert.Equal("Ana Marić", refreshed!.DisplayName);
     }
@@ -156,7 +169,10 @@ public class AccountServiceTests
         var folder = temp.Path;
         Session session;
         await using (var first = await TestService.StartAsync(TestService.Sqlite, folder))
+        {
             session = await first.RegisterAsync("parent@example.com");
+        }
+
         var keyFile = Path.Combine(folder, "signing-key");
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(folder, "moonvell-cloud.db")));

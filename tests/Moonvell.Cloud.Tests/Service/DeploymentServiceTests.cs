@@ -51,10 +51,15 @@ public class DeploymentServiceTests
         var session = await first.RegisterAsync("parent@example.com");
 
         using (var me = await second.SendAsync(HttpMethod.Get, "/v1/accounts/me", session))
+        {
             Assert.Equal(HttpStatusCode.OK, me.StatusCode);
+        }
+
         (await second.SendAsync(HttpMethod.Delete, "/v1/sessions", session)).Dispose();
         using (var ended = await first.SendAsync(HttpMethod.Get, "/v1/accounts/me", session))
+        {
             Assert.Equal(HttpStatusCode.Unauthorized, ended.StatusCode);
+        }
 
         var (userId, token) = await PasswordResets.OpenLinkAsync(first, "parent@example.com");
         Assert.Contains("Your new password is set", await PasswordResets.SubmitAsync(second, userId, token, "new password", "new password"));

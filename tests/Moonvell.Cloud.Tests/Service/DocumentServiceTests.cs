@@ -114,7 +114,10 @@ public class DocumentServiceTests
 
         var writers = Enumerable.Range(0, 6).Select(w => Task.Run(async () =>
         {
-            for (var i = 0; i < 15; i++) await PutAsync(service, session, versions[(w + i) % versions.Length]);
+            for (var i = 0; i < 15; i++)
+            {
+                await PutAsync(service, session, versions[(w + i) % versions.Length]);
+            }
         }));
         var reads = new List<string>();
         var readers = Enumerable.Range(0, 4).Select(_ => Task.Run(async () =>
@@ -122,7 +125,10 @@ public class DocumentServiceTests
             for (var i = 0; i < 20; i++)
             {
                 var text = await ReadAsync(service, session);
-                lock (reads) reads.Add(text);
+                lock (reads)
+                {
+                    reads.Add(text);
+                }
             }
         }));
         await Task.WhenAll(writers.Concat(readers));

@@ -44,7 +44,12 @@ public class MalformedRequestServiceTests
         {
             var (status, body) = await RawHttp.SendAsync(service.BaseAddress, c.Head, c.Body, c.Rate);
             if (status != c.Status || !body.Contains(c.Expect))
-                lock (failures) failures.Add($"{c.Name}: {status} {body[..Math.Min(200, body.Length)]}");
+            {
+                lock (failures)
+                {
+                    failures.Add($"{c.Name}: {status} {body[..Math.Min(200, body.Length)]}");
+                }
+            }
         }));
         Assert.Empty(failures);
         Assert.DoesNotContain(service.Logs.Lines, line => line.StartsWith("Error", StringComparison.Ordinal));

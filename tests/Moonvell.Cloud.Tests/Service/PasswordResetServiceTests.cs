@@ -29,7 +29,9 @@ public class PasswordResetServiceTests
         Assert.Contains("Your new password is set", await PasswordResets.SubmitAsync(service, userId, token, "new password", "new password"));
         Assert.Contains("no longer works", await PasswordResets.SubmitAsync(service, userId, token, "third password", "third password"));
         using (var reused = await service.Http.GetAsync(link))
+        {
             Assert.Contains("no longer works", await reused.Content.ReadAsStringAsync());
+        }
 
         Assert.Equal("WRONG_PASSWORD", await SignInCodeAsync(service, "old password"));
         Assert.Equal("OK", await SignInCodeAsync(service, "new password"));

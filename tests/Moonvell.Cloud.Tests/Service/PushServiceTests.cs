@@ -13,7 +13,9 @@ public class PushServiceTests
         await using var service = await TestService.StartAsync(TestService.Sqlite);
         var session = await service.RegisterAsync("parent@example.com");
         using (var anonymous = await service.Http.GetAsync("/v1/push"))
+        {
             Assert.Equal(HttpStatusCode.Unauthorized, anonymous.StatusCode);
+        }
 
         using var request = service.Authorized(HttpMethod.Get, "/v1/push", session);
         using var stream = await service.Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead);
@@ -26,11 +28,19 @@ public class PushServiceTests
         foreach (var key in new[] { null, "wrong key" })
         {
             using var refused = new HttpRequestMessage(HttpMethod.Post, "/v1/push/messages") { Content = JsonContent.Create(new { title = "t", body = "b" }) };
-            if (key != null) refused.Headers.Add("X-Admin-Key", key);
+            if (key != null)
+            {
+                refused.Headers.Add("X-Admin-Key", key);
+            }
+
             using var response = await service.Http.SendAsync(refused);
             Assert.Equal(HttpStatusCode.Unauthorized, response.StatusCode);
         }
-        while (service.Push.OpenStreams == 0) await Task.Delay(10);
+        while (service.Push.OpenStreams == 0)
+        {
+            await Task.Delay(10);
+        }
+
         using var send = new HttpRequestMessage(HttpMethod.Post, "/v1/push/messages")
         {
             Content = JsonContent.Create(new { from = "Moonvell team", title = "New story", body = "A new lullaby is here" }),
@@ -57,10 +67,16 @@ public class PushServiceTests
         using var stayingEvents = await OpenStreamAsync(service, staying);
 
         using (var signOut = await service.SendAsync(HttpMethod.Delete, "/v1/sessions", leaving))
+        {
             Assert.Equal(HttpStatusCode.NoContent, signOut.StatusCode);
+        }
 
         await Assert.ThrowsAsync<EndOfStreamException>(() => NextEventAsync(leavingEvents));
-        while (service.Push.OpenStreams > 1) await Task.Delay(10);
+        while (service.Push.OpenStreams > 1)
+        {
+            await Task.Delay(10);
+        }
+
         using var send = new HttpRequestMessage(HttpMethod.Post, "/v1/push/messages") { Content = JsonContent.Create(new { title = "Still here", body = "b" }) };
         send.Headers.Add("X-Admin-Key", TestService.AdminKey);
         using var sent = await service.Http.SendAsync(send);
@@ -78,7 +94,10 @@ public class PushServiceTests
         using var stream = await second.Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead);
         using var events = new StreamReader(await stream.Content.ReadAsStreamAsync());
         Assert.Equal("token", (await NextEventAsync(events)).Name);
-        while (second.Push.OpenStreams == 0) await Task.Delay(10);
+        while (second.Push.OpenStreams == 0)
+        {
+            await Task.Delay(10);
+        }
 
         using var send = new HttpRequestMessage(HttpMethod.Post, "/v1/push/messages") { Content = JsonContent.Create(new { title = "Hello", body = "from the other instance" }) };
         send.Headers.Add("X-Admin-Key", TestService.AdminKey);
@@ -106,9 +125,18 @@ public class PushServiceTests
         string name = "", data = "";
         while (await events.ReadLineAsync(timeout.Token) is { } line)
         {
-            if (line.StartsWith("event: ", StringComparison.Ordinal)) name = line[7..];
-            else if (line.StartsWith("data: ", StringComparison.Ordinal)) data = line[6..];
-            else if (line.Length == 0 && name.Length > 0) return (name, data);
+            if (line.StartsWith("event: ", StringComparison.Ordinal))
+            {
+                name = line[7..];
+            }
+            else if (line.StartsWith("data: ", StringComparison.Ordinal))
+            {
+                data = line[6..];
+            }
+            else if (line.Length == 0 && name.Length > 0)
+            {
+                return (name, data);
+            }
         }
         throw new EndOfStreamException();
     }

@@ -24,15 +24,23 @@ public class RateLimitServiceTests
         {
             using var reset = await service.Http.PostAsJsonAsync("/v1/password-resets", new { email });
             resets.Add(reset.StatusCode);
-            if (reset.StatusCode == HttpStatusCode.TooManyRequests) await AssertTooManyAsync(reset, maxSeconds: 3600);
+            if (reset.StatusCode == HttpStatusCode.TooManyRequests)
+            {
+                await AssertTooManyAsync(reset, maxSeconds: 3600);
+            }
         }
         Assert.Equal([HttpStatusCode.NoContent, HttpStatusCode.NoContent, HttpStatusCode.TooManyRequests, HttpStatusCode.NoContent], resets);
 
         // Per address: wrong and right passwords alike count, for any account.
         for (var i = 0; i < 4; i++)
+        {
             (await service.Http.PostAsJsonAsync("/v1/sessions", new { email = i % 2 == 0 ? "first@example.com" : "second@example.com", password = "good password" })).Dispose();
+        }
+
         using (var signIn = await service.Http.PostAsJsonAsync("/v1/sessions", new { email = "third@example.com", password = "good password" }))
+        {
             await AssertTooManyAsync(signIn, maxSeconds: 60);
+        }
 
         using var registration = await service.Http.PostAsJsonAsync("/v1/accounts", new { email = "third@example.com", password = "good password" });
         await AssertTooManyAsync(registration, maxSeconds: 3600);

@@ -61,6 +61,9 @@ public class SchemaMigrationServiceTests
             """);
         await db.Database.ExecuteSqlInterpolatedAsync(
             $"""INSERT INTO "UserDocuments" ("UserId", "Json", "UpdatedAt") VALUES ({UserId}, {System.Text.Encoding.UTF8.GetBytes(Document)}, 1)""");
-        if (!withHistory) await db.Database.ExecuteSqlRawAsync("""DROP TABLE "__EFMigrationsHistory" """);
+        if (!withHistory)
+        {
+            await db.Database.ExecuteSqlRawAsync("""DROP TABLE "__EFMigrationsHistory" """);
+        }
     }
 }

@@ -95,7 +95,9 @@ public class SessionSecurityServiceTests
             var refreshing = Task.Run(async () =>
             {
                 while (!stop.IsCancellationRequested && await AccountServiceTests.RefreshAsync(service, latest.RefreshToken) is { } next)
+                {
                     latest = next;
+                }
             });
             Assert.Contains("Your new password is set", await PasswordResets.SubmitAsync(service, userId, token, password, password));
             await stop.CancelAsync();

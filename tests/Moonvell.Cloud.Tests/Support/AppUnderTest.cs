@@ -72,7 +72,11 @@ public sealed class AppUnderTest : IDisposable
         var deadline = DateTime.UtcNow + Patience;
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Still waiting for {what}.");
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException($"Still waiting for {what}.");
+            }
+
             Frame();
             await Task.Delay(2);
         }
@@ -88,14 +92,21 @@ public sealed class AppUnderTest : IDisposable
             results.Add(result);
         });
         await RunUntilAsync(() => results.Count > 0, "the callback");
-        for (var i = 0; i < 5; i++) Frame();
+        for (var i = 0; i < 5; i++)
+        {
+            Frame();
+        }
+
         return Assert.Single(results);
     }
 
     public void Dispose()
     {
         App.Dispose();
-        if (ownsFolder) Directory.Delete(DataFolder, recursive: true);
+        if (ownsFolder)
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
     }
 
     private const float DataManagerSetUpSeconds = Catalogue.DataManager.DelayedSetUpSeconds + 0.1f;

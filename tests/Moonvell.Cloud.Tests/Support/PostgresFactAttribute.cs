@@ -5,6 +5,9 @@ public sealed class PostgresFactAttribute : FactAttribute
 {
     public PostgresFactAttribute()
     {
-        if (TestService.PostgresConnection == null) Skip = "MOONVELL_TEST_POSTGRES is not set";
+        if (TestService.PostgresConnection == null)
+        {
+            Skip = "MOONVELL_TEST_POSTGRES is not set";
+        }
     }
 }

@@ -17,12 +17,17 @@ public static class RawHttp
         try
         {
             if (bytesPerSecond is { } rate)
+            {
                 for (var sent = 0; sent < body.Length && !stream.DataAvailable; sent += rate)
                 {
                     await stream.WriteAsync(body.AsMemory(sent, Math.Min(rate, body.Length - sent)));
                     await Task.Delay(1000);
                 }
-            else await stream.WriteAsync(body);
+            }
+            else
+            {
+                await stream.WriteAsync(body);
+            }
         }
         catch (IOException)
         {
@@ -39,7 +44,10 @@ public static class RawHttp
         try
         {
             int read;
-            while ((read = await stream.ReadAsync(buffer, timeout.Token)) > 0) answer.Write(buffer, 0, read);
+            while ((read = await stream.ReadAsync(buffer, timeout.Token)) > 0)
+            {
+                answer.Write(buffer, 0, read);
+            }
         }
         catch (IOException)
         {

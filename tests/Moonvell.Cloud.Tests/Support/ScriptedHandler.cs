@@ -14,8 +14,16 @@ public sealed class ScriptedHandler(Dictionary<string, (HttpStatusCode Status, s
     protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         var key = $"{request.Method} {request.RequestUri!.AbsolutePath}";
-        lock (Requests) Requests.Add(key);
-        if (!answers.TryGetValue(key, out var answer)) throw new HttpRequestException("Connection refused (" + key + ")");
+        lock (Requests)
+        {
+            Requests.Add(key);
+        }
+
+        if (!answers.TryGetValue(key, out var answer))
+        {
+            throw new HttpRequestException("Connection refused (" + key + ")");
+        }
+
         return Task.FromResult(new HttpResponseMessage(answer.Status) { Content = new StringContent(answer.Body, Encoding.UTF8, "application/json") });
     }
 }

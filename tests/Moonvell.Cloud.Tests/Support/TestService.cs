@@ -51,7 +51,11 @@ public sealed class TestService : IAsyncDisposable
         get
         {
             var databases = new TheoryData<string> { Sqlite };
-            if (PostgresConnection != null) databases.Add(Postgres);
+            if (PostgresConnection != null)
+            {
+                databases.Add(Postgres);
+            }
+
             return databases;
         }
     }
@@ -101,12 +105,20 @@ public sealed class TestService : IAsyncDisposable
             ["Logging:LogLevel:Microsoft.EntityFrameworkCore"] = "Information",
         };
         // Tests send far more requests from one address than a person would; the limit tests set their own.
-        foreach (var limit in typeof(RateLimitOptions).GetProperties()) configuration[$"Cloud:RateLimits:{limit.Name}"] = "100000";
+        foreach (var limit in typeof(RateLimitOptions).GetProperties())
+        {
+            configuration[$"Cloud:RateLimits:{limit.Name}"] = "100000";
+        }
+
         if (postgresDatabase != null)
         {
             configuration["ConnectionStrings:PostgreSQL"] = new NpgsqlConnectionStringBuilder(PostgresConnection) { Database = postgresDatabase }.ConnectionString;
         }
-        foreach (var (key, value) in settings ?? new Dictionary<string, string?>()) configuration[key] = value;
+        foreach (var (key, value) in settings ?? new Dictionary<string, string?>())
+        {
+            configuration[key] = value;
+        }
+
         var logs = new CapturingLoggerProvider();
         var app = CloudApp.Create([], builder =>
         {
@@ -114,7 +126,11 @@ public sealed class TestService : IAsyncDisposable
             builder.Logging.ClearProviders();
             builder.Logging.AddProvider(logs);
         });
-        if (beforeStart != null) await beforeStart(app.Services);
+        if (beforeStart != null)
+        {
+            await beforeStart(app.Services);
+        }
+
         await app.PrepareAsync();
         await app.StartAsync();
         return new TestService(app, database, dataFolder, postgresDatabase, ownsFolder, ownsStorage, logs);
@@ -134,7 +150,10 @@ public sealed class TestService : IAsyncDisposable
             await using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS \"{postgresDatabase}\" WITH (FORCE)", connection);
             await drop.ExecuteNonQueryAsync();
         }
-        if (ownsFolder && Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
+        if (ownsFolder && Directory.Exists(DataFolder))
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
     }
 
     /// <summary>The database becomes unreachable: the PostgreSQL database is dropped, the SQLite file's folder deleted.</summary>

@@ -44,18 +44,26 @@ public sealed class Generator(Layout layout, string work, Pronunciations names)
         foreach (var text in Directory.EnumerateFiles(layout.Texts, "*.txt", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             var rel = Relative(layout.Texts, text);
-            if (rel.StartsWith("personalized/", StringComparison.Ordinal)) continue;
+            if (rel.StartsWith("personalized/", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
             var ogg = layout.ClipUnderAudio(rel);
             var wav = WorkFile(rel, ".wav");
             var spoken = StripNotes(File.ReadAllText(text));
             if (rel.StartsWith("intros/", StringComparison.Ordinal))
+            {
                 jobs.Add(Produce(ogg, () =>
                 {
                     Speech.Speak(spoken, names, wav, work);
                     Mastering.OverBed(wav, _beds[IntroBed], ogg);
                 }));
+            }
             else
+            {
                 jobs.Add(Produce(ogg, () => { Speech.Speak(spoken, names, wav, work); Mastering.Narration(wav, ogg); }));
+            }
         }
         CheckCatalogueHasTexts();
         return jobs;
@@ -64,7 +72,11 @@ public sealed class Generator(Layout layout, string work, Pronunciations names)
     public IReadOnlyList<Job> EntityJobs()
     {
         var jobs = new List<Job>();
-        if (!Directory.Exists(layout.Entities)) return jobs;
+        if (!Directory.Exists(layout.Entities))
+        {
+            return jobs;
+        }
+
         foreach (var file in Directory.EnumerateFiles(layout.Entities, "*.json").Order(StringComparer.Ordinal))
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
@@ -87,7 +99,11 @@ public sealed class Generator(Layout layout, string work, Pronunciations names)
     {
         var jobs = new List<Job>();
         var folder = Path.Combine(layout.Texts, "personalized");
-        if (!Directory.Exists(folder)) return jobs;
+        if (!Directory.Exists(folder))
+        {
+            return jobs;
+        }
+
         var slots = SlotTable.Load(layout.Slots);
         var scripts = new List<(int Index, PersonalizedScript Script)>();
         foreach (var file in Directory.EnumerateFiles(folder, "s*.txt").Order(StringComparer.Ordinal))
@@ -106,9 +122,14 @@ public sealed class Generator(Layout layout, string work, Pronunciations names)
             jobs.AddRange(PieceJobs(index, script));
         }
         if (scripts.Select(s => s.Index).Order().SequenceEqual(Enumerable.Range(0, scripts.Count)))
+        {
             RecipeWriter.Write(layout.Recipes, scripts);
+        }
         else
+        {
             Problems.Add($"{layout.Recipes} not written: the personalised scripts must be s00 to sNN without a hole");
+        }
+
         return jobs;
     }
 
@@ -118,14 +139,20 @@ public sealed class Generator(Layout layout, string work, Pronunciations names)
         {
             var piece = script.Pieces[p];
             var isLast = p == script.Pieces.Count - 1;
-            if (piece.IsGap) continue;
+            if (piece.IsGap)
+            {
+                continue;
+            }
+
             if (!piece.IsRandom)
             {
                 yield return PieceJob(RecipeWriter.PieceName(index, p), piece.Text!, isLast);
                 continue;
             }
             for (var v = 0; v < piece.Variants.Count; v++)
+            {
                 yield return PieceJob(RecipeWriter.VariantName(index, p, v), piece.Variants[v], isLast);
+            }
         }
     }
 
@@ -144,7 +171,11 @@ public sealed class Generator(Layout layout, string work, Pronunciations names)
     /// <summary>Every recording the catalogue names must have a text here, or the app would play silence.</summary>
     void CheckCatalogueHasTexts()
     {
-        if (!Directory.Exists(layout.Catalogue)) return;
+        if (!Directory.Exists(layout.Catalogue))
+        {
+            return;
+        }
+
         foreach (var file in Directory.EnumerateFiles(layout.Catalogue, "*.json").Order(StringComparer.Ordinal))
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
@@ -152,7 +183,9 @@ public sealed class Generator(Layout layout, string work, Pronunciations names)
             {
                 var text = Path.Combine(layout.Texts, name + ".txt");
                 if (!File.Exists(text))
+                {
                     Problems.Add($"{Path.GetFileName(file)} names {name}, but {Relative(layout.Tools, text)} does not exist");
+                }
             }
         }
     }
@@ -163,13 +196,27 @@ public sealed class Generator(Layout layout, string work, Pronunciations names)
         {
             foreach (var p in e.EnumerateObject())
             {
-                if (p.Value.ValueKind == JsonValueKind.String && p.Name is "storyClip" or "personalizedPanelSample") yield return p.Value.GetString()!;
-                foreach (var inner in RecordingNames(p.Value)) yield return inner;
+                if (p.Value.ValueKind == JsonValueKind.String && p.Name is "storyClip" or "personalizedPanelSample")
+                {
+                    yield return p.Value.GetString()!;
+                }
+
+                foreach (var inner in RecordingNames(p.Value))
+                {
+                    yield return inner;
+                }
             }
         }
         else if (e.ValueKind == JsonValueKind.Array)
+        {
             foreach (var item in e.EnumerateArray())
-                foreach (var inner in RecordingNames(item)) yield return inner;
+            {
+                foreach (var inner in RecordingNames(item))
+                {
+                    yield return inner;
+                }
+            }
+        }
     }
 
     /// <summary>Deletes the clips in the tool's own folders that this run did not make.</summary>
@@ -177,12 +224,17 @@ public sealed class Generator(Layout layout, string work, Pronunciations names)
     {
         var removed = new List<string>();
         foreach (var folder in Layout.GeneratedFolders.Select(f => Path.Combine(layout.Audio, f)).Where(Directory.Exists))
+        {
             foreach (var file in Directory.EnumerateFiles(folder, "*.ogg", SearchOption.AllDirectories).ToList())
+            {
                 if (!_produced.ContainsKey(Path.GetFullPath(file)))
                 {
                     File.Delete(file);
                     removed.Add(Relative(layout.Audio, file));
                 }
+            }
+        }
+
         return removed;
     }
 

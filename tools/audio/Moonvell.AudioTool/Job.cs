@@ -15,10 +15,16 @@ public static class JobRunner
             try { job.Make(); }
             catch (Exception e) when (e is InvalidOperationException or IOException or FormatException)
             {
-                lock (failures) failures.Add($"{job.Output}: {e.Message}");
+                lock (failures)
+                {
+                    failures.Add($"{job.Output}: {e.Message}");
+                }
             }
             var n = Interlocked.Increment(ref done);
-            if (n % 50 == 0 || n == jobs.Count) Console.WriteLine($"  {n}/{jobs.Count}");
+            if (n % 50 == 0 || n == jobs.Count)
+            {
+                Console.WriteLine($"  {n}/{jobs.Count}");
+            }
         });
         return failures;
     }

@@ -23,7 +23,11 @@ public static class Levelling
         for (var round = 0; round < 6; round++)
         {
             var loudness = Loudness.Integrated(result);
-            if (double.IsNegativeInfinity(loudness) || Math.Abs(loudness - targetLufs) < 0.05) break;
+            if (double.IsNegativeInfinity(loudness) || Math.Abs(loudness - targetLufs) < 0.05)
+            {
+                break;
+            }
+
             gainDb += targetLufs - loudness;
             var gain = Math.Pow(10, gainDb / 20);
             result = Limited([.. samples.Select(s => (float)(s * gain))], ceiling);
@@ -42,7 +46,10 @@ public static class Levelling
             wanted[n] = peak > ceiling ? ceiling / peak : 1;
             any |= peak > ceiling;
         }
-        if (!any) return x;
+        if (!any)
+        {
+            return x;
+        }
 
         // The lowest gain within the hold on either side, averaged over a window no wider than the hold, so
         // the gain at every peak is at most what that peak needs and still changes smoothly.
@@ -51,7 +58,11 @@ public static class Levelling
         var result = new float[x.Length];
         var width = 2 * Hold + 1;
         var sum = 0.0;
-        for (var i = -Hold; i <= Hold; i++) sum += At(i);
+        for (var i = -Hold; i <= Hold; i++)
+        {
+            sum += At(i);
+        }
+
         for (var n = 0; n < x.Length; n++)
         {
             result[n] = (float)(x[n] * sum / width);
@@ -68,12 +79,24 @@ public static class Levelling
         {
             if (i < x.Length)
             {
-                while (window.Count > 0 && x[window.Last!.Value] >= x[i]) window.RemoveLast();
+                while (window.Count > 0 && x[window.Last!.Value] >= x[i])
+                {
+                    window.RemoveLast();
+                }
+
                 window.AddLast(i);
             }
             var centre = i - radius;
-            if (centre < 0) continue;
-            while (window.First!.Value < centre - radius) window.RemoveFirst();
+            if (centre < 0)
+            {
+                continue;
+            }
+
+            while (window.First!.Value < centre - radius)
+            {
+                window.RemoveFirst();
+            }
+
             result[centre] = x[window.First.Value];
         }
         return result;

@@ -25,13 +25,24 @@ public static class Loudness
         var block = Rate * 4 / 10;
         var step = Rate / 10;
         var powers = new List<double>();
-        if (weighted.Length <= block) powers.Add(Mean(weighted, 0, weighted.Length));
+        if (weighted.Length <= block)
+        {
+            powers.Add(Mean(weighted, 0, weighted.Length));
+        }
         else
+        {
             for (var start = 0; start + block <= weighted.Length; start += step)
+            {
                 powers.Add(Mean(weighted, start, block));
+            }
+        }
 
         var absolute = powers.Where(p => Lufs(p) > -70).ToList();
-        if (absolute.Count == 0) return double.NegativeInfinity;
+        if (absolute.Count == 0)
+        {
+            return double.NegativeInfinity;
+        }
+
         var relativeGate = Lufs(absolute.Average()) - 10;
         var gated = absolute.Where(p => Lufs(p) > relativeGate).ToList();
         return Lufs(gated.Average());
@@ -42,7 +53,10 @@ public static class Loudness
     {
         var peak = 0.0;
         for (var n = 0; n < samples.Length; n++)
+        {
             peak = Math.Max(peak, LocalPeak(samples, n));
+        }
+
         return Decibels(peak);
     }
 
@@ -57,7 +71,10 @@ public static class Loudness
             for (var k = 0; k < TapsPerPhase; k++)
             {
                 var i = n + TapsPerPhase / 2 - k;
-                if (i >= 0 && i < samples.Length) v += taps[k] * samples[i];
+                if (i >= 0 && i < samples.Length)
+                {
+                    v += taps[k] * samples[i];
+                }
             }
             peak = Math.Max(peak, Math.Abs(v));
         }
@@ -71,7 +88,11 @@ public static class Loudness
     static double Mean(double[] x, int start, int count)
     {
         var sum = 0.0;
-        for (var i = start; i < start + count; i++) sum += x[i] * x[i];
+        for (var i = start; i < start + count; i++)
+        {
+            sum += x[i] * x[i];
+        }
+
         return count == 0 ? 0 : sum / count;
     }
 

@@ -53,7 +53,11 @@ public static class LoudnessReport
         foreach (var line in File.ReadLines(path))
         {
             var cells = line.Split('|', StringSplitOptions.TrimEntries);
-            if (cells.Length < 9 || cells[2].Any(c => !char.IsDigit(c)) || cells[2].Length == 0) continue;
+            if (cells.Length < 9 || cells[2].Any(c => !char.IsDigit(c)) || cells[2].Length == 0)
+            {
+                continue;
+            }
+
             table[cells[1]] = $"{cells[^5]} / {cells[^4]} / {cells[^3]}, {cells[^2]}";
         }
         return table;

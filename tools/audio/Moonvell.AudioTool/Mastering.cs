@@ -85,7 +85,11 @@ public static class Mastering
                 ExternalTool.Run("sox", ["-R", "-t", "wav", wav, "-t", "ogg", "-C", quality, temp]);
                 ExternalTool.Run("sox", ["-t", "ogg", temp, "-t", "wav", "-e", "floating-point", "-b", "32", wav]);
                 var overshoot = Loudness.TruePeak(Wav.ReadMono(wav).Samples) - (LoudnessTargets.TruePeakLimit - PeakMargin);
-                if (overshoot <= 0 || attempt == 3) break;
+                if (overshoot <= 0 || attempt == 3)
+                {
+                    break;
+                }
+
                 ceiling -= overshoot;
             }
             File.Move(temp, ogg, overwrite: true);

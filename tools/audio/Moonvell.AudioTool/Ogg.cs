@@ -10,11 +10,18 @@ public static class Ogg
     {
         using var reader = new VorbisReader(file);
         if (reader.Channels != 1 || reader.SampleRate != Loudness.Rate)
+        {
             throw new FormatException($"{file}: {reader.Channels} channels at {reader.SampleRate} Hz, not one at {Loudness.Rate}");
+        }
+
         var samples = new List<float>();
         var buffer = new float[8192];
         int read;
-        while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0) samples.AddRange(buffer.AsSpan(0, read));
+        while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+        {
+            samples.AddRange(buffer.AsSpan(0, read));
+        }
+
         return [.. samples];
     }
 
@@ -37,7 +44,10 @@ public static class Ogg
             for (var k = -half; k <= half; k++)
             {
                 var i = n * factor + k;
-                if (i >= 0 && i < samples.Length) sum += taps[k + half] * samples[i];
+                if (i >= 0 && i < samples.Length)
+                {
+                    sum += taps[k + half] * samples[i];
+                }
             }
             result[n] = (float)sum;
         }

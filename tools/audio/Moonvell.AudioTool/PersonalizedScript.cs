@@ -25,17 +25,34 @@ public sealed class PersonalizedScript
     {
         var lines = text.Replace("\r\n", "\n").Split('\n').Where(l => !l.TrimStart().StartsWith('#')).ToList();
         var separator = lines.FindIndex(l => l.Trim() == "---");
-        if (separator < 0) throw new FormatException($"{file}: no '---' line after the header");
+        if (separator < 0)
+        {
+            throw new FormatException($"{file}: no '---' line after the header");
+        }
+
         string? name = null;
         int? gender = null;
         foreach (var line in lines.Take(separator).Select(l => l.Trim()).Where(l => l.Length > 0))
         {
             var parts = line.Split(' ', 2, StringSplitOptions.TrimEntries);
-            if (parts is ["name", var n]) name = n;
-            else if (parts is ["gender", var g] && int.TryParse(g, out var gv) && gv is 0 or 1) gender = gv;
-            else throw new FormatException($"{file}: header line '{line}' is neither 'name X' nor 'gender 0|1'");
+            if (parts is ["name", var n])
+            {
+                name = n;
+            }
+            else if (parts is ["gender", var g] && int.TryParse(g, out var gv) && gv is 0 or 1)
+            {
+                gender = gv;
+            }
+            else
+            {
+                throw new FormatException($"{file}: header line '{line}' is neither 'name X' nor 'gender 0|1'");
+            }
         }
-        if (name is null || gender is null) throw new FormatException($"{file}: the header needs 'name' and 'gender'");
+        if (name is null || gender is null)
+        {
+            throw new FormatException($"{file}: the header needs 'name' and 'gender'");
+        }
+
         var body = string.Join('\n', lines.Skip(separator + 1));
         return new PersonalizedScript { Name = name, GenderType = gender.Value, Pieces = ParseBody(body, file) };
     }
@@ -49,9 +66,18 @@ public sealed class PersonalizedScript
             var t = Normalise(text.ToString());
             text.Clear();
             if (t.Length > 0 && !t.Any(char.IsLetter))
+            {
                 throw new FormatException($"{file}: the piece at position {pieces.Count} (\"{t}\") has nothing to say; put a few words in it");
-            if (t.Length > 0) pieces.Add(new ScriptPiece(t, null, []));
-            else if (required) throw new FormatException($"{file}: an empty piece before position {pieces.Count}");
+            }
+
+            if (t.Length > 0)
+            {
+                pieces.Add(new ScriptPiece(t, null, []));
+            }
+            else if (required)
+            {
+                throw new FormatException($"{file}: an empty piece before position {pieces.Count}");
+            }
         }
 
         for (var i = 0; i < body.Length; i++)
@@ -70,12 +96,21 @@ public sealed class PersonalizedScript
                 Flush(required: false);
                 var variants = body[(i + 1)..end].Split("||").Select(Normalise).ToList();
                 if (variants.Count < 2 || variants.Any(v => v.Length == 0))
+                {
                     throw new FormatException($"{file}: the variants at position {pieces.Count} need two or more wordings");
+                }
+
                 pieces.Add(new ScriptPiece(null, null, variants));
                 i = end;
             }
-            else if (c == '|') Flush(required: true);
-            else text.Append(c);
+            else if (c == '|')
+            {
+                Flush(required: true);
+            }
+            else
+            {
+                text.Append(c);
+            }
         }
         Flush(required: false);
         return pieces;

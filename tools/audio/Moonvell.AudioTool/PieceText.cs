@@ -20,9 +20,18 @@ public sealed record PieceText(string Spoken, double PadStart, double PadEnd)
 
         double padEnd;
         var last = t.Length > 0 ? t[^1] : ' ';
-        if (isLast) padEnd = EndingPause;
-        else if (".!?\"".Contains(last)) padEnd = SentencePause;
-        else if (",;:".Contains(last)) padEnd = CommaPause;
+        if (isLast)
+        {
+            padEnd = EndingPause;
+        }
+        else if (".!?\"".Contains(last))
+        {
+            padEnd = SentencePause;
+        }
+        else if (",;:".Contains(last))
+        {
+            padEnd = CommaPause;
+        }
         else
         {
             padEnd = WordGap;

@@ -14,10 +14,22 @@ string? before = null;
 var steps = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--root") root = Path.GetFullPath(args[++i]);
-    else if (args[i] == "--jobs") jobs = int.Parse(args[++i], CultureInfo.InvariantCulture);
-    else if (args[i] == "--before") before = Path.GetFullPath(args[++i]);
-    else steps.Add(args[i]);
+    if (args[i] == "--root")
+    {
+        root = Path.GetFullPath(args[++i]);
+    }
+    else if (args[i] == "--jobs")
+    {
+        jobs = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    }
+    else if (args[i] == "--before")
+    {
+        before = Path.GetFullPath(args[++i]);
+    }
+    else
+    {
+        steps.Add(args[i]);
+    }
 }
 var layout = new Layout(root);
 
@@ -52,19 +64,45 @@ try
     var failures = new List<string>();
     // Music first: the spoken intros lie over one of its beds.
     if (all || steps.Contains("music") || steps.Contains("speech"))
+    {
         failures.AddRange(JobRunner.Run(generator.MusicJobs(), jobs));
+    }
+
     var speechJobs = new List<Job>();
-    if (all || steps.Contains("speech")) speechJobs.AddRange(generator.SpeechJobs());
-    if (all || steps.Contains("entities")) speechJobs.AddRange(generator.EntityJobs());
-    if (all || steps.Contains("personalized")) speechJobs.AddRange(generator.PersonalizedJobs());
+    if (all || steps.Contains("speech"))
+    {
+        speechJobs.AddRange(generator.SpeechJobs());
+    }
+
+    if (all || steps.Contains("entities"))
+    {
+        speechJobs.AddRange(generator.EntityJobs());
+    }
+
+    if (all || steps.Contains("personalized"))
+    {
+        speechJobs.AddRange(generator.PersonalizedJobs());
+    }
+
     failures.AddRange(JobRunner.Run(speechJobs, jobs));
     failures.AddRange(generator.Problems);
     if (failures.Count > 0)
     {
-        foreach (var f in failures) Console.Error.WriteLine(f);
+        foreach (var f in failures)
+        {
+            Console.Error.WriteLine(f);
+        }
+
         return 1;
     }
-    if (all) foreach (var stale in generator.RemoveStale()) Console.WriteLine($"removed {stale}");
+    if (all)
+    {
+        foreach (var stale in generator.RemoveStale())
+        {
+            Console.WriteLine($"removed {stale}");
+        }
+    }
+
     Console.WriteLine($"content/audio: {generator.Produced.Count} clips, {layout.AudioBytes() / 1e6:0.0} MB");
     return 0;
 }

@@ -27,14 +27,25 @@ public sealed partial class Pronunciations
         {
             number++;
             var line = raw.Split('#', 2)[0].Trim();
-            if (line.Length == 0) continue;
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
             var parts = line.Split((char[])[' ', '\t'], 2, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            if (parts.Length != 2) throw new FormatException($"{file}:{number}: a name and how it is said, separated by spaces");
+            if (parts.Length != 2)
+            {
+                throw new FormatException($"{file}:{number}: a name and how it is said, separated by spaces");
+            }
+
             var (name, said) = (parts[0], parts[1]);
             var word = Word(name);
             var syllables = said.Any(char.IsDigit) ? Phonemes(said, file, number) : Croatian(said, file, number);
             var entry = $"(lex.add.entry '(\"{word}\" nil ({string.Join(' ', syllables.Select(s => $"(({s.Phones}) {(s.Stressed ? 1 : 0)})"))})))";
-            if (!table._byName.TryAdd(name, (word, entry))) throw new FormatException($"{file}:{number}: {name} is listed twice");
+            if (!table._byName.TryAdd(name, (word, entry)))
+            {
+                throw new FormatException($"{file}:{number}: {name} is listed twice");
+            }
         }
         return table;
     }
@@ -49,13 +60,20 @@ public sealed partial class Pronunciations
         foreach (var (name, (word, entry)) in _byName)
         {
             var pattern = $@"(?<!\p{{L}}){Regex.Escape(name)}(?!\p{{L}})";
-            if (!Regex.IsMatch(text, pattern)) continue;
+            if (!Regex.IsMatch(text, pattern))
+            {
+                continue;
+            }
+
             text = Regex.Replace(text, pattern, word);
             entries.Add(entry);
         }
         var unreadable = text.Where(c => c > 127).Distinct().ToList();
         if (unreadable.Count > 0)
+        {
             throw new FormatException($"the narrator cannot read '{string.Concat(unreadable)}' in \"{Shorten(text)}\": add the word to tools/audio/names.txt");
+        }
+
         return (text, entries);
     }
 
@@ -64,7 +82,13 @@ public sealed partial class Pronunciations
     {
         var folded = new StringBuilder();
         foreach (var c in name.ToLowerInvariant().Replace("đ", "dj").Normalize(NormalizationForm.FormD))
-            if (c is >= 'a' and <= 'z') folded.Append(c);
+        {
+            if (c is >= 'a' and <= 'z')
+            {
+                folded.Append(c);
+            }
+        }
+
         return folded.Length > 0 ? folded.ToString() : throw new FormatException($"{name} has no letters to read");
     }
 
@@ -75,7 +99,10 @@ public sealed partial class Pronunciations
         {
             var phones = syllable.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (phones.Length == 0 || phones.Any(p => !PhoneName().IsMatch(p)))
+            {
                 throw new FormatException($"{file}:{number}: \"{syllable}\" is not a syllable of phonemes such as \"jh ey1\"");
+            }
+
             syllables.Add((string.Join(' ', phones.Select(p => p.TrimEnd('0', '1', '2'))), phones.Any(p => p.EndsWith('1'))));
         }
         return syllables;
@@ -103,17 +130,36 @@ public sealed partial class Pronunciations
             for (var i = 0; i < lower.Length;)
             {
                 var match = Letters.FirstOrDefault(l => string.CompareOrdinal(lower, i, l.Letters, 0, l.Letters.Length) == 0);
-                if (match.Letters is null) throw new FormatException($"{file}:{number}: '{lower[i]}' in \"{syllable}\" is not a Croatian letter");
+                if (match.Letters is null)
+                {
+                    throw new FormatException($"{file}:{number}: '{lower[i]}' in \"{syllable}\" is not a Croatian letter");
+                }
+
                 phones.Add(match.Phones);
                 i += match.Letters.Length;
             }
             var joined = string.Join(' ', phones);
             // A vowel and j closing the syllable glide as one sound (Šej-la); r with no vowel carries the syllable (Krk).
-            foreach (var (pair, glide) in Glides) if (joined.EndsWith(pair, StringComparison.Ordinal)) joined = joined[..^pair.Length] + glide;
-            if (!phones.Any(p => p is "aa" or "eh" or "iy" or "ow" or "uw")) joined = joined.Replace("r", "er");
+            foreach (var (pair, glide) in Glides)
+            {
+                if (joined.EndsWith(pair, StringComparison.Ordinal))
+                {
+                    joined = joined[..^pair.Length] + glide;
+                }
+            }
+
+            if (!phones.Any(p => p is "aa" or "eh" or "iy" or "ow" or "uw"))
+            {
+                joined = joined.Replace("r", "er");
+            }
+
             syllables.Add((joined, syllable.Any(char.IsUpper)));
         }
-        if (syllables.Count(s => s.Item2) != 1) throw new FormatException($"{file}:{number}: \"{said}\" needs exactly one syllable in capitals");
+        if (syllables.Count(s => s.Item2) != 1)
+        {
+            throw new FormatException($"{file}:{number}: \"{said}\" needs exactly one syllable in capitals");
+        }
+
         return syllables;
     }
 

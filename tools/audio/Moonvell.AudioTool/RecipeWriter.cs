@@ -24,7 +24,11 @@ public static class RecipeWriter
                 if (piece.IsGap) { pieces.Add(null); continue; }
                 if (!piece.IsRandom) { pieces.Add(PieceName(index, p)); continue; }
                 var variants = new JsonArray();
-                for (var v = 0; v < piece.Variants.Count; v++) variants.Add(VariantName(index, p, v));
+                for (var v = 0; v < piece.Variants.Count; v++)
+                {
+                    variants.Add(VariantName(index, p, v));
+                }
+
                 pieces.Add(VariantName(index, p, 0));
                 randomParts.Add(new JsonObject { ["slot"] = p, ["variants"] = variants });
             }

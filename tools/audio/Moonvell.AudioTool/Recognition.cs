@@ -46,8 +46,15 @@ public static class Recognition
         var worst = rates.Values.Max(r => r.Rate);
         var beforeSummary = before is null ? "" : $" {F(Median([.. before.Values]))} |";
         Console.WriteLine($"| **median** | |{beforeSummary} **{F(median)}** |");
-        if (before is not null) Console.WriteLine($"| highest | | {F(before.Values.Max())} | {F(worst)} |");
-        else Console.WriteLine($"| highest | | {F(worst)} |");
+        if (before is not null)
+        {
+            Console.WriteLine($"| highest | | {F(before.Values.Max())} | {F(worst)} |");
+        }
+        else
+        {
+            Console.WriteLine($"| highest | | {F(worst)} |");
+        }
+
         var met = median <= MedianTarget && worst <= WorstTarget;
         Console.Error.WriteLine(met
             ? $"median {F(median)} and highest {F(worst)} are within {F(MedianTarget)} and {F(WorstTarget)}"
@@ -69,8 +76,15 @@ public static class Recognition
         foreach (var line in File.ReadLines(path))
         {
             var cells = line.Split('|', StringSplitOptions.TrimEntries);
-            if (cells.Length < 4 || !cells[1].StartsWith("stories/", StringComparison.Ordinal)) continue;
-            if (double.TryParse(cells[^2], NumberStyles.Float, CultureInfo.InvariantCulture, out var rate)) table[cells[1]] = rate;
+            if (cells.Length < 4 || !cells[1].StartsWith("stories/", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            if (double.TryParse(cells[^2], NumberStyles.Float, CultureInfo.InvariantCulture, out var rate))
+            {
+                table[cells[1]] = rate;
+            }
         }
         return table;
     }

@@ -21,12 +21,20 @@ public static partial class Sentences
         {
             var upTo = end.Index + end.Length;
             var candidate = paragraph[start..upTo].Trim();
-            if (Abbreviations.Any(a => candidate.EndsWith(" " + a, StringComparison.Ordinal) || candidate == a)) continue;
+            if (Abbreviations.Any(a => candidate.EndsWith(" " + a, StringComparison.Ordinal) || candidate == a))
+            {
+                continue;
+            }
+
             sentences.Add(candidate);
             start = upTo;
         }
         var rest = paragraph[start..].Trim();
-        if (rest.Length > 0) sentences.Add(rest);
+        if (rest.Length > 0)
+        {
+            sentences.Add(rest);
+        }
+
         return sentences;
     }
 

@@ -15,8 +15,13 @@ public sealed class SlotTable
         {
             var slots = new Dictionary<int, string>();
             foreach (var entity in story.GetProperty("slots").EnumerateObject())
+            {
                 foreach (var position in entity.Value.EnumerateArray())
+                {
                     slots[position.GetInt32()] = entity.Name;
+                }
+            }
+
             table._byStory[story.GetProperty("story").GetInt32()] = slots;
         }
         return table;
@@ -33,13 +38,24 @@ public sealed class SlotTable
         {
             var piece = script.Pieces[p];
             slots.TryGetValue(p, out var expected);
-            if (expected is null && piece.IsGap) yield return $"position {p} is the gap [{piece.Gap}], but the story has no gap there";
-            else if (expected is not null && !piece.IsGap) yield return $"position {p} must be the gap [{expected}], but holds text \"{Start(piece)}\"";
-            else if (expected is not null && expected != piece.Gap) yield return $"position {p} must be the gap [{expected}], not [{piece.Gap}]";
+            if (expected is null && piece.IsGap)
+            {
+                yield return $"position {p} is the gap [{piece.Gap}], but the story has no gap there";
+            }
+            else if (expected is not null && !piece.IsGap)
+            {
+                yield return $"position {p} must be the gap [{expected}], but holds text \"{Start(piece)}\"";
+            }
+            else if (expected is not null && expected != piece.Gap)
+            {
+                yield return $"position {p} must be the gap [{expected}], not [{piece.Gap}]";
+            }
         }
         var highest = slots.Count == 0 ? -1 : slots.Keys.Max();
         if (script.Pieces.Count <= highest)
+        {
             yield return $"has {script.Pieces.Count} positions, but its last gap is at {highest}";
+        }
     }
 
     static string Start(ScriptPiece piece)

@@ -22,7 +22,11 @@ public static class Speech
         var paragraphs = Sentences.Split(readable);
         var stem = Path.Combine(workDir, Path.GetFileNameWithoutExtension(wavPath));
         var script = new StringBuilder(Voice.Narrator.Setup());
-        foreach (var entry in entries) script.AppendLine(entry);
+        foreach (var entry in entries)
+        {
+            script.AppendLine(entry);
+        }
+
         var files = new List<List<string>>();
         foreach (var paragraph in paragraphs)
         {
@@ -42,13 +46,20 @@ public static class Speech
         var joined = new List<float>();
         var rate = 0;
         for (var p = 0; p < files.Count; p++)
+        {
             for (var s = 0; s < files[p].Count; s++)
             {
                 var (samples, r) = Wav.ReadMono(files[p][s]);
                 rate = r;
-                if (joined.Count > 0) joined.AddRange(new float[(int)Math.Round((s == 0 ? ParagraphPause : SentencePause) * rate)]);
+                if (joined.Count > 0)
+                {
+                    joined.AddRange(new float[(int)Math.Round((s == 0 ? ParagraphPause : SentencePause) * rate)]);
+                }
+
                 joined.AddRange(Trim(samples, rate));
             }
+        }
+
         Wav.WriteFloatMono(wavPath, [.. joined], rate);
     }
 
@@ -56,7 +67,11 @@ public static class Speech
     public static ReadOnlySpan<float> Trim(float[] samples, int rate)
     {
         var first = Array.FindIndex(samples, s => Math.Abs(s) > Threshold);
-        if (first < 0) return [];
+        if (first < 0)
+        {
+            return [];
+        }
+
         var last = Array.FindLastIndex(samples, s => Math.Abs(s) > Threshold);
         var margin = (int)(Margin * rate);
         var start = Math.Max(0, first - margin);

@@ -14,7 +14,10 @@ public static class Wav
             w.Write(rate); w.Write(rate * 4); w.Write((short)4); w.Write((short)32); w.Write((short)0);
             w.Write("fact"u8); w.Write(4); w.Write(samples.Length);
             w.Write("data"u8); w.Write(dataBytes);
-            foreach (var s in samples) w.Write(s);
+            foreach (var s in samples)
+            {
+                w.Write(s);
+            }
         }
         File.Move(temp, path, overwrite: true);
     }
@@ -27,16 +30,27 @@ public static class Wav
         w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
         w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
         w.Write("data"u8); w.Write(samples.Length * 2);
-        foreach (var s in samples) w.Write((short)Math.Clamp(Math.Round(s * 32767), short.MinValue, short.MaxValue));
+        foreach (var s in samples)
+        {
+            w.Write((short)Math.Clamp(Math.Round(s * 32767), short.MinValue, short.MaxValue));
+        }
     }
 
     /// <summary>The samples and rate of a one-channel file as festival and sox write them.</summary>
     public static (float[] Samples, int Rate) ReadMono(string path)
     {
         using var r = new BinaryReader(File.OpenRead(path));
-        if (new string(r.ReadChars(4)) != "RIFF") throw new FormatException($"{path}: not a WAV file");
+        if (new string(r.ReadChars(4)) != "RIFF")
+        {
+            throw new FormatException($"{path}: not a WAV file");
+        }
+
         r.ReadInt32();
-        if (new string(r.ReadChars(4)) != "WAVE") throw new FormatException($"{path}: not a WAV file");
+        if (new string(r.ReadChars(4)) != "WAVE")
+        {
+            throw new FormatException($"{path}: not a WAV file");
+        }
+
         int format = 0, channels = 0, rate = 0, bits = 0;
         while (r.BaseStream.Position + 8 <= r.BaseStream.Length)
         {
@@ -52,7 +66,11 @@ public static class Wav
             }
             else if (id == "data")
             {
-                if (channels != 1) throw new FormatException($"{path}: {channels} channels, expected one");
+                if (channels != 1)
+                {
+                    throw new FormatException($"{path}: {channels} channels, expected one");
+                }
+
                 var bytes = r.ReadBytes(size);
                 return (format, bits) switch
                 {

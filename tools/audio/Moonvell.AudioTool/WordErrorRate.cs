@@ -9,14 +9,21 @@ public static partial class WordErrorRate
     {
         var reference = Words(script);
         var hypothesis = Words(heard);
-        if (reference.Length == 0) return hypothesis.Length == 0 ? 0 : 1;
+        if (reference.Length == 0)
+        {
+            return hypothesis.Length == 0 ? 0 : 1;
+        }
+
         var previous = Enumerable.Range(0, hypothesis.Length + 1).ToArray();
         var current = new int[hypothesis.Length + 1];
         for (var i = 1; i <= reference.Length; i++)
         {
             current[0] = i;
             for (var j = 1; j <= hypothesis.Length; j++)
+            {
                 current[j] = Math.Min(Math.Min(previous[j] + 1, current[j - 1] + 1), previous[j - 1] + (reference[i - 1] == hypothesis[j - 1] ? 0 : 1));
+            }
+
             (previous, current) = (current, previous);
         }
         return (double)previous[hypothesis.Length] / reference.Length;

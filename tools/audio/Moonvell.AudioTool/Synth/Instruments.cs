@@ -31,7 +31,11 @@ public static class Instruments
             var s = 0.0;
             foreach (var (ratio, amp, decay) in partials)
             {
-                if (hz * ratio > 16000) continue;
+                if (hz * ratio > 16000)
+                {
+                    continue;
+                }
+
                 s += amp * Math.Exp(-t * decay) * Math.Sin(2 * Math.PI * hz * ratio * t);
             }
             mix[start + i] += gain * attack * s * FadeTail(i, length);
@@ -74,12 +78,20 @@ public static class Instruments
         {
             var t = i / Rate;
             var env = Math.Min(1, t / attackS);
-            if (t > seconds) env *= Math.Max(0, 1 - (t - seconds) / releaseS);
+            if (t > seconds)
+            {
+                env *= Math.Max(0, 1 - (t - seconds) / releaseS);
+            }
+
             env *= env;
             var s = 0.0;
             for (var h = 1; h <= 5; h++)
             {
-                if (hz * h > 9000) break;
+                if (hz * h > 9000)
+                {
+                    break;
+                }
+
                 var amp = 1.0 / (h * h);
                 s += amp * (Math.Sin(2 * Math.PI * hz * h * 1.0017 * t + phase) + Math.Sin(2 * Math.PI * hz * h * 0.9983 * t));
             }
@@ -125,7 +137,11 @@ public static class Instruments
         {
             var t = i / Rate;
             var env = Math.Min(1, t / attackS);
-            if (t > seconds) env *= Math.Max(0, 1 - (t - seconds) / releaseS);
+            if (t > seconds)
+            {
+                env *= Math.Max(0, 1 - (t - seconds) / releaseS);
+            }
+
             var vibrato = 1 + 0.004 * Math.Min(1, Math.Max(0, t - 0.3) / 0.4) * Math.Sin(2 * Math.PI * 5 * t);
             phase += 2 * Math.PI * hz * vibrato / Rate;
             noise += 0.05 * ((random.NextDouble() * 2 - 1) - noise);

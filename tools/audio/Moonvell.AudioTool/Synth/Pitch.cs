@@ -11,7 +11,10 @@ public static class Pitch
     {
         var (pc, rest) = PitchClass(note);
         if (!int.TryParse(rest, NumberStyles.Integer, CultureInfo.InvariantCulture, out var octave))
+        {
             throw new FormatException($"'{note}' is not a note");
+        }
+
         return 12 * (octave + 1) + pc;
     }
 
@@ -38,7 +41,11 @@ public static class Pitch
 
     static (int Class, string Tail) PitchClass(string s)
     {
-        if (s.Length == 0 || !Steps.TryGetValue(s[0], out var pc)) throw new FormatException($"'{s}' has no note letter");
+        if (s.Length == 0 || !Steps.TryGetValue(s[0], out var pc))
+        {
+            throw new FormatException($"'{s}' has no note letter");
+        }
+
         var i = 1;
         if (i < s.Length && s[i] == '#') { pc++; i++; }
         else if (i < s.Length && s[i] == 'b') { pc--; i++; }

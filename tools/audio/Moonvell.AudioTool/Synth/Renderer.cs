@@ -16,9 +16,21 @@ public static class Renderer
     {
         var spb = score.SecondsPerBeat;
         var end = 0.0;
-        foreach (var n in score.Melody) end = Math.Max(end, (n.Beat + n.Beats) * spb);
-        foreach (var n in score.Counter) end = Math.Max(end, (n.Beat + n.Beats) * spb);
-        foreach (var c in score.Chords) end = Math.Max(end, (c.Beat + c.Beats) * spb);
+        foreach (var n in score.Melody)
+        {
+            end = Math.Max(end, (n.Beat + n.Beats) * spb);
+        }
+
+        foreach (var n in score.Counter)
+        {
+            end = Math.Max(end, (n.Beat + n.Beats) * spb);
+        }
+
+        foreach (var c in score.Chords)
+        {
+            end = Math.Max(end, (c.Beat + c.Beats) * spb);
+        }
+
         var mix = new double[(int)((end + score.TailSeconds) * Rate)];
         var random = new Random(StableSeed(name));
 
@@ -26,7 +38,9 @@ public static class Renderer
         {
             var instrument = Instruments.Get(part.Instrument);
             foreach (var (start, seconds, midi, velocity) in Notes(score, part, random))
+            {
                 instrument(mix, (int)(Math.Max(0, start) * Rate), seconds, Pitch.Hz(midi), velocity * part.Gain, random);
+            }
         }
 
         // Every score comes out equally loud (by its average level, not its loudest note), so that one
@@ -35,7 +49,11 @@ public static class Renderer
         var rms = Math.Sqrt(mix.Sum(v => v * v) / Math.Max(1, mix.Length));
         var scale = rms > 0 ? Math.Min(TargetRms / rms, PeakLimit / peak) : 0;
         var result = new float[mix.Length];
-        for (var i = 0; i < mix.Length; i++) result[i] = (float)(mix[i] * scale);
+        for (var i = 0; i < mix.Length; i++)
+        {
+            result[i] = (float)(mix[i] * scale);
+        }
+
         return result;
     }
 
@@ -52,16 +70,27 @@ public static class Renderer
             case "melody":
             case "counter":
                 foreach (var n in part.Role == "melody" ? score.Melody : score.Counter)
+                {
                     yield return (n.Beat * spb + Humanise(), n.Beats * spb, n.Midi + shift, n.Velocity * Accent(n.Beat) * (0.94 + 0.12 * random.NextDouble()));
+                }
+
                 break;
             case "chords":
                 foreach (var c in score.Chords)
+                {
                     foreach (var iv in c.Intervals)
+                    {
                         yield return (c.Beat * spb, c.Beats * spb, 60 + c.Root + iv + shift, 0.6);
+                    }
+                }
+
                 break;
             case "bass":
                 foreach (var c in score.Chords)
+                {
                     yield return (c.Beat * spb + Humanise(), c.Beats * spb, 36 + c.Root + shift, 1.0);
+                }
+
                 break;
             case "arp":
                 // The pattern walks the chord tones in eighths: 1 = root, 2 = next tone up, ...;
@@ -87,7 +116,11 @@ public static class Renderer
     static int StableSeed(string s)
     {
         var h = 17;
-        foreach (var ch in Encoding.UTF8.GetBytes(s)) h = unchecked(h * 31 + ch);
+        foreach (var ch in Encoding.UTF8.GetBytes(s))
+        {
+            h = unchecked(h * 31 + ch);
+        }
+
         return h;
     }
 }

@@ -36,7 +36,11 @@ public sealed class Score
         {
             // Only whole lines are comments: '#' also spells a sharp.
             var line = lines[i].Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
             var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             try
             {
@@ -66,11 +70,19 @@ public sealed class Score
                 throw new FormatException($"line {i + 1}: {e.Message}");
             }
         }
-        if (form is null) throw new FormatException("no form line");
+        if (form is null)
+        {
+            throw new FormatException("no form line");
+        }
+
         var beat = 0.0;
         foreach (var name in form)
         {
-            if (!sections.TryGetValue(name, out var section)) throw new FormatException($"form names unknown section '{name}'");
+            if (!sections.TryGetValue(name, out var section))
+            {
+                throw new FormatException($"form names unknown section '{name}'");
+            }
+
             score.Melody.AddRange(section.Melody.Select(n => n with { Beat = n.Beat + beat }));
             score.Counter.AddRange(section.Counter.Select(n => n with { Beat = n.Beat + beat }));
             score.Chords.AddRange(section.Chords.Select(c => c with { Beat = c.Beat + beat }));
@@ -89,9 +101,18 @@ public sealed class Score
         foreach (var option in words[4..])
         {
             var kv = option.Split('=');
-            if (kv[0] == "octave") octave = (int)Num(kv[1]);
-            else if (kv[0] == "pattern") pattern = kv[1].Split(',').Select(s => (int)Num(s)).ToArray();
-            else throw new FormatException($"unknown part option '{option}'");
+            if (kv[0] == "octave")
+            {
+                octave = (int)Num(kv[1]);
+            }
+            else if (kv[0] == "pattern")
+            {
+                pattern = kv[1].Split(',').Select(s => (int)Num(s)).ToArray();
+            }
+            else
+            {
+                throw new FormatException($"unknown part option '{option}'");
+            }
         }
         return new Part(words[1], words[2], Num(words[3]), octave, pattern);
     }
@@ -101,12 +122,20 @@ public sealed class Score
         var beat = start;
         foreach (var token in tokens)
         {
-            if (token == "|") continue;
+            if (token == "|")
+            {
+                continue;
+            }
+
             var (head, beats) = SplitDuration(token);
             var velocity = 1.0;
             if (head.EndsWith('!')) { velocity = 1.25; head = head[..^1]; }
             else if (head.EndsWith('?')) { velocity = 0.7; head = head[..^1]; }
-            if (head != "r") into.Add(new NoteEvent(beat, beats, Pitch.Midi(head), velocity));
+            if (head != "r")
+            {
+                into.Add(new NoteEvent(beat, beats, Pitch.Midi(head), velocity));
+            }
+
             beat += beats;
         }
         return beat;
@@ -117,7 +146,11 @@ public sealed class Score
         var beat = start;
         foreach (var token in tokens)
         {
-            if (token == "|") continue;
+            if (token == "|")
+            {
+                continue;
+            }
+
             var (head, beats) = SplitDuration(token);
             if (head != "r")
             {
