@@ -17,6 +17,9 @@ namespace Moonvell.Cloud;
 
 public static class CloudApp
 {
+    /// <summary>Every call of the JSON API is under this path; a change that breaks clients gets the next one.</summary>
+    public const string ApiPrefix = "/v1";
+
     /// <summary>The service, configured from appsettings.json, environment variables and <paramref name="args"/>.</summary>
     public static WebApplication Create(string[] args, Action<WebApplicationBuilder>? adjust = null)
     {
@@ -108,11 +111,13 @@ public static class CloudApp
         app.UseAuthorization();
         app.UseRateLimiter();
         app.MapHealth();
-        app.MapAccounts();
-        app.MapSessions();
-        app.MapPasswordResets();
-        app.MapDocuments();
-        app.MapPush();
+        app.MapResetPage();
+        var api = app.MapGroup(ApiPrefix);
+        api.MapAccounts();
+        api.MapSessions();
+        api.MapPasswordResets();
+        api.MapDocuments();
+        api.MapPush();
         return app;
     }
 
@@ -145,11 +150,11 @@ public static class CloudApp
         }
     }
 
-    // An error the framework answers without a body (a method a path does not take, say) still gets one under /v1.
+    // An error the framework answers without a body (a method a path does not take, say) still gets one in the API.
     private static Task EmptyApiErrorAsync(StatusCodeContext context)
     {
         var http = context.HttpContext;
-        if (!http.Request.Path.StartsWithSegments("/v1"))
+        if (!http.Request.Path.StartsWithSegments(ApiPrefix))
         {
             return Task.CompletedTask;
         }

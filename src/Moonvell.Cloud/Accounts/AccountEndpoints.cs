@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.EntityFrameworkCore;
 using Moonvell.Cloud.Http;
@@ -15,17 +16,20 @@ public sealed record AccountBody(string UserId, string Email, string DisplayName
 
 public static class AccountEndpoints
 {
-    public static void MapAccounts(this IEndpointRouteBuilder app)
+    public static void MapAccounts(this IEndpointRouteBuilder api)
     {
-        app.MapPost("/v1/accounts", RegisterAsync).RequireRateLimiting(RateLimits.Registration);
-        var me = app.MapGroup("/v1/accounts/me").RequireAuthorization();
-        me.MapGet("", async (HttpContext http, UserManager<CloudUser> users) =>
-            await users.FindByIdAsync(http.User.UserId()) is { } user ? Results.Ok(AccountBody.Of(user)) : ApiError.Unauthorized());
+        api.MapPost("/accounts", RegisterAsync).RequireRateLimiting(RateLimits.Registration);
+        var me = api.MapGroup("/accounts/me").RequireAuthorization();
+        me.MapGet("", ReadAsync);
         me.MapPatch("", ChangeDisplayNameAsync);
         me.MapDelete("", DeleteAsync);
     }
 
-    private static async Task<IResult> RegisterAsync(HttpRequest request, UserManager<CloudUser> users, TokenIssuer tokens, AccountLimits limits)
+    private static async Task<Results<Ok<AccountBody>, ApiError>> ReadAsync(HttpContext http, UserManager<CloudUser> users) =>
+        await users.FindByIdAsync(http.User.UserId()) is { } user ? TypedResults.Ok(AccountBody.Of(user)) : ApiError.Unauthorized();
+
+    private static async Task<Results<Created<SessionBody>, ApiError, TooManyRequests>> RegisterAsync(
+        HttpRequest request, UserManager<CloudUser> users, TokenIssuer tokens, AccountLimits limits)
     {
         if (await JsonRequest.ReadAsync<Credentials>(request) is not { } credentials)
         {
@@ -65,10 +69,10 @@ public static class AccountEndpoints
         }
 
         var session = await tokens.StartAsync(user, request.HttpContext.RequestAborted);
-        return session == null ? ApiError.Unauthorized() : Results.Created("/v1/accounts/me", session);
+        return session == null ? ApiError.Unauthorized() : TypedResults.Created($"{request.Path}/me", session);
     }
 
-    private static async Task<IResult> ChangeDisplayNameAsync(HttpContext http, CloudDbContext db)
+    private static async Task<Results<Ok<AccountBody>, ApiError>> ChangeDisplayNameAsync(HttpContext http, CloudDbContext db)
     {
         if (await JsonRequest.ReadAsync<DisplayNameChange>(http.Request) is not { } change)
         {
@@ -87,18 +91,18 @@ public static class AccountEndpoints
         }
 
         return await account.AsNoTracking().FirstOrDefaultAsync(http.RequestAborted) is { } user
-            ? Results.Ok(AccountBody.Of(user))
+            ? TypedResults.Ok(AccountBody.Of(user))
             : ApiError.Unauthorized();
     }
 
-    private static async Task<IResult> DeleteAsync(HttpContext http, CloudDbContext db)
+    private static async Task<Results<NoContent, ApiError>> DeleteAsync(HttpContext http, CloudDbContext db)
     {
         // The document and the sessions go with the account (cascading keys).
         var deleted = await db.Users.Where(u => u.Id == http.User.UserId()).ExecuteDeleteAsync(http.RequestAborted);
-        return deleted == 0 ? ApiError.Unauthorized() : Results.NoContent();
+        return deleted == 0 ? ApiError.Unauthorized() : TypedResults.NoContent();
     }
 
-    private static IResult RegistrationError(IdentityResult result)
+    private static ApiError RegistrationError(IdentityResult result)
     {
         var codes = result.Errors.Select(e => e.Code).ToHashSet();
         if (codes.Contains(nameof(IdentityErrorDescriber.DuplicateEmail)) || codes.Contains(nameof(IdentityErrorDescriber.DuplicateUserName)))
@@ -119,6 +123,6 @@ public static class AccountEndpoints
         return ApiError.BadRequest("REGISTRATION_FAILED", string.Join(" ", result.Errors.Select(e => e.Description)));
     }
 
-    private static IResult EmailExists() =>
+    private static ApiError EmailExists() =>
         ApiError.BadRequest("EMAIL_EXISTS", "An account with this e-mail address exists already.");
 }

@@ -10,7 +10,7 @@ public static class AccountInput
 {
     private const int MaxEmailLength = 256;
 
-    public static IResult? CheckEmail(string? email)
+    public static ApiError? CheckEmail(string? email)
     {
         if (string.IsNullOrWhiteSpace(email))
         {
@@ -20,7 +20,7 @@ public static class AccountInput
         return IsValidEmail(email.Trim()) ? null : ApiError.BadRequest("INVALID_EMAIL", "That is not an e-mail address.");
     }
 
-    public static IResult? CheckCredentials(Credentials credentials)
+    public static ApiError? CheckCredentials(Credentials credentials)
     {
         if (string.IsNullOrWhiteSpace(credentials.Email))
         {

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Moonvell.Cloud.Http;
 using Moonvell.Cloud.Sessions;
 using Moonvell.Cloud.Storage;
@@ -10,14 +11,14 @@ public static class DocumentEndpoints
 {
     public const int MaxDocumentBytes = 1024 * 1024;
 
-    public static void MapDocuments(this IEndpointRouteBuilder app)
+    public static void MapDocuments(this IEndpointRouteBuilder api)
     {
-        var users = app.MapGroup("/v1/users/{userId}").RequireAuthorization();
+        var users = api.MapGroup("/users/{userId}").RequireAuthorization();
         users.MapPut("", ReplaceAsync);
         users.MapGet("", ReadAsync);
     }
 
-    private static async Task<IResult> ReplaceAsync(string userId, HttpContext http, DocumentStore store)
+    private static async Task<Results<NoContent, ApiError>> ReplaceAsync(string userId, HttpContext http, DocumentStore store)
     {
         if (userId != http.User.UserId())
         {
@@ -49,10 +50,10 @@ public static class DocumentEndpoints
 
             throw;
         }
-        return Results.NoContent();
+        return TypedResults.NoContent();
     }
 
-    private static async Task<IResult> ReadAsync(string userId, HttpContext http, DocumentStore store)
+    private static async Task<Results<FileContentHttpResult, ApiError>> ReadAsync(string userId, HttpContext http, DocumentStore store)
     {
         if (userId != http.User.UserId())
         {
@@ -62,9 +63,9 @@ public static class DocumentEndpoints
         var json = await store.ReadAsync(userId, http.RequestAborted);
         return json == null
             ? ApiError.Of(StatusCodes.Status404NotFound, "NO_DOCUMENT", "Nothing has been stored for this user.")
-            : Results.Bytes(json, "application/json; charset=utf-8");
+            : TypedResults.Bytes(json, "application/json; charset=utf-8");
     }
 
-    private static IResult NotYours() =>
+    private static ApiError NotYours() =>
         ApiError.Of(StatusCodes.Status403Forbidden, "FORBIDDEN", "This document belongs to another user.");
 }

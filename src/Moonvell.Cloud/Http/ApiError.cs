@@ -1,15 +1,22 @@
 namespace Moonvell.Cloud.Http;
 
-/// <summary>Every failure of the JSON API has the body {"error":{"code","message"}}.</summary>
-public static class ApiError
+/// <summary>Every failure of the JSON API: a status with the body {"error":{"code","message"}}.</summary>
+public sealed class ApiError(int status, string code, string message) : IResult, IStatusCodeHttpResult, IValueHttpResult<ApiError.ErrorBody>
 {
-    public static IResult BadRequest(string code, string message) => Of(StatusCodes.Status400BadRequest, code, message);
+    public int StatusCode => status;
 
-    public static IResult Unauthorized(string code = "UNAUTHENTICATED", string message = "Sign in first.") =>
-        Of(StatusCodes.Status401Unauthorized, code, message);
+    public ErrorBody Value { get; } = new(new ErrorDetail(code, message));
 
-    public static IResult Of(int status, string code, string message) =>
-        Results.Json(new ErrorBody(new ErrorDetail(code, message)), statusCode: status);
+    int? IStatusCodeHttpResult.StatusCode => status;
+
+    public static ApiError BadRequest(string code, string message) => new(StatusCodes.Status400BadRequest, code, message);
+
+    public static ApiError Unauthorized(string code = "UNAUTHENTICATED", string message = "Sign in first.") =>
+        new(StatusCodes.Status401Unauthorized, code, message);
+
+    public static ApiError Of(int status, string code, string message) => new(status, code, message);
+
+    public Task ExecuteAsync(HttpContext http) => TypedResults.Json(Value, statusCode: status).ExecuteAsync(http);
 
     public sealed record ErrorBody(ErrorDetail Error);
 

@@ -26,5 +26,5 @@ public static class JsonRequest
         }
     }
 
-    public static IResult Invalid() => ApiError.BadRequest("INVALID_JSON", "The request body is not the JSON this call takes.");
+    public static ApiError Invalid() => ApiError.BadRequest("INVALID_JSON", "The request body is not the JSON this call takes.");
 }

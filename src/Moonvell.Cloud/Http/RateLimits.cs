@@ -85,7 +85,7 @@ public sealed class AccountLimit(int permits, TimeSpan window)
         RateLimitPartition.GetFixedWindowLimiter(email.ToUpperInvariant(), _ => RateLimits.Window(permits, window)));
 
     /// <summary>The 429 answer when the account has used up its requests, else none (and one is counted).</summary>
-    public IResult? Refuse(string email)
+    public TooManyRequests? Refuse(string email)
     {
         using var lease = limiter.AttemptAcquire(email);
         return lease.IsAcquired ? null : TooManyRequests.For(lease);

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.Extensions.Options;
 using Microsoft.Net.Http.Headers;
@@ -15,14 +16,18 @@ public static class PasswordResetEndpoints
 {
     private const string ExpiredLink = "This link has expired or was used already. Ask the app for a new e-mail.";
 
-    public static void MapPasswordResets(this IEndpointRouteBuilder app)
+    /// <summary>The API call that sends a reset e-mail.</summary>
+    public static void MapPasswordResets(this IEndpointRouteBuilder api) =>
+        api.MapPost("/password-resets", SendAsync).RequireRateLimiting(RateLimits.ResetMail);
+
+    /// <summary>The page the e-mail's link opens, outside the API.</summary>
+    public static void MapResetPage(this IEndpointRouteBuilder app)
     {
-        app.MapPost("/v1/password-resets", SendAsync).RequireRateLimiting(RateLimits.ResetMail);
         app.MapGet(ResetLinks.PagePath, ShowAsync);
         app.MapPost(ResetLinks.PagePath, SetAsync).DisableAntiforgery();
     }
 
-    private static async Task<IResult> SendAsync(
+    private static async Task<Results<NoContent, ApiError, TooManyRequests>> SendAsync(
         HttpRequest request, UserManager<CloudUser> users, ResetLinks links, IMailDispatcher mail,
         IOptions<CloudOptions> options, AccountLimits limits, ILoggerFactory logs)
     {
@@ -61,10 +66,10 @@ public static class PasswordResetEndpoints
             logs.CreateLogger(typeof(PasswordResetEndpoints)).LogError("A reset e-mail could not be sent: {Reason}", failure.Message);
             return ApiError.Of(StatusCodes.Status503ServiceUnavailable, "MAIL_NOT_SENT", "The e-mail could not be sent; try again later.");
         }
-        return Results.NoContent();
+        return TypedResults.NoContent();
     }
 
-    private static async Task<IResult> ShowAsync(string? userId, string? token, UserManager<CloudUser> users)
+    private static async Task<HtmlPage> ShowAsync(string? userId, string? token, UserManager<CloudUser> users)
     {
         if (string.IsNullOrEmpty(userId) || string.IsNullOrEmpty(token))
         {
@@ -77,7 +82,7 @@ public static class PasswordResetEndpoints
         return valid ? ResetPage.Form(userId, token) : ResetPage.Message("This link no longer works", ExpiredLink, StatusCodes.Status400BadRequest);
     }
 
-    private static async Task<IResult> SetAsync(HttpRequest request, UserManager<CloudUser> users, TokenIssuer tokens, SignInLockout lockout)
+    private static async Task<HtmlPage> SetAsync(HttpRequest request, UserManager<CloudUser> users, TokenIssuer tokens, SignInLockout lockout)
     {
         var cancellation = request.HttpContext.RequestAborted;
         if (!IsUrlEncodedForm(request))
@@ -131,7 +136,7 @@ public static class PasswordResetEndpoints
         return ResetPage.Message("Your new password is set", "Sign in with it in the Moonvell app.");
     }
 
-    private static IResult Incomplete() =>
+    private static HtmlPage Incomplete() =>
         ResetPage.Message("This link is incomplete", "Open the whole link from the e-mail.", StatusCodes.Status400BadRequest);
 
     // The reset page posts its form URL-encoded; a multipart body is never what it sent.

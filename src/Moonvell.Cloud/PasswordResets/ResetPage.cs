@@ -5,7 +5,7 @@ namespace Moonvell.Cloud.PasswordResets;
 /// <summary>The plain page on which a parent sets a new password. Everything shown is HTML-encoded.</summary>
 public static class ResetPage
 {
-    public static IResult Form(string userId, string token, string? problem = null) => Page($"""
+    public static HtmlPage Form(string userId, string token, string? problem = null) => Page($"""
         <h1>Choose a new password</h1>
         {Problem(problem)}
         <form method="post" action="{ResetLinks.PagePath}">
@@ -18,7 +18,7 @@ public static class ResetPage
         <p class="hint">At least 8 characters.</p>
         """);
 
-    public static IResult Message(string heading, string text, int status = StatusCodes.Status200OK) =>
+    public static HtmlPage Message(string heading, string text, int status = StatusCodes.Status200OK) =>
         Page($"<h1>{Encode(heading)}</h1><p>{Encode(text)}</p>", status);
 
     private static string Problem(string? problem) =>
@@ -26,7 +26,7 @@ public static class ResetPage
 
     private static string Encode(string text) => WebUtility.HtmlEncode(text);
 
-    private static IResult Page(string body, int status = StatusCodes.Status200OK) => new HtmlPage($$"""
+    private static HtmlPage Page(string body, int status = StatusCodes.Status200OK) => new HtmlPage($$"""
         <!DOCTYPE html>
         <html lang="en"><head><meta charset="utf-8"><meta name="viewport" content="width=device-width, initial-scale=1">
         <title>Moonvell password</title>
@@ -37,20 +37,4 @@ public static class ResetPage
         </style></head>
         <body>{{body}}</body></html>
         """, status);
-
-    /// <summary>A page that carries a reset token: it is not cached, leaks nothing through links, runs no script.</summary>
-    private sealed class HtmlPage(string html, int status) : IResult
-    {
-        public Task ExecuteAsync(HttpContext http)
-        {
-            var headers = http.Response.Headers;
-            headers.CacheControl = "no-store";
-            headers["Referrer-Policy"] = "no-referrer";
-            headers.ContentSecurityPolicy = "default-src 'none'; style-src 'unsafe-inline'; form-action 'self'; frame-ancestors 'none'";
-            headers.XContentTypeOptions = "nosniff";
-            http.Response.StatusCode = status;
-            http.Response.ContentType = "text/html; charset=utf-8";
-            return http.Response.WriteAsync(html);
-        }
-    }
 }

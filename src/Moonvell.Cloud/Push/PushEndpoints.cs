@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.Extensions.Options;
 using Moonvell.Cloud.Http;
 using Moonvell.Cloud.Sessions;
@@ -13,10 +14,10 @@ public static class PushEndpoints
 {
     public const string AdminKeyHeader = "X-Admin-Key";
 
-    public static void MapPush(this IEndpointRouteBuilder app)
+    public static void MapPush(this IEndpointRouteBuilder api)
     {
-        app.MapGet("/v1/push", StreamAsync).RequireAuthorization();
-        app.MapPost("/v1/push/messages", SendAsync);
+        api.MapGet("/push", StreamAsync).RequireAuthorization();
+        api.MapPost("/push/messages", SendAsync);
     }
 
     // The stream outlives the call that opened it, so it asks now and then whether its session still lasts:
@@ -75,7 +76,7 @@ public static class PushEndpoints
         await response.Body.FlushAsync(cancellation);
     }
 
-    private static async Task<IResult> SendAsync(HttpRequest request, IPushPublisher publisher, IOptions<CloudOptions> options)
+    private static async Task<Results<Accepted, ApiError>> SendAsync(HttpRequest request, IPushPublisher publisher, IOptions<CloudOptions> options)
     {
         if (!IsAdmin(request, options.Value.AdminKey))
         {
@@ -99,7 +100,7 @@ public static class PushEndpoints
         }
 
         await publisher.PublishAsync(message, request.HttpContext.RequestAborted);
-        return Results.Accepted();
+        return TypedResults.Accepted((string?)null);
     }
 
     private static bool IsAdmin(HttpRequest request, string adminKey)

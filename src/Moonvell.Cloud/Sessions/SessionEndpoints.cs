@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Identity;
 using Moonvell.Cloud.Accounts;
 using Moonvell.Cloud.Http;
@@ -9,18 +10,14 @@ public sealed record RefreshRequest(string? RefreshToken);
 
 public static class SessionEndpoints
 {
-    public static void MapSessions(this IEndpointRouteBuilder app)
+    public static void MapSessions(this IEndpointRouteBuilder api)
     {
-        app.MapPost("/v1/sessions", SignInAsync).RequireRateLimiting(RateLimits.SignIn);
-        app.MapPost("/v1/sessions/refresh", RefreshAsync);
-        app.MapDelete("/v1/sessions", async (HttpContext http, TokenIssuer tokens) =>
-        {
-            await tokens.EndAsync(http.User.UserId(), http.User.SessionId(), http.RequestAborted);
-            return Results.NoContent();
-        }).RequireAuthorization();
+        api.MapPost("/sessions", SignInAsync).RequireRateLimiting(RateLimits.SignIn);
+        api.MapPost("/sessions/refresh", RefreshAsync);
+        api.MapDelete("/sessions", SignOutAsync).RequireAuthorization();
     }
 
-    private static async Task<IResult> SignInAsync(
+    private static async Task<Results<Ok<SessionBody>, ApiError, TooManyRequests>> SignInAsync(
         HttpRequest request, UserManager<CloudUser> users, SignInLockout lockout, TokenIssuer tokens, AccountLimits limits)
     {
         if (await JsonRequest.ReadAsync<Credentials>(request) is not { } credentials)
@@ -60,11 +57,11 @@ public static class SessionEndpoints
         await lockout.SucceededAsync(user.Id, cancellation);
         // None only when a new password was set while this one was being checked.
         return await tokens.StartAsync(user, cancellation) is { } session
-            ? Results.Ok(session)
+            ? TypedResults.Ok(session)
             : ApiError.Of(StatusCodes.Status401Unauthorized, "WRONG_PASSWORD", "The password is not right.");
     }
 
-    private static async Task<IResult> RefreshAsync(HttpRequest request, TokenIssuer tokens)
+    private static async Task<Results<Ok<SessionBody>, ApiError>> RefreshAsync(HttpRequest request, TokenIssuer tokens)
     {
         if (await JsonRequest.ReadAsync<RefreshRequest>(request) is not { } body)
         {
@@ -76,9 +73,15 @@ public static class SessionEndpoints
             : await tokens.RefreshAsync(body.RefreshToken, request.HttpContext.RequestAborted);
         return session == null
             ? ApiError.Of(StatusCodes.Status401Unauthorized, "INVALID_REFRESH_TOKEN", "The session has ended; sign in again.")
-            : Results.Ok(session);
+            : TypedResults.Ok(session);
     }
 
-    private static IResult TooManyAttempts() =>
+    private static async Task<NoContent> SignOutAsync(HttpContext http, TokenIssuer tokens)
+    {
+        await tokens.EndAsync(http.User.UserId(), http.User.SessionId(), http.RequestAborted);
+        return TypedResults.NoContent();
+    }
+
+    private static ApiError TooManyAttempts() =>
         ApiError.Of(StatusCodes.Status429TooManyRequests, "TOO_MANY_ATTEMPTS", "Too many wrong passwords; try again in a few minutes.");
 }
