@@ -1,6 +1,7 @@
 using Moonvell.Engine.Device;
 using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Logging;
+using Moonvell.Engine.Storage;
 using Moonvell.Engine.Tasks;
 
 namespace Moonvell.Account;
@@ -16,7 +17,7 @@ public sealed class CloudConnection : IDisposable
     private readonly PushClient push;
     private HostObject? host;
 
-    private CloudConnection(CloudEndpoint endpoint, string dataFolder, DebugLog log)
+    private CloudConnection(CloudEndpoint endpoint, DataFolder dataFolder, DebugLog log)
     {
         if (endpoint.Problem != null)
         {
@@ -24,20 +25,20 @@ public sealed class CloudConnection : IDisposable
         }
 
         client = new CloudClient(endpoint);
-        Auth = new CloudAuth(client, new SessionFile(dataFolder, log), mainThread, log);
+        Auth = new CloudAuth(client, new SessionFile(dataFolder.Root, log), mainThread, log);
         push = new PushClient(Auth, mainThread, log);
     }
 
     public CloudAuth Auth { get; }
 
     /// <summary>Puts the connection and the cloud managers on <paramref name="cloudHost"/>.</summary>
-    public static CloudConnection AddTo(HostObject cloudHost, CloudEndpoint endpoint, string dataFolder, IClock clock, DebugLog log)
+    public static CloudConnection AddTo(HostObject cloudHost, CloudEndpoint endpoint, DataFolder dataFolder, IClock clock, DebugLog log)
     {
         var connection = cloudHost.Add(new CloudConnection(endpoint, dataFolder, log));
         connection.host = cloudHost;
         cloudHost.Add(new HttpHelper(endpoint));
         cloudHost.Add(new AuthentificationManager(connection.Auth, log));
-        cloudHost.Add(new DatabaseManager(connection.Auth, clock, log));
+        cloudHost.Add(new DatabaseManager(connection.Auth, dataFolder, clock, log));
         cloudHost.Add(new NotificationManager(log));
         return connection;
     }

@@ -4,14 +4,14 @@ namespace Moonvell.Account;
 
 public sealed partial class DatabaseManager
 {
-    private UserData BuildSnapshot(CloudUser user)
+    private UserData BuildSnapshot(CloudUser? user)
     {
         var lists = UserData.CategoryOrder.Select(category => Data.GetCategoryStories(category)!.Select(CloudRecordOf).ToList()).ToList();
         lists.Add(Data.storyTracksFavoriteStories.Where(s => s.isStoryFavorited).Select(CloudRecordOf).ToList());
         return new UserData
         {
-            Username = user.DisplayName,
-            Email = user.Email,
+            Username = user?.DisplayName,
+            Email = user?.Email,
             StoryPoints = Data.storyPoints,
             LatestAchievementAchieved = (int)Achievements.latestAchievementUnlocked,
             AllStoryTrackData = lists,

@@ -3,6 +3,7 @@ using Moonvell.Catalogue;
 using Moonvell.Engine.Device;
 using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Logging;
+using Moonvell.Engine.Storage;
 using Moonvell.Engine.Tasks;
 using Moonvell.Persistence;
 
@@ -17,6 +18,7 @@ public sealed partial class DatabaseManager
     public const string FailedToSend = "Failed to send";
 
     private readonly CloudAuth cloud;
+    private readonly DataFolder folder;
     private readonly IClock clock;
     private readonly DebugLog log;
     private DataManager? dataManager;
@@ -27,9 +29,10 @@ public sealed partial class DatabaseManager
     private HttpHelper? httpHelper;
     private Scheduler? scheduler;
 
-    public DatabaseManager(CloudAuth cloud, IClock clock, DebugLog log)
+    public DatabaseManager(CloudAuth cloud, DataFolder folder, IClock clock, DebugLog log)
     {
         this.cloud = cloud;
+        this.folder = folder;
         this.clock = clock;
         this.log = log;
     }
@@ -69,21 +72,31 @@ public sealed partial class DatabaseManager
         {
             userData.DateTimeSyncronized = Settings.GetLastSyncronization();
         }
+
+        // Nothing kept here yet: the untouched state is the mark a first sign-in measures changes against.
+        if (Xml.StartedFresh && !folder.Exists(SyncMarker.FileName))
+        {
+            new SyncMarker(null, LocalFingerprint(), null).Save(folder);
+        }
     }
 
-    /// <summary>Automatic upload: only when the probe reaches its page; a failure is only logged.</summary>
+    /// <summary>
+    /// Automatic upload: only when the probe reaches its page, and only over a cloud copy that has not changed
+    /// since the last sync (another computer's newer copy waits for the parent on the account tab). A failure
+    /// is only logged.
+    /// </summary>
     public void SetUserDataToDbAsync() =>
         (httpHelper ?? throw NotAwake()).checkInternetConnection(reachable =>
         {
             if (reachable)
             {
-                PushUserDataToCloud(result =>
-            {
-                if (!result.IsSuccess)
+                Tasks.StartInNextFrame(SyncRoutine(outcome =>
                 {
-                    log.Log(FailedToSend);
-                }
-            });
+                    if (!outcome.Result.IsSuccess)
+                    {
+                        log.Log(FailedToSend);
+                    }
+                }, automatic: true));
             }
         });
 
@@ -104,6 +117,7 @@ public sealed partial class DatabaseManager
 
         var snapshot = BuildSnapshot(user);
         var json = UserDataJson.Write(snapshot);
+        var fingerprint = SyncFingerprint.Of(snapshot);
         var write = CloudTask.Run(() => cloud.WithTokenAsync(async token =>
         {
             await cloud.Client.PutDocumentAsync(token, user.UserId, json);
@@ -121,6 +135,7 @@ public sealed partial class DatabaseManager
             result.IsSuccess = true;
             userData = snapshot;
             Settings.SetLastSyncronization(snapshot.DateTimeSyncronized!);
+            new SyncMarker(user.UserId, fingerprint, fingerprint).Save(folder);
         }
         callback(result);
     }
@@ -135,22 +150,10 @@ public sealed partial class DatabaseManager
             yield break;
         }
 
-        var read = CloudTask.Run(() => cloud.WithTokenAsync(token => cloud.Client.GetDocumentAsync(token, user.UserId), user));
+        var read = ReadCloudCopy(user);
         yield return CloudTask.Completion(read);
-        if (!read.IsCompletedSuccessfully)
+        if (!ReadSucceeded(read, result) || SnapshotOf(read.Result) is not { } snapshot)
         {
-            result.FailureCode = AuthErrors.CodeName(CloudTask.FailureOf(read));
-            log.LogError("Download of the user's data failed: " + result.FailureCode);
-            result.ErrorMessage = FailedToSend;
-            callback(result);
-            yield break;
-        }
-
-        result.IsSuccess = true;
-        var snapshot = read.Result == null ? null : UserDataJson.Read(read.Result);
-        if (snapshot == null)
-        {
-            log.Log("Neuspjesna deserializaicja");
             callback(result);
             yield break;
         }
@@ -159,7 +162,7 @@ public sealed partial class DatabaseManager
         // A sign-in's download is applied only when the cloud knows of another latest unlock than this device.
         if (!checkIfNeedsUpdating || snapshot.LatestAchievementAchieved != (int)Achievements.latestAchievementUnlocked)
         {
-            ApplySnapshot(snapshot);
+            ApplyAndMark(user, snapshot);
         }
 
         callback(result);

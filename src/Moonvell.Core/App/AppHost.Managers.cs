@@ -3,7 +3,6 @@ using Moonvell.Achievements;
 using Moonvell.Audio;
 using Moonvell.Catalogue;
 using Moonvell.Engine.Hosting;
-using Moonvell.Engine.Storage;
 using Moonvell.Orders;
 using Moonvell.Persistence;
 
@@ -49,7 +48,7 @@ public sealed partial class AppHost
         scripts.Add(new LoadDataManager(settings));
         scripts.Add(new AchievementManager(DataFolder, Log, Content.testAllAchivement));
         scripts.Add(new MailHelper(OrderMail, Log));
-        CloudConnection.AddTo(Hosts.CloudHost, CloudEndpoint, DataFolder.Root, Clock, Log);
+        CloudConnection.AddTo(Hosts.CloudHost, CloudEndpoint, DataFolder, Clock, Log);
         var audio = AudioSetup.Create(RecordingsFolder, Content, DataManager, Mixer, Tasks, Random, Log);
         scripts.Add(audio.AudioManager);
         scripts.Add(audio.AudioDataManager);

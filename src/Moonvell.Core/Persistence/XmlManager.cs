@@ -68,6 +68,9 @@ public sealed class XmlManager : IStoryStateFiles
         _writer = folder.Background;
     }
 
+    /// <summary>True when the start-up load found none of the nine files: nothing has been kept here yet.</summary>
+    public bool StartedFresh { get; private set; }
+
     /// <summary>The seven story-state files, in the order they are written.</summary>
     public static IReadOnlyList<string> StoryStateFiles { get; } = StoryFilesInWriteOrder.Select(f => f.FileName).ToArray();
 
@@ -82,6 +85,7 @@ public sealed class XmlManager : IStoryStateFiles
     public void Start()
     {
         Flush();
+        StartedFresh = !StoryStateFiles.Append(FavoriteListFile).Append(ProfilesListFile).Any(_folder.Exists);
         if (StoryStateFiles.Any(_folder.Exists))
         {
             LoadXmlExternal();

@@ -1,4 +1,5 @@
 using Moonvell.Account;
+using Moonvell.Audio;
 using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Ui;
@@ -48,6 +49,9 @@ public sealed class AccountPanel
         Wire(parts.SyncDownConfirm, SyncUserDataDown);
         Wire(parts.SyncDownCancel, CloseSyncUpDownPanels);
         Wire(parts.TryAgainButton, TryAgain);
+        Wire(parts.KeepLocalButton, SyncUserDataUp);
+        Wire(parts.KeepCloudButton, SyncUserDataDown);
+        Wire(parts.DecideLaterButton, CloseSyncUpDownPanels);
         tab.ActiveChanged += shown =>
         {
             if (shown)
@@ -60,13 +64,17 @@ public sealed class AccountPanel
     public AccountParts Parts => parts;
 
     /// <summary>Whether a confirmation lies over the tab (Back closes it first).</summary>
-    public bool IsConfirmationOpen => parts.PanelSyncUp.ActiveSelf || parts.PanelSyncDown.ActiveSelf;
+    public bool IsConfirmationOpen => SyncPanels.Any(p => p.ActiveSelf);
+
+    private Element[] SyncPanels => [parts.PanelSyncUp, parts.PanelSyncDown, parts.PanelSyncChoice];
 
     private AuthentificationManager Auth => hosts.CloudHost.Get<AuthentificationManager>();
 
     private DatabaseManager Database => hosts.CloudHost.Get<DatabaseManager>();
 
     private SettingsStoreManager Settings => hosts.ScriptsManager.Get<SettingsStoreManager>();
+
+    private AudioDataManager Names => hosts.ScriptsManager.Get<AudioDataManager>();
 
     public void Login()
     {
@@ -112,8 +120,10 @@ public sealed class AccountPanel
 
     public void CloseSyncUpDownPanels()
     {
-        parts.PanelSyncUp.SetActive(false);
-        parts.PanelSyncDown.SetActive(false);
+        foreach (var panel in SyncPanels)
+        {
+            panel.SetActive(false);
+        }
     }
 
     public void SyncUserDataUp()
@@ -132,6 +142,12 @@ public sealed class AccountPanel
     public void SyncUserDataFromCloud(bool checkIfNeedsUpdating) =>
         Start(parts.DownloadButton, () => SyncUserDataFromCloud(checkIfNeedsUpdating), () => Database.GetUserDataFromCloud(OnSynced, checkIfNeedsUpdating));
 
+    /// <summary>
+    /// Brings this computer and the cloud together: the cloud's copy comes in only when nothing changed here
+    /// since the last sync, and when both sides changed the parent is asked which to keep.
+    /// </summary>
+    public void SyncWithCloud() => Start(parts.DownloadButton, SyncWithCloud, () => Database.SyncWithCloud(OnSyncedWithCloud));
+
     /// <summary>Runs the request that could not reach the cloud once more.</summary>
     public void TryAgain()
     {
@@ -146,8 +162,8 @@ public sealed class AccountPanel
             if (!EnteredAccountPanelOnce)
             {
                 ShowView(parts.SyncUserPanel);
-                SyncUserDataFromCloud(checkIfNeedsUpdating: false);
                 CloseSyncUpDownPanels();
+                SyncWithCloud();
                 EnteredAccountPanelOnce = true;
             }
 
@@ -176,7 +192,7 @@ public sealed class AccountPanel
 
         // The sign-in's own download counts as the one on entering the tab.
         EnteredAccountPanelOnce = true;
-        SyncUserDataFromCloud(checkIfNeedsUpdating: true);
+        SyncWithCloud();
         HideErrorTexts();
         ShowView(parts.SyncUserPanel);
         ShowUser(Auth.User, AccountTexts.LastSyncAfterSignIn);
@@ -221,6 +237,16 @@ public sealed class AccountPanel
         else
         {
             log.Log(DatabaseManager.FailedToSend);
+        }
+    }
+
+    private void OnSyncedWithCloud(SyncOutcome outcome)
+    {
+        OnSynced(outcome.Result);
+        if (outcome is { Step: SyncStep.Ask, Local: { } local, Cloud: { } cloud })
+        {
+            parts.SyncChoiceText.Text!.Content = SyncChoiceText.Of(local, cloud, id => Names.GetProfileNameObject(id)?.name);
+            parts.PanelSyncChoice.SetActive(true);
         }
     }
 

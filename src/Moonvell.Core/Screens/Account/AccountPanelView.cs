@@ -16,12 +16,14 @@ public sealed record AccountParts(
     Element SyncUserPanel, Element UserNameText, Element EmailText, Element LastSyncText,
     Element UploadButton, Element DownloadButton, Element SignOutButton,
     Element PanelSyncUp, Element SyncUpConfirm, Element SyncUpCancel,
-    Element PanelSyncDown, Element SyncDownConfirm, Element SyncDownCancel);
+    Element PanelSyncDown, Element SyncDownConfirm, Element SyncDownCancel,
+    Element PanelSyncChoice, Element SyncChoiceText, Element KeepLocalButton, Element KeepCloudButton, Element DecideLaterButton);
 
 /// <summary>
 /// Builds the account screen into the settings screen's account tab: a card for signing in, one for a new
 /// account, one for a password reset and one for the signed-in family, of which one shows; a notice above
-/// them when the cloud cannot be reached; and the two confirmations of a manual sync.
+/// them when the cloud cannot be reached; the two confirmations of a manual sync, and the question asked
+/// when this computer and the cloud both changed.
 /// </summary>
 public static class AccountPanelView
 {
@@ -93,6 +95,11 @@ public static class AccountPanelView
         var (syncDown, downConfirm, downCancel) = Confirmation("PanelSyncDown", "Restore from the cloud?", AccountTexts.SyncDownQuestion, "Restore");
         holder.Children.Add(syncUp);
         holder.Children.Add(syncDown);
+        var keepLocal = Widgets.PrimaryButton("KeepLocalButton", "Keep this computer's");
+        var keepCloud = Widgets.SecondaryButton("KeepCloudButton", "Keep the cloud's");
+        var later = Widgets.SecondaryButton("DecideLaterButton", "Decide later");
+        var choice = Widgets.Popup("PanelSyncChoice", SyncChoiceText.Title, SyncChoiceText.Question, keepLocal, keepCloud, later);
+        holder.Children.Add(choice);
 
         return new AccountParts(
             scroll, offline, offline.Get("Heading/Text"), offlineText.Get("Text"), tryAgain,
@@ -100,7 +107,8 @@ public static class AccountPanelView
             register, nameRegister, emailRegister, passwordRegister, confirmRegister, registerError, registerButton, registerBack,
             reset, emailReset, resetError, sendReset, resetBack,
             sync, userName.Get("Text"), email.Get("Text"), lastSync.Get("Text"), upload, download, signOut,
-            syncUp, upConfirm, upCancel, syncDown, downConfirm, downCancel);
+            syncUp, upConfirm, upCancel, syncDown, downConfirm, downCancel,
+            choice, choice.Get("Holder/Body"), keepLocal, keepCloud, later);
     }
 
     private static UiInputField Field(Element card, string name, string caption, string placeholder, InputContentType type) =>

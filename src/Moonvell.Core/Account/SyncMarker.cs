@@ -1,0 +1,39 @@
+using System.Text.Json;
+using Moonvell.Engine.Logging;
+using Moonvell.Engine.Storage;
+
+namespace Moonvell.Account;
+
+/// <summary>
+/// What this computer and the cloud held at their last sync, kept beside the state files: the account it was
+/// with, and a fingerprint of each side (see <see cref="SyncFingerprint"/>). A fresh install keeps the
+/// fingerprint of its untouched state with no account, so its first sign-in knows nothing here was changed.
+/// </summary>
+public sealed record SyncMarker(string? Account, string Local, string? Cloud)
+{
+    public const string FileName = "cloudSync.json";
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    /// <summary>The stored marker; none when there is no file or it cannot be read (then everything here counts as changed).</summary>
+    public static SyncMarker? Load(DataFolder folder, DebugLog log)
+    {
+        if (folder.ReadAllText(FileName) is not { } text)
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<SyncMarker>(text) is { Local: not null } marker ? marker : throw new JsonException("no fingerprint");
+        }
+        catch (JsonException e)
+        {
+            log.LogWarning($"{FileName} is damaged ({e.Message}); this computer's state counts as changed since the last sync.");
+            folder.KeepDamagedCopy(FileName);
+            return null;
+        }
+    }
+
+    public void Save(DataFolder folder) => folder.WriteAllText(FileName, JsonSerializer.Serialize(this, Json));
+}

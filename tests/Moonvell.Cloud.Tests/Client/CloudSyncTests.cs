@@ -1,0 +1,200 @@
+using Moonvell.Account;
+using Moonvell.Records;
+using Moonvell.Tests.Service;
+using Moonvell.Tests.Support;
+
+namespace Moonvell.Tests.Client;
+
+/// <summary>
+/// Opening the account tab and signing in bring this computer and the cloud together, and neither side's
+/// changes are replaced without the parent's word. Each row ends by reading what is on the disk (a fresh
+/// start without any network) and what the cloud holds.
+/// </summary>
+public class CloudSyncTests
+{
+    private const string Email = "ana@example.com";
+    private const string Password = "good password";
+    private const int Ivana = 9;
+    private const int Mila = 19;
+
+    private static readonly Holdings Synced = new(5, 1, 0);
+    private static readonly Holdings ChangedHere = new(7, 2, 1);
+    private static readonly Holdings OtherComputer = new(9, 2, 0);
+    private static readonly Holdings Untouched = new(0, 1, 0);
+
+    public enum Cloud
+    {
+        Newer,
+        Older,
+        Absent,
+    }
+
+    public static TheoryData<bool, Cloud, Holdings, Holdings> Rows => new()
+    {
+        // local changed, the cloud's copy against the last sync, then what the disk and the cloud hold
+        { false, Cloud.Newer, OtherComputer, OtherComputer },
+        { false, Cloud.Older, Synced, Synced },
+        { false, Cloud.Absent, Untouched, Untouched },
+        { true, Cloud.Newer, ChangedHere, OtherComputer },
+        { true, Cloud.Older, ChangedHere, ChangedHere },
+        { true, Cloud.Absent, ChangedHere, ChangedHere },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public async Task OpeningTheAccountTabReplacesOnlyWhatDidNotChange(bool localChanged, Cloud cloud, Holdings onDisk, Holdings inCloud)
+    {
+        await using var service = await TestService.StartAsync(TestService.Sqlite);
+        var session = await service.RegisterAsync(Email, Password);
+        using var temp = new TemporaryFolder();
+        using (var before = AppUnderTest.Start(service, temp.Path))
+        {
+            await before.CallAsync(cb => before.Auth.Login(Email, Password, cb));
+            if (cloud != Cloud.Absent)
+            {
+                Earn(before, Synced.Drops);
+                Assert.True((await before.CallAsync(before.Database.PushUserDataToCloud)).IsSuccess);
+            }
+
+            if (localChanged)
+            {
+                ChangeHere(before);
+            }
+        }
+
+        if (cloud == Cloud.Newer)
+        {
+            await DocumentServiceTests.PutAsync(service, session, OtherComputersCopy());
+        }
+
+        using (var app = AppUnderTest.Start(service, temp.Path))
+        {
+            await OpenAccountTabAsync(app);
+            var asked = app.App.AccountPanel.Parts.PanelSyncChoice.ActiveSelf;
+            Assert.Equal(localChanged && cloud == Cloud.Newer, asked);
+            if (asked)
+            {
+                Assert.Equal(
+                    "On this computer: Ana and Ivana, 7 drops, 1 favourite story.\nIn the cloud: Ana and Mila, 9 drops, no favourite stories.\n\n" +
+                    "Which one should Moonvell keep? The other one is replaced.",
+                    app.App.AccountPanel.Parts.SyncChoiceText.Text!.Content);
+
+                // Undecided, the story player's automatic upload leaves the cloud's copy alone too.
+                app.Database.SetUserDataToDbAsync();
+                await app.RunUntilAsync(() => app.Log.Contains("waits for the account tab"), "the automatic upload");
+            }
+        }
+
+        Assert.Equal(onDisk, OnDisk(temp.Path));
+        Assert.Equal(inCloud, await InCloudAsync(service, session));
+    }
+
+    [Theory]
+    [InlineData("KeepLocalButton", 7)]
+    [InlineData("KeepCloudButton", 9)]
+    public async Task TheParentsAnswerDecidesWhichSideIsKept(string answer, int drops)
+    {
+        await using var service = await TestService.StartAsync(TestService.Sqlite);
+        var session = await service.RegisterAsync(Email, Password);
+        using var temp = new TemporaryFolder();
+        using (var before = AppUnderTest.Start(service, temp.Path))
+        {
+            await before.CallAsync(cb => before.Auth.Login(Email, Password, cb));
+            await before.CallAsync(before.Database.PushUserDataToCloud);
+            ChangeHere(before);
+        }
+
+        await DocumentServiceTests.PutAsync(service, session, OtherComputersCopy());
+        using (var app = AppUnderTest.Start(service, temp.Path))
+        {
+            await OpenAccountTabAsync(app);
+            var parts = app.App.AccountPanel.Parts;
+            var button = answer == "KeepLocalButton" ? parts.KeepLocalButton : parts.KeepCloudButton;
+            button.Button!.Click();
+            Assert.False(parts.PanelSyncChoice.ActiveSelf);
+            await app.RunUntilAsync(() => parts.DownloadButton.Button!.Interactable && parts.UploadButton.Button!.Interactable, "the answer's sync");
+        }
+
+        Assert.Equal(drops, OnDisk(temp.Path).Drops);
+        Assert.Equal(drops, (await InCloudAsync(service, session)).Drops);
+    }
+
+    [Fact]
+    public async Task SigningInWithAFreshDataFolderBringsTheCloudsCopyAtOnce()
+    {
+        await using var service = await TestService.StartAsync(TestService.Sqlite);
+        var session = await service.RegisterAsync(Email, Password);
+        await DocumentServiceTests.PutAsync(service, session, OtherComputersCopy());
+        using var app = AppUnderTest.Start(service);
+        var parts = app.App.AccountPanel.Parts;
+        app.App.ProfilePanel.OnClickTab_Account();
+        parts.EmailLoginField.Text = Email;
+        parts.PasswordLoginField.Text = Password;
+
+        app.App.AccountPanel.Login();
+
+        await app.RunUntilAsync(() => app.App.DataManager.storyPoints == OtherComputer.Drops, "the cloud's drops");
+        Assert.Equal(["Ana", "Mila"], app.App.DataManager.profiles.Select(p => app.App.AudioDataManager.GetProfileNameObject(p.nameIndex)!.name));
+        Assert.False(parts.PanelSyncChoice.ActiveSelf);
+    }
+
+    public sealed record Holdings(int Drops, int Children, int Hearts);
+
+    private static void Earn(AppUnderTest app, int drops)
+    {
+        app.App.DataManager.storyPoints = drops;
+        app.App.SettingsStoreManager.SetPoints(drops);
+    }
+
+    // What a parent does here: drops earned, a child "Ivana" made, a story hearted.
+    private static void ChangeHere(AppUnderTest app)
+    {
+        var data = app.App.DataManager;
+        Earn(app, ChangedHere.Drops);
+        data.AddNewProfile(new Profile { genderType = 1, nameIndex = Ivana });
+        app.App.XmlManager.SaveXmlProfilesList();
+        var story = data.storyTracksClassicStories[2];
+        story.isStoryFavorited = true;
+        data.AddStoryTrackToFavorites(story);
+        app.App.XmlManager.SaveXmlFavoriteList();
+        app.App.XmlManager.SaveStoryTrackDataXml();
+    }
+
+    private static string OtherComputersCopy() => UserDataJson.Write(new UserData
+    {
+        Username = "Ana",
+        Email = Email,
+        StoryPoints = OtherComputer.Drops,
+        LatestAchievementAchieved = (int)AchievementEnums.None,
+        Profiles = [new Profile { genderType = 1, nameIndex = 0 }, new Profile { genderType = 1, nameIndex = Mila }],
+        DateTimeSyncronized = "08.03.2024. 20:00:00",
+    });
+
+    private static async Task OpenAccountTabAsync(AppUnderTest app)
+    {
+        var download = app.App.AccountPanel.Parts.DownloadButton.Button!;
+        app.App.ProfilePanel.OnClickTab_Account();
+        Assert.False(download.Interactable);
+        await app.RunUntilAsync(() => download.Interactable, "the sync on opening the tab");
+    }
+
+    private static Holdings OnDisk(string folder)
+    {
+        using var offline = AppUnderTest.Start(CloudEndpoint.Create($"http://127.0.0.1:{AuthentificationManagerTests.ClosedPort()}"), folder);
+        var data = offline.App.DataManager;
+        return new Holdings(data.storyPoints, data.profiles.Count, data.storyTracksFavoriteStories.Count);
+    }
+
+    private static async Task<Holdings> InCloudAsync(TestService service, Session session)
+    {
+        using var response = await service.SendAsync(HttpMethod.Get, $"/v1/users/{session.UserId}", session);
+        if (!response.IsSuccessStatusCode)
+        {
+            return new Holdings(-1, -1, -1);
+        }
+
+        var copy = UserDataJson.Read(await response.Content.ReadAsStringAsync())!;
+        var hearts = copy.AllStoryTrackData.Count > UserData.FavoritesListIndex ? copy.AllStoryTrackData[UserData.FavoritesListIndex].Count : 0;
+        return new Holdings(copy.StoryPoints, copy.Profiles.Count, hearts);
+    }
+}
