@@ -118,6 +118,7 @@ public sealed partial class AppHost
         Canvas.KeyPressed += ProfilePanel.OnKey;
         Canvas.KeyPressed += NewProfilePanel.OnKey;
         AddFrameStep(ProfilePanel.Frame);
+        AddQuitStep(ProfilePanel.OnQuit);
         AddFrameStep(NewProfilePanel.Frame);
     }
 }

@@ -9,7 +9,7 @@ namespace Moonvell.Screens.Settings;
 /// <summary>
 /// The parents' screen: options, lullaby and volumes; the children's profiles and the recorded names; the
 /// account. Options are kept in the model while the screen is open and written to the settings when it
-/// hides; volumes and the active child are written the moment they change.
+/// hides or the app quits over it; volumes and the active child are written the moment they change.
 /// </summary>
 public sealed partial class ProfilePanel
 {
@@ -198,19 +198,33 @@ public sealed partial class ProfilePanel
         options.SecondLink.SetActive(true);
     }
 
-    // The options reach the settings only here, in this order; volumes and the active child already did.
+    /// <summary>The quit step: a window closed over the screen keeps the options as hiding it would.</summary>
+    public void OnQuit()
+    {
+        if (panel.ActiveInHierarchy)
+        {
+            StoreOptions();
+        }
+    }
+
     private void OnHide()
     {
         gate.Close();
         mail.Close();
         sendNewNamePanel.SetActive(false);
+        StoreOptions();
+        RemoveProfileItems();
+    }
+
+    // The options reach the settings only here, in this order; volumes and the active child already did.
+    private void StoreOptions()
+    {
         services.SettingsStoreManager.SetAutoplay(services.DataManager.isAutoplayingOn);
         services.SettingsStoreManager.SetBackgroundMusic(services.DataManager.isBackgroundMusicEnabled);
         services.SettingsStoreManager.SetIntro(services.DataManager.isIntroOptionActive);
         services.SettingsStoreManager.SetRelaxing(services.DataManager.isRelaxingMusicOn);
         services.SettingsStoreManager.SetLullaby((int)services.DataManager.lullabyType);
         services.SettingsStoreManager.SetLockScreen(services.DataManager.isLockScreen);
-        RemoveProfileItems();
     }
 
     // The open tab's button swallows a second tap, as a disabled one would, without being drawn dimmed.

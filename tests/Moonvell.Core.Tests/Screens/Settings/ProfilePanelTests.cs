@@ -51,6 +51,24 @@ public sealed class ProfilePanelTests : IDisposable
     }
 
     [Fact]
+    public void Options_changed_as_the_window_closes_over_the_settings_are_kept()
+    {
+        app.StartOnSettings();
+        var rows = () => new[] { Options.BackgroundMusic, Options.Autoplay, Options.RelaxingMusic, Options.LockScreen, Options.Intro };
+        var chosen = new List<string?>();
+        foreach (var option in rows())
+        {
+            app.Tap(option.Row);
+            chosen.Add(app.Sprite(option.Picture));
+        }
+
+        // The window closes with the settings open; the next start finds what was chosen.
+        app.StartOnSettings();
+
+        Assert.Equal(chosen, rows().Select(o => app.Sprite(o.Picture)));
+    }
+
+    [Fact]
     public void The_music_option_stops_and_starts_the_menu_music_and_a_volume_acts_and_is_stored_at_once()
     {
         app.StartOnSettings();
