@@ -16,7 +16,7 @@ public sealed partial class AchievementManager
     private readonly DataFolder dataFolder;
     private readonly DebugLog log;
     private DataManager dataManager = null!;
-    private SettingsStoreManager settings = null!;
+    private StoredCounters counters = null!;
     private AchievementData achievementData = new();
 
     public AchievementManager(DataFolder dataFolder, DebugLog log, bool testAllAchivement = false)
@@ -48,7 +48,7 @@ public sealed partial class AchievementManager
     public void Awake(Hosts hosts)
     {
         dataManager = hosts.ScriptsManager.Get<DataManager>();
-        settings = hosts.ScriptsManager.Get<SettingsStoreManager>();
+        counters = hosts.ScriptsManager.Get<StoredCounters>();
     }
 
     /// <summary>The start step: load the file, run every rule, then the test switch if it is on.</summary>
@@ -133,8 +133,7 @@ public sealed partial class AchievementManager
         dataManager.SetIsUnlockedToTrueForAchivement(listed.achievemenEnum);
         if (listed.isUnlockedWithDrop)
         {
-            dataManager.storyPoints -= listed.dropsRequiredToUnlock;
-            settings.SetPoints(dataManager.storyPoints);
+            counters.AddDrops(-listed.dropsRequiredToUnlock);
 
             // Other drop achievements may no longer be affordable; the tab refreshes from these flags next.
             CheckUnlockWithDropsAchievement();

@@ -46,6 +46,7 @@ public sealed partial class AppHost
         scripts.Add(new XmlManager(DataFolder, Log));
         var settings = scripts.Add(new SettingsStoreManager(SettingsStore));
         scripts.Add(new LoadDataManager(settings));
+        scripts.Add(new StoredCounters(DataManager, settings, XmlManager));
         scripts.Add(new AchievementManager(DataFolder, Log, Content.testAllAchivement));
         scripts.Add(new MailHelper(OrderMail, Log));
         CloudConnection.AddTo(Hosts.CloudHost, CloudEndpoint, DataFolder, Clock, Log);

@@ -45,8 +45,11 @@ public sealed partial class AudioManager
     /// <summary>Length of the clip last started on the story channel; the player's end test compares with it.</summary>
     public float musicClipMaxLength;
 
-    /// <summary>The story channel is meant to be playing; the power saver runs only while it is set.</summary>
-    public bool audioTrackStartedPlaying;
+    /// <summary>
+    /// The story channel is meant to be playing; the power saver runs only while it is set. Only the channel's
+    /// operations below move it, whoever drives the channel (the player, the main screen's sample, the sleep timer).
+    /// </summary>
+    public bool audioTrackStartedPlaying { get; private set; }
 
     /// <summary>The player's repeat switch; the player restarts the clip itself.</summary>
     public bool isLoopEnabled;
@@ -168,6 +171,9 @@ public sealed partial class AudioManager
         musicSource.Stop();
         audioTrackStartedPlaying = false;
     }
+
+    /// <summary>The clip has played to its end: the channel is no longer meant to play, and its position stays at the end.</summary>
+    public void EndAudioTrack() => audioTrackStartedPlaying = false;
 
     /// <summary>Resumes the story channel's clip at <paramref name="time"/> seconds.</summary>
     public void ContinueAudioTrack(float time)

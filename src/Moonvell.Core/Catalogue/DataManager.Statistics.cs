@@ -15,6 +15,13 @@ public sealed partial class DataManager
         }
     }
 
+    /// <summary>The story's listens; a favourite's copy of a personalised story counts on its catalogue story.</summary>
+    public int ListenCountOf(StoryTrack story)
+    {
+        var stories = GetCategoryStories(story.Category);
+        return stories is not null && story.id >= 0 && story.id < stories.Length ? stories[story.id].timeStoryListened : story.timeStoryListened;
+    }
+
     public int GetAllStoriesTotalListenNumber()
     {
         var total = StoryCategories.All.Sum(c => GetCategoryStories(c)!.Sum(s => s.timeStoryListened));

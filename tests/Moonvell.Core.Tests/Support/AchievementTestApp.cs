@@ -25,7 +25,10 @@ public sealed class AchievementTestApp : IDisposable
         Data.achivements = (kinds ?? RuleKinds).Select(NewAchievement).ToList();
         var hosts = new Hosts();
         hosts.ScriptsManager.Add(Data);
-        hosts.ScriptsManager.Add(new SettingsStoreManager(Settings));
+        var settings = hosts.ScriptsManager.Add(new SettingsStoreManager(Settings));
+        var xml = hosts.ScriptsManager.Add(new XmlManager(Folder.Folder, Folder.Log));
+        xml.Awake(hosts);
+        hosts.ScriptsManager.Add(new StoredCounters(Data, settings, xml));
         Manager = new AchievementManager(Folder.Folder, Folder.Log);
         Manager.Awake(hosts);
     }

@@ -48,6 +48,7 @@ public sealed class MainPanel
     private readonly Dictionary<StoryTypesEnum, StoryCard[]> childrenObjects = [];
     private DataManager _dataManager = null!;
     private XmlManager _xmlManager = null!;
+    private StoredCounters _counters = null!;
     private AudioManager _audioManager = null!;
     private AudioDataManager _audioDataManager = null!;
     private PersonalizedStoriesManager _personalizedStories = null!;
@@ -176,10 +177,8 @@ public sealed class MainPanel
     {
         if (SelectedCatalogueStory() is { } story)
         {
-            story.isClickedOnOnce = true;
+            _counters.MarkOpened(story);
         }
-
-        _xmlManager.SaveStoryTrackDataXml();
     });
 
     public void OnButtonClickGoToBookPanel() => Open(ScreenRegistry.BookPanel, _xmlManager.SaveStoryTrackDataXml);
@@ -342,6 +341,7 @@ public sealed class MainPanel
         var scripts = hosts.ScriptsManager;
         _dataManager = scripts.Get<DataManager>();
         _xmlManager = scripts.Get<XmlManager>();
+        _counters = scripts.Get<StoredCounters>();
         _audioManager = scripts.Get<AudioManager>();
         _audioDataManager = scripts.Get<AudioDataManager>();
         _personalizedStories = scripts.Get<PersonalizedStoriesManager>();
@@ -531,7 +531,7 @@ public sealed class MainPanel
             _dataManager.AddStoryTrackToFavorites(story);
         }
 
-        story.isClickedOnOnce = true;
+        _counters.MarkOpened(story);
     }
 
     private void TogglePersonalizedFavourite(StoryTrack story, StoryCard card)

@@ -15,31 +15,33 @@ public sealed record EndRule(string Name, Func<bool> When, Action Then);
 /// </summary>
 public sealed class StoryEndRules
 {
-    private readonly StoryPanel player;
+    private readonly PlayerState state;
     private readonly StoryPanelView view;
     private readonly PlayerLook look;
     private readonly StoryInfoSheet sheet;
     private readonly DropAlert dropAlert;
     private readonly FavoritesRun favorites;
     private readonly PlayOrder order;
+    private readonly ResumeOffer resume;
     private readonly DataManager data;
     private readonly AudioManager audio;
-    private readonly SettingsStoreManager settings;
+    private readonly StoredCounters counters;
     private readonly AchievementManager achievements;
 
-    public StoryEndRules(StoryPanel player, StoryPanelView view, PlayerLook look, StoryInfoSheet sheet, DropAlert dropAlert, FavoritesRun favorites,
-        PlayOrder order, DataManager data, AudioManager audio, SettingsStoreManager settings, AchievementManager achievements)
+    public StoryEndRules(PlayerState state, StoryPanelView view, PlayerLook look, StoryInfoSheet sheet, DropAlert dropAlert, FavoritesRun favorites,
+        PlayOrder order, ResumeOffer resume, DataManager data, AudioManager audio, StoredCounters counters, AchievementManager achievements)
     {
-        this.player = player;
+        this.state = state;
         this.view = view;
         this.look = look;
         this.sheet = sheet;
         this.dropAlert = dropAlert;
         this.favorites = favorites;
         this.order = order;
+        this.resume = resume;
         this.data = data;
         this.audio = audio;
-        this.settings = settings;
+        this.counters = counters;
         this.achievements = achievements;
         Rules =
         [
@@ -47,7 +49,7 @@ public sealed class StoryEndRules
             new("the clip has ended", () => AtEnd && !Repeat, EndClip),
             new("repeat plays the clip again", () => AtEnd && Repeat, audio.PlayAudioTrack),
             new("autoplay without the lullaby shows the next story, which the circle then starts",
-                () => player.isStoryEnded && !Repeat && Autoplay && !Lullaby, ShowWhatComesNext),
+                () => state.isStoryEnded && !Repeat && Autoplay && !Lullaby, ShowWhatComesNext),
             new("without autoplay, the lullaby follows the story", () => !Autoplay && Lullaby && AtEnd && !Repeat && !LullabyPlaying, PlayRelaxingMusic),
             new("without autoplay, the end of the lullaby stops the player", () => !Autoplay && Lullaby && AtEnd && !Repeat && LullabyPlaying, StopAfterLullaby),
             new("with autoplay, the lullaby follows the story", () => Autoplay && Lullaby && !InRun && AtEnd && !Repeat && !LullabyPlaying, PlayRelaxingMusic),
@@ -73,12 +75,12 @@ public sealed class StoryEndRules
 
     private bool InRun => data.isPlayAllFavorites;
 
-    private bool LullabyPlaying => player.isRelaxingMusicPlaying;
+    private bool LullabyPlaying => state.isRelaxingMusicPlaying;
 
     private bool AtEnd => audio.musicSource.Time == audio.musicClipMaxLength;
 
     private bool HeardToTheEnd => audio.musicSource is { Clip: { } clip } source && source.Time == clip.Length && !LullabyPlaying
-        && player.storyListeningTimer > data.antiCheatingTimerSeconds && player.storyTrackObject is not null;
+        && state.storyListeningTimer > data.antiCheatingTimerSeconds && state.storyTrackObject is not null;
 
     /// <summary>Applies every rule whose condition holds, in order, each seeing what those before it did.</summary>
     public void Apply()
@@ -96,15 +98,15 @@ public sealed class StoryEndRules
     public void ShowWhatComesNext()
     {
         look.ShowAutoplay(data.isAutoplayingOn);
-        look.ShowNextStory(order.NextName(player.storyTrackObject), followsByItself: data.isAutoplayingOn);
+        look.ShowNextStory(order.NextName(state.storyTrackObject), followsByItself: data.isAutoplayingOn);
         view.YellowPlayButton.SetActive(true);
     }
 
     /// <summary>After the autoplay switch moved: what comes next is shown as it now will, or will not, follow.</summary>
     public void RefreshWhatComesNext()
     {
-        var name = order.NextName(player.storyTrackObject);
-        if (player.isRelaxingMusicPlaying && audio.audioTrackStartedPlaying)
+        var name = order.NextName(state.storyTrackObject);
+        if (state.isRelaxingMusicPlaying && audio.audioTrackStartedPlaying)
         {
             if (Autoplay && !InRun)
             {
@@ -115,7 +117,7 @@ public sealed class StoryEndRules
                 view.NextStoryPanel.SetActive(false);
             }
         }
-        else if (player.isStoryEnded && view.NextStoryPanel.ActiveSelf)
+        else if (state.isStoryEnded && view.NextStoryPanel.ActiveSelf)
         {
             look.ShowNextStory(name, followsByItself: Autoplay);
         }
@@ -123,36 +125,36 @@ public sealed class StoryEndRules
 
     private void AwardDrop()
     {
-        var story = player.storyTrackObject!;
-        data.storyPoints++;
+        var story = state.storyTrackObject!;
+        counters.AddDrops(1);
         dropAlert.Show();
-        settings.SetPoints(data.storyPoints);
         if (data.storyPoints == 30)
         {
             data.is30DropsCollected = true;
         }
 
-        data.IncreaseNumberOfTimesListenedStory(story.id, story.storyType);
-        player.RefreshListenCounter();
+        // Stored with the drop: a listen kept only in memory until the player is left dies with a kill.
+        counters.CountListen(story);
+        sheet.ShowListens(data.ListenCountOf(story));
         data.showRatingPanelCounter++;
         achievements.CheckForSolvedAchievements();
     }
 
     private void EndClip()
     {
-        audio.audioTrackStartedPlaying = false;
-        if (favorites.IsFinished(player.isRelaxingMusicPlaying))
+        audio.EndAudioTrack();
+        if (favorites.IsFinished(state.isRelaxingMusicPlaying))
         {
             favorites.Finish();
         }
 
         look.SetPlayButton("Sprites/replay", "Repeat");
-        if (!LullabyPlaying && player.storyTrackObject is { } story)
+        if (!LullabyPlaying && state.storyTrackObject is { } story)
         {
-            player.ForgetPosition(story);
+            resume.Forget(story);
         }
 
-        player.isStoryEnded = true;
+        state.EndClip();
         sheet.CloseAtEnd();
     }
 
@@ -162,18 +164,17 @@ public sealed class StoryEndRules
     /// </summary>
     private void PlayRelaxingMusic()
     {
-        player.isRelaxingMusicPlaying = true;
-        player.isStoryEnded = false;
+        state.StartLullaby();
         view.NextStoryPanel.SetActive(false);
         if (Autoplay && !InRun)
         {
-            look.ShowNextStory(order.NextName(player.storyTrackObject), followsByItself: true);
+            look.ShowNextStory(order.NextName(state.storyTrackObject), followsByItself: true);
         }
 
         var index = (int)data.lullabyType;
         audio.musicClip = index >= 0 && index < audio.lullabies.Count ? audio.lullabies[index] : null;
         var length = audio.musicClip?.Length ?? 0f;
-        look.ShowLullaby(LullabyTitles.Of(data.lullabyType), player.storyTrackObject?.storyName ?? string.Empty, length);
+        look.ShowLullaby(LullabyTitles.Of(data.lullabyType), state.storyTrackObject?.storyName ?? string.Empty, length);
         sheet.ShowLullaby(length);
         look.SetPlayButton("Sprites/pause", "Pause");
         audio.PlayAudioTrack();
@@ -182,8 +183,7 @@ public sealed class StoryEndRules
     private void StopAfterLullaby()
     {
         audio.StopAudioTrack();
-        player.isRelaxingMusicPlaying = false;
-        audio.audioTrackStartedPlaying = false;
+        state.EndLullaby();
         look.ShowPosition(0);
         ShowWhatComesNext();
     }
@@ -191,12 +191,12 @@ public sealed class StoryEndRules
     private void ShowNextAfterLullaby()
     {
         ShowWhatComesNext();
-        player.isRelaxingMusicPlaying = false;
+        state.EndLullaby();
     }
 
     private void StopAtEnd()
     {
-        audio.audioTrackStartedPlaying = false;
+        audio.EndAudioTrack();
         look.ShowPosition(0);
         ShowWhatComesNext();
     }

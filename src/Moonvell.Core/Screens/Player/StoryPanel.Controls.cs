@@ -7,9 +7,9 @@ public sealed partial class StoryPanel
     public void OnClickYellowPlayButton()
     {
         resume.Hide();
-        if (isIntroPlayed)
+        if (state.isIntroPlayed)
         {
-            if (isStoryEnded)
+            if (state.isStoryEnded)
             {
                 PlayNextSongYellowButton();
                 look.SetPlayButtonSprite("Sprites/pause");
@@ -34,7 +34,7 @@ public sealed partial class StoryPanel
             else
             {
                 // No intro recording could be played: nothing would ever end it, so the story starts at once.
-                isIntroPlayed = true;
+                state.SkipIntro();
                 PlayStory();
             }
         }
@@ -53,7 +53,7 @@ public sealed partial class StoryPanel
     /// <summary>Play, pause, or after an end the same story again.</summary>
     public void OnClickPlayAudioTrack()
     {
-        if (isStoryEnded)
+        if (state.isStoryEnded)
         {
             SetPlayStoryPanel();
             view.YellowPlayButton.SetActive(false);
@@ -92,21 +92,9 @@ public sealed partial class StoryPanel
 
     public void OnEndDrag()
     {
-        if (isStoryEnded)
-        {
-            // Back into a story already heard to its end is a new hearing, as a replay is: the time heard
-            // before must not earn a second drop for a few seconds before the end.
-            storyListeningTimer = 0;
-        }
-
         _audioManager.ContinueAudioTrack(Slider.Value);
-        isStoryEnded = false;
-        _audioManager.audioTrackStartedPlaying = true;
+        state.PlayOnAfterSeek(intoLullaby: _dataManager.isRelaxingMusicOn && view.NextStoryPanel.ActiveSelf);
         ResetNextStoryCircle();
-        if (_dataManager.isRelaxingMusicOn && view.NextStoryPanel.ActiveSelf)
-        {
-            isRelaxingMusicPlaying = true;
-        }
 
         view.YellowPlayButton.SetActive(false);
 
@@ -123,7 +111,7 @@ public sealed partial class StoryPanel
             return;
         }
 
-        if (_audioManager.introStartedPlaying && storyTrackObject is { } story)
+        if (_audioManager.introStartedPlaying && state.storyTrackObject is { } story)
         {
             // An intro put to sleep is still due: the start button waits for it, as after leaving during it.
             _audioManager.introStartedPlaying = false;
@@ -131,7 +119,7 @@ public sealed partial class StoryPanel
             view.StoryComment.Text!.Content = WithChildsName(story, story.shortComment);
             view.YellowPlayButton.SetActive(true);
         }
-        else if (!isStoryEnded)
+        else if (!state.isStoryEnded)
         {
             look.SetPlayButton("Sprites/play", "Play");
         }
@@ -165,7 +153,7 @@ public sealed partial class StoryPanel
 
     public void OnClickSetStoryAsFavorite()
     {
-        if (storyTrackObject is not { } story)
+        if (state.storyTrackObject is not { } story)
         {
             return;
         }

@@ -13,7 +13,7 @@ public sealed partial class StoryPanel
             return;
         }
 
-        if (isIntroPlayed && !_audioManager.introStartedPlaying)
+        if (state.isIntroPlayed && !_audioManager.introStartedPlaying)
         {
             if (_audioManager.audioTrackStartedPlaying && !sliderMaxValueSet)
             {
@@ -22,7 +22,7 @@ public sealed partial class StoryPanel
             }
 
             // The leave question waits for its answer before anything new starts.
-            if (isStoryEnded && !_audioManager.isLoopEnabled && _dataManager.isAutoplayingOn && !Favorites.IsAsking)
+            if (state.isStoryEnded && !_audioManager.isLoopEnabled && _dataManager.isAutoplayingOn && !Favorites.IsAsking)
             {
                 AdvanceNextStoryCircle(deltaSeconds);
             }
@@ -30,7 +30,7 @@ public sealed partial class StoryPanel
             if (_audioManager.audioTrackStartedPlaying)
             {
                 look.ShowPosition(_audioManager.musicSource.Time);
-                storyListeningTimer += deltaSeconds;
+                state.Listen(deltaSeconds);
                 endRules.Apply();
             }
         }
@@ -66,8 +66,7 @@ public sealed partial class StoryPanel
             SetPlayStoryPanel();
             PlayStory();
             _audioManager.introStartedPlaying = false;
-            isIntroPlayed = true;
-            isIntroEverPlayed = true;
+            state.FinishIntro();
         }
     }
 
@@ -75,18 +74,17 @@ public sealed partial class StoryPanel
     private void PlayNextSongYellowButton()
     {
         ResetNextStoryCircle();
-        isStoryEnded = false;
+        state.MoveOn();
         view.NextStoryPanel.SetActive(false);
         view.YellowPlayButton.SetActive(false);
-        isRelaxingMusicPlaying = false;
         PlayNextSong();
     }
 
     private void PlayNextSong()
     {
-        order.MoveNext(storyTrackObject);
+        order.MoveNext(state.storyTrackObject);
         SetPlayStoryPanel();
         PlayStory();
-        isStoryEnded = false;
+        state.MoveOn();
     }
 }

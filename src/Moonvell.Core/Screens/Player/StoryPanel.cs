@@ -25,12 +25,6 @@ public sealed partial class StoryPanel
     public const string StoryNameParameter = "story_name";
     public const string IntroComment = "Listen… your story begins in a moment.";
 
-    public StoryTrack? storyTrackObject;
-    public float storyListeningTimer;
-    public bool isStoryEnded;
-    public bool isRelaxingMusicPlaying;
-    public bool isIntroPlayed;
-    public bool isIntroEverPlayed;
     public bool sliderMaxValueSet;
     public float timeLeft;
     public float timeRatio;
@@ -56,6 +50,7 @@ public sealed partial class StoryPanel
     private readonly DropAlert dropAlert;
     private readonly SleepTimer sleepTimer;
     private readonly ResumeOffer resume;
+    private readonly PlayerState state = new();
     private ScheduledTask? addedNoticeTask;
 
     /// <summary>Takes the managers and the view it drives; the screen then runs its show and hide steps on its own.</summary>
@@ -84,8 +79,8 @@ public sealed partial class StoryPanel
         dropAlert = new DropAlert(view.DropAlert, tasks, _dataManager, _audioManager, scripts.Get<AchievementManager>());
         Favorites = new FavoritesRun(view.Favorites, _dataManager, _audioManager, _xmlManager, tasks, controls, touches, log, powerSaverPanel,
             OnClickYellowPlayButton, LeavePlayer, RefreshLullabySwitch, () => Slider.Value);
-        endRules = new StoryEndRules(this, view, look, sheet, dropAlert, Favorites, order, _dataManager, _audioManager,
-            scripts.Get<SettingsStoreManager>(), scripts.Get<AchievementManager>());
+        endRules = new StoryEndRules(state, view, look, sheet, dropAlert, Favorites, order, resume, _dataManager, _audioManager,
+            scripts.Get<StoredCounters>(), scripts.Get<AchievementManager>());
 
         Slider.Interactable = false;
         Slider.SetValueWithoutNotify(0);
@@ -107,6 +102,9 @@ public sealed partial class StoryPanel
 
     /// <summary>The player's elements, as its view built them.</summary>
     public StoryPanelView View => view;
+
+    /// <summary>Where the run stands; the player and its parts change it, others only read it.</summary>
+    public PlayerState State => state;
 
     /// <summary>The run of favourites: its choice, question, end panel and quit countdown.</summary>
     public FavoritesRun Favorites { get; }
@@ -157,7 +155,7 @@ public sealed partial class StoryPanel
     /// </summary>
     public bool TrySeekToFraction(float fraction)
     {
-        if (!view.Panel.ActiveInHierarchy || !CanSeek || isStoryEnded || !_audioManager.audioTrackStartedPlaying)
+        if (!view.Panel.ActiveInHierarchy || !CanSeek || state.isStoryEnded || !_audioManager.audioTrackStartedPlaying)
         {
             return false;
         }
@@ -185,11 +183,8 @@ public sealed partial class StoryPanel
         }
     }
 
-    /// <summary>The story was heard to its end: reopened, it starts from the beginning with no offer.</summary>
-    public void ForgetPosition(StoryTrack story) => resume.Forget(story);
-
     /// <summary>The story left, heard to its end or not: where to continue it, or nothing.</summary>
-    private void KeepPosition() => resume.Keep(storyTrackObject, isStoryEnded, storyListeningTimer);
+    private void KeepPosition() => resume.Keep(state.storyTrackObject, state.isStoryEnded, state.storyListeningTimer);
 
     /// <summary>Sets the selected story up on the screen, without starting it.</summary>
     public void SetPlayStoryPanel()
@@ -201,7 +196,7 @@ public sealed partial class StoryPanel
         }
 
         KeepPosition();
-        storyTrackObject = story;
+        state.SetUp(story);
         if (story.isStoryPersonalized && !story.isPersonalizedAudioTrackGenerated)
         {
             _personalizedStoriesManager.PrepareStoryClip(story);
@@ -212,8 +207,7 @@ public sealed partial class StoryPanel
         log.Log($"Story set up: {story.storyName}, {length.ToString("0.000", CultureInfo.InvariantCulture)} s");
         look.ShowLength(length);
         look.ShowPosition(0);
-        sheet.Show(story, length, ListenCount(story), WithChildsName(story, story.description));
-        storyListeningTimer = 0;
+        sheet.Show(story, length, _dataManager.ListenCountOf(story), WithChildsName(story, story.description));
 
         view.FavoriteButton.SetActive(true);
         view.DiamondButton.SetActive(story.isRandomizedPersStory);
@@ -225,23 +219,12 @@ public sealed partial class StoryPanel
         view.SliderFill.Image!.Color = StoryPanelView.StoryGreen;
         dropAlert.Hide();
         ResetNextStoryCircle();
-        isStoryEnded = false;
         view.NextStoryPanel.SetActive(false);
-        isRelaxingMusicPlaying = false;
         view.PlayAudioTrackButton.Button!.Interactable = true;
         look.SetPlayButton("Sprites/pause", "Pause");
         look.ShowHearts(story.isStoryFavorited);
         resume.Offer(story, length);
         analytics.LogEvent(ReportStoryEvent, new Dictionary<string, string> { [StoryNameParameter] = story.analyticsName ?? story.storyName });
-    }
-
-    /// <summary>The listen counter of the sheet, after a listen was counted.</summary>
-    public void RefreshListenCounter()
-    {
-        if (storyTrackObject is { } story)
-        {
-            sheet.ShowListens(ListenCount(story));
-        }
     }
 
     private void Wire()
@@ -299,14 +282,10 @@ public sealed partial class StoryPanel
 
     private void OnShow()
     {
+        state.Show(_dataManager.isIntroOptionActive);
         if (!_dataManager.isIntroOptionActive)
         {
-            isIntroPlayed = true;
             _audioManager.introStartedPlaying = false;
-        }
-        else if (!isIntroEverPlayed)
-        {
-            isIntroPlayed = false;
         }
 
         Favorites.OnShow();
@@ -361,9 +340,9 @@ public sealed partial class StoryPanel
     private void PlayStory()
     {
         _audioManager.PlayAudioTrack();
-        if (storyTrackObject is { } story && resume.OnStoryStarted(story) is var heard && heard > 0)
+        if (state.storyTrackObject is { } story && resume.OnStoryStarted(story) is var heard && heard > 0)
         {
-            storyListeningTimer = heard;
+            state.ContinueHearing(heard);
             look.ShowPosition(_audioManager.musicSource.Time);
         }
 
@@ -394,13 +373,6 @@ public sealed partial class StoryPanel
         addedNoticeTask?.Stop();
         view.AddedToFavorites.SetActive(true);
         addedNoticeTask = tasks.After(AddedNoticeSeconds, () => view.AddedToFavorites.SetActive(false));
-    }
-
-    // A favourite's copy of a personalised story counts on its catalogue story, which is what the counter shows.
-    private int ListenCount(StoryTrack story)
-    {
-        var stories = _dataManager.GetCategoryStories(story.Category);
-        return stories is not null && story.id >= 0 && story.id < stories.Length ? stories[story.id].timeStoryListened : story.timeStoryListened;
     }
 
     // A personalised story's texts speak of its child as its title does; without a name they keep a gap.

@@ -86,7 +86,7 @@ public class BedtimeControlsTests
 
         Assert.True(app.Player.TrySeekToFraction(0.99f));
         app.RunFor(1);
-        Assert.True(app.Player.isStoryEnded);
+        Assert.True(app.Player.State.isStoryEnded);
         Assert.False(app.Player.TrySeekToFraction(0.5f));
 
         app.RunFor(app.Player.totalTime + 1);

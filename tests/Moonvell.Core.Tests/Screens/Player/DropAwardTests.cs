@@ -23,8 +23,8 @@ public class DropAwardTests
         app.Tap(app.View.YellowPlayButton);
         app.RunToEndOfClip();
 
-        Assert.Equal(3f, app.Player.storyListeningTimer);
-        Assert.True(app.Player.isStoryEnded);
+        Assert.Equal(3f, app.Player.State.storyListeningTimer);
+        Assert.True(app.Player.State.isStoryEnded);
         Assert.Equal(earned, app.Data.storyPoints);
         Assert.Equal(earned, story.timeStoryListened);
         Assert.Equal(earned.ToString(), app.Text(app.View.Sheet.CounterText));
@@ -42,7 +42,7 @@ public class DropAwardTests
         app.RunFor(0.5f);
         var slider = app.View.Slider;
         Assert.True(slider.Slider!.Interactable);
-        var heard = app.Player.storyListeningTimer;
+        var heard = app.Player.State.storyListeningTimer;
 
         // A finger on the slider two thirds along, held for five seconds, then lifted: the story waits meanwhile.
         var twoThirds = app.AlongSlider(slider, 2f / 3);
@@ -50,13 +50,13 @@ public class DropAwardTests
         Assert.False(app.Audio.musicSource.IsPlaying);
         app.Hold(twoThirds, 5);
 
-        Assert.Equal(heard, app.Player.storyListeningTimer);
+        Assert.Equal(heard, app.Player.State.storyListeningTimer);
         app.Release(twoThirds);
         Assert.True(app.Audio.musicSource.IsPlaying);
         Assert.InRange(app.Audio.musicSource.Time, 2f, 2.3f);
         app.RunToEndOfClip();
 
-        Assert.True(app.Player.isStoryEnded);
+        Assert.True(app.Player.State.isStoryEnded);
         Assert.Equal(0, app.Data.storyPoints);
         Assert.Equal(0, app.Story.timeStoryListened);
         Assert.False(app.Shown(app.View.DropAlert.StoryPointAlert));
@@ -77,7 +77,7 @@ public class DropAwardTests
         Assert.True(app.Audio.musicSource.IsPlaying);
         app.RunToEndOfClip();
 
-        Assert.True(app.Player.isStoryEnded);
+        Assert.True(app.Player.State.isStoryEnded);
         Assert.Equal(1, app.Data.storyPoints);
         Assert.Equal(1, app.Story.timeStoryListened);
     }

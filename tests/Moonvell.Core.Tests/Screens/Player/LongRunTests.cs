@@ -43,8 +43,8 @@ public class LongRunTests
         var lastPoints = data.storyPoints;
         while (heard < Stories)
         {
-            var story = player.storyTrackObject!;
-            var timer = player.storyListeningTimer;
+            var story = player.State.storyTrackObject!;
+            var timer = player.State.storyListeningTimer;
             host.Frame(FrameSeconds);
             if (data.storyPoints == lastPoints)
             {

@@ -117,15 +117,15 @@ public class PlayAllFavoritesTests
         Assert.Equal(LullabiesEnum.DreamWorldLullaby, app.Data.lullabyType);
 
         app.RunToEndOfClip();
-        Assert.False(app.Player.isRelaxingMusicPlaying);
+        Assert.False(app.Player.State.isRelaxingMusicPlaying);
         app.RunFor(1.75f);
         Assert.Equal(1, app.Data.selectedStoryId);
         app.RunToEndOfClip();
-        Assert.True(app.Player.isRelaxingMusicPlaying);
+        Assert.True(app.Player.State.isRelaxingMusicPlaying);
         Assert.Same(app.Audio.lullabies[(int)LullabiesEnum.DreamWorldLullaby], app.Audio.musicSource.Clip);
 
         app.RunToEndOfClip();
-        Assert.Equal(repeatLullaby, app.Player.isRelaxingMusicPlaying && app.Audio.audioTrackStartedPlaying);
+        Assert.Equal(repeatLullaby, app.Player.State.isRelaxingMusicPlaying && app.Audio.audioTrackStartedPlaying);
         Assert.Equal(!repeatLullaby, app.Shown(app.View.Favorites.PanelEndFavorites));
         Assert.Equal(!repeatLullaby, app.Player.Favorites.isQuitAppStarted);
         Assert.Equal(2, app.Data.storyPoints);

@@ -48,7 +48,7 @@ public static class PlayerSteps
         public StoryPanel Player => app.Host.StoryPanel;
 
         /// <summary>The story on the player.</summary>
-        public StoryTrack Story => app.Host.StoryPanel.storyTrackObject!;
+        public StoryTrack Story => app.Host.StoryPanel.State.storyTrackObject!;
 
         /// <summary>The player's elements, as its view built them.</summary>
         public StoryPanelView View => app.Host.StoryPanel.View;

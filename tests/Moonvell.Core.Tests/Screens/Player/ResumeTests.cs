@@ -57,7 +57,7 @@ public sealed class ResumeTests : IDisposable
         Assert.True(app.Audio.musicSource.IsPlaying);
 
         app.RunFor(Length - 30 + 1);
-        Assert.True(app.Player.isStoryEnded);
+        Assert.True(app.Player.State.isStoryEnded);
         Assert.DoesNotContain("\"At\"", File.ReadAllText(PositionsFile), StringComparison.Ordinal);
         Leave();
         OpenStory();
@@ -84,7 +84,7 @@ public sealed class ResumeTests : IDisposable
         var heardAfter = Length - app.Audio.musicSource.Time;
         app.RunToEndOfClip();
 
-        Assert.True(app.Player.isStoryEnded);
+        Assert.True(app.Player.State.isStoryEnded);
         Assert.InRange(heardBefore + heardAfter, before + 7, before + 19);
         Assert.Equal(earns ? drops + 1 : drops, app.Data.storyPoints);
     }

@@ -99,13 +99,13 @@ public class StoryEndRulesTests
         var channel = app.Audio.musicSource;
         if (channel.IsPlaying)
         {
-            return app.Player.isRelaxingMusicPlaying && channel.Clip == app.Audio.lullabies[(int)app.Data.lullabyType]
+            return app.Player.State.isRelaxingMusicPlaying && channel.Clip == app.Audio.lullabies[(int)app.Data.lullabyType]
                     ? (view.NextStoryPanel.ActiveSelf ? LullabyThenNext : Lullaby)
                 : channel.Clip != app.Story.storyClip ? "something else"
                 : app.Data.selectedStoryType == StoryTypesEnum.FavoriteStories ? $"favourite {app.Data.selectedStoryId}"
                 : $"story {app.Data.storyOrderId}";
         }
 
-        return view.YellowPlayButton.ActiveSelf && view.NextStoryPanel.ActiveSelf && app.Player.isStoryEnded ? Waits : "stopped without a way on";
+        return view.YellowPlayButton.ActiveSelf && view.NextStoryPanel.ActiveSelf && app.Player.State.isStoryEnded ? Waits : "stopped without a way on";
     }
 }

@@ -25,18 +25,18 @@ public class StoryEndingTests
         Assert.Equal(1, app.Data.storyPoints);
         if (lullaby)
         {
-            Assert.True(app.Player.isRelaxingMusicPlaying);
+            Assert.True(app.Player.State.isRelaxingMusicPlaying);
             Assert.Same(app.Audio.lullabies[(int)LullabiesEnum.GuitarLullaby], app.Audio.musicSource.Clip);
             Assert.Equal(StoryPanelView.LullabyOrange, app.View.SliderFill.Image!.Color);
             Assert.Equal(autoplay, app.Shown(app.View.NextStoryPanel)); // only when the next story will follow
             Assert.False(app.Shown(app.View.YellowPlayButton));
             app.RunToEndOfClip();
             Assert.Equal(1, app.Data.storyPoints);
-            Assert.False(app.Player.isRelaxingMusicPlaying);
+            Assert.False(app.Player.State.isRelaxingMusicPlaying);
         }
 
         // The story is over: the replay picture, what comes next, and the start button.
-        Assert.True(app.Player.isStoryEnded);
+        Assert.True(app.Player.State.isStoryEnded);
         Assert.Equal("Sprites/replay", app.Sprite(app.View.PlayAudioTrackImage));
         Assert.Equal("Repeat", app.Text(app.View.PlayAudioTrackText));
         Assert.True(app.Shown(app.View.NextStoryPanel));
@@ -74,7 +74,7 @@ public class StoryEndingTests
         app.RunToEndOfClip();
 
         var view = app.View;
-        Assert.True(app.Player.isRelaxingMusicPlaying);
+        Assert.True(app.Player.State.isRelaxingMusicPlaying);
         Assert.Equal(("Dream world", LullabyTitles.Picture), (app.Text(view.StoryTitle), app.Sprite(view.StoryImage)));
         Assert.Contains(story.storyName, app.Text(view.StoryComment), StringComparison.Ordinal);
         Assert.Equal(("02:45", "02:45"), (app.Text(view.MaxLengthText), app.Text(view.Sheet.DurationText)));
@@ -159,12 +159,12 @@ public class StoryEndingTests
         Assert.Equal(3, story.timeStoryListened);
         Assert.Equal("3", app.Text(app.View.Sheet.CounterText));
         Assert.Same(story, app.Story);
-        Assert.False(app.Player.isStoryEnded);
+        Assert.False(app.Player.State.isStoryEnded);
 
         app.WaitUntilGone(app.View.DropAlert.DarkScreenOnAlert);
         app.Tap(app.View.RepeatPlayButton.Button);
         app.RunToEndOfClip();
-        Assert.True(app.Player.isStoryEnded);
+        Assert.True(app.Player.State.isStoryEnded);
         Assert.Equal(4, app.Data.storyPoints);
     }
 }

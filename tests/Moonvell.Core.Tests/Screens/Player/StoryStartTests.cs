@@ -62,7 +62,7 @@ public class StoryStartTests
         Assert.False(app.Shown(app.View.LockButtonsPanel));
         Assert.True(app.Audio.audioTrackStartedPlaying);
         Assert.Same(app.Story.storyClip, app.Audio.musicSource.Clip);
-        Assert.True(app.Player.isIntroEverPlayed);
+        Assert.True(app.Player.State.isIntroEverPlayed);
 
         app.Tap(app.View.BackButton);
         app.Open(StoryTypesEnum.WorldStories, 1);
@@ -118,7 +118,7 @@ public class StoryStartTests
         Assert.False(app.Shown(app.View.LockButtonsPanel));
         Assert.True(app.Audio.audioTrackStartedPlaying);
         Assert.Same(app.Story.storyClip, app.Audio.musicSource.Clip);
-        Assert.Equal(1 + PlayerSteps.FrameSeconds, app.Player.storyListeningTimer); // the frame of the lift plays too
+        Assert.Equal(1 + PlayerSteps.FrameSeconds, app.Player.State.storyListeningTimer); // the frame of the lift plays too
     }
 
     [Theory]
@@ -162,24 +162,24 @@ public class StoryStartTests
         Assert.Equal("Sprites/play", app.Sprite(app.View.PlayAudioTrackImage));
         Assert.Equal("Play", app.Text(app.View.PlayAudioTrackText));
         var paused = app.Audio.musicSource.Time;
-        var timer = app.Player.storyListeningTimer;
+        var timer = app.Player.State.storyListeningTimer;
         app.RunFor(2);
         Assert.Equal(paused, app.Audio.musicSource.Time);
-        Assert.Equal(timer, app.Player.storyListeningTimer);
+        Assert.Equal(timer, app.Player.State.storyListeningTimer);
 
         app.Tap(app.View.PlayAudioTrackButton);
         Assert.True(app.Audio.musicSource.IsPlaying);
         Assert.Equal("Pause", app.Text(app.View.PlayAudioTrackText));
         app.RunToEndOfClip();
-        Assert.True(app.Player.isStoryEnded);
+        Assert.True(app.Player.State.isStoryEnded);
 
         app.WaitUntilGone(app.View.DropAlert.DarkScreenOnAlert);
         app.Tap(app.View.PlayAudioTrackButton);
-        Assert.False(app.Player.isStoryEnded);
+        Assert.False(app.Player.State.isStoryEnded);
         Assert.False(app.Shown(app.View.YellowPlayButton));
         Assert.Equal(0, app.Data.storyOrderId);
         Assert.True(app.Audio.musicSource.IsPlaying);
-        Assert.Equal(PlayerSteps.FrameSeconds, app.Player.storyListeningTimer); // a new hearing, from the frame of the lift
+        Assert.Equal(PlayerSteps.FrameSeconds, app.Player.State.storyListeningTimer); // a new hearing, from the frame of the lift
     }
 
     [Fact]

@@ -77,7 +77,7 @@ public sealed class MainOverlays
         stack.Add(popouts.originalStoryPanel, mainPanel.CloseOriginalPanel);
 
         shareSheet = new ShareSheetPanel(screen, services.UrlOpener);
-        share = new SharePanel(screen, mainPanel.View.ShareButton, _dataManager, settings, services.ShareManager, shareSheet, services.Analytics, mainPanel.ShowDrops);
+        share = new SharePanel(screen, mainPanel.View.ShareButton, _dataManager, settings, scripts.Get<StoredCounters>(), services.ShareManager, shareSheet, services.Analytics, mainPanel.ShowDrops);
         stack.Add(share.sharePanel, share.OnClickCloseSharePanel);
         stack.Add(shareSheet.Panel, shareSheet.Close);
 

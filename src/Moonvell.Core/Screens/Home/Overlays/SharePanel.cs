@@ -25,6 +25,7 @@ public sealed class SharePanel
 
     private readonly DataManager _dataManager;
     private readonly SettingsStoreManager _settings;
+    private readonly StoredCounters counters;
     private readonly ShareManager _shareManager;
     private readonly ShareSheetPanel shareSheet;
     private readonly IAnalytics analytics;
@@ -34,14 +35,15 @@ public sealed class SharePanel
     private readonly Element offerIcon;
     private ParentalGate? gate;
 
-    public SharePanel(Element screen, Element shareButton, DataManager data, SettingsStoreManager settings, ShareManager share,
-        ShareSheetPanel sheet, IAnalytics analytics, Action showDrops)
+    public SharePanel(Element screen, Element shareButton, DataManager data, SettingsStoreManager settings, StoredCounters counters,
+        ShareManager share, ShareSheetPanel sheet, IAnalytics analytics, Action showDrops)
     {
         this.shareButton = shareButton;
         sharedIcon = shareButton.Get("Icon_Share");
         offerIcon = shareButton.Get("Icon_Share10");
         _dataManager = data;
         _settings = settings;
+        this.counters = counters;
         _shareManager = share;
         shareSheet = sheet;
         this.analytics = analytics;
@@ -91,9 +93,8 @@ public sealed class SharePanel
         shareSheet.Show(_shareManager.Share(), _shareManager.Folder);
         if (!_dataManager.isSharedOnce)
         {
-            _dataManager.storyPoints += Reward;
+            counters.AddDrops(Reward);
             showDrops();
-            _settings.SetPoints(_dataManager.storyPoints);
             _dataManager.isSharedOnce = true;
             SetShareIcons();
             _settings.SetSharedOnce(true);

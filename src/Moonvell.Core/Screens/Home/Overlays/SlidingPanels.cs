@@ -114,7 +114,7 @@ public sealed class SlidingPanels
 
         if (_audioManager.musicSource.Time == _audioManager.musicClipMaxLength)
         {
-            _audioManager.audioTrackStartedPlaying = false;
+            _audioManager.EndAudioTrack();
             SetSampleButton(playing: false);
             _audioManager.PlayBackgroundMusic();
         }
