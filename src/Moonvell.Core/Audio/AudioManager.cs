@@ -53,7 +53,9 @@ public sealed partial class AudioManager
 
     /// <summary>The player's repeat switch; the player restarts the clip itself.</summary>
     public bool isLoopEnabled;
-    public bool introStartedPlaying;
+
+    /// <summary>The spoken intro is on the story channel: set by <see cref="PlayIntroMusicClip"/>, cleared only by <see cref="EndIntro"/>.</summary>
+    public bool introStartedPlaying { get; private set; }
 
     /// <summary>The lowest night limit, −20 dB: quieter would leave a story hard to hear at all.</summary>
     public const float MinVolumeLimit = 0.1f;
@@ -200,6 +202,9 @@ public sealed partial class AudioManager
         musicSource.Play();
         introStartedPlaying = true;
     }
+
+    /// <summary>The intro is over: heard to its end, cut short by leaving, or put to sleep.</summary>
+    public void EndIntro() => introStartedPlaying = false;
 
     public void SetStoryVolume(float volume) => musicSource.Volume = volume;
 

@@ -25,13 +25,14 @@ public sealed class FavoritesRun
     public const float QuitFadeSeconds = 3f;
 
     /// <summary>The lullaby switch as it was when the run began.</summary>
-    public bool tempRelaxing;
+    public bool tempRelaxing { get; private set; }
 
     /// <summary>Seconds left on the quit countdown.</summary>
-    public float countdownTimer = 15f;
+    public float countdownTimer { get; private set; } = 15f;
 
-    public float tempCountdownTimer;
-    public bool isQuitAppStarted;
+    public float tempCountdownTimer { get; }
+
+    public bool isQuitAppStarted { get; private set; }
 
     private readonly FavoritesRunView view;
     private readonly DataManager data;

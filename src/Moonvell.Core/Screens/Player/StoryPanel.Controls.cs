@@ -114,7 +114,7 @@ public sealed partial class StoryPanel
         if (_audioManager.introStartedPlaying && state.storyTrackObject is { } story)
         {
             // An intro put to sleep is still due: the start button waits for it, as after leaving during it.
-            _audioManager.introStartedPlaying = false;
+            _audioManager.EndIntro();
             LockControls(false);
             view.StoryComment.Text!.Content = WithChildsName(story, story.shortComment);
             view.YellowPlayButton.SetActive(true);

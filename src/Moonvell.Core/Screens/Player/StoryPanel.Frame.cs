@@ -65,7 +65,7 @@ public sealed partial class StoryPanel
             LockControls(false);
             SetPlayStoryPanel();
             PlayStory();
-            _audioManager.introStartedPlaying = false;
+            _audioManager.EndIntro();
             state.FinishIntro();
         }
     }

@@ -25,10 +25,8 @@ public sealed partial class StoryPanel
     public const string StoryNameParameter = "story_name";
     public const string IntroComment = "Listen… your story begins in a moment.";
 
-    public bool sliderMaxValueSet;
-    public float timeLeft;
-    public float timeRatio;
-    public float totalTime = 1.5f;
+    /// <summary>Seconds the next-story circle takes to fill before the next story starts by itself.</summary>
+    public readonly float totalTime = 1.5f;
 
     private const float AddedNoticeSeconds = 2f;
 
@@ -52,6 +50,9 @@ public sealed partial class StoryPanel
     private readonly ResumeOffer resume;
     private readonly PlayerState state = new();
     private ScheduledTask? addedNoticeTask;
+    private bool sliderMaxValueSet;
+    private float timeLeft;
+    private float timeRatio;
 
     /// <summary>Takes the managers and the view it drives; the screen then runs its show and hide steps on its own.</summary>
     public StoryPanel(StoryPanelView view, Element powerSaverPanel, Hosts hosts, ScreenRegistry screens, Scheduler tasks, HostControls controls,
@@ -285,7 +286,7 @@ public sealed partial class StoryPanel
         state.Show(_dataManager.isIntroOptionActive);
         if (!_dataManager.isIntroOptionActive)
         {
-            _audioManager.introStartedPlaying = false;
+            _audioManager.EndIntro();
         }
 
         Favorites.OnShow();
@@ -320,7 +321,7 @@ public sealed partial class StoryPanel
         if (_audioManager.introStartedPlaying)
         {
             // An intro cut short is still due the next time a story starts.
-            _audioManager.introStartedPlaying = false;
+            _audioManager.EndIntro();
             LockControls(false);
         }
 
