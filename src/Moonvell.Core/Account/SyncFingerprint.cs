@@ -37,12 +37,7 @@ public static class SyncFingerprint
 
         foreach (var profile in snapshot.Profiles)
         {
-            foreach (var value in UserDataJson.ProfileValues(profile))
-            {
-                Append(text, value).Append('.');
-            }
-
-            text.Append(',');
+            text.Append(profile.Identity).Append(',');
         }
 
         text.Append('|');

@@ -30,9 +30,6 @@ public static class UserDataJson
         ("eyeColorIndex", p => p.eyeColorIndex, (p, v) => p.eyeColorIndex = v),
     ];
 
-    /// <summary>A profile's values in the order of its cloud members.</summary>
-    public static IEnumerable<int> ProfileValues(Profile profile) => ProfileMembers.Select(m => m.Get(profile));
-
     public static string Write(UserData data)
     {
         using var buffer = new MemoryStream();

@@ -39,6 +39,8 @@ public sealed partial class AppHost
 
     public SleepTimer SleepTimer => Hosts.ScriptsManager.Get<SleepTimer>();
 
+    public StoryPositions StoryPositions => Hosts.ScriptsManager.Get<StoryPositions>();
+
     private void CreateManagers()
     {
         var scripts = Hosts.ScriptsManager;

@@ -114,6 +114,7 @@ public sealed partial class AppHost
         AccountPanel = new AccountPanel(ProfilePanel.AccountTab, ProfilePanel.AccountTab.Parent!, Hosts, Log);
         ProfilePanel.CloseOnBackFirst(() => AccountPanel.IsConfirmationOpen, AccountPanel.CloseSyncUpDownPanels);
         NewProfilePanel.ProfilesChanged += ProfilePanel.InstantiateEntityList;
+        NewProfilePanel.ProfilesChanged += StoryPositions.ForgetChildrenNoLongerKept;
         MainPanel.ChildrenRequested += ProfilePanel.OnClickTabNaming;
         Canvas.KeyPressed += ProfilePanel.OnKey;
         Canvas.KeyPressed += NewProfilePanel.OnKey;

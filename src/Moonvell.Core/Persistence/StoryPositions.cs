@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Moonvell.Catalogue;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Storage;
@@ -11,11 +12,12 @@ namespace Moonvell.Persistence;
 public sealed record ResumePoint(float At, float Heard, float Length);
 
 /// <summary>
-/// The places stories were left part-way, one per story (per child for a personalised one), in a file of the
-/// data folder replaced atomically at each change. A place is kept only well inside the story, and a place
-/// that no longer fits the recording (past its end, or the recording changed length) is dropped with a log line.
+/// The places stories were left part-way, one per story (per child for a personalised one, by the child's
+/// <see cref="Profile.Identity"/>), in a file of the data folder replaced atomically at each change. A place is
+/// kept only well inside the story, and a place that no longer fits the recording (past its end, or the
+/// recording changed length) is dropped with a log line; so are the places of a child no longer kept.
 /// </summary>
-public sealed class StoryPositions
+public sealed partial class StoryPositions
 {
     public const string FileName = "positions.json";
 
@@ -24,6 +26,8 @@ public sealed class StoryPositions
 
     // A recording re-encoded keeps its length to within a few frames; more means other audio.
     private const float LengthTolerance = 0.5f;
+
+    private const string ChildMark = "/child:";
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
@@ -80,12 +84,53 @@ public sealed class StoryPositions
         }
     }
 
+    /// <summary>A child deleted (or changed so their stories are other recordings) takes their places along.</summary>
+    public void ForgetChildrenNoLongerKept()
+    {
+        var children = data.profiles.Select(p => p.Identity).ToHashSet();
+        var gone = Points.Keys.Where(key => ChildOf(key) is { } child && !children.Contains(child)).ToList();
+        foreach (var key in gone)
+        {
+            Points.Remove(key);
+        }
+
+        if (gone.Count > 0)
+        {
+            Save();
+        }
+    }
+
     private Dictionary<string, ResumePoint> Points => points ??= Load();
 
     // A personalised story is a different recording for each child: the active one, whose story plays.
-    private string KeyOf(StoryTrack story) => story.isStoryPersonalized
-        ? string.Create(CultureInfo.InvariantCulture, $"{story.storyType}/{story.id}/child{data.activeProfileIndex}")
+    private string KeyOf(StoryTrack story) => story.isStoryPersonalized && data.GetActiveProfile() is { } child
+        ? string.Create(CultureInfo.InvariantCulture, $"{story.storyType}/{story.id}{ChildMark}{child.Identity}")
         : string.Create(CultureInfo.InvariantCulture, $"{story.storyType}/{story.id}");
+
+    private static string? ChildOf(string key) => key.IndexOf(ChildMark, StringComparison.Ordinal) is var at and >= 0 ? key[(at + ChildMark.Length)..] : null;
+
+    // Earlier versions kept a personalised place by the child's position in the list ("4/2/child1"); the list
+    // the app starts with is the one those places were kept with.
+    private Dictionary<string, ResumePoint> ByChildIdentity(Dictionary<string, ResumePoint> read)
+    {
+        var kept = new Dictionary<string, ResumePoint>();
+        foreach (var (key, point) in read)
+        {
+            if (OldChildKey().Match(key) is not { Success: true } old)
+            {
+                kept[key] = point;
+            }
+            else if (data.GetProfile(int.Parse(old.Groups[2].Value, CultureInfo.InvariantCulture)) is { } child)
+            {
+                kept[old.Groups[1].Value + ChildMark + child.Identity] = point;
+            }
+        }
+
+        return kept;
+    }
+
+    [GeneratedRegex(@"^(\d+/\d+)/child(\d+)$", RegexOptions.CultureInvariant)]
+    private static partial Regex OldChildKey();
 
     private Dictionary<string, ResumePoint> Load()
     {
@@ -97,8 +142,8 @@ public sealed class StoryPositions
         try
         {
             var read = JsonSerializer.Deserialize<Dictionary<string, ResumePoint>>(text) ?? [];
-            return read.Where(p => p.Value is { } v && float.IsFinite(v.At) && float.IsFinite(v.Length) && float.IsFinite(v.Heard))
-                .ToDictionary(p => p.Key, p => p.Value);
+            return ByChildIdentity(read.Where(p => p.Value is { } v && float.IsFinite(v.At) && float.IsFinite(v.Length) && float.IsFinite(v.Heard))
+                .ToDictionary(p => p.Key, p => p.Value));
         }
         catch (JsonException e)
         {

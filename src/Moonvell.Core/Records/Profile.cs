@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Moonvell.Records;
 
 /// <summary>
@@ -21,6 +23,16 @@ public sealed class Profile
     public int loveInterestHairIndex;
     public int jobIndex;
     public int eyeColorIndex;
+
+    /// <summary>
+    /// Who the child is to the personalised recordings: every detail, so two profiles share it only when
+    /// their stories would be the same recording, and a profile moving in the list keeps it.
+    /// </summary>
+    public string Identity => string.Join('.', new[]
+    {
+        genderType, nameIndex, hairIndex, happyThoughtIndex, sportIndex, toyIndex, foodIndex, momIndex, dadIndex, friendNameIndex,
+        secondFriendNameIndex, loveInterestIndex, loveInterestHairIndex, jobIndex, eyeColorIndex,
+    }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>An independent copy; the profile editor keeps one to put back on cancel.</summary>
     public Profile Copy() => (Profile)MemberwiseClone();

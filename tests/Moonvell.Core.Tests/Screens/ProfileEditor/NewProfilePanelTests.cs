@@ -231,6 +231,22 @@ public sealed class NewProfilePanelTests : IDisposable
     }
 
     [Fact]
+    public void A_deleted_childs_saved_places_go_with_the_child_and_are_never_offered_to_the_next()
+    {
+        app.StartOnSettings(data => data.profiles.Add(new Profile { genderType = 1, nameIndex = 19, jobIndex = 5 }));
+        var story = app.Data.storyTracksPersonalizedStories[0];
+        app.Host.StoryPositions.Keep(story, 40, 40, 120);
+
+        app.EditChild(0);
+        app.Tap(View.DeleteProfileButton);
+        app.Tap(View.DeleteButton);
+
+        Assert.Equal((1, 0), (app.Data.profiles.Count, app.Data.activeProfileIndex));
+        Assert.Null(app.Host.StoryPositions.Find(story, 120));
+        Assert.DoesNotContain("\"At\": 40", File.ReadAllText(app.Temp.File(StoryPositions.FileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_name_request_opens_a_mail_to_the_publisher_only_behind_the_gate()
     {
         RequestAName();
