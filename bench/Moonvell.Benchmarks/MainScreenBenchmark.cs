@@ -53,7 +53,7 @@ public static class MainScreenBenchmark
         }
 
         var panel = host.MainPanel;
-        var cards = Screens.Home.MainPanel.CatalogueTabs.Sum(c => panel.CardsOf(c).Count);
+        var cards = Screens.Home.CatalogueCards.CatalogueTabs.Sum(c => panel.CardsOf(c).Count);
         // Warm up for a while rather than a count, so small catalogues reach the optimised code as large ones do.
         var warm = Stopwatch.StartNew();
         while (warm.ElapsedMilliseconds < 1000)

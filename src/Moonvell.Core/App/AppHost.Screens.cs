@@ -59,12 +59,12 @@ public sealed partial class AppHost
     {
         AddInputStep(() => Canvas.ProcessTouches(Touches.Touches));
         var mainPanel = new MainPanelView();
-        var bookPanel = BookPanelView.Build();
+        var bookPanel = new BookPanelView();
         var introPanel = IntroPanelView.Build();
         Canvas.Root.Children.Add(mainPanel.Panel);
-        Canvas.Root.Children.Add(bookPanel);
+        Canvas.Root.Children.Add(bookPanel.Panel);
         ScreenRegistry.Register(ScreenRegistry.MainPanel, mainPanel.Panel);
-        ScreenRegistry.Register(ScreenRegistry.BookPanel, bookPanel);
+        ScreenRegistry.Register(ScreenRegistry.BookPanel, bookPanel.Panel);
         MainPanel = new MainPanel(mainPanel, Hosts, ScreenRegistry, Tasks, Log);
         CreateHomeParts();
         BookPanel = new BookPanel(bookPanel, new BookServices(Hosts, ScreenRegistry, Touches, Tasks, Random, UrlOpener, Clipboard, Log));

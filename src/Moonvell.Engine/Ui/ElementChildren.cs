@@ -19,6 +19,15 @@ public sealed class ElementChildren : IReadOnlyList<Element>
     /// <summary>Appends <paramref name="child"/> as the last child.</summary>
     public void Add(Element child) => owner.AttachChild(child, owner.ChildList.Count);
 
+    /// <summary>Appends the children in the order given, for a parent a factory made, where no initializer reaches.</summary>
+    public void Add(params ReadOnlySpan<Element> children)
+    {
+        foreach (var child in children)
+        {
+            Add(child);
+        }
+    }
+
     /// <summary>Places <paramref name="child"/> at <paramref name="index"/>; later children shift by one.</summary>
     public void Insert(int index, Element child) => owner.AttachChild(child, Math.Clamp(index, 0, owner.ChildList.Count));
 

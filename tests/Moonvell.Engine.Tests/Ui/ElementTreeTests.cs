@@ -125,6 +125,18 @@ public class ElementTreeTests
     }
 
     [Fact]
+    public void Children_added_together_follow_the_others_in_order_and_leave_their_old_parent()
+    {
+        var old = new Element("Old") { Children = { new Element("B") } };
+        var parent = new Element("P") { Children = { new Element("A") } };
+
+        parent.Children.Add(old.Children[0], new Element("C"));
+
+        Assert.Equal("A,B,C", string.Join(",", parent.Children.Select(c => c.Name)));
+        Assert.Empty(old.Children);
+    }
+
+    [Fact]
     public void A_part_belongs_to_one_element()
     {
         var image = new UiImage();

@@ -23,27 +23,27 @@ public sealed partial class BookPanel
     {
         CloseEntityList();
         currentEntityType = type;
-        order.EntityListPanel.SetActive(true);
+        view.EntityList.Panel.SetActive(true);
         entityChoices = EntityChoice.ListOf(Lists, type);
         for (var i = 0; i < entityChoices.Length; i++)
         {
-            var item = BookPanelView.EntityItem(entityChoices[i].Text);
+            var item = EntityListView.Item(entityChoices[i].Text);
             var index = i;
             item.Button!.AddListener(() =>
             {
                 entityButtonIndex = index;
                 OnClickAddEntityIndexToProfileIndex();
             });
-            order.EntityContent.Children.Add(item);
+            view.EntityList.Content.Children.Add(item);
             entityItems.Add(item);
         }
 
         var names = ProfileDetails.IsNameDetail(type);
-        order.EntitySearch.SetActive(names);
-        order.MissingNameButton.SetActive(names);
-        order.EntityTitle.Text!.Content = OrderParameters.ListTitle(type, genderType);
+        view.EntityList.SearchField.SetActive(names);
+        view.EntityList.MissingNameButton.SetActive(names);
+        view.EntityList.Title.Text!.Content = OrderParameters.ListTitle(type, genderType);
         ApplyFilter(string.Empty);
-        order.EntityScroll.ScrollView!.ScrollToTop();
+        view.EntityList.Scroll.ScrollView!.ScrollToTop();
     }
 
     /// <summary>Shows the names that begin with the typed letters, in any letter case, among those the book's gender admits.</summary>
@@ -59,7 +59,7 @@ public sealed partial class BookPanel
 
         var text = entityChoices[entityButtonIndex].Text;
         var button = Array.IndexOf(OrderParameters.Types, currentEntityType);
-        order.ParameterButtons[button].Get("Button/Text").Text!.Content = text;
+        order.ParameterButtons[button].Value.Text!.Content = text;
         OrderParameters.Set(orderInfo, currentEntityType, text);
         ValidateOrderForm();
         CloseEntityList();
@@ -87,7 +87,7 @@ public sealed partial class BookPanel
 
         entityItems.Clear();
         entityChoices = [];
-        order.EntitySearchField.Text = string.Empty;
-        order.EntityListPanel.SetActive(false);
+        view.EntityList.SearchInput.Text = string.Empty;
+        view.EntityList.Panel.SetActive(false);
     }
 }

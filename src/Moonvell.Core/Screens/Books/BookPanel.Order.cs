@@ -25,31 +25,31 @@ public sealed partial class BookPanel
         Action[] deliveries = [OnClickDeliveryByMail, OnClickDeliveryByPersonal];
         for (var i = 0; i < payments.Length; i++)
         {
-            Wire(order.PaymentOptions[i].Get("Button_CheckBox"), payments[i]);
+            Wire(order.PaymentOptions[i].CheckBox, payments[i]);
         }
 
         for (var i = 0; i < deliveries.Length; i++)
         {
-            Wire(order.DeliveryOptions[i].Get("Button_CheckBox"), deliveries[i]);
+            Wire(order.DeliveryOptions[i].CheckBox, deliveries[i]);
         }
 
-        Wire(order.Tob.Get("Button_CheckBox"), OnClickTOB);
-        Wire(order.Gdpr.Get("Button_CheckBox"), OnClickGDPR);
+        Wire(order.Tob.CheckBox, OnClickTOB);
+        Wire(order.Gdpr.CheckBox, OnClickGDPR);
         Wire(order.TobLink, OnClickSetActiveTOBPanel);
         Wire(order.GdprLink, OnClickSetActiveGDPRPanel);
-        Wire(order.TermsCloseButton, OnClickCloseTermsPanel);
+        Wire(view.Terms.CloseButton, OnClickCloseTermsPanel);
         Wire(order.SendButton, OnClickSendMail);
-        for (var i = 0; i < order.ParameterButtons.Length; i++)
+        for (var i = 0; i < order.ParameterButtons.Count; i++)
         {
             var button = i;
-            Wire(order.ParameterButtons[i].Get("Button"), () => OnClickParameter(button));
+            Wire(order.ParameterButtons[i].Button, () => OnClickParameter(button));
         }
 
-        Wire(order.EntityCloseButton, OnClickCloseEntityListPanel);
-        Wire(order.MissingNameButton, () => order.NameRequest.Panel.SetActive(true));
-        Wire(order.NameRequest.SendButton, OnClickSendNewName);
-        Wire(order.NameRequest.CloseButton, OnClickCloseSendNewNamePanel);
-        order.EntitySearchField.ValueChanged += OnChangeValueInputFieldSeachingNames;
+        Wire(view.EntityList.CloseButton, OnClickCloseEntityListPanel);
+        Wire(view.EntityList.MissingNameButton, () => view.NameRequest.Panel.SetActive(true));
+        Wire(view.NameRequest.SendButton, OnClickSendNewName);
+        Wire(view.NameRequest.CloseButton, OnClickCloseSendNewNamePanel);
+        view.EntityList.SearchInput.ValueChanged += OnChangeValueInputFieldSeachingNames;
         foreach (var (field, key) in TextFields())
         {
             field.ValueChanged += text => OnChangeTextField(key, text);
@@ -73,7 +73,7 @@ public sealed partial class BookPanel
         orderInfo.deliveryEnum = DeliveryEnum.NotChoosen;
         foreach (var option in order.PaymentOptions.Concat(order.DeliveryOptions).Append(order.Tob).Append(order.Gdpr))
         {
-            option.Get(BookPanelView.CheckMark).SetActive(false);
+            option.SetTicked(false);
         }
 
         Widgets.SetPrimaryEnabled(order.SendButton, false);
@@ -119,11 +119,11 @@ public sealed partial class BookPanel
 
     public void OnClickGDPR() => Tick(order.Gdpr, "GDPR");
 
-    public void OnClickSetActiveTOBPanel() => ShowTerms(order.InfoPanelTob);
+    public void OnClickSetActiveTOBPanel() => ShowTerms(view.Terms.TermsOfBusiness);
 
-    public void OnClickSetActiveGDPRPanel() => ShowTerms(order.InfoPanelGdpr);
+    public void OnClickSetActiveGDPRPanel() => ShowTerms(view.Terms.DataProtection);
 
-    public void OnClickCloseTermsPanel() => order.TermsPanel.SetActive(false);
+    public void OnClickCloseTermsPanel() => view.Terms.Panel.SetActive(false);
 
     /// <summary>The send button takes taps once every required part is filled, and keeps taking them until the page is set up again.</summary>
     public void ValidateOrderForm()
@@ -151,9 +151,9 @@ public sealed partial class BookPanel
 
     private IEnumerable<(UiInputField Field, string Key)> TextFields()
     {
-        for (var i = 0; i < order.DeliveryFields.Length; i++)
+        for (var i = 0; i < order.DeliveryFields.Count; i++)
         {
-            yield return (order.DeliveryFields[i], BookPanelView.DeliveryFieldNames[i]);
+            yield return (order.DeliveryFields[i], OrderPageView.DeliveryFieldNames[i]);
         }
 
         yield return (order.Dedication, "Button_InputDedicated");
@@ -196,9 +196,9 @@ public sealed partial class BookPanel
     private void ChoosePayment(PaymentEnum payment)
     {
         orderInfo.paymentEnum = payment;
-        for (var i = 0; i < order.PaymentOptions.Length; i++)
+        for (var i = 0; i < order.PaymentOptions.Count; i++)
         {
-            order.PaymentOptions[i].Get(BookPanelView.CheckMark).SetActive(i == (int)payment - 1);
+            order.PaymentOptions[i].SetTicked(i == (int)payment - 1);
         }
 
         filled.Add("Payment");
@@ -208,46 +208,46 @@ public sealed partial class BookPanel
     private void ChooseDelivery(DeliveryEnum delivery)
     {
         orderInfo.deliveryEnum = delivery;
-        for (var i = 0; i < order.DeliveryOptions.Length; i++)
+        for (var i = 0; i < order.DeliveryOptions.Count; i++)
         {
-            order.DeliveryOptions[i].Get(BookPanelView.CheckMark).SetActive(i == (int)delivery - 1);
+            order.DeliveryOptions[i].SetTicked(i == (int)delivery - 1);
         }
 
         filled.Add("Delivery");
         ValidateOrderForm();
     }
 
-    private void Tick(Element box, string key)
+    private void Tick(OrderChoiceView box, string key)
     {
-        box.Get(BookPanelView.CheckMark).SetActive(true);
+        box.SetTicked(true);
         filled.Add(key);
         ValidateOrderForm();
     }
 
     private void ShowTerms(Element part)
     {
-        order.InfoPanelTob.SetActive(part == order.InfoPanelTob);
-        order.InfoPanelGdpr.SetActive(part == order.InfoPanelGdpr);
-        order.TermsPanel.SetActive(true);
+        view.Terms.TermsOfBusiness.SetActive(part == view.Terms.TermsOfBusiness);
+        view.Terms.DataProtection.SetActive(part == view.Terms.DataProtection);
+        view.Terms.Panel.SetActive(true);
     }
 
     private void SetUpParameterButtons()
     {
         var id = book!.id;
-        for (var i = 0; i < order.ParameterButtons.Length; i++)
+        for (var i = 0; i < order.ParameterButtons.Count; i++)
         {
             var button = order.ParameterButtons[i];
             // On a personalised book the sport and the job are typed, in their own fields below the buttons.
             var typed = book.isBookPersonalized && i is OrderParameters.SportButton or OrderParameters.JobButton;
-            button.SetActive(OrderParameters.IsShown(id, i) && !typed);
-            button.Get("Label").Text!.Content = OrderParameters.Label(id, i);
-            button.Get("Button/Text").Text!.Content = string.Empty;
+            button.Row.SetActive(OrderParameters.IsShown(id, i) && !typed);
+            button.Label.Text!.Content = OrderParameters.Label(id, i);
+            button.Value.Text!.Content = string.Empty;
             OrderParameters.Set(orderInfo, OrderParameters.Types[i], string.Empty);
         }
 
-        order.Sport.Owner!.Parent!.SetActive(book.isBookPersonalized && OrderParameters.IsShown(id, OrderParameters.SportButton));
-        order.Job.Owner!.Parent!.SetActive(book.isBookPersonalized && OrderParameters.IsShown(id, OrderParameters.JobButton));
-        order.Job.Owner.Parent.Get("Caption").Text!.Content = id == 1 ? "Što bi željela biti kad odraste *" : "Što bi želio biti kad odraste *";
+        order.SportRow.SetActive(book.isBookPersonalized && OrderParameters.IsShown(id, OrderParameters.SportButton));
+        order.JobRow.SetActive(book.isBookPersonalized && OrderParameters.IsShown(id, OrderParameters.JobButton));
+        order.JobCaption.Text!.Content = id == 1 ? "Što bi željela biti kad odraste *" : "Što bi želio biti kad odraste *";
     }
 
     // A layout refresh of the parameters once the frame's changes are in.
@@ -274,7 +274,7 @@ public sealed partial class BookPanel
                 continue;
             }
 
-            order.ParameterButtons[button].Get("Button/Text").Text!.Content = choice.Text;
+            order.ParameterButtons[button].Value.Text!.Content = choice.Text;
             OrderParameters.Set(orderInfo, type, choice.Text);
             if (button == OrderParameters.SportButton)
             {

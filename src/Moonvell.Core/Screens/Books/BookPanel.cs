@@ -41,26 +41,28 @@ public sealed partial class BookPanel
 
     private readonly Element panel;
     private readonly BookServices services;
-    private readonly BookPageParts page;
-    private readonly OrderPageParts order;
+    private readonly BookPanelView view;
+    private readonly BookPageView page;
+    private readonly OrderPageView order;
     private readonly ParentalGate gate;
     private readonly MailFallback mail;
     private Book? book;
 
-    public BookPanel(Element panel, BookServices services)
+    public BookPanel(BookPanelView view, BookServices services)
     {
-        this.panel = panel;
+        this.view = view;
         this.services = services;
-        page = BookPanelView.BuildBookPage(panel);
-        order = BookPanelView.BuildOrderPage(panel);
+        panel = view.Panel;
+        page = view.Page;
+        order = view.Order;
         mail = MailFallback.AddTo(panel, services.Urls, services.Clipboard, services.Tasks);
         gate = ParentalGate.AddTo(panel, services.Touches, services.Tasks, services.Random);
 
-        Wire(panel.Get(BookPanelView.BackButton), OnClickGoToMainMenu);
+        Wire(view.BackButton, OnClickGoToMainMenu);
         Wire(page.LeftButton, OnClickChangeBookImageLeft);
         Wire(page.RightButton, OnClickChangeBookImageRight);
         Wire(page.SeeMoreButton, OnClickSeeMorePanel);
-        Wire(page.InfoCloseButton, OnClickCloseInfoPanel);
+        Wire(view.InfoSheet.CloseButton, OnClickCloseInfoPanel);
         Wire(page.OrderButton, OnClickGoToOrderPage);
         WireOrderPage();
         ScreenSteps.OnShowAndHide(panel, OnShow, OnHide);
@@ -68,9 +70,8 @@ public sealed partial class BookPanel
 
     public Element Panel => panel;
 
-    public BookPageParts Page => page;
-
-    public OrderPageParts Order => order;
+    /// <summary>The screen's parts, as its view built them.</summary>
+    public BookPanelView View => view;
 
     public ParentalGate Gate => gate;
 
@@ -104,10 +105,10 @@ public sealed partial class BookPanel
         ScreenSteps.CloseTopmost(OnClickGoToMainMenu,
             (() => gate.IsShown, OnClickCloseParantelControlPanel),
             (() => mail.IsShown, mail.Close),
-            (() => order.NameRequest.Panel.ActiveSelf, OnClickCloseSendNewNamePanel),
-            (() => order.EntityListPanel.ActiveSelf, OnClickCloseEntityListPanel),
-            (() => order.TermsPanel.ActiveSelf, OnClickCloseTermsPanel),
-            (() => page.InfoPanel.ActiveSelf, OnClickCloseInfoPanel),
+            (() => view.NameRequest.Panel.ActiveSelf, OnClickCloseSendNewNamePanel),
+            (() => view.EntityList.Panel.ActiveSelf, OnClickCloseEntityListPanel),
+            (() => view.Terms.Panel.ActiveSelf, OnClickCloseTermsPanel),
+            (() => view.InfoSheet.Panel.ActiveSelf, OnClickCloseInfoPanel),
             (() => order.Page.ActiveSelf, OnClickCloseOrderPage));
     }
 
@@ -117,14 +118,14 @@ public sealed partial class BookPanel
 
     public void OnClickSeeMorePanel()
     {
-        page.InfoPanel.Animator!.SetBool(BookPanelView.SlideDownFlag, false);
-        page.InfoPanel.SetActive(true);
+        view.InfoSheet.Panel.Animator!.SetBool(BookInfoSheetView.SlideDownFlag, false);
+        view.InfoSheet.Panel.SetActive(true);
     }
 
     public void OnClickCloseInfoPanel()
     {
-        page.InfoPanel.Animator!.SetBool(BookPanelView.SlideDownFlag, true);
-        services.Tasks.After(0.5, () => page.InfoPanel.SetActive(false));
+        view.InfoSheet.Panel.Animator!.SetBool(BookInfoSheetView.SlideDownFlag, true);
+        services.Tasks.After(0.5, () => view.InfoSheet.Panel.SetActive(false));
     }
 
     public void OnClickGoToMainMenu()
@@ -150,7 +151,7 @@ public sealed partial class BookPanel
     /// <summary>Asks the publisher for a name that has no recording yet; the parent fills in the name and gender in the mail.</summary>
     public void OnClickSendNewName() => mail.Send(Mailer.BuildNameRequestAddress());
 
-    public void OnClickCloseSendNewNamePanel() => order.NameRequest.Panel.SetActive(false);
+    public void OnClickCloseSendNewNamePanel() => view.NameRequest.Panel.SetActive(false);
 
     /// <summary>Reads the form into the order, composes the e-mail and hands its mailto: link to the desktop.</summary>
     public void SendMail()
@@ -203,7 +204,7 @@ public sealed partial class BookPanel
     {
         book = Data.GetBook();
         order.Page.SetActive(false);
-        page.InfoPanel.SetActive(false);
+        view.InfoSheet.Panel.SetActive(false);
         if (book == null)
         {
             services.Log.LogError("Error: no book at " + Data.selectedStoryId);
@@ -214,8 +215,8 @@ public sealed partial class BookPanel
         page.Title.Text!.Content = book.title;
         page.Description.Text!.Content = book.description;
         page.Pages.Text!.Content = Number(book.numberOfPages) + " pages";
-        page.InfoTitle.Text!.Content = book.title;
-        page.InfoText.Text!.Content = book.description + "\n\n" + Number(book.numberOfPages) + " pages";
+        view.InfoSheet.Title.Text!.Content = book.title;
+        view.InfoSheet.Text.Text!.Content = book.description + "\n\n" + Number(book.numberOfPages) + " pages";
         page.Price.Text!.Content = Kuna(book.price);
         page.PriceWithDiscount.Text!.Content = Kuna(book.priceWithDiscount);
         page.Discount.Text!.Content = "Save " + Kuna(book.discount);
@@ -224,13 +225,13 @@ public sealed partial class BookPanel
         page.GenderBox.Image!.Color = boys ? BoysTint : GirlsTint;
         page.GenderText.Text!.Content = boys ? BookTexts.Boys : BookTexts.Girl;
         page.OrderButton.Size = book.isBookPersonalized ? new(1055, 255) : new(780, 255);
-        page.OrderButton.Get("Text").Text!.Content = book.isBookPersonalized ? BookTexts.OrderPersonalized : BookTexts.OrderPlain;
+        page.OrderButtonText.Text!.Content = book.isBookPersonalized ? BookTexts.OrderPersonalized : BookTexts.OrderPlain;
         page.DropsNeeded.Text!.Content = $"With {Number(book.pointsNeededToForDiscount)} drops collected, the order gets a discount.";
         page.BulkNumber.Text!.Content = Number(book.ifOrderMoreThanNumber) + "+";
         page.BulkText.Text!.Content = string.Format(CultureInfo.InvariantCulture, BookTexts.BulkText, book.ifOrderMoreThanNumber, book.ifOrderMoreThanDiscount);
         page.DeliveryText.Text!.Content = string.Format(CultureInfo.InvariantCulture, BookTexts.DeliveryText, book.domesticDeliveryPrice, book.internationalDeliveryPrice);
         page.OrderButton.SetActive(true);
-        panel.Find("BookPage/Scroll View")?.ScrollView?.ScrollToTop();
+        page.Scroll.ScrollView!.ScrollToTop();
     }
 
     private void OnHide()

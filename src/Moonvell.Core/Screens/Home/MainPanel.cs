@@ -18,16 +18,6 @@ namespace Moonvell.Screens.Home;
 /// </summary>
 public sealed class MainPanel
 {
-    /// <summary>The catalogue tabs in the order their cards are built and refreshed.</summary>
-    public static readonly StoryTypesEnum[] CatalogueTabs =
-    [
-        StoryTypesEnum.ClassicStories, StoryTypesEnum.WorldStories, StoryTypesEnum.OriginalStories, StoryTypesEnum.YoungestStories,
-        StoryTypesEnum.PersonalisedStories, StoryTypesEnum.Bible, StoryTypesEnum.Greek,
-    ];
-
-    /// <summary>How long the added-to-favourites note stays.</summary>
-    public const float AddedToFavoritesSeconds = 1.5f;
-
     public readonly Element[] scrollViews;
     public readonly List<Element> tabButtons;
     public readonly Element storyPointsCounter;
@@ -40,18 +30,14 @@ public sealed class MainPanel
     private readonly Element panel;
     private readonly Hosts hosts;
     private readonly ScreenRegistry screens;
-    private readonly Scheduler tasks;
     private readonly NewStoryReveal newStoryReveal;
     private readonly DebugLog log;
-    private readonly Element cardTemplate = StoryCardView.Build();
-    private readonly Dictionary<StoryTypesEnum, Element> contentObjects = [];
-    private readonly Dictionary<StoryTypesEnum, StoryCard[]> childrenObjects = [];
+    private readonly CatalogueCards cards;
     private DataManager _dataManager = null!;
     private XmlManager _xmlManager = null!;
     private StoredCounters _counters = null!;
     private AudioManager _audioManager = null!;
     private AudioDataManager _audioDataManager = null!;
-    private PersonalizedStoriesManager _personalizedStories = null!;
     private bool isCreated;
 
     public MainPanel(MainPanelView view, Hosts hosts, ScreenRegistry screens, Scheduler tasks, DebugLog log)
@@ -60,9 +46,9 @@ public sealed class MainPanel
         panel = view.Panel;
         this.hosts = hosts;
         this.screens = screens;
-        this.tasks = tasks;
         newStoryReveal = new NewStoryReveal(tasks);
         this.log = log;
+        cards = new CatalogueCards(view, tasks, log);
         scrollViews = [.. view.TabAreas.Select(area => area.ScrollView)];
         tabButtons = [.. view.TabButtons.Select(tab => tab.Button)];
         for (var tab = 0; tab < MainPanelView.TabCount; tab++)
@@ -101,8 +87,11 @@ public sealed class MainPanel
     /// <summary>Raised after a tab is selected, with its index; the search tab focuses its field on 10.</summary>
     public event Action<int>? TabSelected;
 
+    /// <summary>The catalogue tabs' cards and the books tab's entries, built on the first show.</summary>
+    public CatalogueCards Cards => cards;
+
     /// <summary>The cards of a catalogue tab by catalogue position; empty before the first show.</summary>
-    public IReadOnlyList<StoryCard> CardsOf(StoryTypesEnum category) => childrenObjects.GetValueOrDefault(category) ?? [];
+    public IReadOnlyList<StoryCard> CardsOf(StoryTypesEnum category) => cards.Of(category);
 
     /// <summary>Where a tab's cards or entries are placed.</summary>
     public Element ContentOf(int tab) => view.TabAreas[tab].Content;
@@ -115,11 +104,7 @@ public sealed class MainPanel
         var name = profile is null ? null : _audioDataManager.GetProfileNameObject(profile.nameIndex);
         view.NameText.Text!.Content = name?.name ?? string.Empty;
         personalizedPanelNameButton.Image!.Color = GenderLook.Of(gender).Colour;
-
-        foreach (var category in CatalogueTabs)
-        {
-            RefreshTab(category, gender);
-        }
+        cards.Refresh(gender);
     }
 
     public void TabButtonClicked(int index)
@@ -151,9 +136,9 @@ public sealed class MainPanel
                 break;
         }
 
-        if (childrenObjects.TryGetValue((StoryTypesEnum)index, out var cards))
+        if (cards.Of((StoryTypesEnum)index) is { Count: > 0 } tabCards)
         {
-            newStoryReveal.Reveal(scrollViews[index], cards);
+            newStoryReveal.Reveal(scrollViews[index], tabCards);
         }
 
         TabSelected?.Invoke(index);
@@ -344,51 +329,12 @@ public sealed class MainPanel
         _counters = scripts.Get<StoredCounters>();
         _audioManager = scripts.Get<AudioManager>();
         _audioDataManager = scripts.Get<AudioDataManager>();
-        _personalizedStories = scripts.Get<PersonalizedStoriesManager>();
         _dataManager.selectedStoryType = StoryTypesEnum.ClassicStories;
-        var totalListens = _dataManager.GetAllStoriesTotalListenNumber();
-        foreach (var category in CatalogueTabs)
-        {
-            contentObjects[category] = ContentOf((int)category);
-            BuildCatalogueTab(category, totalListens);
-        }
-
-        BuildBooksTab();
+        cards.Build(_dataManager, scripts.Get<PersonalizedStoriesManager>(), WireCard, WireBook);
         if (_dataManager.AllAchivementsAchived())
         {
             ShowCharacter();
         }
-    }
-
-    private void BuildCatalogueTab(StoryTypesEnum category, int totalListens)
-    {
-        var stories = _dataManager.GetCategoryStories(category)!;
-        var content = contentObjects[category];
-        for (var i = 0; i < stories.Length; i++)
-        {
-            Element.Instantiate(cardTemplate, content).Name = "Card" + i.ToString(CultureInfo.InvariantCulture);
-        }
-
-        var cards = content.Children.Select(c => new StoryCard(c)).ToArray();
-        childrenObjects[category] = cards;
-        for (var i = 0; i < cards.Length; i++)
-        {
-            try
-            {
-                WireCard(cards[i], i);
-                var story = stories[i];
-                if (story.isSecretStory && story.spNeededToUnlockSecretStory >= totalListens)
-                {
-                    cards[i].Root.SetActive(false);
-                }
-            }
-            catch (Exception e)
-            {
-                log.LogError("Error: " + e.Message);
-            }
-        }
-
-        content.Children.Add(MainPanelView.BuildTrailingText());
     }
 
     private void WireCard(StoryCard card, int index)
@@ -406,81 +352,11 @@ public sealed class MainPanel
         Wire(card.Diamond, OpenRandomizedStoryInfoPanel);
     }
 
-    private void BuildBooksTab()
+    private void WireBook(Element orderButton, int index) => orderButton.Button!.AddListener(() =>
     {
-        var content = ContentOf((int)StoryTypesEnum.Books);
-        for (var i = 0; i < _dataManager.books.Length; i++)
-        {
-            var index = i;
-            var (entry, order) = BookEntryView.Build(_dataManager.books[i], i);
-            order.Button!.AddListener(() =>
-            {
-                ReturnButtonIndex(index);
-                OnButtonClickGoToBookPanel();
-            });
-            content.Children.Add(entry);
-        }
-
-        content.Children.Add(MainPanelView.BuildTrailingText());
-    }
-
-    private void RefreshTab(StoryTypesEnum category, int activeGender)
-    {
-        var stories = _dataManager.GetCategoryStories(category)!;
-        var cards = childrenObjects[category];
-        if (cards.Length == 0)
-        {
-            return;
-        }
-
-        var newCount = 0;
-        for (var i = 0; i < cards.Length; i++)
-        {
-            var story = stories[i];
-            if (story.isStoryPersonalized)
-            {
-                story.isStoryFavorited = _dataManager.CheckIfExistFavoritePersInsideFavoriteList(i);
-            }
-
-            if (cards[i].Show(story, DurationOf(story), activeGender))
-            {
-                newCount++;
-            }
-        }
-
-        var tabButton = view.TabButtons[(int)category];
-        tabButton.Circle.SetActive(newCount > 0);
-        if (newCount > 0)
-        {
-            tabButton.CircleText.Content = newCount.ToString(CultureInfo.InvariantCulture);
-        }
-
-        // Moves on the current arrangement, repeated on every refresh: not a sort.
-        if (!IsEveryCardAtItsPlace(cards, stories))
-        {
-            for (var i = 0; i < cards.Length; i++)
-            {
-                cards[i].Root.SiblingIndex = stories[i].orderId;
-            }
-        }
-    }
-
-    // Once every card stands at its play position each move puts the card back where it is, so the moves,
-    // each a shift of the whole tab, can be skipped and a refresh stays linear in the number of cards.
-    private static bool IsEveryCardAtItsPlace(StoryCard[] cards, StoryTrack[] stories)
-    {
-        var children = cards[0].Root.Parent!.Children;
-        for (var i = 0; i < cards.Length; i++)
-        {
-            var place = stories[i].orderId;
-            if (place < 0 || place >= children.Count || children[place] != cards[i].Root)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+        ReturnButtonIndex(index);
+        OnButtonClickGoToBookPanel();
+    });
 
     // A tab chosen for the child (the achievements from a hidden story) must not stay selected out of sight.
     private void BringTabIntoView(Element tab)
@@ -498,10 +374,6 @@ public sealed class MainPanel
         }
     }
 
-    /// <summary>A recording's length; for a personalised story the length the active child will hear.</summary>
-    public float DurationOf(StoryTrack story) =>
-        story.isStoryPersonalized ? _personalizedStories.HeardLength(story.id) : story.storyClip?.Length ?? 0;
-
     private StoryTrack? SelectedCatalogueStory()
     {
         var stories = _dataManager.GetCategoryStories(_dataManager.selectedStoryType);
@@ -509,12 +381,7 @@ public sealed class MainPanel
         return stories is not null && id >= 0 && id < stories.Length ? stories[id] : null;
     }
 
-    private StoryCard? SelectedCard()
-    {
-        var cards = childrenObjects.GetValueOrDefault(_dataManager.selectedStoryType);
-        var id = _dataManager.selectedStoryId;
-        return cards is not null && id >= 0 && id < cards.Length ? cards[id] : null;
-    }
+    private StoryCard? SelectedCard() => cards.At(_dataManager.selectedStoryType, _dataManager.selectedStoryId);
 
     private void ToggleFavourite(StoryTrack story, StoryCard card)
     {
@@ -526,7 +393,7 @@ public sealed class MainPanel
         else
         {
             card.SetHeart(true);
-            ShowAddedToFavorites(card);
+            cards.ShowAddedToFavorites(card);
             story.isStoryFavorited = true;
             _dataManager.AddStoryTrackToFavorites(story);
         }
@@ -545,28 +412,10 @@ public sealed class MainPanel
         else
         {
             card.SetHeart(true);
-            ShowAddedToFavorites(card);
+            cards.ShowAddedToFavorites(card);
             story.isStoryFavorited = true;
             story.personalizedProfileIndex = _dataManager.activeProfileIndex;
             _dataManager.AddStoryTrackToFavoritesForPersonalizedStory(story);
         }
-    }
-
-    /// <summary>Shows a card's added-to-favourites note for a moment; a newer note on the card starts its time over.</summary>
-    public void ShowAddedToFavorites(StoryCard card)
-    {
-        var note = card.AddedToFavorites;
-        note.SetActive(true);
-        note.Animator!.SetBool(StoryCardView.NoteShownFlag, true);
-        card.AddedToFavoritesTimer?.Stop();
-        card.AddedToFavoritesTimer = tasks.Start(FadeOut(note));
-    }
-
-    private static IEnumerator<Wait> FadeOut(Element note)
-    {
-        yield return Wait.ForSeconds(AddedToFavoritesSeconds - 0.25f);
-        note.Animator!.SetBool(StoryCardView.NoteShownFlag, false);
-        yield return Wait.ForSeconds(0.25f);
-        note.SetActive(false);
     }
 }

@@ -90,8 +90,8 @@ public sealed class BookPanelTests : IDisposable
         Assert.Equal(prefilled ? name : "", app.Books.orderInfo.childName);
         var job = Array.Find(app.Host.AudioDataManager.jobs, j => j.id == profile.jobIndex)!.description;
         Assert.Equal(prefilled ? job : "", app.Order.Job.Text);
-        Assert.Equal(book == BoysBook, app.Order.Sport.Owner!.Parent!.ActiveInHierarchy);
-        Assert.False(app.Order.ParameterButtons[5].ActiveSelf && book == BoysBook);
+        Assert.Equal(book == BoysBook, app.Order.SportRow.ActiveInHierarchy);
+        Assert.False(app.Order.ParameterButtons[5].Row.ActiveSelf && book == BoysBook);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class BookPanelTests : IDisposable
         app.FillOrder();
         app.Tap(app.Order.PlusButton);
         app.Tap(app.Order.CloseButton);
-        Assert.True(app.Shown(app.Books.Page.OrderButton));
+        Assert.True(app.Shown(app.BookView.Page.OrderButton));
 
         app.OpenOrderPage();
         Assert.Equal("Ana Horvat", app.Order.DeliveryFields[0].Text);
@@ -137,24 +137,24 @@ public sealed class BookPanelTests : IDisposable
     {
         app.StartOnBook(BoysBook);
         app.OpenOrderPage();
-        app.Tap(app.Order.ParameterButtons[1].Get("Button"));
+        app.Tap(app.Order.ParameterButtons[1].Button);
         var names = app.Host.AudioDataManager.names;
         bool Shown(int i) => app.Books.EntityItems[i].ActiveSelf;
         Assert.Equal(names.Select(n => n.gender == (int)GenderEnum.Female), names.Select((_, i) => Shown(i)));
 
-        app.Fill(app.Order.EntitySearchField, "mA");
+        app.Fill(app.BookView.EntityList.SearchInput, "mA");
         var expected = names.Select(n => n.gender == (int)GenderEnum.Female && n.name.StartsWith("ma", StringComparison.OrdinalIgnoreCase)).ToArray();
         Assert.Contains(true, expected);
         Assert.Equal(expected, names.Select((_, i) => Shown(i)));
 
-        app.Order.EntitySearchField.Text = "";
+        app.BookView.EntityList.SearchInput.Text = "";
         Assert.Equal(names.Select(n => n.gender == (int)GenderEnum.Female), names.Select((_, i) => Shown(i)));
 
         var first = names.FindIndex(n => n.gender == (int)GenderEnum.Female);
         app.Tap(app.Books.EntityItems[first]);
         Assert.Equal(names[first].name, app.ParameterValue(1));
         Assert.Equal(names[first].name, app.Books.orderInfo.momName);
-        Assert.False(app.Shown(app.Order.EntityListPanel));
+        Assert.False(app.Shown(app.BookView.EntityList.Panel));
     }
 
     [Fact]
@@ -162,10 +162,10 @@ public sealed class BookPanelTests : IDisposable
     {
         app.StartOnBook(PlainBook);
         var spreads = app.Books.CurrentBook!.displayImages;
-        app.Tap(app.Books.Page.LeftButton);
-        Assert.Equal(spreads[^1], app.Sprite(app.Books.Page.Spread));
-        app.Tap(app.Books.Page.RightButton);
-        Assert.Equal(spreads[0], app.Sprite(app.Books.Page.Spread));
+        app.Tap(app.BookView.Page.LeftButton);
+        Assert.Equal(spreads[^1], app.Sprite(app.BookView.Page.Spread));
+        app.Tap(app.BookView.Page.RightButton);
+        Assert.Equal(spreads[0], app.Sprite(app.BookView.Page.Spread));
     }
 
     [Fact]

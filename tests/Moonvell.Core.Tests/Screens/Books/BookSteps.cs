@@ -20,7 +20,9 @@ public static class BookSteps
     {
         public BookPanel Books => app.Host.BookPanel;
 
-        public OrderPageParts Order => app.Host.BookPanel.Order;
+        public BookPanelView BookView => app.Host.BookPanel.View;
+
+        public OrderPageView Order => app.Host.BookPanel.View.Order;
 
         /// <summary>Starts on the main screen (after <paramref name="before"/>) and opens the book at <paramref name="index"/> from the books tab.</summary>
         public ScreenDriver StartOnBook(int index, Action<DataManager>? before = null)
@@ -37,7 +39,7 @@ public static class BookSteps
             Assert.True(app.Books.Panel.ActiveInHierarchy);
         }
 
-        public void OpenOrderPage() => app.Tap(app.Books.Page.OrderButton);
+        public void OpenOrderPage() => app.Tap(app.BookView.Page.OrderButton);
 
         public void Fill(UiInputField field, string text)
         {
@@ -45,7 +47,7 @@ public static class BookSteps
             app.Type(text);
         }
 
-        public void Check(Element option) => app.Tap(option.Get("Button_CheckBox"));
+        public void Check(OrderChoiceView option) => app.Tap(option.CheckBox);
 
         /// <summary>Fills in every part the book's form asks for, except the one named.</summary>
         public void FillOrder(string? except = null)
@@ -54,7 +56,7 @@ public static class BookSteps
             string[] delivery = ["Ana Horvat", "Ilica 1", "10000 Zagreb", "ana@example.com", "0912345678"];
             for (var i = 0; i < delivery.Length; i++)
             {
-                if (except != BookPanelView.DeliveryFieldNames[i])
+                if (except != OrderPageView.DeliveryFieldNames[i])
                 {
                     app.Fill(order.DeliveryFields[i], delivery[i]);
                 }
@@ -73,7 +75,7 @@ public static class BookSteps
                 }
             }
 
-            (string Part, Element Option)[] choices = [("Payment", order.PaymentOptions[0]), ("Delivery", order.DeliveryOptions[0]), ("TOB", order.Tob), ("GDPR", order.Gdpr)];
+            (string Part, OrderChoiceView Option)[] choices = [("Payment", order.PaymentOptions[0]), ("Delivery", order.DeliveryOptions[0]), ("TOB", order.Tob), ("GDPR", order.Gdpr)];
             foreach (var (part, option) in choices)
             {
                 if (except != part)
@@ -83,8 +85,8 @@ public static class BookSteps
             }
         }
 
-        public string ParameterValue(int button) => app.Text(app.Order.ParameterButtons[button].Get("Button/Text"));
+        public string ParameterValue(int button) => app.Text(app.Order.ParameterButtons[button].Value);
 
-        public bool Ticked(Element option) => option.Get(BookPanelView.CheckMark).ActiveSelf;
+        public bool Ticked(OrderChoiceView option) => option.CheckMark.ActiveSelf;
     }
 }

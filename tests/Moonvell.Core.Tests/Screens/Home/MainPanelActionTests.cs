@@ -3,7 +3,6 @@ using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens;
-using Moonvell.Screens.Books;
 using Moonvell.Screens.Home;
 using static Moonvell.Screens.Home.StoryCardView;
 using Moonvell.Tests.Support;
@@ -36,7 +35,7 @@ public sealed class MainPanelActionTests : IDisposable
         Assert.Contains("<StoryId>2</StoryId>", FavouritesFile, StringComparison.Ordinal);
         Assert.True(app.Panel.Panel.ActiveSelf); // the heart does not open the story
 
-        app.RunFor(MainPanel.AddedToFavoritesSeconds + ScreenDriver.ThirtyFps); // a frame after its time
+        app.RunFor(CatalogueCards.AddedToFavoritesSeconds + ScreenDriver.ThirtyFps); // a frame after its time
         Assert.False(app.CardElement(Classic, 2, AddedToFavoritesPath).ActiveSelf);
 
         // A note shown again keeps its full time: the earlier note's timer does not cut it short.
@@ -243,9 +242,9 @@ public sealed class MainPanelActionTests : IDisposable
         Assert.DoesNotContain(app.Log.Entries, e => e.Level == LogLevel.Error); // an ordinary tap is no fault
         var bookPanel = app.Host.Canvas.Find(ScreenRegistry.BookPanel)!;
         Assert.Equal((true, false, 1), (bookPanel.ActiveSelf, app.Panel.Panel.ActiveSelf, app.Data.selectedStoryId));
-        Assert.Equal(app.Data.books[1].title, app.Host.BookPanel.Page.Title.Text!.Content);
+        Assert.Equal(app.Data.books[1].title, app.Host.BookPanel.View.Page.Title.Text!.Content);
 
-        app.Tap(bookPanel.Get(BookPanelView.BackButton));
+        app.Tap(app.Host.BookPanel.View.BackButton);
         Assert.Equal((false, true), (bookPanel.ActiveSelf, app.Panel.Panel.ActiveSelf));
         Assert.True(app.Panel.scrollViews[(int)StoryTypesEnum.Books].ActiveSelf);
     }

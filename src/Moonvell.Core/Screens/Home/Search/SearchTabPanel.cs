@@ -185,7 +185,7 @@ public sealed class SearchTabPanel
                 story.isStoryFavorited = _dataManager.CheckIfExistFavoritePersInsideFavoriteList(story.id);
             }
 
-            card.Show(story, mainPanel.DurationOf(story), gender);
+            card.Show(story, mainPanel.Cards.DurationOf(story), gender);
             card.HiddenLock.SetActive(story.isStoryHidden && !allUnlocked);
 
             // A secret story stays a surprise here too until enough stories have been heard to reveal it.
@@ -203,7 +203,7 @@ public sealed class SearchTabPanel
         }
         else
         {
-            mainPanel.ShowAddedToFavorites(card);
+            mainPanel.Cards.ShowAddedToFavorites(card);
         }
 
         mainPanel.OnClickSetStoryFavorited();
