@@ -4,6 +4,7 @@ using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
+using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Account;
 
@@ -223,7 +224,7 @@ public sealed class AccountPanel
     {
         Done(parts.SendResetButton, result);
         ShowError(parts.ResetErrorText, result.IsSuccess ? AccountTexts.ResetSent : result.ErrorMessage);
-        parts.ResetErrorText.Get("Text").Text!.Color = result.IsSuccess ? ResetSentColor : ResetFailedColor;
+        FormWidgets.WordsOf(parts.ResetErrorText).Color = result.IsSuccess ? ResetSentColor : ResetFailedColor;
     }
 
     private void OnSynced(ResultData result)
@@ -300,7 +301,7 @@ public sealed class AccountPanel
 
     private static void ShowError(Element errorText, string message)
     {
-        errorText.Get("Text").Text!.Content = message;
+        FormWidgets.WordsOf(errorText).Content = message;
         errorText.SetActive(true);
     }
 

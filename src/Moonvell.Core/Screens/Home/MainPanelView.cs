@@ -71,7 +71,7 @@ public sealed class MainPanelView
 
     public Element SettingsIcon { get; private set; } = null!;
 
-    public Element ShareButton { get; private set; } = null!;
+    public ShareButtonView ShareButton { get; private set; } = null!;
 
     /// <summary>The horizontally scrolling bar of tab buttons.</summary>
     public Element TopMenuBar { get; private set; } = null!;
@@ -140,12 +140,12 @@ public sealed class MainPanelView
         SettingsIcon = SettingsButton.Get("Icon");
         header.Children.Add(SettingsButton);
         ShareButton = BuildShareButton();
-        header.Children.Add(ShareButton);
+        header.Children.Add(ShareButton.Button);
         return header;
     }
 
     // The share button's icon offers the 10 drops of a first share ("Icon_Share10") until they are given ("Icon_Share").
-    private static Element BuildShareButton()
+    private static ShareButtonView BuildShareButton()
     {
         var button = RoundIconButton("ShareButton", new Vector2(1, 0.5f), new Vector2(-Style.SpaceL + 12 - Style.TouchTarget - Style.SpaceM, 0), "Sprites/share");
         var icon = button.Get("Icon");
@@ -154,7 +154,7 @@ public sealed class MainPanelView
         offer.Image = new UiImage { Sprite = "Sprites/share10", PreserveAspect = true, RaycastTarget = false };
         button.Children.Add(offer);
         icon.SetActive(false);
-        return button;
+        return new ShareButtonView(button, icon, offer);
     }
 
     private Element BuildTabBar()

@@ -41,7 +41,7 @@ public sealed class PlayerLook(StoryPanelView view)
     public void ShowSleepTimer(bool set, bool fading, float remainingSeconds)
     {
         view.SleepTimerButton.Image.Image!.Color = set ? UiColor.White : UiColor.White.WithAlpha(0.4f);
-        view.SleepTimerButton.Button.Get("Label").Text!.Content =
+        view.SleepTimerButton.Label.Text!.Content =
             !set ? StoryPanelView.SleepTimerOff : fading ? "Good night" : "Sleep " + Utility.FormatTime(remainingSeconds);
     }
 

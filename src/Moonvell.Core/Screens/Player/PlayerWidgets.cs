@@ -29,9 +29,9 @@ internal static class PlayerWidgets
         button.Button = new UiButton();
         var image = Widgets.Place("Image", TopCentre, Vector2.Zero, new Vector2(Style.TouchTarget));
         image.Image = new UiImage { Sprite = sprite, PreserveAspect = true, RaycastTarget = false };
-        button.Children.Add(image);
-        button.Children.Add(Caption("Label", caption, TopCentre, new Vector2(0, 128), new Vector2(SwitchWidth, 50)));
-        return new PlayerSwitch(button, image);
+        var label = Caption("Label", caption, TopCentre, new Vector2(0, 128), new Vector2(SwitchWidth, 50));
+        button.Children.Add(image, label);
+        return new PlayerSwitch(button, image, label);
     }
 
     public static Element Caption(string name, string text, Vector2 anchor, Vector2 position, Vector2 size, HorizontalAlign align = HorizontalAlign.Center)

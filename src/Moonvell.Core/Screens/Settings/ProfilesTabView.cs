@@ -12,6 +12,7 @@ public sealed class ProfilesTabView
 {
     public const string ItemText = "Text";
     public const string ItemEditButton = "Button_Edit";
+    public const string ItemEditLabel = ItemEditButton + "/Text";
     public const string ItemActiveMark = "ActiveMark";
     public const string ItemPlayButton = "PlayButton";
 

@@ -23,8 +23,8 @@ public static class SettingsLook
     /// </summary>
     public static void MarkProfileItem(Element item, bool active, int genderType)
     {
-        var text = item.Get("Text").Text!;
-        var edit = item.Get("Button_Edit/Text").Text!;
+        var text = item.Get(ProfilesTabView.ItemText).Text!;
+        var edit = item.Get(ProfilesTabView.ItemEditLabel).Text!;
         item.Get(ProfilesTabView.ItemActiveMark).SetActive(active);
         if (active)
         {

@@ -67,6 +67,9 @@ public static class FormWidgets
         return button;
     }
 
+    /// <summary>The words of a line made by <see cref="Line"/> or <see cref="Message"/>.</summary>
+    public static UiText WordsOf(Element line) => line.Get("Text").Text!;
+
     /// <summary>A line of text ("Text") inset like the fields' captions, as tall as it wraps.</summary>
     public static Element Line(string name, string text, float size, UiColor color, bool bold = false)
     {

@@ -57,8 +57,11 @@ public static class Widgets
     {
         button.Button!.Interactable = enabled;
         button.Image!.Color = enabled ? Style.Moonlight : Style.SurfaceRaised;
-        button.Get("Text").Text!.Color = enabled ? Style.TextOnMoonlight : Style.TextSecondary;
+        LabelOf(button).Color = enabled ? Style.TextOnMoonlight : Style.TextSecondary;
     }
+
+    /// <summary>The label of a button made by <see cref="PrimaryButton"/> or <see cref="SecondaryButton"/>.</summary>
+    public static UiText LabelOf(Element button) => button.Get("Text").Text!;
 
     /// <summary>An outlined pill button: the quieter choice beside a primary one.</summary>
     public static Element SecondaryButton(string name, string label, float width = 640)

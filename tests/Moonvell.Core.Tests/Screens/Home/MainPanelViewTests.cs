@@ -22,7 +22,7 @@ public sealed class MainPanelViewTests
             (view.Character, "MainPanel/Header/Character"),
             (view.SettingsButton, "MainPanel/Header/SettingsButton"),
             (view.SettingsIcon, "MainPanel/Header/SettingsButton/Icon"),
-            (view.ShareButton, "MainPanel/Header/ShareButton"),
+            (view.ShareButton.Button, "MainPanel/Header/ShareButton"),
             (view.TopMenuBar, "MainPanel/TopMenuBar"),
             (view.TabButtons[4].Button, "MainPanel/TopMenuBar/ViewPort/Content/Tab4"),
             (view.TabButtons[10].Circle, "MainPanel/TopMenuBar/ViewPort/Content/Tab10/Circle"),

@@ -35,12 +35,12 @@ public sealed class SharePanel
     private readonly Element offerIcon;
     private ParentalGate? gate;
 
-    public SharePanel(Element screen, Element shareButton, DataManager data, SettingsStoreManager settings, StoredCounters counters,
+    public SharePanel(Element screen, ShareButtonView shareButton, DataManager data, SettingsStoreManager settings, StoredCounters counters,
         ShareManager share, ShareSheetPanel sheet, IAnalytics analytics, Action showDrops)
     {
-        this.shareButton = shareButton;
-        sharedIcon = shareButton.Get("Icon_Share");
-        offerIcon = shareButton.Get("Icon_Share10");
+        this.shareButton = shareButton.Button;
+        sharedIcon = shareButton.SharedIcon;
+        offerIcon = shareButton.OfferIcon;
         _dataManager = data;
         _settings = settings;
         this.counters = counters;
@@ -54,7 +54,7 @@ public sealed class SharePanel
         offer = popup.Body!.Text!;
         ShareButton.Button!.AddListener(OnClickShare);
         popup.ClosesWith(OnClickCloseSharePanel);
-        shareButton.Button!.AddListener(OnClickSetActiveSharePanel);
+        this.shareButton.Button!.AddListener(OnClickSetActiveSharePanel);
         screen.Children.Add(sharePanel);
     }
 

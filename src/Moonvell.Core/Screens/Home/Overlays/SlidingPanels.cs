@@ -54,7 +54,7 @@ public sealed class SlidingPanels
         icon.Image = new UiImage { Sprite = "Sprites/play", PreserveAspect = true, RaycastTarget = false };
         playSampleButton.Children.Add(icon);
         playSampleIcon = icon.Image;
-        playSampleLabel = playSampleButton.Get("Text").Text!;
+        playSampleLabel = Widgets.LabelOf(playSampleButton);
         var naming = Widgets.SecondaryButton("NamingButton", "Make your child's profile", 760);
         var sample = Sliding(Sheets.PicturePopup(SampleName, "Panels/personalized_sample", "Stories about your child",
             "In these stories your child is the hero: we tell them with your child's name, friends and favourite things. Hear how one sounds.",
