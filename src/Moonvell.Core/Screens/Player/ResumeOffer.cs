@@ -44,6 +44,9 @@ public sealed class ResumeOffer
     /// <summary>The child chose to continue: the story, once it starts (after the intro, if one is due), starts there.</summary>
     public void Choose() => chosen = offered;
 
+    /// <summary>Whether the story, once it starts, goes on from a chosen place.</summary>
+    public bool IsChosen => chosen is not null;
+
     public void Hide() => view.ContinueButton.SetActive(false);
 
     /// <summary>

@@ -43,6 +43,15 @@ public sealed partial class StoryPanel
         sheet.Lower();
     }
 
+    /// <summary>A tap over the controls while the intro plays: the story starts now.</summary>
+    public void OnClickSkipIntro()
+    {
+        if (_audioManager.introStartedPlaying)
+        {
+            PlayStoryAfterIntro();
+        }
+    }
+
     /// <summary>"Continue from": starts as the start button does, then at the place the story was left.</summary>
     public void OnClickContinue()
     {

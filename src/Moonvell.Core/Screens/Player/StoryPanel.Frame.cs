@@ -62,12 +62,25 @@ public sealed partial class StoryPanel
     {
         if (_audioManager.musicSource.Time == _audioManager.musicClipMaxLength)
         {
-            LockControls(false);
-            SetPlayStoryPanel();
-            PlayStory();
-            _audioManager.EndIntro();
-            state.FinishIntro();
+            PlayStoryAfterIntro();
         }
+    }
+
+    /// <summary>The intro is over, heard to its end or skipped: the story starts, at the place chosen before it if there is one.</summary>
+    private void PlayStoryAfterIntro()
+    {
+        LockControls(false);
+        // Setting the story up again offers its place anew, which would forget that the child chose it.
+        var continuing = resume.IsChosen;
+        SetPlayStoryPanel();
+        if (continuing)
+        {
+            resume.Choose();
+        }
+
+        PlayStory();
+        _audioManager.EndIntro();
+        state.FinishIntro();
     }
 
     /// <summary>From the circle or the start button: clears the ended state, then the next story.</summary>

@@ -23,7 +23,7 @@ public sealed partial class StoryPanel
 {
     public const string ReportStoryEvent = "report_story";
     public const string StoryNameParameter = "story_name";
-    public const string IntroComment = "Listen… your story begins in a moment.";
+    public const string IntroComment = "Listen… your story begins in a moment. Tap or click to start it now.";
 
     /// <summary>Seconds the next-story circle takes to fill before the next story starts by itself.</summary>
     public readonly float totalTime = 1.5f;
@@ -128,7 +128,7 @@ public sealed partial class StoryPanel
             return;
         }
 
-        // The back button stays free during the intro, and so does the back key; the play key waits with the other buttons.
+        // The back button stays free during the intro, and so does the back key; the play key starts the story, as a tap does.
         if (key == AppKey.Back)
         {
             BackToMainMenu();
@@ -137,7 +137,11 @@ public sealed partial class StoryPanel
         {
             SeekTo(Slider.Value + (key == AppKey.Left ? -SeekKeySeconds : SeekKeySeconds));
         }
-        else if (key == AppKey.PlayPause && !view.LockButtonsPanel.ActiveSelf && !IsPopupShown)
+        else if (key == AppKey.PlayPause && view.LockButtonsPanel.ActiveSelf)
+        {
+            OnClickSkipIntro();
+        }
+        else if (key == AppKey.PlayPause && !IsPopupShown)
         {
             if (view.YellowPlayButton.ActiveSelf)
             {
@@ -232,6 +236,7 @@ public sealed partial class StoryPanel
     {
         On(view.YellowPlayButton, OnClickYellowPlayButton);
         On(view.ContinueButton, OnClickContinue);
+        On(view.LockButtonsPanel, OnClickSkipIntro);
         On(view.PlayAudioTrackButton, OnClickPlayAudioTrack);
         On(view.NextAudioTrackButton, OnClickPlayNextAudioTrack);
         On(view.PreviuosAudioTrackButton, OnClickPlayPreviousAudioTrack);

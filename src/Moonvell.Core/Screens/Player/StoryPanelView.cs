@@ -48,8 +48,10 @@ public sealed class StoryPanelView
         SleepTimerButton = AddSwitch("SleepTimerButton", "Sprites/moon", SleepTimerOff, 375);
         Sheet = new StoryInfoSheetView(PlayStoryPanel);
 
+        // Over the controls while the welcome plays; a tap on it skips the welcome.
         LockButtonsPanel = Widgets.Fill("LockButtonsPanel", top: 170);
         LockButtonsPanel.Image = new UiImage { Color = UiColor.Transparent };
+        LockButtonsPanel.Button = new UiButton();
         LockButtonsPanel.SetActive(false);
         PlayStoryPanel.Children.Add(LockButtonsPanel);
         AddedToFavorites = BuildAddedNotice();

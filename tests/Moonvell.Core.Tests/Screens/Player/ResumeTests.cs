@@ -90,6 +90,39 @@ public sealed class ResumeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Continuing_with_the_welcome_due_goes_on_from_the_place_once_the_welcome_is_over_or_skipped_with_a_tap(bool skip)
+    {
+        Listen(seconds: 83);
+        Leave();
+        // As after a restart with the spoken welcome on: it is due before the next story.
+        app.Data.isIntroOptionActive = true;
+        OpenStory();
+
+        app.Tap(app.View.ContinueButton);
+        Assert.True(app.Audio.introStartedPlaying);
+        Assert.True(app.Shown(app.View.LockButtonsPanel));
+        if (skip)
+        {
+            app.Tap(app.View.LockButtonsPanel); // a tap anywhere over the locked controls
+        }
+        else
+        {
+            app.RunToEndOfClip();
+        }
+
+        Assert.False(app.Audio.introStartedPlaying);
+        Assert.False(app.Shown(app.View.LockButtonsPanel));
+        Assert.Same(Story.storyClip, app.Audio.musicSource.Clip);
+        Assert.True(app.Audio.musicSource.IsPlaying);
+        Assert.Equal(83f, app.Audio.musicSource.Time, 1f);
+        app.RunFor(10);
+        Leave();
+        Assert.Contains("\"At\": 93", File.ReadAllText(PositionsFile), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("""{ "0/0": { "At": 500, "Heard": 400, "Length": 600 } }""", "does not fit")]
     [InlineData("""{ "0/0": { "At": 119, "Heard": 100, "Length": 120 } }""", "does not fit")]
     [InlineData("""{ "0/0": [ "not", "a", "place" ] }""", "is damaged")]
