@@ -64,12 +64,15 @@ public static class CloudApp
             .AddDefaultTokenProviders();
         builder.Services.Configure<DataProtectionTokenProviderOptions>(reset => reset.TokenLifespan = TimeSpan.FromHours(options.ResetLinkHours));
         builder.Services.AddScoped<SignInLockout>();
-        builder.Services.AddRateLimits(options.RateLimits);
+        builder.Services.AddSingleton(new RateLimits(options.RateLimits));
+        builder.Services.AddScoped<RateLimitCounters>();
+        builder.Services.AddHostedService<LimitSweeper>();
 
         // Sessions: signed access tokens, each good only while its session lasts, and rotating refresh tokens.
         var signingKey = SigningKeyFile.Load(options, dataFolder);
         var keys = new SessionKeys(signingKey);
         builder.Services.AddSingleton(keys);
+        builder.Services.AddSingleton(new RefreshTokens(signingKey));
         builder.Services.AddScoped<TokenIssuer>();
         builder.Services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer(bearer =>
         {
@@ -109,7 +112,6 @@ public static class CloudApp
         app.UseStatusCodePages(EmptyApiErrorAsync);
         app.UseAuthentication();
         app.UseAuthorization();
-        app.UseRateLimiter();
         app.MapHealth();
         app.MapResetPage();
         var api = app.MapGroup(ApiPrefix);

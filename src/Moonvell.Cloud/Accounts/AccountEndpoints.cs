@@ -18,7 +18,7 @@ public static class AccountEndpoints
 {
     public static void MapAccounts(this IEndpointRouteBuilder api)
     {
-        api.MapPost("/accounts", RegisterAsync).RequireRateLimiting(RateLimits.Registration);
+        api.MapPost("/accounts", RegisterAsync).RequirePerAddressLimit(limits => limits.RegistrationsPerAddress);
         var me = api.MapGroup("/accounts/me").RequireAuthorization();
         me.MapGet("", ReadAsync);
         me.MapPatch("", ChangeDisplayNameAsync);
@@ -29,7 +29,7 @@ public static class AccountEndpoints
         await users.FindByIdAsync(http.User.UserId()) is { } user ? TypedResults.Ok(AccountBody.Of(user)) : ApiError.Unauthorized();
 
     private static async Task<Results<Created<SessionBody>, ApiError, TooManyRequests>> RegisterAsync(
-        HttpRequest request, UserManager<CloudUser> users, TokenIssuer tokens, AccountLimits limits)
+        HttpRequest request, UserManager<CloudUser> users, TokenIssuer tokens, RateLimits limits, RateLimitCounters counters)
     {
         if (await JsonRequest.ReadAsync<Credentials>(request) is not { } credentials)
         {
@@ -42,7 +42,9 @@ public static class AccountEndpoints
         }
 
         var email = AccountInput.NormalizeEmail(credentials.Email!);
-        if (limits.Registrations.Refuse(email) is { } tooMany)
+        // From one address: a stranger failing to register the address of someone yet to sign up blocks only themselves.
+        var subject = RateLimits.AccountAtAddress(email, request.HttpContext);
+        if (await counters.RefuseAsync(limits.RegistrationsPerAccount, subject, request.HttpContext.RequestAborted) is { } tooMany)
         {
             return tooMany;
         }

@@ -1,14 +1,10 @@
 using System.Globalization;
-using System.Threading.RateLimiting;
 
 namespace Moonvell.Cloud.Http;
 
 /// <summary>429 with the error body and a Retry-After header saying when the limit lets the caller in again.</summary>
 public sealed class TooManyRequests(TimeSpan retryAfter) : IResult
 {
-    public static TooManyRequests For(RateLimitLease lease) =>
-        new(lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter) ? retryAfter : TimeSpan.FromMinutes(1));
-
     public Task ExecuteAsync(HttpContext http)
     {
         var seconds = Math.Max(1, (int)Math.Ceiling(retryAfter.TotalSeconds));

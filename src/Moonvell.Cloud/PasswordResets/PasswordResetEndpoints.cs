@@ -18,7 +18,7 @@ public static class PasswordResetEndpoints
 
     /// <summary>The API call that sends a reset e-mail.</summary>
     public static void MapPasswordResets(this IEndpointRouteBuilder api) =>
-        api.MapPost("/password-resets", SendAsync).RequireRateLimiting(RateLimits.ResetMail);
+        api.MapPost("/password-resets", SendAsync).RequirePerAddressLimit(limits => limits.ResetMailsPerAddress);
 
     /// <summary>The page the e-mail's link opens, outside the API.</summary>
     public static void MapResetPage(this IEndpointRouteBuilder app)
@@ -29,7 +29,7 @@ public static class PasswordResetEndpoints
 
     private static async Task<Results<NoContent, ApiError, TooManyRequests>> SendAsync(
         HttpRequest request, UserManager<CloudUser> users, ResetLinks links, IMailDispatcher mail,
-        IOptions<CloudOptions> options, AccountLimits limits, ILoggerFactory logs)
+        IOptions<CloudOptions> options, RateLimits limits, RateLimitCounters counters, ILoggerFactory logs)
     {
         if (await JsonRequest.ReadAsync<ResetRequest>(request) is not { } body)
         {
@@ -43,7 +43,7 @@ public static class PasswordResetEndpoints
 
         var email = AccountInput.NormalizeEmail(body.Email!);
         // A stranger can use up an account's e-mails, but every one of them went to its owner, whose links work.
-        if (limits.ResetMails.Refuse(email) is { } tooMany)
+        if (await counters.RefuseAsync(limits.ResetMailsPerAccount, email.ToUpperInvariant(), request.HttpContext.RequestAborted) is { } tooMany)
         {
             return tooMany;
         }

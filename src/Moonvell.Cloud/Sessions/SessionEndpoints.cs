@@ -12,15 +12,15 @@ public static class SessionEndpoints
 {
     public static void MapSessions(this IEndpointRouteBuilder api)
     {
-        api.MapPost("/sessions", SignInAsync).RequireRateLimiting(RateLimits.SignIn);
+        api.MapPost("/sessions", SignInAsync).RequirePerAddressLimit(limits => limits.SignInsPerAddress);
         api.MapPost("/sessions/refresh", RefreshAsync);
         api.MapDelete("/sessions", SignOutAsync).RequireAuthorization();
     }
 
     private static async Task<Results<Ok<SessionBody>, ApiError, TooManyRequests>> SignInAsync(
-        HttpRequest request, UserManager<CloudUser> users, SignInLockout lockout, TokenIssuer tokens, AccountLimits limits)
+        HttpContext http, UserManager<CloudUser> users, SignInLockout lockout, TokenIssuer tokens, RateLimits limits, RateLimitCounters counters)
     {
-        if (await JsonRequest.ReadAsync<Credentials>(request) is not { } credentials)
+        if (await JsonRequest.ReadAsync<Credentials>(http.Request) is not { } credentials)
         {
             return JsonRequest.Invalid();
         }
@@ -31,34 +31,34 @@ public static class SessionEndpoints
         }
 
         var email = AccountInput.NormalizeEmail(credentials.Email!);
-        if (limits.SignIns.Refuse(email) is { } tooMany)
+        var cancellation = http.RequestAborted;
+        if (await counters.RefuseAsync(limits.SignInsPerAccount, RateLimits.AccountAtAddress(email, http), cancellation) is { } tooMany)
         {
             return tooMany;
         }
 
-        var cancellation = request.HttpContext.RequestAborted;
         var user = await users.FindByEmailAsync(email);
         if (user == null)
         {
             return ApiError.Of(StatusCodes.Status404NotFound, "USER_NOT_FOUND", "There is no account with this e-mail address.");
         }
 
-        if (!await lockout.TryClaimAttemptAsync(user.Id, cancellation))
+        // A device already signed in to this account (its bearer token is sent along) counts on its own.
+        var ownDevice = http.User.UserId() == user.Id;
+        var source = ownDevice ? $"session:{http.User.SessionId()}" : CallerAddress.Of(http);
+        if (!await lockout.ClaimAsync(user, source, ownDevice, cancellation))
         {
             return TooManyAttempts();
         }
 
         if (!await users.CheckPasswordAsync(user, credentials.Password!))
         {
-            return await lockout.FailedAsync(user.Id, cancellation)
-                ? TooManyAttempts()
-                : ApiError.Of(StatusCodes.Status401Unauthorized, "WRONG_PASSWORD", "The password is not right.");
+            return await lockout.FailedAsync(user.Id, source, cancellation) ? TooManyAttempts() : WrongPassword();
         }
-        await lockout.SucceededAsync(user.Id, cancellation);
+
+        await lockout.SucceededAsync(user.Id, source, cancellation);
         // None only when a new password was set while this one was being checked.
-        return await tokens.StartAsync(user, cancellation) is { } session
-            ? TypedResults.Ok(session)
-            : ApiError.Of(StatusCodes.Status401Unauthorized, "WRONG_PASSWORD", "The password is not right.");
+        return await tokens.StartAsync(user, cancellation) is { } session ? TypedResults.Ok(session) : WrongPassword();
     }
 
     private static async Task<Results<Ok<SessionBody>, ApiError>> RefreshAsync(HttpRequest request, TokenIssuer tokens)
@@ -81,6 +81,9 @@ public static class SessionEndpoints
         await tokens.EndAsync(http.User.UserId(), http.User.SessionId(), http.RequestAborted);
         return TypedResults.NoContent();
     }
+
+    private static ApiError WrongPassword() =>
+        ApiError.Of(StatusCodes.Status401Unauthorized, "WRONG_PASSWORD", "The password is not right.");
 
     private static ApiError TooManyAttempts() =>
         ApiError.Of(StatusCodes.Status429TooManyRequests, "TOO_MANY_ATTEMPTS", "Too many wrong passwords; try again in a few minutes.");

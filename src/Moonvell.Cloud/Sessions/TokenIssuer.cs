@@ -10,7 +10,8 @@ namespace Moonvell.Cloud.Sessions;
 /// refresh racing a sign-out or a new password either happens before it (and is ended with the rest) or
 /// finds the session gone.
 /// </summary>
-public sealed class TokenIssuer(CloudDbContext db, SessionKeys keys, IOptions<CloudOptions> options, TimeProvider time, ILogger<TokenIssuer> logger)
+public sealed class TokenIssuer(
+    CloudDbContext db, SessionKeys keys, RefreshTokens refreshTokens, IOptions<CloudOptions> options, TimeProvider time, ILogger<TokenIssuer> logger)
 {
     /// <summary>
     /// A new session, or none when the password changed since <paramref name="user"/> was read: a sign-in with the
@@ -21,7 +22,7 @@ public sealed class TokenIssuer(CloudDbContext db, SessionKeys keys, IOptions<Cl
         var now = time.GetUtcNow();
         await db.Sessions.Where(s => s.UserId == user.Id && s.ExpiresAt <= now.ToUnixTimeSeconds()).ExecuteDeleteAsync(cancellation);
         var sessionId = RefreshTokens.NewSessionId();
-        var refreshToken = RefreshTokens.New(sessionId);
+        var refreshToken = refreshTokens.New(sessionId);
         var hash = RefreshTokens.Hash(refreshToken);
         var expires = RefreshExpiry(now);
         var started = await db.Database.ExecuteSqlInterpolatedAsync($"""
@@ -41,7 +42,7 @@ public sealed class TokenIssuer(CloudDbContext db, SessionKeys keys, IOptions<Cl
 
         var now = time.GetUtcNow();
         var presented = RefreshTokens.Hash(refreshToken);
-        var next = RefreshTokens.New(sessionId);
+        var next = refreshTokens.New(sessionId);
         var nextHash = RefreshTokens.Hash(next);
         var expires = RefreshExpiry(now);
         var rotated = await db.Sessions
@@ -49,6 +50,12 @@ public sealed class TokenIssuer(CloudDbContext db, SessionKeys keys, IOptions<Cl
             .ExecuteUpdateAsync(set => set.SetProperty(s => s.TokenHash, nextHash).SetProperty(s => s.ExpiresAt, expires), cancellation);
         if (rotated == 0)
         {
+            // A secret the service never issued proves nothing: anyone can read a session id off an access token.
+            if (!refreshTokens.WasIssued(refreshToken))
+            {
+                logger.LogInformation("A refresh token the service never issued was presented for session {Session}", sessionId);
+                return null;
+            }
             // An older token of the session, or an expired one. Two holders of one token means it was copied,
             // and nobody can tell the thief from the owner: the session ends for both.
             if (await db.Sessions.Where(s => s.Id == sessionId).ExecuteDeleteAsync(cancellation) > 0)

@@ -15,6 +15,10 @@ public abstract class CloudDbContext(DbContextOptions options) : IdentityUserCon
 
     public DbSet<SessionRecord> Sessions => Set<SessionRecord>();
 
+    public DbSet<SignInAttempts> SignInAttempts => Set<SignInAttempts>();
+
+    public DbSet<RateLimitCounter> RateLimitCounters => Set<RateLimitCounter>();
+
     // Reset links are protected by keys every instance must share, so they live in the database too.
     public DbSet<DataProtectionKey> DataProtectionKeys => Set<DataProtectionKey>();
 
@@ -36,6 +40,23 @@ public abstract class CloudDbContext(DbContextOptions options) : IdentityUserCon
             session.HasKey(s => s.Id);
             session.HasIndex(s => s.UserId);
             session.HasOne<CloudUser>().WithMany().HasForeignKey(s => s.UserId).OnDelete(DeleteBehavior.Cascade);
+        });
+
+        builder.Entity<SignInAttempts>(attempts =>
+        {
+            attempts.ToTable("SignInAttempts");
+            attempts.HasKey(a => new { a.UserId, a.Source });
+            attempts.Property(a => a.Source).HasMaxLength(64);
+            attempts.HasIndex(a => a.ExpiresAt);
+            attempts.HasOne<CloudUser>().WithMany().HasForeignKey(a => a.UserId).OnDelete(DeleteBehavior.Cascade);
+        });
+
+        builder.Entity<RateLimitCounter>(counter =>
+        {
+            counter.ToTable("RateLimitCounters");
+            counter.HasKey(c => c.Key);
+            counter.Property(c => c.Key).HasMaxLength(400);
+            counter.HasIndex(c => c.WindowEnds);
         });
     }
 }

@@ -6,10 +6,13 @@ namespace Moonvell.Tests.Service;
 
 public class RateLimitServiceTests
 {
-    [Fact]
-    public async Task EachLimitAnswersTooManyRequestsWithRetryAfter()
+    public static TheoryData<string> Databases => TestService.Databases;
+
+    [Theory]
+    [MemberData(nameof(Databases))]
+    public async Task EachLimitAnswersTooManyRequestsWithRetryAfter(string database)
     {
-        await using var service = await TestService.StartAsync(TestService.Sqlite, settings: new Dictionary<string, string?>
+        await using var service = await TestService.StartAsync(database, settings: new Dictionary<string, string?>
         {
             ["Cloud:RateLimits:SignInsPerAddressPerMinute"] = "4",
             ["Cloud:RateLimits:RegistrationsPerAddressPerHour"] = "2",
@@ -44,6 +47,45 @@ public class RateLimitServiceTests
 
         using var registration = await service.Http.PostAsJsonAsync("/v1/accounts", new { email = "third@example.com", password = "good password" });
         await AssertTooManyAsync(registration, maxSeconds: 3600);
+    }
+
+    [PostgresFact]
+    public async Task ThreeInstancesOnOneDatabaseHoldTheLimitsOfOne()
+    {
+        await using var first = await TestService.StartAsync(TestService.Postgres, settings: new Dictionary<string, string?>
+        {
+            ["Cloud:RateLimits:RegistrationsPerAddressPerHour"] = "4",
+            ["Cloud:RateLimits:ResetMailsPerAccountPerHour"] = "3",
+        });
+        await using var second = await first.StartSecondInstanceAsync();
+        await using var third = await first.StartSecondInstanceAsync();
+        TestService[] instances = [first, second, third];
+
+        var registrations = new List<HttpStatusCode>();
+        for (var i = 0; i < 6; i++)
+        {
+            using var registration = await instances[i % 3].Http.PostAsJsonAsync("/v1/accounts", new { email = $"parent{i}@example.com", password = "good password" });
+            registrations.Add(registration.StatusCode);
+        }
+        Assert.Equal([.. Enumerable.Repeat(HttpStatusCode.Created, 4), HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], registrations);
+
+        var resets = new List<HttpStatusCode>();
+        for (var i = 0; i < 6; i++)
+        {
+            using var reset = await instances[i % 3].Http.PostAsJsonAsync("/v1/password-resets", new { email = "parent0@example.com" });
+            resets.Add(reset.StatusCode);
+        }
+        Assert.Equal([.. Enumerable.Repeat(HttpStatusCode.NoContent, 3), .. Enumerable.Repeat(HttpStatusCode.TooManyRequests, 3)], resets);
+
+        // Wrong guesses sent to all three at once: five are checked in all, not five on each.
+        var guesses = await Task.WhenAll(Enumerable.Range(0, 45).Select(async i =>
+        {
+            using var signIn = await instances[i % 3].Http.PostAsJsonAsync("/v1/sessions", new { email = "parent1@example.com", password = $"guess {i}" });
+            return await ErrorBodies.CodeOf(signIn);
+        }));
+        Assert.Equal(5, instances.Sum(instance => instance.Logs.Lines.Count(line => line.Contains("Invalid password for user"))));
+        Assert.Equal(4, guesses.Count(code => code == "WRONG_PASSWORD"));
+        Assert.Equal(41, guesses.Count(code => code == "TOO_MANY_ATTEMPTS"));
     }
 
     private static async Task AssertTooManyAsync(HttpResponseMessage response, int maxSeconds)

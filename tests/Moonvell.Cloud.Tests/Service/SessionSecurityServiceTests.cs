@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Json;
+using System.Security.Cryptography;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.DependencyInjection;
 using Moonvell.Tests.Support;
@@ -58,6 +59,25 @@ public class SessionSecurityServiceTests
         Assert.False(await IsAliveAsync(service, ownersNext));
         Assert.True(await IsAliveAsync(service, other));
         Assert.Contains(service.Logs.Lines, line => line.Contains("its session") && line.Contains("is ended"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Databases))]
+    public async Task MadeUpSecretBesideARealSessionIdEndsNothing(string database)
+    {
+        await using var service = await TestService.StartAsync(database);
+        var session = await service.RegisterAsync(Email);
+        var sessionId = session.RefreshToken[..session.RefreshToken.IndexOf('.')];
+        var secret = session.RefreshToken[(sessionId.Length + 1)..];
+        var lookalike = (secret[0] == 'A' ? 'B' : 'A') + secret[1..];
+
+        foreach (var madeUp in new[] { "anything", Convert.ToHexString(RandomNumberGenerator.GetBytes(32)), lookalike })
+        {
+            Assert.Null(await AccountServiceTests.RefreshAsync(service, $"{sessionId}.{madeUp}"));
+        }
+
+        Assert.True(await IsAliveAsync(service, session));
+        Assert.NotNull(await AccountServiceTests.RefreshAsync(service, session.RefreshToken));
     }
 
     [Theory]

@@ -26,15 +26,18 @@ public sealed class TestService : IAsyncDisposable
     private readonly WebApplication app;
     private readonly string database;
     private readonly string? postgresDatabase;
+    private readonly IDictionary<string, string?>? settings;
     private readonly bool ownsFolder;
     private readonly bool ownsDatabase;
 
     private TestService(
-        WebApplication app, string database, string dataFolder, string? postgresDatabase, bool ownsFolder, bool ownsDatabase, CapturingLoggerProvider logs)
+        WebApplication app, string database, string dataFolder, string? postgresDatabase, IDictionary<string, string?>? settings,
+        bool ownsFolder, bool ownsDatabase, CapturingLoggerProvider logs)
     {
         this.app = app;
         this.database = database;
         this.postgresDatabase = postgresDatabase;
+        this.settings = settings;
         this.ownsFolder = ownsFolder;
         this.ownsDatabase = ownsDatabase;
         DataFolder = dataFolder;
@@ -86,8 +89,8 @@ public sealed class TestService : IAsyncDisposable
         string database, string? dataFolder = null, IDictionary<string, string?>? settings = null, Func<IServiceProvider, Task>? beforeStart = null) =>
         LaunchAsync(database, dataFolder, settings, database == Postgres ? $"moonvell_test_{Guid.NewGuid():N}" : null, beforeStart: beforeStart);
 
-    /// <summary>Another instance on the same database and data folder, as behind a load balancer.</summary>
-    public Task<TestService> StartSecondInstanceAsync() => LaunchAsync(database, DataFolder, null, postgresDatabase, ownsStorage: false);
+    /// <summary>Another instance on the same database, data folder and settings, as behind a load balancer.</summary>
+    public Task<TestService> StartSecondInstanceAsync() => LaunchAsync(database, DataFolder, settings, postgresDatabase, ownsStorage: false);
 
     private static async Task<TestService> LaunchAsync(
         string database, string? dataFolder, IDictionary<string, string?>? settings, string? postgresDatabase, bool ownsStorage = true,
@@ -133,7 +136,7 @@ public sealed class TestService : IAsyncDisposable
 
         await app.PrepareAsync();
         await app.StartAsync();
-        return new TestService(app, database, dataFolder, postgresDatabase, ownsFolder, ownsStorage, logs);
+        return new TestService(app, database, dataFolder, postgresDatabase, settings, ownsFolder, ownsStorage, logs);
     }
 
     public async ValueTask DisposeAsync()

@@ -179,6 +179,25 @@ namespace Moonvell.Cloud.Storage.Migrations.Postgres
                     b.ToTable("AspNetUsers", (string)null);
                 });
 
+            modelBuilder.Entity("Moonvell.Cloud.Storage.RateLimitCounter", b =>
+                {
+                    b.Property<string>("Key")
+                        .HasMaxLength(400)
+                        .HasColumnType("character varying(400)");
+
+                    b.Property<int>("Count")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("WindowEnds")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("Key");
+
+                    b.HasIndex("WindowEnds");
+
+                    b.ToTable("RateLimitCounters", (string)null);
+                });
+
             modelBuilder.Entity("Moonvell.Cloud.Storage.SessionRecord", b =>
                 {
                     b.Property<string>("Id")
@@ -200,6 +219,34 @@ namespace Moonvell.Cloud.Storage.Migrations.Postgres
                     b.HasIndex("UserId");
 
                     b.ToTable("Sessions", (string)null);
+                });
+
+            modelBuilder.Entity("Moonvell.Cloud.Storage.SignInAttempts", b =>
+                {
+                    b.Property<string>("UserId")
+                        .HasColumnType("text");
+
+                    b.Property<string>("Source")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<int>("Claims")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("ExpiresAt")
+                        .HasColumnType("bigint");
+
+                    b.Property<int>("Failures")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("LockedUntil")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("UserId", "Source");
+
+                    b.HasIndex("ExpiresAt");
+
+                    b.ToTable("SignInAttempts", (string)null);
                 });
 
             modelBuilder.Entity("Moonvell.Cloud.Storage.UserDocument", b =>
@@ -247,6 +294,15 @@ namespace Moonvell.Cloud.Storage.Migrations.Postgres
                 });
 
             modelBuilder.Entity("Moonvell.Cloud.Storage.SessionRecord", b =>
+                {
+                    b.HasOne("Moonvell.Cloud.Storage.CloudUser", null)
+                        .WithMany()
+                        .HasForeignKey("UserId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Moonvell.Cloud.Storage.SignInAttempts", b =>
                 {
                     b.HasOne("Moonvell.Cloud.Storage.CloudUser", null)
                         .WithMany()

@@ -170,6 +170,25 @@ namespace Moonvell.Cloud.Storage.Migrations.Sqlite
                     b.ToTable("AspNetUsers", (string)null);
                 });
 
+            modelBuilder.Entity("Moonvell.Cloud.Storage.RateLimitCounter", b =>
+                {
+                    b.Property<string>("Key")
+                        .HasMaxLength(400)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Count")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("WindowEnds")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Key");
+
+                    b.HasIndex("WindowEnds");
+
+                    b.ToTable("RateLimitCounters", (string)null);
+                });
+
             modelBuilder.Entity("Moonvell.Cloud.Storage.SessionRecord", b =>
                 {
                     b.Property<string>("Id")
@@ -191,6 +210,34 @@ namespace Moonvell.Cloud.Storage.Migrations.Sqlite
                     b.HasIndex("UserId");
 
                     b.ToTable("Sessions", (string)null);
+                });
+
+            modelBuilder.Entity("Moonvell.Cloud.Storage.SignInAttempts", b =>
+                {
+                    b.Property<string>("UserId")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Source")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Claims")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("ExpiresAt")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Failures")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("LockedUntil")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("UserId", "Source");
+
+                    b.HasIndex("ExpiresAt");
+
+                    b.ToTable("SignInAttempts", (string)null);
                 });
 
             modelBuilder.Entity("Moonvell.Cloud.Storage.UserDocument", b =>
@@ -238,6 +285,15 @@ namespace Moonvell.Cloud.Storage.Migrations.Sqlite
                 });
 
             modelBuilder.Entity("Moonvell.Cloud.Storage.SessionRecord", b =>
+                {
+                    b.HasOne("Moonvell.Cloud.Storage.CloudUser", null)
+                        .WithMany()
+                        .HasForeignKey("UserId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Moonvell.Cloud.Storage.SignInAttempts", b =>
                 {
                     b.HasOne("Moonvell.Cloud.Storage.CloudUser", null)
                         .WithMany()
