@@ -16,6 +16,7 @@ public sealed class ParentalGate
     /// <summary>Seconds of frame time after opening before the gate reads touches and typing.</summary>
     public const float ArmingSeconds = 1;
 
+    private readonly ParentalGateView view;
     private readonly Element panel;
     private readonly UiInputField answer;
     private readonly Element challengeText;
@@ -30,29 +31,33 @@ public sealed class ParentalGate
     /// <summary>The gate is armed and reads touches.</summary>
     public bool isParentalControlPanelActive;
 
-    public ParentalGate(Element panel, TouchInput touches, Scheduler tasks, IRandomSource random)
+    public ParentalGate(ParentalGateView view, TouchInput touches, Scheduler tasks, IRandomSource random)
     {
-        this.panel = panel;
+        this.view = view;
         this.touches = touches;
         this.tasks = tasks;
         this.random = random;
-        challengeText = panel.Get(ParentalGateView.ChallengePath);
-        answer = panel.Get(ParentalGateView.AnswerPath).InputField!;
+        panel = view.Panel;
+        challengeText = view.Challenge;
+        answer = view.Answer;
         challenge = GateChallenge.Draw(random);
         answer.ValueChanged += OnAnswerTyped;
         answer.EndEdit += OnAnswerLeft;
-        panel.Get(ParentalGateView.CloseButtonPath).Button!.AddListener(OnClickCloseParantelControlPanel);
+        view.CloseButton.Button!.AddListener(OnClickCloseParantelControlPanel);
     }
 
     /// <summary>Builds a gate panel as the last (topmost) child of <paramref name="screen"/> and the gate that drives it.</summary>
     public static ParentalGate AddTo(Element screen, TouchInput touches, Scheduler tasks, IRandomSource random)
     {
-        var panel = ParentalGateView.Build();
-        screen.Children.Add(panel);
-        return new ParentalGate(panel, touches, tasks, random);
+        var view = new ParentalGateView();
+        screen.Children.Add(view.Panel);
+        return new ParentalGate(view, touches, tasks, random);
     }
 
     public Element Panel => panel;
+
+    /// <summary>The gate's parts, as its view built them.</summary>
+    public ParentalGateView View => view;
 
     /// <summary>The panel is up, armed or not.</summary>
     public bool IsShown => panel.ActiveSelf;

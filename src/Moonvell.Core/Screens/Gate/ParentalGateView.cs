@@ -8,25 +8,35 @@ namespace Moonvell.Screens.Gate;
 /// The gate's panel: a dark layer over the screen with a sheet that tells a grown-up the two ways through
 /// (two fingers, or the digits typed) and a close button.
 /// </summary>
-public static class ParentalGateView
+public sealed class ParentalGateView
 {
     public const string PanelName = "ParentalControlPanel";
-    public const string ChallengePath = "Holder/Challenge";
-    public const string AnswerPath = "Holder/Answer";
-    public const string CloseButtonPath = "Holder/CloseButton";
 
     public const string Title = "For grown-ups";
     public const string Instructions =
         "Touch this card with two fingers at once. With a mouse, hold Ctrl and click, or press both mouse buttons together.";
 
-    public static Element Build()
+    public ParentalGateView()
     {
         var hint = Widgets.Paragraph("ChallengeHint", "Or type these numbers as digits:", Style.BodySize, Style.TextSecondary);
         hint.Text!.Align = HorizontalAlign.Center;
-        var challenge = Widgets.Paragraph("Challenge", string.Empty, Style.HeadingSize, Style.Moonlight, bold: true);
-        challenge.Text!.Align = HorizontalAlign.Center;
-        return Widgets.Popup(PanelName, Title, Instructions, hint, challenge, BuildAnswerField(), Widgets.SecondaryButton("CloseButton", "Close"));
+        Challenge = Widgets.Paragraph("Challenge", string.Empty, Style.HeadingSize, Style.Moonlight, bold: true);
+        Challenge.Text!.Align = HorizontalAlign.Center;
+        var answer = BuildAnswerField();
+        Answer = answer.InputField!;
+        CloseButton = Widgets.SecondaryButton("CloseButton", "Close");
+        Panel = Widgets.Popup(PanelName, Title, Instructions, hint, Challenge, answer, CloseButton);
     }
+
+    /// <summary>The dark layer over the screen: two fingers anywhere on it pass the gate.</summary>
+    public Element Panel { get; }
+
+    /// <summary>The three digits of the keyboard way, written as words.</summary>
+    public Element Challenge { get; }
+
+    public UiInputField Answer { get; }
+
+    public Element CloseButton { get; }
 
     // Focused by the gate itself once it is armed: a click on it would be a single touch, which closes the gate.
     private static Element BuildAnswerField()

@@ -119,7 +119,7 @@ public sealed class ParentalGateTests
         Open("terms");
         Seconds(ParentalGate.ArmingSeconds + 0.1f);
         canvas.ForceRebuildLayout();
-        Tap(gate.Panel.Get(ParentalGateView.CloseButtonPath).Rect.Center);
+        Tap(gate.View.CloseButton.Rect.Center);
         Assert.Equal(["closed"], outcomes);
 
         Open("privacy");
@@ -135,7 +135,7 @@ public sealed class ParentalGateTests
     public void The_typed_challenge_passes_on_its_digits_and_closes_on_any_others(string typed, string? outcome)
     {
         Open();
-        Assert.Contains("seven, two, five", gate.Panel.Get(ParentalGateView.ChallengePath).Text!.Content, StringComparison.Ordinal);
+        Assert.Contains("seven, two, five", gate.View.Challenge.Text!.Content, StringComparison.Ordinal);
         canvas.TypeText("725"); // nothing has the focus before the gate is armed
         Seconds(ParentalGate.ArmingSeconds + 0.1f);
         Assert.Empty(outcomes);
@@ -156,6 +156,6 @@ public sealed class ParentalGateTests
         canvas.PressKey(AppKey.Back);
 
         Assert.Equal(["closed"], outcomes);
-        Assert.Equal(string.Empty, gate.Panel.Get(ParentalGateView.AnswerPath).InputField!.Text);
+        Assert.Equal(string.Empty, gate.View.Answer.Text);
     }
 }
