@@ -128,6 +128,24 @@ public sealed partial class ProfilePanel
         currentlyPlayingLullaby = null;
     }
 
+    // A preview the sleep timer stopped, or one heard to its end, leaves nothing playing: its button offers to
+    // play again, and the menu music stays as the timer left it.
+    private void FollowLullabyPreview()
+    {
+        var source = services.AudioManager.lullabiesAudioSource;
+        if (!isLullabieListening || source.IsPlaying || source.IsPaused)
+        {
+            return;
+        }
+
+        isLullabieListening = false;
+        currentlyPlayingLullaby = null;
+        foreach (var mapping in lullabyButtonMappings)
+        {
+            SetPreviewPicture(mapping, playing: false);
+        }
+    }
+
     private void OpenWaitingLink()
     {
         if (isFirstLinkClicked)

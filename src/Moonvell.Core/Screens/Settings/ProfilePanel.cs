@@ -111,13 +111,14 @@ public sealed partial class ProfilePanel
     /// <summary>Where the account screen builds itself, under the account tab's heading.</summary>
     public Element AccountTab => view.AccountHolder;
 
-    /// <summary>The screen's frame step: the gate reads its touches, the sleep timer shows its time.</summary>
+    /// <summary>The screen's frame step: the gate reads its touches, the sleep timer shows its time, a preview's button follows its sound.</summary>
     public void Frame()
     {
         if (panel.ActiveInHierarchy)
         {
             gate.Frame();
             bedtime.Frame();
+            FollowLullabyPreview();
         }
     }
 

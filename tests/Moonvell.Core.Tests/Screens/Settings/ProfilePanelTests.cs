@@ -101,6 +101,24 @@ public sealed class ProfilePanelTests : IDisposable
     }
 
     [Fact]
+    public void A_preview_the_sleep_timer_stopped_offers_to_play_again_and_the_first_tap_plays()
+    {
+        app.StartOnSettings();
+        var source = app.Host.AudioManager.lullabiesAudioSource;
+        app.Tap(Lullaby(LullabiesEnum.LongLullaby).PlayButton);
+        app.Host.SleepTimer.RunOutAfter(1);
+
+        app.WaitUntil(() => !app.Host.SleepTimer.IsSet, "the sleep timer to stop everything");
+        app.Frame();
+        Assert.False(source.IsPlaying);
+        Assert.Equal(ProfilePanel.PlaySmall, PreviewSprite(LullabiesEnum.LongLullaby));
+
+        app.Tap(Lullaby(LullabiesEnum.LongLullaby).PlayButton);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(ProfilePanel.StopSmall, PreviewSprite(LullabiesEnum.LongLullaby));
+    }
+
+    [Fact]
     public void Lullaby_previews_stop_one_another_a_second_tap_stops_and_the_children_tab_silences_them()
     {
         app.StartOnSettings();
