@@ -4,7 +4,10 @@ using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Player;
 
-/// <summary>The drop alert: a dark layer and a card that slides in with the new balance and, when due, a ribbon.</summary>
+/// <summary>
+/// The drop alert: a dark layer and a card that slides in with the new balance and, when due, a ribbon. Neither
+/// catches touches: the alert comes as a story ends, when a child most often taps Back or the next story.
+/// </summary>
 public sealed class DropAlertView
 {
     public const string SlideFlag = "isSlideTrue";
@@ -13,6 +16,7 @@ public sealed class DropAlertView
     public DropAlertView(Element panel)
     {
         DarkScreenOnAlert = Widgets.Scrim("DarkScreenOnAlert");
+        DarkScreenOnAlert.Image!.RaycastTarget = false;
         DarkScreenOnAlert.SetActive(false);
         panel.Children.Add(DarkScreenOnAlert);
 

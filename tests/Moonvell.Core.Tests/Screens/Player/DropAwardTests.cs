@@ -71,7 +71,6 @@ public class DropAwardTests
         app.Tap(app.View.YellowPlayButton);
         app.RunToEndOfClip();
         Assert.Equal(1, app.Data.storyPoints);
-        app.WaitUntilGone(app.View.DropAlert.DarkScreenOnAlert); // it lies over the slider meanwhile
 
         app.TapAt(app.AlongSlider(app.View.Slider, 0.8f));
         Assert.True(app.Audio.musicSource.IsPlaying);
@@ -98,6 +97,22 @@ public class DropAwardTests
         Assert.Equal(before + 1, app.Data.storyPoints);
         Assert.Equal(flag, app.Data.is30DropsCollected);
         Assert.Equal(before + 1, app.Host.SettingsStore.GetInt(SettingsStoreManager.POINTS_KEY));
+    }
+
+    [Fact]
+    public void Under_the_alert_the_players_controls_stay_reachable()
+    {
+        using var app = PlayerSteps.OnShortClips();
+        app.Data.isAutoplayingOn = false;
+        app.Open(StoryTypesEnum.ClassicStories, 0);
+        app.Tap(app.View.YellowPlayButton);
+        app.RunToEndOfClip();
+        Assert.True(app.Shown(app.View.DropAlert.DarkScreenOnAlert));
+
+        app.Tap(app.View.BackButton);
+
+        Assert.False(app.Player.Panel.ActiveSelf);
+        Assert.True(app.Host.MainPanel.Panel.ActiveSelf);
     }
 
     [Fact]

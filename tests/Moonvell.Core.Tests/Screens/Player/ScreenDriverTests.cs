@@ -9,7 +9,7 @@ public class ScreenDriverTests
     [Fact]
     public void A_covered_or_hidden_element_cannot_be_tapped_and_the_failure_names_the_cause()
     {
-        using var app = PlayerSteps.OnShortClips();
+        using var app = PlayerSteps.OnShortClips(intro: true);
         app.Open(StoryTypesEnum.ClassicStories, 0);
 
         var underSheet = Assert.Throws<TrueException>(() => app.Tap(app.View.NextAudioTrackButton));
@@ -18,9 +18,8 @@ public class ScreenDriverTests
         Assert.Contains("StoryPanel/LeaveFavoritePanelAlert is hidden", hidden.Message, StringComparison.Ordinal);
 
         app.Tap(app.View.YellowPlayButton);
-        app.RunToEndOfClip();
-        var underAlert = Assert.Throws<TrueException>(() => app.Tap(app.View.AutoplayButton.Button));
-        Assert.Contains("DarkScreenOnAlert is at its centre", underAlert.Message, StringComparison.Ordinal);
+        var underLock = Assert.Throws<TrueException>(() => app.Tap(app.View.AutoplayButton.Button));
+        Assert.Contains("LockButtonsPanel is at its centre", underLock.Message, StringComparison.Ordinal);
         Assert.True(app.Data.isAutoplayingOn);
     }
 }
