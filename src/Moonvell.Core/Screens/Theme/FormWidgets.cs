@@ -12,15 +12,12 @@ public static class FormWidgets
     /// <summary>A caption over a rounded field; the field ("Field") carries the input, so a tap anywhere on it focuses it.</summary>
     public static Element LabelledField(string name, string caption, string placeholder, InputContentType type)
     {
-        var row = new Element(name) { Size = new Vector2(0, 60 + FieldHeight) };
         var label = Widgets.Place("Caption", Vector2.Zero, new Vector2(Style.SpaceM, 0), new Vector2(1080 - (4 * Style.SpaceL), 56));
         label.Text = Widgets.Text(caption, Style.CaptionSize, Style.TextSecondary);
         label.Text.Align = HorizontalAlign.Left;
         label.Text.Wrap = false;
-        row.Children.Add(label);
         var box = Widgets.Fill("Box", top: 60);
         box.Image = new UiImage { Color = Style.SurfaceRaised, CornerRadius = Style.ChipRadius, OutlineColor = Style.Outline, OutlineWidth = 3, RaycastTarget = false };
-        row.Children.Add(box);
         var field = Widgets.Fill(FieldName, left: Style.SpaceM + 8, top: 60, right: Style.SpaceM);
         field.Text = Widgets.Text(string.Empty, Style.BodySize, Style.TextPrimary);
         field.Text.Align = HorizontalAlign.Left;
@@ -33,8 +30,7 @@ public static class FormWidgets
             PlaceholderColor = Style.TextSecondary,
             CharacterLimit = 254,
         };
-        row.Children.Add(field);
-        return row;
+        return new Element(name) { Size = new Vector2(0, 60 + FieldHeight), Children = { label, box, field } };
     }
 
     /// <summary>A message line that grows with its text ("Text"); hidden until there is something to say.</summary>
@@ -73,15 +69,14 @@ public static class FormWidgets
     /// <summary>A line of text ("Text") inset like the fields' captions, as tall as it wraps.</summary>
     public static Element Line(string name, string text, float size, UiColor color, bool bold = false)
     {
-        var line = new Element(name)
-        {
-            Fit = ContentFit.Height,
-            Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Padding = new UiPadding(Style.SpaceM, 0, Style.SpaceM, 0), StretchAcross = true },
-        };
         var words = new Element("Text") { Size = new Vector2(0, 10), Fit = ContentFit.Height };
         words.Text = Widgets.Text(text, size, color, bold);
         words.Text.Align = HorizontalAlign.Left;
-        line.Children.Add(words);
-        return line;
+        return new Element(name)
+        {
+            Fit = ContentFit.Height,
+            Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Padding = new UiPadding(Style.SpaceM, 0, Style.SpaceM, 0), StretchAcross = true },
+            Children = { words },
+        };
     }
 }
