@@ -73,6 +73,12 @@ public static class CloudApp
         var keys = new SessionKeys(signingKey);
         builder.Services.AddSingleton(keys);
         builder.Services.AddSingleton(new RefreshTokens(signingKey));
+        builder.Services.AddSingleton<SessionCache>();
+        if (!database.IsSqlite)
+        {
+            builder.Services.AddHostedService<SessionEndFeed>();
+        }
+
         builder.Services.AddScoped<TokenIssuer>();
         builder.Services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer(bearer =>
         {

@@ -97,10 +97,11 @@ public static class AccountEndpoints
             : ApiError.Unauthorized();
     }
 
-    private static async Task<Results<NoContent, ApiError>> DeleteAsync(HttpContext http, CloudDbContext db)
+    private static async Task<Results<NoContent, ApiError>> DeleteAsync(HttpContext http, CloudDbContext db, SessionCache sessions)
     {
         // The document and the sessions go with the account (cascading keys).
         var deleted = await db.Users.Where(u => u.Id == http.User.UserId()).ExecuteDeleteAsync(http.RequestAborted);
+        sessions.ForgetUser(http.User.UserId());
         return deleted == 0 ? ApiError.Unauthorized() : TypedResults.NoContent();
     }
 

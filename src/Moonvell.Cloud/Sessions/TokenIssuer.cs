@@ -11,7 +11,8 @@ namespace Moonvell.Cloud.Sessions;
 /// finds the session gone.
 /// </summary>
 public sealed class TokenIssuer(
-    CloudDbContext db, SessionKeys keys, RefreshTokens refreshTokens, IOptions<CloudOptions> options, TimeProvider time, ILogger<TokenIssuer> logger)
+    CloudDbContext db, SessionKeys keys, RefreshTokens refreshTokens, SessionCache cache, IOptions<CloudOptions> options, TimeProvider time,
+    ILogger<TokenIssuer> logger)
 {
     /// <summary>
     /// A new session, or none when the password changed since <paramref name="user"/> was read: a sign-in with the
@@ -58,7 +59,9 @@ public sealed class TokenIssuer(
             }
             // An older token of the session, or an expired one. Two holders of one token means it was copied,
             // and nobody can tell the thief from the owner: the session ends for both.
-            if (await db.Sessions.Where(s => s.Id == sessionId).ExecuteDeleteAsync(cancellation) > 0)
+            var ended = await db.Sessions.Where(s => s.Id == sessionId).ExecuteDeleteAsync(cancellation);
+            cache.Forget(sessionId);
+            if (ended > 0)
             {
                 logger.LogWarning("A replaced or expired refresh token was presented; its session {Session} is ended", sessionId);
             }
@@ -85,16 +88,40 @@ public sealed class TokenIssuer(
     /// <summary>True while the session an access token names has not ended; checked on every authorised call.</summary>
     public async Task<bool> IsLiveAsync(string userId, string sessionId, CancellationToken cancellation)
     {
+        if (cache.IsKnownLive(userId, sessionId))
+        {
+            return true;
+        }
+
+        var generation = cache.Generation;
+        if (!await LooksUpLiveAsync(userId, sessionId, cancellation))
+        {
+            return false;
+        }
+
+        cache.Remember(userId, sessionId, generation);
+        return true;
+    }
+
+    private async Task<bool> LooksUpLiveAsync(string userId, string sessionId, CancellationToken cancellation)
+    {
         await using var lookup = await SqlCommands.CreateAsync(db, """SELECT 1 FROM "Sessions" WHERE "Id" = @session AND "UserId" = @user""",
             cancellation, ("session", sessionId), ("user", userId));
         return await lookup.ExecuteScalarAsync(cancellation) != null;
     }
 
-    public Task EndAsync(string userId, string sessionId, CancellationToken cancellation) =>
-        db.Sessions.Where(s => s.Id == sessionId && s.UserId == userId).ExecuteDeleteAsync(cancellation);
+    // Forgotten here at once as well, since the announcement of the deleted rows reaches this instance a moment later.
+    public async Task EndAsync(string userId, string sessionId, CancellationToken cancellation)
+    {
+        await db.Sessions.Where(s => s.Id == sessionId && s.UserId == userId).ExecuteDeleteAsync(cancellation);
+        cache.Forget(sessionId);
+    }
 
-    public Task EndAllAsync(string userId, CancellationToken cancellation) =>
-        db.Sessions.Where(s => s.UserId == userId).ExecuteDeleteAsync(cancellation);
+    public async Task EndAllAsync(string userId, CancellationToken cancellation)
+    {
+        await db.Sessions.Where(s => s.UserId == userId).ExecuteDeleteAsync(cancellation);
+        cache.ForgetUser(userId);
+    }
 
     private long RefreshExpiry(DateTimeOffset now) => (now + TimeSpan.FromDays(options.Value.RefreshTokenDays)).ToUnixTimeSeconds();
 

@@ -155,6 +155,42 @@ public class SessionSecurityServiceTests
         Assert.Contains("Your new password is set", await PasswordResets.SubmitAsync(service, userId, genuineToken, "new password", "new password"));
     }
 
+    [PostgresFact]
+    public async Task SessionEndedOnOneInstanceIsRefusedByAnotherWithinATenthOfASecond()
+    {
+        await using var first = await TestService.StartAsync(TestService.Postgres);
+        await using var second = await first.StartSecondInstanceAsync();
+        await first.RegisterAsync(Email);
+        var ends = new (string Name, Func<Session, Task> End)[]
+        {
+            ("sign-out", async session => (await first.SendAsync(HttpMethod.Delete, "/v1/sessions", session)).Dispose()),
+            ("replayed refresh token", async session =>
+            {
+                await AccountServiceTests.RefreshAsync(first, session.RefreshToken);
+                await AccountServiceTests.RefreshAsync(first, session.RefreshToken);
+            }),
+            ("new password", async _ =>
+            {
+                var (userId, token) = await PasswordResets.OpenLinkAsync(first, Email);
+                await PasswordResets.SubmitAsync(first, userId, token, "good password", "good password");
+            }),
+        };
+        foreach (var (name, end) in ends)
+        {
+            var session = await SignInAsync(first);
+            // The other instance has just seen the session live, which is when it could remember it.
+            Assert.True(await IsAliveAsync(second, session));
+            Assert.True(await IsAliveAsync(second, session));
+
+            await end(session);
+            var ended = System.Diagnostics.Stopwatch.StartNew();
+            while (await IsAliveAsync(second, session) && ended.Elapsed < TimeSpan.FromSeconds(2))
+            {
+            }
+            Assert.True(ended.Elapsed < TimeSpan.FromMilliseconds(100), $"{name}: refused after {ended.Elapsed.TotalMilliseconds:F0} ms");
+        }
+    }
+
     private static async Task<bool> IsAliveAsync(TestService service, Session session)
     {
         using var me = await service.SendAsync(HttpMethod.Get, "/v1/accounts/me", session);
