@@ -33,7 +33,12 @@ public static class CloudApp
         builder.Services.Configure<CloudOptions>(section);
         builder.Services.AddSingleton(TimeProvider.System);
         KeepSecretsOutOfLogs(builder);
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = 2 * DocumentEndpoints.MaxDocumentBytes);
+        var rejectedRequests = new RejectedRequestAnswers();
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Limits.MaxRequestBodySize = 2 * DocumentEndpoints.MaxDocumentBytes;
+            kestrel.ConfigureEndpointDefaults(rejectedRequests.Install);
+        });
 
         // Database: SQLite in the data folder unless a PostgreSQL connection string is configured.
         var database = CloudDatabase.From(builder.Configuration, dataFolder);
@@ -109,6 +114,7 @@ public static class CloudApp
         }
 
         var app = builder.Build();
+        app.Lifetime.ApplicationStopped.Register(rejectedRequests.Observe(app.Services.GetRequiredService<System.Diagnostics.DiagnosticListener>()).Dispose);
         if (options.BehindProxy)
         {
             app.UseProxyHeaders();
