@@ -2,7 +2,8 @@ namespace Moonvell.CloudLoad;
 
 /// <summary>How much load to send. Every phase is bounded by a count and by time.</summary>
 /// <param name="Streams">when above 0, only the push-stream memory is measured, with this many streams</param>
-public sealed record LoadOptions(int Users, int Uploads, int Downloads, int Clients, TimeSpan PhaseLimit, string? Postgres, int Streams)
+/// <param name="Messages">how many push messages are fanned out to those streams</param>
+public sealed record LoadOptions(int Users, int Uploads, int Downloads, int Clients, TimeSpan PhaseLimit, string? Postgres, int Streams, int Messages)
 {
     public static LoadOptions Parse(string[] args)
     {
@@ -16,6 +17,7 @@ public sealed record LoadOptions(int Users, int Uploads, int Downloads, int Clie
         var postgres = values.GetValueOrDefault("postgres") ?? Environment.GetEnvironmentVariable("MOONVELL_TEST_POSTGRES");
         return new LoadOptions(
             Int("users", 300), Int("uploads", 20_000), Int("downloads", 20_000), Int("clients", 64),
-            TimeSpan.FromSeconds(Int("seconds", 30)), string.IsNullOrWhiteSpace(postgres) ? null : postgres, Int("streams", 0));
+            TimeSpan.FromSeconds(Int("seconds", 30)), string.IsNullOrWhiteSpace(postgres) ? null : postgres, Int("streams", 0),
+            Int("messages", 1));
     }
 }

@@ -8,7 +8,7 @@ var options = LoadOptions.Parse(args);
 if (options.Streams > 0)
 {
     // "NAME=value" pairs after "--" are the service's environment, e.g. a garbage collector setting to compare.
-    await StreamMemory.RunAsync(options.Streams, args.SkipWhile(a => a != "--").Skip(1).ToList());
+    await StreamMemory.RunAsync(options, args.SkipWhile(a => a != "--").Skip(1).ToList());
     return;
 }
 // Enough threads from the start that the load generator's own ramp-up is not what the figures measure.
@@ -29,7 +29,7 @@ foreach (var (name, connection) in databases)
     var database = connection == null ? null : $"moonvell_load_{Guid.NewGuid():N}";
     var settings = new List<string>
     {
-        "--urls=http://127.0.0.1:0", $"--Cloud:DataFolder={folder}", "--Logging:LogLevel:Default=Warning",
+        "--urls=http://127.0.0.1:0", $"--Cloud:DataFolder={folder}", "--Logging:LogLevel:Default=Warning", "--Cloud:DrainSeconds=0",
         // Every user registers from this one address.
         $"--Cloud:RateLimits:RegistrationsPerAddressPerHour={options.Users + 10}",
     };

@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.DataProtection.KeyManagement;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.AspNetCore.Identity;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Moonvell.Cloud.Accounts;
 using Moonvell.Cloud.Documents;
 using Moonvell.Cloud.Http;
@@ -31,7 +32,7 @@ public static class CloudApp
         var dataFolder = options.ResolveDataFolder();
         OwnerOnly.CreateFolder(dataFolder);
         builder.Services.Configure<CloudOptions>(section);
-        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.TryAddSingleton(TimeProvider.System);
         KeepSecretsOutOfLogs(builder);
         var rejectedRequests = new RejectedRequestAnswers();
         builder.WebHost.ConfigureKestrel(kestrel =>
@@ -101,6 +102,7 @@ public static class CloudApp
         builder.Services.AddSingleton(MailSetup.Create(options.Mail, dataFolder));
         builder.Services.AddSingleton<ResetLinks>();
         builder.Services.AddSingleton<PushHub>();
+        builder.Services.AddHostedService<ClosedStreamTrim>();
         if (database.IsSqlite)
         {
             builder.Services.AddSingleton<IPushPublisher, LocalPushPublisher>();

@@ -14,6 +14,9 @@ public sealed class ApiError(int status, string code, string message) : IResult,
     public static ApiError Unauthorized(string code = "UNAUTHENTICATED", string message = "Sign in first.") =>
         new(StatusCodes.Status401Unauthorized, code, message);
 
+    public static ApiError Stopping() =>
+        new(StatusCodes.Status503ServiceUnavailable, "SERVICE_UNAVAILABLE", "The service is stopping; try again in a moment.");
+
     public static ApiError Of(int status, string code, string message) => new(status, code, message);
 
     public Task ExecuteAsync(HttpContext http) => TypedResults.Json(Value, statusCode: status).ExecuteAsync(http);

@@ -1,10 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.Extensions.Options;
 using Moonvell.Cloud.Http;
-using Moonvell.Cloud.Sessions;
 
 namespace Moonvell.Cloud.Push;
 
@@ -20,60 +18,20 @@ public static class PushEndpoints
         api.MapPost("/push/messages", SendAsync);
     }
 
-    // The stream outlives the call that opened it, so it asks now and then whether its session still lasts:
-    // a signed-out or revoked device stops receiving within one keep-alive, on every instance.
-    private static async Task StreamAsync(
-        HttpContext http, PushHub hub, IServiceScopeFactory scopes, IOptions<CloudOptions> options, IHostApplicationLifetime lifetime)
+    private static async Task<Results<EmptyHttpResult, ApiError>> StreamAsync(
+        HttpContext http, PushHub hub, IServiceScopeFactory scopes, TimeProvider clock, IOptions<CloudOptions> options, IHostApplicationLifetime lifetime)
     {
+        // A draining instance sends its devices elsewhere rather than opening a stream it is about to close.
+        if (lifetime.ApplicationStopping.IsCancellationRequested)
+        {
+            return ApiError.Stopping();
+        }
+
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(http.RequestAborted, lifetime.ApplicationStopping);
         var keepAlive = TimeSpan.FromSeconds(Math.Max(1, options.Value.PushKeepAliveSeconds));
-        var response = http.Response;
-        response.ContentType = "text/event-stream";
-        response.Headers.CacheControl = "no-cache";
-        response.Headers["X-Accel-Buffering"] = "no";
         using var subscription = hub.Subscribe();
-        try
-        {
-            await WriteEventAsync(response, "token", Convert.ToHexString(RandomNumberGenerator.GetBytes(24)), stop.Token);
-            var nextCheck = DateTime.UtcNow + keepAlive;
-            while (!stop.Token.IsCancellationRequested)
-            {
-                using var wait = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
-                wait.CancelAfter(keepAlive);
-                try
-                {
-                    var message = await subscription.Messages.ReadAsync(wait.Token);
-                    await WriteEventAsync(response, "message", JsonSerializer.Serialize(message, JsonSerializerOptions.Web), stop.Token);
-                }
-                catch (OperationCanceledException) when (!stop.Token.IsCancellationRequested)
-                {
-                    // A comment line now and then keeps proxies from closing an idle stream.
-                    await response.WriteAsync(": keep-alive\n\n", stop.Token);
-                    await response.Body.FlushAsync(stop.Token);
-                }
-                if (DateTime.UtcNow < nextCheck)
-                {
-                    continue;
-                }
-
-                if (!await TokenIssuer.CallerSessionLastsAsync(scopes, http.User, stop.Token))
-                {
-                    return;
-                }
-
-                nextCheck = DateTime.UtcNow + keepAlive;
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            // The device went away or the service is stopping.
-        }
-    }
-
-    private static async Task WriteEventAsync(HttpResponse response, string name, string data, CancellationToken cancellation)
-    {
-        await response.WriteAsync($"event: {name}\ndata: {data}\n\n", cancellation);
-        await response.Body.FlushAsync(cancellation);
+        await new PushStream(http.Response, http.User, scopes, clock, keepAlive).RunAsync(subscription, stop.Token);
+        return TypedResults.Empty;
     }
 
     private static async Task<Results<Accepted, ApiError>> SendAsync(HttpRequest request, IPushPublisher publisher, IOptions<CloudOptions> options)

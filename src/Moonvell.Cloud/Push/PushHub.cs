@@ -12,14 +12,14 @@ public sealed record PushMessage(string From, string Title, string Body);
 public sealed class PushHub
 {
     private const int StreamBacklog = 64;
-    private readonly ConcurrentDictionary<Guid, Channel<PushMessage>> streams = new();
+    private readonly ConcurrentDictionary<Guid, Channel<ReadOnlyMemory<byte>>> streams = new();
 
     public int OpenStreams => streams.Count;
 
     public Subscription Subscribe()
     {
         var id = Guid.NewGuid();
-        var channel = Channel.CreateBounded<PushMessage>(
+        var channel = Channel.CreateBounded<ReadOnlyMemory<byte>>(
             new BoundedChannelOptions(StreamBacklog) { FullMode = BoundedChannelFullMode.DropOldest, SingleReader = true });
         streams[id] = channel;
         return new Subscription(channel.Reader, () => streams.TryRemove(id, out _));
@@ -28,10 +28,12 @@ public sealed class PushHub
     /// <summary>Queues the message on every open stream; returns how many there were.</summary>
     public int Broadcast(PushMessage message)
     {
+        // Encoded once for all of them: a fan-out to thousands of streams makes no copy per stream.
+        ReadOnlyMemory<byte> encoded = PushStream.MessageEvent(message);
         var count = 0;
         foreach (var channel in streams.Values)
         {
-            if (channel.Writer.TryWrite(message))
+            if (channel.Writer.TryWrite(encoded))
             {
                 count++;
             }
@@ -40,9 +42,9 @@ public sealed class PushHub
         return count;
     }
 
-    public sealed class Subscription(ChannelReader<PushMessage> messages, Action close) : IDisposable
+    public sealed class Subscription(ChannelReader<ReadOnlyMemory<byte>> messages, Action close) : IDisposable
     {
-        public ChannelReader<PushMessage> Messages => messages;
+        public ChannelReader<ReadOnlyMemory<byte>> Messages => messages;
 
         public void Dispose() => close();
     }

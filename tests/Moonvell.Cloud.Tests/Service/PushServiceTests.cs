@@ -1,6 +1,8 @@
 using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
+using Microsoft.Extensions.Time.Testing;
+using Moonvell.Cloud;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Service;
@@ -57,13 +59,17 @@ public class PushServiceTests
         Assert.Equal("A new lullaby is here", message.GetProperty("body").GetString());
     }
 
-    [Fact]
-    public async Task StreamEndsOnceItsSessionIsSignedOutWhileOthersStayOpen()
+    public static TheoryData<string> Databases => TestService.Databases;
+
+    [Theory]
+    [MemberData(nameof(Databases))]
+    public async Task StreamsCloseAtTheFirstCheckAfterTheirSessionEndsWhileOthersStayOpen(string database)
     {
-        await using var service = await TestService.StartAsync(TestService.Sqlite, settings: new Dictionary<string, string?> { ["Cloud:PushKeepAliveSeconds"] = "1" });
+        var clock = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        await using var service = await TestService.StartAsync(database, clock: clock);
         var leaving = await service.RegisterAsync("parent@example.com");
         var staying = await service.RegisterAsync("other@example.com");
-        using var leavingEvents = await OpenStreamAsync(service, leaving);
+        var leavingStreams = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => OpenStreamAsync(service, leaving)));
         using var stayingEvents = await OpenStreamAsync(service, staying);
 
         using (var signOut = await service.SendAsync(HttpMethod.Delete, "/v1/sessions", leaving))
@@ -71,7 +77,9 @@ public class PushServiceTests
             Assert.Equal(HttpStatusCode.NoContent, signOut.StatusCode);
         }
 
-        await Assert.ThrowsAsync<EndOfStreamException>(() => NextEventAsync(leavingEvents));
+        clock.Advance(TimeSpan.FromSeconds(new CloudOptions().PushKeepAliveSeconds));
+        await Task.WhenAll(leavingStreams.Select(events => Assert.ThrowsAsync<EndOfStreamException>(() => NextEventAsync(events))));
+        Assert.Equal(": keep-alive", await stayingEvents.ReadLineAsync());
         while (service.Push.OpenStreams > 1)
         {
             await Task.Delay(10);
@@ -81,6 +89,10 @@ public class PushServiceTests
         send.Headers.Add("X-Admin-Key", TestService.AdminKey);
         using var sent = await service.Http.SendAsync(send);
         Assert.Equal("message", (await NextEventAsync(stayingEvents)).Name);
+        foreach (var events in leavingStreams)
+        {
+            events.Dispose();
+        }
     }
 
     [PostgresFact]

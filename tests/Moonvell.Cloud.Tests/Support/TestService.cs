@@ -29,6 +29,7 @@ public sealed class TestService : IAsyncDisposable
     private readonly IDictionary<string, string?>? settings;
     private readonly bool ownsFolder;
     private readonly bool ownsDatabase;
+    private StallingProxy? databaseProxy;
 
     private TestService(
         WebApplication app, string database, string dataFolder, string? postgresDatabase, IDictionary<string, string?>? settings,
@@ -85,16 +86,21 @@ public sealed class TestService : IAsyncDisposable
     }
 
     /// <param name="beforeStart">runs on the service's own objects before it prepares its database, as a database made earlier would be there.</param>
+    /// <param name="clock">the service's time, for a test that moves it on by hand.</param>
+    /// <param name="stallable">PostgreSQL is reached through a <see cref="StallingProxy"/>, for <see cref="StallDatabaseAsync"/>.</param>
     public static Task<TestService> StartAsync(
-        string database, string? dataFolder = null, IDictionary<string, string?>? settings = null, Func<IServiceProvider, Task>? beforeStart = null) =>
-        LaunchAsync(database, dataFolder, settings, database == Postgres ? $"moonvell_test_{Guid.NewGuid():N}" : null, beforeStart: beforeStart);
+        string database, string? dataFolder = null, IDictionary<string, string?>? settings = null, Func<IServiceProvider, Task>? beforeStart = null,
+        TimeProvider? clock = null, bool stallable = false) =>
+        LaunchAsync(
+            database, dataFolder, settings, database == Postgres ? $"moonvell_test_{Guid.NewGuid():N}" : null, beforeStart: beforeStart, clock: clock,
+            stallable: stallable);
 
     /// <summary>Another instance on the same database, data folder and settings, as behind a load balancer.</summary>
     public Task<TestService> StartSecondInstanceAsync() => LaunchAsync(database, DataFolder, settings, postgresDatabase, ownsStorage: false);
 
     private static async Task<TestService> LaunchAsync(
         string database, string? dataFolder, IDictionary<string, string?>? settings, string? postgresDatabase, bool ownsStorage = true,
-        Func<IServiceProvider, Task>? beforeStart = null)
+        Func<IServiceProvider, Task>? beforeStart = null, TimeProvider? clock = null, bool stallable = false)
     {
         var ownsFolder = ownsStorage && dataFolder == null;
         dataFolder ??= Directory.CreateTempSubdirectory("moonvell-cloud-test").FullName;
@@ -103,6 +109,8 @@ public sealed class TestService : IAsyncDisposable
             ["Urls"] = "http://127.0.0.1:0",
             ["Cloud:DataFolder"] = dataFolder,
             ["Cloud:AdminKey"] = AdminKey,
+            // Stopping drains for nobody here; the drain test sets its own period.
+            ["Cloud:DrainSeconds"] = "0",
             ["Logging:LogLevel:Default"] = "Debug",
             ["Logging:LogLevel:Microsoft.AspNetCore"] = "Debug",
             ["Logging:LogLevel:Microsoft.EntityFrameworkCore"] = "Information",
@@ -113,9 +121,17 @@ public sealed class TestService : IAsyncDisposable
             configuration[$"Cloud:RateLimits:{limit.Name}"] = "100000";
         }
 
+        StallingProxy? proxy = null;
         if (postgresDatabase != null)
         {
-            configuration["ConnectionStrings:PostgreSQL"] = new NpgsqlConnectionStringBuilder(PostgresConnection) { Database = postgresDatabase }.ConnectionString;
+            var connection = new NpgsqlConnectionStringBuilder(PostgresConnection) { Database = postgresDatabase };
+            if (stallable)
+            {
+                proxy = new StallingProxy(connection.Host!, connection.Port);
+                (connection.Host, connection.Port) = ("127.0.0.1", proxy.Port);
+            }
+
+            configuration["ConnectionStrings:PostgreSQL"] = connection.ConnectionString;
         }
         foreach (var (key, value) in settings ?? new Dictionary<string, string?>())
         {
@@ -126,6 +142,11 @@ public sealed class TestService : IAsyncDisposable
         var app = CloudApp.Create([], builder =>
         {
             builder.Configuration.AddInMemoryCollection(configuration);
+            if (clock != null)
+            {
+                builder.Services.AddSingleton(clock);
+            }
+
             builder.Logging.ClearProviders();
             builder.Logging.AddProvider(logs);
         });
@@ -136,14 +157,22 @@ public sealed class TestService : IAsyncDisposable
 
         await app.PrepareAsync();
         await app.StartAsync();
-        return new TestService(app, database, dataFolder, postgresDatabase, settings, ownsFolder, ownsStorage, logs);
+        return new TestService(app, database, dataFolder, postgresDatabase, settings, ownsFolder, ownsStorage, logs) { databaseProxy = proxy };
     }
+
+    /// <summary>Stops the instance as SIGTERM does.</summary>
+    public Task StopAsync() => app.StopAsync();
 
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
         await app.StopAsync();
         await app.DisposeAsync();
+        if (databaseProxy != null)
+        {
+            await databaseProxy.DisposeAsync();
+        }
+
         SqliteConnection.ClearAllPools();
         if (postgresDatabase != null && ownsDatabase)
         {
@@ -157,6 +186,42 @@ public sealed class TestService : IAsyncDisposable
         {
             Directory.Delete(DataFolder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The database stops answering until the result is disposed: PostgreSQL's proxy passes no more bytes, and on
+    /// SQLite another connection holds the file locked.
+    /// </summary>
+    public async Task<IAsyncDisposable> StallDatabaseAsync()
+    {
+        if (databaseProxy != null)
+        {
+            databaseProxy.Stall();
+            return new Resumption(() =>
+            {
+                databaseProxy.Resume();
+                return ValueTask.CompletedTask;
+            });
+        }
+
+        Assert.Null(postgresDatabase);
+        var holder = new SqliteConnection($"Data Source={Path.Combine(DataFolder, "moonvell-cloud.db")}");
+        await holder.OpenAsync();
+        // A write in an open transaction: the lock is held until the connection closes and rolls it back.
+        var transaction = holder.BeginTransaction(deferred: false);
+        await using (var write = holder.CreateCommand())
+        {
+            write.Transaction = transaction;
+            write.CommandText = "CREATE TABLE held_lock (x INTEGER)";
+            await write.ExecuteNonQueryAsync();
+        }
+
+        return holder;
+    }
+
+    private sealed class Resumption(Func<ValueTask> resume) : IAsyncDisposable
+    {
+        public ValueTask DisposeAsync() => resume();
     }
 
     /// <summary>The database becomes unreachable: the PostgreSQL database is dropped, the SQLite file's folder deleted.</summary>
@@ -188,10 +253,11 @@ public sealed class TestService : IAsyncDisposable
         return request;
     }
 
-    public async Task<HttpResponseMessage> SendAsync(HttpMethod method, string path, Session session, HttpContent? content = null)
+    public async Task<HttpResponseMessage> SendAsync(
+        HttpMethod method, string path, Session session, HttpContent? content = null, HttpCompletionOption completion = HttpCompletionOption.ResponseContentRead)
     {
         using var request = Authorized(method, path, session, content);
-        return await Http.SendAsync(request);
+        return await Http.SendAsync(request, completion);
     }
 }
 
