@@ -42,9 +42,9 @@ public static class CloudApp
         });
 
         // Database: SQLite in the data folder unless a PostgreSQL connection string is configured.
-        var database = CloudDatabase.From(builder.Configuration, dataFolder);
+        var database = CloudDatabase.From(builder.Configuration, dataFolder, TimeSpan.FromSeconds(Math.Max(1, options.DatabaseTimeoutSeconds)));
         builder.Services.AddSingleton(database);
-        builder.Services.AddSingleton(new DatabaseWriteGate(singleWriter: database.IsSqlite));
+        builder.Services.AddSingleton(new DatabaseWriteGate(singleWriter: database.IsSqlite, database.Timeout));
         database.AddContext(builder.Services);
         builder.Services.AddScoped<DocumentStore>();
         if (database.IsSqlite)
@@ -98,6 +98,11 @@ public static class CloudApp
         builder.Services.AddSingleton(new KeyRingKey(signingKey));
         builder.Services.AddDataProtection().SetApplicationName("Moonvell.Cloud").PersistKeysToDbContext<CloudDbContext>();
         builder.Services.AddOptions<KeyManagementOptions>().Configure<KeyRingKey>((keyManagement, key) => keyManagement.XmlEncryptor = new KeyRingEncryptor(key));
+
+        // Readiness and draining: a load balancer learns in time that this instance cannot serve or is about to stop.
+        builder.Services.AddSingleton<ReadinessProbe>();
+        builder.Services.AddHostedService<DrainOnStop>();
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(Math.Max(0, options.DrainSeconds) + 30));
 
         builder.Services.AddSingleton(MailSetup.Create(options.Mail, dataFolder));
         builder.Services.AddSingleton<ResetLinks>();

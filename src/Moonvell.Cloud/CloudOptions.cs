@@ -33,6 +33,12 @@ public sealed class CloudOptions
     /// <summary>How often an idle push stream sends a keep-alive line and checks that its session still lasts.</summary>
     public int PushKeepAliveSeconds { get; set; } = 20;
 
+    /// <summary>How long a stopping instance keeps serving, not ready, so the load balancer can move its traffic away.</summary>
+    public int DrainSeconds { get; set; } = 10;
+
+    /// <summary>How long a call waits for the database (to connect, for a statement, for SQLite's writer) before it answers 503.</summary>
+    public int DatabaseTimeoutSeconds { get; set; } = 5;
+
     public MailOptions Mail { get; set; } = new();
 
     public Http.RateLimitOptions RateLimits { get; set; } = new();

@@ -33,11 +33,14 @@ public sealed class FailureAnswers(RequestDelegate next, ILogger<FailureAnswers>
         if (IsDatabaseOutage(failure))
         {
             logger.LogWarning("The database could not be reached: {Reason}", Innermost(failure).Message);
-            return ApiError.Of(StatusCodes.Status503ServiceUnavailable, "SERVICE_UNAVAILABLE", "The service cannot reach its database; try again in a moment.");
+            return DatabaseUnavailable();
         }
         logger.LogError(failure, "A request failed");
         return ApiError.Of(StatusCodes.Status500InternalServerError, "SERVICE_ERROR", "The service could not finish this request.");
     }
+
+    public static ApiError DatabaseUnavailable() =>
+        ApiError.Of(StatusCodes.Status503ServiceUnavailable, "SERVICE_UNAVAILABLE", "The service cannot reach its database; try again in a moment.");
 
     public static string CodeFor(int status) => status switch
     {

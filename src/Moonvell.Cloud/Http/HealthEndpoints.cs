@@ -1,6 +1,4 @@
 using Microsoft.AspNetCore.Http.HttpResults;
-using Microsoft.EntityFrameworkCore;
-using Moonvell.Cloud.Storage;
 
 namespace Moonvell.Cloud.Http;
 
@@ -15,15 +13,19 @@ public static class HealthEndpoints
         app.MapGet("/ready", ReadyAsync);
     }
 
-    // Not ready while stopping, so the balancer drains this instance; an unreachable database answers 503 through FailureAnswers.
-    private static async Task<Results<Ok<ProbeStatus>, ApiError>> ReadyAsync(CloudDbContext db, IHostApplicationLifetime lifetime, CancellationToken cancellation)
+    // Not ready while stopping, so the balancer drains this instance, nor while the database does not answer.
+    private static async Task<Results<Ok<ProbeStatus>, ApiError>> ReadyAsync(ReadinessProbe probe, IHostApplicationLifetime lifetime, CancellationToken cancellation)
     {
         if (lifetime.ApplicationStopping.IsCancellationRequested)
         {
-            return ApiError.Of(StatusCodes.Status503ServiceUnavailable, "SERVICE_UNAVAILABLE", "The service is stopping.");
+            return ApiError.Stopping();
         }
-        // A lookup through the schema, not only a connection: a database without its tables is not ready either.
-        await db.Sessions.AnyAsync(s => s.Id == "", cancellation);
+
+        if (!await probe.DatabaseAnswersAsync(cancellation))
+        {
+            return FailureAnswers.DatabaseUnavailable();
+        }
+
         return TypedResults.Ok(new ProbeStatus("ready"));
     }
 }

@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+using Npgsql;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore.Diagnostics;
 
@@ -9,10 +11,11 @@ public sealed class CloudDatabase
     public const string PostgresConnectionName = "PostgreSQL";
     private const string SqliteFileName = "moonvell-cloud.db";
 
-    private CloudDatabase(string connectionString, string? sqliteFile)
+    private CloudDatabase(string connectionString, string? sqliteFile, TimeSpan timeout)
     {
         ConnectionString = connectionString;
         SqliteFile = sqliteFile;
+        Timeout = timeout;
     }
 
     public string ConnectionString { get; }
@@ -22,16 +25,23 @@ public sealed class CloudDatabase
 
     public bool IsSqlite => SqliteFile != null;
 
-    public static CloudDatabase From(IConfiguration configuration, string dataFolder)
+    /// <summary>How long a connection, a statement or SQLite's lock is waited for before the call fails.</summary>
+    public TimeSpan Timeout { get; }
+
+    /// <param name="timeout">replaces the connection string's own timeouts, so that a hung database fails a call in bounded time.</param>
+    public static CloudDatabase From(IConfiguration configuration, string dataFolder, TimeSpan timeout)
     {
+        var seconds = (int)Math.Ceiling(timeout.TotalSeconds);
         var postgres = configuration.GetConnectionString(PostgresConnectionName);
         if (!string.IsNullOrWhiteSpace(postgres))
         {
-            return new CloudDatabase(postgres, null);
+            var bounded = new NpgsqlConnectionStringBuilder(postgres) { Timeout = seconds, CommandTimeout = seconds };
+            return new CloudDatabase(bounded.ConnectionString, null, timeout);
         }
 
         var file = Path.Combine(dataFolder, SqliteFileName);
-        return new CloudDatabase($"Data Source={file}", file);
+        var sqlite = new SqliteConnectionStringBuilder { DataSource = file, DefaultTimeout = seconds };
+        return new CloudDatabase(sqlite.ConnectionString, file, timeout);
     }
 
     /// <summary>Registers <see cref="CloudDbContext"/> as the context type of this database, which carries its migrations.</summary>
@@ -39,7 +49,7 @@ public sealed class CloudDatabase
     {
         if (IsSqlite)
         {
-            services.AddDbContextPool<CloudDbContext, SqliteCloudDbContext>(options => Quiet(options.UseSqlite(ConnectionString).AddInterceptors(new SqlitePragmas())));
+            services.AddDbContextPool<CloudDbContext, SqliteCloudDbContext>(options => Quiet(options.UseSqlite(ConnectionString).AddInterceptors(new SqlitePragmas(Timeout))));
         }
         else
         {

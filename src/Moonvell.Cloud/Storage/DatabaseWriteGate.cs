@@ -2,9 +2,10 @@ namespace Moonvell.Cloud.Storage;
 
 /// <summary>
 /// SQLite takes one writer at a time and makes the others sleep and retry; queueing document writes here
-/// instead keeps their latency even. PostgreSQL needs no gate.
+/// instead keeps their latency even. PostgreSQL needs no gate. A write that waits longer than the database
+/// timeout gives up as one that waited on the database would.
 /// </summary>
-public sealed class DatabaseWriteGate(bool singleWriter)
+public sealed class DatabaseWriteGate(bool singleWriter, TimeSpan timeout)
 {
     private readonly SemaphoreSlim? gate = singleWriter ? new SemaphoreSlim(1, 1) : null;
 
@@ -15,7 +16,10 @@ public sealed class DatabaseWriteGate(bool singleWriter)
     {
         if (gate != null)
         {
-            await gate.WaitAsync(cancellation);
+            if (!await gate.WaitAsync(timeout, cancellation))
+            {
+                throw new TimeoutException($"A write waited {timeout.TotalSeconds} s for the one before it.");
+            }
         }
 
         return new Releaser(gate);
