@@ -9,7 +9,7 @@ using Moonvell.Cloud;
 using Moonvell.Engine.Logging;
 using Moonvell.Records;
 using Moonvell.Screens;
-using Moonvell.Screens.Account;
+using Moonvell.Screens.Settings.Account;
 
 namespace Moonvell.Benchmarks;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text;
+using System.Text.Json;
 using Moonvell.App;
 using Moonvell.Records;
-using Moonvell.Screens.ProfileEditor;
+using Moonvell.Screens.Details;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests;

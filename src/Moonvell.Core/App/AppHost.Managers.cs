@@ -5,6 +5,7 @@ using Moonvell.Catalogue;
 using Moonvell.Engine.Hosting;
 using Moonvell.Orders;
 using Moonvell.Persistence;
+using Moonvell.Screens.Sharing;
 
 namespace Moonvell.App;
 
@@ -58,6 +59,8 @@ public sealed partial class AppHost
         scripts.Add(audio.PersonalizedStoriesManager);
         scripts.Add(new SleepTimer(audio.AudioManager, Log));
         scripts.Add(new StoryPositions(DataFolder, DataManager, Log));
+        scripts.Add(new ShareManager(ContentFolder, CacheFolder, Clipboard, Sharing, Log));
+        scripts.Add(new RateUsManager(DataManager, SettingsStoreManager, UrlOpener, Sharing, Log));
     }
 
     // Every manager takes its references before any start step runs.

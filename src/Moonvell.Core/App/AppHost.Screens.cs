@@ -1,125 +1,99 @@
 using Moonvell.Engine.Device;
 using Moonvell.Engine.Input;
-using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens;
-using Moonvell.Screens.Account;
 using Moonvell.Screens.Books;
 using Moonvell.Screens.Home;
+using Moonvell.Screens.Home.Achievements;
+using Moonvell.Screens.Home.Favorites;
+using Moonvell.Screens.Home.Overlays;
+using Moonvell.Screens.Home.Search;
+using Moonvell.Screens.Home.Shell;
 using Moonvell.Screens.Intro;
 using Moonvell.Screens.Notices;
 using Moonvell.Screens.Player;
 using Moonvell.Screens.PowerSaver;
 using Moonvell.Screens.ProfileEditor;
 using Moonvell.Screens.Settings;
+using Moonvell.Screens.Settings.Account;
 
 namespace Moonvell.App;
 
-/// <summary>
-/// The screens on the canvas, back to front. The intro lies over everything and hands over to the main screen.
-/// </summary>
+/// <summary>The screens on the canvas, back to front, as <see cref="AppHostOptions.Screens"/> lists them.</summary>
 public sealed partial class AppHost
 {
+    private readonly List<Screen> screens = [];
+
     /// <summary>The element tree every screen is built in.</summary>
     public UiCanvas Canvas { get; }
 
     /// <summary>This frame's touches; the host sets them before <see cref="Frame"/>.</summary>
     public TouchInput Touches { get; } = new();
 
-    public IntroPanel IntroPanel { get; private set; } = null!;
-
-    public StoryPanel StoryPanel { get; private set; } = null!;
-
-    public PowerSaverManager PowerSaverManager { get; private set; } = null!;
-
-    public PowerSaverPanel PowerSaverPanel { get; private set; } = null!;
-
     /// <summary>The screen as the host reports it (window size and density); a phone until the host says otherwise.</summary>
     public ScreenMetrics Screen { get; set; } = new(1080, 1920, 440);
-
-    public MainPanel MainPanel { get; private set; } = null!;
-
-    /// <summary>Says once that the data folder cannot be written.</summary>
-    public SavingNotice SavingNotice { get; private set; } = null!;
-
-    public ProfilePanel ProfilePanel { get; private set; } = null!;
-
-    public NewProfilePanel NewProfilePanel { get; private set; } = null!;
-
-    /// <summary>A printed book and its order form.</summary>
-    public BookPanel BookPanel { get; private set; } = null!;
-
-    /// <summary>The settings screen's account tab.</summary>
-    public AccountPanel AccountPanel { get; private set; } = null!;
 
     /// <summary>The screens by name: a screen registers its element here and opens others through it.</summary>
     public ScreenRegistry ScreenRegistry { get; } = new();
 
-    private void CreateScreens()
+    /// <summary>Every screen, back to front.</summary>
+    public IReadOnlyList<Screen> Screens => screens;
+
+    public HomeScreen Home => ScreenOf<HomeScreen>();
+
+    public MainPanel MainPanel => Home.Panel;
+
+    public FavoriteTabPanel FavoriteTabPanel => Home.FavoriteTab;
+
+    public SearchTabPanel SearchTabPanel => Home.SearchTab;
+
+    public AchievementTabPanel AchievementTabPanel => Home.AchievementTab;
+
+    public MainOverlays MainOverlays => Home.Overlays;
+
+    /// <summary>A printed book and its order form.</summary>
+    public BookPanel BookPanel => ScreenOf<BookPanel>();
+
+    public StoryPanel StoryPanel => ScreenOf<StoryPanel>();
+
+    public ProfilePanel ProfilePanel => ScreenOf<ProfilePanel>();
+
+    /// <summary>The settings screen's account tab.</summary>
+    public AccountPanel AccountPanel => ProfilePanel.Account;
+
+    public NewProfilePanel NewProfilePanel => ScreenOf<NewProfilePanel>();
+
+    public IntroPanel IntroPanel => ScreenOf<IntroPanel>();
+
+    /// <summary>Says once that the data folder cannot be written.</summary>
+    public SavingNotice SavingNotice => ScreenOf<SavingNotice>();
+
+    public PowerSaverPanel PowerSaverPanel => ScreenOf<PowerSaverPanel>();
+
+    public PowerSaverManager PowerSaverManager => PowerSaverPanel.Manager;
+
+    /// <summary>The screen of that type; a host made without it throws, naming it.</summary>
+    public T ScreenOf<T>()
+        where T : Screen =>
+        screens.OfType<T>().FirstOrDefault() ?? throw new InvalidOperationException($"This app has no {typeof(T).Name}.");
+
+    // Each screen is made in list order, so it lies above the ones before it, and is wired the same way.
+    private void CreateScreens(IReadOnlyList<Func<ScreenContext, Screen>> list)
     {
         AddInputStep(() => Canvas.ProcessTouches(Touches.Touches));
-        var mainPanel = new MainPanelView();
-        var bookPanel = new BookPanelView();
-        var introPanel = IntroPanelView.Build();
-        Canvas.Root.Children.Add(mainPanel.Panel);
-        Canvas.Root.Children.Add(bookPanel.Panel);
-        ScreenRegistry.Register(ScreenRegistry.MainPanel, mainPanel.Panel);
-        ScreenRegistry.Register(ScreenRegistry.BookPanel, bookPanel.Panel);
-        MainPanel = new MainPanel(mainPanel, Hosts, ScreenRegistry, Tasks, Log);
-        CreateHomeParts();
-        BookPanel = new BookPanel(bookPanel, new BookServices(Hosts, ScreenRegistry, Touches, Tasks, Random, UrlOpener, Clipboard, Log));
-        Canvas.KeyPressed += BookPanel.OnKey;
-        AddFrameStep(BookPanel.Frame);
-        var storyPanel = new StoryPanelView();
-        Canvas.Root.Children.Add(storyPanel.Panel);
-        ScreenRegistry.Register(ScreenRegistry.StoryPanel, storyPanel.Panel);
-        CreateParentsScreens();
-        Canvas.Root.Children.Add(introPanel);
-        IntroPanel = new IntroPanel(introPanel, mainPanel.Panel, IntroTexts.Load(ContentFolder, Log), Random, Tasks, Log);
-        AddFrameStep(() => IntroPanel.Frame(FrameClock.DeltaTime));
-        Canvas.KeyPressed += IntroPanel.OnKey;
-        var savingNotice = SavingNoticeView.Build();
-        Canvas.Root.Children.Add(savingNotice);
-        SavingNotice = new SavingNotice(savingNotice, DataFolder, Log);
-        AddFrameStep(SavingNotice.Frame);
 
-        // The black screen lies over everything, the intro included.
-        var powerSaver = PowerSaverPanelView.Build();
-        Canvas.Root.Children.Add(powerSaver);
-        PowerSaverPanel = new PowerSaverPanel(powerSaver, Controls);
-        PowerSaverManager = new PowerSaverManager(powerSaver, AudioManager, DataManager, Touches);
-        PowerSaverManager.Start(Controls);
-        StoryPanel = new StoryPanel(storyPanel, powerSaver, Hosts, ScreenRegistry, Tasks, Controls, Touches, Analytics, Log);
-        Canvas.KeyPressed += StoryPanel.OnKey;
-        AddQuitStep(StoryPanel.OnQuit);
+        // The sleep timer counts before any screen shows its time.
         AddFrameStep(() => SleepTimer.Frame(FrameClock.DeltaTime));
-        AddFrameStep(() => StoryPanel.Frame(FrameClock.DeltaTime));
-        AddFrameStep(() => PowerSaverManager.Frame(FrameClock.DeltaTime));
-        AddFrameStep(() => PowerSaverPanel.Frame(FrameClock.DeltaTime));
-    }
-
-    // The editor lies over the settings screen, which stays shown beneath it and rebuilds its list of
-    // children whenever the editor may have changed the profiles.
-    private void CreateParentsScreens()
-    {
-        var profilePanel = new ProfilePanelView();
-        var newProfilePanel = new NewProfilePanelView();
-        Canvas.Root.Children.Add(profilePanel.Panel);
-        Canvas.Root.Children.Add(newProfilePanel.Panel);
-        ScreenRegistry.Register(ScreenRegistry.ProfilePanel, profilePanel.Panel);
-        ScreenRegistry.Register(ScreenRegistry.NewProfilePanel, newProfilePanel.Panel);
-        var services = new ParentsServices(Hosts, ScreenRegistry, Touches, Tasks, Random, UrlOpener, Clipboard, Publisher, Log);
-        ProfilePanel = new ProfilePanel(profilePanel, services);
-        NewProfilePanel = new NewProfilePanel(newProfilePanel, services);
-        AccountPanel = new AccountPanel(ProfilePanel.AccountTab, ProfilePanel.AccountTab.Parent!, Hosts, Log);
-        ProfilePanel.CloseOnBackFirst(() => AccountPanel.IsConfirmationOpen, AccountPanel.CloseSyncUpDownPanels);
-        NewProfilePanel.ProfilesChanged += ProfilePanel.InstantiateEntityList;
-        NewProfilePanel.ProfilesChanged += StoryPositions.ForgetChildrenNoLongerKept;
-        MainPanel.ChildrenRequested += ProfilePanel.OnClickTabNaming;
-        Canvas.KeyPressed += ProfilePanel.OnKey;
-        Canvas.KeyPressed += NewProfilePanel.OnKey;
-        AddFrameStep(ProfilePanel.Frame);
-        AddQuitStep(ProfilePanel.OnQuit);
-        AddFrameStep(NewProfilePanel.Frame);
+        var context = new ScreenContext(Hosts, ScreenRegistry, Canvas, Touches, Tasks, Clock, Random, UrlOpener, Clipboard, Analytics,
+            Controls, Publisher, DataFolder, ContentFolder, Log);
+        foreach (var create in list)
+        {
+            var screen = create(context);
+            screen.Layer = screens.Count;
+            screens.Add(screen);
+            Canvas.KeyPressed += screen.HandleKey;
+            AddFrameStep(() => screen.RunFrame(FrameClock.DeltaTime));
+            AddQuitStep(screen.OnQuit);
+        }
     }
 }

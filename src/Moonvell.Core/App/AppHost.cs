@@ -129,7 +129,7 @@ public sealed partial class AppHost : IDisposable
             host.CreateManagers();
             host.RunCreationSteps();
             host.RunStartSteps();
-            host.CreateScreens();
+            host.CreateScreens(options.Screens);
             return host;
         }
         catch

@@ -5,6 +5,7 @@ using Moonvell.Engine.Device;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Ui;
 using Moonvell.Orders;
+using Moonvell.Screens;
 using Moonvell.Screens.Sharing;
 
 namespace Moonvell.App;
@@ -63,6 +64,9 @@ public sealed class AppHostOptions
 
     /// <summary>Measures text for layout; by default a font-free estimate, the desktop gives its font.</summary>
     public ITextMeasurer? TextMeasurer { get; init; }
+
+    /// <summary>The screens, back to front; a test may add its own.</summary>
+    public IReadOnlyList<Func<ScreenContext, Screen>> Screens { get; init; } = AppScreens.All;
 
     /// <summary>
     /// The nearest folder named <c>content</c> with a catalogue, from the program's folder upwards: the one

@@ -20,9 +20,15 @@ public sealed class ScreenRegistry
     public const string RateUsPanel = "RateUsPanel";
     public const string OriginalPanel = "OriginalPanel";
     public const string RandomizedStoryInfoPanel = "RandomizedStoryInfoPanel";
+    public const string IntroPanel = "IntroPanel";
+    public const string SavingNotice = "SavingNotice";
+    public const string PowerSaverPanel = "PowerSaverPanel";
 
     /// <summary>The settings screen's step that opens its naming tab, which the main screen's naming button asks for.</summary>
     public const string OpenNamingTab = "ProfilePanel.OnClickTabNaming";
+
+    /// <summary>The settings screen's step that rebuilds its list of children, which the profile editor asks for whenever it leaves.</summary>
+    public const string ListChildren = "ProfilePanel.InstantiateEntityList";
 
     private readonly Dictionary<string, Element> panels = [];
     private readonly Dictionary<string, Action> steps = [];

@@ -2,7 +2,7 @@ namespace Moonvell.Tests.Architecture;
 
 /// <summary>
 /// The app's layers, lowest first, and the rules between them: a namespace uses only its own layer or
-/// those below, and no namespaces use each other in a loop, not even inside one layer.
+/// those below, no namespaces use each other in a loop, not even inside one layer, and no screen uses another.
 /// </summary>
 public static class AppLayers
 {
@@ -14,6 +14,9 @@ public static class AppLayers
         ["Moonvell.Screens"],
         ["Moonvell.App"],
     ];
+
+    /// <summary>The folders under Screens that are shared parts, not screens: every screen may use them.</summary>
+    private static readonly string[] SharedParts = ["Theme", "Gate", "Mail", "Sharing", "Details"];
 
     /// <summary>The layer of a namespace (a layer holds a namespace and everything under it), or null.</summary>
     public static int? LayerOf(string name)
@@ -51,9 +54,28 @@ public static class AppLayers
             }
         }
 
+        problems.AddRange(own.Where(IsScreens).Order().SelectMany(name => graph[name]
+            .Where(used => ScreenOf(used) is { } screen && screen != ScreenOf(name))
+            .Select(used => $"{name} imports the screen {used}")));
         problems.AddRange(Loops(graph, own).Select(loop => "loop: " + string.Join(" -> ", loop)));
         return problems;
     }
+
+    // The screen folder a namespace lies in (Moonvell.Screens.Home.Search is in Home); none for the screens'
+    // own namespace, where the contract lives, and for the shared parts.
+    private static string? ScreenOf(string name)
+    {
+        const string screens = "Moonvell.Screens.";
+        if (!name.StartsWith(screens, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var folder = name[screens.Length..].Split('.')[0];
+        return SharedParts.Contains(folder) ? null : folder;
+    }
+
+    private static bool IsScreens(string name) => name == "Moonvell.Screens" || name.StartsWith("Moonvell.Screens.", StringComparison.Ordinal);
 
     private static bool IsApp(string name) => name == "Moonvell" || name.StartsWith("Moonvell.", StringComparison.Ordinal);
 

@@ -38,11 +38,14 @@ public class LayerTests
 
     [Theory]
     [InlineData("Moonvell.Catalogue>Moonvell.Persistence Moonvell.Persistence>Moonvell.Catalogue", "loop: Moonvell.Catalogue -> Moonvell.Persistence -> Moonvell.Catalogue")]
-    [InlineData("Moonvell.Screens.Home>Moonvell.Screens.Player Moonvell.Screens.Player>Moonvell.Screens Moonvell.Screens>Moonvell.Screens.Home", "loop: Moonvell.Screens -> Moonvell.Screens.Home -> Moonvell.Screens.Player -> Moonvell.Screens")]
+    [InlineData("Moonvell.Screens.Home>Moonvell.Screens.Home.Search Moonvell.Screens.Home.Search>Moonvell.Screens.Home.Overlays Moonvell.Screens.Home.Overlays>Moonvell.Screens.Home",
+        "loop: Moonvell.Screens.Home -> Moonvell.Screens.Home.Search -> Moonvell.Screens.Home.Overlays -> Moonvell.Screens.Home")]
     [InlineData("Moonvell.Records>Moonvell.Screens.Home", "Moonvell.Records looks up at Moonvell.Screens.Home")]
     [InlineData("Moonvell.Audio>Moonvell.App", "Moonvell.Audio looks up at Moonvell.App")]
     [InlineData("Moonvell.Gadgets>Moonvell.Records", "Moonvell.Gadgets belongs to no layer")]
-    public void A_loop_a_look_upward_and_a_namespace_outside_the_layers_are_each_reported(string edges, string problem)
+    [InlineData("Moonvell.Screens.Books>Moonvell.Screens.Theme Moonvell.Screens.Books>Moonvell.Screens Moonvell.Screens.Home.Search>Moonvell.Screens.Home Moonvell.Screens.Books>Moonvell.Screens.Home.Search",
+        "Moonvell.Screens.Books imports the screen Moonvell.Screens.Home.Search")]
+    public void A_loop_a_look_upward_a_screen_using_another_and_a_namespace_outside_the_layers_are_each_reported(string edges, string problem)
     {
         var graph = new Dictionary<string, SortedSet<string>>();
         foreach (var edge in edges.Split(' '))

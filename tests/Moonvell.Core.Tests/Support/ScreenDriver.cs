@@ -7,6 +7,7 @@ using Moonvell.Engine.Device;
 using Moonvell.Engine.Input;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Ui;
+using Moonvell.Screens;
 
 namespace Moonvell.Tests.Support;
 
@@ -46,6 +47,9 @@ public sealed class ScreenDriver : IDisposable
     /// <summary>The cloud service the app talks to; by default the address of one on this machine.</summary>
     public CloudEndpoint Cloud { get; set; } = CloudEndpoint.Default;
 
+    /// <summary>The app's screens, back to front; a test may add its own.</summary>
+    public IReadOnlyList<Func<ScreenContext, Screen>> Screens { get; init; } = AppScreens.All;
+
     /// <summary>Builds the app on the data folder, shutting down the one before; nothing runs until the first frame.</summary>
     public ScreenDriver Start(DateTime? now = null)
     {
@@ -59,6 +63,7 @@ public sealed class ScreenDriver : IDisposable
             UrlOpener = Urls,
             Clipboard = Clipboard,
             Cloud = Cloud,
+            Screens = Screens,
         });
         return this;
     }

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
-using Moonvell.Screens.Home;
-using Moonvell.Screens.Settings;
 using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Books;
@@ -75,8 +73,8 @@ public sealed class BookPageView
     {
         Spread = Widgets.Fill("BookImage", left: 0, top: 0, right: 0, bottom: 70);
         Spread.Image = new UiImage { PreserveAspect = true, CornerRadius = Style.CardRadius, RaycastTarget = false };
-        LeftButton = MainPanelView.RoundIconButton("ButtonLeft", new Vector2(0, 0.45f), new Vector2(0, 0), "Sprites/back");
-        RightButton = MainPanelView.RoundIconButton("ButtonRight", new Vector2(1, 0.45f), new Vector2(0, 0), "Sprites/next");
+        LeftButton = Widgets.RoundIconButton("ButtonLeft", new Vector2(0, 0.45f), new Vector2(0, 0), "Sprites/back");
+        RightButton = Widgets.RoundIconButton("ButtonRight", new Vector2(1, 0.45f), new Vector2(0, 0), "Sprites/next");
         SpreadCounter = Widgets.Place("SpreadCounter", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(400, 70));
         SpreadCounter.Text = Widgets.Text("", Style.CaptionSize, Style.TextSecondary);
         return new Element("Gallery")

@@ -1,6 +1,6 @@
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
-using Moonvell.Screens.ProfileEditor;
+using Moonvell.Screens.Details;
 
 namespace Moonvell.Screens.Books;
 

@@ -3,7 +3,7 @@ using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
 using Moonvell.Orders;
 using Moonvell.Records;
-using Moonvell.Screens.ProfileEditor;
+using Moonvell.Screens.Details;
 using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Books;

@@ -1,11 +1,7 @@
 using System.Globalization;
 using Moonvell.Audio;
 using Moonvell.Catalogue;
-using Moonvell.Engine.Device;
-using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Input;
-using Moonvell.Engine.Logging;
-using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
 using Moonvell.Orders;
 using Moonvell.Records;
@@ -14,15 +10,11 @@ using Moonvell.Screens.Mail;
 
 namespace Moonvell.Screens.Books;
 
-/// <summary>What the book screen is built with.</summary>
-public sealed record BookServices(Hosts Hosts, ScreenRegistry Screens, TouchInput Touches, Scheduler Tasks, IRandomSource Random,
-    IUrlOpener Urls, IClipboard Clipboard, DebugLog Log);
-
 /// <summary>
 /// One printed book and its order form. The order is not processed here: the filled-in form becomes an
 /// e-mail to the publisher that the parent sends from their own mail program, after the parental gate.
 /// </summary>
-public sealed partial class BookPanel
+public sealed partial class BookPanel : Screen
 {
     /// <summary>The gender box's tint on a boy's book and on a girl's book.</summary>
     public static readonly UiColor BoysTint = new(39, 139, 255);
@@ -40,7 +32,7 @@ public sealed partial class BookPanel
     public string composedMail = "";
 
     private readonly Element panel;
-    private readonly BookServices services;
+    private readonly ScreenContext services;
     private readonly BookPanelView view;
     private readonly BookPageView page;
     private readonly OrderPageView order;
@@ -48,15 +40,21 @@ public sealed partial class BookPanel
     private readonly MailFallback mail;
     private Book? book;
 
-    public BookPanel(BookPanelView view, BookServices services)
+    public BookPanel(ScreenContext services)
+        : this(new BookPanelView(), services)
+    {
+    }
+
+    private BookPanel(BookPanelView view, ScreenContext services)
+        : base(ScreenRegistry.BookPanel, view.Panel, services)
     {
         this.view = view;
         this.services = services;
         panel = view.Panel;
         page = view.Page;
         order = view.Order;
-        mail = MailFallback.AddTo(panel, services.Urls, services.Clipboard, services.Tasks);
-        gate = ParentalGate.AddTo(panel, services.Touches, services.Tasks, services.Random);
+        mail = AddMail();
+        gate = AddGate();
 
         Wire(view.BackButton, OnClickGoToMainMenu);
         Wire(page.LeftButton, OnClickChangeBookImageLeft);
@@ -65,7 +63,11 @@ public sealed partial class BookPanel
         Wire(view.InfoSheet.CloseButton, OnClickCloseInfoPanel);
         Wire(page.OrderButton, OnClickGoToOrderPage);
         WireOrderPage();
-        ScreenSteps.OnShowAndHide(panel, OnShow, OnHide);
+        ClosesOnBack(() => view.NameRequest.Panel.ActiveSelf, OnClickCloseSendNewNamePanel);
+        ClosesOnBack(() => view.EntityList.Panel.ActiveSelf, OnClickCloseEntityListPanel);
+        ClosesOnBack(() => view.Terms.Panel.ActiveSelf, OnClickCloseTermsPanel);
+        ClosesOnBack(() => view.InfoSheet.Panel.ActiveSelf, OnClickCloseInfoPanel);
+        ClosesOnBack(() => order.Page.ActiveSelf, OnClickCloseOrderPage);
     }
 
     public Element Panel => panel;
@@ -85,31 +87,13 @@ public sealed partial class BookPanel
 
     private MailHelper Mailer => services.Hosts.ScriptsManager.Get<MailHelper>();
 
-    /// <summary>The screen's frame step: the gate reads its touches.</summary>
-    public void Frame()
+    /// <summary>Back with nothing on top leaves the screen; what lies on top, then the order page, close first.</summary>
+    public override void OnKey(AppKey key)
     {
-        if (panel.ActiveInHierarchy)
+        if (key == AppKey.Back)
         {
-            gate.Frame();
+            OnClickGoToMainMenu();
         }
-    }
-
-    /// <summary>Back closes what lies on top first, then the order page, then the screen.</summary>
-    public void OnKey(AppKey key)
-    {
-        if (key != AppKey.Back || !panel.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        ScreenSteps.CloseTopmost(OnClickGoToMainMenu,
-            (() => gate.IsShown, OnClickCloseParantelControlPanel),
-            (() => mail.IsShown, mail.Close),
-            (() => view.NameRequest.Panel.ActiveSelf, OnClickCloseSendNewNamePanel),
-            (() => view.EntityList.Panel.ActiveSelf, OnClickCloseEntityListPanel),
-            (() => view.Terms.Panel.ActiveSelf, OnClickCloseTermsPanel),
-            (() => view.InfoSheet.Panel.ActiveSelf, OnClickCloseInfoPanel),
-            (() => order.Page.ActiveSelf, OnClickCloseOrderPage));
     }
 
     public void OnClickChangeBookImageRight() => ShowSpread(bookSpreadIndex + 1);
@@ -200,7 +184,7 @@ public sealed partial class BookPanel
         orderInfo.mobileNumber = order.DeliveryFields[4].Text;
     }
 
-    private void OnShow()
+    protected override void OnShow()
     {
         book = Data.GetBook();
         order.Page.SetActive(false);
@@ -234,7 +218,7 @@ public sealed partial class BookPanel
         page.Scroll.ScrollView!.ScrollToTop();
     }
 
-    private void OnHide()
+    protected override void OnHide()
     {
         gate.Close();
         mail.Close();

@@ -1,5 +1,4 @@
 using Moonvell.Engine.Ui;
-using Moonvell.Screens.Settings;
 using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Books;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
-using Moonvell.Screens.Settings;
 using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Books;

@@ -4,7 +4,6 @@ using Moonvell.Audio;
 using Moonvell.Catalogue;
 using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Logging;
-using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Records;
@@ -40,14 +39,15 @@ public sealed class MainPanel
     private AudioDataManager _audioDataManager = null!;
     private bool isCreated;
 
-    public MainPanel(MainPanelView view, Hosts hosts, ScreenRegistry screens, Scheduler tasks, DebugLog log)
+    public MainPanel(MainPanelView view, ScreenContext context)
     {
         this.view = view;
         panel = view.Panel;
-        this.hosts = hosts;
-        this.screens = screens;
+        hosts = context.Hosts;
+        screens = context.Screens;
+        var tasks = context.Tasks;
         newStoryReveal = new NewStoryReveal(tasks);
-        this.log = log;
+        log = context.Log;
         cards = new CatalogueCards(view, tasks, log);
         scrollViews = [.. view.TabAreas.Select(area => area.ScrollView)];
         tabButtons = [.. view.TabButtons.Select(tab => tab.Button)];
@@ -80,9 +80,6 @@ public sealed class MainPanel
 
     /// <summary>Raised at the end of every show; the achievements tab refreshes its tab button here.</summary>
     public event Action? Shown;
-
-    /// <summary>Raised when the settings have opened for the children's profiles; the settings screen opens that tab.</summary>
-    public event Action? ChildrenRequested;
 
     /// <summary>Raised after a tab is selected, with its index; the search tab focuses its field on 10.</summary>
     public event Action<int>? TabSelected;
@@ -251,7 +248,7 @@ public sealed class MainPanel
         OpenProfilePanel();
         if (!panel.ActiveSelf)
         {
-            ChildrenRequested?.Invoke();
+            screens.RunStep(ScreenRegistry.OpenNamingTab);
         }
     }
 

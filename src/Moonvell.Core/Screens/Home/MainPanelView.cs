@@ -89,18 +89,6 @@ public sealed class MainPanelView
 
     public Element SampleButton { get; private set; } = null!;
 
-    /// <summary>A round button of the smallest touch size with an icon ("Icon") in it.</summary>
-    public static Element RoundIconButton(string name, Vector2 anchor, Vector2 position, string sprite)
-    {
-        var button = Widgets.Place(name, anchor, position, new Vector2(Style.TouchTarget, Style.TouchTarget));
-        button.Image = new UiImage { Color = Style.Surface, CornerRadius = Style.TouchTarget / 2, OutlineColor = Style.Outline, OutlineWidth = 3 };
-        button.Button = new UiButton();
-        var icon = Widgets.Fill("Icon", 24, 24, 24, 24);
-        icon.Image = new UiImage { Sprite = sprite, PreserveAspect = true, RaycastTarget = false };
-        button.Children.Add(icon);
-        return button;
-    }
-
     /// <summary>The closing words under the last card of a catalogue tab, with the way to what Moonvell is.</summary>
     public static Element BuildTrailingText()
     {
@@ -136,7 +124,7 @@ public sealed class MainPanelView
         Character.SetActive(false);
         header.Children.Add(Character);
 
-        SettingsButton = RoundIconButton("SettingsButton", new Vector2(1, 0.5f), new Vector2(-Style.SpaceL + 12, 0), "Sprites/settings_active");
+        SettingsButton = Widgets.RoundIconButton("SettingsButton", new Vector2(1, 0.5f), new Vector2(-Style.SpaceL + 12, 0), "Sprites/settings_active");
         SettingsIcon = SettingsButton.Get("Icon");
         header.Children.Add(SettingsButton);
         ShareButton = BuildShareButton();
@@ -147,7 +135,7 @@ public sealed class MainPanelView
     // The share button's icon offers the 10 drops of a first share ("Icon_Share10") until they are given ("Icon_Share").
     private static ShareButtonView BuildShareButton()
     {
-        var button = RoundIconButton("ShareButton", new Vector2(1, 0.5f), new Vector2(-Style.SpaceL + 12 - Style.TouchTarget - Style.SpaceM, 0), "Sprites/share");
+        var button = Widgets.RoundIconButton("ShareButton", new Vector2(1, 0.5f), new Vector2(-Style.SpaceL + 12 - Style.TouchTarget - Style.SpaceM, 0), "Sprites/share");
         var icon = button.Get("Icon");
         icon.Name = "Icon_Share";
         var offer = Widgets.Fill("Icon_Share10", 16, 16, 16, 16);

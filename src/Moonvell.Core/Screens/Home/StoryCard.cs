@@ -2,6 +2,7 @@ using System.Globalization;
 using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
+using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Home;
 

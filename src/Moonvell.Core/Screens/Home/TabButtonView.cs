@@ -51,15 +51,5 @@ public sealed class TabButtonView
     public UiText CircleText { get; }
 
     /// <summary>The selected tab stands out: raised, ringed in moonlight, with its underbar and a brighter label.</summary>
-    public void MarkSelected(bool selected) => MarkSelected(Button, Label, Underbar, selected);
-
-    /// <summary>The same look for any tab bar's button: the settings' tabs stand out the same way.</summary>
-    public static void MarkSelected(Element button, Element label, Element underbar, bool selected)
-    {
-        underbar.SetActive(selected);
-        label.Text!.Color = selected ? Style.TextPrimary : Style.TextSecondary;
-        button.Image!.Color = selected ? Style.SurfaceRaised : Style.Surface;
-        button.Image.OutlineColor = selected ? Style.Moonlight.WithAlpha(0.7f) : UiColor.Transparent;
-        button.Image.OutlineWidth = selected ? 3 : 0;
-    }
+    public void MarkSelected(bool selected) => Widgets.MarkTab(Button, Label, Underbar, selected);
 }

@@ -1,6 +1,4 @@
-using Moonvell.Engine.Device;
 using Moonvell.Engine.Input;
-using Moonvell.Engine.Logging;
 using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
 
@@ -11,7 +9,7 @@ namespace Moonvell.Screens.Intro;
 /// splash itself goes one frame after that, so the main screen's first build happens under it. After its
 /// first second a tap, Space or Esc skips the rest: the splash is seen every night.
 /// </summary>
-public sealed class IntroPanel
+public sealed class IntroPanel : Screen
 {
     public const float HandOverSeconds = 4.5f;
 
@@ -28,12 +26,26 @@ public sealed class IntroPanel
     private readonly Element progressFill;
     private readonly Scheduler scheduler;
 
-    public IntroPanel(Element panel, Element mainPanel, IReadOnlyList<string> introText, IRandomSource random, Scheduler scheduler, DebugLog log)
+    public IntroPanel(ScreenContext context)
+        : this(IntroTexts.Load(context.ContentFolder, context.Log), context)
+    {
+    }
+
+    /// <summary>The splash with the given texts, over the main screen the registry knows.</summary>
+    public IntroPanel(IReadOnlyList<string> introText, ScreenContext context)
+        : this(IntroPanelView.Build(), introText, context)
+    {
+    }
+
+    private IntroPanel(Element panel, IReadOnlyList<string> introText, ScreenContext context)
+        : base(ScreenRegistry.IntroPanel, panel, context)
     {
         this.panel = panel;
-        _mainPanel = mainPanel;
+        _mainPanel = context.Screens.Find(ScreenRegistry.MainPanel) ?? throw new InvalidOperationException("The splash hands over to the main screen, which must lie beneath it.");
         this.introText = introText;
-        this.scheduler = scheduler;
+        scheduler = context.Tasks;
+        var log = context.Log;
+        var random = context.Random;
         introTextObject = panel.Get(IntroPanelView.TextPath);
         progressFill = panel.Get(IntroPanelView.ProgressFillPath);
 
@@ -54,7 +66,7 @@ public sealed class IntroPanel
     public Element Panel => panel;
 
     /// <summary>The per-frame step: counts the splash's time and hands over once.</summary>
-    public void Frame(float deltaSeconds)
+    public override void Frame(float deltaSeconds)
     {
         timer += deltaSeconds;
         progressFill.Image!.FillAmount = timer / HandOverSeconds;
@@ -67,7 +79,7 @@ public sealed class IntroPanel
     }
 
     /// <summary>Keys while the splash shows: Space or Esc skips it.</summary>
-    public void OnKey(AppKey key)
+    public override void OnKey(AppKey key)
     {
         if (panel.ActiveSelf && key is AppKey.PlayPause or AppKey.Back)
         {

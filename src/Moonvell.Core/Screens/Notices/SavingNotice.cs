@@ -8,24 +8,30 @@ namespace Moonvell.Screens.Notices;
 /// Tells the parent, once a run, that the data folder cannot be written. Nothing else changes: whatever
 /// plays goes on, and every later save is still tried (a disk that has room again takes it).
 /// </summary>
-public sealed class SavingNotice
+public sealed class SavingNotice : Screen
 {
     private readonly Element panel;
     private readonly DataFolder folder;
     private readonly DebugLog log;
     private bool told;
 
-    public SavingNotice(Element panel, DataFolder folder, DebugLog log)
+    public SavingNotice(ScreenContext context)
+        : this(SavingNoticeView.Build(), context)
+    {
+    }
+
+    private SavingNotice(Element panel, ScreenContext context)
+        : base(ScreenRegistry.SavingNotice, panel, context)
     {
         this.panel = panel;
-        this.folder = folder;
-        this.log = log;
+        folder = context.DataFolder;
+        log = context.Log;
         panel.Get(SavingNoticeView.OkButton).Button!.AddListener(() => panel.SetActive(false));
     }
 
     public Element Panel => panel;
 
-    public void Frame()
+    public override void Frame(float deltaSeconds)
     {
         if (told || folder.FailedWrites == 0)
         {

@@ -42,7 +42,7 @@ public sealed class FavoritesRun
     private readonly HostControls controls;
     private readonly TouchInput touches;
     private readonly DebugLog log;
-    private readonly Element powerSaverPanel;
+    private readonly Action hidePowerSaver;
     private readonly Action pressStart;
     private readonly Action leavePlayer;
     private readonly Action refreshLullabySwitch;
@@ -52,7 +52,7 @@ public sealed class FavoritesRun
 
     /// <summary>Takes what the run drives, and the player's start button, leaving, lullaby switch and slider position.</summary>
     public FavoritesRun(FavoritesRunView view, DataManager data, AudioManager audio, XmlManager xml, Scheduler tasks, HostControls controls,
-        TouchInput touches, DebugLog log, Element powerSaverPanel, Action pressStart, Action leavePlayer, Action refreshLullabySwitch, Func<float> sliderValue)
+        TouchInput touches, DebugLog log, Action hidePowerSaver, Action pressStart, Action leavePlayer, Action refreshLullabySwitch, Func<float> sliderValue)
     {
         this.view = view;
         this.data = data;
@@ -62,7 +62,7 @@ public sealed class FavoritesRun
         this.controls = controls;
         this.touches = touches;
         this.log = log;
-        this.powerSaverPanel = powerSaverPanel;
+        this.hidePowerSaver = hidePowerSaver;
         this.pressStart = pressStart;
         this.leavePlayer = leavePlayer;
         this.refreshLullabySwitch = refreshLullabySwitch;
@@ -255,7 +255,7 @@ public sealed class FavoritesRun
         isQuitAppStarted = false;
         quitAppTask?.Stop();
         quitAppTask = null;
-        powerSaverPanel.SetActive(false);
+        hidePowerSaver();
         view.ShutdownTimerPanel.SetActive(false);
         countdownTimer = tempCountdownTimer;
         if (quitFading)

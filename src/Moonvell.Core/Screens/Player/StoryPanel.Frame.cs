@@ -6,7 +6,7 @@ public sealed partial class StoryPanel
     /// The player's state machine, once per frame while the screen is shown: after the intro the slider, the
     /// next-story circle and the story channel with the end rules; during the intro, its end; then the quit countdown.
     /// </summary>
-    public void Frame(float deltaSeconds)
+    public override void Frame(float deltaSeconds)
     {
         if (!view.Panel.ActiveInHierarchy)
         {

@@ -4,7 +4,6 @@ using Moonvell.Achievements;
 using Moonvell.Audio;
 using Moonvell.Catalogue;
 using Moonvell.Engine.Device;
-using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Input;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Tasks;
@@ -19,7 +18,7 @@ namespace Moonvell.Screens.Player;
 /// personalised one first) and wires its controls. What follows the end of a clip is <see cref="StoryEndRules"/>;
 /// the run of favourites, the drop alert and the information sheet are parts of their own.
 /// </summary>
-public sealed partial class StoryPanel
+public sealed partial class StoryPanel : Screen
 {
     public const string ReportStoryEvent = "report_story";
     public const string StoryNameParameter = "story_name";
@@ -55,14 +54,20 @@ public sealed partial class StoryPanel
     private float timeRatio;
 
     /// <summary>Takes the managers and the view it drives; the screen then runs its show and hide steps on its own.</summary>
-    public StoryPanel(StoryPanelView view, Element powerSaverPanel, Hosts hosts, ScreenRegistry screens, Scheduler tasks, HostControls controls,
-        TouchInput touches, IAnalytics analytics, DebugLog log)
+    public StoryPanel(ScreenContext context)
+        : this(new StoryPanelView(), context)
+    {
+    }
+
+    private StoryPanel(StoryPanelView view, ScreenContext context)
+        : base(ScreenRegistry.StoryPanel, view.Panel, context)
     {
         this.view = view;
-        this.screens = screens;
-        this.tasks = tasks;
-        this.analytics = analytics;
-        this.log = log;
+        screens = context.Screens;
+        tasks = context.Tasks;
+        analytics = context.Analytics;
+        log = context.Log;
+        var hosts = context.Hosts;
         var scripts = hosts.ScriptsManager;
         _dataManager = scripts.Get<DataManager>();
         _audioManager = scripts.Get<AudioManager>();
@@ -78,7 +83,8 @@ public sealed partial class StoryPanel
         order = new PlayOrder(_dataManager);
         sheet = new StoryInfoSheet(view.Sheet, view.YellowPlayButton);
         dropAlert = new DropAlert(view.DropAlert, tasks, _dataManager, _audioManager, scripts.Get<AchievementManager>());
-        Favorites = new FavoritesRun(view.Favorites, _dataManager, _audioManager, _xmlManager, tasks, controls, touches, log, powerSaverPanel,
+        Favorites = new FavoritesRun(view.Favorites, _dataManager, _audioManager, _xmlManager, tasks, context.Controls, context.Touches, log,
+            () => screens.Hide(ScreenRegistry.PowerSaverPanel),
             OnClickYellowPlayButton, LeavePlayer, RefreshLullabySwitch, () => Slider.Value);
         endRules = new StoryEndRules(state, view, look, sheet, dropAlert, Favorites, order, resume, _dataManager, _audioManager,
             scripts.Get<StoredCounters>(), scripts.Get<AchievementManager>());
@@ -86,17 +92,6 @@ public sealed partial class StoryPanel
         Slider.Interactable = false;
         Slider.SetValueWithoutNotify(0);
         Wire();
-        view.Panel.ActiveChanged += shown =>
-        {
-            if (shown)
-            {
-                OnShow();
-            }
-            else
-            {
-                OnHide();
-            }
-        };
     }
 
     public Element Panel => view.Panel;
@@ -121,13 +116,8 @@ public sealed partial class StoryPanel
     public const float SeekKeySeconds = 10f;
 
     /// <summary>Keys while the player is shown: back leaves it, the play key starts, pauses or resumes, Left and Right seek.</summary>
-    public void OnKey(AppKey key)
+    public override void OnKey(AppKey key)
     {
-        if (!view.Panel.ActiveInHierarchy)
-        {
-            return;
-        }
-
         // The back button stays free during the intro, and so does the back key; the play key starts the story, as a tap does.
         if (key == AppKey.Back)
         {
@@ -179,7 +169,7 @@ public sealed partial class StoryPanel
     }
 
     /// <summary>The app closes on the player, which is never left: the listens since it was opened are written as leaving would.</summary>
-    public void OnQuit()
+    public override void OnQuit()
     {
         if (view.Panel.ActiveInHierarchy)
         {
@@ -286,7 +276,7 @@ public sealed partial class StoryPanel
         }
     });
 
-    private void OnShow()
+    protected override void OnShow()
     {
         state.Show(_dataManager.isIntroOptionActive);
         if (!_dataManager.isIntroOptionActive)
@@ -305,7 +295,7 @@ public sealed partial class StoryPanel
         _databaseManager?.SetUserDataToDbAsync();
     }
 
-    private void OnHide()
+    protected override void OnHide()
     {
         _dataManager.isPlayAllFavorites = false;
         _xmlManager.SaveStoryTrackDataXml();

@@ -1,5 +1,4 @@
 using Moonvell.Catalogue;
-using Moonvell.Engine.Device;
 using Moonvell.Engine.Ui;
 
 namespace Moonvell.Screens.PowerSaver;
@@ -8,7 +7,7 @@ namespace Moonvell.Screens.PowerSaver;
 /// The black screen: the app drops to 5 frames per second under it, and two taps within a second remove it.
 /// Playback goes on beneath.
 /// </summary>
-public sealed class PowerSaverPanel
+public sealed class PowerSaverPanel : Screen
 {
     public const int PowerSaverFrameRate = 5;
     public const float DoubleTapSeconds = 1f;
@@ -19,14 +18,26 @@ public sealed class PowerSaverPanel
 
     private readonly Element panel;
 
-    public PowerSaverPanel(Element panel, HostControls controls)
+    public PowerSaverPanel(ScreenContext context)
+        : this(PowerSaverPanelView.Build(), context)
+    {
+    }
+
+    private PowerSaverPanel(Element panel, ScreenContext context)
+        : base(ScreenRegistry.PowerSaverPanel, panel, context)
     {
         this.panel = panel;
+        var controls = context.Controls;
+        Manager = new PowerSaverManager(panel, context.AudioManager, context.DataManager, context.Touches);
+        PowerSaverManager.Start(controls);
         panel.Button!.AddListener(OnClickClosePanel);
         panel.ActiveChanged += shown => controls.TargetFrameRate = shown ? PowerSaverFrameRate : DataManager.TargetFrameRate;
     }
 
     public Element Panel => panel;
+
+    /// <summary>What covers the app with this screen after a stretch of playback without a touch.</summary>
+    public PowerSaverManager Manager { get; }
 
     public void OnClickClosePanel()
     {
@@ -43,8 +54,9 @@ public sealed class PowerSaverPanel
     }
 
     /// <summary>A first tap waits one second for its second; after that it no longer counts.</summary>
-    public void Frame(float deltaSeconds)
+    public override void Frame(float deltaSeconds)
     {
+        Manager.Frame(deltaSeconds);
         if (!ifClickedOnce)
         {
             return;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
+using Moonvell.Screens.Details;
 
 namespace Moonvell.Screens.ProfileEditor;
 

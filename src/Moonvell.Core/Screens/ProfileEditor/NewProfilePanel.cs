@@ -1,10 +1,11 @@
 using Moonvell.Audio;
 using Moonvell.Engine.Input;
 using Moonvell.Engine.Ui;
+using Moonvell.Persistence;
 using Moonvell.Records;
+using Moonvell.Screens.Details;
 using Moonvell.Screens.Gate;
 using Moonvell.Screens.Mail;
-using Moonvell.Screens.Settings;
 using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.ProfileEditor;
@@ -14,7 +15,7 @@ namespace Moonvell.Screens.ProfileEditor;
 /// from its recorded list. Choices go into the live profile as they are made; Save writes the profiles file
 /// and makes the stories speak of the child, closing without saving puts everything back.
 /// </summary>
-public sealed partial class NewProfilePanel
+public sealed partial class NewProfilePanel : Screen
 {
     public const string CannotDeleteText = "Unfortunately, you cannot delete the last existing profile, but you can edit it.";
     public const string DeleteQuestionText = "Are you sure you want to delete the profile mentioned above?";
@@ -31,7 +32,7 @@ public sealed partial class NewProfilePanel
 
     private readonly NewProfilePanelView view;
     private readonly Element panel;
-    private readonly ParentsServices services;
+    private readonly ScreenContext services;
     private readonly ParentalGate gate;
     private readonly MailFallback mail;
     private readonly Element chooseGenderPanel;
@@ -44,13 +45,19 @@ public sealed partial class NewProfilePanel
     private readonly Element deleteProfilePanel;
     private readonly Element sendNewNamePanel;
 
-    public NewProfilePanel(NewProfilePanelView view, ParentsServices services)
+    public NewProfilePanel(ScreenContext services)
+        : this(new NewProfilePanelView(), services)
+    {
+    }
+
+    private NewProfilePanel(NewProfilePanelView view, ScreenContext services)
+        : base(ScreenRegistry.NewProfilePanel, view.Panel, services)
     {
         this.view = view;
         panel = view.Panel;
         this.services = services;
-        mail = services.AddMailTo(panel);
-        gate = services.AddGateTo(panel);
+        mail = AddMail();
+        gate = AddGate();
 
         chooseGenderPanel = view.ChooseGenderPanel;
         Wire(view.BoyButton, OnClickCreateMaleProfile);
@@ -88,7 +95,9 @@ public sealed partial class NewProfilePanel
         Wire(view.NameRequest.SendButton, OnClickSendNewName);
         Wire(view.NameRequest.CloseButton, OnClickCloseSendNewNamePanel);
 
-        ScreenSteps.OnShowAndHide(panel, OnShow, OnHide);
+        ClosesOnBack(() => deleteProfilePanel.ActiveSelf, OnClickCloseDeleteProfilePanel);
+        ClosesOnBack(() => sendNewNamePanel.ActiveSelf, OnClickCloseSendNewNamePanel);
+        ClosesOnBack(() => entityListPanel.ActiveSelf, OnClickCloseEntityListPanel);
     }
 
     public Element Panel => panel;
@@ -98,33 +107,16 @@ public sealed partial class NewProfilePanel
 
     public ParentalGate Gate => gate;
 
-    /// <summary>Raised whenever the profiles changed or may have: the settings screen rebuilds its list of children.</summary>
-    public event Action? ProfilesChanged;
-
     /// <summary>The profile the editor works on.</summary>
     public Profile? EditedProfile => services.DataManager.GetProfile(currentProfileIndex);
 
-    public void Frame()
+    /// <summary>Back with nothing on top (the gate, a question, the open list) closes the editor without saving.</summary>
+    public override void OnKey(AppKey key)
     {
-        if (panel.ActiveInHierarchy)
+        if (key == AppKey.Back)
         {
-            gate.Frame();
+            OnClickCloseProfileCreationPanel();
         }
-    }
-
-    /// <summary>Back closes what lies on top: the gate, a question, the open list, then the editor without saving.</summary>
-    public void OnKey(AppKey key)
-    {
-        if (key != AppKey.Back || !panel.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        ScreenSteps.CloseTopmost(OnClickCloseProfileCreationPanel,
-            (() => gate.IsShown, gate.OnClickCloseParantelControlPanel),
-            (() => deleteProfilePanel.ActiveSelf, OnClickCloseDeleteProfilePanel),
-            (() => sendNewNamePanel.ActiveSelf, OnClickCloseSendNewNamePanel),
-            (() => entityListPanel.ActiveSelf, OnClickCloseEntityListPanel));
     }
 
     public void ReturnButtonIndex(int index) => entityButtonIndex = index;
@@ -233,7 +225,7 @@ public sealed partial class NewProfilePanel
         mail.Send(services.Publisher.NameRequestAddress());
     }
 
-    private void OnShow()
+    protected override void OnShow()
     {
         AudioEvents.AddOnAudioUnloaded(OnEntityAudioUnloaded);
         entityListPanel.SetActive(false);
@@ -268,7 +260,7 @@ public sealed partial class NewProfilePanel
         view.RowsScrollView.ScrollView!.ScrollToTop();
     }
 
-    private void OnHide()
+    protected override void OnHide()
     {
         AudioEvents.RemoveOnAudioUnloaded(OnEntityAudioUnloaded);
         StopEntityPreviewAudioMusicOnProfilePanel();
@@ -307,7 +299,7 @@ public sealed partial class NewProfilePanel
             row.Label.Text!.Content = ProfileDetails.Label(detail, genderType);
         }
 
-        var (word, colour) = SettingsLook.GenderWord(genderType);
+        var (word, colour) = GenderLook.Word(genderType);
         view.GenderBoxText.Text!.Content = word;
         view.GenderBox.Image!.Color = colour;
         UpdateConfirm();
@@ -356,7 +348,10 @@ public sealed partial class NewProfilePanel
 
     private void Leave()
     {
-        ProfilesChanged?.Invoke();
+        // The profiles changed or may have: the settings screen beneath rebuilds its list of children, and a
+        // child no longer kept takes their saved places along.
+        services.Screens.RunStep(ScreenRegistry.ListChildren);
+        services.Hosts.ScriptsManager.Get<StoryPositions>().ForgetChildrenNoLongerKept();
         creationPanel.SetActive(false);
         services.Screens.Hide(ScreenRegistry.NewProfilePanel);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
-using Moonvell.Screens.Settings;
+using Moonvell.Screens.Details;
 using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.ProfileEditor;
@@ -120,7 +120,7 @@ public sealed class NewProfilePanelView
 
     private static Element GenderButton(string name, GenderEnum gender, string picture, float x)
     {
-        var (word, colour) = SettingsLook.GenderWord(gender);
+        var (word, colour) = GenderLook.Word(gender);
         var button = Widgets.Place(name, new Vector2(0.5f, 0), new Vector2(x, 700), new Vector2(460, 560));
         button.Image = new UiImage { Color = colour, CornerRadius = Style.SheetRadius };
         button.Button = new UiButton();

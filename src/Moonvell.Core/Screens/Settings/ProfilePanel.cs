@@ -3,6 +3,7 @@ using Moonvell.Engine.Ui;
 using Moonvell.Records;
 using Moonvell.Screens.Gate;
 using Moonvell.Screens.Mail;
+using Moonvell.Screens.Settings.Account;
 
 namespace Moonvell.Screens.Settings;
 
@@ -11,7 +12,7 @@ namespace Moonvell.Screens.Settings;
 /// account. Options are kept in the model while the screen is open and written to the settings when it
 /// hides or the app quits over it; volumes and the active child are written the moment they change.
 /// </summary>
-public sealed partial class ProfilePanel
+public sealed partial class ProfilePanel : Screen
 {
     public readonly List<LullabyButtonMapping> lullabyButtonMappings = [];
     public bool isLullabieListening;
@@ -28,7 +29,7 @@ public sealed partial class ProfilePanel
 
     private readonly ProfilePanelView view;
     private readonly Element panel;
-    private readonly ParentsServices services;
+    private readonly ScreenContext services;
     private readonly ParentalGate gate;
     private readonly MailFallback mail;
 
@@ -42,16 +43,21 @@ public sealed partial class ProfilePanel
     private readonly Element sendNewNamePanel;
     private readonly Element profileItemTemplate = ProfilesTabView.BuildProfileItem();
     private readonly Element nameItemTemplate = ProfilesTabView.BuildNameItem();
-    private readonly List<(Func<bool> IsOpen, Action Close)> tabLayers = [];
     private int openTab;
 
-    public ProfilePanel(ProfilePanelView view, ParentsServices services)
+    public ProfilePanel(ScreenContext services)
+        : this(new ProfilePanelView(), services)
+    {
+    }
+
+    private ProfilePanel(ProfilePanelView view, ScreenContext services)
+        : base(ScreenRegistry.ProfilePanel, view.Panel, services)
     {
         this.view = view;
         panel = view.Panel;
         this.services = services;
-        mail = services.AddMailTo(panel);
-        gate = services.AddGateTo(panel);
+        mail = AddMail();
+        gate = AddGate();
 
         tabButtons = [view.OptionsTab, view.ProfilesTab, view.AccountTab];
         tabPanels = [view.Options.Panel, view.Profiles.Panel, view.AccountPanel];
@@ -94,7 +100,12 @@ public sealed partial class ProfilePanel
         Wire(view.NameRequest.CloseButton, OnClickCloseSendNewNamePanel);
 
         Wire(view.BackButton, BackToMainMenu);
-        ScreenSteps.OnShowAndHide(panel, OnShow, OnHide);
+        Account = new AccountPanel(AccountTab, AccountTab.Parent!, services.Hosts, services.Log);
+        ClosesOnBack(() => sendNewNamePanel.ActiveSelf, OnClickCloseSendNewNamePanel);
+        ClosesOnBack(() => allNamesPanel.ActiveSelf, OnClickCloseAllNamesPanel);
+        ClosesOnBack(() => Account.IsConfirmationOpen, Account.CloseSyncUpDownPanels);
+        services.Screens.RegisterStep(ScreenRegistry.OpenNamingTab, OnClickTabNaming);
+        services.Screens.RegisterStep(ScreenRegistry.ListChildren, InstantiateEntityList);
     }
 
     public Element Panel => panel;
@@ -108,38 +119,32 @@ public sealed partial class ProfilePanel
     /// <summary>The tab shown: 0 options, 1 children, 2 account.</summary>
     public int OpenTab => openTab;
 
-    /// <summary>Where the account screen builds itself, under the account tab's heading.</summary>
+    /// <summary>Where the account tab builds itself, under the tab's heading.</summary>
     public Element AccountTab => view.AccountHolder;
 
-    /// <summary>The screen's frame step: the gate reads its touches, the sleep timer shows its time, a preview's button follows its sound.</summary>
-    public void Frame()
+    /// <summary>The account tab: signing in and saving to the cloud.</summary>
+    public AccountPanel Account { get; }
+
+    // The editor lies over this screen, which stays shown beneath it: its keys are the editor's.
+    protected override bool TakesKeys => IsShown && services.Screens.Find(ScreenRegistry.NewProfilePanel) is not { ActiveSelf: true };
+
+    /// <summary>While the screen shows, the sleep timer shows its time and a preview's button follows its sound.</summary>
+    public override void Frame(float deltaSeconds)
     {
-        if (panel.ActiveInHierarchy)
+        if (IsShown)
         {
-            gate.Frame();
             bedtime.Frame();
             FollowLullabyPreview();
         }
     }
 
-    /// <summary>A layer a tab lays over the screen on its own (the account tab's confirmations), closed by Back before the screen.</summary>
-    public void CloseOnBackFirst(Func<bool> isOpen, Action close) => tabLayers.Add((isOpen, close));
-
-    /// <summary>Back closes what lies on top first: the gate, the name request, the names, a tab's own layer, then the screen.</summary>
-    public void OnKey(AppKey key)
+    /// <summary>Back with nothing on top (the gate, the name request, the names, the account's confirmations) leaves the screen.</summary>
+    public override void OnKey(AppKey key)
     {
-        if (key != AppKey.Back || !panel.ActiveInHierarchy || services.Screens.Find(ScreenRegistry.NewProfilePanel) is { ActiveSelf: true })
+        if (key == AppKey.Back)
         {
-            return;
+            BackToMainMenu();
         }
-
-        ScreenSteps.CloseTopmost(BackToMainMenu,
-        [
-            (() => gate.IsShown, gate.OnClickCloseParantelControlPanel),
-            (() => sendNewNamePanel.ActiveSelf, OnClickCloseSendNewNamePanel),
-            (() => allNamesPanel.ActiveSelf, OnClickCloseAllNamesPanel),
-            .. tabLayers,
-        ]);
     }
 
     public void OnClickTabOptions() => OpenTabAt(0);
@@ -179,7 +184,7 @@ public sealed partial class ProfilePanel
 
     private static void Wire(Element button, Action action) => button.Button!.AddListener(action);
 
-    private void OnShow()
+    protected override void OnShow()
     {
         ShowTab(0);
         SetOptionPictures();
@@ -199,16 +204,16 @@ public sealed partial class ProfilePanel
         options.SecondLink.SetActive(true);
     }
 
-    /// <summary>The quit step: a window closed over the screen keeps the options as hiding it would.</summary>
-    public void OnQuit()
+    /// <summary>A window closed over the screen keeps the options as hiding it would.</summary>
+    public override void OnQuit()
     {
-        if (panel.ActiveInHierarchy)
+        if (IsShown)
         {
             StoreOptions();
         }
     }
 
-    private void OnHide()
+    protected override void OnHide()
     {
         gate.Close();
         mail.Close();

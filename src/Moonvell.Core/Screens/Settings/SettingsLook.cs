@@ -1,6 +1,4 @@
 using Moonvell.Engine.Ui;
-using Moonvell.Records;
-using Moonvell.Screens.Home;
 using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Settings;
@@ -41,8 +39,4 @@ public static class SettingsLook
             edit.Color = Style.Moonlight;
         }
     }
-
-    /// <summary>"BOY" in blue or "GIRL" in pink, as the gender box and the gender buttons show it.</summary>
-    public static (string Text, UiColor Colour) GenderWord(GenderEnum gender) =>
-        gender == GenderEnum.Female ? ("GIRL", Style.Female) : ("BOY", Style.Male);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
-using Moonvell.Screens.Home;
 using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Settings;
@@ -30,5 +29,5 @@ public sealed class SettingsTabView
     public Element Underbar { get; }
 
     /// <summary>The open tab has its label in full light and a moonlight underbar; the others are quieter.</summary>
-    public void MarkSelected(bool selected) => TabButtonView.MarkSelected(Button, Label, Underbar, selected);
+    public void MarkSelected(bool selected) => Widgets.MarkTab(Button, Label, Underbar, selected);
 }

@@ -132,4 +132,26 @@ public static class Widgets
         drops.Children.Add(count);
         return drops;
     }
+
+    /// <summary>A round button of the smallest touch size with an icon ("Icon") in it.</summary>
+    public static Element RoundIconButton(string name, Vector2 anchor, Vector2 position, string sprite)
+    {
+        var button = Place(name, anchor, position, new Vector2(Style.TouchTarget, Style.TouchTarget));
+        button.Image = new UiImage { Color = Style.Surface, CornerRadius = Style.TouchTarget / 2, OutlineColor = Style.Outline, OutlineWidth = 3 };
+        button.Button = new UiButton();
+        var icon = Fill("Icon", 24, 24, 24, 24);
+        icon.Image = new UiImage { Sprite = sprite, PreserveAspect = true, RaycastTarget = false };
+        button.Children.Add(icon);
+        return button;
+    }
+
+    /// <summary>A tab bar's selected button stands out: raised, ringed in moonlight, with its underbar and a brighter label.</summary>
+    public static void MarkTab(Element button, Element label, Element underbar, bool selected)
+    {
+        underbar.SetActive(selected);
+        label.Text!.Color = selected ? Style.TextPrimary : Style.TextSecondary;
+        button.Image!.Color = selected ? Style.SurfaceRaised : Style.Surface;
+        button.Image.OutlineColor = selected ? Style.Moonlight.WithAlpha(0.7f) : UiColor.Transparent;
+        button.Image.OutlineWidth = selected ? 3 : 0;
+    }
 }

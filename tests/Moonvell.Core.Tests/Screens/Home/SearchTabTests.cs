@@ -2,6 +2,7 @@ using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens.Home;
 using Moonvell.Screens.Home.Search;
+using Moonvell.Screens.Theme;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.Home;

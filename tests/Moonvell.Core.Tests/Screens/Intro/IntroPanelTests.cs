@@ -3,6 +3,7 @@ using Moonvell.Engine.Input;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
+using Moonvell.Screens;
 using Moonvell.Screens.Home;
 using Moonvell.Screens.Intro;
 using Moonvell.Tests.Support;
@@ -22,8 +23,12 @@ public class IntroPanelTests
 
     private IntroPanel Start(IReadOnlyList<string> texts, int seed = 1) => Start(texts, new MainPanelView().Panel, seed);
 
-    private IntroPanel Start(IReadOnlyList<string> texts, Element main, int seed = 1) =>
-        new(IntroPanelView.Build(), main, texts, new SystemRandomSource(seed), scheduler, new DebugLog(log));
+    private IntroPanel Start(IReadOnlyList<string> texts, Element main, int seed = 1)
+    {
+        var context = BareScreenContext.Create(scheduler, new SystemRandomSource(seed), new DebugLog(log));
+        context.Screens.Register(ScreenRegistry.MainPanel, main);
+        return new IntroPanel(texts, context);
+    }
 
     private void Frame(IntroPanel intro, float seconds)
     {

@@ -1,6 +1,7 @@
-using Moonvell.Persistence;
 using Moonvell.Orders;
+using Moonvell.Persistence;
 using Moonvell.Records;
+using Moonvell.Screens.Details;
 using Moonvell.Screens.Gate;
 using Moonvell.Screens.Mail;
 using Moonvell.Screens.ProfileEditor;

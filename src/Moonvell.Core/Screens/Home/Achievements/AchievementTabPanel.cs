@@ -3,7 +3,6 @@ using Moonvell.Achievements;
 using Moonvell.Records;
 using Moonvell.Audio;
 using Moonvell.Catalogue;
-using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
@@ -50,14 +49,14 @@ public sealed class AchievementTabPanel
     private readonly AudioManager _audioManager;
     private ScheduledTask? barTask;
 
-    public AchievementTabPanel(MainPanel mainPanel, Hosts hosts, Scheduler tasks, DebugLog log)
+    public AchievementTabPanel(MainPanel mainPanel, ScreenContext context)
     {
         this.mainPanel = mainPanel;
-        this.tasks = tasks;
-        this.log = log;
-        _dataManager = hosts.ScriptsManager.Get<DataManager>();
-        _achievementManager = hosts.ScriptsManager.Get<AchievementManager>();
-        _audioManager = hosts.ScriptsManager.Get<AudioManager>();
+        tasks = context.Tasks;
+        log = context.Log;
+        _dataManager = context.DataManager;
+        _achievementManager = context.Hosts.ScriptsManager.Get<AchievementManager>();
+        _audioManager = context.AudioManager;
 
         var holder = mainPanel.ContentOf((int)StoryTypesEnum.Achievements);
         var inventory = holder.Parent!;

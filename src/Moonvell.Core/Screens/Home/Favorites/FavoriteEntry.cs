@@ -1,6 +1,7 @@
 using System.Globalization;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
+using Moonvell.Screens.Theme;
 
 namespace Moonvell.Screens.Home.Favorites;
 

@@ -1,6 +1,5 @@
 using Moonvell.Audio;
 using Moonvell.Catalogue;
-using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
@@ -30,13 +29,13 @@ public sealed class FavoriteTabPanel
     private readonly AudioDataManager _audioDataManager;
     private readonly DebugLog log;
 
-    public FavoriteTabPanel(MainPanel mainPanel, Hosts hosts, DebugLog log)
+    public FavoriteTabPanel(MainPanel mainPanel, ScreenContext context)
     {
         this.mainPanel = mainPanel;
-        this.log = log;
-        _dataManager = hosts.ScriptsManager.Get<DataManager>();
-        _xmlManager = hosts.ScriptsManager.Get<XmlManager>();
-        _audioDataManager = hosts.ScriptsManager.Get<AudioDataManager>();
+        log = context.Log;
+        _dataManager = context.DataManager;
+        _xmlManager = context.XmlManager;
+        _audioDataManager = context.AudioDataManager;
         var view = new FavoriteTabView(mainPanel.ContentOf((int)StoryTypesEnum.FavoriteStories));
         content = view.Entries;
         button_allFavorite = view.PlayAllButton;

@@ -1,7 +1,5 @@
 using Moonvell.Audio;
 using Moonvell.Catalogue;
-using Moonvell.Engine.Device;
-using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Input;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Tasks;
@@ -11,10 +9,6 @@ using Moonvell.Screens.Gate;
 using Moonvell.Screens.Sharing;
 
 namespace Moonvell.Screens.Home.Overlays;
-
-/// <summary>What the overlays need from outside the app: the sharing parts, the gate's touches and the URL opener.</summary>
-public sealed record OverlayServices(ShareManager ShareManager, RateUsManager RateUsManager, string ContactEmailAddress,
-    TouchInput Touches, IRandomSource Random, IUrlOpener UrlOpener, IAnalytics Analytics);
 
 /// <summary>
 /// Everything that lies over the main screen, back to front, and when each comes: the tutorial at the first
@@ -50,13 +44,13 @@ public sealed class MainOverlays
     private bool isShownOnce;
     private bool isPersBookOffered;
 
-    public MainOverlays(MainPanel mainPanel, Hosts hosts, ScreenRegistry screens, Scheduler tasks, OverlayServices services, DebugLog log)
+    public MainOverlays(MainPanel mainPanel, ScreenContext services)
     {
         this.mainPanel = mainPanel;
-        this.screens = screens;
-        this.tasks = tasks;
-        this.log = log;
-        var scripts = hosts.ScriptsManager;
+        screens = services.Screens;
+        tasks = services.Tasks;
+        log = services.Log;
+        var scripts = services.Hosts.ScriptsManager;
         _dataManager = scripts.Get<DataManager>();
         var settings = scripts.Get<SettingsStoreManager>();
         var screen = mainPanel.Panel;
@@ -76,8 +70,8 @@ public sealed class MainOverlays
         stack.Add(popouts.backgroundModePopoutPanel, popouts.OnClickCloseBackgroundPopoutPopoutPanel);
         stack.Add(popouts.originalStoryPanel, mainPanel.CloseOriginalPanel);
 
-        shareSheet = new ShareSheetPanel(screen, services.UrlOpener);
-        share = new SharePanel(screen, mainPanel.View.ShareButton, _dataManager, settings, scripts.Get<StoredCounters>(), services.ShareManager, shareSheet, services.Analytics, mainPanel.ShowDrops);
+        shareSheet = new ShareSheetPanel(screen, services.Urls);
+        share = new SharePanel(screen, mainPanel.View.ShareButton, _dataManager, settings, scripts.Get<StoredCounters>(), scripts.Get<ShareManager>(), shareSheet, services.Analytics, mainPanel.ShowDrops);
         stack.Add(share.sharePanel, share.OnClickCloseSharePanel);
         stack.Add(shareSheet.Panel, shareSheet.Close);
 
@@ -86,7 +80,7 @@ public sealed class MainOverlays
         stack.Add(announcements.droopsPanel, announcements.OnClickCloseDropsPanel);
         stack.Add(announcements.got30DropsPanel, announcements.OnClickClose30DropsPanel);
 
-        rateUs = new RateUsPanel(screen, services.RateUsManager, services.UrlOpener, services.ContactEmailAddress);
+        rateUs = new RateUsPanel(screen, scripts.Get<RateUsManager>(), services.Urls, services.Publisher.ContactEmailAddress);
         stack.Add(rateUs.Panel, rateUs.OnClickCloseRateUsPanel);
 
         var tutorialView = new TutorialView();
@@ -95,7 +89,7 @@ public sealed class MainOverlays
         stack.Add(tutorialView.Panel, tutorial.Finish);
 
         // The gate lies over everything it guards.
-        parentalControlPanel = ParentalGate.AddTo(screen, services.Touches, tasks, services.Random);
+        parentalControlPanel = services.AddGateTo(screen);
         share.UseGate(parentalControlPanel);
         stack.Add(parentalControlPanel.Panel, parentalControlPanel.OnClickCloseParantelControlPanel);
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Moonvell.Catalogue;
-using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
@@ -38,11 +37,11 @@ public sealed class SearchTabPanel
     private readonly Element cardTemplate = StoryCardView.Build();
     private readonly bool[] listed;
 
-    public SearchTabPanel(MainPanel mainPanel, Hosts hosts, DebugLog log)
+    public SearchTabPanel(MainPanel mainPanel, ScreenContext context)
     {
         this.mainPanel = mainPanel;
-        this.log = log;
-        _dataManager = hosts.ScriptsManager.Get<DataManager>();
+        log = context.Log;
+        _dataManager = context.DataManager;
         tab = mainPanel.scrollViews[(int)StoryTypesEnum.Search];
         var content = mainPanel.ContentOf((int)StoryTypesEnum.Search);
         var view = new SearchTabView(tab, content);

@@ -1,8 +1,7 @@
 using Moonvell.Engine.Ui;
-using Moonvell.Screens.Settings;
 using Moonvell.Screens.Theme;
 
-namespace Moonvell.Screens.Account;
+namespace Moonvell.Screens.Settings.Account;
 
 /// <summary>The parts of the account screen that change while it is open.</summary>
 public sealed record AccountParts(

@@ -1,4 +1,4 @@
-namespace Moonvell.Screens.Account;
+namespace Moonvell.Screens.Settings.Account;
 
 /// <summary>The account screen's own words; the messages of a failed request come from the account service.</summary>
 public static class AccountTexts

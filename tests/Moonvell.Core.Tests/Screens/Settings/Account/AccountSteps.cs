@@ -1,9 +1,8 @@
 using Moonvell.Engine.Ui;
-using Moonvell.Screens.Account;
-using Moonvell.Tests.Screens.Settings;
+using Moonvell.Screens.Settings.Account;
 using Moonvell.Tests.Support;
 
-namespace Moonvell.Tests.Screens.Account;
+namespace Moonvell.Tests.Screens.Settings.Account;
 
 /// <summary>The account tab on the screen driver, against a canned or a real cloud.</summary>
 public static class AccountSteps

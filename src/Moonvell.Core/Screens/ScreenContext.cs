@@ -4,6 +4,7 @@ using Moonvell.Engine.Device;
 using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Input;
 using Moonvell.Engine.Logging;
+using Moonvell.Engine.Storage;
 using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
 using Moonvell.Orders;
@@ -11,11 +12,28 @@ using Moonvell.Persistence;
 using Moonvell.Screens.Gate;
 using Moonvell.Screens.Mail;
 
-namespace Moonvell.Screens.Settings;
+namespace Moonvell.Screens;
 
-/// <summary>What the parents' screens are built with: the managers, the screens, the outside world and a gate of their own.</summary>
-public sealed record ParentsServices(Hosts Hosts, ScreenRegistry Screens, TouchInput Touches, Scheduler Tasks, IRandomSource Random,
-    IUrlOpener Urls, IClipboard Clipboard, PublisherLinks Publisher, DebugLog Log)
+/// <summary>
+/// What every screen may use: the managers (through the hosts), the other screens by name, the canvas and
+/// its touches, time and chance, the outside world and the log. The host makes one and hands it to all.
+/// </summary>
+public sealed record ScreenContext(
+    Hosts Hosts,
+    ScreenRegistry Screens,
+    UiCanvas Canvas,
+    TouchInput Touches,
+    Scheduler Tasks,
+    IClock Clock,
+    IRandomSource Random,
+    IUrlOpener Urls,
+    IClipboard Clipboard,
+    IAnalytics Analytics,
+    HostControls Controls,
+    PublisherLinks Publisher,
+    DataFolder DataFolder,
+    string ContentFolder,
+    DebugLog Log)
 {
     public DataManager DataManager => Hosts.ScriptsManager.Get<DataManager>();
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Moonvell.Account;
 
-namespace Moonvell.Screens.Account;
+namespace Moonvell.Screens.Settings.Account;
 
 /// <summary>What each side of a sync holds, in the words a parent reads before choosing one.</summary>
 public static class SyncChoiceText

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
-using Moonvell.Screens.Home;
-using Moonvell.Screens.Theme;
 
-namespace Moonvell.Screens.Settings;
+namespace Moonvell.Screens.Theme;
 
 /// <summary>The parents' screens' building blocks: section cards, option rows, choice rows, sliders and links.</summary>
 public static class SettingsWidgets
@@ -189,7 +187,7 @@ public static class SettingsWidgets
     {
         var header = Widgets.Place("Header", Vector2.Zero, Vector2.Zero, new Vector2(0, HeaderHeight));
         header.AnchorMax = new Vector2(1, 0);
-        header.Children.Add(MainPanelView.RoundIconButton(backButtonName, new Vector2(0, 0.5f), new Vector2(Style.SpaceL, 0), "Sprites/back"));
+        header.Children.Add(Widgets.RoundIconButton(backButtonName, new Vector2(0, 0.5f), new Vector2(Style.SpaceL, 0), "Sprites/back"));
         var text = Widgets.Fill("Title", left: 200, right: 200);
         text.Text = Widgets.Text(title, titleSize, Style.Moonlight, bold: true);
         text.Text.Wrap = false;

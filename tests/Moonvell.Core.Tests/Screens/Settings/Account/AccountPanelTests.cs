@@ -1,11 +1,10 @@
 using Moonvell.Engine.Input;
 using Moonvell.Persistence;
-using Moonvell.Screens.Account;
-using Moonvell.Tests.Screens.Settings;
+using Moonvell.Screens.Settings.Account;
 using Moonvell.Tests.Support;
 using static Moonvell.Tests.Support.CannedCloud;
 
-namespace Moonvell.Tests.Screens.Account;
+namespace Moonvell.Tests.Screens.Settings.Account;
 
 public sealed class AccountPanelTests : IDisposable
 {

@@ -1,8 +1,7 @@
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
-using Moonvell.Screens.Theme;
 
-namespace Moonvell.Screens.Home;
+namespace Moonvell.Screens.Theme;
 
 /// <summary>The label and colour of a gender value: girls pink, boys blue.</summary>
 public static class GenderLook
@@ -13,4 +12,8 @@ public static class GenderLook
     /// <summary>Any value other than <see cref="GenderEnum.Female"/> reads as boys, as the profiles store it.</summary>
     public static (string Text, UiColor Colour) Of(int genderType) =>
         genderType == (int)GenderEnum.Female ? (Girls, Style.Female) : (Boys, Style.Male);
+
+    /// <summary>"BOY" in blue or "GIRL" in pink, as the gender box and the gender buttons show it.</summary>
+    public static (string Text, UiColor Colour) Word(GenderEnum gender) =>
+        gender == GenderEnum.Female ? ("GIRL", Style.Female) : ("BOY", Style.Male);
 }

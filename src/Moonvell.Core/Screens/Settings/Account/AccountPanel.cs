@@ -6,7 +6,7 @@ using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Screens.Theme;
 
-namespace Moonvell.Screens.Account;
+namespace Moonvell.Screens.Settings.Account;
 
 /// <summary>
 /// The account tab: sign in, a new account, a password reset, sign out, and saving to or restoring from the

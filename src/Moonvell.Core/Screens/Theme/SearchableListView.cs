@@ -1,8 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
-using Moonvell.Screens.Theme;
 
-namespace Moonvell.Screens.Settings;
+namespace Moonvell.Screens.Theme;
 
 /// <summary>
 /// A list over the whole screen with a search field above it and, under it, the way to ask for a missing

@@ -1,6 +1,6 @@
 using Moonvell.Records;
 
-namespace Moonvell.Screens.ProfileEditor;
+namespace Moonvell.Screens.Details;
 
 /// <summary>
 /// What the editor knows about each of the fourteen details: its row's name and label, its list's prompt,

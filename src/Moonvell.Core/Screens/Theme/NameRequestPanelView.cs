@@ -1,7 +1,6 @@
 using Moonvell.Engine.Ui;
-using Moonvell.Screens.Theme;
 
-namespace Moonvell.Screens.Settings;
+namespace Moonvell.Screens.Theme;
 
 /// <summary>The pop-up that offers to ask the publisher for a name that has no recording yet; its send button waits behind the gate.</summary>
 public sealed class NameRequestPanelView

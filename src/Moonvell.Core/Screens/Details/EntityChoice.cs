@@ -1,7 +1,7 @@
 using Moonvell.Audio;
 using Moonvell.Records;
 
-namespace Moonvell.Screens.ProfileEditor;
+namespace Moonvell.Screens.Details;
 
 /// <summary>One record of a detail's list as the editor shows it: its id, its words and, for names and jobs, its gender.</summary>
 public readonly record struct EntityChoice(int Id, string Text, int? Gender)
