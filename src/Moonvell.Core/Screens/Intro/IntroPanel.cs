@@ -41,7 +41,8 @@ public sealed class IntroPanel : Screen
         : base(ScreenRegistry.IntroPanel, panel, context)
     {
         this.panel = panel;
-        _mainPanel = context.Screens.Find(ScreenRegistry.MainPanel) ?? throw new InvalidOperationException("The splash hands over to the main screen, which must lie beneath it.");
+        _mainPanel = context.Screens.Find(ScreenRegistry.MainPanel)
+            ?? throw new InvalidOperationException("The splash hands over to the main screen, which must lie beneath it.");
         this.introText = introText;
         scheduler = context.Tasks;
         var log = context.Log;

@@ -53,7 +53,7 @@ public sealed class PowerSaverPanel : Screen
         }
     }
 
-    /// <summary>A first tap waits one second for its second; after that it no longer counts.</summary>
+    /// <summary>The manager counts the playback without a touch; a first tap waits one second for its second, then no longer counts.</summary>
     public override void Frame(float deltaSeconds)
     {
         Manager.Frame(deltaSeconds);
