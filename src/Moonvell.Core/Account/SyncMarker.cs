@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Storage;
@@ -18,6 +19,7 @@ public sealed record SyncMarker(string? Account, string Local, string? Cloud)
     /// <summary>The stored marker; none when there is no file or it cannot be read (then everything here counts as changed).</summary>
     public static SyncMarker? Load(DataFolder folder, DebugLog log)
     {
+        folder.Background.Flush();
         if (folder.ReadAllText(FileName) is not { } text)
         {
             return null;
@@ -35,5 +37,10 @@ public sealed record SyncMarker(string? Account, string Local, string? Cloud)
         }
     }
 
-    public void Save(DataFolder folder) => folder.WriteAllText(FileName, JsonSerializer.Serialize(this, Json));
+    /// <summary>Written off the frame, as the state files it speaks of are, and after them.</summary>
+    public void Save(DataFolder folder)
+    {
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(this, Json);
+        folder.Background.Write(FileName, buffer => buffer.Write(bytes));
+    }
 }

@@ -120,6 +120,33 @@ public class CloudSyncTests
     }
 
     [Fact]
+    public async Task ADamagedMarkerCountsAsAChangeHereSoTheParentIsAskedAndTheFileKept()
+    {
+        await using var service = await TestService.StartAsync(TestService.Sqlite);
+        var session = await service.RegisterAsync(Email, Password);
+        using var temp = new TemporaryFolder();
+        using (var before = AppUnderTest.Start(service, temp.Path))
+        {
+            await before.CallAsync(cb => before.Auth.Login(Email, Password, cb));
+            Earn(before, Synced.Drops);
+            await before.CallAsync(before.Database.PushUserDataToCloud);
+        }
+
+        File.WriteAllText(temp.File(SyncMarker.FileName), "{\"Account\": ");
+        await DocumentServiceTests.PutAsync(service, session, OtherComputersCopy());
+        using (var app = AppUnderTest.Start(service, temp.Path))
+        {
+            await OpenAccountTabAsync(app);
+            Assert.True(app.App.AccountPanel.Parts.PanelSyncChoice.ActiveSelf);
+            Assert.True(app.Log.Contains(SyncMarker.FileName + " is damaged"));
+        }
+
+        Assert.True(File.Exists(temp.File(SyncMarker.FileName + ".bad")));
+        Assert.Equal(Synced, OnDisk(temp.Path));
+        Assert.Equal(OtherComputer, await InCloudAsync(service, session));
+    }
+
+    [Fact]
     public async Task SigningInWithAFreshDataFolderBringsTheCloudsCopyAtOnce()
     {
         await using var service = await TestService.StartAsync(TestService.Sqlite);
