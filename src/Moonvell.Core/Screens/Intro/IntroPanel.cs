@@ -33,22 +33,23 @@ public sealed class IntroPanel : Screen
 
     /// <summary>The splash with the given texts, over the main screen the registry knows.</summary>
     public IntroPanel(IReadOnlyList<string> introText, ScreenContext context)
-        : this(IntroPanelView.Build(), introText, context)
+        : this(new IntroPanelView(), introText, context)
     {
     }
 
-    private IntroPanel(Element panel, IReadOnlyList<string> introText, ScreenContext context)
-        : base(ScreenRegistry.IntroPanel, panel, context)
+    private IntroPanel(IntroPanelView view, IReadOnlyList<string> introText, ScreenContext context)
+        : base(ScreenRegistry.IntroPanel, view.Panel, context)
     {
-        this.panel = panel;
+        View = view;
+        panel = view.Panel;
         _mainPanel = context.Screens.Find(ScreenRegistry.MainPanel)
             ?? throw new InvalidOperationException("The splash hands over to the main screen, which must lie beneath it.");
         this.introText = introText;
         scheduler = context.Tasks;
         var log = context.Log;
         var random = context.Random;
-        introTextObject = panel.Get(IntroPanelView.TextPath);
-        progressFill = panel.Get(IntroPanelView.ProgressFillPath);
+        introTextObject = view.IntroText;
+        progressFill = view.ProgressFill;
 
         if (introText.Count == 0)
         {
@@ -61,10 +62,13 @@ public sealed class IntroPanel : Screen
         }
 
         panel.Animator?.SetBool(IntroPanelView.ShownFlag, true);
-        panel.Get(IntroPanelView.SkipAreaPath).Button!.AddListener(Skip);
+        view.SkipArea.Button!.AddListener(Skip);
     }
 
     public Element Panel => panel;
+
+    /// <summary>The splash's parts, as its view built them.</summary>
+    public IntroPanelView View { get; }
 
     /// <summary>The per-frame step: counts the splash's time and hands over once.</summary>
     public override void Frame(float deltaSeconds)

@@ -16,20 +16,24 @@ public sealed class SavingNotice : Screen
     private bool told;
 
     public SavingNotice(ScreenContext context)
-        : this(SavingNoticeView.Build(), context)
+        : this(new SavingNoticeView(), context)
     {
     }
 
-    private SavingNotice(Element panel, ScreenContext context)
-        : base(ScreenRegistry.SavingNotice, panel, context)
+    private SavingNotice(SavingNoticeView view, ScreenContext context)
+        : base(ScreenRegistry.SavingNotice, view.Panel, context)
     {
-        this.panel = panel;
+        View = view;
+        panel = view.Panel;
         folder = context.DataFolder;
         log = context.Log;
-        panel.Get(SavingNoticeView.OkButton).Button!.AddListener(() => panel.SetActive(false));
+        view.OkButton.Button!.AddListener(() => panel.SetActive(false));
     }
 
     public Element Panel => panel;
+
+    /// <summary>The notice's parts, as its view built them.</summary>
+    public SavingNoticeView View { get; }
 
     public override void Frame(float deltaSeconds)
     {

@@ -128,7 +128,7 @@ public class IntroPanelTests
         {
             switch (how)
             {
-                case "tap": intro.Panel.Get(IntroPanelView.SkipAreaPath).Button!.Click(); break;
+                case "tap": intro.View.SkipArea.Button!.Click(); break;
                 case "space": intro.OnKey(AppKey.PlayPause); break;
                 default: intro.OnKey(AppKey.Back); break;
             }

@@ -38,7 +38,7 @@ public sealed class SavingNoticeTests : IDisposable
         app.Frames(1);
         Assert.True(notice.ActiveInHierarchy);
         Assert.Equal(SavingNoticeView.Title, notice.Get("Holder/Title").Text!.Content);
-        app.Tap(notice.Get(SavingNoticeView.OkButton));
+        app.Tap(host.SavingNotice.View.OkButton);
         Assert.False(notice.ActiveInHierarchy);
 
         ToggleHeart(StoryTypesEnum.WorldStories, 1);
