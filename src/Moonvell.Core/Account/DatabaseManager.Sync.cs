@@ -1,4 +1,5 @@
 using Moonvell.Engine.Tasks;
+using Moonvell.Persistence;
 
 namespace Moonvell.Account;
 
@@ -15,7 +16,14 @@ public sealed partial class DatabaseManager
     private CloudSide SideOf(UserData? copy, CloudUser user, SyncMarker? marker) =>
         copy == null ? CloudSide.Absent
         : marker?.Account == user.UserId && marker.Cloud == SyncFingerprint.Of(copy) ? CloudSide.AsLastSynced
+        : marker == null && IsLastUploadOfAnEarlierVersion(copy) ? CloudSide.AsLastSynced
         : CloudSide.ChangedSinceSync;
+
+    // Versions before the marker kept only the time of their last upload: a copy bearing that time is the one
+    // this computer sent, so their automatic uploads go on without a question.
+    private bool IsLastUploadOfAnEarlierVersion(UserData copy) =>
+        copy.DateTimeSyncronized != null && Settings.HasKey(SettingsStoreManager.LAST_SYNCRONIZATION)
+        && copy.DateTimeSyncronized == Settings.GetLastSyncronization();
 
     private IEnumerator<Wait> SyncRoutine(Action<SyncOutcome> callback, bool automatic)
     {

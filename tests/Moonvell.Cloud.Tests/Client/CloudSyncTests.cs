@@ -47,20 +47,7 @@ public class CloudSyncTests
         await using var service = await TestService.StartAsync(TestService.Sqlite);
         var session = await service.RegisterAsync(Email, Password);
         using var temp = new TemporaryFolder();
-        using (var before = AppUnderTest.Start(service, temp.Path))
-        {
-            await before.CallAsync(cb => before.Auth.Login(Email, Password, cb));
-            if (cloud != Cloud.Absent)
-            {
-                Earn(before, Synced.Drops);
-                Assert.True((await before.CallAsync(before.Database.PushUserDataToCloud)).IsSuccess);
-            }
-
-            if (localChanged)
-            {
-                ChangeHere(before);
-            }
-        }
+        await EarlierEveningAsync(service, temp.Path, synced: cloud != Cloud.Absent, changedAfter: localChanged);
 
         if (cloud == Cloud.Newer)
         {
@@ -97,12 +84,7 @@ public class CloudSyncTests
         await using var service = await TestService.StartAsync(TestService.Sqlite);
         var session = await service.RegisterAsync(Email, Password);
         using var temp = new TemporaryFolder();
-        using (var before = AppUnderTest.Start(service, temp.Path))
-        {
-            await before.CallAsync(cb => before.Auth.Login(Email, Password, cb));
-            await before.CallAsync(before.Database.PushUserDataToCloud);
-            ChangeHere(before);
-        }
+        await EarlierEveningAsync(service, temp.Path, synced: true, changedAfter: true);
 
         await DocumentServiceTests.PutAsync(service, session, OtherComputersCopy());
         using (var app = AppUnderTest.Start(service, temp.Path))
@@ -125,12 +107,7 @@ public class CloudSyncTests
         await using var service = await TestService.StartAsync(TestService.Sqlite);
         var session = await service.RegisterAsync(Email, Password);
         using var temp = new TemporaryFolder();
-        using (var before = AppUnderTest.Start(service, temp.Path))
-        {
-            await before.CallAsync(cb => before.Auth.Login(Email, Password, cb));
-            Earn(before, Synced.Drops);
-            await before.CallAsync(before.Database.PushUserDataToCloud);
-        }
+        await EarlierEveningAsync(service, temp.Path, synced: true, changedAfter: false);
 
         File.WriteAllText(temp.File(SyncMarker.FileName), "{\"Account\": ");
         await DocumentServiceTests.PutAsync(service, session, OtherComputersCopy());
@@ -144,6 +121,22 @@ public class CloudSyncTests
         Assert.True(File.Exists(temp.File(SyncMarker.FileName + ".bad")));
         Assert.Equal(Synced, OnDisk(temp.Path));
         Assert.Equal(OtherComputer, await InCloudAsync(service, session));
+    }
+
+    [Fact]
+    public async Task AnInstallFromBeforeTheMarkerGoesOnUploadingOverTheCopyItSentLast()
+    {
+        await using var service = await TestService.StartAsync(TestService.Sqlite);
+        var session = await service.RegisterAsync(Email, Password);
+        using var temp = new TemporaryFolder();
+        await EarlierEveningAsync(service, temp.Path, synced: true, changedAfter: true);
+
+        File.Delete(temp.File(SyncMarker.FileName));
+        using (var app = AppUnderTest.Start(service, temp.Path))
+        {
+            app.Database.SetUserDataToDbAsync();
+            await app.RunUntilAsync(() => InCloudAsync(service, session).GetAwaiter().GetResult() == ChangedHere, "the automatic upload");
+        }
     }
 
     [Fact]
@@ -166,6 +159,23 @@ public class CloudSyncTests
     }
 
     public sealed record Holdings(int Drops, int Children, int Hearts);
+
+    /// <summary>This computer signed in and, when <paramref name="synced"/>, saved 5 drops to the cloud; then, maybe, changed more.</summary>
+    private static async Task EarlierEveningAsync(TestService service, string folder, bool synced, bool changedAfter)
+    {
+        using var before = AppUnderTest.Start(service, folder);
+        await before.CallAsync(cb => before.Auth.Login(Email, Password, cb));
+        if (synced)
+        {
+            Earn(before, Synced.Drops);
+            Assert.True((await before.CallAsync(before.Database.PushUserDataToCloud)).IsSuccess);
+        }
+
+        if (changedAfter)
+        {
+            ChangeHere(before);
+        }
+    }
 
     private static void Earn(AppUnderTest app, int drops)
     {
