@@ -41,7 +41,7 @@ public sealed partial class AppHost
 
     public HomeScreen Home => ScreenOf<HomeScreen>();
 
-    public MainPanel MainPanel => Home.Panel;
+    public MainPanel MainPanel => Home.Main;
 
     public FavoriteTabPanel FavoriteTabPanel => Home.FavoriteTab;
 

@@ -56,7 +56,7 @@ public abstract class Screen
     protected virtual bool TakesKeys => IsShown;
 
     /// <summary>The host's frame step: the screen's own gate reads its touches while the screen shows, then <see cref="Frame"/>.</summary>
-    public void RunFrame(float deltaSeconds)
+    internal void RunFrame(float deltaSeconds)
     {
         if (gate is not null && IsShown)
         {
@@ -70,7 +70,7 @@ public abstract class Screen
     /// A key pressed while the screen takes keys: Back first closes what lies on top (the gate, the mail sheet,
     /// then the layers given to <see cref="ClosesOnBack"/>); any other key, or Back with nothing open, goes to <see cref="OnKey"/>.
     /// </summary>
-    public void HandleKey(AppKey key)
+    internal void HandleKey(AppKey key)
     {
         if (!TakesKeys || (key == AppKey.Back && CloseTopmostLayer()))
         {

@@ -1,3 +1,4 @@
+using Moonvell.Engine.Input;
 using Moonvell.Orders;
 using Moonvell.Persistence;
 using Moonvell.Records;
@@ -268,6 +269,11 @@ public sealed class NewProfilePanelTests : IDisposable
 
         app.Tap(app.InEditor(MailFallback.PanelName + "/Holder/CopyButton"));
         Assert.Equal($"To: {app.Host.Publisher.ContactEmailAddress}\nSubject: {PublisherLinks.NameRequestSubject}\n\n{PublisherLinks.NameRequestBody}", Assert.Single(app.Clipboard.Copied));
+
+        // Back closes the sheet in front, as on the book screen; the editor beneath stays.
+        app.PressKey(AppKey.Back);
+        Assert.False(app.Shown(app.InEditor(MailFallback.PanelName)));
+        Assert.True(app.Shown(app.Editor.Panel));
     }
 
     private void RequestAName()

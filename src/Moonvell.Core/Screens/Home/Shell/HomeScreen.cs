@@ -20,14 +20,15 @@ public sealed class HomeScreen : Screen
     private HomeScreen(MainPanelView view, ScreenContext context)
         : base(ScreenRegistry.MainPanel, view.Panel, context)
     {
-        Panel = new MainPanel(view, context);
-        FavoriteTab = new FavoriteTabPanel(Panel, context);
-        SearchTab = new SearchTabPanel(Panel, context);
-        AchievementTab = new AchievementTabPanel(Panel, context);
-        Overlays = new MainOverlays(Panel, context);
+        Main = new MainPanel(view, context);
+        FavoriteTab = new FavoriteTabPanel(Main, context);
+        SearchTab = new SearchTabPanel(Main, context);
+        AchievementTab = new AchievementTabPanel(Main, context);
+        Overlays = new MainOverlays(Main, context);
     }
 
-    public MainPanel Panel { get; }
+    /// <summary>The tabs, the cards, the drops and the child's name.</summary>
+    public MainPanel Main { get; }
 
     public FavoriteTabPanel FavoriteTab { get; }
 
