@@ -9,11 +9,14 @@ namespace Moonvell.CloudLoad;
 /// <summary>Registers users, then sends uploads and downloads from a fixed number of concurrent clients.</summary>
 public sealed class LoadRun(HttpClient http, LoadOptions options)
 {
+    private readonly byte[] snapshot = Encoding.UTF8.GetBytes(Snapshot.Build());
+    private User[] users = [];
+
     private sealed record User(string Id, string Token);
 
     public async Task<IReadOnlyList<LatencyReport>> RunAsync()
     {
-        var users = new User[options.Users];
+        users = new User[options.Users];
         var registration = await MeasureAsync("register", options.Users, async i =>
         {
             using var response = await http.PostAsJsonAsync("/v1/accounts", new { email = $"load{i}@example.com", password = "load test password" });
@@ -31,31 +34,33 @@ public sealed class LoadRun(HttpClient http, LoadOptions options)
             throw new InvalidOperationException($"{registration.Failures} registrations failed.");
         }
 
-        var snapshot = Encoding.UTF8.GetBytes(Snapshot.Build());
         Console.WriteLine($"snapshot: {snapshot.Length / 1024.0:F1} KB, {options.Users} users, {options.Clients} concurrent clients");
-        async Task<bool> Upload(int i)
-        {
-            using var content = new ByteArrayContent(snapshot);
-            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-            using var response = await SendAsync(HttpMethod.Put, users[i % users.Length], content);
-            return response.IsSuccessStatusCode;
-        }
         async Task<bool> Download(int i)
         {
-            using var response = await SendAsync(HttpMethod.Get, users[i % users.Length], null, HttpCompletionOption.ResponseHeadersRead);
+            using var response = await SendAsync(http, HttpMethod.Get, users[i % users.Length], null, HttpCompletionOption.ResponseHeadersRead);
             return response.IsSuccessStatusCode && await DrainAsync(response) == snapshot.Length;
         }
         // A short warm-up (not reported) so the figures show the steady state, not the first compilations.
-        await MeasureAsync("warm-up", 2000, Upload);
+        await UploadsAsync(http, "warm-up", 2000);
         await MeasureAsync("warm-up", 2000, Download);
-        return [registration, await MeasureAsync("upload", options.Uploads, Upload), await MeasureAsync("download", options.Downloads, Download)];
+        return [registration, await UploadsAsync(http, "upload", options.Uploads), await MeasureAsync("download", options.Downloads, Download)];
     }
 
-    private Task<HttpResponseMessage> SendAsync(HttpMethod method, User user, HttpContent? content, HttpCompletionOption completion = HttpCompletionOption.ResponseContentRead)
+    /// <summary>Uploads of the snapshot by the registered users to <paramref name="target"/>, the service or a server beside it.</summary>
+    public Task<LatencyReport> UploadsAsync(HttpClient target, string phase, int count) => MeasureAsync(phase, count, async i =>
+    {
+        using var content = new ByteArrayContent(snapshot);
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        using var response = await SendAsync(target, HttpMethod.Put, users[i % users.Length], content);
+        return response.IsSuccessStatusCode;
+    });
+
+    private static Task<HttpResponseMessage> SendAsync(
+        HttpClient target, HttpMethod method, User user, HttpContent? content, HttpCompletionOption completion = HttpCompletionOption.ResponseContentRead)
     {
         var request = new HttpRequestMessage(method, $"/v1/users/{user.Id}") { Content = content };
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", user.Token);
-        return http.SendAsync(request, completion);
+        return target.SendAsync(request, completion);
     }
 
     // Counts the body through a pooled buffer, so the load generator's own garbage stays out of the figures.

@@ -1,5 +1,7 @@
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.DependencyInjection;
 using Moonvell.Cloud;
+using Moonvell.Cloud.Storage;
 using Moonvell.CloudLoad;
 using Npgsql;
 
@@ -48,9 +50,15 @@ foreach (var (name, connection) in databases)
             BaseAddress = new Uri(app.Urls.First()),
         };
         Console.WriteLine($"== {name}");
-        foreach (var report in await new LoadRun(http, options).RunAsync())
+        var run = new LoadRun(http, options);
+        foreach (var report in await run.RunAsync())
         {
             Console.WriteLine(report);
+        }
+
+        if (connection != null)
+        {
+            await UploadComparison.RunAsync(run, http, app.Services.GetRequiredService<CloudDatabase>().ConnectionString, options);
         }
 
         var (userId, sessionId) = await SessionCheckCost.SignInAsync(http);
