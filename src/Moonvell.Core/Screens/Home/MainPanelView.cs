@@ -44,15 +44,7 @@ public sealed class MainPanelView
     public MainPanelView()
     {
         Panel = Widgets.Screen(ScreenRegistry.MainPanel);
-        Panel.Children.Add(BuildHeader());
-        Panel.Children.Add(BuildTabBar());
-        var tabs = Widgets.Fill("Tabs", top: HeaderHeight + TabBarHeight);
-        for (var tab = 0; tab < TabCount; tab++)
-        {
-            tabs.Children.Add(BuildTabArea(tab));
-        }
-
-        Panel.Children.Add(tabs);
+        Panel.Children.Add(BuildHeader(), BuildTabBar(), BuildTabs());
         Panel.SetActive(false);
     }
 
@@ -92,43 +84,35 @@ public sealed class MainPanelView
     /// <summary>The closing words under the last card of a catalogue tab, with the way to what Moonvell is.</summary>
     public static Element BuildTrailingText()
     {
-        var block = new Element("TrailingText") { Size = new Vector2(StoryCardView.Width, 330) };
         var words = Widgets.Fill("Text", bottom: 150);
         words.Text = Widgets.Text("More stories are on their way. Sleep tight!", Style.CaptionSize, Style.TextSecondary);
-        block.Children.Add(words);
         var about = Widgets.SecondaryButton(AboutButtonName, "About Moonvell", 520);
         about.AnchorMin = about.AnchorMax = about.Pivot = new Vector2(0.5f, 1);
         about.Position = new Vector2(0, -Style.SpaceS);
-        block.Children.Add(about);
-        return block;
+        return new Element("TrailingText") { Size = new Vector2(StoryCardView.Width, 330), Children = { words, about } };
     }
 
     private Element BuildHeader()
     {
-        var header = Widgets.Place("Header", Vector2.Zero, Vector2.Zero, new Vector2(0, HeaderHeight));
-        header.AnchorMax = new Vector2(1, 0);
-
         var drops = Widgets.DropsCounter("DropsCounter", new Vector2(0, 0.5f), new Vector2(Style.SpaceL, 0));
         DropsCounterText = drops.Get("Text");
-        header.Children.Add(drops);
 
         var title = Widgets.Fill("Title", left: 380, right: 300);
         title.Text = Widgets.Text("Moonvell", Style.TitleSize, Style.Moonlight, bold: true);
-        header.Children.Add(title);
         Moon = Widgets.Place("Moon", new Vector2(0, 0.5f), new Vector2(320, 0), new Vector2(84, 84));
         Moon.Image = new UiImage { Sprite = "Sprites/moon", Color = Style.Moonlight, PreserveAspect = true, RaycastTarget = false };
-        header.Children.Add(Moon);
 
         Character = Widgets.Place("Character", new Vector2(0, 0.5f), new Vector2(290, 0), new Vector2(150, 150));
         Character.Image = new UiImage { Sprite = "Sprites/wizard", PreserveAspect = true, RaycastTarget = false };
         Character.SetActive(false);
-        header.Children.Add(Character);
 
         SettingsButton = Widgets.RoundIconButton("SettingsButton", new Vector2(1, 0.5f), new Vector2(-Style.SpaceL + 12, 0), "Sprites/settings_active");
         SettingsIcon = SettingsButton.Get("Icon");
-        header.Children.Add(SettingsButton);
         ShareButton = BuildShareButton();
-        header.Children.Add(ShareButton.Button);
+
+        var header = Widgets.Place("Header", Vector2.Zero, Vector2.Zero, new Vector2(0, HeaderHeight));
+        header.AnchorMax = new Vector2(1, 0);
+        header.Children.Add(drops, title, Moon, Character, SettingsButton, ShareButton.Button);
         return header;
     }
 
@@ -174,14 +158,24 @@ public sealed class MainPanelView
         return TopMenuBar;
     }
 
+    private Element BuildTabs()
+    {
+        var tabs = Widgets.Fill("Tabs", top: HeaderHeight + TabBarHeight);
+        for (var tab = 0; tab < TabCount; tab++)
+        {
+            tabs.Children.Add(BuildTabArea(tab));
+        }
+
+        return tabs;
+    }
+
     private Element BuildTabArea(int tab)
     {
         var area = Widgets.Fill($"ScrollView{tab}");
         var top = 0f;
         if (tab == (int)StoryTypesEnum.PersonalisedStories)
         {
-            area.Children.Add(BuildNameButton());
-            area.Children.Add(BuildSampleButton());
+            area.Children.Add(BuildNameButton(), BuildSampleButton());
             top = NameButtonHeight + Style.SpaceM;
         }
 
@@ -204,11 +198,14 @@ public sealed class MainPanelView
         var entries = content;
         if (tab == (int)StoryTypesEnum.Achievements)
         {
-            var inventory = new Element("Box_Inventory") { Size = new Vector2(StoryCardView.Width, 0), Fit = ContentFit.Height };
-            inventory.Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Spacing = Style.SpaceM };
             entries = new Element("AchivementHolder") { Size = new Vector2(StoryCardView.Width, 0), Fit = ContentFit.Height, Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Spacing = Style.SpaceM } };
-            inventory.Children.Add(entries);
-            content.Children.Add(inventory);
+            content.Children.Add(new Element("Box_Inventory")
+            {
+                Size = new Vector2(StoryCardView.Width, 0),
+                Fit = ContentFit.Height,
+                Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Spacing = Style.SpaceM },
+                Children = { entries },
+            });
         }
 
         viewport.Children.Add(content);
@@ -239,11 +236,10 @@ public sealed class MainPanelView
         SampleButton.Button = new UiButton();
         var icon = Widgets.Place("Icon", new Vector2(0, 0.5f), new Vector2(Style.SpaceM, 0), new Vector2(70));
         icon.Image = new UiImage { Sprite = "Sprites/play", PreserveAspect = true, RaycastTarget = false };
-        SampleButton.Children.Add(icon);
         var label = Widgets.Fill("Text", left: 100, right: Style.SpaceM);
         label.Text = Widgets.Text("Sample", Style.CaptionSize, Style.TextPrimary, bold: true);
         label.Text.Wrap = false;
-        SampleButton.Children.Add(label);
+        SampleButton.Children.Add(icon, label);
         return SampleButton;
     }
 
@@ -256,12 +252,11 @@ public sealed class MainPanelView
         label.Text = Widgets.Text("Stories about", Style.CaptionSize, Style.TextOnGender);
         label.Text.Align = HorizontalAlign.Left;
         label.Text.Wrap = false;
-        NameButton.Children.Add(label);
         NameText = Widgets.Fill("Text_Name", left: 290, right: 60);
         NameText.Text = Widgets.Text(string.Empty, Style.HeadingSize, Style.TextOnGender, bold: true);
         NameText.Text.Align = HorizontalAlign.Left;
         NameText.Text.Wrap = false;
-        NameButton.Children.Add(NameText);
+        NameButton.Children.Add(label, NameText);
         return NameButton;
     }
 }
