@@ -35,6 +35,7 @@ public abstract class Screen
             }
             else
             {
+                CloseOwnSheets();
                 OnHide();
             }
         };
@@ -103,14 +104,23 @@ public abstract class Screen
     {
     }
 
-    /// <summary>A parental gate of the screen's own over everything on it: it reads touches while the screen shows, and Back closes it first.</summary>
+    /// <summary>
+    /// A parental gate of the screen's own over everything on it: it reads touches while the screen shows, Back
+    /// closes it first, and so does the screen going away, so it cannot pass for it later.
+    /// </summary>
     protected ParentalGate AddGate() => gate = Context.AddGateTo(Root);
 
-    /// <summary>The sheet that shows an e-mail no mail program took, under the gate; Back closes it right after the gate.</summary>
+    /// <summary>The sheet that shows an e-mail no mail program took, under the gate; Back closes it right after the gate, and hiding the screen does.</summary>
     protected MailFallback AddMail() => mail = Context.AddMailTo(Root);
 
     /// <summary>A layer that Back closes before the screen sees the key, after the gate, the mail sheet and the layers added before it.</summary>
     protected void ClosesOnBack(Func<bool> isOpen, Action close) => backLayers.Add((isOpen, close));
+
+    private void CloseOwnSheets()
+    {
+        gate?.Close();
+        mail?.Close();
+    }
 
     private bool CloseTopmostLayer()
     {

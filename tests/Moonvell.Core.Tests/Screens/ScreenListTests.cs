@@ -63,6 +63,20 @@ public sealed class ScreenListTests
         Assert.Equal(["gate closed", "Note closed", "Sheet closed", "Only Back"], heard);
     }
 
+    [Fact]
+    public void A_gate_left_open_closes_as_its_screen_goes_away()
+    {
+        using var app = new ScreenDriver { Screens = [c => new Probe("Only", heard, c)] };
+        var host = app.Start().Host;
+        var probe = Assert.IsType<Probe>(host.Screens[0]);
+        probe.Gate.Open(() => heard.Add("passed"), () => heard.Add("gate closed"));
+
+        host.ScreenRegistry.Hide("Only");
+
+        Assert.Equal(["gate closed", "Only hidden"], heard);
+        Assert.False(probe.Gate.IsShown);
+    }
+
     // A screen that only tells what reached it, with a note lying over a sheet and its own gate on top.
     private sealed class Probe : Screen
     {

@@ -220,8 +220,6 @@ public sealed partial class BookPanel : Screen
 
     protected override void OnHide()
     {
-        gate.Close();
-        mail.Close();
         CloseEntityList();
     }
 

@@ -264,8 +264,6 @@ public sealed partial class NewProfilePanel : Screen
     {
         AudioEvents.RemoveOnAudioUnloaded(OnEntityAudioUnloaded);
         StopEntityPreviewAudioMusicOnProfilePanel();
-        mail.Close();
-        gate.Close();
         RemoveListItems();
         services.DataManager.isEditProfile = false;
     }

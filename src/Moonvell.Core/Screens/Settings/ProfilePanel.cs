@@ -215,8 +215,6 @@ public sealed partial class ProfilePanel : Screen
 
     protected override void OnHide()
     {
-        gate.Close();
-        mail.Close();
         sendNewNamePanel.SetActive(false);
         StoreOptions();
         RemoveProfileItems();
