@@ -66,8 +66,8 @@ internal sealed record DesktopOptions
 
     public IConfiguration Configuration { get; init; } = new ConfigurationBuilder().Build();
 
-    /// <summary>The content folder given, else the one beside the program, else the source checkout's.</summary>
-    public string ContentFolder => Path.GetFullPath(ContentDir ?? AppHostOptions.FindContentFolder());
+    /// <summary>The content folder given, else a macOS app's, else the one beside the program, else the source checkout's.</summary>
+    public string ContentFolder => Path.GetFullPath(ContentDir ?? BundledContent() ?? AppHostOptions.FindContentFolder());
 
     /// <summary>Reads every source; throws <see cref="FormatException"/> or <see cref="InvalidOperationException"/> for bad values.</summary>
     public static DesktopOptions Read(string[] args)
@@ -124,6 +124,13 @@ internal sealed record DesktopOptions
             ShowHelp = configuration.GetValue("ShowHelp", false),
             Configuration = configuration,
         };
+    }
+
+    // A macOS app keeps its content in Contents/Resources, beside Contents/MacOS, which holds the program.
+    private static string? BundledContent()
+    {
+        var resources = Path.Combine(AppContext.BaseDirectory, "..", "Resources", "content");
+        return AppHostOptions.HoldsContent(resources) ? resources : null;
     }
 
     // A mistyped option would otherwise become a setting nobody reads, and the app would start as if asked nothing.

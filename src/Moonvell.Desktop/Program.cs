@@ -4,6 +4,7 @@ using Moonvell.Desktop;
 using Moonvell.Desktop.Automation;
 using Moonvell.Desktop.Window;
 
+ParentConsole.Attach();
 DesktopOptions options;
 IReadOnlyList<AutomationCommand>? script = null;
 try
@@ -43,6 +44,12 @@ try
 catch (NoDisplayException e)
 {
     Console.Error.WriteLine(e.Message);
+    return 4;
+}
+catch (DllNotFoundException e)
+{
+    // A build for a system whose window library was not packed with it (see the README's Install section).
+    Console.Error.WriteLine($"Moonvell cannot open its window: a library it needs is missing. {e.Message}");
     return 4;
 }
 catch (ContentException)

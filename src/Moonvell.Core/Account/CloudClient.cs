@@ -2,6 +2,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Moonvell.Account;
 
@@ -27,23 +28,23 @@ public sealed class CloudClient : IDisposable
     public CloudEndpoint Endpoint { get; }
 
     public Task<CloudSession> CreateAccountAsync(string email, string password) =>
-        SendAsync<CloudSession>(HttpMethod.Post, "v1/accounts", null, JsonContent.Create(new { email, password }));
+        SendAsync(HttpMethod.Post, "v1/accounts", null, JsonContent.Create(new Credentials(email, password), CloudJson.Default.Credentials), CloudJson.Default.CloudSession);
 
     public Task<CloudSession> SignInAsync(string email, string password) =>
-        SendAsync<CloudSession>(HttpMethod.Post, "v1/sessions", null, JsonContent.Create(new { email, password }));
+        SendAsync(HttpMethod.Post, "v1/sessions", null, JsonContent.Create(new Credentials(email, password), CloudJson.Default.Credentials), CloudJson.Default.CloudSession);
 
     public Task<CloudSession> RefreshAsync(string refreshToken) =>
-        SendAsync<CloudSession>(HttpMethod.Post, "v1/sessions/refresh", null, JsonContent.Create(new { refreshToken }));
+        SendAsync(HttpMethod.Post, "v1/sessions/refresh", null, JsonContent.Create(new RefreshRequest(refreshToken), CloudJson.Default.RefreshRequest), CloudJson.Default.CloudSession);
 
     public Task SignOutAsync(string idToken) => SendAsync(HttpMethod.Delete, "v1/sessions", idToken, null);
 
     public Task UpdateDisplayNameAsync(string idToken, string displayName) =>
-        SendAsync(HttpMethod.Patch, "v1/accounts/me", idToken, JsonContent.Create(new { displayName }));
+        SendAsync(HttpMethod.Patch, "v1/accounts/me", idToken, JsonContent.Create(new DisplayNameChange(displayName), CloudJson.Default.DisplayNameChange));
 
     public Task DeleteAccountAsync(string idToken) => SendAsync(HttpMethod.Delete, "v1/accounts/me", idToken, null);
 
     public Task SendPasswordResetAsync(string email) =>
-        SendAsync(HttpMethod.Post, "v1/password-resets", null, JsonContent.Create(new { email }));
+        SendAsync(HttpMethod.Post, "v1/password-resets", null, JsonContent.Create(new PasswordResetRequest(email), CloudJson.Default.PasswordResetRequest));
 
     /// <summary>Replaces the user's whole document with <paramref name="json"/>.</summary>
     public Task PutDocumentAsync(string idToken, string userId, string json) =>
@@ -83,12 +84,12 @@ public sealed class CloudClient : IDisposable
         using var response = await SendRawAsync(http, method, path, idToken, content, HttpCompletionOption.ResponseContentRead, default);
     }
 
-    private async Task<T> SendAsync<T>(HttpMethod method, string path, string? idToken, HttpContent? content)
+    private async Task<T> SendAsync<T>(HttpMethod method, string path, string? idToken, HttpContent? content, JsonTypeInfo<T> answer)
     {
         using var response = await SendRawAsync(http, method, path, idToken, content, HttpCompletionOption.ResponseContentRead, default);
         try
         {
-            return await response.Content.ReadFromJsonAsync<T>(JsonSerializerOptions.Web)
+            return await response.Content.ReadFromJsonAsync(answer)
                 ?? throw new CloudServiceException(CloudServiceException.UnreadableAnswer, "The service sent an empty answer.", (int)response.StatusCode);
         }
         catch (JsonException e)
@@ -137,7 +138,7 @@ public sealed class CloudClient : IDisposable
         var status = (int)response.StatusCode;
         try
         {
-            var body = await response.Content.ReadFromJsonAsync<JsonElement>();
+            var body = await response.Content.ReadFromJsonAsync(CloudJson.Default.JsonElement);
             var error = body.GetProperty("error");
             return new CloudServiceException(error.GetProperty("code").GetString() ?? "", error.GetProperty("message").GetString() ?? "", status);
         }

@@ -139,7 +139,7 @@ public sealed class PushClient : IDisposable
         {
             try
             {
-                var message = JsonSerializer.Deserialize<PushNotice>(data, JsonSerializerOptions.Web);
+                var message = JsonSerializer.Deserialize(data, CloudJson.Default.PushNotice);
                 if (message != null)
                 {
                     mainThread.Post(() => MessageReceived?.Invoke(message with { From = message.From ?? "" }));

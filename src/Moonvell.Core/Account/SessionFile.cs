@@ -33,7 +33,7 @@ public sealed class SessionFile
 
         try
         {
-            var saved = JsonSerializer.Deserialize<Saved>(File.ReadAllText(path), JsonSerializerOptions.Web);
+            var saved = JsonSerializer.Deserialize(File.ReadAllText(path), CloudJson.Default.Saved);
             if (saved is { UserId.Length: > 0, RefreshToken.Length: > 0 })
             {
                 return saved with { Email = saved.Email ?? "", DisplayName = saved.DisplayName ?? "" };
@@ -63,7 +63,7 @@ public sealed class SessionFile
 
             using (var stream = new FileStream(temporary, create))
             {
-                JsonSerializer.Serialize(stream, session, JsonSerializerOptions.Web);
+                JsonSerializer.Serialize(stream, session, CloudJson.Default.Saved);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);

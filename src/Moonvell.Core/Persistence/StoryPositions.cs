@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 using Moonvell.Catalogue;
 using Moonvell.Engine.Logging;
@@ -28,8 +29,6 @@ public sealed partial class StoryPositions
     private const float LengthTolerance = 0.5f;
 
     private const string ChildMark = "/child:";
-
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
     private readonly DataFolder folder;
     private readonly DataManager data;
@@ -141,7 +140,7 @@ public sealed partial class StoryPositions
 
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, ResumePoint>>(text) ?? [];
+            var read = JsonSerializer.Deserialize(text, PositionsJson.Default.DictionaryStringResumePoint) ?? [];
             return ByChildIdentity(read.Where(p => p.Value is { } v && float.IsFinite(v.At) && float.IsFinite(v.Length) && float.IsFinite(v.Heard))
                 .ToDictionary(p => p.Key, p => p.Value));
         }
@@ -153,5 +152,10 @@ public sealed partial class StoryPositions
         }
     }
 
-    private void Save() => folder.WriteAllText(FileName, JsonSerializer.Serialize(Points, Json));
+    private void Save() => folder.WriteAllText(FileName, JsonSerializer.Serialize(Points, PositionsJson.Default.DictionaryStringResumePoint));
 }
+
+// Generated code, so nothing is emitted at run time; the names stay as declared, as the file has always had them.
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(Dictionary<string, ResumePoint>))]
+internal sealed partial class PositionsJson : JsonSerializerContext;

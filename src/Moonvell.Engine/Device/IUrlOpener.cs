@@ -20,51 +20,48 @@ public interface IUrlOpener
 }
 
 /// <summary>
-/// Opens only absolute <c>https</c>, <c>http</c> and <c>mailto</c> URLs, through the desktop's opener with the
+/// Opens only absolute <c>https</c>, <c>http</c> and <c>mailto</c> URLs, through the desktop's own opener with the
 /// URL as one argument. No shell ever sees the URL, so nothing in it can run a command.
 /// </summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
     private static readonly TimeSpan OpenerPatience = TimeSpan.FromSeconds(15);
     private readonly DebugLog log;
-    private readonly string program;
+    private readonly IDesktopLauncher launcher;
 
     /// <param name="log">Where refusals and failures go.</param>
-    /// <param name="program">The opener to start; by default the desktop's own (<c>xdg-open</c>, <c>open</c>, <c>explorer.exe</c>).</param>
-    public SystemUrlOpener(DebugLog log, string? program = null)
+    /// <param name="launcher">How links and folders are started; by default this desktop's own way.</param>
+    public SystemUrlOpener(DebugLog log, IDesktopLauncher? launcher = null)
     {
         this.log = log;
-        this.program = program ?? OpenerProgram();
+        this.launcher = launcher ?? Platform.Launcher;
     }
 
-    public static bool IsAllowed(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeMailto);
+    public static bool IsAllowed(string url) => Allowed(url) is not null;
 
     public bool Open(string url)
     {
-        if (!IsAllowed(url))
+        if (Checked(url) is not { } link)
         {
-            log.LogError($"Refused to open a URL that is not https, http or mailto: {url}");
             return false;
         }
 
-        using var process = Start(url);
-        return process is not null;
+        using var launch = Launch(launcher.ForLink(link), url);
+        return launch.Started;
     }
 
     public async Task<bool> OpenAsync(string url)
     {
-        if (!IsAllowed(url))
+        if (Checked(url) is not { } link)
         {
-            log.LogError($"Refused to open a URL that is not https, http or mailto: {url}");
             return false;
         }
 
-        using var process = Start(url);
-        if (process is null)
+        var command = launcher.ForLink(link);
+        using var launch = Launch(command, url);
+        if (launch.Process is not { } process || !command.ExitTells)
         {
-            return false;
+            return launch.Started;
         }
 
         using var patience = new CancellationTokenSource(OpenerPatience);
@@ -80,7 +77,7 @@ public sealed class SystemUrlOpener : IUrlOpener
 
         if (process.ExitCode != 0)
         {
-            log.LogError($"Nothing on this desktop opened {Scheme(url)}: links (the opener ended with {process.ExitCode}).");
+            log.LogError($"Nothing on this desktop opened {link.Scheme}: links (the opener ended with {process.ExitCode}).");
         }
 
         return process.ExitCode == 0;
@@ -94,32 +91,56 @@ public sealed class SystemUrlOpener : IUrlOpener
             return false;
         }
 
-        using var process = Start(Path.GetFullPath(folder));
-        return process is not null;
+        var full = Path.GetFullPath(folder);
+        using var launch = Launch(launcher.ForFolder(full), full);
+        return launch.Started;
     }
 
-    private static string Scheme(string url) => url.Split(':', 2)[0];
+    private static Uri? Allowed(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeMailto)
+            ? uri
+            : null;
+
+    private Uri? Checked(string url)
+    {
+        var link = Allowed(url);
+        if (link is null)
+        {
+            log.LogError($"Refused to open a URL that is not https, http or mailto: {url}");
+        }
+
+        return link;
+    }
 
     // A mail's subject and body hold a family's names and address: the log keeps only where it was going.
     private static string Describe(string target) =>
         target.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase) ? target.Split('?', 2)[0] + " (a prepared e-mail)" : target;
 
-    // The target is one argument of the opener, never part of a command line a shell would read.
-    private Process? Start(string target)
+    // Each argument is one argument of the program, never part of a command line a shell would read.
+    private Launched Launch(LaunchCommand command, string target)
     {
-        var start = new ProcessStartInfo(program) { UseShellExecute = false };
-        start.ArgumentList.Add(target);
+        var start = new ProcessStartInfo(command.Program) { UseShellExecute = command.ByAssociation };
+        foreach (var argument in command.Arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
         try
         {
-            return Process.Start(start);
+            // Opened by association, a link has no process of its own to hand back: no exception is success.
+            var process = Process.Start(start);
+            return new Launched(command.ByAssociation || process is not null, process);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.LogError($"Cannot open {Describe(target)}: {e.Message}");
-            return null;
+            return new Launched(false, null);
         }
     }
 
-    private static string OpenerProgram() =>
-        OperatingSystem.IsMacOS() ? "open" : OperatingSystem.IsWindows() ? "explorer.exe" : "xdg-open";
+    private readonly record struct Launched(bool Started, Process? Process) : IDisposable
+    {
+        public void Dispose() => Process?.Dispose();
+    }
 }

@@ -1,3 +1,4 @@
+using Moonvell.Engine.Device;
 using Moonvell.Engine.Logging;
 
 namespace Moonvell.Engine.Storage;
@@ -31,22 +32,11 @@ public sealed class DataFolder
 
     internal void CountFailedWrite() => Interlocked.Increment(ref failedWrites);
 
-    /// <summary><c>$XDG_DATA_HOME/Moonvell</c>, else <c>~/.local/share/Moonvell</c>.</summary>
-    public static string DefaultRoot() =>
-        DefaultRoot(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>This desktop's folder for the app's data (<see cref="IAppFolders.DataRoot"/>).</summary>
+    public static string DefaultRoot() => Platform.Folders.DataRoot;
 
-    // A relative XDG_DATA_HOME is invalid by the XDG rules and is ignored.
-    internal static string DefaultRoot(string? xdgDataHome, string home) =>
-        Path.Combine(
-            string.IsNullOrWhiteSpace(xdgDataHome) || !Path.IsPathRooted(xdgDataHome) ? Path.Combine(home, ".local", "share") : xdgDataHome,
-            "Moonvell");
-
-    /// <summary><c>$XDG_CACHE_HOME/Moonvell</c>, else <c>~/.cache/Moonvell</c>: files the app can make again.</summary>
-    public static string DefaultCacheRoot() =>
-        DefaultCacheRoot(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-
-    internal static string DefaultCacheRoot(string? xdgCacheHome, string home) =>
-        Path.Combine(string.IsNullOrWhiteSpace(xdgCacheHome) || !Path.IsPathRooted(xdgCacheHome) ? Path.Combine(home, ".cache") : xdgCacheHome, "Moonvell");
+    /// <summary>This desktop's folder for files the app can make again (<see cref="IAppFolders.CacheRoot"/>).</summary>
+    public static string DefaultCacheRoot() => Platform.Folders.CacheRoot;
 
     public string PathOf(string name) => Path.Combine(Root, name);
 

@@ -62,7 +62,7 @@ public sealed class DeviceTests
         var sink = new CapturingLogSink();
         var url = "mailto:orders@example.com?subject=Order&body=Ana%20Horvat%2c%20Ilica%201";
 
-        Assert.Equal(opened, await new SystemUrlOpener(new DebugLog(sink), program).OpenAsync(url));
+        Assert.Equal(opened, await new SystemUrlOpener(new DebugLog(sink), new ProgramLauncher(program)).OpenAsync(url));
         Assert.DoesNotContain(sink.Entries, e => e.Message.Contains("Ilica", StringComparison.Ordinal) || e.Message.Contains("body=", StringComparison.Ordinal));
         Assert.Equal(opened, sink.Entries.Count == 0);
     }
@@ -74,7 +74,7 @@ public sealed class DeviceTests
     {
         var sink = new CapturingLogSink();
 
-        Assert.False(new SystemUrlOpener(new DebugLog(sink), "/bin/false").ShowFolder(folder));
+        Assert.False(new SystemUrlOpener(new DebugLog(sink), new ProgramLauncher("/bin/false")).ShowFolder(folder));
         Assert.True(sink.Contains("Refused"));
     }
 
@@ -101,7 +101,7 @@ public sealed class DeviceTests
         File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{temp.File("args.part")}' && mv '{temp.File("args.part")}' '{temp.File("args")}'\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
-        Assert.True(open(new SystemUrlOpener(DebugLog.Silent, opener)));
+        Assert.True(open(new SystemUrlOpener(DebugLog.Silent, new ProgramLauncher(opener))));
 
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!File.Exists(temp.File("args")) && DateTime.UtcNow < deadline)

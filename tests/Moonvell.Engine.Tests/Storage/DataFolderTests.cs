@@ -10,16 +10,6 @@ public sealed class DataFolderTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    [Theory]
-    [InlineData("/data/xdg", "/home/kid", "/data/xdg/Moonvell")]
-    [InlineData(null, "/home/kid", "/home/kid/.local/share/Moonvell")]
-    [InlineData("  ", "/home/kid", "/home/kid/.local/share/Moonvell")]
-    [InlineData("relative/dir", "/home/kid", "/home/kid/.local/share/Moonvell")]
-    public void DefaultRootFollowsXdgDataHome(string? xdgDataHome, string home, string expected)
-    {
-        Assert.Equal(expected, DataFolder.DefaultRoot(xdgDataHome, home));
-    }
-
     [Fact]
     public void SavesOfOneFileRacingFromTwoThreadsLeaveOneWholeDocument()
     {

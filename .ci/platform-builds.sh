@@ -1,0 +1,82 @@
+# Publishes and packs the app for Windows, both Macs and Linux on Arm (packaging/publish.sh), checks what each
+# archive holds, and runs the Windows build under Wine with Xvfb: a first start on a fresh Wine prefix, its
+# pop-ups closed, a story played and left half-way, the tree dumped, exit code 0, and the data folder where a
+# Windows user would find it. The Macs' bundles cannot be started here.
+# Usage: source .ci/platform-builds.sh; check_platform_builds
+check_platform_builds() {
+  local work status=0
+  work=$(mktemp -d /tmp/moonvell-platforms.XXXXXX)
+  (
+    set -euo pipefail
+    local rid
+    for rid in win-x64 osx-arm64 osx-x64 linux-arm64; do
+      packaging/publish.sh "$rid" "$work/out" >/dev/null
+    done
+    check_archives "$work"
+    if [ "$(uname -m)" = x86_64 ]; then
+      run_under_wine "$work"
+    else
+      echo "The Windows build runs under Wine only on an x86-64 machine; this one is $(uname -m)."
+    fi
+  ) || status=$?
+  ls -l "$work/out" | awk 'NR > 1 { printf "%s: %.1f MB\n", $NF, $5 / 1048576 }'
+  rm -rf "$work"
+  return "$status"
+}
+
+# What each system's archive must hold for its users to start it.
+check_archives() {
+  local work=$1
+  local listing
+  listing=$(unzip -Z1 "$work/out/Moonvell-win-x64.zip")
+  for file in Moonvell/Moonvell.Desktop.exe Moonvell/raylib.dll Moonvell/install.ps1 Moonvell/content/catalogue/; do
+    grep -qx "$file" <<<"$listing" || { echo "the Windows zip holds no $file" >&2; return 1; }
+  done
+  local mac
+  for mac in osx-arm64 osx-x64; do
+    listing=$(unzip -Z1 "$work/out/Moonvell-$mac.zip")
+    for file in Info.plist MacOS/Moonvell.Desktop MacOS/libraylib.dylib Resources/moonvell.icns Resources/content/catalogue/; do
+      grep -qx "Moonvell.app/Contents/$file" <<<"$listing" || { echo "the $mac bundle holds no Contents/$file" >&2; return 1; }
+    done
+    # The program must keep its executable bit through the archive.
+    unzip -Z "$work/out/Moonvell-$mac.zip" Moonvell.app/Contents/MacOS/Moonvell.Desktop | grep -q '^-rwx' \
+      || { echo "the $mac bundle's program is not executable" >&2; return 1; }
+  done
+  tar -tzf "$work/out/Moonvell-linux-arm64.tar.gz" | grep -qx Moonvell/Moonvell.Desktop \
+    || { echo "the linux-arm64 archive holds no program" >&2; return 1; }
+}
+
+run_under_wine() {
+  local work=$1
+  export WINEPREFIX="$work/wine" WINEDEBUG=-all
+  # No browser engine to install on a first start, no debugger on a crash, and no ALSA under Xvfb: the
+  # app then runs silently, as on a machine without speakers.
+  export WINEDLLOVERRIDES="mshtml=;winedbg.exe=d;winealsa.drv=d"
+  (cd "$work" && unzip -q out/Moonvell-win-x64.zip)
+  local script started
+  script=$(realpath .ci/wine-smoke.txt)
+  started=$(date +%s)
+  wineboot -i >/dev/null 2>&1
+  wineserver -w
+  mkdir "$work/run"
+  (
+    cd "$work/run"
+    xvfb-run -a -s "-screen 0 1280x1024x24" sh -c 'wine "$1" --version && wine "$1" --automation "$2"' \
+      sh "$work/Moonvell/Moonvell.Desktop.exe" "$(winepath -w "$script")" >console.txt 2>&1 || {
+      local code=$?
+      cat console.txt
+      echo "the Windows build exited with $code under Wine" >&2
+      exit 1
+    }
+    grep -q '^Moonvell [0-9]' console.txt || { cat console.txt; echo "the Windows build's --version printed no version" >&2; exit 1; }
+    python3 -c 'import json, sys; json.load(open(sys.argv[1]))' tree.json || { echo "the Windows build's dump does not parse" >&2; exit 1; }
+    grep -q '"name": *"MainPanel"' tree.json || { echo "the Windows build's dump shows no main screen" >&2; exit 1; }
+  )
+  wineserver -w
+  local data
+  data="$WINEPREFIX/drive_c/users/$(id -un)/AppData/Roaming/Moonvell"
+  for file in settings.json positions.json debug.log; do
+    [ -s "$data/$file" ] || { echo "the Windows build kept no $file in AppData\\Roaming\\Moonvell" >&2; return 1; }
+  done
+  echo "Windows build under Wine: started, played a story and quit with 0 in $(($(date +%s) - started)) s; data in AppData\\Roaming\\Moonvell"
+}
