@@ -7,14 +7,14 @@ check_platform_builds() {
   local work status=0
   work=$(mktemp -d /tmp/moonvell-platforms.XXXXXX)
   (
-    set -euo pipefail
+    # Called as the left side of ||, this runs without set -e: each step says itself when it fails.
     local rid
     for rid in win-x64 osx-arm64 osx-x64 linux-arm64; do
-      packaging/publish.sh "$rid" "$work/out" >/dev/null
+      packaging/publish.sh "$rid" "$work/out" >/dev/null || exit 1
     done
-    check_archives "$work"
+    check_archives "$work" || exit 1
     if [ "$(uname -m)" = x86_64 ]; then
-      run_under_wine "$work"
+      run_under_wine "$work" || exit 1
     else
       echo "The Windows build runs under Wine only on an x86-64 machine; this one is $(uname -m)."
     fi
@@ -39,11 +39,11 @@ check_archives() {
       grep -qx "Moonvell.app/Contents/$file" <<<"$listing" || { echo "the $mac bundle holds no Contents/$file" >&2; return 1; }
     done
     # The program must keep its executable bit through the archive.
-    unzip -Z "$work/out/Moonvell-$mac.zip" Moonvell.app/Contents/MacOS/Moonvell.Desktop | grep -q '^-rwx' \
+    [[ $(unzip -Z "$work/out/Moonvell-$mac.zip" Moonvell.app/Contents/MacOS/Moonvell.Desktop) == -rwx* ]] \
       || { echo "the $mac bundle's program is not executable" >&2; return 1; }
   done
-  tar -tzf "$work/out/Moonvell-linux-arm64.tar.gz" | grep -qx Moonvell/Moonvell.Desktop \
-    || { echo "the linux-arm64 archive holds no program" >&2; return 1; }
+  listing=$(tar -tzf "$work/out/Moonvell-linux-arm64.tar.gz")
+  grep -qx Moonvell/Moonvell.Desktop <<<"$listing" || { echo "the linux-arm64 archive holds no program" >&2; return 1; }
 }
 
 run_under_wine() {
@@ -53,25 +53,28 @@ run_under_wine() {
   # app then runs silently, as on a machine without speakers.
   export WINEDLLOVERRIDES="mshtml=;winedbg.exe=d;winealsa.drv=d"
   (cd "$work" && unzip -q out/Moonvell-win-x64.zip)
-  local script started
-  script=$(realpath .ci/wine-smoke.txt)
+  local started
   started=$(date +%s)
+  local program="$work/Moonvell/Moonvell.Desktop.exe"
   wineboot -i >/dev/null 2>&1
+  # A windowed program still prints --version to the terminal that started it.
+  [[ $(wine "$program" --version) == "Moonvell "[0-9]* ]] || { echo "the Windows build's --version printed no version" >&2; return 1; }
+  # Wine's helpers started without a display (any wine command, winepath too) stay so until the prefix's
+  # server ends, and a window opened then crashes: wait for it, and give the script by a relative name.
   wineserver -w
   mkdir "$work/run"
+  cp .ci/wine-smoke.txt "$work/run/"
   (
     cd "$work/run"
-    xvfb-run -a -s "-screen 0 1280x1024x24" sh -c 'wine "$1" --version && wine "$1" --automation "$2"' \
-      sh "$work/Moonvell/Moonvell.Desktop.exe" "$(winepath -w "$script")" >console.txt 2>&1 || {
+    xvfb-run -a -s "-screen 0 1280x1024x24" wine "$program" --automation wine-smoke.txt >console.txt 2>&1 || {
       local code=$?
       cat console.txt
       echo "the Windows build exited with $code under Wine" >&2
       exit 1
     }
-    grep -q '^Moonvell [0-9]' console.txt || { cat console.txt; echo "the Windows build's --version printed no version" >&2; exit 1; }
     python3 -c 'import json, sys; json.load(open(sys.argv[1]))' tree.json || { echo "the Windows build's dump does not parse" >&2; exit 1; }
     grep -q '"name": *"MainPanel"' tree.json || { echo "the Windows build's dump shows no main screen" >&2; exit 1; }
-  )
+  ) || return 1
   wineserver -w
   local data
   data="$WINEPREFIX/drive_c/users/$(id -un)/AppData/Roaming/Moonvell"
