@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Storage;
 
@@ -14,8 +15,6 @@ public sealed record SyncMarker(string? Account, string Local, string? Cloud)
 {
     public const string FileName = "cloudSync.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
-
     /// <summary>The stored marker; none when there is no file or it cannot be read (then everything here counts as changed).</summary>
     public static SyncMarker? Load(DataFolder folder, DebugLog log)
     {
@@ -27,7 +26,7 @@ public sealed record SyncMarker(string? Account, string Local, string? Cloud)
 
         try
         {
-            return JsonSerializer.Deserialize<SyncMarker>(text) is { Local: not null } marker ? marker : throw new JsonException("no fingerprint");
+            return JsonSerializer.Deserialize(text, SyncMarkerJson.Default.SyncMarker) is { Local: not null } marker ? marker : throw new JsonException("no fingerprint");
         }
         catch (JsonException e)
         {
@@ -40,7 +39,12 @@ public sealed record SyncMarker(string? Account, string Local, string? Cloud)
     /// <summary>Written off the frame, as the state files it speaks of are, and after them.</summary>
     public void Save(DataFolder folder)
     {
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(this, Json);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(this, SyncMarkerJson.Default.SyncMarker);
         folder.Background.Write(FileName, buffer => buffer.Write(bytes));
     }
 }
+
+// Generated code, so nothing is emitted at run time; the names stay as declared, as the file has them.
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(SyncMarker))]
+internal sealed partial class SyncMarkerJson : JsonSerializerContext;
