@@ -5,7 +5,8 @@ namespace Moonvell.Desktop;
 /// <summary>
 /// The Windows build is a windowed program, so it has no console of its own. Started from a terminal, it
 /// borrows that terminal's console, so --help, --version and the warnings still print there; started from the
-/// Start menu there is none, and the log file alone keeps them.
+/// Start menu there is none: the log file alone keeps the warnings, and a reason not to start is shown in a
+/// message box, since nobody would see it otherwise.
 /// </summary>
 internal static partial class ParentConsole
 {
@@ -15,6 +16,8 @@ internal static partial class ParentConsole
     private const uint GenericWrite = 0x40000000;
     private const uint ShareWrite = 0x2;
     private const uint OpenExisting = 3;
+    private const uint IconError = 0x10;
+    private static bool windowedWithoutConsole;
 
     /// <summary>Call before anything writes to the console: it reads the standard handles once.</summary>
     public static void Attach()
@@ -25,8 +28,14 @@ internal static partial class ParentConsole
         }
 
         // Output sent to a file or a pipe already has its handles, and keeps them.
-        if (HasHandle(StandardOutput) || !AttachConsole(AttachParentProcess))
+        if (HasHandle(StandardOutput) || HasHandle(StandardError))
         {
+            return;
+        }
+
+        if (!AttachConsole(AttachParentProcess))
+        {
+            windowedWithoutConsole = true;
             return;
         }
 
@@ -37,6 +46,16 @@ internal static partial class ParentConsole
             {
                 SetStdHandle(handle, CreateFileW("CONOUT$", GenericWrite, ShareWrite, 0, OpenExisting, 0, 0));
             }
+        }
+    }
+
+    /// <summary>Why the app cannot start: on the console, and in a message box where there is none.</summary>
+    public static void ReportFailure(string message)
+    {
+        Console.Error.WriteLine(message);
+        if (OperatingSystem.IsWindows() && windowedWithoutConsole)
+        {
+            MessageBoxW(0, message, "Moonvell", IconError);
         }
     }
 
@@ -56,6 +75,9 @@ internal static partial class ParentConsole
     [LibraryImport("kernel32.dll")]
     [return: MarshalAs(UnmanagedType.Bool)]
     private static partial bool SetStdHandle(int which, nint handle);
+
+    [LibraryImport("user32.dll", StringMarshalling = StringMarshalling.Utf16)]
+    private static partial int MessageBoxW(nint owner, string text, string caption, uint type);
 
     [LibraryImport("kernel32.dll", StringMarshalling = StringMarshalling.Utf16)]
     private static partial nint CreateFileW(string name, uint access, uint share, nint security, uint creation, uint flags, nint template);

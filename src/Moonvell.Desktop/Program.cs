@@ -23,13 +23,13 @@ try
 }
 catch (Exception e) when (e is FormatException or InvalidOperationException or IOException or UnauthorizedAccessException or AutomationException)
 {
-    Console.Error.WriteLine(e.Message);
+    ParentConsole.ReportFailure(e.Message);
     return 2;
 }
 
 if (!AppHostOptions.HoldsContent(options.ContentFolder))
 {
-    Console.Error.WriteLine(
+    ParentConsole.ReportFailure(
         $"Moonvell cannot find its stories: {options.ContentFolder} holds no content. " +
         "Install Moonvell again, or give the folder that holds its content with --content-dir.");
     return 3;
@@ -43,25 +43,25 @@ try
 }
 catch (NoDisplayException e)
 {
-    Console.Error.WriteLine(e.Message);
+    ParentConsole.ReportFailure(e.Message);
     return 4;
 }
 catch (DllNotFoundException e)
 {
     // A build for a system whose window library was not packed with it (see the README's Install section).
-    Console.Error.WriteLine($"Moonvell cannot open its window: a library it needs is missing. {e.Message}");
+    ParentConsole.ReportFailure($"Moonvell cannot open its window: a library it needs is missing. {e.Message}");
     return 4;
 }
 catch (ContentException)
 {
     // The line before, from the log, names the file and the record.
-    Console.Error.WriteLine(
+    ParentConsole.ReportFailure(
         $"Moonvell cannot start: its content in {options.ContentFolder} is damaged. " +
         "Install Moonvell again, or give a complete content folder with --content-dir.");
     return 3;
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"Moonvell cannot use its data folder ({e.Message}). Check that the folder can be written, or give another with --data-dir.");
+    ParentConsole.ReportFailure($"Moonvell cannot use its data folder ({e.Message}). Check that the folder can be written, or give another with --data-dir.");
     return 3;
 }
