@@ -78,10 +78,12 @@ try
     Console.WriteLine(
         $"uploads through the proxy while instances were stopped: {underChurn.Acknowledged} acknowledged ({underChurn.PerSecond:F0}/s), " +
         $"{killed} SIGKILL and {terminated} SIGTERM survived; {underChurn.FailedAttempts} attempts failed and were retried, " +
-        $"{underChurn.RetriedThenAcknowledged} uploads acknowledged on a retry, {underChurn.NeverAcknowledged} never acknowledged, {underChurn.Refused} refused");
-    if (underChurn.NeverAcknowledged + underChurn.Refused + direct.Refused + proxied.Refused > 0)
+        $"{underChurn.RetriedThenAcknowledged} uploads acknowledged on a retry, {underChurn.NeverAcknowledged} never acknowledged, {underChurn.Refused} refused; " +
+        $"{underChurn.ReadBack} read back at once, {underChurn.ReadBackWrong} of them older or not whole");
+    var phases = new[] { direct, proxied, underChurn };
+    if (phases.Sum(p => p.NeverAcknowledged + p.Refused + p.ReadBackWrong) > 0)
     {
-        failures.Add("some uploads were never acknowledged or were refused");
+        failures.Add("some uploads were never acknowledged, were refused, or read back older or not whole");
     }
 
     var lost = await UploadClients.FindLostAsync(http, options.Proxy, clients);

@@ -20,8 +20,9 @@ public sealed class UploadClient(int index, string userId, string idToken)
     public int Acknowledged { get; set; }
 }
 
-/// <summary>What a phase of uploads did.</summary>
-public sealed record UploadFigures(int Acknowledged, TimeSpan Elapsed, int FailedAttempts, int RetriedThenAcknowledged, int NeverAcknowledged, int Refused)
+/// <summary>What a phase of uploads did; <paramref name="ReadBack"/> acknowledged uploads were read back at once, <paramref name="ReadBackWrong"/> of them older or not whole.</summary>
+public sealed record UploadFigures(
+    int Acknowledged, TimeSpan Elapsed, int FailedAttempts, int RetriedThenAcknowledged, int NeverAcknowledged, int Refused, int ReadBack, int ReadBackWrong)
 {
     public double PerSecond => Acknowledged / Elapsed.TotalSeconds;
 }
@@ -36,6 +37,9 @@ public static class UploadClients
     private static readonly string Progress = Snapshot.Build();
     private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(50);
     private static readonly TimeSpan LastRetries = TimeSpan.FromSeconds(30);
+
+    // Every so many acknowledged uploads, the client reads its document back at once, most often from another instance.
+    private const int ReadBackEvery = 25;
 
     /// <summary>The exact text of version <paramref name="version"/> of client <paramref name="index"/>'s document.</summary>
     public static string Body(int index, int version) => $"{{\"client\":{index},\"version\":{version},\"progress\":{Progress}}}";
@@ -58,9 +62,9 @@ public static class UploadClients
     {
         var watch = Stopwatch.StartNew();
         var deadline = DateTime.UtcNow + duration;
-        var counts = new int[5];
+        var counts = new int[7];
         await Task.WhenAll(clients.Select(client => Task.Run(() => UploadUntilAsync(http, service, client, deadline, counts))));
-        return new UploadFigures(counts[0], watch.Elapsed, counts[1], counts[2], counts[3], counts[4]);
+        return new UploadFigures(counts[0], watch.Elapsed, counts[1], counts[2], counts[3], counts[4], counts[5], counts[6]);
     }
 
     private static async Task UploadUntilAsync(HttpClient http, Uri service, UploadClient client, DateTime deadline, int[] counts)
@@ -79,6 +83,16 @@ public static class UploadClients
                     if (failures > 0)
                     {
                         Interlocked.Increment(ref counts[2]);
+                    }
+
+                    if (version % ReadBackEvery == 0 && await ReadBackAsync(http, service, client) is { } wrong)
+                    {
+                        Interlocked.Increment(ref counts[5]);
+                        if (wrong.Length > 0)
+                        {
+                            Interlocked.Increment(ref counts[6]);
+                            Console.Error.WriteLine(wrong);
+                        }
                     }
 
                     break;
@@ -129,18 +143,39 @@ public static class UploadClients
         var lost = new List<string>();
         foreach (var client in clients)
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(service, $"/v1/users/{client.UserId}"));
-            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", client.IdToken);
-            using var response = await http.SendAsync(request);
-            var stored = await response.Content.ReadAsStringAsync();
-            var version = response.IsSuccessStatusCode ? StoredVersion(stored) : -1;
-            if (version < client.Acknowledged || stored != Body(client.Index, version))
+            var wrong = await ReadBackAsync(http, service, client) ?? $"client {client.Index}: its document could not be read";
+            if (wrong.Length > 0)
             {
-                lost.Add($"client {client.Index}: acknowledged version {client.Acknowledged}, stored {(int)response.StatusCode} version {version}");
+                lost.Add(wrong);
             }
         }
 
         return lost;
+    }
+
+    /// <summary>Empty when the stored document is whole and at least as new as the newest acknowledged; what is wrong otherwise; none when it could not be read.</summary>
+    private static async Task<string?> ReadBackAsync(HttpClient http, Uri service, UploadClient client)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(service, $"/v1/users/{client.UserId}"));
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", client.IdToken);
+        try
+        {
+            using var response = await http.SendAsync(request);
+            if ((int)response.StatusCode >= 500)
+            {
+                return null;
+            }
+
+            var stored = await response.Content.ReadAsStringAsync();
+            var version = response.IsSuccessStatusCode ? StoredVersion(stored) : -1;
+            return version >= client.Acknowledged && stored == Body(client.Index, version)
+                ? ""
+                : $"client {client.Index}: acknowledged version {client.Acknowledged}, stored {(int)response.StatusCode} version {version}";
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            return null;
+        }
     }
 
     private static int StoredVersion(string stored)
