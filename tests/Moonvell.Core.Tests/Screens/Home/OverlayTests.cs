@@ -234,7 +234,7 @@ public sealed class OverlayTests : IDisposable
         app.StartOnMainScreen();
         var overlays = new[]
         {
-            Overlays.sliding.randomizedStoryInfoPanel, Overlays.popouts.originalStoryPanel, Overlays.share.sharePanel,
+            app.Host.AchievementTabPanel.Claim.Panel, Overlays.sliding.randomizedStoryInfoPanel, Overlays.popouts.originalStoryPanel, Overlays.share.sharePanel,
             Overlays.announcements.newStuffPanel, Overlays.announcements.got30DropsPanel, Overlays.rateUs.Panel, Tutorial.tutorialPanelMain,
         };
         Tutorial.StartTutorial();

@@ -5,6 +5,7 @@ using Moonvell.Engine.Logging;
 using Moonvell.Engine.Tasks;
 using Moonvell.Persistence;
 using Moonvell.Records;
+using Moonvell.Screens.Home.Achievements;
 using Moonvell.Screens.Gate;
 using Moonvell.Screens.Sharing;
 
@@ -44,7 +45,7 @@ public sealed class MainOverlays
     private bool isShownOnce;
     private bool isPersBookOffered;
 
-    public MainOverlays(MainPanel mainPanel, ScreenContext services)
+    public MainOverlays(MainPanel mainPanel, ClaimPopupView claim, ScreenContext services)
     {
         this.mainPanel = mainPanel;
         screens = services.Screens;
@@ -55,10 +56,7 @@ public sealed class MainOverlays
         var settings = scripts.Get<SettingsStoreManager>();
         var screen = mainPanel.Panel;
         stack = new OverlayStack(screen);
-        if (screen.Find(Achievements.ClaimPopupView.Name) is { } claim)
-        {
-            stack.Add(claim, () => claim.SetActive(false));
-        }
+        stack.Add(claim.Panel, () => claim.Panel.SetActive(false));
 
         sliding = new SlidingPanels(screen, _dataManager, scripts.Get<AudioManager>(), scripts.Get<AudioDataManager>(), tasks, OnClickGoToProfileCreationPanel);
         stack.Add(sliding.infoPanel, sliding.OnClickCloseInfoPanel);

@@ -24,7 +24,7 @@ public sealed class HomeScreen : Screen
         FavoriteTab = new FavoriteTabPanel(Main, context);
         SearchTab = new SearchTabPanel(Main, context);
         AchievementTab = new AchievementTabPanel(Main, context);
-        Overlays = new MainOverlays(Main, context);
+        Overlays = new MainOverlays(Main, AchievementTab.Claim, context);
     }
 
     /// <summary>The tabs, the cards, the drops and the child's name.</summary>
