@@ -81,6 +81,12 @@ public sealed class TokenIssuer(
     public static async Task<bool> CallerSessionLastsAsync(IServiceScopeFactory scopes, ClaimsPrincipal caller, CancellationToken cancellation)
     {
         await using var scope = scopes.CreateAsyncScope();
+        // A session the cache knows needs no database context at all.
+        if (scope.ServiceProvider.GetRequiredService<SessionCache>().IsKnownLive(caller.UserId(), caller.SessionId()))
+        {
+            return true;
+        }
+
         var sessions = scope.ServiceProvider.GetRequiredService<TokenIssuer>();
         return await sessions.IsLiveAsync(caller.UserId(), caller.SessionId(), cancellation);
     }

@@ -81,7 +81,7 @@ public class AccountServiceTests
 
     [Theory]
     [MemberData(nameof(Databases))]
-    public async Task RepeatedWrongPasswordsLockTheAccountEvenForTheRightOne(string database)
+    public async Task RepeatedWrongPasswordsLockTheirAddressOutEvenForTheRightOne(string database)
     {
         await using var service = await TestService.StartAsync(database, settings: new Dictionary<string, string?> { ["Cloud:MaxFailedSignIns"] = "3" });
         await service.RegisterAsync("parent@example.com");
