@@ -49,6 +49,43 @@ public sealed class SearchTabTests : IDisposable
     public void A_query_finds_names_with_a_word_that_begins_with_it_taken_literally(string query, string name, bool found) =>
         Assert.Equal(found, new SearchQuery(query).Matches(name));
 
+    [Theory]
+    [InlineData("ALADIN", "Aladdin", SearchMatch.Near)]
+    [InlineData("aladdinn", "Aladdin", SearchMatch.Near)]
+    [InlineData("alsddin", "Aladdin", SearchMatch.Near)]
+    [InlineData("alaxdin", "Aladdin", SearchMatch.Near)]
+    [InlineData("aldin", "Aladdin", SearchMatch.None)]
+    [InlineData("ALADDIN", "Ante and Aladdin's Lamp", SearchMatch.Exact)]
+    [InlineData("lamp aladin", "Ante and Aladdin's Lamp", SearchMatch.Near)]
+    [InlineData("lamb aladin", "Ante and Aladdin's Lamp", SearchMatch.Near)]
+    [InlineData("ladin", "Aladdin", SearchMatch.None)]
+    [InlineData("redd", "Little Red Riding Hood", SearchMatch.None)]
+    [InlineData("rex", "Little Red Riding Hood", SearchMatch.None)]
+    [InlineData("ridng hood", "Little Red Riding Hood", SearchMatch.Near)]
+    [InlineData("ridng hxxd", "Little Red Riding Hood", SearchMatch.None)]
+    [InlineData("carobnjak", "Začarana šuma i Čarobnjak", SearchMatch.Near)]
+    [InlineData("(((", "The (Big) Match", SearchMatch.None)]
+    public void A_word_of_four_letters_or_more_typed_with_one_slip_still_finds_the_name(string query, string name, SearchMatch match) =>
+        Assert.Equal(match, new SearchQuery(query).Rank(name));
+
+    [Fact]
+    public void Aladin_finds_aladdin_and_the_names_with_the_very_word_typed_stand_first()
+    {
+        app.StartOnMainScreen();
+        app.SelectTab(SearchTab);
+
+        Type("ALADIN");
+        Assert.Contains("Aladdin", Found);
+        Assert.False(app.At("Tabs/ScrollView10/ViewPort/Content/" + SearchTabView.NoResultsName).ActiveSelf);
+
+        Type("wish");
+        var inPlace = Search.instantiatedStoryObjects.Select(c => c.Root).Where(r => r.ActiveSelf).OrderBy(r => r.SiblingIndex)
+            .Select(r => r.Get(StoryCardView.TitlePath).Text!.Content).ToArray();
+        Assert.EndsWith("Christmas Wish", inPlace[0]);
+        Assert.Contains("Jonah and the Great Fish", inPlace[1..]);
+        Assert.Contains("The Fisherman and the Golden Fish", inPlace[1..]);
+    }
+
     [Fact]
     public void Red_finds_little_red_riding_hood_ed_does_not_and_a_blank_field_shows_nothing_but_its_placeholder()
     {

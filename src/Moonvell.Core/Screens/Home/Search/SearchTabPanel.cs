@@ -8,7 +8,7 @@ namespace Moonvell.Screens.Home.Search;
 
 /// <summary>
 /// The search tab: every catalogue story as a card, in the order of their names, of which the field's text
-/// shows those whose name has a word beginning with it. The cards open, favourite and reveal their story
+/// shows those whose name has a word beginning with it, then those it finds despite a slip of one letter. The cards open, favourite and reveal their story
 /// through the main screen, as its own cards do.
 /// </summary>
 public sealed class SearchTabPanel
@@ -100,14 +100,21 @@ public sealed class SearchTabPanel
         var query = new SearchQuery(searchInputField.Text);
         placeholder.SetActive(query.IsBlank);
         clearTextButton.SetActive(!query.IsBlank);
-        var found = 0;
+        var ranks = new SearchMatch[allStories.Length];
         for (var k = 0; k < instantiatedStoryObjects.Count; k++)
         {
-            var shown = listed[k] && query.Matches(allStories[k].storyName);
-            instantiatedStoryObjects[k].Root.SetActive(shown);
-            found += shown ? 1 : 0;
+            ranks[k] = listed[k] ? query.Rank(allStories[k].storyName) : SearchMatch.None;
+            instantiatedStoryObjects[k].Root.SetActive(ranks[k] != SearchMatch.None);
         }
 
+        // Names with the very words typed come first, then those found despite a slip, each in name order.
+        var order = Enumerable.Range(0, instantiatedStoryObjects.Count).OrderByDescending(k => ranks[k]).ToArray();
+        for (var place = 0; place < order.Length; place++)
+        {
+            instantiatedStoryObjects[order[place]].Root.SiblingIndex = place;
+        }
+
+        var found = ranks.Count(r => r != SearchMatch.None);
         noResults.SetActive(!query.IsBlank && found == 0);
         hint.SetActive(query.IsBlank);
     }
