@@ -1,3 +1,4 @@
+using System.Numerics;
 using Moonvell.Engine.Device;
 using Moonvell.Engine.Input;
 using Moonvell.Engine.Tasks;
@@ -7,7 +8,7 @@ namespace Moonvell.Screens.Gate;
 
 /// <summary>
 /// The parental gate one screen owns: a panel over the screen that a grown-up passes with two fingers (or the
-/// digits of its challenge typed) and that a child's single touch closes. It ignores everything for its first
+/// digits of its challenge typed) and that a child's single touch closes, unless it lands in the answer field. It ignores everything for its first
 /// second, so the tap that opened it cannot answer it; the waiting action runs at most once per opening.
 /// The owning screen calls <see cref="Frame"/> from its frame step.
 /// </summary>
@@ -103,6 +104,13 @@ public sealed class ParentalGate
 
         if (touches.TouchCount == 1 && touches.GetTouch(0).Phase == TouchPhase.Ended)
         {
+            // A click in the answer is a grown-up about to type, not a child's touch.
+            if (IsOverAnswer(touches.GetTouch(0).Position))
+            {
+                answer.Select();
+                return;
+            }
+
             Fail();
         }
     }
@@ -126,6 +134,8 @@ public sealed class ParentalGate
         answer.Interactable = true;
         answer.Select();
     }
+
+    private bool IsOverAnswer(Vector2 point) => answer.Owner is { ActiveInHierarchy: true } field && field.Rect.Contains(point);
 
     private void OnAnswerTyped(string typed)
     {

@@ -38,7 +38,7 @@ public sealed class ParentalGateView
 
     public Element CloseButton { get; }
 
-    // Focused by the gate itself once it is armed: a click on it would be a single touch, which closes the gate.
+    // Focused by the gate itself once it is armed; a click on it focuses it again rather than closing the gate.
     private static Element BuildAnswerField()
     {
         var field = new Element("Answer") { Size = new Vector2(0, Style.ButtonHeight) };

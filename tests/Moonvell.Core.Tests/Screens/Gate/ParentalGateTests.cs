@@ -147,6 +147,21 @@ public sealed class ParentalGateTests
     }
 
     [Fact]
+    public void A_click_in_the_answer_field_focuses_it_and_the_digits_typed_then_pass()
+    {
+        Open();
+        Seconds(ParentalGate.ArmingSeconds + 0.1f);
+        canvas.ForceRebuildLayout();
+
+        Tap(gate.View.Answer.Owner!.Rect.Center);
+
+        Assert.True(gate.IsShown);
+        Assert.True(gate.View.Answer.IsFocused);
+        canvas.TypeText("725");
+        Assert.Equal(["link"], outcomes);
+    }
+
+    [Fact]
     public void Leaving_the_answer_with_the_keyboard_closes_the_gate()
     {
         Open();
