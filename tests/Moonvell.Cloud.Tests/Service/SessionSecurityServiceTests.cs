@@ -3,6 +3,7 @@ using System.Net.Http.Json;
 using System.Security.Cryptography;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.DependencyInjection;
+using Moonvell.Cloud.Sessions;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Service;
@@ -175,19 +176,23 @@ public class SessionSecurityServiceTests
                 await PasswordResets.SubmitAsync(first, userId, token, "good password", "good password");
             }),
         };
+        var remembered = second.Services.GetRequiredService<SessionCache>();
         foreach (var (name, end) in ends)
         {
             var session = await SignInAsync(first);
-            // The other instance has just seen the session live, which is when it could remember it.
+            var sessionId = session.RefreshToken[..session.RefreshToken.IndexOf('.')];
             Assert.True(await IsAliveAsync(second, session));
-            Assert.True(await IsAliveAsync(second, session));
+            Assert.True(remembered.IsKnownLive(session.UserId, sessionId), $"{name}: the other instance remembers the session");
 
             await end(session);
+            // Timed inside the process, so that a slow request on a busy machine is not counted as the service's delay.
             var ended = System.Diagnostics.Stopwatch.StartNew();
-            while (await IsAliveAsync(second, session) && ended.Elapsed < TimeSpan.FromSeconds(2))
+            while (remembered.IsKnownLive(session.UserId, sessionId) && ended.Elapsed < TimeSpan.FromSeconds(2))
             {
+                await Task.Delay(1);
             }
-            Assert.True(ended.Elapsed < TimeSpan.FromMilliseconds(100), $"{name}: refused after {ended.Elapsed.TotalMilliseconds:F0} ms");
+            Assert.True(ended.Elapsed < TimeSpan.FromMilliseconds(100), $"{name}: forgotten after {ended.Elapsed.TotalMilliseconds:F0} ms");
+            Assert.False(await IsAliveAsync(second, session), name);
         }
     }
 
