@@ -20,18 +20,22 @@ public sealed class SignInLockout(CloudDbContext db, IOptions<CloudOptions> opti
     private static readonly TimeSpan FirstPause = TimeSpan.FromMilliseconds(20);
     private static readonly TimeSpan LongestPause = TimeSpan.FromMilliseconds(200);
 
-    // A claim in a row whose time is up starts it afresh: its failures, its lock and claims stranded by an
-    // instance that stopped mid-check are all forgotten.
+    // A password check takes well under a second; a claim this old belongs to a check that never finished.
+    private const long StrandedAfterSeconds = 30;
+
+    // A claim in a row whose time is up starts it afresh, its failures and lock forgotten. Claims whose checks
+    // would long have ended were stranded by an instance that stopped mid-check: they no longer count.
     private const string Claim = """
         INSERT INTO "SignInAttempts" ("UserId", "Source", "Claims", "Failures", "LockedUntil", "ExpiresAt")
         VALUES (@user, @source, 1, 0, 0, @expires)
         ON CONFLICT ("UserId", "Source") DO UPDATE SET
-            "Claims" = CASE WHEN "SignInAttempts"."ExpiresAt" <= @now THEN 1 ELSE "SignInAttempts"."Claims" + 1 END,
+            "Claims" = CASE WHEN "SignInAttempts"."ExpiresAt" <= @stranded THEN 1 ELSE "SignInAttempts"."Claims" + 1 END,
             "Failures" = CASE WHEN "SignInAttempts"."ExpiresAt" <= @now THEN 0 ELSE "SignInAttempts"."Failures" END,
             "LockedUntil" = CASE WHEN "SignInAttempts"."ExpiresAt" <= @now THEN 0 ELSE "SignInAttempts"."LockedUntil" END,
             "ExpiresAt" = CASE WHEN "SignInAttempts"."ExpiresAt" > @expires THEN "SignInAttempts"."ExpiresAt" ELSE @expires END
         WHERE "SignInAttempts"."ExpiresAt" <= @now
-            OR ("SignInAttempts"."LockedUntil" <= @now AND "SignInAttempts"."Failures" + "SignInAttempts"."Claims" < @limit)
+            OR ("SignInAttempts"."LockedUntil" <= @now
+                AND "SignInAttempts"."Failures" + CASE WHEN "SignInAttempts"."ExpiresAt" <= @stranded THEN 0 ELSE "SignInAttempts"."Claims" END < @limit)
         RETURNING "Failures"
         """;
 
@@ -114,7 +118,9 @@ public sealed class SignInLockout(CloudDbContext db, IOptions<CloudOptions> opti
     {
         var now = Now();
         await using var command = await SqlCommands.CreateAsync(db, Claim, cancellation,
-            ("user", userId), ("source", source), ("now", now), ("expires", now + LockoutSeconds), ("limit", Limit));
+            ("user", userId), ("source", source), ("now", now), ("expires", now + LockoutSeconds), ("limit", Limit),
+            // Each claim moves the row's end to a lockout from now, so the last claim was this long before it.
+            ("stranded", now + LockoutSeconds - StrandedAfterSeconds));
         return await command.ExecuteScalarAsync(cancellation) is { } failures ? Convert.ToInt32(failures) : null;
     }
 

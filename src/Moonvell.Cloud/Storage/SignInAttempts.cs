@@ -11,7 +11,10 @@ public sealed class SignInAttempts
     /// <summary>The caller's address (an IPv6 /64), or "session:" and the id of the session the caller holds.</summary>
     public string Source { get; set; } = "";
 
-    /// <summary>Passwords being checked at this moment; with the failures they may not exceed the limit.</summary>
+    /// <summary>
+    /// Passwords being checked at this moment; with the failures they may not exceed the limit. Those of a
+    /// row claimed last more than half a minute ago were stranded by a stopped instance and no longer count.
+    /// </summary>
     public int Claims { get; set; }
 
     public int Failures { get; set; }

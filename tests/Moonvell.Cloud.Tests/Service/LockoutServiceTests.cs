@@ -1,4 +1,6 @@
 using System.Net;
+using Microsoft.EntityFrameworkCore;
+using Moonvell.Cloud.Storage;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Service;
@@ -23,6 +25,34 @@ public class LockoutServiceTests
         var codes = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => Callers.SignInAsync(service, Owner, Email, "good password")));
 
         Assert.All(codes, code => Assert.Equal("OK", code));
+    }
+
+    [Theory]
+    [MemberData(nameof(Databases))]
+    public async Task ChecksStrandedByAStoppedInstanceHoldNoAttemptsForLong(string database)
+    {
+        await using var service = await TestService.StartAsync(database, settings: Callers.BehindProxy());
+        var owner = await service.RegisterAsync(Email);
+        var lockout = TimeSpan.FromMinutes(5).TotalSeconds;
+        async Task StrandAsync(TimeSpan ago) => await service.QueryAsync(async db =>
+        {
+            var claimed = DateTimeOffset.UtcNow - ago;
+            await db.SignInAttempts.Where(a => a.UserId == owner.UserId).ExecuteDeleteAsync();
+            db.SignInAttempts.Add(new SignInAttempts
+            {
+                UserId = owner.UserId, Source = Owner, Claims = 5, ExpiresAt = claimed.ToUnixTimeSeconds() + (long)lockout,
+            });
+            return await db.SaveChangesAsync();
+        });
+
+        // Five checks that began a minute ago and never ended: an instance stopped in the middle of them.
+        await StrandAsync(TimeSpan.FromMinutes(1));
+        Assert.Equal("OK", await Callers.SignInAsync(service, Owner, Email, "good password"));
+
+        // Five that began a moment ago are still running: a wrong guess waits for them, then is refused unchecked.
+        await StrandAsync(TimeSpan.Zero);
+        Assert.Equal("TOO_MANY_ATTEMPTS", await Callers.SignInAsync(service, Owner, Email, "a guess"));
+        Assert.DoesNotContain(service.Logs.Lines, line => line.Contains("Invalid password for user"));
     }
 
     [Theory]
