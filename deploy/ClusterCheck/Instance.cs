@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net;
 
 namespace Moonvell.ClusterCheck;
 
@@ -38,12 +39,38 @@ public sealed class Instance(ClusterOptions options, int index, IReadOnlyDiction
         await process.WaitForExitAsync();
     }
 
-    /// <summary>SIGTERM: the instance drains and stops on its own.</summary>
-    public async Task TerminateAsync()
+    /// <summary>
+    /// SIGTERM: the instance drains and stops on its own. Returns how long its /ready answered 503 while it
+    /// still listened (zero when it never did).
+    /// </summary>
+    public async Task<TimeSpan> TerminateAsync(HttpClient http)
     {
         using var terminate = Process.Start("kill", ["-TERM", process!.Id.ToString()]);
         await terminate.WaitForExitAsync();
+        var draining = Stopwatch.StartNew();
+        TimeSpan? notReadySince = null;
+        while (!process.HasExited)
+        {
+            try
+            {
+                using var ready = await http.GetAsync(new Uri(Address, "/ready"));
+                if (ready.StatusCode == HttpStatusCode.ServiceUnavailable)
+                {
+                    notReadySince ??= draining.Elapsed;
+                }
+            }
+            catch (HttpRequestException)
+            {
+                // The port has closed: the drain is over.
+                break;
+            }
+
+            await Task.Delay(50);
+        }
+
+        var drained = notReadySince is { } since ? draining.Elapsed - since : TimeSpan.Zero;
         await process.WaitForExitAsync();
+        return drained;
     }
 
     public async Task StopAsync()

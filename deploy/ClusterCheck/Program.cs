@@ -7,13 +7,14 @@ using Moonvell.ClusterCheck;
 var options = ClusterOptions.Parse(args);
 const string AdminKey = "cluster-check-admin-key";
 const int ResetMailsPerAccount = 3;
+const int DrainSeconds = 2;
 var settings = new Dictionary<string, string>
 {
     ["Cloud__BehindProxy"] = "true",
     ["ConnectionStrings__PostgreSQL"] = options.Postgres,
     ["Cloud__SigningKey"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(64)),
     ["Cloud__AdminKey"] = AdminKey,
-    ["Cloud__DrainSeconds"] = "2",
+    ["Cloud__DrainSeconds"] = DrainSeconds.ToString(),
     ["Cloud__RateLimits__RegistrationsPerAddressPerHour"] = "10000",
     ["Cloud__RateLimits__ResetMailsPerAccountPerHour"] = ResetMailsPerAccount.ToString(),
     ["Logging__LogLevel__Default"] = "Warning",
@@ -46,6 +47,7 @@ try
 
     var churning = new CancellationTokenSource();
     var (killed, terminated) = (0, 0);
+    var drains = new List<TimeSpan>();
     var churn = Task.Run(async () =>
     {
         for (var round = 0; !churning.IsCancellationRequested; round++)
@@ -60,7 +62,7 @@ try
             // Every third stop is a SIGTERM, which drains; the others are SIGKILL, mid-request.
             if (round % 3 == 2)
             {
-                await instance.TerminateAsync();
+                drains.Add(await instance.TerminateAsync(http));
                 terminated++;
             }
             else
@@ -84,6 +86,12 @@ try
     if (phases.Sum(p => p.NeverAcknowledged + p.Refused + p.ReadBackWrong) > 0)
     {
         failures.Add("some uploads were never acknowledged, were refused, or read back older or not whole");
+    }
+
+    Console.WriteLine($"after SIGTERM, /ready answered 503 while the port stayed open for {string.Join(", ", drains.Select(d => $"{d.TotalSeconds:F1} s"))} (drain {DrainSeconds} s)");
+    if (drains.Any(d => d < TimeSpan.FromSeconds(DrainSeconds) / 2))
+    {
+        failures.Add("an instance stopped on SIGTERM without draining");
     }
 
     var lost = await UploadClients.FindLostAsync(http, options.Proxy, clients);

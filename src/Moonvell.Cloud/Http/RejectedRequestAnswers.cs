@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.IO.Pipelines;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 
@@ -55,10 +56,10 @@ public sealed class RejectedRequestAnswers : IObserver<KeyValuePair<string, obje
     {
     }
 
-    private sealed class DuplexPipe(System.IO.Pipelines.PipeReader input, System.IO.Pipelines.PipeWriter output) : System.IO.Pipelines.IDuplexPipe
+    private sealed class DuplexPipe(PipeReader input, PipeWriter output) : IDuplexPipe
     {
-        public System.IO.Pipelines.PipeReader Input => input;
+        public PipeReader Input => input;
 
-        public System.IO.Pipelines.PipeWriter Output => output;
+        public PipeWriter Output => output;
     }
 }

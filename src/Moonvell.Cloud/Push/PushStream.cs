@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Security.Claims;
 using System.Text;
 using System.Text.Json;
+using System.Threading.Channels;
 using Moonvell.Cloud.Sessions;
 
 namespace Moonvell.Cloud.Push;
@@ -55,7 +56,7 @@ public sealed class PushStream(HttpResponse response, ClaimsPrincipal caller, IS
         }
     }
 
-    private async Task ForwardUntilAsync(System.Threading.Channels.ChannelReader<ReadOnlyMemory<byte>> messages, CancellationToken periodEnd, CancellationToken stop)
+    private async Task ForwardUntilAsync(ChannelReader<ReadOnlyMemory<byte>> messages, CancellationToken periodEnd, CancellationToken stop)
     {
         try
         {
