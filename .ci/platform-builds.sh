@@ -1,7 +1,7 @@
 # Publishes and packs the app for Windows, both Macs and Linux on Arm (packaging/publish.sh), checks what each
 # archive holds, and runs the Windows build under Wine with Xvfb: a first start on a fresh Wine prefix, its
-# pop-ups closed, a story played and left half-way, the tree dumped, exit code 0, and the data folder where a
-# Windows user would find it. The Macs' bundles cannot be started here.
+# pop-ups closed, a story played and left half-way, the tree dumped, a share's message on the clipboard,
+# exit code 0, and the data folder where a Windows user would find it. The Macs' bundles cannot be started here.
 # Usage: source .ci/platform-builds.sh; check_platform_builds
 check_platform_builds() {
   local work status=0
@@ -66,7 +66,14 @@ run_under_wine() {
   cp .ci/wine-smoke.txt "$work/run/"
   (
     cd "$work/run"
-    xvfb-run -a -s "-screen 0 1280x1024x24" wine "$program" --automation wine-smoke.txt >console.txt 2>&1 || {
+    # While the app runs, the display's clipboard is read until it holds what the share put there.
+    xvfb-run -a -s "-screen 0 1280x1024x24" sh -c '
+      wine "$1" --automation wine-smoke.txt >console.txt 2>&1 & app=$!
+      for _ in $(seq 90); do
+        xclip -o -selection clipboard >clipboard.txt 2>/dev/null && [ -s clipboard.txt ] && break
+        sleep 1
+      done
+      wait "$app"' sh "$program" || {
       local code=$?
       cat console.txt
       echo "the Windows build exited with $code under Wine" >&2
@@ -74,6 +81,7 @@ run_under_wine() {
     }
     python3 -c 'import json, sys; json.load(open(sys.argv[1]))' tree.json || { echo "the Windows build's dump does not parse" >&2; exit 1; }
     grep -q '"name": *"MainPanel"' tree.json || { echo "the Windows build's dump shows no main screen" >&2; exit 1; }
+    grep -q "^You've got to check out Moonvell" clipboard.txt || { echo "the Windows build's share left nothing on the clipboard" >&2; exit 1; }
   ) || return 1
   wineserver -w
   local data
@@ -81,5 +89,5 @@ run_under_wine() {
   for file in settings.json positions.json debug.log; do
     [ -s "$data/$file" ] || { echo "the Windows build kept no $file in AppData\\Roaming\\Moonvell" >&2; return 1; }
   done
-  echo "Windows build under Wine: started, played a story and quit with 0 in $(($(date +%s) - started)) s; data in AppData\\Roaming\\Moonvell"
+  echo "Windows build under Wine: started, played a story, shared and quit with 0 in $(($(date +%s) - started)) s; data in AppData\\Roaming\\Moonvell"
 }
