@@ -63,7 +63,8 @@ public class AvailabilityServiceTests
         var session = await service.RegisterAsync("parent@example.com");
         using var stream = await service.SendAsync(HttpMethod.Get, "/v1/push", session, completion: HttpCompletionOption.ResponseHeadersRead);
         using var events = new StreamReader(await stream.Content.ReadAsStreamAsync());
-        Assert.Equal("event: token", await events.ReadLineAsync());
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        Assert.Equal("event: token", await events.ReadLineAsync(patience.Token));
         // An upload whose body is still on its way when the stop begins.
         var slowBody = new SlowContent("{\"stars\":5}"u8.ToArray());
         var upload = service.SendAsync(HttpMethod.Put, $"/v1/users/{session.UserId}", session, slowBody);
@@ -71,7 +72,7 @@ public class AvailabilityServiceTests
 
         var stopping = Stopwatch.StartNew();
         var stop = service.StopAsync();
-        while (await events.ReadLineAsync() is not null)
+        while (await events.ReadLineAsync(patience.Token) is not null)
         {
         }
 

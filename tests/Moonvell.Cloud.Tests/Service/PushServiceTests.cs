@@ -79,7 +79,8 @@ public class PushServiceTests
 
         clock.Advance(TimeSpan.FromSeconds(new CloudOptions().PushKeepAliveSeconds));
         await Task.WhenAll(leavingStreams.Select(events => Assert.ThrowsAsync<EndOfStreamException>(() => NextEventAsync(events))));
-        Assert.Equal(": keep-alive", await stayingEvents.ReadLineAsync());
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        Assert.Equal(": keep-alive", await stayingEvents.ReadLineAsync(patience.Token));
         while (service.Push.OpenStreams > 1)
         {
             await Task.Delay(10);
