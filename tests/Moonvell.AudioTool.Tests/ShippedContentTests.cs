@@ -8,9 +8,7 @@ public sealed class ShippedContentTests : IDisposable
 
     public void Dispose() => File.Delete(_temp);
 
-    public static List<(int Index, PersonalizedScript Script)> Scripts() =>
-        [.. Directory.GetFiles(Path.Combine(Repo.Texts, "personalized"), "s*.txt").Order(StringComparer.Ordinal)
-            .Select(f => (int.Parse(Path.GetFileNameWithoutExtension(f)[1..]), PersonalizedScript.Parse(File.ReadAllText(f), f)))];
+    static List<(int Index, PersonalizedScript Script)> Scripts() => JoinSurvey.Scripts(Repo);
 
     [Fact]
     public void Every_script_fits_its_gaps_and_the_recipe_file_is_up_to_date()

@@ -8,7 +8,6 @@ namespace Moonvell.AudioTool;
 public sealed class Generator(Layout layout, string work, Pronunciations names)
 {
     const string IntroBed = "beds/intro";
-    const double EntityPad = 0.03;
 
     readonly ConcurrentDictionary<string, byte> _produced = new();
     readonly ConcurrentDictionary<string, string> _beds = new();
@@ -88,7 +87,7 @@ public sealed class Generator(Layout layout, string work, Pronunciations names)
                     var said = (record.TryGetProperty("name", out var n) ? n : record.GetProperty("description")).GetString()!;
                     var ogg = layout.ClipUnderAudio(clip);
                     var wav = WorkFile(clip, ".wav");
-                    jobs.Add(Produce(ogg, () => { Speech.Speak(said, names, wav, work); Mastering.Piece(wav, ogg, EntityPad, EntityPad); }));
+                    jobs.Add(Produce(ogg, () => { Speech.Speak(said, names, wav, work); Mastering.Detail(wav, ogg); }));
                 }
             }
         }
@@ -144,19 +143,21 @@ public sealed class Generator(Layout layout, string work, Pronunciations names)
                 continue;
             }
 
+            var joined = (p > 0 && script.Pieces[p - 1].IsGap ? JoinedEnds.Start : JoinedEnds.None)
+                | (!isLast && script.Pieces[p + 1].IsGap ? JoinedEnds.End : JoinedEnds.None);
             if (!piece.IsRandom)
             {
-                yield return PieceJob(RecipeWriter.PieceName(index, p), piece.Text!, isLast);
+                yield return PieceJob(RecipeWriter.PieceName(index, p), piece.Text!, isLast, joined);
                 continue;
             }
             for (var v = 0; v < piece.Variants.Count; v++)
             {
-                yield return PieceJob(RecipeWriter.VariantName(index, p, v), piece.Variants[v], isLast);
+                yield return PieceJob(RecipeWriter.VariantName(index, p, v), piece.Variants[v], isLast, joined);
             }
         }
     }
 
-    Job PieceJob(string name, string text, bool isLast)
+    Job PieceJob(string name, string text, bool isLast, JoinedEnds joined)
     {
         var ogg = layout.ClipUnderAudio(name);
         var wav = WorkFile(name, ".wav");
@@ -164,7 +165,7 @@ public sealed class Generator(Layout layout, string work, Pronunciations names)
         return Produce(ogg, () =>
         {
             Speech.Speak(piece.Spoken, names, wav, work);
-            Mastering.Piece(wav, ogg, piece.PadStart, piece.PadEnd);
+            Mastering.Piece(wav, ogg, piece.PadStart, piece.PadEnd, joined);
         });
     }
 

@@ -30,7 +30,7 @@ public static class LoudnessReport
             var lufs = group.Select(m => m.Value.Lufs).Order().ToArray();
             var peak = group.Max(m => m.Value.Peak);
             var target = LoudnessTargets.For(group.Key);
-            failures += group.Count(m => Math.Abs(m.Value.Lufs - target) > LoudnessTargets.Tolerance || m.Value.Peak > LoudnessTargets.TruePeakLimit);
+            failures += group.Count(m => (!LoudnessTargets.IsJoined(m.Key) && Math.Abs(m.Value.Lufs - target) > LoudnessTargets.Tolerance) || m.Value.Peak > LoudnessTargets.TruePeakLimit);
             var row = $"{F(lufs[0])} | {F(Recognition.Median(lufs))} | {F(lufs[^1])} | {F(peak)} |";
             var earlier = before is null ? "" : (before.TryGetValue(group.Key, out var b) ? b : "") + " | ";
             Console.WriteLine($"| {group.Key} | {lufs.Length} | {F(target)} | {earlier}{row}");

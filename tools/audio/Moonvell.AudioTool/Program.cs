@@ -7,6 +7,7 @@ using Moonvell.AudioTool;
 // Measurements of the shipped content instead of a run:
 //   Moonvell.AudioTool wer [--before TABLE] [stories/classic ...]   the recogniser's word error rate per story
 //   Moonvell.AudioTool loudness [--before TABLE]                     the loudness of every recording, by folder
+//   Moonvell.AudioTool joins                                         the silence and level step at every personalised join
 
 var root = Directory.GetCurrentDirectory();
 var jobs = 6;
@@ -34,6 +35,7 @@ for (var i = 0; i < args.Length; i++)
 var layout = new Layout(root);
 
 string[] Missing(params string[] programs) => [.. programs.Where(p => !ExternalTool.Exists(p))];
+if (steps.FirstOrDefault() == "joins") return JoinSurvey.Run(layout, jobs);
 if (steps.FirstOrDefault() is "wer" or "loudness")
 {
     if (steps[0] == "wer" && Missing("pocketsphinx_continuous").Length > 0)
@@ -48,7 +50,7 @@ var all = steps.Count == 0;
 string[] known = ["music", "speech", "entities", "personalized"];
 foreach (var s in steps.Where(s => !known.Contains(s)))
 {
-    Console.Error.WriteLine($"unknown step '{s}' (steps: {string.Join(", ", known)}; or wer, loudness)");
+    Console.Error.WriteLine($"unknown step '{s}' (steps: {string.Join(", ", known)}; or wer, loudness, joins)");
     return 2;
 }
 if (Missing("festival", "sox") is { Length: > 0 } absent || !Directory.Exists(Voice.Narrator.Folder))

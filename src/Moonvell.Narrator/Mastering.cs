@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Moonvell.AudioTool;
+namespace Moonvell.Narrator;
 
 /// <summary>
 /// Turns raw speech and synthesised music into shipped clips: one channel at 48 kHz, levelled to the
@@ -26,9 +26,21 @@ public static class Mastering
     public static void Narration(string speechWav, string ogg) =>
         Ship(Padded(Coloured(speechWav), 0.4, 1.2), ogg, SpeechQuality);
 
-    /// <summary>A piece or a spoken detail, joined end to end with others: exact pads and nothing faded.</summary>
-    public static void Piece(string speechWav, string ogg, double padStart, double padEnd) =>
-        Ship(Padded(Coloured(speechWav), padStart, padEnd), ogg, SpeechQuality);
+    /// <summary>
+    /// A piece or a spoken detail, joined end to end with others: levelled as speech, its joined ends at
+    /// the speech level (<see cref="JoinLevelling"/>), cut where its frames fall silent, then exact pads.
+    /// </summary>
+    public static void Piece(string speechWav, string ogg, double padStart, double padEnd, JoinedEnds joined)
+    {
+        var speech = Levelling.ToTarget(Coloured(speechWav), LoudnessTargets.Speech);
+        Ship(ceiling => Padded(JoinLevelling.Apply(speech, joined, LoudnessTargets.SpeechEdges, ceiling), padStart, padEnd), ogg, SpeechQuality);
+    }
+
+    /// <summary>A spoken detail (a name, a colour, a toy): both ends meet the story, with a breath of silence.</summary>
+    public static void Detail(string speechWav, string ogg) => Piece(speechWav, ogg, DetailPad, DetailPad, JoinedEnds.Both);
+
+    /// <summary>The silence at each end of a detail, which the pieces' own pads complete to a breath.</summary>
+    public const double DetailPad = 0.03;
 
     /// <summary>Music and effects: a soft room and a gentle fade-out.</summary>
     public static void Music(string wav, string ogg, double fadeOutSeconds)
@@ -66,14 +78,20 @@ public static class Mastering
         return padded;
     }
 
-    /// <summary>
-    /// Writes the samples at the loudness that the clip's folder asks for. The encoder lifts a peak here
-    /// and there, so a clip that comes out over the limit is made again under a lower ceiling.
-    /// </summary>
+    /// <summary>Writes the samples at the loudness that the clip's folder asks for.</summary>
     static void Ship(float[] samples, string ogg, string quality)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(ogg)!);
         var target = LoudnessTargets.For(RecordingName(ogg));
+        Ship(ceiling => Levelling.ToTarget(samples, target, ceiling), ogg, quality);
+    }
+
+    /// <summary>
+    /// Encodes what <paramref name="levelled"/> makes under a peak ceiling. The encoder lifts a peak here
+    /// and there, so a clip that comes out over the limit is made again under a lower ceiling.
+    /// </summary>
+    static void Ship(Func<double, float[]> levelled, string ogg, string quality)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(ogg)!);
         var ceiling = Levelling.PeakCeiling;
         var wav = ogg + ".wav.tmp";
         var temp = ogg + ".tmp";
@@ -81,7 +99,7 @@ public static class Mastering
         {
             for (var attempt = 0; ; attempt++)
             {
-                Wav.WriteFloatMono(wav, Levelling.ToTarget(samples, target, ceiling), Rate);
+                Wav.WriteFloatMono(wav, levelled(ceiling), Rate);
                 ExternalTool.Run("sox", ["-R", "-t", "wav", wav, "-t", "ogg", "-C", quality, temp]);
                 ExternalTool.Run("sox", ["-t", "ogg", temp, "-t", "wav", "-e", "floating-point", "-b", "32", wav]);
                 var overshoot = Loudness.TruePeak(Wav.ReadMono(wav).Samples) - (LoudnessTargets.TruePeakLimit - PeakMargin);

@@ -1,4 +1,4 @@
-namespace Moonvell.AudioTool;
+namespace Moonvell.Narrator;
 
 /// <summary>
 /// Integrated loudness (ITU-R BS.1770: K-weighting, 400 ms blocks every 100 ms, gates at -70 LUFS and
@@ -83,7 +83,7 @@ public static class Loudness
 
     public static double Decibels(double amplitude) => 20 * Math.Log10(amplitude);
 
-    static double Lufs(double meanSquare) => -0.691 + 10 * Math.Log10(meanSquare);
+    public static double Lufs(double meanSquare) => -0.691 + 10 * Math.Log10(meanSquare);
 
     static double Mean(double[] x, int start, int count)
     {
@@ -96,7 +96,8 @@ public static class Loudness
         return count == 0 ? 0 : sum / count;
     }
 
-    static double[] KWeighted(ReadOnlySpan<float> samples)
+    /// <summary>The samples through the K-weighting filter, whose mean square is the loudness.</summary>
+    public static double[] KWeighted(ReadOnlySpan<float> samples)
     {
         var y = new double[samples.Length];
         double x1 = 0, x2 = 0, m1 = 0, m2 = 0, y1 = 0, y2 = 0;

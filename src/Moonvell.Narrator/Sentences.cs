@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Moonvell.AudioTool;
+namespace Moonvell.Narrator;
 
 /// <summary>A text as the narrator reads it: paragraphs (split at blank lines), each a list of sentences.</summary>
 public static partial class Sentences

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Moonvell.AudioTool;
+namespace Moonvell.Narrator;
 
 /// <summary>Runs festival, sox and the recogniser with an argument list, never through a shell.</summary>
 public static class ExternalTool

@@ -1,4 +1,4 @@
-namespace Moonvell.AudioTool;
+namespace Moonvell.Narrator;
 
 /// <summary>Mono WAV files between the tool's steps: written as 32-bit float, read as float or 16-bit PCM.</summary>
 public static class Wav

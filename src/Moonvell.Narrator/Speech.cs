@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Moonvell.AudioTool;
+namespace Moonvell.Narrator;
 
 /// <summary>
 /// Text to a WAV file through Festival: each sentence is spoken on its own, trimmed of its silence and

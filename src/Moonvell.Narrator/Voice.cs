@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Moonvell.AudioTool;
+namespace Moonvell.Narrator;
 
 /// <summary>The narrator: a Festival voice and how it is asked to speak.</summary>
 public sealed record Voice(string Function, string Package, double Speed)

@@ -1,4 +1,4 @@
-namespace Moonvell.AudioTool;
+namespace Moonvell.Narrator;
 
 /// <summary>
 /// Brings a clip to its loudness target and keeps its true peak under the ceiling: one gain for the whole
@@ -35,7 +35,8 @@ public static class Levelling
         return result;
     }
 
-    static float[] Limited(float[] x, double ceilingDb)
+    /// <summary>The clip with every true peak above the ceiling brought down to it, smoothly.</summary>
+    public static float[] Limited(float[] x, double ceilingDb)
     {
         var ceiling = Math.Pow(10, ceilingDb / 20);
         var wanted = new double[x.Length];

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace Moonvell.AudioTool;
+namespace Moonvell.Narrator;
 
 /// <summary>
 /// tools/audio/names.txt: how the narrator says the names its English dictionary does not know, or knows

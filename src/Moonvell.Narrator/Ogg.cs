@@ -1,6 +1,6 @@
 using NVorbis;
 
-namespace Moonvell.AudioTool;
+namespace Moonvell.Narrator;
 
 /// <summary>Shipped clips back to samples, for the measurements (no sox needed to run them).</summary>
 public static class Ogg
