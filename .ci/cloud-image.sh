@@ -1,7 +1,7 @@
 # Builds the cloud service's container image into an archive with the SDK's PublishContainer, without a
 # container daemon. The SDK takes its base image from a registry, and no container registry is reachable
-# here, so the base (Debian's runtime libraries and a non-root "app" user, as the usual runtime-deps image
-# has) is built with mmdebstrap from Debian's packages and served by a registry on loopback for the build.
+# here, so the base (Debian's runtime libraries, the narrator's voice and a non-root "app" user, as the
+# usual runtime-deps image has) is built with mmdebstrap from Debian's packages and served by a registry on loopback for the build.
 # Usage: source .ci/cloud-image.sh; build_cloud_image [archive]   (default artifacts/moonvell-cloud-image.tar.gz)
 build_cloud_image() {
   local archive=${1:-artifacts/moonvell-cloud-image.tar.gz}
@@ -14,7 +14,8 @@ build_cloud_image() {
 
   local work port registry status=0
   work=$(mktemp -d /tmp/moonvell-image.XXXXXX)
-  mmdebstrap --quiet --variant=essential --include=libstdc++6,libssl3,zlib1g,libicu72,ca-certificates,tzdata \
+  # The narrator (festival, its voice, sox with Vorbis) speaks the names the service is asked for.
+  mmdebstrap --quiet --variant=essential --include=libstdc++6,libssl3,zlib1g,libicu72,ca-certificates,tzdata,festival,festvox-us-slt-hts,sox,libsox-fmt-base \
     --dpkgopt='path-exclude=/usr/share/doc/*' --dpkgopt='path-exclude=/usr/share/man/*' --dpkgopt='path-exclude=/usr/share/locale/*' \
     --customize-hook='echo "app:x:1654:1654::/home/app:/usr/sbin/nologin" >>"$1/etc/passwd"; echo "app:x:1654:" >>"$1/etc/group"; mkdir -p "$1/home/app"; chown 1654:1654 "$1/home/app"' \
     bookworm "$work/rootfs.tar" http://deb.debian.org/debian || { rm -rf "$work"; return 1; }

@@ -9,10 +9,12 @@ using Moonvell.Cloud.Accounts;
 using Moonvell.Cloud.Documents;
 using Moonvell.Cloud.Http;
 using Moonvell.Cloud.Mail;
+using Moonvell.Cloud.Names;
 using Moonvell.Cloud.PasswordResets;
 using Moonvell.Cloud.Push;
 using Moonvell.Cloud.Sessions;
 using Moonvell.Cloud.Storage;
+using Moonvell.Narrator;
 
 namespace Moonvell.Cloud;
 
@@ -108,6 +110,8 @@ public static class CloudApp
         builder.Services.AddSingleton<ResetLinks>();
         builder.Services.AddSingleton<PushHub>();
         builder.Services.AddHostedService<ClosedStreamTrim>();
+        builder.Services.AddSingleton(services => new NameRecordings(
+            dataFolder, Pronunciations.Parse(File.ReadLines(options.ResolveNamesTable()), "names.txt"), services.GetRequiredService<ILogger<NameRecordings>>()));
         if (database.IsSqlite)
         {
             builder.Services.AddSingleton<IPushPublisher, LocalPushPublisher>();
@@ -139,6 +143,7 @@ public static class CloudApp
         api.MapPasswordResets();
         api.MapDocuments();
         api.MapPush();
+        api.MapNames();
         return app;
     }
 

@@ -39,9 +39,14 @@ public sealed class CloudOptions
     /// <summary>How long a call waits for the database (to connect, for a statement, for SQLite's writer) before it answers 503.</summary>
     public int DatabaseTimeoutSeconds { get; set; } = 5;
 
+    /// <summary>How the narrator says names its dictionary lacks (tools/audio/names.txt). Empty: the copy beside the service.</summary>
+    public string NamesTable { get; set; } = "";
+
     public MailOptions Mail { get; set; } = new();
 
     public Http.RateLimitOptions RateLimits { get; set; } = new();
+
+    public string ResolveNamesTable() => NamesTable.Length > 0 ? Path.GetFullPath(NamesTable) : Path.Combine(AppContext.BaseDirectory, "narrator", "names.txt");
 
     public string ResolveDataFolder()
     {

@@ -18,7 +18,11 @@ public static class FrameLoudness
     public static bool IsSound(ReadOnlySpan<float> samples, int start, int count, double thresholdDb = SilenceDb)
     {
         var sum = 0.0;
-        for (var i = start; i < start + count; i++) sum += (double)samples[i] * samples[i];
+        for (var i = start; i < start + count; i++)
+        {
+            sum += (double)samples[i] * samples[i];
+        }
+
         return count > 0 && 10 * Math.Log10(sum / count) > thresholdDb;
     }
 
@@ -27,10 +31,21 @@ public static class FrameLoudness
     {
         var start = -1;
         for (var f = 0; f + Frame <= samples.Length; f += Frame)
+        {
             if (IsSound(samples, f, Frame, thresholdDb)) { start = f; break; }
-        if (start < 0) return (0, 0);
+        }
+
+        if (start < 0)
+        {
+            return (0, 0);
+        }
+
         var end = samples.Length;
-        while (end - Frame >= start && !IsSound(samples, end - Frame, Frame, thresholdDb)) end -= Frame;
+        while (end - Frame >= start && !IsSound(samples, end - Frame, Frame, thresholdDb))
+        {
+            end -= Frame;
+        }
+
         return (start, end);
     }
 
@@ -48,11 +63,19 @@ public static class FrameLoudness
     public static double EdgeLevel(ReadOnlySpan<float> samples, double[] weighted, bool atEnd)
     {
         var (start, end) = Sound(samples);
-        if (end <= start) return double.NegativeInfinity;
+        if (end <= start)
+        {
+            return double.NegativeInfinity;
+        }
+
         var width = (int)(EdgeSeconds * Loudness.Rate);
         var (from, to) = atEnd ? (Math.Max(start, end - width), end) : (start, Math.Min(end, start + width));
         var sum = 0.0;
-        for (var i = from; i < to; i++) sum += weighted[i] * weighted[i];
+        for (var i = from; i < to; i++)
+        {
+            sum += weighted[i] * weighted[i];
+        }
+
         return Loudness.Lufs(sum / (to - from));
     }
 

@@ -39,7 +39,11 @@ public static class JoinLevelling
     public static float[] Apply(float[] speech, JoinedEnds ends, double targetLufs, double ceiling)
     {
         var trimmed = Trimmed(speech);
-        if (trimmed.Length == 0 || ends == JoinedEnds.None) return Levelling.Limited(trimmed, ceiling);
+        if (trimmed.Length == 0 || ends == JoinedEnds.None)
+        {
+            return Levelling.Limited(trimmed, ceiling);
+        }
+
         (double Start, double End) Off(float[] levelled) => (
             ends.HasFlag(JoinedEnds.Start) ? targetLufs - FrameLoudness.EdgeLevel(levelled, atEnd: false) : 0,
             ends.HasFlag(JoinedEnds.End) ? targetLufs - FrameLoudness.EdgeLevel(levelled, atEnd: true) : 0);
@@ -52,8 +56,16 @@ public static class JoinLevelling
         var off = Off(result);
         var (byStart, byEnd) = (Off(Levelled(-1, 0)), Off(Levelled(0, -1)));
         var (j00, j10, j01, j11) = (byStart.Start - off.Start, byStart.End - off.End, byEnd.Start - off.Start, byEnd.End - off.End);
-        if (!ends.HasFlag(JoinedEnds.Start)) (j00, j10, j01) = (1, 0, 0);
-        if (!ends.HasFlag(JoinedEnds.End)) (j11, j10, j01) = (1, 0, 0);
+        if (!ends.HasFlag(JoinedEnds.Start))
+        {
+            (j00, j10, j01) = (1, 0, 0);
+        }
+
+        if (!ends.HasFlag(JoinedEnds.End))
+        {
+            (j11, j10, j01) = (1, 0, 0);
+        }
+
         var det = j00 * j11 - j01 * j10;
         var (gainStart, gainEnd) = (0.0, 0.0);
         for (var round = 0; round < Rounds && Worst(off) >= Close; round++)
@@ -71,9 +83,16 @@ public static class JoinLevelling
                 var end = Math.Clamp(gainEnd + stepEnd, -MostGainDb, MostGainDb);
                 var candidate = Levelled(start, end);
                 var candidateOff = Off(candidate);
-                if (Worst(candidateOff) < Worst(best.Off)) best = (candidate, candidateOff, start, end);
+                if (Worst(candidateOff) < Worst(best.Off))
+                {
+                    best = (candidate, candidateOff, start, end);
+                }
             }
-            if (Worst(best.Off) >= Worst(off)) break;
+            if (Worst(best.Off) >= Worst(off))
+            {
+                break;
+            }
+
             (result, off, gainStart, gainEnd) = best;
         }
         // A gain that lowered an end can leave a tail under the silence line: cut that too.
@@ -84,12 +103,24 @@ public static class JoinLevelling
     public static float[] Trimmed(float[] samples)
     {
         var (start, end) = FrameLoudness.Sound(samples, CutDb);
-        if (end <= start) return [];
+        if (end <= start)
+        {
+            return [];
+        }
+
         var from = Math.Max(0, start - Margin);
         var to = Math.Min(samples.Length, end + Margin);
         var result = samples[from..to];
-        for (var i = 0; i < start - from; i++) result[i] *= Fade(i, start - from);
-        for (var i = 0; i < to - end; i++) result[^(i + 1)] *= Fade(i, to - end);
+        for (var i = 0; i < start - from; i++)
+        {
+            result[i] *= Fade(i, start - from);
+        }
+
+        for (var i = 0; i < to - end; i++)
+        {
+            result[^(i + 1)] *= Fade(i, to - end);
+        }
+
         return result;
     }
 
@@ -111,8 +142,15 @@ public static class JoinLevelling
         for (var n = 0; n < x.Length; n++)
         {
             double db;
-            if (slides) db = startDb + (endDb - startDb) * Math.Clamp((n - from) / (double)Math.Max(1, to - from), 0, 1);
-            else db = (ends.HasFlag(JoinedEnds.Start) ? Weight(n - a) * startDb : 0) + (ends.HasFlag(JoinedEnds.End) ? Weight(b - n) * endDb : 0);
+            if (slides)
+            {
+                db = startDb + (endDb - startDb) * Math.Clamp((n - from) / (double)Math.Max(1, to - from), 0, 1);
+            }
+            else
+            {
+                db = (ends.HasFlag(JoinedEnds.Start) ? Weight(n - a) * startDb : 0) + (ends.HasFlag(JoinedEnds.End) ? Weight(b - n) * endDb : 0);
+            }
+
             result[n] = (float)(x[n] * Math.Pow(10, db / 20));
         }
         return result;

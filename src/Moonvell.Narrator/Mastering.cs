@@ -36,8 +36,16 @@ public static class Mastering
         Ship(ceiling => Padded(JoinLevelling.Apply(speech, joined, LoudnessTargets.SpeechEdges, ceiling), padStart, padEnd), ogg, SpeechQuality);
     }
 
-    /// <summary>A spoken detail (a name, a colour, a toy): both ends meet the story, with a breath of silence.</summary>
-    public static void Detail(string speechWav, string ogg) => Piece(speechWav, ogg, DetailPad, DetailPad, JoinedEnds.Both);
+    /// <summary>
+    /// A spoken detail (a name, a colour, a toy) said by the narrator: both ends meet the story, with a
+    /// breath of silence. The shipped details and the names the cloud service speaks on request are made here.
+    /// </summary>
+    public static void Detail(string text, Pronunciations names, string ogg, string workDir)
+    {
+        var wav = Path.Combine(workDir, Path.GetFileNameWithoutExtension(ogg) + ".detail.wav");
+        Speech.Speak(text, names, wav, workDir);
+        Piece(wav, ogg, DetailPad, DetailPad, JoinedEnds.Both);
+    }
 
     /// <summary>The silence at each end of a detail, which the pieces' own pads complete to a breath.</summary>
     public const double DetailPad = 0.03;

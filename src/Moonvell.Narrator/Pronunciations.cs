@@ -50,6 +50,24 @@ public sealed partial class Pronunciations
         return table;
     }
 
+    /// <summary>This table with the entries of more lines in its format (a requested name's), for one use.</summary>
+    public Pronunciations With(IReadOnlyList<string> lines, string source)
+    {
+        if (lines.Count == 0)
+        {
+            return this;
+        }
+
+        var more = Parse(lines, source);
+        var table = new Pronunciations();
+        foreach (var (name, said) in _byName.Concat(more._byName))
+        {
+            table._byName[name] = said;
+        }
+
+        return table;
+    }
+
     /// <summary>
     /// The text with every listed name replaced by its dictionary word, and the entries the narrator needs
     /// for them. Only whole words are replaced, so "Rose" the name never changes "rose" in a story.

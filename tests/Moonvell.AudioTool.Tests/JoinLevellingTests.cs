@@ -34,8 +34,15 @@ public class JoinLevellingTests
         var edges = FrameLoudness.Edges(levelled);
 
         Assert.InRange(edges.EndLevel, -18.5, -17.5);
-        if (ends.HasFlag(JoinedEnds.Start)) Assert.InRange(edges.StartLevel, -18.5, -17.5);
-        else Assert.InRange(edges.StartLevel, -16.5, -15.5);
+        if (ends.HasFlag(JoinedEnds.Start))
+        {
+            Assert.InRange(edges.StartLevel, -18.5, -17.5);
+        }
+        else
+        {
+            Assert.InRange(edges.StartLevel, -16.5, -15.5);
+        }
+
         Assert.InRange(edges.LeadingSilence, 0, 0.011);
         Assert.InRange(edges.TrailingSilence, 0, 0.011);
         Assert.True(Loudness.TruePeak(levelled) <= Levelling.PeakCeiling + 0.05);

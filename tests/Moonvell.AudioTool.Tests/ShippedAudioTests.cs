@@ -6,15 +6,15 @@ namespace Moonvell.AudioTool.Tests;
 public class ShippedAudioTests
 {
     /// <summary>
-    /// Whole recordings at their folder's loudness, spoken details at the speech level at their ends (where
-    /// they meet a story; a short word's two ends hear nearly the same speech, so it is their mean; the
-    /// pieces' ends are held to the details below), and nothing over the peak limit.
+    /// Whole recordings at their folder's loudness, spoken details as <see cref="DetailCheck"/> asks (at the
+    /// speech level where they meet a story, trimmed to their pads; the pieces' ends are held to the details
+    /// below), and nothing over the peak limit.
     /// </summary>
     [Fact]
     public void Every_recording_is_at_its_level_and_under_the_peak_limit()
     {
         var off = ShippedRecordings.Measures.Where(m => m.Value.TruePeak > LoudnessTargets.TruePeakLimit || !AtLevel(m.Key, m.Value))
-            .Select(m => $"{m.Key}: {F(m.Value.Lufs)} LUFS (target {F(LoudnessTargets.For(m.Key))}), ends {F(m.Value.Edges.StartLevel)} and {F(m.Value.Edges.EndLevel)}, {F(m.Value.TruePeak)} dBTP")
+            .Select(m => $"{m.Key}: {F(m.Value.Lufs)} LUFS (target {F(LoudnessTargets.For(m.Key))}), {F(m.Value.TruePeak)} dBTP {string.Join(", ", m.Value.DetailProblems)}")
             .Order(StringComparer.Ordinal);
 
         Assert.Empty(off);
@@ -25,7 +25,10 @@ public class ShippedAudioTests
     {
         static bool Near(double level, double target) => Math.Abs(level - target) <= LoudnessTargets.Tolerance;
         if (recording.StartsWith("entities/", StringComparison.Ordinal))
-            return Near((m.Edges.StartLevel + m.Edges.EndLevel) / 2, LoudnessTargets.SpeechEdges);
+        {
+            return m.DetailProblems.Count == 0;
+        }
+
         return LoudnessTargets.IsJoined(recording) || Near(m.Lufs, LoudnessTargets.For(recording));
     }
 

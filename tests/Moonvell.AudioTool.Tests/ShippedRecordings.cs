@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Moonvell.AudioTool.Tests;
 
 /// <summary>What the content tests need of a shipped recording, decoded once for all of them.</summary>
-public sealed record RecordingMeasure(double Lufs, double TruePeak, RecordingEdges Edges);
+public sealed record RecordingMeasure(double Lufs, double TruePeak, RecordingEdges Edges, IReadOnlyList<string> DetailProblems);
 
 public static class ShippedRecordings
 {
@@ -23,13 +23,12 @@ public static class ShippedRecordings
         Parallel.ForEach(files, file =>
         {
             var name = Path.ChangeExtension(Path.GetRelativePath(Repo.Audio, file), null)!.Replace('\\', '/');
-            result[name] = Measure(Ogg.Decode(file));
+            var samples = Ogg.Decode(file);
+            result[name] = new RecordingMeasure(Loudness.Integrated(samples), Loudness.TruePeak(samples), FrameLoudness.Edges(samples),
+                name.StartsWith("entities/", StringComparison.Ordinal) ? [.. DetailCheck.Problems(samples)] : []);
         });
         return result;
     }
-
-    static RecordingMeasure Measure(float[] samples) =>
-        new(Loudness.Integrated(samples), Loudness.TruePeak(samples), FrameLoudness.Edges(samples));
 
     static string FindRoot()
     {

@@ -143,8 +143,14 @@ public class PersonalizedStoryRoadTests
 
         // Samples from the stretch heard after the seek reach the sound card in order, as the clip holds them, at
         // the shipped story volume of 1: the host adds no level of its own.
+        // The first 10 ms of speech from 8 s into that stretch (a pause between sentences would prove nothing).
         var window = new float[480];
-        Assert.True(clip.GetData(window, (long)((clip.Length - StoryRoad.HeardAfterSeek + 8) * clip.Frequency)));
+        var start = (long)((clip.Length - StoryRoad.HeardAfterSeek + 8) * clip.Frequency);
+        for (var tries = 0; tries < 300 && !window.Any(s => MathF.Abs(s) > 0.05f); tries++, start += window.Length)
+        {
+            Assert.True(clip.GetData(window, start));
+        }
+
         Assert.Contains(window, s => MathF.Abs(s) > 0.05f);
         Assert.True(PacedAudioCapture.ContainsAtUnityGain(sound.LeftChannel(), window), "The story's samples were not found in what the sound card received.");
     }

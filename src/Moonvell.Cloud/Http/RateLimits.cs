@@ -1,6 +1,6 @@
 namespace Moonvell.Cloud.Http;
 
-/// <summary>How often one address, and one account, may sign in, register and ask for reset e-mails.</summary>
+/// <summary>How often one address, and one account, may sign in, register, ask for reset e-mails and for names.</summary>
 public sealed class RateLimitOptions
 {
     public int SignInsPerAddressPerMinute { get; set; } = 30;
@@ -14,6 +14,9 @@ public sealed class RateLimitOptions
     public int ResetMailsPerAddressPerHour { get; set; } = 10;
 
     public int ResetMailsPerAccountPerHour { get; set; } = 3;
+
+    /// <summary>Names asked to be spoken: a parent tries a few spellings, nobody needs hundreds.</summary>
+    public int NamesPerAddressPerHour { get; set; } = 30;
 }
 
 /// <summary>A fixed-window limit: at most <paramref name="Permits"/> requests of one subject per window.</summary>
@@ -40,6 +43,8 @@ public sealed class RateLimits(RateLimitOptions options)
     public CallLimit ResetMailsPerAddress { get; } = new("reset-mail/address", options.ResetMailsPerAddressPerHour, Hour);
 
     public CallLimit ResetMailsPerAccount { get; } = new("reset-mail/account", options.ResetMailsPerAccountPerHour, Hour);
+
+    public CallLimit NamesPerAddress { get; } = new("names/address", options.NamesPerAddressPerHour, Hour);
 
     /// <summary>The subject of a per-account limit: the e-mail address, without case, and where the request came from.</summary>
     public static string AccountAtAddress(string email, HttpContext http) => $"{email.ToUpperInvariant()}|{CallerAddress.Of(http)}";

@@ -86,8 +86,8 @@ public sealed class Generator(Layout layout, string work, Pronunciations names)
                     var clip = record.GetProperty("audioClip").GetString()!;
                     var said = (record.TryGetProperty("name", out var n) ? n : record.GetProperty("description")).GetString()!;
                     var ogg = layout.ClipUnderAudio(clip);
-                    var wav = WorkFile(clip, ".wav");
-                    jobs.Add(Produce(ogg, () => { Speech.Speak(said, names, wav, work); Mastering.Detail(wav, ogg); }));
+                    var folder = Path.Combine(work, clip.Replace('/', '_'));
+                    jobs.Add(Produce(ogg, () => { Directory.CreateDirectory(folder); Mastering.Detail(said, names, ogg, folder); }));
                 }
             }
         }

@@ -47,27 +47,41 @@ public static class JoinSurvey
     public static IEnumerable<Join> Joins(IReadOnlyList<(int Index, PersonalizedScript Script)> scripts, IReadOnlyDictionary<string, RecordingEdges> edges)
     {
         foreach (var (index, script) in scripts)
+        {
             for (var p = 0; p < script.Pieces.Count; p++)
             {
-                if (!script.Pieces[p].IsGap) continue;
+                if (!script.Pieces[p].IsGap)
+                {
+                    continue;
+                }
+
                 var folder = $"entities/{ListOfDetail[script.Pieces[p].Gap!]}/";
                 var details = edges.Where(m => m.Key.StartsWith(folder, StringComparison.Ordinal)).ToList();
-                if (details.Count == 0) throw new InvalidOperationException($"no recordings under {folder}");
+                if (details.Count == 0)
+                {
+                    throw new InvalidOperationException($"no recordings under {folder}");
+                }
+
                 foreach (var (name, text, isLast) in Neighbour(index, script, p - 1))
                 {
                     var pad = PieceText.For(text, isLast).PadEnd;
                     var left = edges[name];
                     foreach (var (detail, d) in details)
+                    {
                         yield return Measure(name, detail, left, d, pad);
+                    }
                 }
                 foreach (var (name, text, isLast) in Neighbour(index, script, p + 1))
                 {
                     var pad = PieceText.For(text, isLast).PadStart;
                     var right = edges[name];
                     foreach (var (detail, d) in details)
+                    {
                         yield return Measure(detail, name, d, right, pad);
+                    }
                 }
             }
+        }
     }
 
     static Join Measure(string leftName, string rightName, RecordingEdges left, RecordingEdges right, double pause)
@@ -80,13 +94,24 @@ public static class JoinSurvey
     /// <summary>The recordings of the piece at a position (each wording of a varied one), none for a gap or past the ends.</summary>
     static IEnumerable<(string Name, string Text, bool IsLast)> Neighbour(int story, PersonalizedScript script, int position)
     {
-        if (position < 0 || position >= script.Pieces.Count || script.Pieces[position].IsGap) yield break;
+        if (position < 0 || position >= script.Pieces.Count || script.Pieces[position].IsGap)
+        {
+            yield break;
+        }
+
         var piece = script.Pieces[position];
         var isLast = position == script.Pieces.Count - 1;
-        if (!piece.IsRandom) yield return (RecipeWriter.PieceName(story, position), piece.Text!, isLast);
+        if (!piece.IsRandom)
+        {
+            yield return (RecipeWriter.PieceName(story, position), piece.Text!, isLast);
+        }
         else
+        {
             for (var v = 0; v < piece.Variants.Count; v++)
+            {
                 yield return (RecipeWriter.VariantName(story, position, v), piece.Variants[v], isLast);
+            }
+        }
     }
 
     /// <summary>The figures of every join, and the worst ones; exit code 1 when any join is over a bound.</summary>
@@ -101,9 +126,15 @@ public static class JoinSurvey
         Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         Console.WriteLine($"| {joins.Count} | {F(At(steps, 0.5))} dB | {F(At(steps, 0.95))} dB | {F(steps[^1])} dB | {loud} | {inside.Length} | {Ms(At(inside, 0.5))} | {Ms(inside[^1])} | {quiet} |");
         foreach (var j in joins.OrderByDescending(j => Math.Abs(j.Step)).Take(3))
+        {
             Console.Error.WriteLine($"largest step: {j.Left} + {j.Right}: {F(j.Step)} dB");
+        }
+
         foreach (var j in joins.OrderByDescending(j => j.Silence - j.AllowedSilence).Take(3))
+        {
             Console.Error.WriteLine($"longest silence: {j.Left} + {j.Right}: {Ms(j.Silence)} (at most {Ms(j.AllowedSilence)})");
+        }
+
         return loud + quiet == 0 ? 0 : 1;
     }
 

@@ -35,7 +35,11 @@ for (var i = 0; i < args.Length; i++)
 var layout = new Layout(root);
 
 string[] Missing(params string[] programs) => [.. programs.Where(p => !ExternalTool.Exists(p))];
-if (steps.FirstOrDefault() == "joins") return JoinSurvey.Run(layout, jobs);
+if (steps.FirstOrDefault() == "joins")
+{
+    return JoinSurvey.Run(layout, jobs);
+}
+
 if (steps.FirstOrDefault() is "wer" or "loudness")
 {
     if (steps[0] == "wer" && Missing("pocketsphinx_continuous").Length > 0)
