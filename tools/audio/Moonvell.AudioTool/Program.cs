@@ -8,6 +8,7 @@ using Moonvell.AudioTool;
 //   Moonvell.AudioTool wer [--before TABLE] [stories/classic ...]   the recogniser's word error rate per story
 //   Moonvell.AudioTool loudness [--before TABLE]                     the loudness of every recording, by folder
 //   Moonvell.AudioTool joins                                         the silence and level step at every personalised join
+//   Moonvell.AudioTool names                                         whether the recogniser hears each English name at its slot
 
 var root = Directory.GetCurrentDirectory();
 var jobs = 6;
@@ -40,21 +41,31 @@ if (steps.FirstOrDefault() == "joins")
     return JoinSurvey.Run(layout, jobs);
 }
 
-if (steps.FirstOrDefault() is "wer" or "loudness")
+if (steps.FirstOrDefault() is "wer" or "loudness" or "names")
 {
-    if (steps[0] == "wer" && Missing("pocketsphinx_continuous").Length > 0)
+    if (steps[0] is "wer" or "names" && Missing("pocketsphinx_continuous").Length > 0)
     {
         Console.Error.WriteLine("the recogniser is not installed (apt-get install pocketsphinx pocketsphinx-en-us)");
         return 2;
     }
-    return steps[0] == "wer" ? Recognition.Run(layout, steps[1..], before, jobs) : LoudnessReport.Run(layout, before, jobs);
+    if (steps[0] == "names" && (Missing("festival", "sox").Length > 0 || !Directory.Exists(Voice.Narrator.Folder)))
+    {
+        Console.Error.WriteLine($"the narrator needs festival, its voice and sox (apt-get install festival {Voice.Narrator.Package} sox libsox-fmt-all)");
+        return 2;
+    }
+    return steps[0] switch
+    {
+        "wer" => Recognition.Run(layout, steps[1..], before, jobs),
+        "names" => NameHearing.Run(layout, jobs),
+        _ => LoudnessReport.Run(layout, before, jobs),
+    };
 }
 
 var all = steps.Count == 0;
 string[] known = ["music", "speech", "entities", "personalized"];
 foreach (var s in steps.Where(s => !known.Contains(s)))
 {
-    Console.Error.WriteLine($"unknown step '{s}' (steps: {string.Join(", ", known)}; or wer, loudness, joins)");
+    Console.Error.WriteLine($"unknown step '{s}' (steps: {string.Join(", ", known)}; or wer, loudness, joins, names)");
     return 2;
 }
 if (Missing("festival", "sox") is { Length: > 0 } absent || !Directory.Exists(Voice.Narrator.Folder))
