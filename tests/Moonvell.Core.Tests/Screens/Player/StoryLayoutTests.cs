@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
 using Moonvell.Tests.Support;
@@ -16,6 +17,9 @@ public class StoryLayoutTests
 
     private const float PictureWidth = 600;
 
+    // The art tool's file, read by reflection, which these tests leave off for the app's own JSON.
+    private static readonly JsonSerializerOptions ToolOutput = new() { TypeInfoResolver = new DefaultJsonTypeInfoResolver() };
+
     [Fact]
     public void The_start_button_covers_no_face_in_any_story_picture()
     {
@@ -26,7 +30,7 @@ public class StoryLayoutTests
         var button = app.View.YellowPlayButton.Rect;
         var scale = picture.Width / PictureWidth;
         var (x, y, r) = ((button.Center.X - picture.X) / scale, (button.Center.Y - picture.Y) / scale, button.Width / 2 / scale);
-        var faces = JsonSerializer.Deserialize<Dictionary<string, float[][]>>(File.ReadAllText(FacesFile))!;
+        var faces = JsonSerializer.Deserialize<Dictionary<string, float[][]>>(File.ReadAllText(FacesFile), ToolOutput)!;
         var shown = StoryCategories.All.SelectMany(c => app.Data.GetCategoryStories(c)!).Select(s => s.storyImage).Distinct().ToList();
 
         Assert.All(shown, name => Assert.True(faces.ContainsKey(name), name + " has no faces written; run make_pictures.py --faces"));
