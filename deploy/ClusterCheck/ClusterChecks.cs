@@ -8,7 +8,8 @@ namespace Moonvell.ClusterCheck;
 /// <summary>What must hold across the instances behind the proxy, beside the uploads.</summary>
 public static class ClusterChecks
 {
-    private const int MaxStreams = 24;
+    private const int MaxStreams = 60;
+    private static readonly TimeSpan BetweenStreams = TimeSpan.FromMilliseconds(100);
 
     /// <summary>
     /// Opens push streams through the proxy until every instance holds one (the proxy names the instance in
@@ -30,6 +31,7 @@ public static class ClusterChecks
                 var events = new StreamReader(await response.Content.ReadAsStreamAsync(stop.Token));
                 await NextEventAsync(events, stop.Token);
                 streams.Add((response.Headers.TryGetValues("X-Upstream", out var upstream) ? upstream.First() : "?", response, events));
+                await Task.Delay(BetweenStreams, stop.Token);
             }
 
             using var send = new HttpRequestMessage(HttpMethod.Post, new Uri(proxy, "/v1/push/messages"))

@@ -98,6 +98,8 @@ try
     Console.WriteLine($"acknowledged uploads lost or torn: {lost.Count} of {clients.Count} documents checked");
     failures.AddRange(lost);
 
+    // nginx sets an instance aside for fail_timeout (2 s) after it failed; the checks below want all three.
+    await Task.Delay(TimeSpan.FromSeconds(3));
     var pushToken = await ClusterChecks.RegisterAsync(http, options.Proxy, $"push.{Guid.NewGuid():N}@example.com");
     var (reached, streams, holding) = await ClusterChecks.PushReachesEveryInstanceAsync(http, options.Proxy, pushToken, AdminKey, instances.Count);
     Console.WriteLine($"one push message reached {reached} of {streams} streams, held by {holding} instances");
