@@ -1,11 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.Extensions.Configuration;
-using Microsoft.Extensions.Logging;
 using Moonvell.Account;
 using Moonvell.App;
-using Moonvell.Cloud;
 using Moonvell.Engine.Logging;
 using Moonvell.Records;
 using Moonvell.Screens;
@@ -50,8 +47,7 @@ public static class AccountBenchmark
         }
         finally
         {
-            service.StopAsync().GetAwaiter().GetResult();
-            ((IAsyncDisposable)service).DisposeAsync().AsTask().GetAwaiter().GetResult();
+            LoopbackService.Stop(service);
         }
     }
 
@@ -61,24 +57,11 @@ public static class AccountBenchmark
         return sorted[sorted.Length / 2];
     }
 
-    private static WebApplication StartService(string folder)
+    private static WebApplication StartService(string folder) => LoopbackService.Start(folder, new Dictionary<string, string?>
     {
-        var settings = new Dictionary<string, string?>
-        {
-            ["Urls"] = "http://127.0.0.1:0",
-            ["Cloud:DataFolder"] = folder,
-            ["Cloud:RateLimits:SignInsPerAddressPerMinute"] = "100000",
-            ["Cloud:RateLimits:SignInsPerAccountPerMinute"] = "100000",
-        };
-        var app = CloudApp.Create([], builder =>
-        {
-            builder.Configuration.AddInMemoryCollection(settings);
-            builder.Logging.ClearProviders();
-        });
-        app.PrepareAsync().GetAwaiter().GetResult();
-        app.StartAsync().GetAwaiter().GetResult();
-        return app;
-    }
+        ["Cloud:RateLimits:SignInsPerAddressPerMinute"] = "100000",
+        ["Cloud:RateLimits:SignInsPerAccountPerMinute"] = "100000",
+    });
 
     // One family registers and saves a copy with enough children in it to weigh about 30 KB.
     private static int Upload(CloudEndpoint cloud)

@@ -26,6 +26,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["account"] = AccountBenchmark.Run,
     ["first-sound"] = FirstSoundBenchmark.Run,
     ["decode-stalls"] = DecodeStallBenchmark.Run,
+    ["names"] = NameBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;
