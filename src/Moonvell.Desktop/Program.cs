@@ -49,7 +49,10 @@ catch (NoDisplayException e)
 catch (DllNotFoundException e)
 {
     // A build for a system whose window library was not packed with it (see the README's Install section).
-    ParentConsole.ReportFailure($"Moonvell cannot open its window: a library it needs is missing. {e.Message}");
+    // The runtime's message goes on to list every path it tried; its first sentence names the library.
+    ParentConsole.ReportFailure(
+        $"Moonvell cannot open its window: {e.Message.Split(". ", 2)[0]}. " +
+        "Install Moonvell again, or put that library beside the program.");
     return 4;
 }
 catch (ContentException)
