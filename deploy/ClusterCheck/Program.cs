@@ -48,6 +48,8 @@ try
     var churning = new CancellationTokenSource();
     var (killed, terminated) = (0, 0);
     var drains = new List<TimeSpan>();
+    var churnStart = DateTime.UtcNow;
+    var wholeOutage = false;
     var churn = Task.Run(async () =>
     {
         for (var round = 0; !churning.IsCancellationRequested; round++)
@@ -56,6 +58,17 @@ try
             if (churning.IsCancellationRequested)
             {
                 break;
+            }
+
+            // Once, past half the time, all three at once: nothing can answer, and the clients' own retries carry
+            // their uploads over until the instances are back.
+            if (!wholeOutage && DateTime.UtcNow - churnStart > options.ChurnTime / 2)
+            {
+                wholeOutage = true;
+                await Task.WhenAll(instances.Select(i => i.KillAsync()));
+                killed += instances.Count;
+                await Task.WhenAll(instances.Select(i => i.StartAsync(http)));
+                continue;
             }
 
             var instance = instances[round % instances.Count];
@@ -79,7 +92,7 @@ try
     await churn;
     Console.WriteLine(
         $"uploads through the proxy while instances were stopped: {underChurn.Acknowledged} acknowledged ({underChurn.PerSecond:F0}/s), " +
-        $"{killed} SIGKILL and {terminated} SIGTERM survived; {underChurn.FailedAttempts} attempts failed and were retried, " +
+        $"{killed} SIGKILL (3 of them at once) and {terminated} SIGTERM survived; {underChurn.FailedAttempts} attempts failed and were retried, " +
         $"{underChurn.RetriedThenAcknowledged} uploads acknowledged on a retry, {underChurn.NeverAcknowledged} never acknowledged, {underChurn.Refused} refused; " +
         $"{underChurn.ReadBack} read back at once, {underChurn.ReadBackWrong} of them older or not whole");
     var phases = new[] { direct, proxied, underChurn };
