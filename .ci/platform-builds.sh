@@ -19,7 +19,7 @@ check_platform_builds() {
       echo "The Windows build runs under Wine only on an x86-64 machine; this one is $(uname -m)."
     fi
   ) || status=$?
-  ls -l "$work/out" | awk 'NR > 1 { printf "%s: %.1f MB\n", $NF, $5 / 1048576 }'
+  ls -l "$work/out" | awk 'NR > 1 { printf "%s: %.1f MiB\n", $NF, $5 / 1048576 }'
   rm -rf "$work"
   return "$status"
 }
@@ -79,7 +79,7 @@ run_under_wine() {
       echo "the Windows build exited with $code under Wine" >&2
       exit 1
     }
-    python3 -c 'import json, sys; json.load(open(sys.argv[1]))' tree.json || { echo "the Windows build's dump does not parse" >&2; exit 1; }
+    jq empty tree.json || { echo "the Windows build's dump does not parse" >&2; exit 1; }
     grep -q '"name": *"MainPanel"' tree.json || { echo "the Windows build's dump shows no main screen" >&2; exit 1; }
     grep -q "^You've got to check out Moonvell" clipboard.txt || { echo "the Windows build's share left nothing on the clipboard" >&2; exit 1; }
   ) || return 1
