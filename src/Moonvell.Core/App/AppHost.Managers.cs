@@ -40,6 +40,8 @@ public sealed partial class AppHost
 
     public SleepTimer SleepTimer => Hosts.ScriptsManager.Get<SleepTimer>();
 
+    public BedtimeSettings BedtimeSettings => Hosts.ScriptsManager.Get<BedtimeSettings>();
+
     public StoryPositions StoryPositions => Hosts.ScriptsManager.Get<StoryPositions>();
 
     private void CreateManagers()
@@ -58,6 +60,7 @@ public sealed partial class AppHost
         scripts.Add(audio.AudioDataManager);
         scripts.Add(audio.PersonalizedStoriesManager);
         scripts.Add(new SleepTimer(audio.AudioManager, Log));
+        scripts.Add(new BedtimeSettings(SettingsStore));
         scripts.Add(new StoryPositions(DataFolder, DataManager, Log));
         scripts.Add(new ShareManager(ContentFolder, CacheFolder, Clipboard, Sharing, Log));
         scripts.Add(new RateUsManager(DataManager, SettingsStoreManager, UrlOpener, Sharing, Log));
@@ -82,6 +85,7 @@ public sealed partial class AppHost
         DataManager.Start(Controls);
         AchievementManager.Start();
         AudioDataManager.Start();
+        BedtimeSettings.ApplyTo(SleepTimer);
         Hosts.CloudHost.Get<CloudConnection>().Start();
     }
 }

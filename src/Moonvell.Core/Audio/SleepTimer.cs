@@ -1,23 +1,20 @@
+using System.Globalization;
 using Moonvell.Engine.Logging;
 
 namespace Moonvell.Audio;
 
 /// <summary>
-/// The sleep timer: after the chosen minutes every sound fades out over <see cref="FadeSeconds"/> and
-/// playback stops. It counts the app's time whatever plays, survives moving between stories and screens,
-/// and is never stored: each night starts with it off.
+/// The sleep timer: after the chosen minutes, or once the chosen number of stories has been heard to its end,
+/// every sound fades out over <see cref="FadeSeconds"/> and playback pauses. Minutes count the app's time
+/// whatever plays, so the timer survives moving between stories and screens; stories are counted by the
+/// player, which tells the timer when the last one (and its lullaby) is over.
 /// </summary>
 public sealed class SleepTimer
 {
     public const float FadeSeconds = 10f;
 
-    private static readonly int[] Choices = [0, 10, 20, 30, 45, 60];
-
     private readonly AudioManager audio;
     private readonly DebugLog log;
-
-    /// <summary>The choices, in minutes; 0 is off.</summary>
-    public static IReadOnlyList<int> ChoiceMinutes => Choices;
 
     public SleepTimer(AudioManager audio, DebugLog log)
     {
@@ -25,21 +22,35 @@ public sealed class SleepTimer
         this.log = log;
     }
 
-    /// <summary>Raised when the timer is set or has put everything to sleep.</summary>
+    /// <summary>Raised when the timer is set, counts a story or has put everything to sleep.</summary>
     public event Action? Changed;
 
-    /// <summary>The minutes chosen; 0 when off.</summary>
-    public int Minutes { get; private set; }
+    /// <summary>Raised once the fade is over and everything waits paused.</summary>
+    public event Action? FellAsleep;
 
-    public bool IsSet => Minutes > 0;
+    public SleepChoice Choice { get; private set; } = SleepChoice.Off;
 
-    /// <summary>Seconds until the fade begins; 0 while it fades.</summary>
+    /// <summary>The minutes chosen; 0 when off or counting stories.</summary>
+    public int Minutes => Choice.Minutes;
+
+    public bool IsSet => !Choice.IsOff;
+
+    /// <summary>Seconds until the fade begins, for a choice of minutes; 0 while it fades.</summary>
     public float RemainingSeconds { get; private set; }
+
+    /// <summary>Stories still to be heard to their end, for a choice of stories.</summary>
+    public int StoriesLeft { get; private set; }
 
     public bool IsFading { get; private set; }
 
-    /// <summary>Sets the timer to one of <see cref="ChoiceMinutes"/> from now; any other value turns it off.</summary>
-    public void Set(int minutes)
+    /// <summary>The last story of a choice of stories has ended; what follows it (its lullaby) may still play, then the night ends.</summary>
+    public bool IsLastStoryOver => Choice.CountsStories && StoriesLeft == 0 && !IsFading;
+
+    /// <summary>Sets the timer to one of the minutes of <see cref="SleepChoice.All"/> from now; any other value turns it off.</summary>
+    public void Set(int minutes) => Set(SleepChoice.AfterMinutes(minutes));
+
+    /// <summary>Sets the timer from now, or in this run of stories; a choice not in <see cref="SleepChoice.All"/> turns it off.</summary>
+    public void Set(SleepChoice choice)
     {
         if (IsFading)
         {
@@ -47,30 +58,46 @@ public sealed class SleepTimer
             IsFading = false;
         }
 
-        Minutes = Choices.Contains(minutes) ? minutes : 0;
-        RemainingSeconds = Minutes * 60f;
-        log.Log(IsSet ? $"Sleep timer: {Minutes} min" : "Sleep timer: off");
+        Choice = SleepChoice.All.Contains(choice) ? choice : SleepChoice.Off;
+        RemainingSeconds = Choice.Minutes * 60f;
+        StoriesLeft = Choice.Stories;
+        log.Log("Sleep timer: " + Choice.Label.ToLowerInvariant());
         Changed?.Invoke();
     }
 
     /// <summary>A timer of any length, for a scripted run that cannot wait ten minutes; it shows as its whole minutes.</summary>
     public void RunOutAfter(float seconds)
     {
-        Set(0);
-        Minutes = Math.Max(1, (int)MathF.Ceiling(seconds / 60f));
+        Set(SleepChoice.Off);
+        Choice = SleepChoice.AfterMinutes(Math.Max(1, (int)MathF.Ceiling(seconds / 60f)));
         RemainingSeconds = Math.Max(0f, seconds);
-        log.Log($"Sleep timer: {RemainingSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
+        log.Log($"Sleep timer: {RemainingSeconds.ToString(CultureInfo.InvariantCulture)} s");
         Changed?.Invoke();
     }
 
-    /// <summary>The choice after the current one, wrapping round to off.</summary>
-    public int NextChoice()
+    /// <summary>A story was heard to its end: one fewer is left of a choice of stories.</summary>
+    public void CountStoryHeard()
     {
-        var at = Array.IndexOf(Choices, Minutes);
-        return Choices[(at + 1) % Choices.Length];
+        if (!Choice.CountsStories || StoriesLeft == 0 || IsFading)
+        {
+            return;
+        }
+
+        StoriesLeft--;
+        log.Log($"Sleep timer: a story heard, {StoriesLeft} left");
+        Changed?.Invoke();
     }
 
-    /// <summary>The frame step: counts down, then fades, then stops everything once the fade is silent.</summary>
+    /// <summary>The last story and what follows it are over: the fade begins now.</summary>
+    public void EndTheNight()
+    {
+        if (IsLastStoryOver)
+        {
+            BeginFade();
+        }
+    }
+
+    /// <summary>The frame step: counts the minutes down, then fades, then pauses everything once the fade is silent.</summary>
     public void Frame(float deltaSeconds)
     {
         if (!IsSet)
@@ -80,12 +107,13 @@ public sealed class SleepTimer
 
         if (!IsFading)
         {
-            RemainingSeconds = Math.Max(0f, RemainingSeconds - deltaSeconds);
-            if (RemainingSeconds == 0f)
+            if (Choice.Minutes > 0)
             {
-                IsFading = true;
-                audio.FadeEverything(0f, FadeSeconds);
-                log.Log("Sleep timer: fading out");
+                RemainingSeconds = Math.Max(0f, RemainingSeconds - deltaSeconds);
+                if (RemainingSeconds == 0f)
+                {
+                    BeginFade();
+                }
             }
 
             return;
@@ -100,9 +128,18 @@ public sealed class SleepTimer
         {
             audio.StopEverythingSilenced();
             IsFading = false;
-            Minutes = 0;
+            Choice = SleepChoice.Off;
+            StoriesLeft = 0;
             log.Log("Sleep timer: playback stopped");
             Changed?.Invoke();
+            FellAsleep?.Invoke();
         }
+    }
+
+    private void BeginFade()
+    {
+        IsFading = true;
+        audio.FadeEverything(0f, FadeSeconds);
+        log.Log("Sleep timer: fading out");
     }
 }

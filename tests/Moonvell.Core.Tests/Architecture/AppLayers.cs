@@ -16,7 +16,7 @@ public static class AppLayers
     ];
 
     /// <summary>The folders under Screens that are shared parts, not screens: every screen may use them.</summary>
-    private static readonly string[] SharedParts = ["Theme", "Gate", "Mail", "Sharing", "Details"];
+    private static readonly string[] SharedParts = ["Theme", "Gate", "Mail", "Sharing", "Details", "Bedtime"];
 
     /// <summary>The layer of a namespace (a layer holds a namespace and everything under it), or null.</summary>
     public static int? LayerOf(string name)

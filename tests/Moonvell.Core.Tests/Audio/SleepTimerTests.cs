@@ -63,18 +63,13 @@ public sealed class SleepTimerTests
     }
 
     [Fact]
-    public void Its_choices_cycle_through_off_and_a_new_choice_during_the_fade_brings_the_sound_back()
+    public void A_choice_not_offered_is_off_and_a_new_choice_during_the_fade_brings_the_sound_back()
     {
-        var seen = new List<int>();
-        for (var i = 0; i < SleepTimer.ChoiceMinutes.Count; i++)
-        {
-            timer.Set(timer.NextChoice());
-            seen.Add(timer.Minutes);
-        }
-
-        Assert.Equal([10, 20, 30, 45, 60, 0], seen);
         timer.Set(7);
         Assert.False(timer.IsSet);
+        timer.Set(SleepChoice.AfterStories(4));
+        Assert.False(timer.IsSet);
+        Assert.Equal(SleepChoice.All, SleepChoice.All.Select(c => SleepChoice.FromKey(c.Key)!.Value));
 
         audio.musicClip = Tone(seconds: 30);
         audio.PlayAudioTrack();

@@ -37,12 +37,11 @@ public sealed class PlayerLook(StoryPanelView view)
 
     public void ShowAutoplay(bool on) => view.AutoplayButton.Image.Image!.Sprite = on ? "Sprites/option_on" : "Sprites/option_off";
 
-    /// <summary>The moon lit while the sleep timer is set, with the time left (or good night as it fades).</summary>
-    public void ShowSleepTimer(bool set, bool fading, float remainingSeconds)
+    /// <summary>The moon lit while the sleep timer is set, with what it has left (null when off).</summary>
+    public void ShowSleepTimer(string? caption)
     {
-        view.SleepTimerButton.Image.Image!.Color = set ? UiColor.White : UiColor.White.WithAlpha(0.4f);
-        view.SleepTimerButton.Label.Text!.Content =
-            !set ? StoryPanelView.SleepTimerOff : fading ? "Good night" : "Sleep " + Utility.FormatTime(remainingSeconds);
+        view.SleepTimerButton.Image.Image!.Color = caption is null ? UiColor.White.WithAlpha(0.4f) : UiColor.White;
+        view.SleepTimerButton.Label.Text!.Content = caption ?? StoryPanelView.SleepTimerOff;
     }
 
     public void ShowHearts(bool favorited)

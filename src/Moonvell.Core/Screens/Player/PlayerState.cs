@@ -29,6 +29,9 @@ public sealed class PlayerState
     /// <summary>The intro was heard to its end once since the app started: it is not due again.</summary>
     public bool isIntroEverPlayed { get; private set; }
 
+    /// <summary>The sleep timer's last story is over: nothing follows by itself until someone starts a story.</summary>
+    public bool isHeldForTheNight { get; private set; }
+
     /// <summary>The player shows: the intro is due only if it is on and has not been heard yet.</summary>
     public void Show(bool introOn)
     {
@@ -58,6 +61,7 @@ public sealed class PlayerState
         storyListeningTimer = 0;
         isStoryEnded = false;
         isRelaxingMusicPlaying = false;
+        isHeldForTheNight = false;
     }
 
     /// <summary>The story continues from a place left earlier, with the seconds heard before it.</summary>
@@ -95,10 +99,13 @@ public sealed class PlayerState
 
     public void EndLullaby() => isRelaxingMusicPlaying = false;
 
+    public void HoldForTheNight() => isHeldForTheNight = true;
+
     /// <summary>On to another story: whatever ended or played after the last one is over.</summary>
     public void MoveOn()
     {
         isStoryEnded = false;
         isRelaxingMusicPlaying = false;
+        isHeldForTheNight = false;
     }
 }

@@ -27,9 +27,10 @@ public sealed class StoryEndRules
     private readonly AudioManager audio;
     private readonly StoredCounters counters;
     private readonly AchievementManager achievements;
+    private readonly SleepTimer sleepTimer;
 
     public StoryEndRules(PlayerState state, StoryPanelView view, PlayerLook look, StoryInfoSheet sheet, DropAlert dropAlert, FavoritesRun favorites,
-        PlayOrder order, ResumeOffer resume, DataManager data, AudioManager audio, StoredCounters counters, AchievementManager achievements)
+        PlayOrder order, ResumeOffer resume, DataManager data, AudioManager audio, StoredCounters counters, AchievementManager achievements, SleepTimer sleepTimer)
     {
         this.state = state;
         this.view = view;
@@ -43,10 +44,16 @@ public sealed class StoryEndRules
         this.audio = audio;
         this.counters = counters;
         this.achievements = achievements;
+        this.sleepTimer = sleepTimer;
         Rules =
         [
             new("a story heard to its end, for longer than the anti-cheating time, earns a drop", () => HeardToTheEnd, AwardDrop),
+            new("a story heard to its end counts for a sleep timer of stories", () => AtEnd && !LullabyPlaying && state.storyTrackObject is not null,
+                sleepTimer.CountStoryHeard),
             new("the clip has ended", () => AtEnd && !Repeat, EndClip),
+            new("after the sleep timer's last story, its lullaby follows if it is on", () => LastStoryOver && Lullaby && AtEnd && !LullabyPlaying,
+                PlayRelaxingMusic),
+            new("after the sleep timer's last story and its lullaby, the night ends", () => LastStoryOver && AtEnd, EndTheNight),
             new("repeat plays the clip again", () => AtEnd && Repeat, audio.PlayAudioTrack),
             new("autoplay without the lullaby shows the next story, which the circle then starts",
                 () => state.isStoryEnded && !Repeat && Autoplay && !Lullaby, ShowWhatComesNext),
@@ -71,7 +78,10 @@ public sealed class StoryEndRules
 
     private bool Lullaby => data.isRelaxingMusicOn;
 
-    private bool Repeat => audio.isLoopEnabled;
+    // The sleep timer's last story ends the night even with repeat on.
+    private bool Repeat => audio.isLoopEnabled && !LastStoryOver && !state.isHeldForTheNight;
+
+    private bool LastStoryOver => sleepTimer.IsLastStoryOver;
 
     private bool InRun => data.isPlayAllFavorites;
 
@@ -98,7 +108,7 @@ public sealed class StoryEndRules
     public void ShowWhatComesNext()
     {
         look.ShowAutoplay(data.isAutoplayingOn);
-        look.ShowNextStory(order.NextName(state.storyTrackObject), followsByItself: data.isAutoplayingOn);
+        look.ShowNextStory(order.NextName(state.storyTrackObject), followsByItself: data.isAutoplayingOn && !state.isHeldForTheNight);
         view.YellowPlayButton.SetActive(true);
     }
 
@@ -166,7 +176,7 @@ public sealed class StoryEndRules
     {
         state.StartLullaby();
         view.NextStoryPanel.SetActive(false);
-        if (Autoplay && !InRun)
+        if (Autoplay && !InRun && !LastStoryOver)
         {
             look.ShowNextStory(order.NextName(state.storyTrackObject), followsByItself: true);
         }
@@ -178,6 +188,13 @@ public sealed class StoryEndRules
         sheet.ShowLullaby(length);
         look.SetPlayButton("Sprites/pause", "Pause");
         audio.PlayAudioTrack();
+    }
+
+    // Whatever the rules after this one show, nothing follows by itself: the sound fades and pauses.
+    private void EndTheNight()
+    {
+        state.HoldForTheNight();
+        sleepTimer.EndTheNight();
     }
 
     private void StopAfterLullaby()

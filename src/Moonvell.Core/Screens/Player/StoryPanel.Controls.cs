@@ -1,3 +1,5 @@
+using Moonvell.Screens.Bedtime;
+
 namespace Moonvell.Screens.Player;
 
 /// <summary>The handlers of the player's own controls.</summary>
@@ -134,7 +136,7 @@ public sealed partial class StoryPanel
         }
     }
 
-    private void ShowSleepTimer() => look.ShowSleepTimer(sleepTimer.IsSet, sleepTimer.IsFading, sleepTimer.RemainingSeconds);
+    private void ShowSleepTimer() => look.ShowSleepTimer(SleepCaption.Of(sleepTimer));
 
     public void OnClickRepeatStoryButton()
     {

@@ -22,7 +22,7 @@ public sealed partial class StoryPanel
             }
 
             // The leave question waits for its answer before anything new starts.
-            if (state.isStoryEnded && !_audioManager.isLoopEnabled && _dataManager.isAutoplayingOn && !Favorites.IsAsking)
+            if (state.isStoryEnded && !_audioManager.isLoopEnabled && _dataManager.isAutoplayingOn && !Favorites.IsAsking && !state.isHeldForTheNight)
             {
                 AdvanceNextStoryCircle(deltaSeconds);
             }

@@ -10,6 +10,7 @@ using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Records;
+using Moonvell.Screens.Bedtime;
 
 namespace Moonvell.Screens.Player;
 
@@ -46,6 +47,7 @@ public sealed partial class StoryPanel : Screen
     private readonly StoryInfoSheet sheet;
     private readonly DropAlert dropAlert;
     private readonly SleepTimer sleepTimer;
+    private readonly SleepTimerPicker sleepPicker;
     private readonly ResumeOffer resume;
     private readonly PlayerState state = new();
     private ScheduledTask? addedNoticeTask;
@@ -77,6 +79,8 @@ public sealed partial class StoryPanel : Screen
         _databaseManager = hosts.CloudHost.Find<DatabaseManager>();
         sleepTimer = scripts.Get<SleepTimer>();
         sleepTimer.Changed += OnSleepTimerChanged;
+        sleepPicker = SleepTimerPicker.AddTo(view.Panel, sleepTimer, scripts.Get<BedtimeSettings>());
+        ClosesOnBack(() => sleepPicker.IsOpen, sleepPicker.Close);
 
         look = new PlayerLook(view);
         resume = new ResumeOffer(view, scripts.Get<StoryPositions>(), _audioManager);
@@ -87,7 +91,7 @@ public sealed partial class StoryPanel : Screen
             () => screens.Hide(ScreenRegistry.PowerSaverPanel),
             OnClickYellowPlayButton, LeavePlayer, RefreshLullabySwitch, () => Slider.Value);
         endRules = new StoryEndRules(state, view, look, sheet, dropAlert, Favorites, order, resume, _dataManager, _audioManager,
-            scripts.Get<StoredCounters>(), scripts.Get<AchievementManager>());
+            scripts.Get<StoredCounters>(), scripts.Get<AchievementManager>(), sleepTimer);
 
         Slider.Interactable = false;
         Slider.SetValueWithoutNotify(0);
@@ -95,6 +99,9 @@ public sealed partial class StoryPanel : Screen
     }
 
     public Element Panel => view.Panel;
+
+    /// <summary>The sleep timer's picker, which the moon opens.</summary>
+    public SleepTimerPicker SleepPicker => sleepPicker;
 
     /// <summary>The player's elements, as its view built them.</summary>
     public StoryPanelView View => view;
@@ -110,7 +117,7 @@ public sealed partial class StoryPanel : Screen
     // A pop-up asks for its own choice; the play key waits until it is answered.
     private bool IsPopupShown =>
         Favorites.IsPopupShown || sheet.IsOpen || view.Notices.RandomizedStoryInfoPanel.ActiveSelf || view.Notices.OriginalStoryPanel.ActiveSelf
-        || view.Notices.SilentModeWarningPanel.ActiveSelf;
+        || view.Notices.SilentModeWarningPanel.ActiveSelf || sleepPicker.IsOpen;
 
     /// <summary>A press of Left or Right moves the story this far back or on.</summary>
     public const float SeekKeySeconds = 10f;
@@ -233,7 +240,7 @@ public sealed partial class StoryPanel : Screen
         On(view.RepeatPlayButton.Button, OnClickRepeatStoryButton);
         On(view.LullabyButton.Button, OnClickLullabyButton);
         On(view.AutoplayButton.Button, OnClickAutoplayButton);
-        On(view.SleepTimerButton.Button, () => sleepTimer.Set(sleepTimer.NextChoice()));
+        On(view.SleepTimerButton.Button, sleepPicker.Open);
         On(view.FavoriteButton, OnClickSetStoryAsFavorite);
         On(view.BackButton, BackToMainMenu);
         On(view.DiamondButton, OnClickOpenRandomStoryInfoPanel);

@@ -2,12 +2,13 @@ using Moonvell.Audio;
 using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Records;
+using Moonvell.Screens.Bedtime;
 
 namespace Moonvell.Screens.Settings;
 
 /// <summary>
-/// The bedtime options: the sleep timer's choice (the same timer the player shows) and the night volume
-/// limit, which is stored at once, as the volumes are. The limit needs no gate: it can only make the app quieter.
+/// The bedtime options: the sleep timer's choice (the same timer and picker the player shows) and the night
+/// volume limit, which is stored at once, as the volumes are.
 /// </summary>
 public sealed class BedtimeOptions
 {
@@ -17,21 +18,21 @@ public sealed class BedtimeOptions
     private readonly UiText sleepText;
     private readonly UiSlider limitSlider;
 
-    public BedtimeOptions(BedtimeOptionsView view, SleepTimer timer, AudioManager audio, SettingsStoreManager settings)
+    public BedtimeOptions(BedtimeOptionsView view, SleepTimer timer, SleepTimerPicker picker, AudioManager audio, SettingsStoreManager settings)
     {
         this.timer = timer;
         this.audio = audio;
         this.settings = settings;
         sleepText = view.SleepTimerText;
-        view.SleepTimerButton.Button!.AddListener(() => timer.Set(timer.NextChoice()));
+        view.SleepTimerButton.Button!.AddListener(picker.Open);
         limitSlider = view.NightLimitSlider.Slider!;
         limitSlider.ValueChanged += OnLimitSlider;
     }
 
-    /// <summary>What the sleep timer's button says: off, or the time left.</summary>
+    /// <summary>What the sleep timer's button says: off, or what is left.</summary>
     public static string SleepTimerLabel(SleepTimer timer) =>
         !timer.IsSet ? BedtimeOptionsView.SleepTimerOff
-        : timer.IsFading ? "Sleep timer: good night"
+        : timer.IsFading || timer.Choice.CountsStories ? "Sleep timer: " + SleepCaption.Of(timer)!.ToLowerInvariant()
         : $"Sleep timer: {Utility.FormatTime(timer.RemainingSeconds)} left";
 
     public void OnShow()

@@ -24,7 +24,7 @@ public sealed class BedtimeOptionsView
         SleepTimerButton = Widgets.SecondaryButton("Button_SleepTimer", SleepTimerOff, width: 760);
         SleepTimerText = SleepTimerButton.Get("Text").Text!;
         bedtime.Children.Add(SleepTimerButton);
-        bedtime.Children.Add(SettingsWidgets.Note("SleepNote", "When it runs out, the sound fades away over ten seconds and the story pauses. It starts off each time the app opens."));
+        bedtime.Children.Add(SettingsWidgets.Note("SleepNote", "After this story, a few stories or some minutes, the sound fades away over ten seconds and the story pauses. The app keeps the last choice for the next night."));
         var limit = SettingsWidgets.VolumeRow("NightLimit", "Night volume limit");
         NightLimitSlider = limit.Get("Slider");
         bedtime.Children.Add(limit);
@@ -40,7 +40,7 @@ public sealed class BedtimeOptionsView
         content.Children.Add(keys);
     }
 
-    /// <summary>Cycles the sleep timer's choices; its words say the choice or the time left.</summary>
+    /// <summary>Opens the sleep timer's picker; its words say what is left.</summary>
     public Element SleepTimerButton { get; }
 
     public UiText SleepTimerText { get; }

@@ -1,6 +1,8 @@
 using Moonvell.Engine.Input;
 using Moonvell.Engine.Ui;
+using Moonvell.Persistence;
 using Moonvell.Records;
+using Moonvell.Screens.Bedtime;
 using Moonvell.Screens.Gate;
 using Moonvell.Screens.Mail;
 using Moonvell.Screens.Settings.Account;
@@ -83,7 +85,9 @@ public sealed partial class ProfilePanel : Screen
         lullabyVolumeSlider = options.LullabyVolumeSlider.Slider!;
         storyVolumeSlider.ValueChanged += OnStorySliderPositionChange;
         lullabyVolumeSlider.ValueChanged += OnLullabySliderPositionChange;
-        bedtime = new BedtimeOptions(options.Bedtime, services.SleepTimer, services.AudioManager, services.SettingsStoreManager);
+        var sleepPicker = SleepTimerPicker.AddTo(panel, services.SleepTimer, services.Hosts.ScriptsManager.Get<BedtimeSettings>());
+        ClosesOnBack(() => sleepPicker.IsOpen, sleepPicker.Close);
+        bedtime = new BedtimeOptions(options.Bedtime, services.SleepTimer, sleepPicker, services.AudioManager, services.SettingsStoreManager);
         Wire(options.TutorialButton, OnClickStartTutorialAgain);
         Wire(options.BackgroundTutorialButton, OnClickStartBackgorundModeTutorialAgain);
         Wire(options.FirstLink, OPenFirstLink);

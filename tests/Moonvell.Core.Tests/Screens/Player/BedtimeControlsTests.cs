@@ -9,7 +9,7 @@ namespace Moonvell.Tests.Screens.Player;
 public class BedtimeControlsTests
 {
     [Fact]
-    public void The_moon_sets_the_timer_which_counts_down_across_stories_and_leaves_the_story_paused_and_saying_play()
+    public void The_moon_picks_the_timer_which_counts_down_across_stories_and_leaves_the_story_paused_and_saying_play()
     {
         using var app = PlayerSteps.OnShortClips();
         foreach (var story in app.Data.storyTracksClassicStories)
@@ -23,7 +23,7 @@ public class BedtimeControlsTests
         Assert.Equal(StoryPanelView.SleepTimerOff, app.Text(label));
 
         app.Tap(app.View.SleepTimerButton.Button);
-        app.Tap(app.View.SleepTimerButton.Button);
+        app.Tap(app.Player.SleepPicker.View.Chips.Single(c => c.Choice == SleepChoice.AfterMinutes(20)).Chip);
         Assert.Equal(20, app.Host.SleepTimer.Minutes);
         app.RunFor(60);
         Assert.Equal("Sleep 18:59", app.Text(label));

@@ -71,6 +71,30 @@ public static class PlayerSteps
             app.Host.ScreenRegistry.SwitchTo(ScreenRegistry.StoryPanel, ScreenRegistry.MainPanel);
         }
 
+        /// <summary>
+        /// What the player does end after end: each step plays the clip on the channel to its end or, when nothing
+        /// plays, waits <paramref name="pause"/> seconds (two by default), then reads <paramref name="now"/>.
+        /// </summary>
+        public string[] Walk(int steps, Func<ScreenDriver, string> now, Func<float>? pause = null)
+        {
+            var road = new List<string> { now(app) };
+            while (road.Count < steps)
+            {
+                if (app.Audio.musicSource.IsPlaying)
+                {
+                    app.RunToEndOfClip();
+                }
+                else
+                {
+                    app.RunFor(pause?.Invoke() ?? 2);
+                }
+
+                road.Add(now(app));
+            }
+
+            return [.. road];
+        }
+
         /// <summary>Frames until the story channel reports the end of its clip, and one more, in which the player reacts.</summary>
         public void RunToEndOfClip()
         {

@@ -68,25 +68,7 @@ public class StoryEndRulesTests
         Assert.Equal(road[^1] == RunOver, app.Player.Favorites.isQuitAppStarted);
     }
 
-    private static string[] Walk(ScreenDriver app, int steps)
-    {
-        var road = new List<string> { Now(app) };
-        while (road.Count < steps)
-        {
-            if (app.Audio.musicSource.IsPlaying)
-            {
-                app.RunToEndOfClip();
-            }
-            else
-            {
-                app.RunFor(2);
-            }
-
-            road.Add(Now(app));
-        }
-
-        return [.. road];
-    }
+    private static string[] Walk(ScreenDriver app, int steps) => app.Walk(steps, Now);
 
     private static string Now(ScreenDriver app)
     {

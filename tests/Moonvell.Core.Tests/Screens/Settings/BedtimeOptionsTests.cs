@@ -1,5 +1,6 @@
 using System.Globalization;
 using Moonvell.Audio;
+using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Screens.Settings;
 using Moonvell.Tests.Support;
@@ -13,24 +14,35 @@ public sealed class BedtimeOptionsTests : IDisposable
     public void Dispose() => app.Dispose();
 
     [Fact]
-    public void The_sleep_timer_button_cycles_the_one_timer_and_counts_down_while_the_screen_shows()
+    public void The_sleep_timer_row_picks_the_one_timer_keeps_the_choice_for_the_next_night_and_counts_down()
     {
         app.StartOnSettings();
         var bedtime = app.Settings.View.Options.Bedtime;
         Assert.Equal(BedtimeOptionsView.SleepTimerOff, bedtime.SleepTimerText.Content);
 
         app.Tap(bedtime.SleepTimerButton);
+        var picker = Picker();
+        Assert.True(picker.ActiveInHierarchy);
+        app.Tap(picker.Get("Holder/Minutes/Choice_minutes_10"));
+        Assert.False(picker.ActiveSelf);
         app.RunFor(1.5f);
         Assert.Equal(10, app.Host.SleepTimer.Minutes);
         Assert.Equal("Sleep timer: 09:58 left", bedtime.SleepTimerText.Content);
-        foreach (var _ in SleepTimer.ChoiceMinutes.Skip(1))
-        {
-            app.Tap(bedtime.SleepTimerButton);
-        }
 
+        app.Tap(bedtime.SleepTimerButton);
+        app.Tap(picker.Get("Holder/Stories/Choice_stories_2"));
+        Assert.Equal("Sleep timer: 2 stories left", bedtime.SleepTimerText.Content);
+
+        // A new start is a new night under the last choice.
+        app.StartOnSettings();
+        Assert.Equal(SleepChoice.AfterStories(2), app.Host.SleepTimer.Choice);
+        app.Tap(app.Settings.View.Options.Bedtime.SleepTimerButton);
+        app.Tap(Picker().Get("Holder/Choice_off"));
         Assert.False(app.Host.SleepTimer.IsSet);
-        Assert.Equal(BedtimeOptionsView.SleepTimerOff, bedtime.SleepTimerText.Content);
+        Assert.Equal(SleepChoice.Off.Key, app.Store.GetString(BedtimeSettings.SleepTimerChoiceKey));
     }
+
+    private Element Picker() => app.Host.ScreenOf<ProfilePanel>().Root.Get("SleepTimerPicker");
 
     [Fact]
     public void The_night_limit_slider_caps_the_mixer_at_once_is_stored_and_comes_back_at_the_next_start()

@@ -1,0 +1,60 @@
+using Moonvell.Audio;
+using Moonvell.Engine.Storage;
+
+namespace Moonvell.Persistence;
+
+/// <summary>
+/// The parent's bedtime choices, each a key of the settings file written the moment it changes: the sleep
+/// timer's last choice (tonight's default), the stories a night and when the morning starts, and whether the
+/// parents' check guards what a child must not do alone.
+/// </summary>
+public sealed class BedtimeSettings(KeyValueStore store)
+{
+    public const string SleepTimerChoiceKey = "sleepTimerChoice";
+    public const string StoriesPerNightKey = "storiesPerNight";
+    public const string MorningStartsKey = "morningStartsMinutes";
+    public const string ParentsChecksOffKey = "parentsChecksOff";
+
+    /// <summary>The most stories a night a parent can choose; 0 is no limit.</summary>
+    public const int MaxStoriesPerNight = 5;
+
+    /// <summary>06:00, in minutes after midnight.</summary>
+    public const int DefaultMorningStarts = 6 * 60;
+
+    /// <summary>The sleep timer's last choice; off when none was made or the stored one is not a choice any more.</summary>
+    public SleepChoice SleepTimerChoice
+    {
+        get => SleepChoice.FromKey(store.GetString(SleepTimerChoiceKey, SleepChoice.Off.Key)) ?? SleepChoice.Off;
+        set => store.SetString(SleepTimerChoiceKey, value.Key);
+    }
+
+    /// <summary>Stories heard to their end a night before the app says good night; 0 is no limit.</summary>
+    public int StoriesPerNight
+    {
+        get => Math.Clamp(store.GetInt(StoriesPerNightKey), 0, MaxStoriesPerNight);
+        set => store.SetInt(StoriesPerNightKey, Math.Clamp(value, 0, MaxStoriesPerNight));
+    }
+
+    /// <summary>When the morning starts, in minutes after midnight: a night's count begins again then.</summary>
+    public int MorningStartsMinutes
+    {
+        get => Math.Clamp(store.GetInt(MorningStartsKey, DefaultMorningStarts), 0, (24 * 60) - 1);
+        set => store.SetInt(MorningStartsKey, Math.Clamp(value, 0, (24 * 60) - 1));
+    }
+
+    /// <summary>The parents' check guards deleting a child, signing out, restoring, the night limits and the order form.</summary>
+    public bool ParentsChecksOn
+    {
+        get => store.GetInt(ParentsChecksOffKey) == 0;
+        set => store.SetInt(ParentsChecksOffKey, value ? 0 : 1);
+    }
+
+    /// <summary>Tonight starts with the last choice: a choice of minutes counts from the app's start.</summary>
+    public void ApplyTo(SleepTimer timer)
+    {
+        if (!SleepTimerChoice.IsOff)
+        {
+            timer.Set(SleepTimerChoice);
+        }
+    }
+}
