@@ -6,7 +6,7 @@ using Moonvell.App;
 using Moonvell.Engine.Logging;
 using Moonvell.Records;
 using Moonvell.Screens;
-using Moonvell.Screens.Settings.Account;
+using Moonvell.Texts;
 
 namespace Moonvell.Benchmarks;
 
@@ -106,7 +106,7 @@ public static class AccountBenchmark
         var waiting = 0.0;
         var last = 0.0;
         host.AccountPanel.Login();
-        while (!parts.LastSyncText.Text!.Content.StartsWith(AccountTexts.LastSync, StringComparison.Ordinal))
+        while (!parts.LastSyncText.Text!.Content.StartsWith(Strings.Account.LastSync, StringComparison.Ordinal))
         {
             waiting = Math.Max(waiting, last);
             last = TimedFrame(host);

@@ -85,7 +85,7 @@ public class HomeOverlayWindowTests
         var end = Dump(desktop, "end.json");
         Assert.True(Shown(end, "StoryPanel/PanelEndFavorites"), output);
         Assert.True(Shown(end, "StoryPanel/ShutdownTimerPanel"));
-        Assert.StartsWith("Aplikacija će se ugasiti za ", StoryRoad.Text(end, "StoryPanel/ShutdownTimerPanel/Holder/Title"), StringComparison.Ordinal);
+        Assert.StartsWith("Moonvell closes in ", StoryRoad.Text(end, "StoryPanel/ShutdownTimerPanel/Holder/Title"), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public class OrderRoadTests
             + $"- Ime 2. najbolje prijateljice: {Name(child.secondFriendNameIndex)}<br/>"
             + $"- Što bi željela biti kad odraste: {job}<br/><br/>"
             + "Broj komada: 2<br/>"
-            + $"Cijena: {2 * book.priceWithDiscount} kn<br/><br/>"
+            + "Cijena: 66,10 EUR<br/><br/>" // two at 249 kn, which is €33.05
             + "Tekst posvete:<br/>"
             + "- Za Anu, s ljubavlju<br/>"
             + "- Datum rođenja djeteta: 01.02.2020.<br/>"

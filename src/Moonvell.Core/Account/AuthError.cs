@@ -1,3 +1,6 @@
+using Moonvell.Engine.Logging;
+using Moonvell.Texts;
+
 namespace Moonvell.Account;
 
 /// <summary>The five kinds of account failure the app tells apart; every other code is <see cref="Other"/>.</summary>
@@ -17,8 +20,6 @@ public enum AuthError
 /// <summary>Maps the service's codes onto the five kinds and gives each kind its reason text.</summary>
 public static class AuthErrors
 {
-    public const string ServiceNotAvailable = "service is not available!";
-
     public static AuthError KindOf(Exception? failure) => (failure as CloudServiceException)?.Code switch
     {
         "INVALID_EMAIL" => AuthError.InvalidEmail,
@@ -34,20 +35,44 @@ public static class AuthErrors
     public static string CodeName(Exception? failure) => (failure as CloudServiceException)?.Code ?? CloudServiceException.Unreachable;
 
     /// <summary>
-    /// "prefix" followed by the reason text when the operation tells that kind apart, otherwise the whole
-    /// message "service is not available!".
+    /// The operation's failure line (<paramref name="failed"/>, with {0} for the reason) and the reason when the
+    /// operation tells that kind apart; otherwise only the general line that the service could not do it.
     /// </summary>
-    public static string Message(string prefix, AuthError kind, params AuthError[] toldApart) =>
-        kind != AuthError.Other && toldApart.Contains(kind) ? prefix + Reason(kind) : ServiceNotAvailable;
+    public static string Message(string failed, AuthError kind, params AuthError[] toldApart) =>
+        kind != AuthError.Other && toldApart.Contains(kind) ? Strings.Format(failed, Reason(kind)) : Strings.Account.ServiceNotAvailable;
 
-    private static string Reason(AuthError kind) => kind switch
+    /// <summary>
+    /// One plain line for the log file: an answer the service gives about what was typed is expected, so it
+    /// carries no stack trace and stays off the console; a missing or faulty answer is a warning.
+    /// </summary>
+    public static void LogFailure(DebugLog log, string operation, Exception? failure)
     {
-        AuthError.InvalidEmail => "the email is wrong!",
-        AuthError.WrongPassword => "is an incorrect password!",
-        AuthError.WeakPassword => "weak password!",
-        AuthError.MissingEmail => "email is missing!",
-        AuthError.MissingPassword => "password is missing!",
-        AuthError.TooManyAttempts => "too many wrong passwords! Try again in a few minutes.",
-        _ => ServiceNotAvailable,
-    };
+        var line = $"{operation} failed: {CodeName(failure)}";
+        if (failure is CloudServiceException { Status: >= 400 and < 500 })
+        {
+            log.Log(line);
+        }
+        else if (failure is CloudServiceException or null)
+        {
+            log.LogWarning(failure is null ? line : $"{line} ({failure.Message})");
+        }
+        else
+        {
+            log.LogError($"{line}: {failure}");
+        }
+    }
+
+    private static string Reason(AuthError kind)
+    {
+        var words = Strings.Account;
+        return kind switch
+        {
+            AuthError.InvalidEmail => words.InvalidEmail,
+            AuthError.WrongPassword => words.WrongPassword,
+            AuthError.WeakPassword => words.WeakPassword,
+            AuthError.MissingEmail => words.MissingEmail,
+            AuthError.MissingPassword => words.MissingPassword,
+            _ => words.TooManyAttempts,
+        };
+    }
 }

@@ -1,5 +1,6 @@
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Tasks;
+using Moonvell.Texts;
 
 namespace Moonvell.Account;
 
@@ -106,11 +107,10 @@ public sealed class AuthentificationManager
             result.IsSuccess = false;
             result.Exception = CloudTask.FailureOf(task);
             result.FailureCode = AuthErrors.CodeName(result.Exception);
-            log.LogError(result.Exception?.ToString() ?? "Login failed");
+            AuthErrors.LogFailure(log, "Sign-in", result.Exception);
             // A locked account says so: a parent told "not available" would only try again and stay locked.
-            result.ErrorMessage = AuthErrors.Message("Login failed! Because ", AuthErrors.KindOf(result.Exception),
+            result.ErrorMessage = AuthErrors.Message(Strings.Account.LoginFailed, AuthErrors.KindOf(result.Exception),
                 AuthError.InvalidEmail, AuthError.WrongPassword, AuthError.MissingEmail, AuthError.MissingPassword, AuthError.TooManyAttempts);
-            log.Log(result.ErrorMessage);
         }
         callback(result);
     }
@@ -120,7 +120,7 @@ public sealed class AuthentificationManager
         var result = new ResultData();
         if (RegistrationFieldProblem(name, email, password, confirmPassword) is { } problem)
         {
-            log.LogError(problem.Log);
+            log.Log("Registration refused: " + problem.Log);
             result.ErrorMessage = problem.Message;
             callback(result);
             yield break;
@@ -132,10 +132,9 @@ public sealed class AuthentificationManager
         {
             var failure = CloudTask.FailureOf(created);
             result.FailureCode = AuthErrors.CodeName(failure);
-            log.LogError(failure?.ToString() ?? "Registration failed");
-            result.ErrorMessage = AuthErrors.Message("Registration failed! Because ", AuthErrors.KindOf(failure),
+            AuthErrors.LogFailure(log, "Registration", failure);
+            result.ErrorMessage = AuthErrors.Message(Strings.Account.RegistrationFailed, AuthErrors.KindOf(failure),
                 AuthError.InvalidEmail, AuthError.WrongPassword, AuthError.WeakPassword, AuthError.MissingEmail, AuthError.MissingPassword);
-            log.Log("Registration failed! Because ");
             callback(result);
             yield break;
         }
@@ -149,15 +148,15 @@ public sealed class AuthentificationManager
             CloudTask.Forget(CloudTask.Run(() => service.DeleteUserAsync(user)), log, "Deleting the account without a name");
             var failure = CloudTask.FailureOf(profile);
             result.FailureCode = AuthErrors.CodeName(failure);
-            log.LogError(failure?.ToString() ?? "Profile update failed");
-            result.ErrorMessage = AuthErrors.Message("Profile update failed! Because ", AuthErrors.KindOf(failure),
+            AuthErrors.LogFailure(log, "Saving the account's name", failure);
+            result.ErrorMessage = AuthErrors.Message(Strings.Account.ProfileUpdateFailed, AuthErrors.KindOf(failure),
                 AuthError.InvalidEmail, AuthError.WrongPassword, AuthError.MissingEmail, AuthError.MissingPassword);
             result.IsSuccess = false;
         }
         else
         {
             result.IsSuccess = true;
-            log.Log("Registration Sucessful Welcome " + user.DisplayName);
+            log.Log("Registered " + user.DisplayName);
         }
         callback(result);
     }
@@ -175,11 +174,8 @@ public sealed class AuthentificationManager
         {
             var failure = CloudTask.FailureOf(task);
             result.FailureCode = AuthErrors.CodeName(failure);
-            log.LogError(failure?.ToString() ?? "Reset failed");
-            result.ErrorMessage = AuthErrors.Message("Reset failed! Because ", AuthErrors.KindOf(failure), AuthError.MissingEmail, AuthError.InvalidEmail);
-            log.LogError(failure?.ToString() ?? "");
-            result.ErrorMessage += " " + AuthErrors.CodeName(failure);
-            log.Log("Reset failed! Because ");
+            AuthErrors.LogFailure(log, "Password reset", failure);
+            result.ErrorMessage = AuthErrors.Message(Strings.Account.ResetFailed, AuthErrors.KindOf(failure), AuthError.MissingEmail, AuthError.InvalidEmail);
         }
         callback(result);
     }
@@ -188,17 +184,17 @@ public sealed class AuthentificationManager
     {
         if (string.IsNullOrEmpty(name))
         {
-            return ("Username is missing", "User Name is empty");
+            return (Strings.Account.MissingName, "no name");
         }
 
         if (string.IsNullOrEmpty(email))
         {
-            return ("E-mail is missing", "E-mail nedostaje");
+            return (Strings.Account.MissingEmail, "no e-mail");
         }
 
         if (!string.Equals(password, confirmPassword, StringComparison.Ordinal))
         {
-            return ("Password does not match", "Password does not match");
+            return (Strings.Account.PasswordMismatch, "the passwords differ");
         }
 
         return null;

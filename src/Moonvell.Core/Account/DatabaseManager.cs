@@ -83,9 +83,15 @@ public sealed partial class DatabaseManager
     /// <summary>
     /// Automatic upload: only when the probe reaches its page, and only over a cloud copy that has not changed
     /// since the last sync (another computer's newer copy waits for the parent on the account tab). A failure
-    /// is only logged.
+    /// is only logged. Signed out there is nothing to upload, which is not a failure.
     /// </summary>
-    public void SetUserDataToDbAsync() =>
+    public void SetUserDataToDbAsync()
+    {
+        if (Auth.User is null)
+        {
+            return;
+        }
+
         (httpHelper ?? throw NotAwake()).checkInternetConnection(reachable =>
         {
             if (reachable)
@@ -99,6 +105,7 @@ public sealed partial class DatabaseManager
                 }, automatic: true));
             }
         });
+    }
 
     public void PushUserDataToCloud(Action<ResultData> callback) => Tasks.StartInNextFrame(PushRoutine(callback));
 

@@ -30,4 +30,8 @@ public sealed class UserData
     public string? DateTimeSyncronized;
 
     public static string FormatTime(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>The time a snapshot was taken, or none when it was never synced or the text is not in the stored form.</summary>
+    public static DateTime? ParseTime(string? text) =>
+        DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time) ? time : null;
 }

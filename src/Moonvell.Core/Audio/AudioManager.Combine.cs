@@ -13,7 +13,6 @@ public sealed partial class AudioManager
     /// </summary>
     public AudioClip? CombineAudioClips(string audioClipName, IReadOnlyList<AudioClip?>? clips)
     {
-        _log.Log("Pocetak spajanja");
         var present = clips?.Where(c => c is not null && c.LoadState != AudioDataLoadState.Failed && c.Samples > 0).Cast<AudioClip>().ToArray();
         return present is { Length: > 0 } ? AudioClip.FromSequence(audioClipName + "PERS", present, AudioMixer.SampleRate) : null;
     }

@@ -15,7 +15,7 @@ public static class EntityListSorter
         var croatian = CroatianCulture();
         if (croatian is null)
         {
-            log.LogWarning("The Croatian collation (ICU) is not available on this machine: names and details are sorted by character code, so č, ć, đ, š and ž come after z.");
+            log.LogWarning("The Croatian collation (ICU) is not available on this machine: names and details are sorted by character code, so the letters with marks come after z.");
         }
         else
         {
@@ -47,7 +47,7 @@ public static class EntityListSorter
             var culture = CultureInfo.GetCultureInfo("hr-HR", predefinedOnly: true);
 
             // Without ICU, comparison is by character code and č (U+010D) would land after d.
-            return culture.CompareInfo.Compare("č", "d") < 0 ? culture : null;
+            return culture.CompareInfo.Compare("\u010D", "d") < 0 ? culture : null;
         }
         catch (CultureNotFoundException)
         {

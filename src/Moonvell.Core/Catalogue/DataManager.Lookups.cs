@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Moonvell.Records;
+using Moonvell.Texts;
 
 namespace Moonvell.Catalogue;
 
@@ -26,20 +27,22 @@ public sealed partial class DataManager
         return GetCategoryStories(storyType)?.Length ?? 0;
     }
 
+    /// <summary>The category's name as the window shows it; an unknown category is logged and has none.</summary>
     public string GetStoryTypeName(int storyTypeId)
     {
+        var names = Strings.Categories;
         switch ((StoryTypesEnum)storyTypeId)
         {
-            case StoryTypesEnum.ClassicStories: return "Classics";
-            case StoryTypesEnum.WorldStories: return "World Stories";
-            case StoryTypesEnum.OriginalStories: return "Original";
-            case StoryTypesEnum.YoungestStories: return "For the smallest";
-            case StoryTypesEnum.PersonalisedStories: return "Personalized";
-            case StoryTypesEnum.Bible: return "Bible";
-            case StoryTypesEnum.Greek: return "Greek";
+            case StoryTypesEnum.ClassicStories: return names.Classics;
+            case StoryTypesEnum.WorldStories: return names.World;
+            case StoryTypesEnum.OriginalStories: return names.Original;
+            case StoryTypesEnum.YoungestStories: return names.Youngest;
+            case StoryTypesEnum.PersonalisedStories: return names.Personalised;
+            case StoryTypesEnum.Bible: return names.Bible;
+            case StoryTypesEnum.Greek: return names.Greek;
             default:
-                _log.LogError("WRong story type");
-                return "Ne postoji tip priče";
+                _log.LogError("No category has the value " + storyTypeId);
+                return string.Empty;
         }
     }
 

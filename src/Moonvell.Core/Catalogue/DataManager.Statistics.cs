@@ -22,12 +22,7 @@ public sealed partial class DataManager
         return stories is not null && story.id >= 0 && story.id < stories.Length ? stories[story.id].timeStoryListened : story.timeStoryListened;
     }
 
-    public int GetAllStoriesTotalListenNumber()
-    {
-        var total = StoryCategories.All.Sum(c => GetCategoryStories(c)!.Sum(s => s.timeStoryListened));
-        _log.Log("Total number of stories listened: " + total);
-        return total;
-    }
+    public int GetAllStoriesTotalListenNumber() => StoryCategories.All.Sum(c => GetCategoryStories(c)!.Sum(s => s.timeStoryListened));
 
     public int GetTotalListenNumberPerCategory(StoryTypesEnum storyType, out int totalListenNumber)
     {

@@ -1,3 +1,5 @@
+using Moonvell.Records;
+
 namespace Moonvell.Orders;
 
 /// <summary>One book order as the order form collects it; the book screen keeps one for its lifetime.</summary>
@@ -12,8 +14,8 @@ public sealed class OrderInfo
     /// <summary>Quantity, 1 or more.</summary>
     public int orderNumber = 1;
 
-    /// <summary>Quantity times the unit price, in whole kn.</summary>
-    public int totalPrice;
+    /// <summary>Quantity times the unit price.</summary>
+    public Euros totalPrice;
 
     public string dedicatedTo = "";
     public string dateOfBirth = "";

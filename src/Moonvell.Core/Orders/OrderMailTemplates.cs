@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Moonvell.Records;
 
 namespace Moonvell.Orders;
 
@@ -12,6 +13,8 @@ internal static class OrderMailTemplates
     public const int GirlsBookId = 1;
     public const int BoysBookId = 2;
 
+    private static readonly NumberFormatInfo DecimalComma = new() { NumberDecimalSeparator = "," };
+
     private const string DiscountLabel = "Ako ima popust: ";
     private const string SecondNoteBody =
         "DODATNA BESPLATNA OPCIJA - Moguće je poslati i fotografiju koja će biti na početku knjige - bilo koju fotografiju koju želite staviti kao uspomenu. Na njoj može biti samo dijete ili dijete sa svojim roditeljima, bakom i djedom, prijateljima… Najčešće je riječ o fotografiji djeteta s onim tko naručuje knjigu.<br/>";
@@ -23,7 +26,7 @@ internal static class OrderMailTemplates
             .Append("molimo da sve podatke provjerite još jednom prije nego pošaljete mail.<br/><br/><br/>")
             .Append("Knjiga: ").Append(title).Append("<br/><br/>")
             .Append("Broj komada: ").Append(Number(order.orderNumber)).Append("<br/>")
-            .Append("Cijena: ").Append(Number(order.totalPrice)).Append(" kn<br/><br/>");
+            .Append("Cijena: ").Append(Price(order.totalPrice)).Append("<br/><br/>");
         if (values.DiscountMarker is { } marker)
         {
             mail.Append(DiscountLabel).Append(marker).Append("<br/>");
@@ -73,7 +76,7 @@ internal static class OrderMailTemplates
     private static void AppendQuantityDedicationAndDelivery(StringBuilder mail, OrderInfo order, OrderMailValues values)
     {
         mail.Append("Broj komada: ").Append(Number(order.orderNumber)).Append("<br/>")
-            .Append("Cijena: ").Append(Number(order.totalPrice)).Append(" kn<br/><br/>");
+            .Append("Cijena: ").Append(Price(order.totalPrice)).Append("<br/><br/>");
         if (values.DiscountMarker is { } marker)
         {
             mail.Append(DiscountLabel).Append(marker).Append("<br/><br/>");
@@ -107,6 +110,9 @@ internal static class OrderMailTemplates
         .ToString();
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // Written as the publisher writes money, with a decimal comma and the currency named: "63,30 EUR".
+    private static string Price(Euros amount) => amount.Amount.ToString("0.00", DecimalComma) + " EUR";
 }
 
 /// <summary>

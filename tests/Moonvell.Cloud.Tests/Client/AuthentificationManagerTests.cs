@@ -21,22 +21,22 @@ public class AuthentificationManagerTests
         var auth = app.Auth;
         (string Case, Action<Action<ResultData>> Operation, string Message)[] cases =
         [
-            ("login without e-mail", cb => auth.Login("", "good password", cb), "Login failed! Because email is missing!"),
-            ("login without password", cb => auth.Login("taken@example.com", "", cb), "Login failed! Because password is missing!"),
-            ("login with a bad address", cb => auth.Login("taken", "good password", cb), "Login failed! Because the email is wrong!"),
-            ("login with spaces in the address", cb => auth.Login("tak en@example.com", "good password", cb), "Login failed! Because the email is wrong!"),
-            ("login with a wrong password", cb => auth.Login("taken@example.com", "bad password", cb), "Login failed! Because is an incorrect password!"),
-            ("login to no account", cb => auth.Login("nobody@example.com", "good password", cb), "service is not available!"),
-            ("register without name or e-mail", cb => auth.Register("", "", "a", "a", cb), "Username is missing"),
-            ("register without e-mail", cb => auth.Register("Ana", "", "a", "a", cb), "E-mail is missing"),
+            ("login without e-mail", cb => auth.Login("", "good password", cb), "Could not sign in. Please type your e-mail address."),
+            ("login without password", cb => auth.Login("taken@example.com", "", cb), "Could not sign in. Please type your password."),
+            ("login with a bad address", cb => auth.Login("taken", "good password", cb), "Could not sign in. Please check the e-mail address."),
+            ("login with spaces in the address", cb => auth.Login("tak en@example.com", "good password", cb), "Could not sign in. Please check the e-mail address."),
+            ("login with a wrong password", cb => auth.Login("taken@example.com", "bad password", cb), "Could not sign in. The password is not right."),
+            ("login to no account", cb => auth.Login("nobody@example.com", "good password", cb), "That did not work. Please check what you typed, or try again in a few minutes."),
+            ("register without name or e-mail", cb => auth.Register("", "", "a", "a", cb), "Please type your name."),
+            ("register without e-mail", cb => auth.Register("Ana", "", "a", "a", cb), "Please type your e-mail address."),
             ("register with differing passwords", cb => auth.Register("Ana", "ana@example.com", "Password1", "password1", cb), "Password does not match"),
-            ("register without password", cb => auth.Register("Ana", "ana@example.com", "", "", cb), "Registration failed! Because password is missing!"),
-            ("register with a bad address", cb => auth.Register("Ana", "ana@", "good password", "good password", cb), "Registration failed! Because the email is wrong!"),
-            ("register a weak password", cb => auth.Register("Ana", "ana@example.com", "short", "short", cb), "Registration failed! Because weak password!"),
-            ("register a taken address", cb => auth.Register("Ana", "taken@example.com", "good password", "good password", cb), "service is not available!"),
-            ("reset without e-mail", cb => auth.ResetUserPassword("", cb), "Reset failed! Because email is missing! MISSING_EMAIL"),
-            ("reset a bad address", cb => auth.ResetUserPassword("taken@", cb), "Reset failed! Because the email is wrong! INVALID_EMAIL"),
-            ("reset for no account", cb => auth.ResetUserPassword("nobody@example.com", cb), "service is not available! USER_NOT_FOUND"),
+            ("register without password", cb => auth.Register("Ana", "ana@example.com", "", "", cb), "Could not create the account. Please type your password."),
+            ("register with a bad address", cb => auth.Register("Ana", "ana@", "good password", "good password", cb), "Could not create the account. Please check the e-mail address."),
+            ("register a weak password", cb => auth.Register("Ana", "ana@example.com", "short", "short", cb), "Could not create the account. Please choose a password of 8 characters or more."),
+            ("register a taken address", cb => auth.Register("Ana", "taken@example.com", "good password", "good password", cb), "That did not work. Please check what you typed, or try again in a few minutes."),
+            ("reset without e-mail", cb => auth.ResetUserPassword("", cb), "Could not send the e-mail. Please type your e-mail address."),
+            ("reset a bad address", cb => auth.ResetUserPassword("taken@", cb), "Could not send the e-mail. Please check the e-mail address."),
+            ("reset for no account", cb => auth.ResetUserPassword("nobody@example.com", cb), "That did not work. Please check what you typed, or try again in a few minutes."),
         ];
         foreach (var (name, operation, message) in cases)
         {
@@ -63,8 +63,8 @@ public class AuthentificationManagerTests
             messages.Add((await app.CallAsync(cb => app.Auth.Login("ana@example.com", "bad password", cb))).ErrorMessage);
         }
 
-        const string Locked = "Login failed! Because too many wrong passwords! Try again in a few minutes.";
-        Assert.Equal([.. Enumerable.Repeat("Login failed! Because is an incorrect password!", 4), Locked, Locked], messages);
+        const string Locked = "Could not sign in. Too many wrong passwords. Please try again in a few minutes.";
+        Assert.Equal([.. Enumerable.Repeat("Could not sign in. The password is not right.", 4), Locked, Locked], messages);
         var right = await app.CallAsync(cb => app.Auth.Login("ana@example.com", "good password", cb));
         Assert.Equal(Locked, right.ErrorMessage);
         Assert.Null(app.Auth.User);
@@ -84,7 +84,7 @@ public class AuthentificationManagerTests
             Assert.True(registered.IsSuccess, registered.ErrorMessage);
             userId = first.Auth.User!.UserId;
             Assert.Equal("Ana", first.Auth.User.DisplayName);
-            Assert.True(first.Log.Contains("Registration Sucessful Welcome Ana"));
+            Assert.True(first.Log.Contains("Registered Ana"));
         }
 
         var sessionFile = Path.Combine(folder, SessionFile.FileName);
@@ -145,7 +145,7 @@ public class AuthentificationManagerTests
         var result = await app.CallAsync(cb => app.Auth.Register(new string('N', 80), "ana@example.com", "good password", "good password", cb));
 
         Assert.False(result.IsSuccess);
-        Assert.Equal("service is not available!", result.ErrorMessage);
+        Assert.Equal("That did not work. Please check what you typed, or try again in a few minutes.", result.ErrorMessage);
         await app.RunUntilAsync(() => SignInStatus(service, "ana@example.com") == HttpStatusCode.NotFound, "the account to be deleted");
         await app.RunUntilAsync(() => app.Auth.User == null, "the deleted user to be signed out");
     }
@@ -178,7 +178,7 @@ public class AuthentificationManagerTests
             await Task.Delay(2);
         }
 
-        Assert.Equal("service is not available!", result?.ErrorMessage);
+        Assert.Equal("That did not work. Please check what you typed, or try again in a few minutes.", result?.ErrorMessage);
         Assert.Contains("DELETE /v1/accounts/me", handler.Requests);
         Assert.Null(auth.User);
         Assert.False(File.Exists(Path.Combine(folder, SessionFile.FileName)));
@@ -207,10 +207,10 @@ public class AuthentificationManagerTests
         var register = await app.CallAsync(cb => app.Auth.Register("Ana", "ana@example.com", "good password", "good password", cb));
         var reset = await app.CallAsync(cb => app.Auth.ResetUserPassword("ana@example.com", cb));
 
-        Assert.Equal("service is not available!", login.ErrorMessage);
+        Assert.Equal("That did not work. Please check what you typed, or try again in a few minutes.", login.ErrorMessage);
         Assert.IsType<CloudServiceException>(login.Exception);
-        Assert.Equal("service is not available!", register.ErrorMessage);
-        Assert.Equal("service is not available! SERVICE_UNREACHABLE", reset.ErrorMessage);
+        Assert.Equal("That did not work. Please check what you typed, or try again in a few minutes.", register.ErrorMessage);
+        Assert.Equal("That did not work. Please check what you typed, or try again in a few minutes.", reset.ErrorMessage);
         Assert.Null(app.Auth.User);
     }
 
@@ -235,7 +235,7 @@ public class AuthentificationManagerTests
     {
         using var app = AppUnderTest.Start(CloudEndpoint.Create("http://cloud.example.org"));
         var reset = await app.CallAsync(cb => app.Auth.ResetUserPassword("ana@example.com", cb));
-        Assert.Equal("service is not available! INSECURE_ENDPOINT", reset.ErrorMessage);
+        Assert.Equal("That did not work. Please check what you typed, or try again in a few minutes.", reset.ErrorMessage);
         Assert.True(app.Log.Contains("Cloud disabled"));
     }
 

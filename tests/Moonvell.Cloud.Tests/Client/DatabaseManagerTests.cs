@@ -252,13 +252,22 @@ public class DatabaseManagerTests
     }
 
     [Fact]
-    public async Task AutomaticUploadLogsFailureWhenNobodyIsSignedInAndFollowsAnUnlock()
+    public async Task AutomaticUploadIsSilentWhileNobodyIsSignedInAndFollowsAnUnlock()
     {
         await using var service = await TestService.StartAsync(TestService.Sqlite);
         using var app = AppUnderTest.Start(service);
 
+        // Every story starts an upload: signed out, that is nothing to do rather than a failure to log.
+        app.Log.Clear();
         app.Database.SetUserDataToDbAsync();
-        await app.RunUntilAsync(() => app.Log.Contains("Failed to send"), "the failure line");
+        for (var i = 0; i < 10; i++)
+        {
+            app.Frame();
+        }
+
+        await Task.Delay(200);
+        app.Frame();
+        Assert.Empty(app.Log.Messages);
 
         await app.CallAsync(cb => app.Auth.Register("Ana", "ana@example.com", Password, Password, cb));
         var claimable = app.App.DataManager.achivements.First(a => !a.isUnlockedWithDrop);

@@ -9,7 +9,7 @@ public static class AppLayers
     private static readonly string[][] Layers =
     [
         ["Moonvell.Engine"],
-        ["Moonvell.Records"],
+        ["Moonvell.Records", "Moonvell.Texts"],
         ["Moonvell.Catalogue", "Moonvell.Persistence", "Moonvell.Audio", "Moonvell.Achievements", "Moonvell.Account", "Moonvell.Orders"],
         ["Moonvell.Screens"],
         ["Moonvell.App"],

@@ -46,6 +46,17 @@ public static class TypeReferences
         return graph;
     }
 
+    /// <summary>Every method, constructor and property accessor that code of <paramref name="assembly"/> calls, with the calling type.</summary>
+    public static IEnumerable<(Type Caller, MethodBase Called)> Calls(Assembly assembly) =>
+        from type in assembly.GetTypes()
+        from member in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared))
+        from token in Tokens(member.GetMethodBody()?.GetILAsByteArray() ?? [])
+        let called = Resolve(member.Module, token, GenericArguments(member.DeclaringType), member.IsGenericMethod ? member.GetGenericArguments() : null) as MethodBase
+        where called is not null
+        select (type, called);
+
+    private static Type[]? GenericArguments(Type? type) => type is { IsGenericType: true } ? type.GetGenericArguments() : null;
+
     private static IEnumerable<Type> TypesUsedBy(Type type)
     {
         var found = new List<Type>();

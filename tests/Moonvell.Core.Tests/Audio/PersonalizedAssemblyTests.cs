@@ -108,7 +108,7 @@ public sealed class PersonalizedAssemblyTests
         Assert.Null(rig.Personalized.StartAudioCombiningProcess(0));
         Assert.Null(rig.Audio.CombineAudioClips("x", []));
         Assert.Null(rig.Audio.CombineAudioClips("x", null));
-        Assert.Contains("Pocetak spajanja", rig.Sink.Messages);
+        Assert.Empty(rig.Sink.Messages);
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public class DataManagerLookupTests
     [InlineData(1, "World Stories")]
     [InlineData(2, "Original")]
     [InlineData(3, "For the smallest")]
-    [InlineData(4, "Personalized")]
+    [InlineData(4, "Personalised")]
     [InlineData(8, "Bible")]
     [InlineData(9, "Greek")]
     public void Story_type_names(int storyType, string name)
@@ -80,11 +80,11 @@ public class DataManagerLookupTests
     [InlineData(5)]
     [InlineData(10)]
     [InlineData(-1)]
-    public void Story_types_without_a_name_log_and_say_so(int storyType)
+    public void Story_types_without_a_name_are_logged_and_show_none(int storyType)
     {
         var data = TestCatalog.CreateDataManager(out var log);
-        Assert.Equal("Ne postoji tip priče", data.GetStoryTypeName(storyType));
-        Assert.Equal(["WRong story type"], log.Messages);
+        Assert.Equal("", data.GetStoryTypeName(storyType));
+        Assert.Equal(["No category has the value " + storyType], log.Messages);
     }
 
     [Fact]

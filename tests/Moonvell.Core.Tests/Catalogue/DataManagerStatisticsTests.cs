@@ -31,7 +31,8 @@ public class DataManagerStatisticsTests
         Assert.Equal(0, data.GetTotalListenNumberPerCategory(StoryTypesEnum.Books, out var books));
         Assert.Equal(0, books);
         Assert.Equal(12, data.GetAllStoriesTotalListenNumber());
-        Assert.Equal(["Total number of stories listened: 12"], log.Messages);
+        // Counted at every start and every claim, the totals keep out of the log.
+        Assert.Empty(log.Messages);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public sealed class MailHelperOrderTextTests
 
         Assert.Equal(
             "Dragi korisniče Moonvell,<br/><br/>molimo da sve podatke provjerite još jednom prije nego pošaljete mail.<br/><br/><br/>" +
-            "Knjiga: Zvjezdana noć<br/><br/>Broj komada: 3<br/>Cijena: 450 kn<br/><br/>" + Delivery,
+            "Knjiga: Zvjezdana noć<br/><br/>Broj komada: 3<br/>Cijena: 59,73 EUR<br/><br/>" + Delivery,
             text);
     }
 
@@ -44,7 +44,7 @@ public sealed class MailHelperOrderTextTests
     {
         var text = helper.ComposeMail("Zvjezdana noć", FilledOrder(), hasDropsDiscount: true);
 
-        Assert.Contains("Cijena: 450 kn<br/><br/>Ako ima popust: XY12Z9<br/>Informacije potrebne za dostavu:", text);
+        Assert.Contains("Cijena: 59,73 EUR<br/><br/>Ako ima popust: XY12Z9<br/>Informacije potrebne za dostavu:", text);
     }
 
     [Theory]
@@ -52,14 +52,14 @@ public sealed class MailHelperOrderTextTests
     [InlineData(true)]
     public void BoysBookListsHisParametersAndKeepsTheNumberedNotes(bool discount)
     {
-        var text = helper.ComposePersonalizedOrderMail(2, "Moja knjiga", FilledOrder(totalPrice: 300), discount);
+        var text = helper.ComposePersonalizedOrderMail(2, "Moja knjiga", FilledOrder(totalCents: 3990), discount);
 
         var discountLine = discount ? "Ako ima popust: XY12Z9<br/><br/>" : "";
         Assert.Equal(
             PersonalizedHead +
             "- Boja kose: smeđa<br/>- Najbolji prijatelj: Ivan<br/>- Najdraži sport: nogomet<br/>- Sretna misao: more<br/>" +
             "- Najdraža hrana: pizza<br/>- Što bi želio biti kad odraste: pilot<br/><br/>" +
-            "Broj komada: 3<br/>Cijena: 300 kn<br/><br/>" + discountLine +
+            "Broj komada: 3<br/>Cijena: 39,90 EUR<br/><br/>" + discountLine +
             Dedication + Delivery + Notes + "2. " + SecondNote,
             text);
         Assert.DoesNotContain("Petra", text, StringComparison.Ordinal);
@@ -70,13 +70,13 @@ public sealed class MailHelperOrderTextTests
     [InlineData(true, "")]
     public void GirlsBookListsHerParametersAndDropsTheNoteNumberWithTheDiscount(bool discount, string secondNoteNumber)
     {
-        var text = helper.ComposePersonalizedOrderMail(1, "Moja knjiga", FilledOrder(totalPrice: 300), discount);
+        var text = helper.ComposePersonalizedOrderMail(1, "Moja knjiga", FilledOrder(totalCents: 3990), discount);
 
         var discountLine = discount ? "Ako ima popust: XY12Z9<br/><br/>" : "";
         Assert.Equal(
             PersonalizedHead +
             "- Boja kose: smeđa<br/>- Ime najbolje prijateljice: Ivan<br/>- Ime 2. najbolje prijateljice: Petra<br/>" +
-            "- Što bi željela biti kad odraste: pilot<br/><br/>Broj komada: 3<br/>Cijena: 300 kn<br/><br/>" + discountLine +
+            "- Što bi željela biti kad odraste: pilot<br/><br/>Broj komada: 3<br/>Cijena: 39,90 EUR<br/><br/>" + discountLine +
             Dedication + Delivery + Notes + secondNoteNumber + SecondNote,
             text);
         Assert.DoesNotContain("Najdraža hrana", text, StringComparison.Ordinal);
@@ -164,7 +164,7 @@ public sealed class MailHelperOrderTextTests
         Assert.Equal(2, sink.Messages.Count(m => m == "Improper enum given!"));
     }
 
-    private static OrderInfo FilledOrder(int totalPrice = 450) => new()
+    private static OrderInfo FilledOrder(long totalCents = 5973) => new()
     {
         fullName = "Ana Horvat",
         address = "Ilica 1",
@@ -172,7 +172,7 @@ public sealed class MailHelperOrderTextTests
         email = "ana@example.org",
         mobileNumber = "091 555 0101",
         orderNumber = 3,
-        totalPrice = totalPrice,
+        totalPrice = new Euros(totalCents),
         dedicatedTo = "Za Luku, s ljubavlju",
         dateOfBirth = "01.02.2020.",
         childLastName = "Horvat",

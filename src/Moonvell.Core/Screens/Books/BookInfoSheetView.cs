@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Books;
 
@@ -14,7 +15,7 @@ public sealed class BookInfoSheetView
     {
         Title = Widgets.Paragraph("Title", "", Style.TitleSize * 0.8f, Style.Moonlight, bold: true);
         Text = Widgets.Paragraph("Body", "", Style.BodySize, Style.TextPrimary);
-        CloseButton = Widgets.SecondaryButton("CloseButton", "Close");
+        CloseButton = Widgets.SecondaryButton("CloseButton", Strings.Common.Close);
         var holder = Sheets.Holder();
         holder.Children.Add(Title, Text, CloseButton);
         Panel = Widgets.Scrim("InfoPanel");

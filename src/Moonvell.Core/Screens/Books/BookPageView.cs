@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Books;
 
@@ -91,7 +92,7 @@ public sealed class BookPageView
         var title = FormWidgets.Line("Title", "", Style.TitleSize * 0.8f, Style.Moonlight, bold: true);
         var description = FormWidgets.Line("Description", "", Style.BodySize, Style.TextPrimary);
         var pages = FormWidgets.Line("Pages", "", Style.CaptionSize, Style.TextSecondary);
-        SeeMoreButton = SettingsWidgets.LinkButton("SeeMoreButton", "More about the book");
+        SeeMoreButton = SettingsWidgets.LinkButton("SeeMoreButton", Strings.Books.MoreAbout);
         about.Children.Add(title, BuildPersonalizationBand(), BuildPrices(), description, pages, SeeMoreButton);
         Title = title.Get("Text");
         Description = description.Get("Text");
@@ -107,7 +108,7 @@ public sealed class BookPageView
         GenderBox.Image = new UiImage { CornerRadius = Style.ChipRadius, RaycastTarget = false };
         GenderBox.Children.Add(GenderText);
         var words = Widgets.Fill("Text", left: 250);
-        words.Text = Widgets.Text("Personalised: written about your child", Style.CaptionSize, Style.TextSecondary);
+        words.Text = Widgets.Text(Strings.Books.PersonalisedBand, Style.CaptionSize, Style.TextSecondary);
         words.Text.Align = HorizontalAlign.Left;
         PersonalizationBand = new Element("PersonalizationBand") { Size = new Vector2(0, 90), Children = { GenderBox, words } };
         return PersonalizationBand;
@@ -135,7 +136,7 @@ public sealed class BookPageView
         var bulkNumber = FormWidgets.Line("BulkNumber", "", Style.TitleSize, Style.Moonlight, bold: true);
         var bulkText = FormWidgets.Line("BulkText", "", Style.BodySize, Style.TextPrimary);
         var delivery = FormWidgets.Line("DeliveryText", "", Style.CaptionSize, Style.TextSecondary);
-        var offers = SettingsWidgets.Section("Offers", "Offers");
+        var offers = SettingsWidgets.Section("Offers", Strings.Books.Offers);
         offers.Children.Add(drops, bulkNumber, bulkText, delivery);
         DropsNeeded = drops.Get("Text");
         BulkNumber = bulkNumber.Get("Text");

@@ -5,6 +5,7 @@ using Moonvell.Orders;
 using Moonvell.Records;
 using Moonvell.Screens.Details;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Books;
 
@@ -67,7 +68,7 @@ public sealed partial class BookPanel
         order.Picture.Image!.Sprite = book.displayImages.Length > 0 ? book.displayImages[0] : book.image;
         order.Title.Text!.Content = book.title;
         orderInfo.orderNumber = 1;
-        orderInfo.totalPrice = book.priceWithDiscount;
+        orderInfo.totalPrice = Euros.FromKuna(book.priceWithDiscount);
         ShowQuantity();
         orderInfo.paymentEnum = PaymentEnum.NotChoosen;
         orderInfo.deliveryEnum = DeliveryEnum.NotChoosen;
@@ -80,7 +81,7 @@ public sealed partial class BookPanel
         order.ParameterBlock.SetActive(book.isBookPersonalized);
         order.WarningBlock.SetActive(book.isBookPersonalized);
         order.DedicationPanel.SetActive(book.isBookPersonalized);
-        order.Hint.Text!.Content = book.isBookPersonalized ? BookTexts.HintPersonalized : BookTexts.HintPlain;
+        order.Hint.Text!.Content = book.isBookPersonalized ? Strings.Books.HintPersonalised : Strings.Books.HintPlain;
         SetUpParameterButtons();
         filled.Clear();
         foreach (var (field, key) in TextFields())
@@ -182,14 +183,14 @@ public sealed partial class BookPanel
         }
 
         orderInfo.orderNumber += by;
-        orderInfo.totalPrice += by * book.priceWithDiscount;
+        orderInfo.totalPrice = Euros.FromKuna(book.priceWithDiscount) * orderInfo.orderNumber;
         ShowQuantity();
     }
 
     private void ShowQuantity()
     {
         order.Quantity.Text!.Content = orderInfo.orderNumber.ToString(CultureInfo.InvariantCulture);
-        order.Total.Text!.Content = orderInfo.totalPrice.ToString(CultureInfo.InvariantCulture) + BookTexts.Currency;
+        order.Total.Text!.Content = Strings.Money(orderInfo.totalPrice);
         order.MinusButton.Button!.Interactable = orderInfo.orderNumber > 1;
     }
 
@@ -247,7 +248,7 @@ public sealed partial class BookPanel
 
         order.SportRow.SetActive(book.isBookPersonalized && OrderParameters.IsShown(id, OrderParameters.SportButton));
         order.JobRow.SetActive(book.isBookPersonalized && OrderParameters.IsShown(id, OrderParameters.JobButton));
-        order.JobCaption.Text!.Content = id == 1 ? "Što bi željela biti kad odraste *" : "Što bi želio biti kad odraste *";
+        order.JobCaption.Text!.Content = (id == 1 ? Strings.Books.GirlsDreamJob : Strings.Books.BoysDreamJob) + " *";
     }
 
     // A layout refresh of the parameters once the frame's changes are in.

@@ -7,6 +7,7 @@ using Moonvell.Orders;
 using Moonvell.Records;
 using Moonvell.Screens.Gate;
 using Moonvell.Screens.Mail;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Books;
 
@@ -198,22 +199,22 @@ public sealed partial class BookPanel : Screen
         ShowSpread(0);
         page.Title.Text!.Content = book.title;
         page.Description.Text!.Content = book.description;
-        page.Pages.Text!.Content = Number(book.numberOfPages) + " pages";
+        page.Pages.Text!.Content = Strings.Format(Strings.Books.Pages, book.numberOfPages);
         view.InfoSheet.Title.Text!.Content = book.title;
-        view.InfoSheet.Text.Text!.Content = book.description + "\n\n" + Number(book.numberOfPages) + " pages";
-        page.Price.Text!.Content = Kuna(book.price);
-        page.PriceWithDiscount.Text!.Content = Kuna(book.priceWithDiscount);
-        page.Discount.Text!.Content = "Save " + Kuna(book.discount);
+        view.InfoSheet.Text.Text!.Content = book.description + "\n\n" + page.Pages.Text.Content;
+        page.Price.Text!.Content = Euro(book.price);
+        page.PriceWithDiscount.Text!.Content = Euro(book.priceWithDiscount);
+        page.Discount.Text!.Content = Strings.Format(Strings.Books.Save, Euro(book.discount));
         page.PersonalizationBand.SetActive(book.isBookPersonalized);
         var boys = book.personalizedGenderType == (int)GenderEnum.Male;
         page.GenderBox.Image!.Color = boys ? BoysTint : GirlsTint;
-        page.GenderText.Text!.Content = boys ? BookTexts.Boys : BookTexts.Girl;
+        page.GenderText.Text!.Content = boys ? Strings.Books.Boys : Strings.Books.Girl;
         page.OrderButton.Size = book.isBookPersonalized ? new(1055, 255) : new(780, 255);
-        page.OrderButtonText.Text!.Content = book.isBookPersonalized ? BookTexts.OrderPersonalized : BookTexts.OrderPlain;
-        page.DropsNeeded.Text!.Content = $"With {Number(book.pointsNeededToForDiscount)} drops collected, the order gets a discount.";
+        page.OrderButtonText.Text!.Content = book.isBookPersonalized ? Strings.Books.OrderPersonalised : Strings.Books.OrderPlain;
+        page.DropsNeeded.Text!.Content = Strings.Format(Strings.Books.DropsDiscount, book.pointsNeededToForDiscount);
         page.BulkNumber.Text!.Content = Number(book.ifOrderMoreThanNumber) + "+";
-        page.BulkText.Text!.Content = string.Format(CultureInfo.InvariantCulture, BookTexts.BulkText, book.ifOrderMoreThanNumber, book.ifOrderMoreThanDiscount);
-        page.DeliveryText.Text!.Content = string.Format(CultureInfo.InvariantCulture, BookTexts.DeliveryText, book.domesticDeliveryPrice, book.internationalDeliveryPrice);
+        page.BulkText.Text!.Content = Strings.Format(Strings.Books.BulkOffer, book.ifOrderMoreThanNumber, Euro(book.ifOrderMoreThanDiscount));
+        page.DeliveryText.Text!.Content = Strings.Format(Strings.Books.Postage, Euro(book.domesticDeliveryPrice), Euro(book.internationalDeliveryPrice));
         page.OrderButton.SetActive(true);
         page.Scroll.ScrollView!.ScrollToTop();
     }
@@ -240,7 +241,8 @@ public sealed partial class BookPanel : Screen
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static string Kuna(int value) => Number(value) + BookTexts.Currency;
+    // The catalogue keeps its prices in kuna; the shop shows them as the euros they became.
+    private static string Euro(int kuna) => Strings.Money(Euros.FromKuna(kuna));
 
     private static void Wire(Element button, Action action) => button.Button!.AddListener(action);
 }

@@ -1,5 +1,6 @@
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Books;
 
@@ -12,7 +13,7 @@ public sealed class BookPanelView
 {
     public BookPanelView()
     {
-        var header = SettingsWidgets.Header("Books", "BackButton");
+        var header = SettingsWidgets.Header(Strings.Books.Title, "BackButton");
         BackButton = header.Get("BackButton");
         Panel = Widgets.Screen(ScreenRegistry.BookPanel);
         Panel.Children.Add(header, Page.Page, InfoSheet.Panel, Order.Page, Terms.Panel, EntityList.Panel, NameRequest.Panel);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Books;
 
@@ -17,7 +18,7 @@ public sealed class EntityListView
         var header = SettingsWidgets.Header("", "CloseButton");
         CloseButton = header.Get("CloseButton");
         Title = header.Get("Title");
-        SearchField = SettingsWidgets.SearchField("SearchField", "Search");
+        SearchField = SettingsWidgets.SearchField("SearchField", Strings.Common.Search);
         SearchField.AnchorMin = SearchField.AnchorMax = SearchField.Pivot = new Vector2(0.5f, 0);
         SearchField.Position = new Vector2(0, SettingsWidgets.HeaderHeight);
         SearchInput = SearchField.Get("Text").InputField!;
@@ -59,7 +60,7 @@ public sealed class EntityListView
     private static Element BuildMissingNameButton()
     {
         var words = Widgets.Fill("Text");
-        words.Text = Widgets.Text("Missing a name? Write to us", Style.BodySize, Style.Lavender, bold: true);
+        words.Text = Widgets.Text(Strings.Books.MissingName, Style.BodySize, Style.Lavender, bold: true);
         var button = Widgets.Place("MissingNameButton", new Vector2(0.5f, 1), new Vector2(0, -Style.SpaceL), new Vector2(SettingsWidgets.CardWidth, Style.TouchTarget));
         button.Image = new UiImage { Color = UiColor.Transparent };
         button.Button = new UiButton();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Books;
 
@@ -20,7 +21,7 @@ public sealed class OrderPageView
 
     public OrderPageView()
     {
-        var header = SettingsWidgets.Header("Order", "CloseButton");
+        var header = SettingsWidgets.Header(Strings.Books.Order, "CloseButton");
         CloseButton = header.Get("CloseButton");
         Scroll = SettingsWidgets.ScrollArea("Scroll View", top: SettingsWidgets.HeaderHeight);
         Scroll.ScrollView!.Content!.Children.Add(
@@ -122,7 +123,7 @@ public sealed class OrderPageView
     private Element BuildParameters()
     {
         var rows = new ParameterRowView[OrderParameters.Count];
-        ParameterBlock = SettingsWidgets.Section("ParameterBlock", "The story's details");
+        ParameterBlock = SettingsWidgets.Section("ParameterBlock", Strings.Books.StoryDetails);
         for (var i = 0; i < rows.Length; i++)
         {
             rows[i] = new ParameterRowView("Parameter" + i);
@@ -130,32 +131,33 @@ public sealed class OrderPageView
         }
 
         ParameterButtons = rows;
-        (SportRow, _, Sport) = FieldIn(ParameterBlock, "Button_Sport", "Najdraži sport", "Type the sport");
-        (JobRow, JobCaption, Job) = FieldIn(ParameterBlock, "Button_Job", "Što bi želio biti kad odraste", "Type the job");
+        (SportRow, _, Sport) = FieldIn(ParameterBlock, "Button_Sport", Strings.Books.FavouriteSport, Strings.Books.TypeSport);
+        (JobRow, JobCaption, Job) = FieldIn(ParameterBlock, "Button_Job", Strings.Books.BoysDreamJob, Strings.Books.TypeJob);
         return ParameterBlock;
     }
 
     private Element BuildDedication()
     {
-        DedicationPanel = SettingsWidgets.Section("DedicationPanel", "Dedication and the child");
-        Dedication = FieldIn(DedicationPanel, "Button_InputDedicated", "Dedication (optional)", "For our little star…").Field;
-        DateOfBirth = FieldIn(DedicationPanel, "Button_DOB", "Child's date of birth", "dd.mm.yyyy.").Field;
-        ChildLastName = FieldIn(DedicationPanel, "Button_ChildLastName", "Child's last name", "Last name").Field;
+        DedicationPanel = SettingsWidgets.Section("DedicationPanel", Strings.Books.DedicationSection);
+        Dedication = FieldIn(DedicationPanel, "Button_InputDedicated", Strings.Books.Dedication, Strings.Books.DedicationHint).Field;
+        DateOfBirth = FieldIn(DedicationPanel, "Button_DOB", Strings.Books.DateOfBirth, ParentLocale.DatePattern).Field;
+        ChildLastName = FieldIn(DedicationPanel, "Button_ChildLastName", Strings.Books.ChildLastName, Strings.Books.LastNameHint).Field;
         return DedicationPanel;
     }
 
     private Element BuildWarning()
     {
-        WarningBlock = SettingsWidgets.Section("WarningBlock", "Before you send");
-        WarningBlock.Children.Add(FormWidgets.Line("Text", BookTexts.Warning, Style.CaptionSize, Style.TextPrimary));
+        WarningBlock = SettingsWidgets.Section("WarningBlock", Strings.Books.BeforeSending);
+        WarningBlock.Children.Add(FormWidgets.Line("Text", Strings.Books.Warning, Style.CaptionSize, Style.TextPrimary));
         return WarningBlock;
     }
 
     private Element BuildDeliveryInfo()
     {
-        string[] captions = ["Full name", "Address", "Postal code and city", "E-mail", "Mobile phone"];
-        string[] hints = ["First and last name", "Street and number", "10000 Zagreb", "name@example.com", "+385 91 234 5678"];
-        var card = SettingsWidgets.Section("DeliveryInfo", "Delivery details");
+        var words = Strings.Books;
+        string[] captions = [words.FullName, words.Address, words.PostalCodeAndCity, words.Email, words.MobilePhone];
+        string[] hints = [words.FullNameHint, words.AddressHint, words.PostalCodeAndCityHint, words.EmailHint, words.MobilePhoneHint];
+        var card = SettingsWidgets.Section("DeliveryInfo", words.DeliveryDetails);
         DeliveryFields = [.. DeliveryFieldNames.Select((name, i) =>
             FieldIn(card, name, captions[i], hints[i], i == EmailField ? InputContentType.EmailAddress : InputContentType.Standard).Field)];
         return card;
@@ -163,43 +165,43 @@ public sealed class OrderPageView
 
     private Element BuildPayment()
     {
-        var (card, options) = ChoiceSection("Payment", ["PaymentByIB", "PaymentByCod", "PaymentByCreditCard"],
-            ["Internet banking or bank transfer", "Cash on delivery", "Card"]);
+        var (card, options) = ChoiceSection("Payment", Strings.Books.Payment, ["PaymentByIB", "PaymentByCod", "PaymentByCreditCard"],
+            [Strings.Books.PayByTransfer, Strings.Books.PayOnDelivery, Strings.Books.PayByCard]);
         PaymentOptions = options;
         return card;
     }
 
     private Element BuildDelivery()
     {
-        var (card, options) = ChoiceSection("Delivery", ["Option_Courier", "Option_Personal"], ["By post", "Collect in person"]);
+        var (card, options) = ChoiceSection("Delivery", Strings.Books.Delivery, ["Option_Courier", "Option_Personal"], [Strings.Books.ByPost, Strings.Books.InPerson]);
         DeliveryOptions = options;
         return card;
     }
 
     private Element BuildTerms()
     {
-        Tob = new OrderChoiceView("TOB", "I accept the terms of business");
-        TobLink = SettingsWidgets.LinkButton("TOBLink", "Read the terms of business");
-        Gdpr = new OrderChoiceView("GDPR", "I agree to the use of my data for this order");
-        GdprLink = SettingsWidgets.LinkButton("GDPRLink", "Read how the data is used");
+        Tob = new OrderChoiceView("TOB", Strings.Books.AcceptTerms);
+        TobLink = SettingsWidgets.LinkButton("TOBLink", Strings.Books.ReadTerms);
+        Gdpr = new OrderChoiceView("GDPR", Strings.Books.AcceptDataUse);
+        GdprLink = SettingsWidgets.LinkButton("GDPRLink", Strings.Books.ReadDataUse);
         var hint = FormWidgets.Line("Hint", "", Style.CaptionSize, Style.TextSecondary);
         Hint = hint.Get("Text");
-        var terms = SettingsWidgets.Section("Terms", "Terms");
+        var terms = SettingsWidgets.Section("Terms", Strings.Books.Terms);
         terms.Children.Add(Tob.Row, TobLink, Gdpr.Row, GdprLink, hint);
         return terms;
     }
 
     private Element BuildSendButton()
     {
-        SendButton = Widgets.PrimaryButton("SendButton", "Send the order by e-mail", SettingsWidgets.CardWidth);
+        SendButton = Widgets.PrimaryButton("SendButton", Strings.Books.Send, SettingsWidgets.CardWidth);
         SendButton.AnchorMin = SendButton.AnchorMax = SendButton.Pivot = Vector2.Zero;
         return SendButton;
     }
 
-    // A section named as its heading, with one box to tick per name.
-    private static (Element Card, OrderChoiceView[] Options) ChoiceSection(string name, string[] names, string[] labels)
+    // A section with one box to tick per name.
+    private static (Element Card, OrderChoiceView[] Options) ChoiceSection(string name, string heading, string[] names, string[] labels)
     {
-        var card = SettingsWidgets.Section(name, name);
+        var card = SettingsWidgets.Section(name, heading);
         var options = names.Select((option, i) => new OrderChoiceView(option, labels[i])).ToArray();
         foreach (var option in options)
         {

@@ -1,5 +1,6 @@
 using Moonvell.Orders;
 using Moonvell.Records;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Books;
 
@@ -17,23 +18,31 @@ public static class OrderParameters
         EntitiesEnum.SecondBestFriendName, EntitiesEnum.FavoriteSport, EntitiesEnum.HappyThought, EntitiesEnum.JobName, EntitiesEnum.FavoriteFood,
     ];
 
-    private static readonly string[] BoyLabels =
-    [
-        "Ime djeteta", "Ime mame", "Ime tate", "Boja kose", "Ime najboljeg prijatelja", "2. najbolji prijatelj", "Najdraži sport",
-        "Sretna misao", "Što bi želio biti kad odraste<color=red><b>*</b></color>", "Najdraža hrana",
-    ];
-
-    private static readonly string[] GirlLabels =
-    [
-        "Ime djeteta", "Ime mame", "Ime tate", "Boja kose", "Ime najbolje prijateljice", "2. najbolja prijateljica", "Najdraži sport",
-        "Sretna misao", "Što bi željela biti kad odraste<color=red><b>*</b></color>", "Najdraža hrana",
-    ];
+    // The job's label carries a red bold asterisk.
+    private const string Required = "<color=red><b>*</b></color>";
 
     /// <summary>The buttons a boy's book (id 2) and a girl's book (id 1) show.</summary>
     private static readonly int[] BoyButtons = [0, 1, 2, 3, 4, 6, 7, 8, 9];
     private static readonly int[] GirlButtons = [0, 1, 2, 3, 4, 5, 8];
 
-    public static string Label(int bookId, int button) => (bookId == 1 ? GirlLabels : BoyLabels)[button];
+    public static string Label(int bookId, int button)
+    {
+        var words = Strings.Books;
+        var girls = bookId == 1;
+        return button switch
+        {
+            0 => words.ChildName,
+            1 => words.MotherName,
+            2 => words.FatherName,
+            3 => words.HairColour,
+            4 => girls ? words.GirlsBestFriend : words.BoysBestFriend,
+            5 => girls ? words.GirlsSecondBestFriend : words.BoysSecondBestFriend,
+            6 => words.FavouriteSport,
+            7 => words.HappyThought,
+            8 => (girls ? words.GirlsDreamJob : words.BoysDreamJob) + Required,
+            _ => words.FavouriteFood,
+        };
+    }
 
     public static bool IsShown(int bookId, int button) => bookId switch
     {
@@ -62,16 +71,16 @@ public static class OrderParameters
 
     public static string ListTitle(EntitiesEnum type, GenderEnum screenGender) => type switch
     {
-        EntitiesEnum.Name => "Upiši ime",
-        EntitiesEnum.MomName => "Ime mame",
-        EntitiesEnum.DadName => "Ime tate",
+        EntitiesEnum.Name => Strings.Books.ChooseName,
+        EntitiesEnum.MomName => Strings.Books.MotherName,
+        EntitiesEnum.DadName => Strings.Books.FatherName,
         EntitiesEnum.BestFriendName or EntitiesEnum.SecondBestFriendName =>
-            screenGender == GenderEnum.Female ? "Ime najbolje prijateljice" : "Ime najboljeg prijatelja",
-        EntitiesEnum.Hair => "Boja kose",
-        EntitiesEnum.HappyThought => "Sretna misao",
-        EntitiesEnum.FavoriteSport => "Najdraži sport",
-        EntitiesEnum.FavoriteFood => "Najdraža hrana",
-        _ => "Što želi biti kad odraste",
+            screenGender == GenderEnum.Female ? Strings.Books.GirlsBestFriend : Strings.Books.BoysBestFriend,
+        EntitiesEnum.Hair => Strings.Books.HairColour,
+        EntitiesEnum.HappyThought => Strings.Books.HappyThought,
+        EntitiesEnum.FavoriteSport => Strings.Books.FavouriteSport,
+        EntitiesEnum.FavoriteFood => Strings.Books.FavouriteFood,
+        _ => Strings.Books.DreamJob,
     };
 
     public static void Set(OrderInfo order, EntitiesEnum type, string value)

@@ -1,5 +1,6 @@
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Books;
 
@@ -8,9 +9,9 @@ public sealed class TermsSheetView
 {
     public TermsSheetView()
     {
-        TermsOfBusiness = TermsText("InfoPanelTOB", "Terms of business", BookTexts.TermsOfBusiness);
-        DataProtection = TermsText("InfoPanelGDPR", "Your data", BookTexts.DataProtection);
-        CloseButton = Widgets.SecondaryButton("CloseButton", "Close");
+        TermsOfBusiness = TermsText("InfoPanelTOB", Strings.Books.TermsOfBusinessTitle, Strings.Books.TermsOfBusiness);
+        DataProtection = TermsText("InfoPanelGDPR", Strings.Books.DataProtectionTitle, Strings.Books.DataProtection);
+        CloseButton = Widgets.SecondaryButton("CloseButton", Strings.Common.Close);
         var holder = Sheets.Holder();
         holder.Children.Add(TermsOfBusiness, DataProtection, CloseButton);
         Panel = Widgets.Scrim("TermsPanel");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home;
 
@@ -15,8 +16,6 @@ public static class BookEntryView
     public const string PersonalizedLentPath = "Holder/PersonalizedLent";
     public const string GenderBoxTextPath = "Holder/PersonalizedLent/GenderBox/Text";
 
-    public const string PersonalizedOrderLabel = "PERSONALIZIRAJ I NARUČI";
-    public const string OrderLabel = "ORDER NOW";
     public static readonly Vector2 PersonalizedButtonSize = new(950, 210);
     public static readonly Vector2 OrderButtonSize = new(760, 210);
 
@@ -48,7 +47,7 @@ public static class BookEntryView
         }
 
         var size = book.isBookPersonalized ? PersonalizedButtonSize : OrderButtonSize;
-        var button = Widgets.PrimaryButton("Button", book.isBookPersonalized ? PersonalizedOrderLabel : OrderLabel, size.X);
+        var button = Widgets.PrimaryButton("Button", book.isBookPersonalized ? Strings.Books.OrderPersonalised : Strings.Books.OrderPlain, size.X);
         button.AnchorMin = button.AnchorMax = button.Pivot = new Vector2(0.5f, 0);
         button.Position = new Vector2(0, buttonTop);
         button.Size = size;

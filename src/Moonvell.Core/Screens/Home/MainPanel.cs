@@ -143,7 +143,6 @@ public sealed class MainPanel
 
     public void ReturnButtonIndex(int index)
     {
-        log.Log("Selected button index is: " + index.ToString(CultureInfo.InvariantCulture));
         _dataManager.selectedStoryId = index;
 
         // Books, achievements and search hold no stories, so there is no story to look up and the order stays.

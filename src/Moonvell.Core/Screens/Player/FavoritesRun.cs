@@ -1,4 +1,3 @@
-using System.Globalization;
 using Moonvell.Audio;
 using Moonvell.Catalogue;
 using Moonvell.Engine.Device;
@@ -8,6 +7,7 @@ using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Records;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Player;
 
@@ -17,9 +17,7 @@ namespace Moonvell.Screens.Player;
 /// </summary>
 public sealed class FavoritesRun
 {
-    public const string QuitLogLine = "Uslo u gasenje aplikacije";
-    public const string CountdownPrefix = "Aplikacija će se ugasiti za ";
-    public const string CountdownSuffix = " sec";
+    public const string QuitLogLine = "The favourites have ended: closing the app";
 
     /// <summary>The last seconds of the countdown fade every sound out, so the app closes on silence.</summary>
     public const float QuitFadeSeconds = 3f;
@@ -245,7 +243,7 @@ public sealed class FavoritesRun
     }
 
     private void ShowCountdown() =>
-        view.ShutdownTitle.Text!.Content = CountdownPrefix + ((int)Math.Max(0, countdownTimer) % 60).ToString(CultureInfo.InvariantCulture) + CountdownSuffix;
+        view.ShutdownTitle.Text!.Content = Strings.Format(Strings.Player.ClosingIn, (int)Math.Max(0, countdownTimer) % 60);
 
     // Only a single finger that has left the glass keeps the app open; two fingers or a finger still down do not.
     private bool IsOneFingerLifted() => touches.TouchCount == 1 && touches.GetTouch(0).Phase == TouchPhase.Ended;

@@ -3,6 +3,7 @@ using Moonvell.Engine.Device;
 using Moonvell.Engine.Ui;
 using Moonvell.Orders;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Sharing;
 
@@ -14,8 +15,6 @@ public sealed class RateUsPanel
 {
     public const string StarFull = "Sprites/star_full";
     public const string StarEmpty = "Sprites/star_empty";
-    public const string FeedbackSubject = "Prijedlog za Moonvell";
-    public const string FeedbackBody = "Prijedlog: ";
 
     public readonly Element holder;
     public readonly Element holder123;
@@ -84,7 +83,7 @@ public sealed class RateUsPanel
 
     public void OnClickOpenMail()
     {
-        opener.Open("mailto:" + contactEmail + "?subject=" + MailHelper.MyEscapeURL(FeedbackSubject) + "&body=" + MailHelper.MyEscapeURL(FeedbackBody));
+        opener.Open("mailto:" + contactEmail + "?subject=" + MailHelper.MyEscapeURL(Strings.Sharing.FeedbackSubject) + "&body=" + MailHelper.MyEscapeURL(Strings.Sharing.FeedbackBody));
         OnClickCloseRateUsPanel();
     }
 

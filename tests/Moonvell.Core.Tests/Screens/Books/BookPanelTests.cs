@@ -59,17 +59,42 @@ public sealed class BookPanelTests : IDisposable
     [Fact]
     public void The_total_follows_the_quantity_and_minus_stops_at_one()
     {
-        app.StartOnBook(PlainBook, data => data.books[0].priceWithDiscount = 150);
+        // 159 kn is €21.10; three are €63.30, where converting the 477 kn total would give €63.31.
+        app.StartOnBook(PlainBook, data => data.books[0].priceWithDiscount = 159);
         app.OpenOrderPage();
         Assert.False(app.Order.MinusButton.Button!.Interactable);
         app.Tap(app.Order.PlusButton);
         app.Tap(app.Order.PlusButton);
-        Assert.Equal(("3", "450 kn", 450), (app.Text(app.Order.Quantity), app.Text(app.Order.Total), app.Books.orderInfo.totalPrice));
+        Assert.Equal(("3", "€63.30", 6330), (app.Text(app.Order.Quantity), app.Text(app.Order.Total), app.Books.orderInfo.totalPrice.Cents));
 
         app.Tap(app.Order.MinusButton);
         app.Tap(app.Order.MinusButton);
-        Assert.Equal(("1", "150 kn"), (app.Text(app.Order.Quantity), app.Text(app.Order.Total)));
+        Assert.Equal(("1", "€21.10"), (app.Text(app.Order.Quantity), app.Text(app.Order.Total)));
         Assert.False(app.Order.MinusButton.Button!.Interactable);
+    }
+
+    [Fact]
+    public void The_shop_shows_every_amount_in_euros_and_the_e_mail_names_the_currency()
+    {
+        app.StartOnBook(PlainBook, data =>
+        {
+            var book = data.books[0];
+            (book.price, book.priceWithDiscount, book.discount) = (189, 159, 30);
+            (book.domesticDeliveryPrice, book.internationalDeliveryPrice, book.ifOrderMoreThanNumber, book.ifOrderMoreThanDiscount) = (25, 95, 2, 15);
+        });
+        var page = app.BookView.Page;
+        Assert.Equal(["€25.08", "€21.10", "Save €3.98"], new[] { page.Price, page.PriceWithDiscount, page.Discount }.Select(app.Text));
+        Assert.Equal("For orders of more than 2 copies:\n • an extra €1.99 off\n • free postage", app.Text(page.BulkText));
+        Assert.Equal("Postage is €3.32 within Croatia and €12.61 to other countries.", app.Text(page.DeliveryText));
+
+        app.OpenOrderPage();
+        app.Tap(app.Order.PlusButton);
+        app.FillOrder();
+        app.Tap(app.Order.SendButton);
+        app.RunFor(1.2f);
+        app.TwoFingerTap(app.Books.Gate.Panel);
+        app.Frames(2);
+        Assert.Contains("Broj komada: 2<br/>Cijena: 42,20 EUR<br/><br/>", app.Books.composedMail);
     }
 
     [Theory]

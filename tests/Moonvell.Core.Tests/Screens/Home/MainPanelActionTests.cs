@@ -4,6 +4,7 @@ using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens;
 using Moonvell.Screens.Home;
+using Moonvell.Texts;
 using static Moonvell.Screens.Home.StoryCardView;
 using Moonvell.Tests.Support;
 
@@ -163,7 +164,6 @@ public sealed class MainPanelActionTests : IDisposable
 
         Assert.Equal((true, false), (app.Panel.Panel.ActiveSelf, app.PlayerPanel.ActiveSelf));
         Assert.Contains(app.Log.Messages, m => m.StartsWith("Error: ", StringComparison.Ordinal) && m.Contains(ScreenRegistry.StoryPanel, StringComparison.Ordinal));
-        Assert.Contains("Selected button index is: 4", app.Log.Messages);
     }
 
     [Fact]
@@ -230,9 +230,9 @@ public sealed class MainPanelActionTests : IDisposable
         var plain = books.Get("Book0");
         var personalised = books.Get("Book1");
 
-        Assert.Equal((BookEntryView.OrderLabel, BookEntryView.OrderButtonSize), (plain.Get(BookEntryView.ButtonTextPath).Text!.Content, plain.Get(BookEntryView.ButtonPath).Size));
+        Assert.Equal((Strings.Books.OrderPlain, BookEntryView.OrderButtonSize), (plain.Get(BookEntryView.ButtonTextPath).Text!.Content, plain.Get(BookEntryView.ButtonPath).Size));
         Assert.Null(plain.Find(BookEntryView.PersonalizedLentPath));
-        Assert.Equal((BookEntryView.PersonalizedOrderLabel, BookEntryView.PersonalizedButtonSize, "GIRLS"),
+        Assert.Equal((Strings.Books.OrderPersonalised, BookEntryView.PersonalizedButtonSize, "GIRLS"),
             (personalised.Get(BookEntryView.ButtonTextPath).Text!.Content, personalised.Get(BookEntryView.ButtonPath).Size, personalised.Get(BookEntryView.GenderBoxTextPath).Text!.Content));
 
         app.Data.storyOrderId = 9;

@@ -6,21 +6,16 @@ namespace Moonvell.Tests.Screens.Player;
 /// <summary>A personalised story is spliced from the shipped pieces when first shown, and again only after a profile change.</summary>
 public class PersonalizedStoryTests
 {
-    private const string Splicing = "Pocetak spajanja";
-
     [Fact]
     public void A_personalised_story_is_assembled_once_per_profile_and_played_as_one_clip()
     {
         using var app = PlayerSteps.OnShortClips();
         var story = app.Data.storyTracksPersonalizedStories[0];
-        var splices = () => app.Log.Messages.Count(m => m.Contains(Splicing, StringComparison.Ordinal));
-        var before = splices();
 
         app.Open(StoryTypesEnum.PersonalisedStories, story.orderId);
         var clip = story.storyClip;
         Assert.NotNull(clip);
         Assert.True(story.isPersonalizedAudioTrackGenerated);
-        Assert.Equal(before + 1, splices());
         Assert.Equal(Moonvell.Records.Utility.FormatTime(clip.Length), app.Text(app.View.MaxLengthText));
         var name = app.Host.AudioDataManager.GetProfileNameObject(app.Data.GetActiveProfile()!.nameIndex)!.name;
         Assert.Contains(DataManager.NamePlaceholder, story.description);
@@ -32,7 +27,6 @@ public class PersonalizedStoryTests
         app.Tap(app.View.BackButton);
         app.Open(StoryTypesEnum.PersonalisedStories, story.orderId);
         Assert.Same(clip, story.storyClip);
-        Assert.Equal(before + 1, splices());
 
         app.Tap(app.View.BackButton);
         app.Data.activeProfileIndex = 1;
@@ -40,7 +34,6 @@ public class PersonalizedStoryTests
         app.Data.OnChangeCurrentProfileResetGeneretedAudio();
         app.Open(StoryTypesEnum.PersonalisedStories, story.orderId);
 
-        Assert.Equal(before + 2, splices());
         Assert.NotSame(clip, story.storyClip);
         Assert.Equal(1, app.Data.activeProfileIndex);
     }

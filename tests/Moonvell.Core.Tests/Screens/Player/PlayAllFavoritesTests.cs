@@ -57,7 +57,7 @@ public class PlayAllFavoritesTests
         Assert.False(app.Data.isPlayAllFavorites || app.Data.isAutoplayingOn || app.Data.isRelaxingMusicOn);
 
         app.RunFor(4);
-        Assert.Equal("Aplikacija će se ugasiti za 10 sec", app.Text(app.View.Favorites.ShutdownTitle));
+        Assert.Equal("Moonvell closes in 10 s", app.Text(app.View.Favorites.ShutdownTitle));
 
         // A finger still down, and two fingers lifted, keep it running.
         app.Frame(0.25f, Lifted with { Phase = TouchPhase.Stationary });

@@ -87,7 +87,7 @@ public sealed class RateUsTests : IDisposable
         app.Tap(RateUs.stars[3]);
         app.Tap(RateUs.MailButton);
 
-        Assert.Equal($"mailto:{app.Host.Publisher.ContactEmailAddress}?subject=Prijedlog%20za%20Moonvell&body=Prijedlog%3a%20", Assert.Single(app.Urls.Opened));
+        Assert.Equal($"mailto:{app.Host.Publisher.ContactEmailAddress}?subject=Suggestion%20for%20Moonvell&body=Suggestion%3a%20", Assert.Single(app.Urls.Opened));
         Assert.False(RateUs.Panel.ActiveSelf);
     }
 }

@@ -5,6 +5,7 @@ using Moonvell.Engine.Logging;
 using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Settings.Account;
 
@@ -168,7 +169,7 @@ public sealed class AccountPanel
                 EnteredAccountPanelOnce = true;
             }
 
-            ShowUser(user, AccountTexts.LastSync);
+            ShowUser(user);
         }
 
         foreach (var button in new[] { parts.LoginButton, parts.RegisterButton, parts.ResetButton, parts.OpenRegisterButton })
@@ -196,7 +197,7 @@ public sealed class AccountPanel
         SyncWithCloud();
         HideErrorTexts();
         ShowView(parts.SyncUserPanel);
-        ShowUser(Auth.User, AccountTexts.LastSyncAfterSignIn);
+        ShowUser(Auth.User);
         Settings.SetAccountUserName(email);
         parts.PasswordLoginField.Text = string.Empty;
     }
@@ -223,7 +224,7 @@ public sealed class AccountPanel
     private void OnResetAnswered(ResultData result)
     {
         Done(parts.SendResetButton, result);
-        ShowError(parts.ResetErrorText, result.IsSuccess ? AccountTexts.ResetSent : result.ErrorMessage);
+        ShowError(parts.ResetErrorText, result.IsSuccess ? Strings.Account.ResetSent : result.ErrorMessage);
         FormWidgets.WordsOf(parts.ResetErrorText).Color = result.IsSuccess ? ResetSentColor : ResetFailedColor;
     }
 
@@ -233,7 +234,7 @@ public sealed class AccountPanel
         Done(parts.DownloadButton, result);
         if (result.IsSuccess)
         {
-            ShowUser(Auth.User, AccountTexts.LastSync);
+            ShowUser(Auth.User);
         }
         else
         {
@@ -251,11 +252,13 @@ public sealed class AccountPanel
         }
     }
 
-    private void ShowUser(CloudUser? user, string lastSyncPrefix)
+    private void ShowUser(CloudUser? user)
     {
         parts.UserNameText.Text!.Content = user?.DisplayName ?? string.Empty;
         parts.EmailText.Text!.Content = user?.Email ?? string.Empty;
-        parts.LastSyncText.Text!.Content = lastSyncPrefix + (Database.userData.DateTimeSyncronized ?? string.Empty);
+        var synced = Database.userData.DateTimeSyncronized;
+        var shown = UserData.ParseTime(synced) is { } time ? ParentLocale.DateAndTime(time) : synced;
+        parts.LastSyncText.Text!.Content = Strings.Account.LastSync + shown;
     }
 
     // What was typed is never overwritten: the remembered address only fills an empty field.

@@ -3,10 +3,6 @@ namespace Moonvell.Screens.Settings.Account;
 /// <summary>The account screen's own words; the messages of a failed request come from the account service.</summary>
 public static class AccountTexts
 {
-    public const string LastSync = "Last sync: ";
-    public const string LastSyncAfterSignIn = "Posljednja sinkronizacija: ";
-    public const string ResetSent = "Mail successfully sent. Check your inbox.";
-
     public const string LoginIntro = "With an account, the drops, listens, favourites and children can be kept in the cloud and brought back on another computer.";
     public const string PasswordNote = "Moonvell never keeps your password on this computer; you type it each time you sign in.";
     public const string ResetIntro = "We will send a link for a new password to this address.";

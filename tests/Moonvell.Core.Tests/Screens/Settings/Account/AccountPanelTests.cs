@@ -1,6 +1,8 @@
 using Moonvell.Engine.Input;
+using Moonvell.Engine.Logging;
 using Moonvell.Persistence;
 using Moonvell.Screens.Settings.Account;
+using Moonvell.Texts;
 using Moonvell.Tests.Support;
 using static Moonvell.Tests.Support.CannedCloud;
 
@@ -13,16 +15,16 @@ public sealed class AccountPanelTests : IDisposable
 
     public static TheoryData<string, Reply, string, string?> SignInFailures => new()
     {
-        { "invalid e-mail", Reply.Error(400, "INVALID_EMAIL"), "Login failed! Because the email is wrong!", null },
-        { "wrong password", Reply.Error(401, "WRONG_PASSWORD"), "Login failed! Because is an incorrect password!", null },
-        { "missing e-mail", Reply.Error(400, "MISSING_EMAIL"), "Login failed! Because email is missing!", null },
-        { "missing password", Reply.Error(400, "MISSING_PASSWORD"), "Login failed! Because password is missing!", null },
-        { "locked account", Reply.Error(429, "TOO_MANY_ATTEMPTS"), "Login failed! Because too many wrong passwords! Try again in a few minutes.", null },
-        { "no such account", Reply.Error(404, "USER_NOT_FOUND"), "service is not available!", null },
-        { "service fault", Reply.Error(500, "SERVICE_ERROR"), "service is not available!", AccountTexts.FaultTitle },
-        { "a page that is not JSON", Reply.Page(502), "service is not available!", AccountTexts.FaultTitle },
-        { "a success that is not JSON", new Reply(200, "not json"), "service is not available!", AccountTexts.FaultTitle },
-        { "connection closed", Reply.Closed, "service is not available!", AccountTexts.UnreachableTitle },
+        { "invalid e-mail", Reply.Error(400, "INVALID_EMAIL"), "Could not sign in. Please check the e-mail address.", null },
+        { "wrong password", Reply.Error(401, "WRONG_PASSWORD"), "Could not sign in. The password is not right.", null },
+        { "missing e-mail", Reply.Error(400, "MISSING_EMAIL"), "Could not sign in. Please type your e-mail address.", null },
+        { "missing password", Reply.Error(400, "MISSING_PASSWORD"), "Could not sign in. Please type your password.", null },
+        { "locked account", Reply.Error(429, "TOO_MANY_ATTEMPTS"), "Could not sign in. Too many wrong passwords. Please try again in a few minutes.", null },
+        { "no such account", Reply.Error(404, "USER_NOT_FOUND"), "That did not work. Please check what you typed, or try again in a few minutes.", null },
+        { "service fault", Reply.Error(500, "SERVICE_ERROR"), "That did not work. Please check what you typed, or try again in a few minutes.", AccountTexts.FaultTitle },
+        { "a page that is not JSON", Reply.Page(502), "That did not work. Please check what you typed, or try again in a few minutes.", AccountTexts.FaultTitle },
+        { "a success that is not JSON", new Reply(200, "not json"), "That did not work. Please check what you typed, or try again in a few minutes.", AccountTexts.FaultTitle },
+        { "connection closed", Reply.Closed, "That did not work. Please check what you typed, or try again in a few minutes.", AccountTexts.UnreachableTitle },
     };
 
     [Theory]
@@ -46,6 +48,22 @@ public sealed class AccountPanelTests : IDisposable
         Assert.True(app.Shown(app.Account.LoginPanel));
         Assert.Equal("parent@example.com", app.Account.EmailLoginField.Text);
         Assert.Equal("password1", app.Account.PasswordLoginField.Text);
+    }
+
+    [Fact]
+    public void A_wrong_password_is_one_plain_line_in_the_log_file_and_nothing_on_the_console()
+    {
+        app.StartOnAccount(cloud);
+        cloud.Answer = _ => Reply.Error(401, "WRONG_PASSWORD");
+        app.Log.Clear();
+
+        app.SignIn("parent@example.com", "password1");
+        app.WaitForAnswer(app.Account.LoginButton);
+
+        // Only warnings and errors reach the console; an ordinary line goes to the file alone.
+        var (level, line) = Assert.Single(app.Log.Entries, e => e.Message.Contains("WRONG_PASSWORD", StringComparison.Ordinal));
+        Assert.Equal((LogLevel.Info, "Sign-in failed: WRONG_PASSWORD"), (level, line));
+        Assert.DoesNotContain(app.Log.Entries, e => e.Level != LogLevel.Info);
     }
 
     [Fact]
@@ -80,9 +98,10 @@ public sealed class AccountPanelTests : IDisposable
         Assert.True(app.Shown(app.Account.SyncUserPanel));
         Assert.False(app.Shown(app.Account.LoginPanel));
         Assert.Equal("parent@example.com", app.Text(app.Account.EmailText));
-        Assert.Equal("Posljednja sinkronizacija: 01.02.2024. 10:00:00", app.Text(app.Account.LastSyncText));
-        app.WaitForCloud(() => app.Text(app.Account.LastSyncText).StartsWith("Last sync: "), "the download");
-        Assert.Equal("Last sync: 05.03.2024. 19:07:45", app.Text(app.Account.LastSyncText));
+        // The same words before and after the download, the time written as the parent's system writes dates.
+        Assert.Equal("Last sync: " + ParentLocale.DateAndTime(new DateTime(2024, 2, 1, 10, 0, 0)), app.Text(app.Account.LastSyncText));
+        var downloaded = "Last sync: " + ParentLocale.DateAndTime(new DateTime(2024, 3, 5, 19, 7, 45));
+        app.WaitForCloud(() => app.Text(app.Account.LastSyncText) == downloaded, "the download");
         Assert.Equal(7, app.Data.storyPoints);
         Assert.Equal("parent@example.com", app.Store.GetString(SettingsStoreManager.USERNAME));
         Assert.DoesNotContain("password1", File.ReadAllText(Path.Combine(app.Temp.Path, "settings.json")));
@@ -146,12 +165,12 @@ public sealed class AccountPanelTests : IDisposable
         cloud.Answer = _ => Reply.Error(404, "USER_NOT_FOUND");
         app.Tap(app.Account.SendResetButton);
         app.WaitForAnswer(app.Account.SendResetButton);
-        Assert.Equal("service is not available! USER_NOT_FOUND", app.Message(app.Account.ResetErrorText));
+        Assert.Equal("That did not work. Please check what you typed, or try again in a few minutes.", app.Message(app.Account.ResetErrorText));
         Assert.Equal(AccountPanel.ResetFailedColor, app.Account.ResetErrorText.Get("Text").Text!.Color);
 
         cloud.Answer = _ => Reply.NoContent;
         app.Tap(app.Account.SendResetButton);
-        app.WaitForCloud(() => app.Message(app.Account.ResetErrorText) == AccountTexts.ResetSent, "the success text");
+        app.WaitForCloud(() => app.Message(app.Account.ResetErrorText) == "Mail successfully sent. Check your inbox.", "the success text");
         Assert.Equal(AccountPanel.ResetSentColor, app.Account.ResetErrorText.Get("Text").Text!.Color);
 
         app.Tap(app.Account.ResetBackButton);
