@@ -1,5 +1,6 @@
 using Moonvell.Records;
 using Moonvell.Tests.Support;
+using Moonvell.Texts;
 
 namespace Moonvell.Tests;
 
@@ -70,7 +71,9 @@ public class AccountRoadTests
         Assert.True(exitCode == 0, output);
         StoryRoad.AssertDropAndListen(first, "classicStoriesXml.xml");
         var uploaded = Dumped(first, "uploaded.json", Content + "/SyncUserPanel/LastSyncText/Text");
-        Assert.Matches(@"^Last sync: \d\d\.\d\d\.\d{4}\. \d\d:\d\d:\d\d$", uploaded);
+        // The time is written as this machine's own locale writes dates.
+        Assert.StartsWith("Last sync: ", uploaded);
+        Assert.True(DateTime.TryParse(uploaded["Last sync: ".Length..], ParentLocale.Culture, out _), uploaded);
 
         using var second = new DesktopProcess();
         (exitCode, output) = second.RunScript($"""

@@ -84,7 +84,7 @@ public sealed class BookPanelTests : IDisposable
         });
         var page = app.BookView.Page;
         Assert.Equal(["€25.08", "€21.10", "Save €3.98"], new[] { page.Price, page.PriceWithDiscount, page.Discount }.Select(app.Text));
-        Assert.Equal("For orders of more than 2 copies:\n • an extra €1.99 off\n • free postage", app.Text(page.BulkText));
+        Assert.Equal("Order more than 2 and get:\n • an extra €1.99 off\n • free postage", app.Text(page.BulkText));
         Assert.Equal("Postage is €3.32 within Croatia and €12.61 to other countries.", app.Text(page.DeliveryText));
 
         app.OpenOrderPage();
