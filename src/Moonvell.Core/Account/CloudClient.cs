@@ -64,6 +64,14 @@ public sealed class CloudClient : IDisposable
         }
     }
 
+    /// <summary>A child's name in the narrator's voice (OGG Vorbis), made by the service or taken from its store; no account needed.</summary>
+    public async Task<byte[]> SpeakNameAsync(NameToSpeak name, CancellationToken cancellation = default)
+    {
+        using var response = await SendRawAsync(http, HttpMethod.Post, "v1/names", null, JsonContent.Create(name, CloudJson.Default.NameToSpeak),
+            HttpCompletionOption.ResponseContentRead, cancellation);
+        return await response.Content.ReadAsByteArrayAsync(cancellation);
+    }
+
     /// <summary>Opens the push stream; the caller reads its server-sent events until it ends or is cancelled.</summary>
     public async Task<Stream> OpenPushStreamAsync(string idToken, CancellationToken cancellation)
     {

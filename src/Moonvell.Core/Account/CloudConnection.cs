@@ -37,6 +37,7 @@ public sealed class CloudConnection : IDisposable
         var connection = cloudHost.Add(new CloudConnection(endpoint, dataFolder, log));
         connection.host = cloudHost;
         cloudHost.Add(new HttpHelper(endpoint));
+        cloudHost.Add(new NameVoice(connection.client, log));
         cloudHost.Add(new AuthentificationManager(connection.Auth, log));
         cloudHost.Add(new DatabaseManager(connection.Auth, dataFolder, clock, log));
         cloudHost.Add(new NotificationManager(log));
@@ -48,6 +49,7 @@ public sealed class CloudConnection : IDisposable
     {
         mainThread.Attach(tasks);
         Host.Get<HttpHelper>().Awake(tasks);
+        Host.Get<NameVoice>().Awake(tasks);
         Host.Get<AuthentificationManager>().Awake(tasks);
         Host.Get<DatabaseManager>().Awake(hosts, tasks);
     }

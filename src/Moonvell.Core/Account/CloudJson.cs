@@ -16,6 +16,7 @@ namespace Moonvell.Account;
 [JsonSerializable(typeof(RefreshRequest))]
 [JsonSerializable(typeof(DisplayNameChange))]
 [JsonSerializable(typeof(PasswordResetRequest))]
+[JsonSerializable(typeof(NameToSpeak))]
 [JsonSerializable(typeof(JsonElement))]
 internal sealed partial class CloudJson : JsonSerializerContext;
 
@@ -26,3 +27,6 @@ internal sealed record RefreshRequest(string RefreshToken);
 internal sealed record DisplayNameChange(string DisplayName);
 
 internal sealed record PasswordResetRequest(string Email);
+
+/// <summary>A name to be spoken: <c>language</c> is the one its spelling follows (en, hr), <c>sayAs</c> an optional respelling.</summary>
+public sealed record NameToSpeak(string Name, string Language, string? SayAs);

@@ -38,6 +38,8 @@ public sealed partial class AppHost
 
     public PersonalizedStoriesManager PersonalizedStoriesManager => Hosts.ScriptsManager.Get<PersonalizedStoriesManager>();
 
+    public TypedNames TypedNames => Hosts.ScriptsManager.Get<TypedNames>();
+
     public SleepTimer SleepTimer => Hosts.ScriptsManager.Get<SleepTimer>();
 
     public BedtimeSettings BedtimeSettings => Hosts.ScriptsManager.Get<BedtimeSettings>();
@@ -59,6 +61,8 @@ public sealed partial class AppHost
         scripts.Add(audio.AudioManager);
         scripts.Add(audio.AudioDataManager);
         scripts.Add(audio.PersonalizedStoriesManager);
+        // Before any start step: the profiles' names are read from the first one on.
+        scripts.Add(TypedNames.Load(DataFolder, Content.entities, audio.Library, Log));
         scripts.Add(new SleepTimer(audio.AudioManager, Log));
         scripts.Add(new BedtimeSettings(SettingsStore));
         scripts.Add(new StoryPositions(DataFolder, DataManager, Log));

@@ -73,7 +73,7 @@ public sealed partial class AudioDataManager
         _ => names.Count,
     };
 
-    public Name? GetProfileNameObject(int index) => names.Find(r => r.id == index);
+    public Name? GetProfileNameObject(int index) => _lists.FindName(index);
 
     public Hair? GetHairColorObject(int index) => Array.Find(hair, r => r.id == index);
 

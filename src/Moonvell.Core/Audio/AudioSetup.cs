@@ -7,8 +7,9 @@ using Moonvell.Records;
 
 namespace Moonvell.Audio;
 
-/// <summary>The three audio managers, built on the content's recordings.</summary>
-public sealed record AudioManagers(AudioManager AudioManager, AudioDataManager AudioDataManager, PersonalizedStoriesManager PersonalizedStoriesManager);
+/// <summary>The three audio managers, built on the content's recordings, and those recordings by name.</summary>
+public sealed record AudioManagers(AudioManager AudioManager, AudioDataManager AudioDataManager, PersonalizedStoriesManager PersonalizedStoriesManager,
+    AudioClipLibrary Library);
 
 /// <summary>
 /// Builds the audio managers: probes every shipped recording once (lengths without decoding), gives each
@@ -61,7 +62,7 @@ public static class AudioSetup
         var audioData = new AudioDataManager(data, content.entities, library, tracks, tasks, log);
         audioManager.TakeReferences(data, audioData);
         var personalized = new PersonalizedStoriesManager(audioManager, audioData, data, slots, random, log);
-        return new AudioManagers(audioManager, audioData, personalized);
+        return new AudioManagers(audioManager, audioData, personalized, library);
     }
 
     private static IEnumerable<string> EntityRecordings(EntityLists lists) =>

@@ -15,7 +15,10 @@ public sealed class EntityLists
     public Job[] jobs = [];
     public EyeColor[] eyeColors = [];
 
-    public Name? FindName(int id) => names.Find(n => n.id == id);
+    /// <summary>Names a parent typed and the cloud service spoke; found by id, never shown in the lists.</summary>
+    public List<Name> typedNames = [];
+
+    public Name? FindName(int id) => names.Find(n => n.id == id) ?? typedNames.Find(n => n.id == id);
 
     public Job? FindJob(int id) => Array.Find(jobs, j => j.id == id);
 }

@@ -19,9 +19,17 @@ public readonly record struct EntityChoice(int Id, string Text, int? Gender)
         _ => [.. lists.names.Select(r => new EntityChoice(r.id, r.name, r.gender))],
     };
 
-    /// <summary>The record a profile's id names, or none when no record has that id (a removed recording).</summary>
+    /// <summary>
+    /// The record a profile's id names, or none when no record has that id (a removed recording). A name the
+    /// parent typed is not in the lists but is found all the same.
+    /// </summary>
     public static EntityChoice? Find(AudioDataManager lists, EntitiesEnum detail, int id)
     {
+        if (id >= TypedNames.FirstId && ProfileDetails.IsNameDetail(detail) && lists.GetProfileNameObject(id) is { } typed)
+        {
+            return new EntityChoice(typed.id, typed.name, typed.gender);
+        }
+
         foreach (var choice in ListOf(lists, detail))
         {
             if (choice.Id == id)
