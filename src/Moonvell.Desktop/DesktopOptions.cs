@@ -47,9 +47,10 @@ internal sealed record DesktopOptions
     /// <summary>Run this many frames, then exit with 0.</summary>
     public int? Frames { get; init; }
 
-    public int Width { get; init; } = 540;
+    /// <summary>A size asked for; without one the window opens where it was left, or fitted to the screen the first time.</summary>
+    public int? Width { get; init; }
 
-    public int Height { get; init; } = 960;
+    public int? Height { get; init; }
 
     /// <summary>Draws the development frame-time overlay.</summary>
     public bool ShowFrameTime { get; init; }
@@ -115,8 +116,8 @@ internal sealed record DesktopOptions
             Automation = configuration["Automation"],
             RecordUrls = configuration["RecordUrls"],
             Frames = frameCount,
-            Width = configuration.GetValue("Window:Width", 540),
-            Height = configuration.GetValue("Window:Height", 960),
+            Width = configuration.GetValue<int?>("Window:Width"),
+            Height = configuration.GetValue<int?>("Window:Height"),
             ShowFrameTime = configuration.GetValue("ShowFrameTime", false),
             DrawEveryFrame = configuration.GetValue("Window:DrawEveryFrame", false),
             Verbose = configuration.GetValue("Verbose", false),

@@ -11,7 +11,7 @@ public class DesktopOptionsTests
             ["--data-dir", "/tmp/d", "--content-dir=/tmp/c", "--automation", "run.txt", "--frames", "12", "--Window:Width", "600", "--frame-time", "true"]);
 
         Assert.Equal(("/tmp/d", "/tmp/c", "run.txt", 12), (options.DataDir, options.ContentDir, options.Automation, options.Frames));
-        Assert.Equal((600, 960), (options.Width, options.Height));
+        Assert.Equal((600, (int?)null), (options.Width, options.Height));
         Assert.True(options.ShowFrameTime);
     }
 

@@ -48,6 +48,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly AppHost app;
     private readonly AudioFeeder feeder;
     private readonly FrameWaker? waker;
+    private readonly WindowMemory windowMemory;
     private readonly Renderer renderer;
     private readonly MouseTouches mouse = new();
     private readonly KeyboardInput keyboard = new();
@@ -82,7 +83,7 @@ internal sealed class DesktopHost : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         if (!noDisplay)
         {
-            Raylib.InitWindow(options.Width, options.Height, "Moonvell");
+            Raylib.InitWindow(options.Width ?? WindowPlacement.PreferredWidth, options.Height ?? WindowPlacement.PreferredHeight, "Moonvell");
         }
 
         if (noDisplay || !Raylib.IsWindowReady())
@@ -91,7 +92,9 @@ internal sealed class DesktopHost : IDisposable
             throw new NoDisplayException();
         }
 
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
+        windowMemory = new WindowMemory(dataRoot, log);
+        PlaceWindow();
         waker = options.DrawEveryFrame ? null : FrameWaker.Open();
         log.Log(waker is null ? "The loop polls the window for input." : "The loop waits for input in the window system.");
         SetWindowIcon(contentFolder);
@@ -114,6 +117,33 @@ internal sealed class DesktopHost : IDisposable
             CloseDevices();
             throw;
         }
+    }
+
+    // The monitor is known only once the window is open, so the window moves to its place right after.
+    private void PlaceWindow()
+    {
+        if (options.Width is not null || options.Height is not null)
+        {
+            return;
+        }
+
+        var workArea = WorkArea.OfCurrentMonitor();
+        var place = windowMemory.Load() is { } remembered ? WindowPlacement.Restore(remembered, workArea) : WindowPlacement.First(workArea);
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        log.Log($"The window opens at {place.Width}x{place.Height} at {place.X},{place.Y} in a work area of {workArea.Width}x{workArea.Height}.");
+    }
+
+    // Full screen is a moment's choice; the window comes back at its windowed size.
+    private void KeepWindowPlace()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var position = Raylib.GetWindowPosition();
+        windowMemory.Save(new PixelRect((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 
     private void SetWindowIcon(string contentFolder)
@@ -332,6 +362,7 @@ internal sealed class DesktopHost : IDisposable
         waker?.Dispose();
         feeder.Dispose();
         app.Dispose();
+        KeepWindowPlace();
         CloseDevices();
     }
 

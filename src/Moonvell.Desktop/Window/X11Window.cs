@@ -27,21 +27,7 @@ internal sealed class X11Window : IDisposable
     /// <summary>The window of this process on the display, or null when there is no X server or no such window.</summary>
     public static unsafe X11Window? Find()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return null;
-        }
-
-        nint display;
-        try
-        {
-            display = XOpenDisplay(0);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-
+        var display = OpenDefaultDisplay();
         if (display == 0)
         {
             return null;

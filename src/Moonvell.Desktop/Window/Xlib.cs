@@ -27,6 +27,24 @@ internal static partial class Xlib
     [LibraryImport(Library)]
     internal static partial nint XOpenDisplay(nint name);
 
+    /// <summary>A connection of its own to the default display; 0 off Linux, without libX11 or without an X server.</summary>
+    internal static nint OpenDefaultDisplay()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return 0;
+        }
+
+        try
+        {
+            return XOpenDisplay(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
     [LibraryImport(Library, EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
     internal static partial nint XOpenDisplayNamed(string name);
 

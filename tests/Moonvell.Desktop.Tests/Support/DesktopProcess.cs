@@ -31,6 +31,9 @@ internal sealed class DesktopProcess : IDisposable
 
     public string PathOf(string name) => Path.Combine(Folder, name);
 
+    /// <summary>The virtual screen's size and depth, as Xvfb takes them.</summary>
+    public string Screen { get; init; } = "1280x1024x24";
+
     /// <summary>Variables set for the program on top of the test's own (a home of its own, say).</summary>
     public Dictionary<string, string> Environment { get; } = [];
 
@@ -56,7 +59,7 @@ internal sealed class DesktopProcess : IDisposable
         {
             start.Environment[name] = value;
         }
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program }.Concat(arguments))
+        foreach (var argument in new[] { "-a", "-s", "-screen 0 " + Screen, "dotnet", program }.Concat(arguments))
         {
             start.ArgumentList.Add(argument);
         }

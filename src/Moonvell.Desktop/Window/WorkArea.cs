@@ -1,0 +1,57 @@
+using Raylib_cs;
+using static Moonvell.Desktop.Window.Xlib;
+
+namespace Moonvell.Desktop.Window;
+
+/// <summary>
+/// The part of the window's monitor that windows may cover: the monitor without the panels and docks the
+/// window system reserves (its _NET_WORKAREA on X11), or the whole monitor where the system does not say.
+/// </summary>
+internal static class WorkArea
+{
+    private const nuint Cardinal = 6;
+
+    public static PixelRect OfCurrentMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var position = Raylib.GetMonitorPosition(monitor);
+        var screen = new PixelRect((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        return Reserved() is { } usable && usable.Intersect(screen) is { Width: > 0, Height: > 0 } inside ? inside : screen;
+    }
+
+    // The work area spans every monitor of the desktop; the caller keeps the part on its own monitor.
+    private static unsafe PixelRect? Reserved()
+    {
+        var display = OpenDefaultDisplay();
+        if (display == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            var atom = XInternAtom(display, "_NET_WORKAREA", 1);
+            if (atom == 0
+                || XGetWindowProperty(display, XDefaultRootWindow(display), atom, 0, 4, 0, Cardinal, out _, out var format, out var items, out _, out var data) != 0
+                || data == 0)
+            {
+                return null;
+            }
+
+            try
+            {
+                // Format-32 items come as C longs, whatever their width.
+                var values = (nint*)data;
+                return format == 32 && items >= 4 ? new PixelRect((int)values[0], (int)values[1], (int)values[2], (int)values[3]) : null;
+            }
+            finally
+            {
+                XFree(data);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+}
