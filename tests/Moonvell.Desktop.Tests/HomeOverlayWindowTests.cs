@@ -33,7 +33,8 @@ public class HomeOverlayWindowTests
         Assert.True(Shown(Dump(desktop, "last.json"), "MainPanel/TutorialPanelMain/Holder/Screens/TutorialScreen8"));
         var after = Dump(desktop, "after.json");
         Assert.False(Shown(after, "MainPanel/TutorialPanelMain"));
-        Assert.True(Shown(after, "MainPanel/NewStuffPanel"));
+        // Nothing follows the tour on a first start.
+        Assert.False(Shown(after, "MainPanel/NewStuffPanel"));
 
         (exitCode, output) = desktop.RunScript("""
             wait 5.5

@@ -301,13 +301,15 @@ public sealed class MainPanel
         InitializeStoryElements();
         ShowDrops();
 
-        // The two pop-ups come with their own screens; a flag waits until one is there and has opened.
-        if (_dataManager.is30DropsCollected && TryShowPopUp(ScreenRegistry.ThirtyDropsPanel))
+        // The two pop-ups come with their own screens; a flag waits until one is there and has opened. One at a
+        // time: the question about rating waits for a show that has not just told of the 30 drops.
+        var toldOf30Drops = _dataManager.is30DropsCollected && TryShowPopUp(ScreenRegistry.ThirtyDropsPanel);
+        if (toldOf30Drops)
         {
             _dataManager.is30DropsCollected = false;
         }
 
-        if (_dataManager.showRatingPanelCounter >= _dataManager.showRatingPanel && !_dataManager.isRated
+        if (!toldOf30Drops && _dataManager.showRatingPanelCounter >= _dataManager.showRatingPanel && !_dataManager.isRated
             && TryShowPopUp(ScreenRegistry.RateUsPanel))
         {
             _dataManager.showRatingPanelCounter = 0;

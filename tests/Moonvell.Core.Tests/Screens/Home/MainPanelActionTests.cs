@@ -167,7 +167,7 @@ public sealed class MainPanelActionTests : IDisposable
     }
 
     [Fact]
-    public void The_drops_the_character_and_the_pop_ups_show_once_the_overlays_are_there()
+    public void The_drops_the_character_and_the_pop_ups_show_once_the_overlays_are_there_one_at_a_time()
     {
         app.StartOnMainScreen(data =>
         {
@@ -181,8 +181,11 @@ public sealed class MainPanelActionTests : IDisposable
 
         var drops = app.Host.ScreenRegistry.Find(ScreenRegistry.ThirtyDropsPanel)!;
         var rate = app.Host.ScreenRegistry.Find(ScreenRegistry.RateUsPanel)!;
-        Assert.Equal((true, false, true, 0), (drops.ActiveSelf, app.Data.is30DropsCollected, rate.ActiveSelf, app.Data.showRatingPanelCounter));
+        // One pop-up at a time: the question about rating waits for the next show.
+        Assert.Equal((true, false, false), (drops.ActiveSelf, app.Data.is30DropsCollected, rate.ActiveSelf));
         drops.SetActive(false);
+        app.ShowAgain();
+        Assert.Equal((false, true, 0), (drops.ActiveSelf, rate.ActiveSelf, app.Data.showRatingPanelCounter));
         rate.SetActive(false);
 
         var original = app.Host.ScreenRegistry.Find(ScreenRegistry.OriginalPanel)!;

@@ -80,20 +80,64 @@ public sealed class OverlayTests : IDisposable
 
         Next();
 
+        // The tour has shown a new family everything: what is new in this version does not follow it.
         Assert.False(Tutorial.tutorialPanelMain.ActiveSelf);
-        Assert.True(Overlays.announcements.newStuffPanel.ActiveInHierarchy);
+        Assert.Null(Overlays.stack.Front);
         Assert.Contains("\"isTutorialBeenPlayed\": 1", Settings, StringComparison.Ordinal);
         Assert.Contains("\"isNewStuffPanelShownOnce14\": 1", Settings, StringComparison.Ordinal);
-        app.Tap(Overlays.announcements.NewStuffCloseButton);
+    }
+
+    [Fact]
+    public void The_first_evenings_notes_come_one_per_start_never_over_another_and_none_twice()
+    {
+        app.StartOnMainScreen(firstStart: true);
+        Assert.Same(Tutorial.tutorialPanelMain, Overlays.stack.Front);
+        // Offered is enough: a tour left by closing the window is not offered again.
+        Assert.Contains("\"isTutorialBeenPlayed\": 1", Settings, StringComparison.Ordinal);
+        app.Tap(Tutorial.View.SkipButton);
+
+        // After a story, the settings and the stories about the child, nothing else in this start.
+        app.ShowAgain();
+        app.ShowAgain();
+        app.SelectTab((int)StoryTypesEnum.PersonalisedStories);
+        Assert.Null(Overlays.stack.Front);
+
+        // The next start offers one note, closed with its button, and nothing more.
+        app.Start();
+        app.RunFor(4.7f);
+        var popouts = app.Host.MainOverlays.popouts;
+        Assert.Same(popouts.backgroundModePopoutPanel, app.Host.MainOverlays.stack.Front);
+        Assert.Contains("\"isBackgroudPopoutChecked\": 1", Settings, StringComparison.Ordinal);
+        app.Tap(popouts.BackgroundModeCloseButton);
+        app.SelectTab((int)StoryTypesEnum.PersonalisedStories);
+        app.ShowAgain();
+        Assert.Null(app.Host.MainOverlays.stack.Front);
+
+        // The book about the child waits for a start that has offered nothing else.
+        app.Start();
+        app.RunFor(4.7f);
+        Assert.Null(app.Host.MainOverlays.stack.Front);
+        app.SelectTab((int)StoryTypesEnum.PersonalisedStories);
+        Assert.Same(app.Host.MainOverlays.popouts.persBookPopoutPanel, app.Host.MainOverlays.stack.Front);
+        app.PressKey(AppKey.Back);
 
         app.Start();
         app.RunFor(4.7f);
-        Assert.True(app.Panel.Panel.ActiveInHierarchy);
-        Assert.False(app.Host.MainOverlays.tutorial.tutorialPanelMain.ActiveSelf);
-        Assert.False(app.Host.MainOverlays.announcements.newStuffPanel.ActiveSelf);
+        app.SelectTab((int)StoryTypesEnum.PersonalisedStories);
+        app.ShowAgain();
+        Assert.Null(app.Host.MainOverlays.stack.Front);
+    }
 
-        // Not ticked away, the background pop-out is offered at this start, and at the next one again.
-        Assert.True(app.Host.MainOverlays.popouts.backgroundModePopoutPanel.ActiveSelf);
+    [Fact]
+    public void A_note_due_waits_while_something_the_child_earned_shows()
+    {
+        app.StartOnMainScreen(data => (data.isBackgroudModeBoxChecked, data.storyPoints) = (false, 50));
+        Assert.Same(Overlays.announcements.droopsPanel, Overlays.stack.Front);
+        Assert.False(Overlays.popouts.backgroundModePopoutPanel.ActiveSelf);
+        app.PressKey(AppKey.Back);
+
+        app.ShowAgain();
+        Assert.Same(Overlays.popouts.backgroundModePopoutPanel, Overlays.stack.Front);
     }
 
     [Fact]
@@ -191,7 +235,7 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
-    public void The_books_pages_wrap_round_at_both_ends_and_a_tick_keeps_the_pop_out_away()
+    public void The_books_pages_wrap_round_at_both_ends_and_the_pop_out_is_offered_once_for_good()
     {
         app.StartOnMainScreen(data => data.isPersBookChecked = false);
         app.SelectTab((int)StoryTypesEnum.PersonalisedStories);
@@ -205,27 +249,10 @@ public sealed class OverlayTests : IDisposable
         app.Tap(popouts.RightButton);
         Assert.Equal(pages[0], popouts.persPopoutImage.Image!.Sprite);
 
-        app.Tap(popouts.persPopoutPanelCheckBox);
-        Assert.True(popouts.persBookCheckMark.ActiveSelf);
         app.Tap(popouts.SeeBooksButton);
         Assert.False(popouts.persBookPopoutPanel.ActiveSelf);
         Assert.Equal(StoryTypesEnum.Books, app.Data.selectedStoryType);
         Assert.Contains("\"isPersBookPopoutChecked\": 1", Settings, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void The_background_pop_out_ticked_and_closed_stays_away_at_the_next_start()
-    {
-        app.StartOnMainScreen(data => data.isBackgroudModeBoxChecked = false);
-        var popouts = Overlays.popouts;
-        Assert.True(popouts.backgroundModePopoutPanel.ActiveSelf);
-        app.Tap(popouts.backgroundModePopoutPanelCheckBox);
-        app.Tap(popouts.BackgroundModeCloseButton);
-        Assert.Contains("\"isBackgroudPopoutChecked\": 1", Settings, StringComparison.Ordinal);
-
-        app.Start();
-        app.RunFor(4.7f);
-        Assert.False(app.Host.MainOverlays.popouts.backgroundModePopoutPanel.ActiveSelf);
     }
 
     [Fact]

@@ -34,16 +34,15 @@ public sealed class MainOverlays
     /// <summary>Allows the new-content announcement; on unless this build has nothing new to tell.</summary>
     public bool showNewStuffPanel = true;
 
-    /// <summary>The background-mode pop-out is still to be offered in this run.</summary>
-    public bool isbackgroundModePanelAppStart = true;
+    public readonly NoteSchedule notes;
 
     private readonly MainPanel mainPanel;
     private readonly ScreenRegistry screens;
     private readonly Scheduler tasks;
     private readonly DebugLog log;
     private readonly DataManager _dataManager;
+    private readonly SettingsStoreManager _settings;
     private bool isShownOnce;
-    private bool isPersBookOffered;
 
     public MainOverlays(MainPanel mainPanel, ClaimPopupView claim, ScreenContext services)
     {
@@ -54,8 +53,10 @@ public sealed class MainOverlays
         var scripts = services.Hosts.ScriptsManager;
         _dataManager = scripts.Get<DataManager>();
         var settings = scripts.Get<SettingsStoreManager>();
+        _settings = settings;
         var screen = mainPanel.Panel;
         stack = new OverlayStack(screen);
+        notes = new NoteSchedule(stack);
         stack.Add(claim.Panel, () => claim.Panel.SetActive(false));
 
         sliding = new SlidingPanels(screen, _dataManager, scripts.Get<AudioManager>(), scripts.Get<AudioDataManager>(), tasks, OnClickGoToProfileCreationPanel);
@@ -83,7 +84,7 @@ public sealed class MainOverlays
 
         var tutorialView = new TutorialView();
         screen.Children.Add(tutorialView.Panel);
-        tutorial = new TutorialPanel(tutorialView, _dataManager, settings, announcements.ShowNewStuffPanel, mainPanel.OpenProfilePanel);
+        tutorial = new TutorialPanel(tutorialView, _dataManager, settings, mainPanel.OpenProfilePanel);
         stack.Add(tutorialView.Panel, tutorial.Finish);
 
         // The gate lies over everything it guards.
@@ -154,17 +155,14 @@ public sealed class MainOverlays
         });
     }
 
-    // In this order on every show; the first one also starts the tutorial of a first start.
+    // What was asked for in the settings comes first; then what the child earned; then at most one note that
+    // nobody asked for, if nothing else lies over the screen.
     private void OnMainShown()
     {
         if (!isShownOnce)
         {
             isShownOnce = true;
             WireAboutButtons();
-            if (!_dataManager.isTutorialBeenPlayed)
-            {
-                tutorial.StartTutorial();
-            }
         }
 
         if (_dataManager.isTutorialStartedFromProfileMenu)
@@ -175,32 +173,43 @@ public sealed class MainOverlays
         if (_dataManager.isBkgTutorialStartedFromProfileMenu)
         {
             popouts.OnClickSetActiveBackgroundPopoutPanel();
-            isbackgroundModePanelAppStart = false;
         }
 
-        if (showNewStuffPanel && !_dataManager.isNewStuffPanelShownOnce && _dataManager.isTutorialBeenPlayed)
+        if (stack.Front is null)
         {
-            announcements.ShowNewStuffPanel();
+            announcements.ShowDropsPanelWhenDue();
         }
 
-        if (isbackgroundModePanelAppStart && !_dataManager.isBackgroudModeBoxChecked && _dataManager.isTutorialBeenPlayed)
-        {
-            popouts.OnClickSetActiveBackgroundPopoutPanel();
-            isbackgroundModePanelAppStart = false;
-        }
-
-        announcements.ShowDropsPanelWhenDue();
+        _ = notes.TryOffer(!_dataManager.isTutorialBeenPlayed, OfferTour)
+            || notes.TryOffer(showNewStuffPanel && !_dataManager.isNewStuffPanelShownOnce, announcements.ShowNewStuffPanel)
+            || notes.TryOffer(!_dataManager.isBackgroudModeBoxChecked, OfferBackgroundNote);
         share.SetShareIcons();
-        popouts.UntickPersBookCheckMark();
     }
 
-    // The personalised book is offered the first time in a run that the stories about the child are opened.
+    // The tour shows a new family everything, so what is new in this version has nothing to add for them.
+    private void OfferTour()
+    {
+        tutorial.StartTutorial();
+        _dataManager.isTutorialBeenPlayed = true;
+        _settings.SetTutorial(true);
+        _dataManager.isNewStuffPanelShownOnce = true;
+        _settings.SetNewStuffPanel(true);
+    }
+
+    private void OfferBackgroundNote()
+    {
+        popouts.OnClickSetActiveBackgroundPopoutPanel();
+        _dataManager.isBackgroudModeBoxChecked = true;
+        _settings.SetBackgroundModeBoxChecked(true);
+    }
+
+    // The personalised book is offered the first time the stories about the child are opened in a start that
+    // has offered nothing else.
     private void OnTabSelected(int tab)
     {
-        if (tab == (int)StoryTypesEnum.PersonalisedStories && !isPersBookOffered && !_dataManager.isPersBookChecked && _dataManager.isTutorialBeenPlayed)
+        if (tab == (int)StoryTypesEnum.PersonalisedStories)
         {
-            isPersBookOffered = true;
-            popouts.OpenPersBookPopout();
+            notes.TryOffer(!_dataManager.isPersBookChecked, popouts.OpenPersBookPopout);
         }
     }
 

@@ -9,8 +9,8 @@ namespace Moonvell.Screens.Home.Overlays;
 
 /// <summary>
 /// The pop-outs over the main screen: the personalised book, paged through its pictures; the note that stories
-/// keep playing in the background; and what an own-production story is. The first two have a box to tick so
-/// they are not offered again.
+/// keep playing in the background; and what an own-production story is. The first two are offered once for
+/// good, so they need no box to tick them away.
 /// </summary>
 public sealed class PopoutPanels
 {
@@ -18,15 +18,9 @@ public sealed class PopoutPanels
     public const string BackgroundModeName = "BackgroundModePopoutPanel";
 
     public readonly Element persBookPopoutPanel;
-    public readonly Element persPopoutPanelCheckBox;
     public readonly Element persPopoutImage;
     public readonly Element backgroundModePopoutPanel;
-    public readonly Element backgroundModePopoutPanelCheckBox;
     public readonly Element originalStoryPanel;
-    public readonly Element persBookCheckMark;
-    public readonly Element backgroundModeCheckMark;
-    public bool checkBox_persPopout_isChanged;
-    public bool checkBox_backgroundMode_isChanged;
     public int bookSpreadIndex;
 
     private readonly DataManager _dataManager;
@@ -39,12 +33,10 @@ public sealed class PopoutPanels
         _settings = settings;
         this.openSettings = openSettings;
 
-        persPopoutPanelCheckBox = Sheets.CheckBox("CheckBox", "Don't show this again");
-        persBookCheckMark = Sheets.CheckMarkOf(persPopoutPanelCheckBox);
         SeeBooksButton = Widgets.PrimaryButton("SeeBooksButton", "See the books");
         var persBook = Sheets.PicturePopup(PersBookName, string.Empty, "A book about your child",
             "A printed book in which your child is the hero, with their name on every page.",
-            persPopoutPanelCheckBox, SeeBooksButton);
+            SeeBooksButton);
         persBookPopoutPanel = persBook.Panel;
         persPopoutImage = persBook.Picture;
         persPopoutImage.Image!.PreserveAspect = true;
@@ -53,20 +45,16 @@ public sealed class PopoutPanels
         persPopoutImage.Children.Add(LeftButton);
         persPopoutImage.Children.Add(RightButton);
         persBook.ClosesWith(OnClickClosePersBookPopoutPanel);
-        persPopoutPanelCheckBox.Button!.AddListener(OnClickPersBookPopoutCheckBox);
         SeeBooksButton.Button!.AddListener(seeBooks);
         LeftButton.Button!.AddListener(OnClickChangeBookImageLeft);
         RightButton.Button!.AddListener(OnClickChangeBookImageRight);
 
-        backgroundModePopoutPanelCheckBox = Sheets.CheckBox("CheckBox", "Don't show this again");
-        backgroundModeCheckMark = Sheets.CheckMarkOf(backgroundModePopoutPanelCheckBox);
         BackgroundModeCloseButton = Widgets.PrimaryButton("CloseButton", "Got it");
         var backgroundMode = Sheets.PicturePopup(BackgroundModeName, "Panels/background_mode", "Stories keep playing",
             "Moonvell goes on telling the story while its window is covered or in the background, so the screen can stay dark.",
-            backgroundModePopoutPanelCheckBox, BackgroundModeCloseButton);
+            BackgroundModeCloseButton);
         backgroundModePopoutPanel = backgroundMode.Panel;
         backgroundMode.ClosesWith(OnClickCloseBackgroundPopoutPopoutPanel, BackgroundModeCloseButton);
-        backgroundModePopoutPanelCheckBox.Button!.AddListener(OnClickBackgroundBoxPopoutCheckBox);
 
         originalStoryPanel = Sheets.NotePopup(ScreenRegistry.OriginalPanel, "Panels/original_story", "A Moonvell original",
             "We wrote and recorded this story ourselves, just for Moonvell. You will not hear it anywhere else.",
@@ -99,53 +87,27 @@ public sealed class PopoutPanels
         }
     }
 
+    /// <summary>Offers the book about the child, once for good.</summary>
     public void OpenPersBookPopout()
     {
         bookSpreadIndex = 0;
         ShowBookPicture();
         persBookPopoutPanel.SetActive(true);
+        _dataManager.isPersBookChecked = true;
+        _settings.SetPersPopoutChecked(true);
     }
 
-    public void OnClickPersBookPopoutCheckBox()
-    {
-        persBookCheckMark.SetActive(true);
-        checkBox_persPopout_isChanged = true;
-    }
-
-    /// <summary>Each show of the main screen starts with the box unticked.</summary>
-    public void UntickPersBookCheckMark() => persBookCheckMark.SetActive(false);
-
-    public void OnClickClosePersBookPopoutPanel()
-    {
-        persBookPopoutPanel.SetActive(false);
-        StorePersBookTick();
-    }
+    public void OnClickClosePersBookPopoutPanel() => persBookPopoutPanel.SetActive(false);
 
     public void OnClickChangeBookImageRight() => PageBook(+1);
 
     public void OnClickChangeBookImageLeft() => PageBook(-1);
 
-    public void OnClickSetActiveBackgroundPopoutPanel()
-    {
-        backgroundModeCheckMark.SetActive(checkBox_backgroundMode_isChanged);
-        backgroundModePopoutPanel.SetActive(true);
-    }
-
-    public void OnClickBackgroundBoxPopoutCheckBox()
-    {
-        backgroundModeCheckMark.SetActive(true);
-        checkBox_backgroundMode_isChanged = true;
-    }
+    public void OnClickSetActiveBackgroundPopoutPanel() => backgroundModePopoutPanel.SetActive(true);
 
     public void OnClickCloseBackgroundPopoutPopoutPanel()
     {
         backgroundModePopoutPanel.SetActive(false);
-        if (checkBox_backgroundMode_isChanged)
-        {
-            _dataManager.isBackgroudModeBoxChecked = true;
-            _settings.SetBackgroundModeBoxChecked(true);
-        }
-
         if (_dataManager.isBkgTutorialStartedFromProfileMenu)
         {
             _dataManager.isBkgTutorialStartedFromProfileMenu = false;
@@ -162,15 +124,6 @@ public sealed class PopoutPanels
         icon.Image = new UiImage { Sprite = sprite, PreserveAspect = true, RaycastTarget = false };
         button.Children.Add(icon);
         return button;
-    }
-
-    private void StorePersBookTick()
-    {
-        if (checkBox_persPopout_isChanged)
-        {
-            _dataManager.isPersBookChecked = true;
-            _settings.SetPersPopoutChecked(true);
-        }
     }
 
     // Past the last picture comes the first again, and before the first the last.

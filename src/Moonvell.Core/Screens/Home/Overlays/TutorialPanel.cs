@@ -30,22 +30,16 @@ public sealed class TutorialPanel
 
     private readonly DataManager _dataManager;
     private readonly SettingsStoreManager _settings;
-    private readonly Action showNewStuff;
     private readonly Action openSettings;
 
-    /// <summary>
-    /// Drives <paramref name="tutorial"/>; <paramref name="showNewStuff"/> shows the new-content announcement due
-    /// after a first tutorial, <paramref name="openSettings"/> goes back to the settings screen for a tutorial
-    /// started there.
-    /// </summary>
-    public TutorialPanel(TutorialView tutorial, DataManager data, SettingsStoreManager settings, Action showNewStuff, Action openSettings)
+    /// <summary>Drives <paramref name="tutorial"/>; <paramref name="openSettings"/> goes back to the settings screen for a tutorial started there.</summary>
+    public TutorialPanel(TutorialView tutorial, DataManager data, SettingsStoreManager settings, Action openSettings)
     {
         View = tutorial;
         tutorialPanelMain = tutorial.Panel;
         tutorialPanels = tutorial.ScreenPanels;
         _dataManager = data;
         _settings = settings;
-        this.showNewStuff = showNewStuff;
         this.openSettings = openSettings;
         tutorial.BackButton.Button!.AddListener(OnClickBackTutorial);
         tutorial.NextButton.Button!.AddListener(OnClickNextTutorial);
@@ -110,11 +104,6 @@ public sealed class TutorialPanel
         tutorialPanels[(int)tutorialEnumScreen].SetActive(false);
         tutorialPanelMain.SetActive(false);
         _dataManager.isTutorialBeenPlayed = true;
-        if (!_dataManager.isNewStuffPanelShownOnce)
-        {
-            showNewStuff();
-        }
-
         _settings.SetTutorial(true);
         if (_dataManager.isTutorialStartedFromProfileMenu)
         {
