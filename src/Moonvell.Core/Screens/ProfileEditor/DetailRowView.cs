@@ -43,4 +43,13 @@ public sealed class DetailRowView
         Value.Text!.Content = value ?? NewProfilePanelView.NotChosen;
         Value.Text.Color = value is null ? Style.Lavender : Style.TextPrimary;
     }
+
+    /// <summary>A detail the stories need and nobody has chosen yet: a moonlit outline, so the parent sees what Save waits for.</summary>
+    public void MarkMissing(bool missing)
+    {
+        Row.Image!.OutlineColor = missing ? Style.Moonlight : UiColor.Transparent;
+        Row.Image.OutlineWidth = missing ? 4 : 0;
+    }
+
+    public bool IsMarkedMissing => Row.Image!.OutlineWidth > 0;
 }

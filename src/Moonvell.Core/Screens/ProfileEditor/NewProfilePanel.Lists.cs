@@ -24,7 +24,8 @@ public sealed partial class NewProfilePanel
         RemoveListItems();
         entityListPanel.SetActive(true);
         openChoices = EntityChoice.ListOf(services.AudioDataManager, currentEntityType);
-        var chosenId = EditedProfile is { } profile ? ProfileDetails.Get(profile, currentEntityType) : -1;
+        // A new child's details are all 0 until chosen; record 0 is somebody's name, not the child's choice.
+        var chosenId = EditedProfile is { } profile && detailsChosen[(int)currentEntityType] ? ProfileDetails.Get(profile, currentEntityType) : -1;
         for (var i = 0; i < openChoices.Length; i++)
         {
             var item = Element.Instantiate(listItemTemplate, view.EntityList.Content);

@@ -303,9 +303,17 @@ public sealed partial class NewProfilePanel : Screen
         UpdateConfirm();
     }
 
+    // Save waits for every detail the child's stories speak; each one missing is marked, and one line says which.
     private void UpdateConfirm()
     {
-        Widgets.SetPrimaryEnabled(buttonConfirm, ProfileDetails.All.All(d => detailsChosen[(int)d] || !ProfileDetails.IsRequiredFor(d, genderType)));
+        var missing = ProfileDetails.All.Where(d => !detailsChosen[(int)d] && ProfileDetails.IsRequiredFor(d, genderType)).ToList();
+        foreach (var detail in ProfileDetails.All)
+        {
+            rows[(int)detail].MarkMissing(missing.Contains(detail));
+        }
+
+        Widgets.SetPrimaryEnabled(buttonConfirm, missing.Count == 0);
+        view.MissingHint.Text!.Content = MissingDetails.Sentence(missing);
         hearItButton.Button!.Interactable = detailsChosen[(int)EntitiesEnum.Name];
     }
 

@@ -59,6 +59,41 @@ public sealed class NewProfilePanelTests : IDisposable
     }
 
     [Fact]
+    public void Each_detail_save_still_waits_for_is_marked_and_one_line_names_them()
+    {
+        app.StartOnSettings();
+        app.AddChild(GenderEnum.Female);
+        var required = ProfileDetails.All.Where(d => ProfileDetails.IsRequiredFor(d, GenderEnum.Female)).ToArray();
+        var optional = ProfileDetails.All.Where(d => app.Row(d).Row.ActiveSelf && !ProfileDetails.IsRequiredFor(d, GenderEnum.Female));
+        Assert.All(required, d => Assert.True(app.Row(d).IsMarkedMissing, $"{d} is not marked"));
+        Assert.All(optional, d => Assert.False(app.Row(d).IsMarkedMissing, $"{d} is marked"));
+        Assert.Equal($"Still to choose: the name, hair and {required.Length - 2} more, marked below.", app.Text(View.MissingHint));
+
+        foreach (var detail in required.Except([EntitiesEnum.Hair, EntitiesEnum.EyeColor]))
+        {
+            app.Choose(detail);
+        }
+
+        Assert.Equal("Still to choose: hair and eye colour.", app.Text(View.MissingHint));
+        Assert.Equal([EntitiesEnum.Hair, EntitiesEnum.EyeColor], ProfileDetails.All.Where(d => app.Row(d).IsMarkedMissing));
+        Assert.False(app.CanSave);
+
+        app.Choose(EntitiesEnum.Hair);
+        app.Choose(EntitiesEnum.EyeColor);
+        Assert.Equal(string.Empty, app.Text(View.MissingHint));
+        Assert.DoesNotContain(ProfileDetails.All, d => app.Row(d).IsMarkedMissing);
+        Assert.True(app.CanSave);
+    }
+
+    [Theory]
+    [InlineData(new[] { EntitiesEnum.JobName }, "Still to choose: a dream job.")]
+    [InlineData(new[] { EntitiesEnum.MomName, EntitiesEnum.DadName, EntitiesEnum.FavoriteToy }, "Still to choose: mother's name, father's name and a toy.")]
+    [InlineData(new[] { EntitiesEnum.Name, EntitiesEnum.Hair, EntitiesEnum.FavoriteToy, EntitiesEnum.EyeColor }, "Still to choose: the name, hair and 2 more, marked below.")]
+    [InlineData(new EntitiesEnum[0], "")]
+    public void The_line_over_save_names_two_details_and_counts_the_rest(EntitiesEnum[] missing, string line) =>
+        Assert.Equal(line, MissingDetails.Sentence(missing));
+
+    [Fact]
     public void Hear_it_waits_for_a_name_then_plays_the_chosen_name_in_its_sentence_under_the_faded_menu_music()
     {
         app.StartOnSettings();
@@ -158,14 +193,21 @@ public sealed class NewProfilePanelTests : IDisposable
     }
 
     [Fact]
-    public void A_new_profile_shows_the_check_on_the_records_with_id_0_until_a_value_is_chosen()
+    public void A_new_childs_lists_tick_nothing_until_a_value_is_chosen_then_the_choice()
     {
         app.StartOnSettings();
-        app.AddChild(GenderEnum.Male);
-        app.OpenList(EntitiesEnum.EyeColor);
+        app.AddChild(GenderEnum.Female);
+        foreach (var detail in new[] { EntitiesEnum.Name, EntitiesEnum.EyeColor })
+        {
+            app.OpenList(detail);
+            Assert.DoesNotContain(app.ListItems, i => i.Get(ItemCheckIcon).ActiveSelf);
+            app.Tap(app.ListItems[app.ShownItems[1]]);
 
-        var checkedItem = app.ListItems.Single(i => i.Get(ItemCheckIcon).ActiveSelf);
-        Assert.Equal(app.Host.AudioDataManager.GetEyeColorObject(0)!.description, checkedItem.Get(ItemText).Text!.Content);
+            app.OpenList(detail);
+            var ticked = app.ListItems.Single(i => i.Get(ItemCheckIcon).ActiveSelf);
+            Assert.Equal(app.RowValue(detail), ticked.Get(ItemText).Text!.Content);
+            app.Tap(View.EntityList.CloseButton);
+        }
     }
 
     [Fact]
