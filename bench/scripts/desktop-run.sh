@@ -1,6 +1,6 @@
 # Sourced by the measuring scripts: starts the Release desktop app under Xvfb in the automation mode, with a sound
 # card made of a pipe that is read at the real rate (48 kHz, two 32-bit floats), as a sound card takes samples.
-# start_desktop REPO WORK [OPTION...]: runs WORK/script.txt, with the options given, on a data folder in WORK, as for a parent who has seen the tutorial
+# start_desktop REPO WORK [OPTION...]: runs WORK/script.txt, with the options given, on a data folder in WORK, as for a parent who has made their child, seen the tutorial
 # and the announcements; sets desktop_pid, desktop_wrapper and desktop_capture; the program's output goes to
 # WORK/out.txt.
 start_desktop() {
@@ -10,6 +10,7 @@ start_desktop() {
   # A script may set more whole-number settings in desktop_settings, as '"isAutoplayOn": 1'.
   printf '{"int": {"isTutorialBeenPlayed": 1, "isNewStuffPanelShownOnce14": 1, "isBackgroudPopoutChecked": 1, "isPersBookPopoutChecked": 1%s}, "float": {}, "string": {}}\n' \
     "${desktop_settings:+, $desktop_settings}" > "$work/data/settings.json"
+  cp "$repo/tools/screenshots/profilesList.xml" "$work/data/"
   mkdir -p "$work/home"; mkfifo "$work/sound.pipe"
   printf 'pcm.!default { type file; slave.pcm "null"; file "%s"; format "raw" }\n' "$work/sound.pipe" > "$work/home/.asoundrc"
   python3 -c '

@@ -18,6 +18,19 @@ public sealed partial class DataManager
 
     public void AddNewProfile(Profile profile) => profiles.Add(profile);
 
+    /// <summary>The first child a parent saves takes the stand-in's place, so the list holds only real children.</summary>
+    public void KeepOnlyFirstChild()
+    {
+        if (hasChildProfile || GetActiveProfile() is not { } child)
+        {
+            return;
+        }
+
+        profiles = [child];
+        activeProfileIndex = 0;
+        temporaryProfileIndex = 0;
+    }
+
     /// <summary>Removes the profile at <see cref="editProfileIndex"/>; the last profile is never removed.</summary>
     public void DeleteProfile()
     {
@@ -84,12 +97,16 @@ public sealed partial class DataManager
         }
     }
 
+    /// <summary>
+    /// Names the active child in the titles of their gender's stories; the other gender's, and every one while no
+    /// child has been made, show the mark that waits for a name.
+    /// </summary>
     public void ReTitleStoriesAccordingProfileName()
     {
-        var activeGender = GetActiveProfile()?.genderType;
+        var activeGender = GetActiveChild()?.genderType;
         foreach (var story in storyTracksPersonalizedStories.Where(HasNamePlaceholder))
         {
-            if (story.personalizedGenderType != activeGender)
+            if (activeGender is null || story.personalizedGenderType != activeGender)
             {
                 story.storyName = story.storyNameTemp.Replace(NamePlaceholder, HiddenNameMark, StringComparison.Ordinal);
                 continue;

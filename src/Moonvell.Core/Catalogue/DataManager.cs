@@ -54,6 +54,12 @@ public sealed partial class DataManager
     public Book[] books;
     public List<Profile> profiles;
 
+    /// <summary>
+    /// A parent has made a child's profile (the profiles file exists). Until then the list holds the authored
+    /// stand-in, whom no story names: a child nobody made is a stranger.
+    /// </summary>
+    public bool hasChildProfile;
+
     /// <summary>The achievements, filled from the authored list and the achievement file.</summary>
     public List<Achievement> achivements = [];
 
@@ -101,6 +107,9 @@ public sealed partial class DataManager
 
     /// <summary>The active profile, or none if the index has drifted outside the list.</summary>
     public Profile? GetActiveProfile() => GetProfile(activeProfileIndex);
+
+    /// <summary>The active child, once a parent has made one; none while only the stand-in exists.</summary>
+    public Profile? GetActiveChild() => hasChildProfile ? GetActiveProfile() : null;
 
     public Profile? GetProfile(int index) => index >= 0 && index < profiles.Count ? profiles[index] : null;
 }

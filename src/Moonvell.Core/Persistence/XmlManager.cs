@@ -210,8 +210,10 @@ public sealed class XmlManager : IStoryStateFiles
         return (favorites, whole);
     }
 
+    /// <summary>Writes the profiles; from then on they are children a parent made, not the stand-in.</summary>
     public void SaveXmlProfilesList()
     {
+        Data.hasChildProfile = true;
         var profiles = Data.profiles.Select(p => p.Copy()).ToArray();
         _writer.Write(ProfilesListFile, buffer => WriteProfiles(new XmlDocumentText(buffer), profiles));
     }
@@ -252,6 +254,7 @@ public sealed class XmlManager : IStoryStateFiles
         if (loaded.Count > 0)
         {
             Data.profiles = loaded;
+            Data.hasChildProfile = true;
         }
     }
 

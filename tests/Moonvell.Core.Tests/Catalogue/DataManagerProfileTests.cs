@@ -14,6 +14,7 @@ public class DataManagerProfileTests
     {
         var data = TestCatalog.CreateDataManager(out log);
         data.profiles = [.. profiles];
+        data.hasChildProfile = true;
         return data;
     }
 
@@ -44,6 +45,23 @@ public class DataManagerProfileTests
         Assert.Equal("... and the wolf", stories[1].storyName);
         Assert.Equal("A story without a name", stories[2].storyName);
         Assert.Equal("placeholder and the wolf, placeholder!", stories[0].storyNameTemp);
+    }
+
+    [Fact]
+    public void Before_a_child_is_made_no_title_names_the_stand_in()
+    {
+        var data = WithProfiles(Girl());
+        data.hasChildProfile = false;
+        var stories = data.storyTracksPersonalizedStories;
+        stories[0].storyName = "placeholder and the wolf";
+        stories[1].storyName = "placeholder's boat";
+
+        StampAndRetitle(data);
+        Assert.Equal(["... and the wolf", "...'s boat"], stories.Take(2).Select(s => s.storyName));
+
+        data.hasChildProfile = true;
+        data.ReTitleStoriesAccordingProfileName();
+        Assert.Equal("Ana and the wolf", stories[0].storyName);
     }
 
     [Fact]

@@ -4,13 +4,15 @@ namespace Moonvell.Tests.Support;
 
 /// <summary>
 /// Runs the real desktop program under a virtual X server, on a fresh data folder. Unless it is a first start,
-/// the folder's settings say the tutorial and the one-time pop-ups were seen, so nothing covers the main screen.
+/// the folder holds the family's child and settings that say the tutorial and the one-time pop-ups were seen,
+/// so nothing covers the main screen.
 /// </summary>
 internal sealed class DesktopProcess : IDisposable
 {
     public const string SeenSettings =
         """{"int": {"isTutorialBeenPlayed": 1, "isNewStuffPanelShownOnce14": 1, "isBackgroudPopoutChecked": 1, "isPersBookPopoutChecked": 1}, "float": {}, "string": {}}""";
 
+    /// <summary>A family that has been here before, unless <paramref name="firstStart"/>: their child is made and the notes were seen.</summary>
     public DesktopProcess(bool firstStart = false)
     {
         Folder = Path.Combine(Path.GetTempPath(), "moonvell-desktop-" + Guid.NewGuid().ToString("N"));
@@ -19,6 +21,7 @@ internal sealed class DesktopProcess : IDisposable
         {
             Directory.CreateDirectory(DataFolder);
             File.WriteAllText(Path.Combine(DataFolder, "settings.json"), SeenSettings);
+            File.Copy(FamilyProfiles, Path.Combine(DataFolder, "profilesList.xml"));
         }
     }
 
@@ -28,6 +31,9 @@ internal sealed class DesktopProcess : IDisposable
     public string DataFolder => Path.Combine(Folder, "data");
 
     public static string ContentFolder { get; } = FindContent();
+
+    /// <summary>The family's child (the shipped sample girl) as the profile editor writes her; the screenshot and benchmark scripts use it too.</summary>
+    public static string FamilyProfiles => Path.Combine(ContentFolder, "..", "tools", "screenshots", "profilesList.xml");
 
     public string PathOf(string name) => Path.Combine(Folder, name);
 

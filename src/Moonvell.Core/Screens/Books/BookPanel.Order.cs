@@ -259,10 +259,10 @@ public sealed partial class BookPanel
         order.ParameterBlock.SetActive(book?.isBookPersonalized ?? false);
     }
 
-    /// <summary>Fills in what the active child's profile knows, for a book of the child's own gender.</summary>
+    /// <summary>Fills in what the active child's profile knows, for a book of the child's own gender; nothing before a child is made.</summary>
     public void PopulateEntityFieldsWithProfileData()
     {
-        if (book == null || Data.GetActiveProfile() is not { } profile)
+        if (book == null || Data.GetActiveChild() is not { } profile)
         {
             return;
         }

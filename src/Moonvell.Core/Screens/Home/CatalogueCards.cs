@@ -64,8 +64,8 @@ public sealed class CatalogueCards
         BuildBooksTab(wireBook);
     }
 
-    /// <summary>Shows every catalogue card again for the active child's gender, and each tab's count of new stories.</summary>
-    public void Refresh(int activeGender)
+    /// <summary>Shows every catalogue card again for the active child's gender (none before a child is made), and each tab's count of new stories.</summary>
+    public void Refresh(int? activeGender)
     {
         foreach (var category in CatalogueTabs)
         {
@@ -131,7 +131,7 @@ public sealed class CatalogueCards
         content.Children.Add(MainPanelView.BuildTrailingText());
     }
 
-    private void RefreshTab(StoryTypesEnum category, int activeGender)
+    private void RefreshTab(StoryTypesEnum category, int? activeGender)
     {
         var stories = data.GetCategoryStories(category)!;
         var tab = cards[category];

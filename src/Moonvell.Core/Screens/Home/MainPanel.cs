@@ -93,15 +93,22 @@ public sealed class MainPanel
     /// <summary>Where a tab's cards or entries are placed.</summary>
     public Element ContentOf(int tab) => view.TabAreas[tab].Content;
 
-    /// <summary>Refreshes the name button, every catalogue card and the tabs' new counts.</summary>
+    /// <summary>
+    /// Refreshes the name button, every catalogue card and the tabs' new counts. Before a child's profile is
+    /// made the name button invites the parent to make one.
+    /// </summary>
     public void InitializeStoryElements()
     {
-        var profile = _dataManager.GetActiveProfile();
-        var gender = profile?.genderType ?? (int)GenderEnum.Male;
-        var name = profile is null ? null : _audioDataManager.GetProfileNameObject(profile.nameIndex);
+        var child = _dataManager.GetActiveChild();
+        var name = child is null ? null : _audioDataManager.GetProfileNameObject(child.nameIndex);
         view.NameText.Text!.Content = name?.name ?? string.Empty;
-        personalizedPanelNameButton.Image!.Color = GenderLook.Of(gender).Colour;
-        cards.Refresh(gender);
+        foreach (var part in view.NameButton.Children)
+        {
+            part.SetActive((part == view.NameInvite) == (child is null));
+        }
+
+        personalizedPanelNameButton.Image!.Color = child is null ? Style.Moonlight : GenderLook.Of(child.genderType).Colour;
+        cards.Refresh(child?.genderType);
     }
 
     public void TabButtonClicked(int index)

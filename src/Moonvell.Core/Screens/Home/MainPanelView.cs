@@ -20,6 +20,8 @@ public sealed class MainPanelView
     private const float HeaderHeight = 200;
     private const float TabBarHeight = 176;
     private const float NameButtonHeight = 150;
+
+    public const string InviteText = "+  Add your child's name";
     private const float SampleButtonWidth = 250;
 
     /// <summary>Tab labels and icons by tab index (the category's number).</summary>
@@ -76,6 +78,9 @@ public sealed class MainPanelView
 
     /// <summary>The personalised tab's button with the child's name, which opens the children in the settings.</summary>
     public Element NameButton { get; private set; } = null!;
+
+    /// <summary>What the name button says before a child's profile is made, in place of "Stories about" and the name.</summary>
+    public Element NameInvite { get; private set; } = null!;
 
     public Element NameText { get; private set; } = null!;
 
@@ -256,7 +261,12 @@ public sealed class MainPanelView
         NameText.Text = Widgets.Text(string.Empty, Style.HeadingSize, Style.TextOnGender, bold: true);
         NameText.Text.Align = HorizontalAlign.Left;
         NameText.Text.Wrap = false;
-        NameButton.Children.Add(label, NameText);
+        NameInvite = Widgets.Fill("Text_Invite", left: 60, right: 40);
+        NameInvite.Text = Widgets.Text(InviteText, Style.HeadingSize, Style.TextOnMoonlight, bold: true);
+        NameInvite.Text.Align = HorizontalAlign.Left;
+        NameInvite.Text.Wrap = false;
+        NameInvite.SetActive(false);
+        NameButton.Children.Add(label, NameText, NameInvite);
         return NameButton;
     }
 }

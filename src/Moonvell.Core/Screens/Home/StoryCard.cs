@@ -79,11 +79,15 @@ public sealed class StoryCard
     /// <summary>Whether the new-story marker shows since the last refresh.</summary>
     public bool IsNew => newStory.ActiveSelf;
 
+    /// <summary>The cover of a story about a child while no child's profile has been made.</summary>
+    public const string WaitsForName = "This story is waiting for your child's name. Make their profile in the settings.";
+
     /// <summary>
     /// Shows <paramref name="story"/> with its duration in seconds; for a personalised story also its gender
-    /// box and, when <paramref name="activeGender"/> differs, the cover. Returns whether the new marker shows.
+    /// box and, when <paramref name="activeGender"/> differs or no child has been made (null), the cover.
+    /// Returns whether the new marker shows.
     /// </summary>
-    public bool Show(StoryTrack story, float durationSeconds, int activeGender)
+    public bool Show(StoryTrack story, float durationSeconds, int? activeGender)
     {
         title.Content = story.storyName;
         image.Sprite = story.storyImage;
@@ -129,14 +133,15 @@ public sealed class StoryCard
         return string.Create(CultureInfo.InvariantCulture, $"{whole / 60 % 60:00}:{whole % 60:00}");
     }
 
-    private void ShowGender(int storyGender, int activeGender)
+    private void ShowGender(int storyGender, int? activeGender)
     {
         var (text, colour) = GenderLook.Of(storyGender);
         genderBox.SetActive(true);
         genderBox.Image!.Color = colour;
         genderBoxText.Content = text;
         genderLock.SetActive(storyGender != activeGender);
-        genderLockText.Content = storyGender == (int)GenderEnum.Female
+        genderLockText.Content = activeGender is null ? WaitsForName
+            : storyGender == (int)GenderEnum.Female
             ? "A story for girls. Choose a girl's profile in the settings to hear it."
             : "A story for boys. Choose a boy's profile in the settings to hear it.";
     }

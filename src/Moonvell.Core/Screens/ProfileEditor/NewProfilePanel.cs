@@ -131,6 +131,7 @@ public sealed partial class NewProfilePanel : Screen
     public void OnClickCreateProfileAudioData()
     {
         services.DataManager.isEditProfile = false;
+        services.DataManager.KeepOnlyFirstChild();
         services.XmlManager.SaveXmlProfilesList();
         services.AudioDataManager.UnloadAudioData();
         services.SettingsStoreManager.SetActiveProfileIndex(services.DataManager.activeProfileIndex);

@@ -6,11 +6,17 @@ namespace Moonvell.Screens.Settings;
 
 public sealed partial class ProfilePanel
 {
-    /// <summary>Builds one item per profile under the children's list, each wired to its index, then marks the active one.</summary>
+    /// <summary>
+    /// Builds one item per profile under the children's list, each wired to its index, then marks the active one.
+    /// Before a parent has made a child's profile, the stand-in is not listed and the tab invites them to.
+    /// </summary>
     public void InstantiateEntityList()
     {
         RemoveProfileItems();
-        for (var i = 0; i < services.DataManager.profiles.Count; i++)
+        var hasChild = services.DataManager.hasChildProfile;
+        view.Profiles.NoChildNote.SetActive(!hasChild);
+        view.Profiles.AddNewEntityLabel.Text!.Content = hasChild ? ProfilesTabView.AddChildText : ProfilesTabView.FirstChildText;
+        for (var i = 0; hasChild && i < services.DataManager.profiles.Count; i++)
         {
             Element.Instantiate(profileItemTemplate, view.Profiles.ProfilesList).Name = "ProfileItem" + i.ToString(CultureInfo.InvariantCulture);
         }

@@ -15,6 +15,10 @@ public sealed class ProfilesTabView
     public const string ItemEditLabel = ItemEditButton + "/Text";
     public const string ItemActiveMark = "ActiveMark";
     public const string ItemPlayButton = "PlayButton";
+    public const string AddChildText = "+  Add a child";
+    public const string FirstChildText = "+  Make your child's profile";
+    public const string NoChildText =
+        "The stories about a child are waiting for your child's name. Make their profile, and the stories will be about them: their name, their friends and their favourite things.";
 
     public ProfilesTabView()
     {
@@ -23,9 +27,11 @@ public sealed class ProfilesTabView
             Fit = ContentFit.Height,
             Layout = new UiLayoutGroup { Kind = LayoutKind.Vertical, Spacing = Style.SpaceS, StretchAcross = true },
         };
-        AddNewEntityButton = Widgets.SecondaryButton("AddNewEntityButton", "+  Add a child");
+        AddNewEntityButton = Widgets.SecondaryButton("AddNewEntityButton", AddChildText);
+        AddNewEntityLabel = AddNewEntityButton.Get("Text");
+        NoChildNote = SettingsWidgets.Note("NoChildNote", NoChildText);
         var profiles = SettingsWidgets.Section("ProfilesHolder", "Children");
-        profiles.Children.Add(ProfilesList, AddNewEntityButton);
+        profiles.Children.Add(NoChildNote, ProfilesList, AddNewEntityButton);
 
         AllNamesButton = Widgets.SecondaryButton("Button_AllNames", "See all names");
         var names = SettingsWidgets.Section("NamesHolder", "Names we have recorded");
@@ -46,6 +52,12 @@ public sealed class ProfilesTabView
     public Element ProfilesList { get; }
 
     public Element AddNewEntityButton { get; }
+
+    /// <summary>"Add a child", or the invitation to make the first child's profile.</summary>
+    public Element AddNewEntityLabel { get; }
+
+    /// <summary>Shown in place of the list until a parent has made a child's profile.</summary>
+    public Element NoChildNote { get; }
 
     /// <summary>Opens every recorded name.</summary>
     public Element AllNamesButton { get; }

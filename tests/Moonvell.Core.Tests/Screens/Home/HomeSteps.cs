@@ -32,7 +32,8 @@ public static class HomeSteps
 
         /// <summary>
         /// Builds the app; <paramref name="before"/> changes the model before the main screen first shows. Unless
-        /// <paramref name="firstStart"/>, the child has seen the tutorial and the one-time pop-ups before, so none covers the screen.
+        /// <paramref name="firstStart"/>, the family has been here before: their child's profile is made (the
+        /// authored one) and the tutorial and the one-time pop-ups were seen, so none covers the screen.
         /// </summary>
         public ScreenDriver StartOnMainScreen(Action<DataManager>? before = null, PlayerScreen player = PlayerScreen.StandIn, bool firstStart = false)
         {
@@ -41,6 +42,7 @@ public static class HomeSteps
             {
                 var data = host.DataManager;
                 data.isTutorialBeenPlayed = data.isNewStuffPanelShownOnce = data.isBackgroudModeBoxChecked = data.isPersBookChecked = true;
+                data.hasChildProfile = true;
             }
 
             if (player != PlayerScreen.Real)

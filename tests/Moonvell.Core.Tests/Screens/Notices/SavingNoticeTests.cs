@@ -16,8 +16,13 @@ public sealed class SavingNoticeTests : IDisposable
     [Fact]
     public void A_data_folder_that_cannot_be_written_is_said_once_the_app_plays_on_and_no_file_is_touched()
     {
-        app.Start();
-        app.Frames(FramesToMainScreen);
+        // The first two starts each offer a note and store that they did; the third writes nothing by itself.
+        for (var start = 0; start < 2; start++)
+        {
+            app.Start();
+            app.Frames(FramesToMainScreen);
+        }
+
         app.Host.Dispose();
 
         // A folder in the way of every file's temporary copy: each save fails as on a full or read-only disk.

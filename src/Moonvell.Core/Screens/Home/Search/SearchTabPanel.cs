@@ -179,7 +179,7 @@ public sealed class SearchTabPanel
 
     private void SetUpCards()
     {
-        var gender = _dataManager.GetActiveProfile()?.genderType ?? (int)GenderEnum.Male;
+        var gender = _dataManager.GetActiveChild()?.genderType;
         var allUnlocked = _dataManager.AllAchivementsAchived();
         var totalListens = _dataManager.GetAllStoriesTotalListenNumber();
         for (var k = 0; k < allStories.Length; k++)
