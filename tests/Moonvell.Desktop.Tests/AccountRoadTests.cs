@@ -75,7 +75,7 @@ public class AccountRoadTests
         Assert.StartsWith("Last sync: ", uploaded);
         Assert.True(DateTime.TryParse(uploaded["Last sync: ".Length..], ParentLocale.Culture, out _), uploaded);
 
-        using var second = new DesktopProcess();
+        using var second = new DesktopProcess(newComputer: true);
         (exitCode, output) = second.RunScript($"""
             {OpenAccountTab}
             tap {Content}/LoginPanel/emailLoginField/Field

@@ -145,6 +145,7 @@ public class DatabaseManagerTests
         using var app = signedIn;
         var data = app.App.DataManager;
         data.profiles = [new Profile { genderType = 1, nameIndex = 2 }];
+        data.hasChildProfile = true;
         data.activeProfileIndex = 0;
         data.SetActiveProfileIndexToPersonalizedStories();
         data.OnChangeCurrentProfileResetGeneretedAudio();

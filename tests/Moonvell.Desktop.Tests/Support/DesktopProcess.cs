@@ -12,8 +12,11 @@ internal sealed class DesktopProcess : IDisposable
     public const string SeenSettings =
         """{"int": {"isTutorialBeenPlayed": 1, "isNewStuffPanelShownOnce14": 1, "isBackgroudPopoutChecked": 1, "isPersBookPopoutChecked": 1}, "float": {}, "string": {}}""";
 
-    /// <summary>A family that has been here before, unless <paramref name="firstStart"/>: their child is made and the notes were seen.</summary>
-    public DesktopProcess(bool firstStart = false)
+    /// <summary>
+    /// A family that has been here before, unless <paramref name="firstStart"/>: the notes were seen and, unless
+    /// <paramref name="newComputer"/> (whose state is still to come from the cloud), their child is made.
+    /// </summary>
+    public DesktopProcess(bool firstStart = false, bool newComputer = false)
     {
         Folder = Path.Combine(Path.GetTempPath(), "moonvell-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
@@ -21,7 +24,10 @@ internal sealed class DesktopProcess : IDisposable
         {
             Directory.CreateDirectory(DataFolder);
             File.WriteAllText(Path.Combine(DataFolder, "settings.json"), SeenSettings);
-            File.Copy(FamilyProfiles, Path.Combine(DataFolder, "profilesList.xml"));
+            if (!newComputer)
+            {
+                File.Copy(FamilyProfiles, Path.Combine(DataFolder, "profilesList.xml"));
+            }
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class NewProfilePanelView
     /// <summary>What a row shows until a value is chosen.</summary>
     public const string NotChosen = "Choose…";
 
-    private const float FooterHeight = 290;
+    private const float FooterHeight = 220;
 
     private readonly List<DetailRowView> rows = [];
 
@@ -181,12 +181,12 @@ public sealed class NewProfilePanelView
         var footer = Widgets.Place("Footer", new Vector2(0, 1), Vector2.Zero, new Vector2(0, FooterHeight));
         footer.AnchorMax = new Vector2(1, 1);
         footer.Image = new UiImage { Color = Style.NightSkyLow };
-        MissingHint = Widgets.Place("MissingHint", new Vector2(0.5f, 0), new Vector2(0, Style.SpaceS), new Vector2(SettingsWidgets.CardWidth, 70));
+        MissingHint = Widgets.Place("MissingHint", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(SettingsWidgets.CardWidth, 48));
         MissingHint.Text = Widgets.Text(string.Empty, Style.CaptionSize, Style.Moonlight);
         MissingHint.Text.Wrap = false;
         ButtonConfirm = Widgets.PrimaryButton("buttonConfirm", "Save profile", 800);
         ButtonConfirm.AnchorMin = ButtonConfirm.AnchorMax = ButtonConfirm.Pivot = new Vector2(0.5f, 1);
-        ButtonConfirm.Position = new Vector2(0, -Style.SpaceL);
+        ButtonConfirm.Position = new Vector2(0, -16);
         footer.Children.Add(MissingHint, ButtonConfirm);
         panel.Children.Add(footer);
         panel.SetActive(false);

@@ -188,9 +188,15 @@ public sealed partial class ProfilePanel : Screen
 
     private static void Wire(Element button, Action action) => button.Button!.AddListener(action);
 
+    // Until a child's profile is made, the children tab and its invitation are what the settings open on.
     protected override void OnShow()
     {
         ShowTab(0);
+        if (!services.DataManager.hasChildProfile)
+        {
+            OpenTabAt(1);
+        }
+
         SetOptionPictures();
         MarkChosenLullaby();
         foreach (var mapping in lullabyButtonMappings)

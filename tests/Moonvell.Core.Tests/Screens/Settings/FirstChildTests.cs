@@ -39,7 +39,10 @@ public sealed class FirstChildTests : IDisposable
             Assert.Equal(StoryCard.WaitsForName, card.Root.Get(StoryCardView.GenderLockTextPath).Text!.Content);
         });
 
-        // The invitation leads to the children, where nobody is listed yet.
+        // The settings open on the children, where nobody is listed yet; so does the invitation.
+        app.Tap(Main.SettingsButton);
+        Assert.True(app.Shown(app.Settings.View.Profiles.NoChildNote));
+        app.PressKey(AppKey.Back);
         app.Tap(Main.NameButton);
         app.RunFor(0.1f);
         var children = app.Settings.View.Profiles;
