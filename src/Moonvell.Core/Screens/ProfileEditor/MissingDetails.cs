@@ -5,21 +5,15 @@ namespace Moonvell.Screens.ProfileEditor;
 /// <summary>The one line over the editor's Save that names what is still to choose.</summary>
 public static class MissingDetails
 {
-    /// <summary>How many details are named before the rest are counted.</summary>
-    public const int Named = 2;
-
-    public static string Sentence(IReadOnlyList<EntitiesEnum> missing)
+    // The first detail is named and the rest counted, so the line stays one line on a small window; the marked
+    // rows show which the rest are.
+    public static string Sentence(IReadOnlyList<EntitiesEnum> missing) => missing.Count switch
     {
-        var words = missing.Select(Word).ToList();
-        return words.Count switch
-        {
-            0 => string.Empty,
-            1 => $"Still to choose: {words[0]}.",
-            2 => $"Still to choose: {words[0]} and {words[1]}.",
-            3 => $"Still to choose: {words[0]}, {words[1]} and {words[2]}.",
-            _ => $"Still to choose: {string.Join(", ", words.Take(Named))} and {words.Count - Named} more, marked below.",
-        };
-    }
+        0 => string.Empty,
+        1 => $"Still to choose: {Word(missing[0])}.",
+        2 => $"Still to choose: {Word(missing[0])} and {Word(missing[1])}.",
+        _ => $"Still to choose: {Word(missing[0])} and {missing.Count - 1} more.",
+    };
 
     // Short enough that the line stays one line.
     private static string Word(EntitiesEnum detail) => detail switch

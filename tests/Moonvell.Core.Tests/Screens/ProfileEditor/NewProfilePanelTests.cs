@@ -67,7 +67,7 @@ public sealed class NewProfilePanelTests : IDisposable
         var optional = ProfileDetails.All.Where(d => app.Row(d).Row.ActiveSelf && !ProfileDetails.IsRequiredFor(d, GenderEnum.Female));
         Assert.All(required, d => Assert.True(app.Row(d).IsMarkedMissing, $"{d} is not marked"));
         Assert.All(optional, d => Assert.False(app.Row(d).IsMarkedMissing, $"{d} is marked"));
-        Assert.Equal($"Still to choose: the name, hair and {required.Length - 2} more, marked below.", app.Text(View.MissingHint));
+        Assert.Equal($"Still to choose: the name and {required.Length - 1} more.", app.Text(View.MissingHint));
 
         foreach (var detail in required.Except([EntitiesEnum.Hair, EntitiesEnum.EyeColor]))
         {
@@ -87,10 +87,10 @@ public sealed class NewProfilePanelTests : IDisposable
 
     [Theory]
     [InlineData(new[] { EntitiesEnum.JobName }, "Still to choose: a dream job.")]
-    [InlineData(new[] { EntitiesEnum.MomName, EntitiesEnum.DadName, EntitiesEnum.FavoriteToy }, "Still to choose: mother's name, father's name and a toy.")]
-    [InlineData(new[] { EntitiesEnum.Name, EntitiesEnum.Hair, EntitiesEnum.FavoriteToy, EntitiesEnum.EyeColor }, "Still to choose: the name, hair and 2 more, marked below.")]
+    [InlineData(new[] { EntitiesEnum.MomName, EntitiesEnum.DadName }, "Still to choose: mother's name and father's name.")]
+    [InlineData(new[] { EntitiesEnum.Name, EntitiesEnum.Hair, EntitiesEnum.FavoriteToy, EntitiesEnum.EyeColor }, "Still to choose: the name and 3 more.")]
     [InlineData(new EntitiesEnum[0], "")]
-    public void The_line_over_save_names_two_details_and_counts_the_rest(EntitiesEnum[] missing, string line) =>
+    public void The_line_over_save_names_the_first_detail_and_counts_the_rest(EntitiesEnum[] missing, string line) =>
         Assert.Equal(line, MissingDetails.Sentence(missing));
 
     [Fact]
