@@ -51,7 +51,9 @@ public sealed class CloudAuth
     /// <summary>Checks a session kept from an earlier run with the service; one it has ended signs the user out.</summary>
     public Task RenewKeptSessionAsync() => CurrentUser == null ? Task.CompletedTask : WithTokenAsync(_ => Task.FromResult(0));
 
-    public async Task<CloudUser> SignInAsync(string email, string password) => Adopt(await client.SignInAsync(email, password));
+    /// <summary>Signs in; a session this computer still holds goes along, so that it counts as the owner's own device.</summary>
+    public async Task<CloudUser> SignInAsync(string email, string password) =>
+        Adopt(await client.SignInAsync(email, password, await HeldSessionTokenAsync()));
 
     /// <summary>Creates the account; on success its new user is signed in.</summary>
     public async Task<CloudUser> CreateUserAsync(string email, string password) => Adopt(await client.CreateAccountAsync(email, password));
@@ -176,6 +178,34 @@ public sealed class CloudAuth
         finally
         {
             refreshing.Release();
+        }
+    }
+
+    /// <summary>
+    /// A newly renewed access token of the session held, or none when none is held or it no longer works. The
+    /// token in hand is not sent as it is: its lifetime is not tracked here, and the service would take an expired
+    /// one for no session at all.
+    /// </summary>
+    private async Task<string?> HeldSessionTokenAsync()
+    {
+        string? held;
+        lock (gate)
+        {
+            if (user == null)
+            {
+                return null;
+            }
+
+            held = idToken;
+        }
+        try
+        {
+            return await TokenAsync(null, stale: held);
+        }
+        catch (CloudServiceException failure)
+        {
+            log.Log("Signing in without the held session (" + failure.Code + ")");
+            return null;
         }
     }
 

@@ -30,8 +30,12 @@ public sealed class CloudClient : IDisposable
     public Task<CloudSession> CreateAccountAsync(string email, string password) =>
         SendAsync(HttpMethod.Post, "v1/accounts", null, JsonContent.Create(new Credentials(email, password), CloudJson.Default.Credentials), CloudJson.Default.CloudSession);
 
-    public Task<CloudSession> SignInAsync(string email, string password) =>
-        SendAsync(HttpMethod.Post, "v1/sessions", null, JsonContent.Create(new Credentials(email, password), CloudJson.Default.Credentials), CloudJson.Default.CloudSession);
+    /// <param name="heldToken">
+    /// The access token of a session this computer holds on the account, or none: with it the service counts
+    /// wrong passwords for this device alone, so a stranger who locks the account does not lock out its owner.
+    /// </param>
+    public Task<CloudSession> SignInAsync(string email, string password, string? heldToken) =>
+        SendAsync(HttpMethod.Post, "v1/sessions", heldToken, JsonContent.Create(new Credentials(email, password), CloudJson.Default.Credentials), CloudJson.Default.CloudSession);
 
     public Task<CloudSession> RefreshAsync(string refreshToken) =>
         SendAsync(HttpMethod.Post, "v1/sessions/refresh", null, JsonContent.Create(new RefreshRequest(refreshToken), CloudJson.Default.RefreshRequest), CloudJson.Default.CloudSession);

@@ -70,6 +70,47 @@ public class AuthentificationManagerTests
         Assert.Null(app.Auth.User);
     }
 
+    [Theory]
+    [MemberData(nameof(Databases))]
+    public async Task AStrangerWhoLocksTheAccountDoesNotKeepOutTheOwnersSignedInComputer(string database)
+    {
+        await using var service = await TestService.StartAsync(database);
+        const string Locked = "Could not sign in. Too many wrong passwords. Please try again in a few minutes.";
+        using var temp = new TemporaryFolder();
+        string userId;
+        using (var owners = AppUnderTest.Start(service, temp.Path))
+        {
+            Assert.True((await owners.CallAsync(cb => owners.Auth.Register("Ana", "ana@example.com", "good password", "good password", cb))).IsSuccess);
+            userId = owners.Auth.User!.UserId;
+
+            // The stranger guesses from the owner's own address, as behind one home router.
+            var guesses = new List<HttpStatusCode>();
+            for (var i = 0; i < 5; i++)
+            {
+                using var guess = await service.Http.PostAsJsonAsync("/v1/sessions", new { email = "ana@example.com", password = $"guess {i}" });
+                guesses.Add(guess.StatusCode);
+            }
+            Assert.Equal([.. Enumerable.Repeat(HttpStatusCode.Unauthorized, 4), HttpStatusCode.TooManyRequests], guesses);
+
+            using (var anotherComputer = AppUnderTest.Start(service))
+            {
+                var refused = await anotherComputer.CallAsync(cb => anotherComputer.Auth.Login("ana@example.com", "good password", cb));
+                Assert.Equal(Locked, refused.ErrorMessage);
+                Assert.Null(anotherComputer.Auth.User);
+            }
+
+            var again = await owners.CallAsync(cb => owners.Auth.Login("ana@example.com", "good password", cb));
+            Assert.True(again.IsSuccess, again.ErrorMessage);
+            Assert.Equal(userId, owners.Auth.User?.UserId);
+        }
+
+        // Kept from the earlier run, the session has only its refresh token, which buys the access token to send.
+        var log = new DebugLog(new CapturingLogSink());
+        using var client = new CloudClient(CloudEndpoint.Create(service.BaseAddress.ToString()));
+        var kept = new CloudAuth(client, new SessionFile(temp.Path, log), new MainThreadQueue(), log);
+        Assert.Equal(userId, (await kept.SignInAsync("ana@example.com", "good password")).UserId);
+    }
+
     [Fact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public async Task RegisteredParentStaysSignedInAcrossStartsUntilSigningOut()
