@@ -27,6 +27,8 @@ public sealed class StringTable
 
     public required SharingStrings Sharing { get; init; }
 
+    public required TypedNameStrings TypedName { get; init; }
+
     [JsonIgnore]
     public CultureInfo Culture => culture ??= CultureOf(Language);
 

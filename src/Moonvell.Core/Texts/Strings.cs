@@ -24,6 +24,8 @@ public static class Strings
 
     public static SharingStrings Sharing => Table.Sharing;
 
+    public static TypedNameStrings TypedName => Table.TypedName;
+
     /// <summary>A table text with its placeholders filled in, numbers written as the table's language writes them.</summary>
     public static string Format(string text, params object[] values) => string.Format(Table.Culture, text, values);
 

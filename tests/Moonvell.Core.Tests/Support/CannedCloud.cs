@@ -83,7 +83,7 @@ public sealed class CannedCloud : IDisposable
                 return;
             }
 
-            var body = Encoding.UTF8.GetBytes(reply.Body);
+            var body = reply.Bytes ?? Encoding.UTF8.GetBytes(reply.Body);
             var header = $"HTTP/1.1 {reply.Status} Canned\r\nContent-Type: {reply.ContentType}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(header));
             await stream.WriteAsync(body);
@@ -138,8 +138,11 @@ public sealed class CannedCloud : IDisposable
         return -1;
     }
 
-    public sealed record Reply(int Status, string Body, string ContentType = "application/json", bool Close = false)
+    public sealed record Reply(int Status, string Body, string ContentType = "application/json", bool Close = false, byte[]? Bytes = null)
     {
+        /// <summary>A recording, as the service sends a spoken name.</summary>
+        public static Reply Audio(byte[] ogg) => new(200, "", "audio/ogg", Bytes: ogg);
+
         public static Reply Error(int status, string code) =>
             new(status, $$$"""{"error":{"code":"{{{code}}}","message":"canned"}}""");
 

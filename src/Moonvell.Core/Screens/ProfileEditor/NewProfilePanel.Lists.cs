@@ -2,6 +2,8 @@ using System.Globalization;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
 using Moonvell.Screens.Details;
+using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.ProfileEditor;
 
@@ -47,6 +49,7 @@ public sealed partial class NewProfilePanel
         view.EntityList.Title.Text!.Content = ProfileDetails.Prompt(currentEntityType, genderType);
         view.EntityList.SearchField.SetActive(isNameList);
         view.EntityList.MissingNameButton.SetActive(isNameList);
+        Widgets.LabelOf(view.EntityList.MissingNameButton).Content = currentEntityType == EntitiesEnum.Name ? Strings.TypedName.Offer : SearchableListView.MissingNameLabel;
         view.EntityList.ScrollView.ScrollView!.ScrollToTop();
     }
 

@@ -44,6 +44,7 @@ public sealed partial class NewProfilePanel : Screen
     private readonly Element entityListPanel;
     private readonly Element deleteProfilePanel;
     private readonly Element sendNewNamePanel;
+    private readonly TypedNameSheet typedName;
 
     public NewProfilePanel(ScreenContext services)
         : this(new NewProfilePanelView(), services)
@@ -85,7 +86,7 @@ public sealed partial class NewProfilePanel : Screen
         var list = view.EntityList;
         entityListPanel = list.Panel;
         list.InputField.ValueChanged += OnChangeValueInputFieldSeachingNames;
-        Wire(list.MissingNameButton, () => sendNewNamePanel!.SetActive(true));
+        Wire(list.MissingNameButton, OnClickMissingName);
         Wire(list.CloseButton, OnClickCloseEntityListPanel);
 
         deleteProfilePanel = view.DeleteProfilePanel;
@@ -94,9 +95,11 @@ public sealed partial class NewProfilePanel : Screen
         sendNewNamePanel = view.NameRequest.Panel;
         Wire(view.NameRequest.SendButton, OnClickSendNewName);
         Wire(view.NameRequest.CloseButton, OnClickCloseSendNewNamePanel);
+        typedName = new TypedNameSheet(view.TypedName, services, OnTypedNameKept, () => sendNewNamePanel.SetActive(true));
 
         ClosesOnBack(() => deleteProfilePanel.ActiveSelf, OnClickCloseDeleteProfilePanel);
         ClosesOnBack(() => sendNewNamePanel.ActiveSelf, OnClickCloseSendNewNamePanel);
+        ClosesOnBack(() => typedName.IsOpen, typedName.Close);
         ClosesOnBack(() => entityListPanel.ActiveSelf, OnClickCloseEntityListPanel);
     }
 
@@ -232,6 +235,7 @@ public sealed partial class NewProfilePanel : Screen
         entityListPanel.SetActive(false);
         deleteProfilePanel.SetActive(false);
         sendNewNamePanel.SetActive(false);
+        typedName.Close();
         if (services.DataManager.isEditProfile)
         {
             currentProfileIndex = services.DataManager.editProfileIndex;
@@ -264,6 +268,7 @@ public sealed partial class NewProfilePanel : Screen
     protected override void OnHide()
     {
         AudioEvents.RemoveOnAudioUnloaded(OnEntityAudioUnloaded);
+        typedName.Close();
         StopEntityPreviewAudioMusicOnProfilePanel();
         RemoveListItems();
         services.DataManager.isEditProfile = false;

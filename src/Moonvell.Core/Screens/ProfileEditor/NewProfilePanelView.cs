@@ -33,6 +33,8 @@ public sealed class NewProfilePanelView
         Panel.Children.Add(EntityList.Panel);
         Panel.Children.Add(BuildDeletePanel());
         NameRequest = new NameRequestPanelView();
+        TypedName = new TypedNameSheetView();
+        Panel.Children.Add(TypedName.Panel);
         Panel.Children.Add(NameRequest.Panel);
         Panel.SetActive(false);
     }
@@ -90,6 +92,9 @@ public sealed class NewProfilePanelView
     public Element DeleteCancelText { get; private set; } = null!;
 
     public NameRequestPanelView NameRequest { get; }
+
+    /// <summary>Where a name not in the list is typed, heard and kept.</summary>
+    public TypedNameSheetView TypedName { get; }
 
     /// <summary>One record of an open list: its check mark, its words and its preview button; the whole row chooses it.</summary>
     public static Element BuildListItem()

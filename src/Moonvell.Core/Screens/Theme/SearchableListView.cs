@@ -9,6 +9,9 @@ namespace Moonvell.Screens.Theme;
 /// </summary>
 public sealed class SearchableListView
 {
+    /// <summary>The offer under a list of names to ask the publisher for one by e-mail.</summary>
+    public const string MissingNameLabel = "Missing a name? Ask us";
+
     private const float ListTop = 360;
     private const float FooterHeight = 220;
 
@@ -28,7 +31,7 @@ public sealed class SearchableListView
         Content = ScrollView.ScrollView!.Content!;
         Content.Layout!.Spacing = Style.SpaceS;
         Panel.Children.Add(ScrollView);
-        MissingNameButton = Widgets.SecondaryButton("Button_MissingName", "Missing a name? Ask us", 900);
+        MissingNameButton = Widgets.SecondaryButton("Button_MissingName", MissingNameLabel, SettingsWidgets.CardWidth);
         MissingNameButton.AnchorMin = MissingNameButton.AnchorMax = MissingNameButton.Pivot = new Vector2(0.5f, 1);
         MissingNameButton.Position = new Vector2(0, -Style.SpaceL);
         Panel.Children.Add(MissingNameButton);

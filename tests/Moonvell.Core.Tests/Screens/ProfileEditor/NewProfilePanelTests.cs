@@ -324,6 +324,7 @@ public sealed class NewProfilePanelTests : IDisposable
         app.EditChild(0);
         app.OpenList(EntitiesEnum.Name);
         app.Tap(View.EntityList.MissingNameButton);
+        app.Tap(View.TypedName.AskByMailButton);
         app.Tap(View.NameRequest.SendButton);
         app.RunFor(ParentalGate.ArmingSeconds);
     }
