@@ -355,6 +355,7 @@ public sealed class MainPanel
         Wire(card.HiddenLockButton, OnClickUnlockHiddenStory);
         Wire(card.OriginalStoryBox, OpenOriginalPanel);
         Wire(card.Diamond, OpenRandomizedStoryInfoPanel);
+        card.GenderLock.Button!.AddListener(OpenChildrenInSettings);
     }
 
     private void WireBook(Element orderButton, int index) => orderButton.Button!.AddListener(() =>

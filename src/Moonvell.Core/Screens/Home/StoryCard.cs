@@ -36,7 +36,7 @@ public sealed class StoryCard
         genderBoxText = root.Get(StoryCardView.GenderBoxTextPath).Text!;
         HiddenLock = root.Get(StoryCardView.HiddenLockPath);
         HiddenLockButton = root.Get(StoryCardView.HiddenLockButtonPath);
-        genderLock = root.Get(StoryCardView.GenderLockPath);
+        GenderLock = root.Get(StoryCardView.GenderLockPath);
         genderLockText = root.Get(StoryCardView.GenderLockTextPath).Text!;
         badgeRow = StoryCardView.BadgeRow.Select(root.Get).ToArray();
     }
@@ -52,7 +52,6 @@ public sealed class StoryCard
     private readonly Element newStory;
     private readonly Element genderBox;
     private readonly UiText genderBoxText;
-    private readonly Element genderLock;
     private readonly UiText genderLockText;
     private readonly Element[] badgeRow;
 
@@ -78,6 +77,9 @@ public sealed class StoryCard
 
     /// <summary>Whether the new-story marker shows since the last refresh.</summary>
     public bool IsNew => newStory.ActiveSelf;
+
+    /// <summary>The cover of a story about a child this one is not (or before any child is made); it leads to the children.</summary>
+    public Element GenderLock { get; }
 
     /// <summary>The cover of a story about a child while no child's profile has been made.</summary>
     public const string WaitsForName = "This story is waiting for your child's name. Make their profile in the settings.";
@@ -139,7 +141,7 @@ public sealed class StoryCard
         genderBox.SetActive(true);
         genderBox.Image!.Color = colour;
         genderBoxText.Content = text;
-        genderLock.SetActive(storyGender != activeGender);
+        GenderLock.SetActive(storyGender != activeGender);
         genderLockText.Content = activeGender is null ? WaitsForName
             : storyGender == (int)GenderEnum.Female
             ? "A story for girls. Choose a girl's profile in the settings to hear it."

@@ -250,6 +250,7 @@ public static class StoryCardView
     {
         var cover = Widgets.Fill("GenderLock");
         cover.Image = new UiImage { Color = Style.NightSky.WithAlpha(0.6f), CornerRadius = Style.CardRadius };
+        cover.Button = new UiButton();
         var icon = Widgets.Place("Icon", new Vector2(0, 0.5f), new Vector2(PictureLeft + (PictureWidth / 2) - 55, 0), new Vector2(110, 110));
         icon.Image = new UiImage { Sprite = "Sprites/lock", PreserveAspect = true, RaycastTarget = false };
         cover.Children.Add(icon);

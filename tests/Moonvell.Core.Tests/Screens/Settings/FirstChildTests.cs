@@ -43,6 +43,10 @@ public sealed class FirstChildTests : IDisposable
         app.Tap(Main.SettingsButton);
         Assert.True(app.Shown(app.Settings.View.Profiles.NoChildNote));
         app.PressKey(AppKey.Back);
+        app.Tap(PersonalisedCards.First().GenderLock);
+        app.RunFor(0.1f);
+        Assert.True(app.Shown(app.Settings.View.Profiles.NoChildNote));
+        app.PressKey(AppKey.Back);
         app.Tap(Main.NameButton);
         app.RunFor(0.1f);
         var children = app.Settings.View.Profiles;

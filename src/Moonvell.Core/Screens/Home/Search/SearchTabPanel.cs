@@ -175,6 +175,7 @@ public sealed class SearchTabPanel
         On(card.Hearth, () => ToggleFavourite(card, allStories[index]));
         On(card.HiddenLockButton, mainPanel.OnClickUnlockHiddenStory);
         On(card.OriginalStoryBox, mainPanel.OpenOriginalPanel);
+        card.GenderLock.Button!.AddListener(mainPanel.OpenChildrenInSettings);
     }
 
     private void SetUpCards()
