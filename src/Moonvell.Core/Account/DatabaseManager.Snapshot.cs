@@ -1,3 +1,4 @@
+using Moonvell.Audio;
 using Moonvell.Records;
 
 namespace Moonvell.Account;
@@ -17,6 +18,7 @@ public sealed partial class DatabaseManager
             AllStoryTrackData = lists,
             Achievements = Data.achivements.Select(a => new Achievement { id = a.id, isAchieved = a.isAchieved, isUnlocked = a.isUnlocked }).ToList(),
             Profiles = Data.profiles.Select(p => p.Copy()).ToList(),
+            TypedNames = TypedNamesInUse(),
             DateTimeSyncronized = UserData.FormatTime(clock.Now),
         };
     }
@@ -57,6 +59,15 @@ public sealed partial class DatabaseManager
         var profilesReplaced = snapshot.Profiles.Count > 0;
         if (profilesReplaced)
         {
+            // The names first: the profiles that use them are read as soon as they are in.
+            foreach (var typed in snapshot.TypedNames)
+            {
+                if (!TypedNames.Restore(typed.Name, typed.Recording))
+                {
+                    log.LogError($"The typed name {typed.Name.Id} of the cloud copy could not be kept here; that child's name stays silent.");
+                }
+            }
+
             Data.profiles = snapshot.Profiles.Select(p => p.Copy()).ToList();
             Xml.SaveXmlProfilesList();
             if (Data.activeProfileIndex >= Data.profiles.Count)
@@ -92,6 +103,18 @@ public sealed partial class DatabaseManager
     {
         Data.SetActiveProfileIndexToPersonalizedStories();
         Data.OnChangeCurrentProfileResetGeneretedAudio();
+    }
+
+    // A kept name no profile uses any more stays on this device only.
+    private List<CloudTypedName> TypedNamesInUse()
+    {
+        var used = Data.profiles.Select(p => p.nameIndex).ToHashSet();
+        return
+        [
+            .. TypedNames.Kept.Where(n => used.Contains(n.Id))
+                .Select(n => TypedNames.RecordingOf(n) is { Length: > 0 } recording ? new CloudTypedName(n, recording) : null)
+                .OfType<CloudTypedName>(),
+        ];
     }
 
     private List<FavoriteList> FavoritesOfSnapshot()

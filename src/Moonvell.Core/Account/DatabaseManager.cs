@@ -1,4 +1,5 @@
 using Moonvell.Achievements;
+using Moonvell.Audio;
 using Moonvell.Catalogue;
 using Moonvell.Engine.Device;
 using Moonvell.Engine.Hosting;
@@ -24,6 +25,7 @@ public sealed partial class DatabaseManager
     private DataManager? dataManager;
     private AchievementManager? achievementManager;
     private XmlManager? xmlManager;
+    private TypedNames? typedNames;
     private SettingsStoreManager? settings;
     private AuthentificationManager? authentificationManager;
     private HttpHelper? httpHelper;
@@ -46,6 +48,8 @@ public sealed partial class DatabaseManager
 
     private XmlManager Xml => xmlManager ?? throw NotAwake();
 
+    private TypedNames TypedNames => typedNames ?? throw NotAwake();
+
     private SettingsStoreManager Settings => settings ?? throw NotAwake();
 
     private AuthentificationManager Auth => authentificationManager ?? throw NotAwake();
@@ -57,6 +61,7 @@ public sealed partial class DatabaseManager
         var scripts = hosts.ScriptsManager;
         dataManager = scripts.Get<DataManager>();
         xmlManager = scripts.Get<XmlManager>();
+        typedNames = scripts.Get<TypedNames>();
         settings = scripts.Get<SettingsStoreManager>();
         achievementManager = scripts.Get<AchievementManager>();
         authentificationManager = hosts.CloudHost.Get<AuthentificationManager>();

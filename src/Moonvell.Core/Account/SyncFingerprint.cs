@@ -6,7 +6,7 @@ namespace Moonvell.Account;
 
 /// <summary>
 /// A fingerprint of what a snapshot would change when applied: drops, listen counts by position, favourites,
-/// profiles and claimed achievements. Names, times and the latest-unlock marker are left out, so two snapshots
+/// profiles, claimed achievements and the children's typed names. Account names, times and the latest-unlock marker are left out, so two snapshots
 /// with the same fingerprint hold the same progress whoever made them and when. Whether an achievement is
 /// achieved is left out too: the rules derive it from the counts again at every start.
 /// </summary>
@@ -44,6 +44,15 @@ public static class SyncFingerprint
         foreach (var achievement in snapshot.Achievements)
         {
             Append(text, achievement.id).Append(achievement.isUnlocked ? 'U' : '-').Append(',');
+        }
+
+        // Typed names, when there are any: two of them may share an id on two devices. None keeps the
+        // fingerprints that were taken before there were typed names.
+        foreach (var typed in snapshot.TypedNames)
+        {
+            text.Append('|');
+            Append(text, typed.Name.Id).Append('/').Append(typed.Name.Name).Append('/').Append(typed.Name.Language).Append('/').Append(typed.Name.SayAs)
+                .Append('/').Append(Convert.ToHexString(SHA256.HashData(typed.Recording)));
         }
 
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));

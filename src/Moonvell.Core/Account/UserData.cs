@@ -1,4 +1,5 @@
 using System.Globalization;
+using Moonvell.Audio;
 using Moonvell.Records;
 
 namespace Moonvell.Account;
@@ -27,6 +28,9 @@ public sealed class UserData
     public List<List<StoryTrack>> AllStoryTrackData = [];
     public List<Achievement> Achievements = [];
     public List<Profile> Profiles = [];
+
+    /// <summary>The typed names the profiles use, each with its recording, so a restore needs no narrator.</summary>
+    public List<CloudTypedName> TypedNames = [];
     public string? DateTimeSyncronized;
 
     public static string FormatTime(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);
@@ -35,3 +39,6 @@ public sealed class UserData
     public static DateTime? ParseTime(string? text) =>
         DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time) ? time : null;
 }
+
+/// <summary>A typed name as the cloud copy carries it: what was asked for, and the recording the service made.</summary>
+public sealed record CloudTypedName(TypedName Name, byte[] Recording);

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Moonvell.Audio;
 using Moonvell.Records;
 
 namespace Moonvell.Account;
@@ -74,6 +75,18 @@ public static class UserDataJson
                 json.WriteEndObject();
             }
             json.WriteEndArray();
+            // Only when there are any, so a family without typed names keeps the document it always had.
+            if (data.TypedNames.Count > 0)
+            {
+                json.WriteStartArray("TypedNames");
+                foreach (var typed in data.TypedNames)
+                {
+                    WriteTypedName(json, typed);
+                }
+
+                json.WriteEndArray();
+            }
+
             WriteNullableString(json, "DateTimeSyncronized", data.DateTimeSyncronized);
             json.WriteEndObject();
         }
@@ -110,6 +123,7 @@ public static class UserDataJson
                     case "AllStoryTrackData": data.AllStoryTrackData = ReadArray(value, list => ReadArray(list, ReadStory)); break;
                     case "Achievements": data.Achievements = ReadArray(value, ReadAchievement); break;
                     case "Profiles": data.Profiles = ReadArray(value, ReadProfile); break;
+                    case "TypedNames": data.TypedNames = [.. ReadArray(value, ReadTypedName).OfType<CloudTypedName>()]; break;
                     case "DateTimeSyncronized": data.DateTimeSyncronized = value.GetString(); break;
                 }
             }
@@ -185,6 +199,39 @@ public static class UserDataJson
             }
         }
         return profile;
+    }
+
+    private static void WriteTypedName(Utf8JsonWriter json, CloudTypedName typed)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("id", typed.Name.Id);
+        json.WriteString("name", typed.Name.Name);
+        json.WriteNumber("gender", typed.Name.Gender);
+        json.WriteString("language", typed.Name.Language);
+        WriteNullableString(json, "sayAs", typed.Name.SayAs);
+        json.WriteBase64String("recording", typed.Recording);
+        json.WriteEndObject();
+    }
+
+    // A name without its recording, or with one that is not base64, is left out: the rest still restores.
+    private static CloudTypedName? ReadTypedName(JsonElement record)
+    {
+        var (id, gender, name, language, sayAs, recording) = (0, 0, "", "en", (string?)null, (byte[]?)null);
+        foreach (var member in Members(record))
+        {
+            var value = member.Value;
+            switch (member.Name)
+            {
+                case "id": id = value.GetInt32(); break;
+                case "gender": gender = value.GetInt32(); break;
+                case "name": name = value.GetString() ?? ""; break;
+                case "language": language = value.GetString() ?? "en"; break;
+                case "sayAs": sayAs = value.GetString(); break;
+                case "recording": recording = value.TryGetBytesFromBase64(out var bytes) ? bytes : null; break;
+            }
+        }
+
+        return recording is { Length: > 0 } && name.Length > 0 ? new CloudTypedName(new TypedName(id, name, gender, language, sayAs), recording) : null;
     }
 
     // Members with a null value keep their defaults, as missing ones do.
