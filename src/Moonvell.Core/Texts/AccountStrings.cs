@@ -32,4 +32,102 @@ public sealed class AccountStrings
     public required string MissingName { get; init; }
 
     public required string PasswordMismatch { get; init; }
+
+    public required string TryAgain { get; init; }
+
+    public required string Sign { get; init; }
+
+    public required string Password { get; init; }
+
+    public required string ForgotPassword { get; init; }
+
+    public required string NewHereCreateAccount { get; init; }
+
+    public required string CreateAccount { get; init; }
+
+    public required string Name { get; init; }
+
+    public required string HowWeGreet { get; init; }
+
+    public required string Password8CharactersMore { get; init; }
+
+    public required string NewPassword { get; init; }
+
+    public required string PasswordAgain { get; init; }
+
+    public required string SamePassword { get; init; }
+
+    public required string CreateTheAccount { get; init; }
+
+    public required string BackSign { get; init; }
+
+    public required string ResetPassword { get; init; }
+
+    public required string SendEMail { get; init; }
+
+    public required string Signed { get; init; }
+
+    public required string SaveCloud { get; init; }
+
+    public required string RestoreFromCloud { get; init; }
+
+    public required string SignOut { get; init; }
+
+    public required string SaveToCloudQuestion { get; init; }
+
+    public required string RestoreFromCloudQuestion { get; init; }
+
+    public required string KeepComputers { get; init; }
+
+    public required string KeepClouds { get; init; }
+
+    public required string DecideLater { get; init; }
+
+    public required string AccountDropsListensFavourites { get; init; }
+
+    public required string MoonvellNeverKeepsPassword { get; init; }
+
+    public required string WeWillSendLink { get; init; }
+
+    public required string MoonvellSavesCloudItself { get; init; }
+
+    public required string DropsListensFavouritesChildren { get; init; }
+
+    public required string CopyCloudWillReplace { get; init; }
+
+    public required string MoonvellCouldNotReach { get; init; }
+
+    public required string CloudCantReached { get; init; }
+
+    public required string CloudHavingTrouble { get; init; }
+
+    public required string MoonvellsCloudAnsweredFault { get; init; }
+
+    public required string ComputerCloudBothChanged { get; init; }
+
+    public required string WhichOneShouldMoonvell { get; init; }
+
+    public required string BothSides { get; init; }
+
+    public required string Child { get; init; }
+
+    public required string NoChildren { get; init; }
+
+    public required string Holdings { get; init; }
+
+    public required string NoDrops { get; init; }
+
+    public required string OneDrop { get; init; }
+
+    public required string Drops { get; init; }
+
+    public required string NoHearts { get; init; }
+
+    public required string OneHeart { get; init; }
+
+    public required string Hearts { get; init; }
+
+    public required string NamesAnd { get; init; }
+
+    public required string Restore { get; init; }
 }

@@ -9,4 +9,30 @@ public sealed class CommonStrings
     public required string Close { get; init; }
 
     public required string Search { get; init; }
+
+    public required string WriteUs { get; init; }
+
+    public required string MissingName { get; init; }
+
+    public required string WeKeepRecordingNew { get; init; }
+
+    public required string MissingNameAskUs { get; init; }
+
+    public required string Done { get; init; }
+
+    public required string Save { get; init; }
+
+    public required string Cancel { get; init; }
+
+    public required string Back { get; init; }
+
+    public required string Next { get; init; }
+
+    public required string Girls { get; init; }
+
+    public required string Boys { get; init; }
+
+    public required string Girl { get; init; }
+
+    public required string Boy { get; init; }
 }

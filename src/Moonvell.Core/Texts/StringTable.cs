@@ -29,6 +29,22 @@ public sealed class StringTable
 
     public required TypedNameStrings TypedName { get; init; }
 
+    public required BedtimeStrings Bedtime { get; init; }
+
+    public required GateStrings Gate { get; init; }
+
+    public required MailStrings Mail { get; init; }
+
+    public required NoticesStrings Notices { get; init; }
+
+    public required DetailsStrings Details { get; init; }
+
+    public required HomeStrings Home { get; init; }
+
+    public required ProfileEditorStrings ProfileEditor { get; init; }
+
+    public required SettingsStrings Settings { get; init; }
+
     [JsonIgnore]
     public CultureInfo Culture => culture ??= CultureOf(Language);
 

@@ -26,6 +26,22 @@ public static class Strings
 
     public static TypedNameStrings TypedName => Table.TypedName;
 
+    public static BedtimeStrings Bedtime => Table.Bedtime;
+
+    public static GateStrings Gate => Table.Gate;
+
+    public static MailStrings Mail => Table.Mail;
+
+    public static NoticesStrings Notices => Table.Notices;
+
+    public static DetailsStrings Details => Table.Details;
+
+    public static HomeStrings Home => Table.Home;
+
+    public static ProfileEditorStrings ProfileEditor => Table.ProfileEditor;
+
+    public static SettingsStrings Settings => Table.Settings;
+
     /// <summary>A table text with its placeholders filled in, numbers written as the table's language writes them.</summary>
     public static string Format(string text, params object[] values) => string.Format(Table.Culture, text, values);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Moonvell.Audio;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Bedtime;
 
@@ -11,8 +12,8 @@ namespace Moonvell.Screens.Bedtime;
 /// </summary>
 public sealed class SleepTimerPickerView
 {
-    public const string Title = "Sleep timer";
-    public const string Body = "The sound fades away gently, and the story waits paused.";
+    public static string Title => Strings.Bedtime.SleepTimer;
+    public static string Body => Strings.Bedtime.SoundFadesAwayGently;
 
     private static readonly Vector2 ChipSize = new(262, 124);
     private static readonly Vector2 MinutesChipSize = new(150, 124);
@@ -26,9 +27,9 @@ public sealed class SleepTimerPickerView
         body.Text!.Color = Style.TextSecondary;
         body.Text.FontSize = Style.CaptionSize;
         holder.Children.Add(
-            Heading("StoriesHeading", "When the story ends"),
+            Heading("StoriesHeading", Strings.Bedtime.WhenStoryEnds),
             Grid("Stories", SleepChoice.All.Where(c => c.CountsStories), ChipSize),
-            Heading("MinutesHeading", "After a while"),
+            Heading("MinutesHeading", Strings.Bedtime.AfterWhile),
             Grid("Minutes", SleepChoice.All.Where(c => c.Minutes > 0), MinutesChipSize));
         Off = Chip(SleepChoice.Off, new Vector2(0, ChipSize.Y));
         holder.Children.Add(Off);
@@ -54,10 +55,10 @@ public sealed class SleepTimerPickerView
     /// <summary>What a chip says: the picker's headings say "when the story ends" and "after a while".</summary>
     public static string ChipLabel(SleepChoice choice) => choice switch
     {
-        { IsOff: true } => "Off",
-        { Stories: 1 } => "This story",
-        { CountsStories: true } => $"{choice.Stories} stories",
-        _ => $"{choice.Minutes} min",
+        { IsOff: true } => Strings.Bedtime.Off,
+        { Stories: 1 } => Strings.Bedtime.ThisStory,
+        { CountsStories: true } => Strings.Format(Strings.Bedtime.Stories, choice.Stories),
+        _ => Strings.Format(Strings.Bedtime.Min, choice.Minutes),
     };
 
     /// <summary>The chosen chip in moonlight, the others quiet.</summary>

@@ -1,4 +1,5 @@
 using Moonvell.Records;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Details;
 
@@ -22,31 +23,31 @@ public static class ProfileDetails
 
     public static string Label(EntitiesEnum detail, GenderEnum child) => detail switch
     {
-        EntitiesEnum.Name => "Child's name",
-        EntitiesEnum.Hair => "Hair",
-        EntitiesEnum.HappyThought => "Happy thought",
-        EntitiesEnum.FavoriteSport => "Favorite sport",
-        EntitiesEnum.FavoriteToy => "Favorite toy",
-        EntitiesEnum.FavoriteFood => "Favorite food",
-        EntitiesEnum.MomName => "Mom's name",
-        EntitiesEnum.DadName => "Dad's name",
-        EntitiesEnum.BestFriendName => child == GenderEnum.Male ? "Name of best friend (a boy)" : "Name of best friend (a girl)",
-        EntitiesEnum.SecondBestFriendName => child == GenderEnum.Male ? "Another best friend (a boy)" : "Another best friend (a girl)",
-        EntitiesEnum.LoveInterestName => "Crush's name",
-        EntitiesEnum.LoveInterestHair => "Crush's hair",
-        EntitiesEnum.JobName => "What they want to be when they grow up.",
-        _ => "Colour of eyes",
+        EntitiesEnum.Name => Strings.Details.ChildsName,
+        EntitiesEnum.Hair => Strings.Details.Hair,
+        EntitiesEnum.HappyThought => Strings.Details.HappyThought,
+        EntitiesEnum.FavoriteSport => Strings.Details.FavouriteSport,
+        EntitiesEnum.FavoriteToy => Strings.Details.FavouriteToy,
+        EntitiesEnum.FavoriteFood => Strings.Details.FavouriteFood,
+        EntitiesEnum.MomName => Strings.Details.MumsName,
+        EntitiesEnum.DadName => Strings.Details.DadsName,
+        EntitiesEnum.BestFriendName => child == GenderEnum.Male ? Strings.Details.NameBestFriendBoy : Strings.Details.NameBestFriendGirl,
+        EntitiesEnum.SecondBestFriendName => child == GenderEnum.Male ? Strings.Details.AnotherBestFriendBoy : Strings.Details.AnotherBestFriendGirl,
+        EntitiesEnum.LoveInterestName => Strings.Details.CrushsName,
+        EntitiesEnum.LoveInterestHair => Strings.Details.CrushsHair,
+        EntitiesEnum.JobName => Strings.Details.WhatTheyWantWhen,
+        _ => Strings.Details.ColourEyes,
     };
 
     /// <summary>The words over a detail's list.</summary>
     public static string Prompt(EntitiesEnum detail, GenderEnum child) => detail switch
     {
-        EntitiesEnum.Name => "Search Child's Name",
-        EntitiesEnum.MomName => "Search Mom's Name",
-        EntitiesEnum.DadName => "Search Dad's Name",
-        EntitiesEnum.BestFriendName => "Search name of best friend",
-        EntitiesEnum.LoveInterestName => child == GenderEnum.Male ? "Girlfiend's name" : "Boyfriend's name",
-        EntitiesEnum.LoveInterestHair => child == GenderEnum.Male ? "Girlfiend's hair" : "Boyfriend's hair",
+        EntitiesEnum.Name => Strings.Details.SearchChildsName,
+        EntitiesEnum.MomName => Strings.Details.SearchMumsName,
+        EntitiesEnum.DadName => Strings.Details.SearchDadsName,
+        EntitiesEnum.BestFriendName => Strings.Details.SearchNameBestFriend,
+        EntitiesEnum.LoveInterestName => child == GenderEnum.Male ? Strings.Details.GirlfriendsName : Strings.Details.BoyfriendsName,
+        EntitiesEnum.LoveInterestHair => child == GenderEnum.Male ? Strings.Details.GirlfriendsHair : Strings.Details.BoyfriendsHair,
         _ => Label(detail, child),
     };
 

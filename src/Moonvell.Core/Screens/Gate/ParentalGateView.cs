@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Gate;
 
@@ -12,19 +13,18 @@ public sealed class ParentalGateView
 {
     public const string PanelName = "ParentalControlPanel";
 
-    public const string Title = "For grown-ups";
-    public const string Instructions =
-        "Touch this card with two fingers at once. With a mouse, hold Ctrl and click, or press both mouse buttons together.";
+    public static string Title => Strings.Gate.GrownUps;
+    public static string Instructions => Strings.Gate.TouchCardTwoFingers;
 
     public ParentalGateView()
     {
-        var hint = Widgets.Paragraph("ChallengeHint", "Or type these numbers as digits:", Style.BodySize, Style.TextSecondary);
+        var hint = Widgets.Paragraph("ChallengeHint", Strings.Gate.TypeTheseNumbersDigits, Style.BodySize, Style.TextSecondary);
         hint.Text!.Align = HorizontalAlign.Center;
         Challenge = Widgets.Paragraph("Challenge", string.Empty, Style.HeadingSize, Style.Moonlight, bold: true);
         Challenge.Text!.Align = HorizontalAlign.Center;
         var answer = BuildAnswerField();
         Answer = answer.InputField!;
-        CloseButton = Widgets.SecondaryButton("CloseButton", "Close");
+        CloseButton = Widgets.SecondaryButton("CloseButton", Strings.Common.Close);
         Panel = Widgets.Popup(PanelName, Title, Instructions, hint, Challenge, answer, CloseButton);
     }
 

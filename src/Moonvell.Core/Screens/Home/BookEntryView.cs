@@ -65,7 +65,7 @@ public static class BookEntryView
         var strip = Widgets.Place("PersonalizedLent", new Vector2(0.5f, 0), new Vector2(0, top), new Vector2(Width - 80, StripHeight));
         strip.Image = new UiImage { Color = Style.SurfaceRaised, CornerRadius = StripHeight / 2, RaycastTarget = false };
         var label = Widgets.Fill("Label", left: 50, right: 300);
-        label.Text = Widgets.Text("With your child's name", Style.CaptionSize, Style.TextPrimary);
+        label.Text = Widgets.Text(Strings.Home.ChildsName, Style.CaptionSize, Style.TextPrimary);
         label.Text.Align = HorizontalAlign.Left;
         strip.Children.Add(label);
         var (text, colour) = GenderLook.Of(genderType);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home;
 
@@ -27,17 +28,17 @@ public sealed class MainPanelView
     /// <summary>Tab labels and icons by tab index (the category's number).</summary>
     public static readonly (string Label, string Icon)[] Tabs =
     [
-        ("Classics", "Sprites/tab_classic"),
-        ("World", "Sprites/tab_world"),
-        ("Original", "Sprites/tab_original"),
-        ("Little ones", "Sprites/tab_youngest"),
-        ("Just for you", "Sprites/tab_personalised"),
-        ("Favourites", "Sprites/tab_favourites"),
-        ("Books", "Sprites/book"),
-        ("Achievements", "Sprites/trophy"),
-        ("Bible", "Sprites/tab_bible"),
-        ("Greek myths", "Sprites/tab_greek"),
-        ("Search", "Sprites/search"),
+        (Strings.Home.TabClassics, "Sprites/tab_classic"),
+        (Strings.Home.TabWorld, "Sprites/tab_world"),
+        (Strings.Home.TabOriginal, "Sprites/tab_original"),
+        (Strings.Home.TabYoungest, "Sprites/tab_youngest"),
+        (Strings.Home.TabPersonalised, "Sprites/tab_personalised"),
+        (Strings.Home.TabFavourites, "Sprites/tab_favourites"),
+        (Strings.Home.TabBooks, "Sprites/book"),
+        (Strings.Home.TabAchievements, "Sprites/trophy"),
+        (Strings.Home.TabBible, "Sprites/tab_bible"),
+        (Strings.Home.TabGreek, "Sprites/tab_greek"),
+        (Strings.Home.TabSearch, "Sprites/search"),
     ];
 
     private readonly List<TabButtonView> tabButtons = [];
@@ -90,8 +91,8 @@ public sealed class MainPanelView
     public static Element BuildTrailingText()
     {
         var words = Widgets.Fill("Text", bottom: 150);
-        words.Text = Widgets.Text("More stories are on their way. Sleep tight!", Style.CaptionSize, Style.TextSecondary);
-        var about = Widgets.SecondaryButton(AboutButtonName, "About Moonvell", 520);
+        words.Text = Widgets.Text(Strings.Home.MoreStoriesTheirWay, Style.CaptionSize, Style.TextSecondary);
+        var about = Widgets.SecondaryButton(AboutButtonName, Strings.Home.AboutMoonvell, 520);
         about.AnchorMin = about.AnchorMax = about.Pivot = new Vector2(0.5f, 1);
         about.Position = new Vector2(0, -Style.SpaceS);
         return new Element("TrailingText") { Size = new Vector2(StoryCardView.Width, 330), Children = { words, about } };
@@ -242,7 +243,7 @@ public sealed class MainPanelView
         var icon = Widgets.Place("Icon", new Vector2(0, 0.5f), new Vector2(Style.SpaceM, 0), new Vector2(70));
         icon.Image = new UiImage { Sprite = "Sprites/play", PreserveAspect = true, RaycastTarget = false };
         var label = Widgets.Fill("Text", left: 100, right: Style.SpaceM);
-        label.Text = Widgets.Text("Sample", Style.CaptionSize, Style.TextPrimary, bold: true);
+        label.Text = Widgets.Text(Strings.Home.Sample, Style.CaptionSize, Style.TextPrimary, bold: true);
         label.Text.Wrap = false;
         SampleButton.Children.Add(icon, label);
         return SampleButton;
@@ -254,7 +255,7 @@ public sealed class MainPanelView
         NameButton.Image = new UiImage { Color = Style.Female, CornerRadius = (NameButtonHeight - Style.SpaceM) / 2 };
         NameButton.Button = new UiButton();
         var label = Widgets.Fill("Label", left: 60, right: NameButton.Size.X - 280);
-        label.Text = Widgets.Text("Stories about", Style.CaptionSize, Style.TextOnGender);
+        label.Text = Widgets.Text(Strings.Home.StoriesAbout, Style.CaptionSize, Style.TextOnGender);
         label.Text.Align = HorizontalAlign.Left;
         label.Text.Wrap = false;
         NameText = Widgets.Fill("Text_Name", left: 290, right: 60);

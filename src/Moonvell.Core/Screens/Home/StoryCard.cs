@@ -3,6 +3,7 @@ using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home;
 
@@ -82,7 +83,7 @@ public sealed class StoryCard
     public Element GenderLock { get; }
 
     /// <summary>The cover of a story about a child while no child's profile has been made.</summary>
-    public const string WaitsForName = "This story is waiting for your child's name. Make their profile in the settings.";
+    public static string WaitsForName => Strings.Home.StoryWaitingChildsName;
 
     /// <summary>
     /// Shows <paramref name="story"/> with its duration in seconds; for a personalised story also its gender
@@ -144,7 +145,7 @@ public sealed class StoryCard
         GenderLock.SetActive(storyGender != activeGender);
         genderLockText.Content = activeGender is null ? WaitsForName
             : storyGender == (int)GenderEnum.Female
-            ? "A story for girls. Choose a girl's profile in the settings to hear it."
-            : "A story for boys. Choose a boy's profile in the settings to hear it.";
+            ? Strings.Home.StoryGirlsChooseGirls
+            : Strings.Home.StoryBoysChooseBoys;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home;
 
@@ -103,10 +104,10 @@ public static class StoryCardView
         holder.Children.Add(IconBadge("SecretStoryBadge", "Sprites/secret", new Vector2(PictureLeft + 12, PictureHeight - 54), Style.Moonlight));
         holder.Children.Add(InfoBox());
         holder.Children.Add(TextChip("AgeAppropriate", "3+", 110, Style.SurfaceRaised, Style.TextPrimary, outlined: true));
-        var original = TextChip("OriginalStoryBox", "Our story", 200, Style.Lavender.WithAlpha(0.25f), Style.TextPrimary, outlined: false, icon: "Sprites/original");
+        var original = TextChip("OriginalStoryBox", Strings.Home.OurStory, 200, Style.Lavender.WithAlpha(0.25f), Style.TextPrimary, outlined: false, icon: "Sprites/original");
         original.Button = new UiButton();
         holder.Children.Add(original);
-        var gender = TextChip("GenderBox", "GIRLS", 140, Style.Female, Style.TextOnGender, outlined: false);
+        var gender = TextChip("GenderBox", GenderLook.Girls, 140, Style.Female, Style.TextOnGender, outlined: false);
         gender.Get("Text").Text!.Bold = true;
         holder.Children.Add(gender);
         holder.Children.Add(Heart());
@@ -127,7 +128,7 @@ public static class StoryCardView
         var marker = Widgets.Place("NewStory", Vector2.Zero, new Vector2(PictureLeft + 14, 38), new Vector2(132, 56));
         marker.Image = new UiImage { Color = Style.Moonlight, CornerRadius = 28, RaycastTarget = false };
         var text = Widgets.Fill("Text");
-        text.Text = Widgets.Text("NEW", Style.SmallSize, Style.TextOnMoonlight, bold: true);
+        text.Text = Widgets.Text(Strings.Home.New, Style.SmallSize, Style.TextOnMoonlight, bold: true);
         marker.Children.Add(text);
         marker.SetActive(false);
         return marker;
@@ -214,7 +215,7 @@ public static class StoryCardView
         var note = Widgets.Place("AddedToFavorites", Vector2.Zero, new Vector2(PictureLeft + 30, Height - 124), new Vector2(PictureWidth - 60, 76));
         note.Image = new UiImage { Color = Style.Female.WithAlpha(0.95f), CornerRadius = 38, RaycastTarget = false };
         var text = Widgets.Fill("Text");
-        text.Text = Widgets.Text("Added to favourites", Style.SmallSize, Style.TextOnGender, bold: true);
+        text.Text = Widgets.Text(Strings.Home.AddedFavourites, Style.SmallSize, Style.TextOnGender, bold: true);
         text.Text.Wrap = false;
         note.Children.Add(text);
 
@@ -237,7 +238,7 @@ public static class StoryCardView
         icon.Image = new UiImage { Sprite = "Sprites/lock", PreserveAspect = true, RaycastTarget = false };
         button.Children.Add(icon);
         var text = Widgets.Fill("Text", left: 360, top: 40, right: 50, bottom: 40);
-        text.Text = Widgets.Text("A hidden story! Collect every achievement, then tap to reveal it.", Style.CaptionSize, Style.Moonlight);
+        text.Text = Widgets.Text(Strings.Home.HiddenStoryReveal, Style.CaptionSize, Style.Moonlight);
         text.Text.Align = HorizontalAlign.Left;
         button.Children.Add(text);
         holder.Children.Add(button);

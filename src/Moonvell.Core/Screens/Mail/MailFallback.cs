@@ -3,6 +3,7 @@ using Moonvell.Engine.Device;
 using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Mail;
 
@@ -13,9 +14,9 @@ namespace Moonvell.Screens.Mail;
 public sealed class MailFallback
 {
     public const string PanelName = "MailFallbackPanel";
-    public const string Intro = "This computer has no mail program that could open the e-mail. Copy it and send it from your own mail, to the address below.";
-    public const string Copied = "Copied. Paste it into a new e-mail.";
-    public const string NotCopied = "It could not be copied here: please write it out from this page.";
+    public static string Intro => Strings.Mail.ComputerHasNoMail;
+    public static string Copied => Strings.Mail.CopiedPasteIntoNew;
+    public static string NotCopied => Strings.Mail.CouldNotCopiedHere;
 
     private readonly IUrlOpener urls;
     private readonly IClipboard clipboard;
@@ -34,7 +35,7 @@ public sealed class MailFallback
         this.tasks = tasks;
         panel = Widgets.Scrim(PanelName);
         var holder = Sheets.Holder();
-        Sheets.AddTexts(holder, "Send it from your mail", Intro);
+        Sheets.AddTexts(holder, Strings.Mail.SendFromMail, Intro);
         recipient = Line(holder, "Recipient", Style.BodySize, Style.Moonlight, bold: true);
         subject = Line(holder, "Subject", Style.BodySize, Style.TextPrimary, bold: true);
         var scroll = new Element("Scroll View") { Size = new Vector2(0, 700) };
@@ -49,10 +50,10 @@ public sealed class MailFallback
         scroll.ScrollView = new UiScrollView { Viewport = viewport, Content = content };
         holder.Children.Add(scroll);
         copyState = Line(holder, "CopyState", Style.CaptionSize, Style.Lavender);
-        CopyButton = Widgets.PrimaryButton("CopyButton", "Copy the e-mail");
+        CopyButton = Widgets.PrimaryButton("CopyButton", Strings.Mail.CopyEMail);
         CopyButton.Button!.AddListener(Copy);
         holder.Children.Add(CopyButton);
-        CloseButton = Widgets.SecondaryButton("CloseButton", "Close");
+        CloseButton = Widgets.SecondaryButton("CloseButton", Strings.Common.Close);
         CloseButton.Button!.AddListener(Close);
         holder.Children.Add(CloseButton);
         panel.Children.Add(holder);

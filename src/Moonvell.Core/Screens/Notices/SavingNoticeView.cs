@@ -1,5 +1,6 @@
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Notices;
 
@@ -7,11 +8,9 @@ namespace Moonvell.Screens.Notices;
 public sealed class SavingNoticeView
 {
     public const string PanelName = "SavingNotice";
-    public const string Title = "Moonvell can't save right now";
+    public static string Title => Strings.Notices.MoonvellCantSaveRight;
 
-    public const string Body =
-        "The computer's disk may be full, or Moonvell may not be allowed to write to its folder. "
-        + "Stories still play, but new listens, hearts and drops may not be kept until that is fixed.";
+    public static string Body => Strings.Notices.ComputersDiskMayFull;
 
     public SavingNoticeView()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Player;
 
@@ -19,24 +20,24 @@ public sealed class FavoritesRunView
     public FavoritesRunView(Element panel)
     {
         LullabyButtons = [.. LullabyButtonNames.Select((name, i) => Widgets.SecondaryButton(name, LullabyTitles.Of((LullabiesEnum)i)))];
-        NoLullabyButton = Widgets.SecondaryButton("NoLullabyButton", "No lullaby");
+        NoLullabyButton = Widgets.SecondaryButton("NoLullabyButton", Strings.Player.NoLullaby);
         RepeatLullabyGO = BuildRepeatLullabyRow(out var repeatImage);
         RepeatLullabyImage = repeatImage;
-        ChooseLulBackButton = Widgets.SecondaryButton("BackButton", "Back");
-        PanelChooseLul = Widgets.Popup("PanelChooseLul", "Which lullaby at the end?", "After the last favourite a lullaby plays, if you like.",
+        ChooseLulBackButton = Widgets.SecondaryButton("BackButton", Strings.Common.Back);
+        PanelChooseLul = Widgets.Popup("PanelChooseLul", Strings.Player.WhichLullabyEnd, Strings.Player.AfterLastFavouriteLullaby,
             [.. LullabyButtons, NoLullabyButton, RepeatLullabyGO, ChooseLulBackButton]);
         ChooseLulHolder = PanelChooseLul.Children[0];
         panel.Children.Add(PanelChooseLul);
 
-        RepeatAllFavoritesButton = Widgets.PrimaryButton("RepeatAllButton", "Play all again");
-        EndFavoritesBackButton = Widgets.SecondaryButton("BackButton", "Back to the stories");
-        PanelEndFavorites = Widgets.Popup("PanelEndFavorites", "All favourites played", "Sweet dreams! Tap anywhere to stay, or play them all again.",
+        RepeatAllFavoritesButton = Widgets.PrimaryButton("RepeatAllButton", Strings.Player.PlayAllAgain);
+        EndFavoritesBackButton = Widgets.SecondaryButton("BackButton", Strings.Player.BackStories);
+        PanelEndFavorites = Widgets.Popup("PanelEndFavorites", Strings.Player.AllFavouritesPlayed, Strings.Player.SweetDreamsClickToStay,
             RepeatAllFavoritesButton, EndFavoritesBackButton);
         panel.Children.Add(PanelEndFavorites);
 
-        ContinueButton = Widgets.PrimaryButton("ContinueButton", "Keep listening");
-        LeaveButton = Widgets.SecondaryButton("LeaveButton", "Leave");
-        LeaveFavoritePanelAlert = Widgets.Popup("LeaveFavoritePanelAlert", "Stop playing favourites?", "The favourites are playing one after another.",
+        ContinueButton = Widgets.PrimaryButton("ContinueButton", Strings.Player.KeepListening);
+        LeaveButton = Widgets.SecondaryButton("LeaveButton", Strings.Player.Leave);
+        LeaveFavoritePanelAlert = Widgets.Popup("LeaveFavoritePanelAlert", Strings.Player.StopPlayingFavourites, Strings.Player.FavouritesPlayingOneAfter,
             ContinueButton, LeaveButton);
         panel.Children.Add(LeaveFavoritePanelAlert);
 
@@ -88,7 +89,7 @@ public sealed class FavoritesRunView
         toggle.Image = new UiImage { Sprite = "Sprites/option_on", PreserveAspect = true, RaycastTarget = false };
         row.Children.Add(toggle);
         var label = Widgets.Fill("Label", right: 140);
-        label.Text = Widgets.Text("Play the lullaby again and again", Style.CaptionSize, Style.TextPrimary);
+        label.Text = Widgets.Text(Strings.Player.PlayLullabyAgainAgain, Style.CaptionSize, Style.TextPrimary);
         label.Text.Align = HorizontalAlign.Left;
         row.Children.Add(label);
         return row;
@@ -106,7 +107,7 @@ public sealed class FavoritesRunView
         title = Widgets.Place("Title", new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(840, 80));
         title.Text = Widgets.Text(string.Empty, Style.HeadingSize, Style.Moonlight, bold: true);
         holder.Children.Add(title);
-        holder.Children.Add(PlayerWidgets.Caption("Hint", "Touch the screen to keep Moonvell open.", new Vector2(0.5f, 0), new Vector2(0, 136), new Vector2(840, 60)));
+        holder.Children.Add(PlayerWidgets.Caption("Hint", Strings.Player.ClickToKeepOpen, new Vector2(0.5f, 0), new Vector2(0, 136), new Vector2(840, 60)));
         timer.Children.Add(holder);
         timer.SetActive(false);
         return timer;

@@ -1,5 +1,6 @@
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Player;
 
@@ -59,7 +60,7 @@ public sealed class PlayerLook(StoryPanelView view)
     {
         view.FavoriteButton.SetActive(false);
         view.NextStoryPanel.SetActive(true);
-        view.NextStoryCaption.Text!.Content = followsByItself ? "Up next" : "Next";
+        view.NextStoryCaption.Text!.Content = followsByItself ? Strings.Player.UpNext : Strings.Common.Next;
         view.NextStoryPanelText.Text!.Content = name;
     }
 
@@ -69,7 +70,7 @@ public sealed class PlayerLook(StoryPanelView view)
         view.FavoriteButton.SetActive(false);
         view.CategoryText.Text!.Content = "Lullaby";
         view.StoryTitle.Text!.Content = title;
-        view.StoryComment.Text!.Content = "A lullaby after " + afterStory;
+        view.StoryComment.Text!.Content = Strings.Player.LullabyAfter + afterStory;
         view.StoryImage.Image!.Sprite = LullabyTitles.Picture;
         view.SliderFill.Image!.Color = StoryPanelView.LullabyOrange;
         ShowLength(length);

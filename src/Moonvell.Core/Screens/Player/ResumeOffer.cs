@@ -1,6 +1,7 @@
 using Moonvell.Audio;
 using Moonvell.Persistence;
 using Moonvell.Records;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Player;
 
@@ -11,7 +12,7 @@ namespace Moonvell.Screens.Player;
 /// </summary>
 public sealed class ResumeOffer
 {
-    public const string ContinuePrefix = "Continue from ";
+    public static string ContinuePrefix => Strings.Player.ContinueFrom;
 
     private readonly StoryPanelView view;
     private readonly StoryPositions positions;

@@ -3,6 +3,7 @@ using Moonvell.Audio;
 using Moonvell.Catalogue;
 using Moonvell.Persistence;
 using Moonvell.Records;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Player;
 
@@ -158,7 +159,7 @@ public sealed class StoryEndRules
             favorites.Finish();
         }
 
-        look.SetPlayButton("Sprites/replay", "Repeat");
+        look.SetPlayButton("Sprites/replay", Strings.Player.Repeat);
         if (!LullabyPlaying && state.storyTrackObject is { } story)
         {
             resume.Forget(story);
@@ -186,7 +187,7 @@ public sealed class StoryEndRules
         var length = audio.musicClip?.Length ?? 0f;
         look.ShowLullaby(LullabyTitles.Of(data.lullabyType), state.storyTrackObject?.storyName ?? string.Empty, length);
         sheet.ShowLullaby(length);
-        look.SetPlayButton("Sprites/pause", "Pause");
+        look.SetPlayButton("Sprites/pause", Strings.Player.Pause);
         audio.PlayAudioTrack();
     }
 

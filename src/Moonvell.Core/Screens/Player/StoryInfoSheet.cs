@@ -1,6 +1,7 @@
 using System.Globalization;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Player;
 
@@ -10,7 +11,7 @@ namespace Moonvell.Screens.Player;
 /// </summary>
 public sealed class StoryInfoSheet(StoryInfoSheetView view, Element yellowPlayButton)
 {
-    public const string AgeComment = "This story is suitable for children over the age of ";
+    public static string AgeComment => Strings.Player.StorySuitableChildrenOver;
 
     /// <summary>The start button has been pressed and the sheet stands in its lowered place.</summary>
     public bool infoPanelDown;

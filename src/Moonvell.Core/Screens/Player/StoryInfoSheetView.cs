@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Player;
 
@@ -81,10 +82,10 @@ public sealed class StoryInfoSheetView
         scrollbar.Children.Add(slidingArea);
         sheet.Children.Add(scrollbar);
 
-        SeeMoreButton = Widgets.SecondaryButton("SeeMoreButton", "More", 240);
+        SeeMoreButton = Widgets.SecondaryButton("SeeMoreButton", Strings.Player.More, 240);
         Pin(SeeMoreButton, new Vector2(-Style.SpaceL, 64), 116);
         sheet.Children.Add(SeeMoreButton);
-        SeeMoreBackButton = Widgets.SecondaryButton("SeeMoreBackButton", "Close", 240);
+        SeeMoreBackButton = Widgets.SecondaryButton("SeeMoreBackButton", Strings.Common.Close, 240);
         Pin(SeeMoreBackButton, new Vector2(-Style.SpaceL, 64), 116);
         SeeMoreBackButton.SetActive(false);
         sheet.Children.Add(SeeMoreBackButton);
@@ -146,10 +147,10 @@ public sealed class StoryInfoSheetView
         var summary = new Element("Summary") { Size = new Vector2(0, 130) };
         DurationText = Figure("DurationText", "00:00", 0, 300);
         summary.Children.Add(DurationText);
-        summary.Children.Add(PlayerWidgets.Caption("DurationCaption", "minutes long", TopLeft, new Vector2(0, 70), new Vector2(300, 50), HorizontalAlign.Left));
+        summary.Children.Add(PlayerWidgets.Caption("DurationCaption", Strings.Player.MinutesLong, TopLeft, new Vector2(0, 70), new Vector2(300, 50), HorizontalAlign.Left));
         CounterText = Figure("CounterText", "0", 320, 260);
         summary.Children.Add(CounterText);
-        CounterCaption = PlayerWidgets.Caption("CounterCaption", "times heard", TopLeft, new Vector2(320, 70), new Vector2(260, 50), HorizontalAlign.Left);
+        CounterCaption = PlayerWidgets.Caption("CounterCaption", Strings.Player.TimesHeard, TopLeft, new Vector2(320, 70), new Vector2(260, 50), HorizontalAlign.Left);
         summary.Children.Add(CounterCaption);
         return summary;
     }
@@ -188,7 +189,7 @@ public sealed class StoryInfoSheetView
         icon.Image = new UiImage { Sprite = "Sprites/original", PreserveAspect = true, RaycastTarget = false };
         box.Children.Add(icon);
         var label = Widgets.Fill("Text", left: 140, right: Style.SpaceM);
-        label.Text = Widgets.Text("A Moonvell original story. Tap to learn more.", Style.SmallSize, Style.TextPrimary);
+        label.Text = Widgets.Text(Strings.Player.OriginalStoryLearnMore, Style.SmallSize, Style.TextPrimary);
         label.Text.Align = HorizontalAlign.Left;
         box.Children.Add(label);
         return box;

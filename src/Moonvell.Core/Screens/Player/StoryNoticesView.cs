@@ -1,5 +1,6 @@
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Player;
 
@@ -9,12 +10,12 @@ public sealed class StoryNoticesView
     /// <summary>Adds the notices to the player, over the drop alert.</summary>
     public StoryNoticesView(Element panel)
     {
-        (RandomizedStoryInfoPanel, RandomizedStoryCloseButton) = Add(panel, "RandomizedStoryInfoPanel", "A story that changes",
-            "This story tells some parts differently each time it is made, so every listen can hold a little surprise.");
-        (OriginalStoryPanel, OriginalStoryCloseButton) = Add(panel, "OriginalStoryPanel", "A Moonvell original",
-            "This story was written and recorded for Moonvell, and you will not find it anywhere else.");
-        (SilentModeWarningPanel, SilentModeCloseButton) = Add(panel, "SilentModeWarningPanel", "The story is silent",
-            "The story volume is turned all the way down. Turn it up in the settings to hear the story.");
+        (RandomizedStoryInfoPanel, RandomizedStoryCloseButton) = Add(panel, "RandomizedStoryInfoPanel", Strings.Player.StoryChanges,
+            Strings.Player.StoryTellsSomeParts);
+        (OriginalStoryPanel, OriginalStoryCloseButton) = Add(panel, "OriginalStoryPanel", Strings.Player.MoonvellOriginal,
+            Strings.Player.StoryWasWrittenRecorded);
+        (SilentModeWarningPanel, SilentModeCloseButton) = Add(panel, "SilentModeWarningPanel", Strings.Player.StorySilent,
+            Strings.Player.StoryVolumeTurnedAll);
     }
 
     /// <summary>Explains the stories with random parts (the diamond).</summary>
@@ -33,7 +34,7 @@ public sealed class StoryNoticesView
 
     private static (Element Notice, Element Close) Add(Element panel, string name, string title, string body)
     {
-        var close = Widgets.PrimaryButton("CloseButton", "Close");
+        var close = Widgets.PrimaryButton("CloseButton", Strings.Common.Close);
         var notice = Widgets.Popup(name, title, body, close);
         panel.Children.Add(notice);
         return (notice, close);

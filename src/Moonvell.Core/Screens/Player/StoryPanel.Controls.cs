@@ -1,4 +1,5 @@
 using Moonvell.Screens.Bedtime;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Player;
 
@@ -75,12 +76,12 @@ public sealed partial class StoryPanel
         if (_audioManager.musicSource.IsPlaying)
         {
             _audioManager.PauseAudioTrack();
-            look.SetPlayButton("Sprites/play", "Play");
+            look.SetPlayButton("Sprites/play", Strings.Player.Play);
         }
         else
         {
             _audioManager.ContinueAudioTrack(Slider.Value);
-            look.SetPlayButton("Sprites/pause", "Pause");
+            look.SetPlayButton("Sprites/pause", Strings.Player.Pause);
         }
     }
 
@@ -110,7 +111,7 @@ public sealed partial class StoryPanel
         view.YellowPlayButton.SetActive(false);
 
         // The story plays on from the new place, paused before or not, and the button says so in words too.
-        look.SetPlayButton("Sprites/pause", "Pause");
+        look.SetPlayButton("Sprites/pause", Strings.Player.Pause);
     }
 
     // Once the sleep timer has put everything to sleep, the story waits paused, and the button says so.
@@ -132,7 +133,7 @@ public sealed partial class StoryPanel
         }
         else if (!state.isStoryEnded)
         {
-            look.SetPlayButton("Sprites/play", "Play");
+            look.SetPlayButton("Sprites/play", Strings.Player.Play);
         }
     }
 

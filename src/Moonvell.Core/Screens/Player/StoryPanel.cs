@@ -11,6 +11,7 @@ using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens.Bedtime;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Player;
 
@@ -23,7 +24,7 @@ public sealed partial class StoryPanel : Screen
 {
     public const string ReportStoryEvent = "report_story";
     public const string StoryNameParameter = "story_name";
-    public const string IntroComment = "Listen… your story begins in a moment. Tap or click to start it now.";
+    public static string IntroComment => Strings.Player.ListenStoryBeginsMoment;
 
     /// <summary>Seconds the next-story circle takes to fill before the next story starts by itself.</summary>
     public readonly float totalTime = 1.5f;
@@ -223,7 +224,7 @@ public sealed partial class StoryPanel : Screen
         ResetNextStoryCircle();
         view.NextStoryPanel.SetActive(false);
         view.PlayAudioTrackButton.Button!.Interactable = true;
-        look.SetPlayButton("Sprites/pause", "Pause");
+        look.SetPlayButton("Sprites/pause", Strings.Player.Pause);
         look.ShowHearts(story.isStoryFavorited);
         resume.Offer(story, length);
         analytics.LogEvent(ReportStoryEvent, new Dictionary<string, string> { [StoryNameParameter] = story.analyticsName ?? story.storyName });

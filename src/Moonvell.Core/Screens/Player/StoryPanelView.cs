@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Player;
 
@@ -19,7 +20,7 @@ public sealed class StoryPanelView
     public static readonly UiColor LullabyOrange = new(246, 129, 7);
 
     /// <summary>The sleep timer's caption while it is off; set, it shows the time left.</summary>
-    public const string SleepTimerOff = "Sleep timer";
+    public static string SleepTimerOff => Strings.Player.SleepTimer;
 
     private const float StartButtonSize = 192;
     private const float StartButtonX = 345;
@@ -42,7 +43,7 @@ public sealed class StoryPanelView
         AddTexts();
         AddProgress();
         AddPlaybackRow();
-        RepeatPlayButton = AddSwitch("RepeatPlayButton", "Sprites/repeat_off", "Repeat", -375);
+        RepeatPlayButton = AddSwitch("RepeatPlayButton", "Sprites/repeat_off", Strings.Player.Repeat, -375);
         LullabyButton = AddSwitch("LullabyButton", "Sprites/lullaby_off", "Lullaby", -125);
         AutoplayButton = AddSwitch("AutoplayButton", "Sprites/option_on", "Autoplay", 125);
         SleepTimerButton = AddSwitch("SleepTimerButton", "Sprites/moon", SleepTimerOff, 375);
@@ -162,7 +163,7 @@ public sealed class StoryPanelView
         var added = Widgets.Place("AddedToFavorites", TopCentre, new Vector2(0, 190), new Vector2(620, 96));
         added.Image = new UiImage { Color = Style.Lavender, CornerRadius = 48, RaycastTarget = false };
         var addedText = Widgets.Fill("Text");
-        addedText.Text = Widgets.Text("Added to favourites", Style.CaptionSize, Style.TextOnMoonlight, bold: true);
+        addedText.Text = Widgets.Text(Strings.Player.AddedFavourites, Style.CaptionSize, Style.TextOnMoonlight, bold: true);
         added.Children.Add(addedText);
         added.SetActive(false);
         return added;
@@ -225,7 +226,7 @@ public sealed class StoryPanelView
         {
             Color = Style.Surface.WithAlpha(0.94f), CornerRadius = 46, OutlineColor = Style.Outline, OutlineWidth = 2, RaycastTarget = false,
         };
-        NextStoryCaption = PlayerWidgets.Caption("Caption", "Up next", TopLeft, new Vector2(Style.SpaceL, 0), new Vector2(200, 92), HorizontalAlign.Left);
+        NextStoryCaption = PlayerWidgets.Caption("Caption", Strings.Player.UpNext, TopLeft, new Vector2(Style.SpaceL, 0), new Vector2(200, 92), HorizontalAlign.Left);
         NextStoryPanel.Children.Add(NextStoryCaption);
         NextStoryPanelText = Widgets.Fill("NextStoryPanelText", left: 250, right: Style.SpaceL);
         NextStoryPanelText.Text = Widgets.Text(string.Empty, Style.CaptionSize, Style.TextPrimary, bold: true);
@@ -275,7 +276,7 @@ public sealed class StoryPanelView
         PlayAudioTrackImage = Widgets.Fill("Image");
         PlayAudioTrackImage.Image = new UiImage { Sprite = "Sprites/pause", PreserveAspect = true, RaycastTarget = false };
         PlayAudioTrackButton.Children.Add(PlayAudioTrackImage);
-        PlayAudioTrackText = PlayerWidgets.Caption("Text", "Pause", new Vector2(0.5f, 1), new Vector2(0, 52), new Vector2(260, 48));
+        PlayAudioTrackText = PlayerWidgets.Caption("Text", Strings.Player.Pause, new Vector2(0.5f, 1), new Vector2(0, 52), new Vector2(260, 48));
         PlayAudioTrackButton.Children.Add(PlayAudioTrackText);
         NextAudioTrackButton = Add(PlayerWidgets.IconButton("NextAudioTrackButton", "Sprites/next", TopCentre, new Vector2(270, 1236), 140));
     }

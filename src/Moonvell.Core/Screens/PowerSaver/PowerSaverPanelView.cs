@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.PowerSaver;
 
@@ -16,7 +17,7 @@ public static class PowerSaverPanelView
         panel.Button = new UiButton();
         var hint = Widgets.Place(HintPath, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(900, 60));
         // About 4.9:1 on the black: readable in a dark room, yet the dimmest text of the app.
-        hint.Text = Widgets.Text("Tap twice to wake the screen", Style.SmallSize, Style.TextSecondary.WithAlpha(0.7f));
+        hint.Text = Widgets.Text(Strings.Player.ClickTwiceToWake, Style.SmallSize, Style.TextSecondary.WithAlpha(0.7f));
         panel.Children.Add(hint);
         panel.SetActive(false);
         return panel;

@@ -7,6 +7,7 @@ using Moonvell.Screens.Details;
 using Moonvell.Screens.Gate;
 using Moonvell.Screens.Mail;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.ProfileEditor;
 
@@ -17,8 +18,8 @@ namespace Moonvell.Screens.ProfileEditor;
 /// </summary>
 public sealed partial class NewProfilePanel : Screen
 {
-    public const string CannotDeleteText = "Unfortunately, you cannot delete the last existing profile, but you can edit it.";
-    public const string DeleteQuestionText = "Are you sure you want to delete the profile mentioned above?";
+    public static string CannotDeleteText => Strings.ProfileEditor.UnfortunatelyCannotDeleteLast;
+    public static string DeleteQuestionText => Strings.ProfileEditor.SureWantDeleteProfile;
 
     public GenderEnum genderType;
     public EntitiesEnum currentEntityType;
@@ -172,7 +173,7 @@ public sealed partial class NewProfilePanel : Screen
         var canDelete = services.DataManager.profiles.Count > 1;
         view.DeleteDescription.Text!.Content = canDelete ? DeleteQuestionText : CannotDeleteText;
         view.DeleteButton.Button!.Interactable = canDelete;
-        view.DeleteCancelText.Text!.Content = canDelete ? "Keep it" : "Close";
+        view.DeleteCancelText.Text!.Content = canDelete ? Strings.ProfileEditor.Keep : Strings.Common.Close;
         deleteProfilePanel.SetActive(true);
     }
 

@@ -3,6 +3,7 @@ using Moonvell.Engine.Ui;
 using Moonvell.Records;
 using Moonvell.Screens.Details;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.ProfileEditor;
 
@@ -29,7 +30,7 @@ public sealed class NewProfilePanelView
         Panel = Widgets.Screen(ScreenRegistry.NewProfilePanel);
         Panel.Children.Add(BuildGenderChoice());
         Panel.Children.Add(BuildCreationPanel());
-        EntityList = new SearchableListView("EntityListPanel", string.Empty, "Type the first letters");
+        EntityList = new SearchableListView("EntityListPanel", string.Empty, Strings.ProfileEditor.TypeFirstLetters);
         Panel.Children.Add(EntityList.Panel);
         Panel.Children.Add(BuildDeletePanel());
         NameRequest = new NameRequestPanelView();
@@ -112,11 +113,11 @@ public sealed class NewProfilePanelView
     private Element BuildGenderChoice()
     {
         ChooseGenderPanel = Widgets.Fill("ChooseGenderPanel");
-        var header = SettingsWidgets.Header("A new child");
+        var header = SettingsWidgets.Header(Strings.ProfileEditor.NewChild);
         ChooseGenderCloseButton = header.Get("CloseButton");
         ChooseGenderPanel.Children.Add(header);
         var question = Widgets.Place("Question", new Vector2(0.5f, 0), new Vector2(0, 420), new Vector2(SettingsWidgets.CardWidth, 200));
-        question.Text = Widgets.Text("Are the stories for a boy or a girl?", Style.HeadingSize, Style.TextPrimary);
+        question.Text = Widgets.Text(Strings.ProfileEditor.StoriesBoyGirl, Style.HeadingSize, Style.TextPrimary);
         ChooseGenderPanel.Children.Add(question);
         BoyButton = GenderButton("Button_Boy", GenderEnum.Male, "Sprites/wizard", -260);
         GirlButton = GenderButton("Button_Girl", GenderEnum.Female, "Sprites/elf", 260);
@@ -145,12 +146,12 @@ public sealed class NewProfilePanelView
     {
         var panel = Widgets.Fill("CreationPanel");
         CreationPanel = panel;
-        var header = SettingsWidgets.Header("Child's profile");
+        var header = SettingsWidgets.Header(Strings.ProfileEditor.ChildsProfile);
         CreationCloseButton = header.Get("CloseButton");
         GenderBox = Widgets.Place("GenderBox", new Vector2(1, 0.5f), new Vector2(-Style.SpaceL, 0), new Vector2(170, 90));
         GenderBox.Image = new UiImage { Color = Style.Male, CornerRadius = 45, RaycastTarget = false };
         GenderBoxText = Widgets.Fill("Text");
-        GenderBoxText.Text = Widgets.Text("BOY", Style.CaptionSize, Style.TextOnGender, bold: true);
+        GenderBoxText.Text = Widgets.Text(Strings.Common.Boy, Style.CaptionSize, Style.TextOnGender, bold: true);
         GenderBox.Children.Add(GenderBoxText);
         header.Children.Add(GenderBox);
         panel.Children.Add(header);
@@ -165,14 +166,14 @@ public sealed class NewProfilePanelView
         }
 
         // A parent hears the chosen name in its sentence before the child does.
-        var hearIt = Widgets.SecondaryButton("HearItButton", "Hear it in a story", SettingsWidgets.CardWidth);
+        var hearIt = Widgets.SecondaryButton("HearItButton", Strings.ProfileEditor.HearStory, SettingsWidgets.CardWidth);
         var hearIcon = Widgets.Place("Image", new Vector2(0, 0.5f), new Vector2(Style.SpaceL, 0), new Vector2(64));
         hearIcon.Image = new UiImage { Sprite = "Sprites/play_small", PreserveAspect = true, RaycastTarget = false };
         hearIt.Children.Add(hearIcon);
         content.Children.Add(hearIt);
         HearItButton = hearIt;
 
-        var delete = Widgets.SecondaryButton("deleteProfileButton", "Delete this profile", SettingsWidgets.CardWidth);
+        var delete = Widgets.SecondaryButton("deleteProfileButton", Strings.ProfileEditor.DeleteProfile, SettingsWidgets.CardWidth);
         delete.Image!.OutlineColor = Style.Danger;
         var deleteIcon = Widgets.Place("Image", new Vector2(0, 0.5f), new Vector2(Style.SpaceL, 0), new Vector2(64));
         deleteIcon.Image = new UiImage { Sprite = "Sprites/delete", PreserveAspect = true, RaycastTarget = false };
@@ -189,7 +190,7 @@ public sealed class NewProfilePanelView
         MissingHint = Widgets.Place("MissingHint", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(SettingsWidgets.CardWidth, 48));
         MissingHint.Text = Widgets.Text(string.Empty, Style.CaptionSize, Style.Moonlight);
         MissingHint.Text.Wrap = false;
-        ButtonConfirm = Widgets.PrimaryButton("buttonConfirm", "Save profile", 800);
+        ButtonConfirm = Widgets.PrimaryButton("buttonConfirm", Strings.ProfileEditor.SaveProfile, 800);
         ButtonConfirm.AnchorMin = ButtonConfirm.AnchorMax = ButtonConfirm.Pivot = new Vector2(0.5f, 1);
         ButtonConfirm.Position = new Vector2(0, -16);
         footer.Children.Add(MissingHint, ButtonConfirm);
@@ -204,11 +205,11 @@ public sealed class NewProfilePanelView
         DeleteName.Text!.Align = HorizontalAlign.Center;
         DeleteDescription = Widgets.Paragraph("Description", string.Empty, Style.BodySize, Style.TextSecondary);
         DeleteDescription.Text!.Align = HorizontalAlign.Center;
-        DeleteButton = Widgets.PrimaryButton("Button_DeleteProfile", "Delete");
+        DeleteButton = Widgets.PrimaryButton("Button_DeleteProfile", Strings.ProfileEditor.Delete);
         DeleteButton.Image!.Color = Style.Danger;
-        DeleteCancelButton = Widgets.SecondaryButton("Button_Cancel", "Keep it");
+        DeleteCancelButton = Widgets.SecondaryButton("Button_Cancel", Strings.ProfileEditor.Keep);
         DeleteCancelText = DeleteCancelButton.Get("Text");
-        DeleteProfilePanel = Widgets.Popup("DeleteProfilePanel", "Delete a profile", string.Empty, DeleteName, DeleteDescription, DeleteButton, DeleteCancelButton);
+        DeleteProfilePanel = Widgets.Popup("DeleteProfilePanel", Strings.ProfileEditor.DeleteAProfile, string.Empty, DeleteName, DeleteDescription, DeleteButton, DeleteCancelButton);
         return DeleteProfilePanel;
     }
 }

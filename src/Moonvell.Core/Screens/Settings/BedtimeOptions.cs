@@ -3,6 +3,7 @@ using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens.Bedtime;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Settings;
 
@@ -32,8 +33,8 @@ public sealed class BedtimeOptions
     /// <summary>What the sleep timer's button says: off, or what is left.</summary>
     public static string SleepTimerLabel(SleepTimer timer) =>
         !timer.IsSet ? BedtimeOptionsView.SleepTimerOff
-        : timer.IsFading || timer.Choice.CountsStories ? "Sleep timer: " + SleepCaption.Of(timer)!.ToLowerInvariant()
-        : $"Sleep timer: {Utility.FormatTime(timer.RemainingSeconds)} left";
+        : timer.IsFading || timer.Choice.CountsStories ? Strings.Settings.SleepTimer + SleepCaption.Of(timer)!.ToLowerInvariant()
+        : Strings.Format(Strings.Settings.SleepTimerLeft, Utility.FormatTime(timer.RemainingSeconds));
 
     public void OnShow()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Settings;
 
@@ -73,12 +74,12 @@ public sealed class OptionsTabView
 
     private Element BuildOptions()
     {
-        var holder = SettingsWidgets.Section("OptionsHolder", "While listening");
-        BackgroundMusic = AddOption(holder, "Button_BackgroundMusic", "Music in the menus");
-        Autoplay = AddOption(holder, "Button_Autoplay", "Play the next story by itself");
-        RelaxingMusic = AddOption(holder, "Button_RelaxingMusic", "A lullaby after the story");
-        LockScreen = AddOption(holder, "Button_LockScreen", "Dark screen while a story plays");
-        Intro = AddOption(holder, "Button_Intro", "A spoken welcome before a story");
+        var holder = SettingsWidgets.Section("OptionsHolder", Strings.Settings.WhileListening);
+        BackgroundMusic = AddOption(holder, "Button_BackgroundMusic", Strings.Settings.MusicMenus);
+        Autoplay = AddOption(holder, "Button_Autoplay", Strings.Settings.PlayNextStoryItself);
+        RelaxingMusic = AddOption(holder, "Button_RelaxingMusic", Strings.Settings.LullabyAfterStory);
+        LockScreen = AddOption(holder, "Button_LockScreen", Strings.Settings.DarkScreenWhileStory);
+        Intro = AddOption(holder, "Button_Intro", Strings.Settings.SpokenWelcomeBeforeStory);
         return holder;
     }
 
@@ -91,7 +92,7 @@ public sealed class OptionsTabView
 
     private Element BuildLullabies()
     {
-        var holder = SettingsWidgets.Section("LullabyHolder", "Which lullaby");
+        var holder = SettingsWidgets.Section("LullabyHolder", Strings.Settings.WhichLullaby);
         foreach (var (name, label, lullaby) in LullabyChoices)
         {
             var row = SettingsWidgets.ChoiceRow(name, label);
@@ -104,9 +105,9 @@ public sealed class OptionsTabView
 
     private Element BuildVolumes()
     {
-        var holder = SettingsWidgets.Section("VolumeHolder", "Volume");
-        var story = SettingsWidgets.VolumeRow("StoryVolume", "Stories");
-        var lullaby = SettingsWidgets.VolumeRow("LullabyVolume", "Lullabies");
+        var holder = SettingsWidgets.Section("VolumeHolder", Strings.Settings.Volume);
+        var story = SettingsWidgets.VolumeRow("StoryVolume", Strings.Settings.StoriesVolume);
+        var lullaby = SettingsWidgets.VolumeRow("LullabyVolume", Strings.Settings.LullabiesVolume);
         StoryVolumeSlider = story.Get("Slider");
         LullabyVolumeSlider = lullaby.Get("Slider");
         holder.Children.Add(story);
@@ -116,21 +117,21 @@ public sealed class OptionsTabView
 
     private Element BuildDrops()
     {
-        var holder = SettingsWidgets.Section("DropsHolder", "Drops collected");
+        var holder = SettingsWidgets.Section("DropsHolder", Strings.Settings.DropsCollected);
         var counter = new Element("Counter") { Size = new Vector2(0, 130) };
         var drops = Widgets.DropsCounter("PointsText", new Vector2(0.5f), Vector2.Zero);
         PointsText = drops.Get("Text");
         counter.Children.Add(drops);
         holder.Children.Add(counter);
-        holder.Children.Add(SettingsWidgets.Note("Caption", "A drop for every story heard to its end.", HorizontalAlign.Center));
+        holder.Children.Add(SettingsWidgets.Note("Caption", Strings.Settings.DropEveryStoryHeard, HorizontalAlign.Center));
         return holder;
     }
 
     private Element BuildTutorials()
     {
-        var holder = SettingsWidgets.Section("TutorialHolder", "Show the tips again");
-        TutorialButton = Widgets.SecondaryButton("Button_Tutorial", "How the app works");
-        BackgroundTutorialButton = Widgets.SecondaryButton("Button_BackgroundTutorial", "Listening in the background");
+        var holder = SettingsWidgets.Section("TutorialHolder", Strings.Settings.ShowTipsAgain);
+        TutorialButton = Widgets.SecondaryButton("Button_Tutorial", Strings.Settings.HowAppWorks);
+        BackgroundTutorialButton = Widgets.SecondaryButton("Button_BackgroundTutorial", Strings.Settings.ListeningBackground);
         holder.Children.Add(TutorialButton);
         holder.Children.Add(BackgroundTutorialButton);
         return holder;
@@ -138,9 +139,9 @@ public sealed class OptionsTabView
 
     private Element BuildLinks()
     {
-        var holder = SettingsWidgets.Section("LinksHolder", "For grown-ups");
-        FirstLink = SettingsWidgets.LinkButton("FirstLink", "Terms of use");
-        SecondLink = SettingsWidgets.LinkButton("SecondLink", "Privacy policy");
+        var holder = SettingsWidgets.Section("LinksHolder", Strings.Settings.GrownUps);
+        FirstLink = SettingsWidgets.LinkButton("FirstLink", Strings.Settings.TermsUse);
+        SecondLink = SettingsWidgets.LinkButton("SecondLink", Strings.Settings.PrivacyPolicy);
         holder.Children.Add(FirstLink);
         holder.Children.Add(SecondLink);
         return holder;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Settings;
 
@@ -61,7 +62,7 @@ public sealed class ProfilePanelView
 
     private Element BuildHeader()
     {
-        var header = SettingsWidgets.Header("Settings", "BackButton", Style.TitleSize);
+        var header = SettingsWidgets.Header(Strings.Settings.Title, "BackButton", Style.TitleSize);
         BackButton = header.Get("BackButton");
         var drops = Widgets.DropsCounter("DropsCounter", new Vector2(1, 0.5f), new Vector2(-Style.SpaceL, 0));
         PointsText = drops.Get("Text");
@@ -81,9 +82,9 @@ public sealed class ProfilePanelView
             StretchAcross = true,
         };
         var width = (1080 - (2 * Style.SpaceL) - (2 * Style.SpaceM)) / 3;
-        OptionsTab = new SettingsTabView("Tab_Options", "Options", width);
-        ProfilesTab = new SettingsTabView("Tab_Profiles", "Children", width);
-        AccountTab = new SettingsTabView("Tab_Account", "Account", width);
+        OptionsTab = new SettingsTabView("Tab_Options", Strings.Settings.Options, width);
+        ProfilesTab = new SettingsTabView("Tab_Profiles", Strings.Settings.Children, width);
+        AccountTab = new SettingsTabView("Tab_Account", Strings.Settings.Account, width);
         OptionsTab.MarkSelected(true);
         bar.Children.Add(OptionsTab.Button);
         bar.Children.Add(ProfilesTab.Button);
@@ -96,7 +97,7 @@ public sealed class ProfilePanelView
     {
         AccountPanel = Widgets.Fill("AccountPanel");
         var heading = Widgets.Place("Heading", new Vector2(0.5f, 0), new Vector2(0, Style.SpaceL), new Vector2(SettingsWidgets.CardWidth, 100));
-        heading.Text = Widgets.Text("Account", Style.TitleSize, Style.Moonlight, bold: true);
+        heading.Text = Widgets.Text(Strings.Settings.Account, Style.TitleSize, Style.Moonlight, bold: true);
         AccountPanel.Children.Add(heading);
         AccountHolder = Widgets.Fill("AccountTab", top: 200);
         AccountPanel.Children.Add(AccountHolder);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Settings;
 
@@ -15,10 +16,9 @@ public sealed class ProfilesTabView
     public const string ItemEditLabel = ItemEditButton + "/Text";
     public const string ItemActiveMark = "ActiveMark";
     public const string ItemPlayButton = "PlayButton";
-    public const string AddChildText = "+  Add a child";
-    public const string FirstChildText = "+  Make your child's profile";
-    public const string NoChildText =
-        "The stories about a child are waiting for your child's name. Make their profile, and the stories will be about them: their name, their friends and their favourite things.";
+    public static string AddChildText => Strings.Settings.AddChild;
+    public static string FirstChildText => Strings.Settings.MakeChildsProfile;
+    public static string NoChildText => Strings.Settings.StoriesAboutChildWaiting;
 
     public ProfilesTabView()
     {
@@ -30,12 +30,12 @@ public sealed class ProfilesTabView
         AddNewEntityButton = Widgets.SecondaryButton("AddNewEntityButton", AddChildText);
         AddNewEntityLabel = AddNewEntityButton.Get("Text");
         NoChildNote = SettingsWidgets.Note("NoChildNote", NoChildText);
-        var profiles = SettingsWidgets.Section("ProfilesHolder", "Children");
+        var profiles = SettingsWidgets.Section("ProfilesHolder", Strings.Settings.Children);
         profiles.Children.Add(NoChildNote, ProfilesList, AddNewEntityButton);
 
-        AllNamesButton = Widgets.SecondaryButton("Button_AllNames", "See all names");
-        var names = SettingsWidgets.Section("NamesHolder", "Names we have recorded");
-        names.Children.Add(SettingsWidgets.Note("Caption", "Every name here can be spoken in the stories. Listen to how each one sounds."), AllNamesButton);
+        AllNamesButton = Widgets.SecondaryButton("Button_AllNames", Strings.Settings.SeeAllNames);
+        var names = SettingsWidgets.Section("NamesHolder", Strings.Settings.NamesWeHaveRecorded);
+        names.Children.Add(SettingsWidgets.Note("Caption", Strings.Settings.EveryNameHereCan), AllNamesButton);
 
         ScrollView = SettingsWidgets.ScrollArea("Scroll View");
         ScrollView.ScrollView!.Content!.Children.Add(profiles, names);
@@ -73,7 +73,7 @@ public sealed class ProfilesTabView
         var icon = Widgets.Place("Icon", new Vector2(0, 0.5f), new Vector2(Style.SpaceS, 0), new Vector2(60));
         icon.Image = new UiImage { Sprite = "Sprites/edit", PreserveAspect = true, RaycastTarget = false };
         var label = Widgets.Fill("Text", left: 84);
-        label.Text = Widgets.Text("Edit", Style.BodySize, Style.Moonlight, bold: true);
+        label.Text = Widgets.Text(Strings.Settings.Edit, Style.BodySize, Style.Moonlight, bold: true);
         var edit = Widgets.Place(ItemEditButton, new Vector2(1, 0.5f), new Vector2(-Style.SpaceS, 0), new Vector2(230, Style.TouchTarget));
         edit.Image = new UiImage { Color = UiColor.Transparent };
         edit.Button = new UiButton();
@@ -100,5 +100,5 @@ public sealed class ProfilesTabView
     }
 
     /// <summary>Every recorded name, searchable, over the whole screen.</summary>
-    public static SearchableListView BuildAllNamesPanel() => new("AllNamesPanel", "All recorded names", "Search a name");
+    public static SearchableListView BuildAllNamesPanel() => new("AllNamesPanel", Strings.Settings.AllRecordedNames, Strings.Settings.SearchName);
 }

@@ -31,14 +31,14 @@ public sealed class RateUsPanel
         _rateUsManager = rateUs;
         this.opener = opener;
         this.contactEmail = contactEmail;
-        var popup = Sheets.PicturePopup(ScreenRegistry.RateUsPanel, "Panels/rate_us", "Do you like Moonvell?", string.Empty);
+        var popup = Sheets.PicturePopup(ScreenRegistry.RateUsPanel, "Panels/rate_us", Strings.Sharing.DoLikeMoonvell, string.Empty);
         Panel = popup.Panel;
-        RateButton = Widgets.PrimaryButton("RateButton", "Rate us in the store", 760);
-        MailButton = Widgets.SecondaryButton("MailButton", "Write to us", 760);
-        holder = Section("holder", Widgets.Paragraph("Text", "Tap the stars to tell us how much.", Style.BodySize, Style.TextPrimary), BuildStars());
+        RateButton = Widgets.PrimaryButton("RateButton", Strings.Sharing.RateUsStore, 760);
+        MailButton = Widgets.SecondaryButton("MailButton", Strings.Sharing.WriteUs, 760);
+        holder = Section("holder", Widgets.Paragraph("Text", Strings.Sharing.ClickTheStars, Style.BodySize, Style.TextPrimary), BuildStars());
         holder123 = Section("holder123");
         holder45 = Section("holder45",
-            Widgets.Paragraph("Text", "Thank you! A few kind words in the store help other families find us.", Style.BodySize, Style.TextPrimary),
+            Widgets.Paragraph("Text", Strings.Sharing.ThankFewKindWords, Style.BodySize, Style.TextPrimary),
             RateButton,
             MailButton);
         popup.Holder.Children.Add(holder);

@@ -2,6 +2,7 @@ using Moonvell.Engine.Device;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Storage;
 using Moonvell.Orders;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Sharing;
 
@@ -21,9 +22,7 @@ public sealed class ShareManager
     public const string PictureName = "Share/Share_picture_Moonvell";
     public const string FileName = "shared img.png";
     public const string Subject = "Moonvell";
-    public const string TextStart =
-        "You've got to check out Moonvell! It's absolutely perfect for the little ones! We've gathered all the stories and lullabies in one place, "
-        + "and the best part? Personalized stories! It's truly fantastic! Grab the app right here: ";
+    public static string TextStart => Strings.Sharing.YouveGotCheckOut;
 
     private readonly string picturesFolder;
     private readonly DataFolder cache;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Moonvell.Engine.Device;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Sharing;
 
@@ -21,10 +22,10 @@ public sealed class ShareSheetPanel
     public ShareSheetPanel(Element screen, IUrlOpener opener)
     {
         this.opener = opener;
-        MailButton = Widgets.PrimaryButton("MailButton", "Send by e-mail", 760);
-        FolderButton = Widgets.SecondaryButton("FolderButton", "Show the picture", 760);
-        DoneButton = Widgets.SecondaryButton("DoneButton", "Done", 760);
-        var popup = Sheets.PicturePopup(Name, ShareManager.PictureName, "Ready to share", string.Empty, MailButton, FolderButton, DoneButton);
+        MailButton = Widgets.PrimaryButton("MailButton", Strings.Sharing.SendEMail, 760);
+        FolderButton = Widgets.SecondaryButton("FolderButton", Strings.Sharing.ShowPicture, 760);
+        DoneButton = Widgets.SecondaryButton("DoneButton", Strings.Common.Done, 760);
+        var popup = Sheets.PicturePopup(Name, ShareManager.PictureName, Strings.Sharing.ReadyShare, string.Empty, MailButton, FolderButton, DoneButton);
         Panel = popup.Panel;
         popup.Picture.Size = new Vector2(520, 520);
         popup.Picture.Image!.PreserveAspect = true;
@@ -56,8 +57,8 @@ public sealed class ShareSheetPanel
     {
         shared = item;
         folder = pictureFolder;
-        var copied = item.TextCopied ? "The message is copied: paste it into a chat or a post." : "Send the message by e-mail.";
-        var saved = item.PicturePath is null ? string.Empty : $" The picture is saved as “{ShareManager.FileName}”.";
+        var copied = item.TextCopied ? Strings.Sharing.MessageCopiedPasteInto : Strings.Sharing.SendMessageEMail;
+        var saved = item.PicturePath is null ? string.Empty : Strings.Format(Strings.Sharing.PictureSaved, ShareManager.FileName);
         note.Text!.Content = copied + saved;
         FolderButton.SetActive(item.PicturePath is not null);
         Panel.SetActive(true);

@@ -1,13 +1,15 @@
 using Moonvell.Engine.Ui;
 using Moonvell.Records;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Theme;
 
 /// <summary>The label and colour of a gender value: girls pink, boys blue.</summary>
 public static class GenderLook
 {
-    public const string Girls = "GIRLS";
-    public const string Boys = "BOYS";
+    public static string Girls => Strings.Common.Girls;
+
+    public static string Boys => Strings.Common.Boys;
 
     /// <summary>Any value other than <see cref="GenderEnum.Female"/> reads as boys, as the profiles store it.</summary>
     public static (string Text, UiColor Colour) Of(int genderType) =>
@@ -15,5 +17,5 @@ public static class GenderLook
 
     /// <summary>"BOY" in blue or "GIRL" in pink, as the gender box and the gender buttons show it.</summary>
     public static (string Text, UiColor Colour) Word(GenderEnum gender) =>
-        gender == GenderEnum.Female ? ("GIRL", Style.Female) : ("BOY", Style.Male);
+        gender == GenderEnum.Female ? (Strings.Common.Girl, Style.Female) : (Strings.Common.Boy, Style.Male);
 }

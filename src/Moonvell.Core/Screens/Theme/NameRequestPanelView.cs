@@ -1,4 +1,5 @@
 using Moonvell.Engine.Ui;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Theme;
 
@@ -7,10 +8,10 @@ public sealed class NameRequestPanelView
 {
     public NameRequestPanelView()
     {
-        SendButton = Widgets.PrimaryButton("SendButton", "Write to us");
-        CloseButton = Widgets.SecondaryButton("CloseButton", "Close");
-        Panel = Widgets.Popup("SendNewNamePanel", "Missing a name?",
-            "We keep recording new names. Write to us which name you need, and whether it is a boy's or a girl's name.",
+        SendButton = Widgets.PrimaryButton("SendButton", Strings.Common.WriteUs);
+        CloseButton = Widgets.SecondaryButton("CloseButton", Strings.Common.Close);
+        Panel = Widgets.Popup("SendNewNamePanel", Strings.Common.MissingName,
+            Strings.Common.WeKeepRecordingNew,
             SendButton, CloseButton);
     }
 

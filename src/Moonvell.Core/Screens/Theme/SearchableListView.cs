@@ -1,5 +1,6 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Theme;
 
@@ -10,7 +11,7 @@ namespace Moonvell.Screens.Theme;
 public sealed class SearchableListView
 {
     /// <summary>The offer under a list of names to ask the publisher for one by e-mail.</summary>
-    public const string MissingNameLabel = "Missing a name? Ask us";
+    public static string MissingNameLabel => Strings.Common.MissingNameAskUs;
 
     private const float ListTop = 360;
     private const float FooterHeight = 220;

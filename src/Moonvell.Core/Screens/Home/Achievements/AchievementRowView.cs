@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home.Achievements;
 
@@ -82,7 +83,7 @@ public static class AchievementRowView
         claim.Image = new UiImage { Color = Style.Moonlight, CornerRadius = FooterHeight / 2 };
         claim.Button = new UiButton();
         var claimText = Widgets.Fill("Text");
-        claimText.Text = Widgets.Text("Claim", Style.HeadingSize, Style.TextOnMoonlight, bold: true);
+        claimText.Text = Widgets.Text(Strings.Home.Claim, Style.HeadingSize, Style.TextOnMoonlight, bold: true);
         claimText.Text.Wrap = false;
         claim.Children.Add(claimText);
 

@@ -6,6 +6,7 @@ using Moonvell.Catalogue;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home.Achievements;
 
@@ -20,7 +21,7 @@ public sealed class AchievementTabPanel
     /// <summary>The classic story that stays hidden until every item is won.</summary>
     public const int HiddenStoryPosition = 18;
 
-    public const string NothingHeardYet = "None yet: which story will be the first?";
+    public static string NothingHeardYet => Strings.Home.NoneYetWhichStory;
 
     /// <summary>How much of the bar one frame of its animation fills.</summary>
     public const float BarStep = 0.01f;
@@ -164,7 +165,7 @@ public sealed class AchievementTabPanel
             view.ClosingText.Text!.Content = Character.ClosingText;
 
             var unlocked = _dataManager.GetNumberOfAchivementsUnlocked();
-            view.UnlockedCount.Text!.Content = "Unlocked items: " + Count(unlocked) + " / " + Count(rows.Count);
+            view.UnlockedCount.Text!.Content = Strings.Home.UnlockedItems + Count(unlocked) + " / " + Count(rows.Count);
             var listens = _dataManager.GetAllStoriesTotalListenNumber();
             view.Listens.Text!.Content = Count(listens);
 
@@ -267,7 +268,7 @@ public sealed class AchievementTabPanel
             Claim.ItemPicture.Image!.Sprite = achievement.image;
             Claim.ItemName.Text!.Content = achievement.itemName;
             Claim.ItemDescription.Text!.Content = achievement.description;
-            Claim.ItemCount.Text!.Content = "Unlocked items: " + count;
+            Claim.ItemCount.Text!.Content = Strings.Home.UnlockedItems + count;
         }
 
         if (achievement.id >= 0 && achievement.id < rows.Count)

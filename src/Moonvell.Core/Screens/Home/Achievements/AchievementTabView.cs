@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home.Achievements;
 
@@ -33,10 +34,10 @@ public sealed class AchievementTabView
         StatisticsBar = bar.Get("Image");
         Statistics.Children.Add(bar);
         Statistics.Children.Add(new Element("Gap") { Size = new Vector2(0, Style.SpaceS) });
-        Statistics.Children.Add(Paragraph("Caption_Listens", "Stories heard to the end", Style.CaptionSize, Style.TextSecondary));
+        Statistics.Children.Add(Paragraph("Caption_Listens", Strings.Home.StoriesHeardEnd, Style.CaptionSize, Style.TextSecondary));
         Listens = Paragraph("Txt_DropsCounter", "0", Style.HeadingSize, Style.TextPrimary, bold: true);
         Statistics.Children.Add(Listens);
-        Statistics.Children.Add(Paragraph("Caption_MostListened", "Most loved story", Style.CaptionSize, Style.TextSecondary));
+        Statistics.Children.Add(Paragraph("Caption_MostListened", Strings.Home.MostLovedStory, Style.CaptionSize, Style.TextSecondary));
         MostListened = Paragraph("Txt_MostListenedStory", string.Empty, Style.BodySize, Style.TextPrimary, bold: true);
         Statistics.Children.Add(MostListened);
 
@@ -46,7 +47,7 @@ public sealed class AchievementTabView
         LatestPicture.Image = new UiImage { PreserveAspect = true, RaycastTarget = false };
         LatestCatch.Children.Add(LatestPicture);
         const float left = Padding + 200 + Style.SpaceL;
-        LatestCatch.Children.Add(Line("Caption", "Latest catch", Style.CaptionSize, Style.TextSecondary, left, Padding, 44));
+        LatestCatch.Children.Add(Line("Caption", Strings.Home.LatestCatch, Style.CaptionSize, Style.TextSecondary, left, Padding, 44));
         LatestName = Line("Txt_ItemName", string.Empty, Style.HeadingSize, Style.Moonlight, left, Padding + 44, 68, bold: true);
         LatestCatch.Children.Add(LatestName);
         LatestDescription = Line("Txt_AchieDesrc", string.Empty, Style.CaptionSize, Style.TextPrimary, left, Padding + 124, LatestCatchHeight - Padding - 124 - Padding);
@@ -59,7 +60,7 @@ public sealed class AchievementTabView
         UnlockedAll.Image!.OutlineColor = Style.Moonlight.WithAlpha(0.7f);
         UnlockedAll.Image.OutlineWidth = 4;
         UnlockedAll.Layout!.AcrossAlign = LayoutAlign.Center;
-        UnlockedAll.Children.Add(Paragraph("Text_YouBecame", "You became", Style.BodySize, Style.TextSecondary, align: HorizontalAlign.Center));
+        UnlockedAll.Children.Add(Paragraph("Text_YouBecame", Strings.Home.Became, Style.BodySize, Style.TextSecondary, align: HorizontalAlign.Center));
         var title = Paragraph("Text_Title", string.Empty, Style.TitleSize, Style.Moonlight, bold: true, align: HorizontalAlign.Center);
         UnlockedAll.Children.Add(title);
         var character = new Element("Img_Character") { Size = new Vector2(0, 420) };
@@ -170,7 +171,7 @@ public sealed class AchievementTabView
         icon.Image = new UiImage { Sprite = "Sprites/trophy", Color = Style.TextOnMoonlight, PreserveAspect = true, RaycastTarget = false };
         strip.Children.Add(icon);
         var text = Widgets.Fill("Text", left: 140, right: Style.SpaceL);
-        text.Text = Widgets.Text("Something new to claim! Find it below.", Style.CaptionSize, Style.TextOnMoonlight, bold: true);
+        text.Text = Widgets.Text(Strings.Home.SomethingNewClaimFind, Style.CaptionSize, Style.TextOnMoonlight, bold: true);
         text.Text.Align = HorizontalAlign.Left;
         strip.Children.Add(text);
         strip.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home.Achievements;
 
@@ -17,7 +18,7 @@ public sealed class ClaimPopupView
     {
         Panel = Widgets.Scrim(Name);
         ItemHolder = Holder("Holder");
-        ItemHolder.Children.Add(Centred(Widgets.Paragraph("Caption", "A new item for you!", Style.BodySize, Style.TextSecondary)));
+        ItemHolder.Children.Add(Centred(Widgets.Paragraph("Caption", Strings.Home.NewItem, Style.BodySize, Style.TextSecondary)));
         ItemPicture = Picture("Image", 320);
         ItemHolder.Children.Add(ItemPicture);
         ItemName = Centred(Widgets.Paragraph("Txt_ItemName", string.Empty, Style.TitleSize * 0.8f, Style.Moonlight, bold: true));
@@ -29,12 +30,12 @@ public sealed class ClaimPopupView
         var bar = AchievementTabView.Bar("LoadBar", Sheets.Width - (2 * Style.SpaceXL));
         Bar = bar.Get("Image");
         ItemHolder.Children.Add(bar);
-        CloseButton = Widgets.PrimaryButton("CloseButton", "Wonderful!");
+        CloseButton = Widgets.PrimaryButton("CloseButton", Strings.Home.Wonderful);
         ItemHolder.Children.Add(CloseButton);
         Panel.Children.Add(ItemHolder);
 
         AllHolder = Holder("Holder_UnlockedAll");
-        AllHolder.Children.Add(Centred(Widgets.Paragraph("Text", "You became", Style.BodySize, Style.TextSecondary)));
+        AllHolder.Children.Add(Centred(Widgets.Paragraph("Text", Strings.Home.Became, Style.BodySize, Style.TextSecondary)));
         var title = Centred(Widgets.Paragraph("Txt_ItemName", string.Empty, Style.TitleSize, Style.Moonlight, bold: true));
         AllHolder.Children.Add(title);
         var character = Picture("Image", 440);
@@ -44,9 +45,9 @@ public sealed class ClaimPopupView
         Character = new CharacterParts(title, description, character);
         AllCount = Centred(Widgets.Paragraph("Txt_NumberOfItemsUnlocked", string.Empty, Style.CaptionSize, Style.TextSecondary));
         AllHolder.Children.Add(AllCount);
-        HiddenStoryButton = Widgets.PrimaryButton("GoToHiddenStoryButton", "Hear the hidden story", 760);
+        HiddenStoryButton = Widgets.PrimaryButton("GoToHiddenStoryButton", Strings.Home.HearHiddenStory, 760);
         AllHolder.Children.Add(HiddenStoryButton);
-        AllCloseButton = Widgets.SecondaryButton("CloseButton", "Close", 760);
+        AllCloseButton = Widgets.SecondaryButton("CloseButton", Strings.Common.Close, 760);
         AllHolder.Children.Add(AllCloseButton);
         AllHolder.SetActive(false);
         Panel.Children.Add(AllHolder);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home.Favorites;
 
@@ -15,11 +16,11 @@ public sealed class FavoriteTabView
     /// <summary>Adds the tab's parts after the heading of <paramref name="content"/>.</summary>
     public FavoriteTabView(Element content)
     {
-        PlayAllButton = Widgets.PrimaryButton(PlayAllButtonName, "Play them all");
+        PlayAllButton = Widgets.PrimaryButton(PlayAllButtonName, Strings.Home.PlayThemAll);
         content.Children.Add(PlayAllButton);
 
         Hint = new Element(HintName) { Size = new Vector2(FavoriteEntryView.Width, 10), Fit = ContentFit.Height };
-        Hint.Text = Widgets.Text("They play in this order. The arrows move a story up or down.", Style.CaptionSize, Style.TextSecondary);
+        Hint.Text = Widgets.Text(Strings.Home.TheyPlayOrderArrows, Style.CaptionSize, Style.TextSecondary);
         content.Children.Add(Hint);
 
         EmptyList = BuildEmptyList();
@@ -55,8 +56,8 @@ public sealed class FavoriteTabView
         var heart = new Element("Heart") { Size = new Vector2(150) };
         heart.Image = new UiImage { Sprite = "Sprites/heart_full", PreserveAspect = true, RaycastTarget = false };
         block.Children.Add(heart);
-        block.Children.Add(Line("Title", "No favourites yet", Style.HeadingSize, Style.Moonlight, bold: true));
-        block.Children.Add(Line("Text", "Tap the heart on a story you love and it waits for you here. At bedtime, play them all one after another.", Style.BodySize, Style.TextPrimary));
+        block.Children.Add(Line("Title", Strings.Home.NoFavouritesYet, Style.HeadingSize, Style.Moonlight, bold: true));
+        block.Children.Add(Line("Text", Strings.Home.ClickHeartToKeep, Style.BodySize, Style.TextPrimary));
         return block;
     }
 

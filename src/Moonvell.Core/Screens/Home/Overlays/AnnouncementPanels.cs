@@ -2,6 +2,7 @@ using Moonvell.Catalogue;
 using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home.Overlays;
 
@@ -25,17 +26,17 @@ public sealed class AnnouncementPanels
     {
         _dataManager = data;
         _settings = settings;
-        var newStuff = Sheets.NotePopup(NewStuffName, "Panels/new_stuff", "New in Moonvell",
-            "New stories have arrived on the shelves, and the search finds any story by a word of its name. Look for the \"New\" badge!",
+        var newStuff = Sheets.NotePopup(NewStuffName, "Panels/new_stuff", Strings.Home.NewMoonvell,
+            Strings.Home.NewStoriesHaveArrived,
             "Lovely!", OnClickCloseNewStuffPanel);
         NewStuffCloseButton = newStuff.Buttons[0];
-        var drops = Sheets.NotePopup(DropsName, "Panels/drops", "50 drops!",
-            "You have caught 50 drops by listening to stories to the end. Trade them for magical items under Achievements.",
+        var drops = Sheets.NotePopup(DropsName, "Panels/drops", Strings.Home.N50Drops,
+            Strings.Home.HaveCaught50Drops,
             "Hooray!", OnClickCloseDropsPanel);
-        var seeBooks30 = Widgets.PrimaryButton("SeeBooksButton", "See the books");
-        var later = Widgets.SecondaryButton("CloseButton", "Later");
-        var got30Drops = Sheets.PicturePopup(ScreenRegistry.ThirtyDropsPanel, "Panels/drops_30", "30 drops!",
-            "Thirty stories heard to the end! Your drops give you a discount on our printed books.",
+        var seeBooks30 = Widgets.PrimaryButton("SeeBooksButton", Strings.Home.SeeBooks);
+        var later = Widgets.SecondaryButton("CloseButton", Strings.Home.Later);
+        var got30Drops = Sheets.PicturePopup(ScreenRegistry.ThirtyDropsPanel, "Panels/drops_30", Strings.Home.N30Drops,
+            Strings.Home.ThirtyStoriesHeardEnd,
             seeBooks30, later);
         got30Drops.ClosesWith(OnClickClose30DropsPanel, later);
         seeBooks30.Button!.AddListener(seeBooks);

@@ -4,6 +4,7 @@ using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home.Overlays;
 
@@ -33,9 +34,9 @@ public sealed class PopoutPanels
         _settings = settings;
         this.openSettings = openSettings;
 
-        SeeBooksButton = Widgets.PrimaryButton("SeeBooksButton", "See the books");
-        var persBook = Sheets.PicturePopup(PersBookName, string.Empty, "A book about your child",
-            "A printed book in which your child is the hero, with their name on every page.",
+        SeeBooksButton = Widgets.PrimaryButton("SeeBooksButton", Strings.Home.SeeBooks);
+        var persBook = Sheets.PicturePopup(PersBookName, string.Empty, Strings.Home.BookAboutChild,
+            Strings.Home.PrintedBookWhichChild,
             SeeBooksButton);
         persBookPopoutPanel = persBook.Panel;
         persPopoutImage = persBook.Picture;
@@ -49,16 +50,16 @@ public sealed class PopoutPanels
         LeftButton.Button!.AddListener(OnClickChangeBookImageLeft);
         RightButton.Button!.AddListener(OnClickChangeBookImageRight);
 
-        BackgroundModeCloseButton = Widgets.PrimaryButton("CloseButton", "Got it");
-        var backgroundMode = Sheets.PicturePopup(BackgroundModeName, "Panels/background_mode", "Stories keep playing",
-            "Moonvell goes on telling the story while its window is covered or in the background, so the screen can stay dark.",
+        BackgroundModeCloseButton = Widgets.PrimaryButton("CloseButton", Strings.Home.GotIt);
+        var backgroundMode = Sheets.PicturePopup(BackgroundModeName, "Panels/background_mode", Strings.Home.StoriesKeepPlaying,
+            Strings.Home.MoonvellGoesTellingStory,
             BackgroundModeCloseButton);
         backgroundModePopoutPanel = backgroundMode.Panel;
         backgroundMode.ClosesWith(OnClickCloseBackgroundPopoutPopoutPanel, BackgroundModeCloseButton);
 
-        originalStoryPanel = Sheets.NotePopup(ScreenRegistry.OriginalPanel, "Panels/original_story", "A Moonvell original",
-            "We wrote and recorded this story ourselves, just for Moonvell. You will not hear it anywhere else.",
-            "Lovely", closeOriginal).Panel;
+        originalStoryPanel = Sheets.NotePopup(ScreenRegistry.OriginalPanel, "Panels/original_story", Strings.Home.MoonvellOriginal,
+            Strings.Home.WeWroteRecordedStory,
+            Strings.Home.Lovely, closeOriginal).Panel;
 
         screen.Children.Add(persBookPopoutPanel);
         screen.Children.Add(backgroundModePopoutPanel);

@@ -5,6 +5,7 @@ using Moonvell.Persistence;
 using Moonvell.Screens.Gate;
 using Moonvell.Screens.Sharing;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home.Overlays;
 
@@ -16,8 +17,8 @@ public sealed class SharePanel
 {
     public const string Name = "SharePanel";
     public const int Reward = 10;
-    public const string OfferText = "Tell other families about Moonvell. The first time you share it, you get 10 drops!";
-    public const string ThanksText = "Tell other families about Moonvell. Thank you for passing the stories on!";
+    public static string OfferText => Strings.Home.ShareForDrops;
+    public static string ThanksText => Strings.Home.ShareThanks;
 
     public readonly Element sharePanel;
     public readonly Element shareButton;
@@ -48,8 +49,8 @@ public sealed class SharePanel
         shareSheet = sheet;
         this.analytics = analytics;
         this.showDrops = showDrops;
-        ShareButton = Widgets.PrimaryButton("ShareButton", "Share");
-        var popup = Sheets.PicturePopup(Name, "Panels/share", "Share Moonvell", OfferText, ShareButton);
+        ShareButton = Widgets.PrimaryButton("ShareButton", Strings.Home.Share);
+        var popup = Sheets.PicturePopup(Name, "Panels/share", Strings.Home.ShareMoonvell, OfferText, ShareButton);
         sharePanel = popup.Panel;
         offer = popup.Body!.Text!;
         ShareButton.Button!.AddListener(OnClickShare);

@@ -4,6 +4,7 @@ using Moonvell.Catalogue;
 using Moonvell.Engine.Tasks;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home.Overlays;
 
@@ -42,22 +43,21 @@ public sealed class SlidingPanels
         _audioDataManager = audioData;
         this.tasks = tasks;
 
-        var info = Sliding(Sheets.NotePopup(InfoName, "Panels/tutorial_welcome", "About Moonvell",
-            "Moonvell tells bedtime stories out loud: classics, tales from around the world, our own stories, and stories about your child. "
-            + "Every story heard to the end earns a drop, and drops win magical items. Hearts keep the favourites, which play one after another until Moonvell says goodnight.",
-            "Sweet dreams", OnClickCloseInfoPanel));
+        var info = Sliding(Sheets.NotePopup(InfoName, "Panels/tutorial_welcome", Strings.Home.AboutMoonvell,
+            Strings.Home.MoonvellTellsBedtimeStories,
+            Strings.Home.SweetDreams, OnClickCloseInfoPanel));
         infoPanel = info.Panel;
         infoPanelAnimator = info.Holder.Animator!;
 
-        playSampleButton = Widgets.PrimaryButton("PlaySampleButton", "Hear a sample");
+        playSampleButton = Widgets.PrimaryButton("PlaySampleButton", Strings.Home.HearSample);
         var icon = Widgets.Place("Image", new Vector2(0, 0.5f), new Vector2(Style.SpaceM, 0), new Vector2(96));
         icon.Image = new UiImage { Sprite = "Sprites/play", PreserveAspect = true, RaycastTarget = false };
         playSampleButton.Children.Add(icon);
         playSampleIcon = icon.Image;
         playSampleLabel = Widgets.LabelOf(playSampleButton);
-        var naming = Widgets.SecondaryButton("NamingButton", "Make your child's profile", 760);
-        var sample = Sliding(Sheets.PicturePopup(SampleName, "Panels/personalized_sample", "Stories about your child",
-            "In these stories your child is the hero: we tell them with your child's name, friends and favourite things. Hear how one sounds.",
+        var naming = Widgets.SecondaryButton("NamingButton", Strings.Home.MakeChildsProfile, 760);
+        var sample = Sliding(Sheets.PicturePopup(SampleName, "Panels/personalized_sample", Strings.Home.StoriesAboutChild,
+            Strings.Home.TheseStoriesChildHero,
             playSampleButton, naming));
         perzlzedSamplePanel = sample.Panel;
         personalizedSamplePanelAnimator = sample.Holder.Animator!;
@@ -65,8 +65,8 @@ public sealed class SlidingPanels
         naming.Button!.AddListener(openNaming);
         sample.ClosesWith(OnClickBackFromPersonlzedSamplePanel);
 
-        randomizedStoryInfoPanel = Sheets.NotePopup(ScreenRegistry.RandomizedStoryInfoPanel, "Panels/randomized_story", "A story that changes",
-            "Some parts of this story are chosen anew each time it is made, so every listen can hold a little surprise.",
+        randomizedStoryInfoPanel = Sheets.NotePopup(ScreenRegistry.RandomizedStoryInfoPanel, "Panels/randomized_story", Strings.Home.StoryChanges,
+            Strings.Home.SomePartsStoryChosen,
             "Lovely", OnClickCloseRandomStoryInfoPanel).Panel;
 
         screen.Children.Add(infoPanel);
@@ -154,6 +154,6 @@ public sealed class SlidingPanels
     private void SetSampleButton(bool playing)
     {
         playSampleIcon.Sprite = playing ? "Sprites/pause" : "Sprites/play";
-        playSampleLabel.Content = playing ? "Pause the sample" : "Hear a sample";
+        playSampleLabel.Content = playing ? Strings.Home.PauseSample : Strings.Home.HearSample;
     }
 }

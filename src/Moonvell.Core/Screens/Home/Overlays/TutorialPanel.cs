@@ -1,6 +1,7 @@
 using Moonvell.Catalogue;
 using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home.Overlays;
 
@@ -123,7 +124,7 @@ public sealed class TutorialPanel
     {
         tutorialPanels[(int)screen].SetActive(true);
         View.BackButton.SetActive(Back(screen) is not null);
-        View.NextLabel.Content = screen == TutorialScreenEnums.TutorialScreen8 ? "Let's begin" : "Next";
+        View.NextLabel.Content = screen == TutorialScreenEnums.TutorialScreen8 ? Strings.Home.LetsBegin : Strings.Common.Next;
         View.MarkDot((int)screen);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home.Overlays;
 
@@ -15,15 +16,15 @@ public sealed class TutorialView
     /// <summary>The nine screens in order; screen 6 is kept but the steps go round it.</summary>
     public static readonly IReadOnlyList<(string Picture, string Title, string Text)> Screens =
     [
-        ("Panels/tutorial_welcome", "Welcome to Moonvell", "Bedtime stories, read aloud, in a calm and gentle app. Let's look around together."),
-        ("Panels/tutorial_stories", "Pick a story", "The shelves at the top hold classics, tales from the world, our own stories and more. Tap a story to open it."),
-        ("Panels/tutorial_player", "Listen together", "Press the big button to start. A lullaby can follow, and the next story can start by itself."),
-        ("Panels/tutorial_favourites", "Keep the ones you love", "Tap the heart on a story. Your favourites play one after another, and Moonvell closes itself when they end."),
-        ("Panels/tutorial_drops", "Catch drops", "Every story heard to the end gives you a drop. Watch the counter at the top grow."),
-        ("Panels/tutorial_achievements", "Win magical items", "Drops and stories win items under Achievements. Win them all to become an elf or a wizard!"),
-        ("Panels/tutorial_profiles", "A profile for every child", "In the settings each child gets a profile with their name and favourite things."),
-        ("Panels/tutorial_personalized", "Stories about your child", "Some stories are told about your child, with their name, friends and favourite things. Make a profile in the settings."),
-        ("Panels/tutorial_goodnight", "Sweet dreams", "That's all! Snuggle up and choose the first story."),
+        ("Panels/tutorial_welcome", Strings.Home.WelcomeMoonvell, Strings.Home.BedtimeStoriesReadAloud),
+        ("Panels/tutorial_stories", Strings.Home.PickStory, Strings.Home.ShelvesTopHoldClassics),
+        ("Panels/tutorial_player", Strings.Home.ListenTogether, Strings.Home.PressBigButtonStart),
+        ("Panels/tutorial_favourites", Strings.Home.KeepOnesLove, Strings.Home.ClickHeartForFavourites),
+        ("Panels/tutorial_drops", Strings.Home.CatchDrops, Strings.Home.EveryStoryHeardEnd),
+        ("Panels/tutorial_achievements", Strings.Home.WinMagicalItems, Strings.Home.DropsStoriesWinItems),
+        ("Panels/tutorial_profiles", Strings.Home.ProfileEveryChild, Strings.Home.SettingsEachChildGets),
+        ("Panels/tutorial_personalized", Strings.Home.StoriesAboutChild, Strings.Home.SomeStoriesToldAbout),
+        ("Panels/tutorial_goodnight", Strings.Home.SweetDreams, Strings.Home.ThatsAllSnuggleUp),
     ];
 
     /// <summary>The lines the longest of the screens' words take on the sheet.</summary>
@@ -46,10 +47,10 @@ public sealed class TutorialView
         ScreenPanels = screenPanels;
         Dots = BuildDots();
         var buttons = new Element("Buttons") { Size = new Vector2(0, Style.ButtonHeight) };
-        BackButton = Widgets.SecondaryButton("BackButton", "Back", 330);
+        BackButton = Widgets.SecondaryButton("BackButton", Strings.Common.Back, 330);
         BackButton.AnchorMin = BackButton.AnchorMax = BackButton.Pivot = new Vector2(0, 0.5f);
         buttons.Children.Add(BackButton);
-        NextButton = Widgets.PrimaryButton("NextButton", "Next", 440);
+        NextButton = Widgets.PrimaryButton("NextButton", Strings.Common.Next, 440);
         NextButton.AnchorMin = NextButton.AnchorMax = NextButton.Pivot = new Vector2(1, 0.5f);
         NextLabel = NextButton.Get("Text").Text!;
         buttons.Children.Add(NextButton);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Home.Search;
 
@@ -35,10 +36,10 @@ public sealed class SearchTabView
         // The tab's name is on the tab bar and the field says what to do: no heading above the results.
         content.Find("Heading")?.SetActive(false);
         Hint = new Element(HintName) { Size = new Vector2(Width, 10), Fit = ContentFit.Height };
-        Hint.Text = Widgets.Text("Type a word from a story's name, like “moon”, “bear” or “princess”.", Style.BodySize, Style.TextSecondary);
+        Hint.Text = Widgets.Text(Strings.Home.TypeWordFromStorys, Style.BodySize, Style.TextSecondary);
         content.Children.Add(Hint);
         NoResults = new Element(NoResultsName) { Size = new Vector2(Width, 10), Fit = ContentFit.Height };
-        NoResults.Text = Widgets.Text("No story has a name like that yet. Try another word.", Style.BodySize, Style.TextSecondary);
+        NoResults.Text = Widgets.Text(Strings.Home.NoStoryHasName, Style.BodySize, Style.TextSecondary);
         NoResults.SetActive(false);
         content.Children.Add(NoResults);
         Results = new Element(ResultsName) { Size = new Vector2(Width, 0), Fit = ContentFit.Height };
@@ -84,7 +85,7 @@ public sealed class SearchTabView
     private static Element BuildPlaceholder()
     {
         var placeholder = Widgets.Fill("Placeholder", left: 140, right: 150);
-        placeholder.Text = Widgets.Text("Search for a story", Style.BodySize, Style.TextSecondary);
+        placeholder.Text = Widgets.Text(Strings.Home.SearchStory, Style.BodySize, Style.TextSecondary);
         placeholder.Text.Align = HorizontalAlign.Left;
         placeholder.Text.Wrap = false;
         return placeholder;

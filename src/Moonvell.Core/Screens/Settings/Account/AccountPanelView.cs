@@ -1,5 +1,6 @@
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Settings.Account;
 
@@ -42,61 +43,61 @@ public static class AccountPanelView
 
         var offline = SettingsWidgets.Section("OfflinePanel", AccountTexts.UnreachableTitle);
         var offlineText = FormWidgets.Line("Text", AccountTexts.Unreachable, Style.BodySize, Style.TextPrimary);
-        var tryAgain = FormWidgets.QuietButton("TryAgainButton", "Try again");
+        var tryAgain = FormWidgets.QuietButton("TryAgainButton", Strings.Account.TryAgain);
         offline.Children.Add(offlineText);
         offline.Children.Add(tryAgain);
         offline.SetActive(false);
         content.Children.Add(offline);
 
-        var login = SettingsWidgets.Section("LoginPanel", "Sign in");
+        var login = SettingsWidgets.Section("LoginPanel", Strings.Account.Sign);
         login.Children.Add(FormWidgets.Line("Intro", AccountTexts.LoginIntro, Style.CaptionSize, Style.TextSecondary));
         var emailLogin = Field(login, "emailLoginField", "E-mail", "name@example.com", InputContentType.EmailAddress);
-        var passwordLogin = Field(login, "passwordLoginField", "Password", "Your password", InputContentType.Password);
+        var passwordLogin = Field(login, "passwordLoginField", "Password", Strings.Account.Password, InputContentType.Password);
         var loginError = Add(login, FormWidgets.Message("LoginErrorText"));
-        var loginButton = Add(login, FormWidgets.TintedButton("LoginButton", "Sign in", LoginTint));
-        var resetButton = Add(login, SettingsWidgets.LinkButton("ResetButton", "Forgot your password?"));
-        var openRegister = Add(login, SettingsWidgets.LinkButton("RegisterLink", "New here? Create an account"));
+        var loginButton = Add(login, FormWidgets.TintedButton("LoginButton", Strings.Account.Sign, LoginTint));
+        var resetButton = Add(login, SettingsWidgets.LinkButton("ResetButton", Strings.Account.ForgotPassword));
+        var openRegister = Add(login, SettingsWidgets.LinkButton("RegisterLink", Strings.Account.NewHereCreateAccount));
         login.Children.Add(FormWidgets.Line("PasswordNote", AccountTexts.PasswordNote, Style.SmallSize, Style.TextSecondary));
         content.Children.Add(login);
 
-        var register = SettingsWidgets.Section("RegisterPanel", "Create an account");
-        var nameRegister = Field(register, "nameRegisterField", "Your name", "How we greet you", InputContentType.Standard);
+        var register = SettingsWidgets.Section("RegisterPanel", Strings.Account.CreateAccount);
+        var nameRegister = Field(register, "nameRegisterField", Strings.Account.Name, Strings.Account.HowWeGreet, InputContentType.Standard);
         var emailRegister = Field(register, "emailRegisterField", "E-mail", "name@example.com", InputContentType.EmailAddress);
-        var passwordRegister = Field(register, "passwordRegisterField", "Password (8 characters or more)", "A new password", InputContentType.Password);
-        var confirmRegister = Field(register, "confirmPasswordRegisterField", "Password again", "The same password", InputContentType.Password);
+        var passwordRegister = Field(register, "passwordRegisterField", Strings.Account.Password8CharactersMore, Strings.Account.NewPassword, InputContentType.Password);
+        var confirmRegister = Field(register, "confirmPasswordRegisterField", Strings.Account.PasswordAgain, Strings.Account.SamePassword, InputContentType.Password);
         var registerError = Add(register, FormWidgets.Message("RegisterErrorText"));
-        var registerButton = Add(register, FormWidgets.TintedButton("RegisterButton", "Create the account", RegisterTint));
-        var registerBack = Add(register, FormWidgets.QuietButton("BackButton", "Back to sign-in"));
+        var registerButton = Add(register, FormWidgets.TintedButton("RegisterButton", Strings.Account.CreateTheAccount, RegisterTint));
+        var registerBack = Add(register, FormWidgets.QuietButton("BackButton", Strings.Account.BackSign));
         register.SetActive(false);
         content.Children.Add(register);
 
-        var reset = SettingsWidgets.Section("ResetPasswordPanel", "Reset the password");
+        var reset = SettingsWidgets.Section("ResetPasswordPanel", Strings.Account.ResetPassword);
         reset.Children.Add(FormWidgets.Line("Intro", AccountTexts.ResetIntro, Style.CaptionSize, Style.TextSecondary));
         var emailReset = Field(reset, "emailResetField", "E-mail", "name@example.com", InputContentType.EmailAddress);
         var resetError = Add(reset, FormWidgets.Message("ResetErrorText"));
-        var sendReset = Add(reset, FormWidgets.TintedButton("SendButton", "Send the e-mail", LoginTint));
-        var resetBack = Add(reset, FormWidgets.QuietButton("BackButton", "Back to sign-in"));
+        var sendReset = Add(reset, FormWidgets.TintedButton("SendButton", Strings.Account.SendEMail, LoginTint));
+        var resetBack = Add(reset, FormWidgets.QuietButton("BackButton", Strings.Account.BackSign));
         reset.SetActive(false);
         content.Children.Add(reset);
 
-        var sync = SettingsWidgets.Section("SyncUserPanel", "Signed in");
+        var sync = SettingsWidgets.Section("SyncUserPanel", Strings.Account.Signed);
         var userName = Add(sync, FormWidgets.Line("UserNameText", string.Empty, Style.HeadingSize, Style.TextPrimary, bold: true));
         var email = Add(sync, FormWidgets.Line("EmailText", string.Empty, Style.BodySize, Style.TextSecondary));
         var lastSync = Add(sync, FormWidgets.Line("LastSyncText", string.Empty, Style.CaptionSize, Style.Lavender));
         sync.Children.Add(FormWidgets.Line("SyncNote", AccountTexts.SyncNote, Style.CaptionSize, Style.TextSecondary));
-        var upload = Add(sync, FormWidgets.TintedButton("UploadButton", "Save to the cloud", Style.Moonlight));
-        var download = Add(sync, FormWidgets.QuietButton("DownloadButton", "Restore from the cloud"));
-        var signOut = Add(sync, SettingsWidgets.LinkButton("SignOutButton", "Sign out"));
+        var upload = Add(sync, FormWidgets.TintedButton("UploadButton", Strings.Account.SaveCloud, Style.Moonlight));
+        var download = Add(sync, FormWidgets.QuietButton("DownloadButton", Strings.Account.RestoreFromCloud));
+        var signOut = Add(sync, SettingsWidgets.LinkButton("SignOutButton", Strings.Account.SignOut));
         sync.SetActive(false);
         content.Children.Add(sync);
 
-        var (syncUp, upConfirm, upCancel) = Confirmation("PanelSyncUp", "Save to the cloud?", AccountTexts.SyncUpQuestion, "Save");
-        var (syncDown, downConfirm, downCancel) = Confirmation("PanelSyncDown", "Restore from the cloud?", AccountTexts.SyncDownQuestion, "Restore");
+        var (syncUp, upConfirm, upCancel) = Confirmation("PanelSyncUp", Strings.Account.SaveToCloudQuestion, AccountTexts.SyncUpQuestion, Strings.Common.Save);
+        var (syncDown, downConfirm, downCancel) = Confirmation("PanelSyncDown", Strings.Account.RestoreFromCloudQuestion, AccountTexts.SyncDownQuestion, Strings.Account.Restore);
         holder.Children.Add(syncUp);
         holder.Children.Add(syncDown);
-        var keepLocal = Widgets.PrimaryButton("KeepLocalButton", "Keep this computer's");
-        var keepCloud = Widgets.SecondaryButton("KeepCloudButton", "Keep the cloud's");
-        var later = Widgets.SecondaryButton("DecideLaterButton", "Decide later");
+        var keepLocal = Widgets.PrimaryButton("KeepLocalButton", Strings.Account.KeepComputers);
+        var keepCloud = Widgets.SecondaryButton("KeepCloudButton", Strings.Account.KeepClouds);
+        var later = Widgets.SecondaryButton("DecideLaterButton", Strings.Account.DecideLater);
         var choice = Widgets.Popup("PanelSyncChoice", SyncChoiceText.Title, SyncChoiceText.Question, keepLocal, keepCloud, later);
         holder.Children.Add(choice);
 
@@ -122,7 +123,7 @@ public static class AccountPanelView
     private static (Element Panel, Element Confirm, Element Cancel) Confirmation(string name, string title, string body, string confirm)
     {
         var confirmButton = Widgets.PrimaryButton("ConfirmButton", confirm);
-        var cancelButton = Widgets.SecondaryButton("CancelButton", "Cancel");
+        var cancelButton = Widgets.SecondaryButton("CancelButton", Strings.Common.Cancel);
         return (Widgets.Popup(name, title, body, confirmButton, cancelButton), confirmButton, cancelButton);
     }
 }

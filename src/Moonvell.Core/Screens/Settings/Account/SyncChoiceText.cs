@@ -1,39 +1,42 @@
-using System.Globalization;
 using Moonvell.Account;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.Settings.Account;
 
 /// <summary>What each side of a sync holds, in the words a parent reads before choosing one.</summary>
 public static class SyncChoiceText
 {
-    public const string Title = "This computer and the cloud both changed";
-    public const string Question = "Which one should Moonvell keep? The other one is replaced.";
+    public static string Title => Strings.Account.ComputerCloudBothChanged;
+    public static string Question => Strings.Account.WhichOneShouldMoonvell;
 
     /// <param name="nameOf">The child's name for a profile's name id, if the catalogue knows it.</param>
     public static string Of(UserData local, UserData cloud, Func<int, string?> nameOf) =>
-        $"On this computer: {Holdings(local, nameOf)}.\nIn the cloud: {Holdings(cloud, nameOf)}.\n\n{Question}";
+        Strings.Format(Strings.Account.BothSides, Holdings(local, nameOf), Holdings(cloud, nameOf), Question);
 
     public static string Holdings(UserData side, Func<int, string?> nameOf)
     {
         var hearts = side.AllStoryTrackData.Count > UserData.FavoritesListIndex ? side.AllStoryTrackData[UserData.FavoritesListIndex].Count : 0;
-        return $"{Children(side, nameOf)}, {Count(side.StoryPoints, "drop", "drops")}, {Count(hearts, "favourite story", "favourite stories")}";
+        var words = Strings.Account;
+        return Strings.Format(words.Holdings, Children(side, nameOf), Count(side.StoryPoints, words.NoDrops, words.OneDrop, words.Drops),
+            Count(hearts, words.NoHearts, words.OneHeart, words.Hearts));
     }
 
     private static string Children(UserData side, Func<int, string?> nameOf)
     {
-        var names = side.Profiles.Select(p => nameOf(p.nameIndex) ?? "a child").ToList();
+        var names = side.Profiles.Select(p => nameOf(p.nameIndex) ?? Strings.Account.Child).ToList();
         return names.Count switch
         {
-            0 => "no children",
+            0 => Strings.Account.NoChildren,
             1 => names[0],
-            _ => string.Join(", ", names[..^1]) + " and " + names[^1],
+            _ => Strings.Format(Strings.Account.NamesAnd, string.Join(", ", names[..^1]), names[^1]),
         };
     }
 
-    private static string Count(int n, string one, string many) => n switch
+    // A count in words: none, one, or a number put into the plural's {0}.
+    private static string Count(int n, string none, string one, string many) => n switch
     {
-        0 => "no " + many,
-        1 => "1 " + one,
-        _ => n.ToString(CultureInfo.InvariantCulture) + " " + many,
+        0 => none,
+        1 => one,
+        _ => Strings.Format(many, n),
     };
 }

@@ -1,0 +1,15 @@
+namespace Moonvell.Texts;
+
+/// <summary>The mail sheet's words.</summary>
+public sealed class MailStrings
+{
+    public required string ComputerHasNoMail { get; init; }
+
+    public required string CopiedPasteIntoNew { get; init; }
+
+    public required string CouldNotCopiedHere { get; init; }
+
+    public required string SendFromMail { get; init; }
+
+    public required string CopyEMail { get; init; }
+}
