@@ -63,8 +63,6 @@ public sealed class HomeStrings
 
     public required string ThirtyStoriesHeardEnd { get; init; }
 
-    public required string DontShowAgain { get; init; }
-
     public required string BookAboutChild { get; init; }
 
     public required string PrintedBookWhichChild { get; init; }
