@@ -89,6 +89,9 @@ public class AccountRoadTests
             tap {Content}/SyncUserPanel/DownloadButton
             wait 0.5
             tap {Tab}/PanelSyncDown/Holder/ConfirmButton
+            # replacing this computer's stories waits for the parents' check
+            wait 1.2
+            tap2 ProfilePanel/ParentalControlPanel
             wait 3
             screenshot restored.png
             dump restored.json

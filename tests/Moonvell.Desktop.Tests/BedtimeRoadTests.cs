@@ -28,6 +28,11 @@ public partial class BedtimeRoadTests
             wait 0.5
             scroll {Options} 0 -2600
             wait 1
+            # the limit opens behind the parents' check
+            tap {Options}/Viewport/Content/BedtimeHolder/NightLimit/Lock
+            wait 1.2
+            tap2 ProfilePanel/ParentalControlPanel
+            wait 0.5
             tapat 0.3 {Options}/Viewport/Content/BedtimeHolder/NightLimit/Slider
             wait 0.5
             key Esc

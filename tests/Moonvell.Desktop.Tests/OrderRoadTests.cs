@@ -27,6 +27,9 @@ public class OrderRoadTests
             scroll BookPanel/BookPage/Scroll View 0 -2000
             wait 1
             tap BookPanel/BookPage/Scroll View/Viewport/Content/OrderButton
+            # the order form opens behind the parents' check
+            wait 1.2
+            tap2 BookPanel/ParentalControlPanel
             wait 1
             tap {Form}/BookHolder/QuantityRow/PlusButton
             scroll {Order} 0 -2000

@@ -64,7 +64,9 @@ public sealed partial class AppHost
         // Before any start step: the profiles' names are read from the first one on.
         scripts.Add(TypedNames.Load(DataFolder, Content.entities, audio.Library, Log));
         scripts.Add(new SleepTimer(audio.AudioManager, Log));
-        scripts.Add(new BedtimeSettings(SettingsStore));
+        var bedtime = scripts.Add(new BedtimeSettings(SettingsStore));
+        var history = scripts.Add(new ListeningHistory(DataFolder, Log));
+        scripts.Add(new StoriesANight(history, bedtime, Clock));
         scripts.Add(new StoryPositions(DataFolder, DataManager, Log));
         scripts.Add(new ShareManager(ContentFolder, CacheFolder, Clipboard, Sharing, Log));
         scripts.Add(new RateUsManager(DataManager, SettingsStoreManager, UrlOpener, Sharing, Log));

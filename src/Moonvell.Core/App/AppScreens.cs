@@ -1,5 +1,7 @@
 using Moonvell.Screens;
 using Moonvell.Screens.Books;
+using Moonvell.Screens.GoodNight;
+using Moonvell.Screens.History;
 using Moonvell.Screens.Home.Shell;
 using Moonvell.Screens.Intro;
 using Moonvell.Screens.Notices;
@@ -22,6 +24,7 @@ public static class AppScreens
         context => new BookPanel(context),
         context => new StoryPanel(context),
         context => new ProfilePanel(context),
+        context => new HistoryPanel(context),
 
         // The editor lies over the settings screen, which stays shown beneath it.
         context => new NewProfilePanel(context),
@@ -29,6 +32,9 @@ public static class AppScreens
         // The splash lies over everything it hands over to.
         context => new IntroPanel(context),
         context => new SavingNotice(context),
+
+        // Good night covers every screen a child could use, until the morning or a grown-up.
+        context => new GoodNightPanel(context),
 
         // The black screen lies over everything, the splash included.
         context => new PowerSaverPanel(context),

@@ -28,7 +28,7 @@ public readonly record struct SleepChoice(int Stories, int Minutes)
 
     public bool CountsStories => Stories > 0;
 
-    /// <summary>What a parent reads in the picker.</summary>
+    /// <summary>How the log names it; the picker has its own words.</summary>
     public string Label => this switch
     {
         { IsOff: true } => "Off",

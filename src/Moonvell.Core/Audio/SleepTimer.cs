@@ -88,11 +88,17 @@ public sealed class SleepTimer
         Changed?.Invoke();
     }
 
-    /// <summary>The last story and what follows it are over: the fade begins now.</summary>
+    /// <summary>The last story and what follows it are over (or the night's stories are): the fade begins now, whatever was chosen.</summary>
     public void EndTheNight()
     {
-        if (IsLastStoryOver)
+        if (!IsFading)
         {
+            if (Choice.IsOff)
+            {
+                Choice = SleepChoice.AfterStories(1);
+                StoriesLeft = 0;
+            }
+
             BeginFade();
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Moonvell.Audio;
 using Moonvell.Engine.Storage;
 
@@ -14,6 +15,7 @@ public sealed class BedtimeSettings(KeyValueStore store)
     public const string StoriesPerNightKey = "storiesPerNight";
     public const string MorningStartsKey = "morningStartsMinutes";
     public const string ParentsChecksOffKey = "parentsChecksOff";
+    public const string GoOnUntilKey = "storiesGoOnUntil";
 
     /// <summary>The most stories a night a parent can choose; 0 is no limit.</summary>
     public const int MaxStoriesPerNight = 5;
@@ -47,6 +49,13 @@ public sealed class BedtimeSettings(KeyValueStore store)
     {
         get => store.GetInt(ParentsChecksOffKey) == 0;
         set => store.SetInt(ParentsChecksOffKey, value ? 0 : 1);
+    }
+
+    /// <summary>A parent let the stories go on past the night's limit until this morning; null when not.</summary>
+    public DateTime? GoOnUntil
+    {
+        get => DateTime.TryParse(store.GetString(GoOnUntilKey), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var until) ? until : null;
+        set => store.SetString(GoOnUntilKey, value?.ToString("s", CultureInfo.InvariantCulture) ?? string.Empty);
     }
 
     /// <summary>Tonight starts with the last choice: a choice of minutes counts from the app's start.</summary>

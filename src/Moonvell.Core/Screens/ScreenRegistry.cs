@@ -22,6 +22,8 @@ public sealed class ScreenRegistry
     public const string RandomizedStoryInfoPanel = "RandomizedStoryInfoPanel";
     public const string IntroPanel = "IntroPanel";
     public const string SavingNotice = "SavingNotice";
+    public const string GoodNightPanel = "GoodNightPanel";
+    public const string HistoryPanel = "HistoryPanel";
     public const string PowerSaverPanel = "PowerSaverPanel";
 
     /// <summary>The settings screen's step that opens its naming tab, which the main screen's naming button asks for.</summary>

@@ -26,4 +26,22 @@ public sealed class BedtimeStrings
     public required string Off { get; init; }
 
     public required string SleepFor { get; init; }
+
+    public required string GoodNightChild { get; init; }
+
+    public required string LastStoryTonight { get; init; }
+
+    public required string StoriesAgainAt { get; init; }
+
+    public required string StoriesANight { get; init; }
+
+    public required string MorningStartsAt { get; init; }
+
+    public required string NoLimit { get; init; }
+
+    public required string NightNote { get; init; }
+
+    public required string ParentsCheck { get; init; }
+
+    public required string CheckNote { get; init; }
 }

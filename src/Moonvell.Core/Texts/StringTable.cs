@@ -31,6 +31,8 @@ public sealed class StringTable
 
     public required BedtimeStrings Bedtime { get; init; }
 
+    public required HistoryStrings History { get; init; }
+
     public required GateStrings Gate { get; init; }
 
     public required MailStrings Mail { get; init; }

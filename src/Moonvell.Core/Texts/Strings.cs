@@ -28,6 +28,8 @@ public static class Strings
 
     public static BedtimeStrings Bedtime => Table.Bedtime;
 
+    public static HistoryStrings History => Table.History;
+
     public static GateStrings Gate => Table.Gate;
 
     public static MailStrings Mail => Table.Mail;

@@ -8,6 +8,7 @@ using Moonvell.Engine.Input;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens;
+using Moonvell.Screens.Gate;
 
 namespace Moonvell.Tests.Support;
 
@@ -131,6 +132,14 @@ public sealed class ScreenDriver : IDisposable
         Frame(new Touch(FingerId, TouchPhase.Began, first), new Touch(FingerId + 1, TouchPhase.Began, second));
         Frame(new Touch(FingerId, TouchPhase.Ended, first), new Touch(FingerId + 1, TouchPhase.Ended, second));
         Frame();
+    }
+
+    /// <summary>A grown-up passes <paramref name="gate"/>, which has just opened: waits until it listens, then two fingers.</summary>
+    public void PassGate(ParentalGate gate)
+    {
+        Assert.True(gate.IsShown, "the parents' check is not open");
+        RunFor(ParentalGate.ArmingSeconds + 0.25f);
+        TwoFingerTap(gate.Panel);
     }
 
     public void TapAt(Vector2 point)

@@ -4,7 +4,9 @@ using Moonvell.Catalogue;
 using Moonvell.Engine.Input;
 using Moonvell.Engine.Ui;
 using Moonvell.Orders;
+using Moonvell.Persistence;
 using Moonvell.Records;
+using Moonvell.Screens.Bedtime;
 using Moonvell.Screens.Gate;
 using Moonvell.Screens.Mail;
 using Moonvell.Texts;
@@ -62,7 +64,7 @@ public sealed partial class BookPanel : Screen
         Wire(page.RightButton, OnClickChangeBookImageRight);
         Wire(page.SeeMoreButton, OnClickSeeMorePanel);
         Wire(view.InfoSheet.CloseButton, OnClickCloseInfoPanel);
-        Wire(page.OrderButton, OnClickGoToOrderPage);
+        Wire(page.OrderButton, new ParentsCheck(gate, services.Hosts.ScriptsManager.Get<BedtimeSettings>()).Guard(OnClickGoToOrderPage));
         WireOrderPage();
         ClosesOnBack(() => view.NameRequest.Panel.ActiveSelf, OnClickCloseSendNewNamePanel);
         ClosesOnBack(() => view.EntityList.Panel.ActiveSelf, OnClickCloseEntityListPanel);

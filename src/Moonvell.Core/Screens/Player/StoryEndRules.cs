@@ -29,9 +29,12 @@ public sealed class StoryEndRules
     private readonly StoredCounters counters;
     private readonly AchievementManager achievements;
     private readonly SleepTimer sleepTimer;
+    private readonly StoriesANight nights;
+    private readonly HearingRecorder hearings;
 
     public StoryEndRules(PlayerState state, StoryPanelView view, PlayerLook look, StoryInfoSheet sheet, DropAlert dropAlert, FavoritesRun favorites,
-        PlayOrder order, ResumeOffer resume, DataManager data, AudioManager audio, StoredCounters counters, AchievementManager achievements, SleepTimer sleepTimer)
+        PlayOrder order, ResumeOffer resume, DataManager data, AudioManager audio, StoredCounters counters, AchievementManager achievements, SleepTimer sleepTimer,
+        StoriesANight nights, HearingRecorder hearings)
     {
         this.state = state;
         this.view = view;
@@ -46,15 +49,17 @@ public sealed class StoryEndRules
         this.counters = counters;
         this.achievements = achievements;
         this.sleepTimer = sleepTimer;
+        this.nights = nights;
+        this.hearings = hearings;
         Rules =
         [
             new("a story heard to its end, for longer than the anti-cheating time, earns a drop", () => HeardToTheEnd, AwardDrop),
-            new("a story heard to its end counts for a sleep timer of stories", () => AtEnd && !LullabyPlaying && state.storyTrackObject is not null,
-                sleepTimer.CountStoryHeard),
+            new("a story heard to its end goes into the history and counts for a sleep timer of stories",
+                () => AtEnd && !LullabyPlaying && state.storyTrackObject is not null, StoryHeardToItsEnd),
             new("the clip has ended", () => AtEnd && !Repeat, EndClip),
-            new("after the sleep timer's last story, its lullaby follows if it is on", () => LastStoryOver && Lullaby && AtEnd && !LullabyPlaying,
+            new("after the sleep timer's last story, or the night's last, its lullaby follows if it is on", () => LastStoryOver && Lullaby && AtEnd && !LullabyPlaying,
                 PlayRelaxingMusic),
-            new("after the sleep timer's last story and its lullaby, the night ends", () => LastStoryOver && AtEnd, EndTheNight),
+            new("after that story and its lullaby, the night ends", () => LastStoryOver && AtEnd, EndTheNight),
             new("repeat plays the clip again", () => AtEnd && Repeat, audio.PlayAudioTrack),
             new("autoplay without the lullaby shows the next story, which the circle then starts",
                 () => state.isStoryEnded && !Repeat && Autoplay && !Lullaby, ShowWhatComesNext),
@@ -82,7 +87,7 @@ public sealed class StoryEndRules
     // The sleep timer's last story ends the night even with repeat on.
     private bool Repeat => audio.isLoopEnabled && !LastStoryOver && !state.isHeldForTheNight;
 
-    private bool LastStoryOver => sleepTimer.IsLastStoryOver;
+    private bool LastStoryOver => sleepTimer.IsLastStoryOver || (nights.IsReached && !sleepTimer.IsFading);
 
     private bool InRun => data.isPlayAllFavorites;
 
@@ -189,6 +194,12 @@ public sealed class StoryEndRules
         sheet.ShowLullaby(length);
         look.SetPlayButton("Sprites/pause", Strings.Player.Pause);
         audio.PlayAudioTrack();
+    }
+
+    private void StoryHeardToItsEnd()
+    {
+        hearings.Ended(state.storyTrackObject!, state.storyListeningTimer, audio.musicClipMaxLength);
+        sleepTimer.CountStoryHeard();
     }
 
     // Whatever the rules after this one show, nothing follows by itself: the sound fades and pauses.

@@ -50,6 +50,7 @@ public sealed partial class StoryPanel : Screen
     private readonly SleepTimer sleepTimer;
     private readonly SleepTimerPicker sleepPicker;
     private readonly ResumeOffer resume;
+    private readonly HearingRecorder hearings;
     private readonly PlayerState state = new();
     private ScheduledTask? addedNoticeTask;
     private bool sliderMaxValueSet;
@@ -84,6 +85,7 @@ public sealed partial class StoryPanel : Screen
         ClosesOnBack(() => sleepPicker.IsOpen, sleepPicker.Close);
 
         look = new PlayerLook(view);
+        hearings = new HearingRecorder(scripts.Get<ListeningHistory>(), _dataManager, context.Clock);
         resume = new ResumeOffer(view, scripts.Get<StoryPositions>(), _audioManager);
         order = new PlayOrder(_dataManager);
         sheet = new StoryInfoSheet(view.Sheet, view.YellowPlayButton);
@@ -92,7 +94,7 @@ public sealed partial class StoryPanel : Screen
             () => screens.Hide(ScreenRegistry.PowerSaverPanel),
             OnClickYellowPlayButton, LeavePlayer, RefreshLullabySwitch, () => Slider.Value);
         endRules = new StoryEndRules(state, view, look, sheet, dropAlert, Favorites, order, resume, _dataManager, _audioManager,
-            scripts.Get<StoredCounters>(), scripts.Get<AchievementManager>(), sleepTimer);
+            scripts.Get<StoredCounters>(), scripts.Get<AchievementManager>(), sleepTimer, scripts.Get<StoriesANight>(), hearings);
 
         Slider.Interactable = false;
         Slider.SetValueWithoutNotify(0);
@@ -187,7 +189,11 @@ public sealed partial class StoryPanel : Screen
     }
 
     /// <summary>The story left, heard to its end or not: where to continue it, or nothing.</summary>
-    private void KeepPosition() => resume.Keep(state.storyTrackObject, state.isStoryEnded, state.storyListeningTimer);
+    private void KeepPosition()
+    {
+        resume.Keep(state.storyTrackObject, state.isStoryEnded, state.storyListeningTimer);
+        hearings.Left(state.storyTrackObject, state.isStoryEnded, state.isRelaxingMusicPlaying, state.storyListeningTimer, Slider.MaxValue);
+    }
 
     /// <summary>Sets the selected story up on the screen, without starting it.</summary>
     public void SetPlayStoryPanel()

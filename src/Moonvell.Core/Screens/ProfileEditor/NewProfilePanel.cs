@@ -3,6 +3,7 @@ using Moonvell.Engine.Input;
 using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Records;
+using Moonvell.Screens.Bedtime;
 using Moonvell.Screens.Details;
 using Moonvell.Screens.Gate;
 using Moonvell.Screens.Mail;
@@ -80,7 +81,7 @@ public sealed partial class NewProfilePanel : Screen
         buttonConfirm = view.ButtonConfirm;
         Wire(buttonConfirm, OnClickCreateProfileAudioData);
         deleteProfileButton = view.DeleteProfileButton;
-        Wire(deleteProfileButton, OnClickOpenDeleteProfilePanel);
+        Wire(deleteProfileButton, new ParentsCheck(gate, services.Hosts.ScriptsManager.Get<BedtimeSettings>()).Guard(OnClickOpenDeleteProfilePanel));
         hearItButton = view.HearItButton;
         Wire(hearItButton, OnClickHearIt);
 

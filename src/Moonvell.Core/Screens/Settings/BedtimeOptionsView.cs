@@ -4,7 +4,10 @@ using Moonvell.Texts;
 
 namespace Moonvell.Screens.Settings;
 
-/// <summary>The options tab's bedtime section (the sleep timer, the night volume limit) and the keys of a computer.</summary>
+/// <summary>
+/// The options tab's bedtime section (the sleep timer, the night volume limit, the stories a night and when the
+/// morning starts, the parents' check, the listening history) and the keys of a computer.
+/// </summary>
 public sealed class BedtimeOptionsView
 {
     public static string SleepTimerOff => Strings.Settings.SleepTimerOff;
@@ -28,8 +31,21 @@ public sealed class BedtimeOptionsView
         bedtime.Children.Add(SettingsWidgets.Note("SleepNote", Strings.Settings.AfterStoryFewStories));
         var limit = SettingsWidgets.VolumeRow("NightLimit", Strings.Settings.NightVolumeLimit);
         NightLimitSlider = limit.Get("Slider");
+        LimitLock = Widgets.Fill("Lock");
+        LimitLock.Image = new UiImage { Color = UiColor.Transparent };
+        LimitLock.Button = new UiButton();
+        limit.Children.Add(LimitLock);
         bedtime.Children.Add(limit);
         bedtime.Children.Add(SettingsWidgets.Note("LimitNote", Strings.Settings.LoudestAppWillEver));
+        StoriesPerNight = ValueRow("StoriesPerNight", Strings.Bedtime.StoriesANight);
+        MorningStarts = ValueRow("MorningStarts", Strings.Bedtime.MorningStartsAt);
+        bedtime.Children.Add(StoriesPerNight, MorningStarts);
+        bedtime.Children.Add(SettingsWidgets.Note("NightNote", Strings.Bedtime.NightNote));
+        ParentsCheck = SettingsWidgets.OptionRow("ParentsCheck", Strings.Bedtime.ParentsCheck);
+        bedtime.Children.Add(ParentsCheck);
+        bedtime.Children.Add(SettingsWidgets.Note("CheckNote", Strings.Bedtime.CheckNote));
+        HistoryButton = Widgets.SecondaryButton("Button_History", Strings.History.Title, width: 760);
+        bedtime.Children.Add(HistoryButton);
         content.Children.Add(bedtime);
 
         var keys = SettingsWidgets.Section("KeysHolder", Strings.Settings.KeysComputer);
@@ -47,4 +63,31 @@ public sealed class BedtimeOptionsView
     public UiText SleepTimerText { get; }
 
     public Element NightLimitSlider { get; }
+
+    /// <summary>Lies over the limit's slider while the limits wait for the parents' check.</summary>
+    public Element LimitLock { get; }
+
+    /// <summary>Each tap the next limit: off, 1 to 5; its "Value" says it.</summary>
+    public Element StoriesPerNight { get; }
+
+    /// <summary>Each tap half an hour later, from 05:00 to 09:00 and round; its "Value" says it.</summary>
+    public Element MorningStarts { get; }
+
+    /// <summary>The parents' check on or off; its "Image" is the switch.</summary>
+    public Element ParentsCheck { get; }
+
+    /// <summary>Opens the listening history, behind the parents' check.</summary>
+    public Element HistoryButton { get; }
+
+    // A row that is one touch target, its label on the left and its value ("Value") on the right.
+    private static Element ValueRow(string name, string label)
+    {
+        var row = SettingsWidgets.Row(name);
+        row.Children.Add(SettingsWidgets.Label("Text", label, Style.SpaceM, 260));
+        var value = SettingsWidgets.Label("Value", string.Empty, 0, Style.SpaceL, Style.BodySize, Style.Moonlight);
+        value.Text!.Align = HorizontalAlign.Right;
+        value.Text.Bold = true;
+        row.Children.Add(value);
+        return row;
+    }
 }

@@ -60,6 +60,8 @@ public sealed partial class ProfilePanel : Screen
         this.services = services;
         mail = AddMail();
         gate = AddGate();
+        var bedtimeSettings = services.Hosts.ScriptsManager.Get<BedtimeSettings>();
+        Check = new ParentsCheck(gate, bedtimeSettings);
 
         tabButtons = [view.OptionsTab, view.ProfilesTab, view.AccountTab];
         tabPanels = [view.Options.Panel, view.Profiles.Panel, view.AccountPanel];
@@ -85,9 +87,10 @@ public sealed partial class ProfilePanel : Screen
         lullabyVolumeSlider = options.LullabyVolumeSlider.Slider!;
         storyVolumeSlider.ValueChanged += OnStorySliderPositionChange;
         lullabyVolumeSlider.ValueChanged += OnLullabySliderPositionChange;
-        var sleepPicker = SleepTimerPicker.AddTo(panel, services.SleepTimer, services.Hosts.ScriptsManager.Get<BedtimeSettings>());
+        var sleepPicker = SleepTimerPicker.AddTo(panel, services.SleepTimer, bedtimeSettings);
         ClosesOnBack(() => sleepPicker.IsOpen, sleepPicker.Close);
-        bedtime = new BedtimeOptions(options.Bedtime, services.SleepTimer, sleepPicker, services.AudioManager, services.SettingsStoreManager);
+        bedtime = new BedtimeOptions(options.Bedtime, services.SleepTimer, sleepPicker, services.AudioManager, services.SettingsStoreManager, bedtimeSettings, Check,
+            () => services.Screens.SwitchTo(ScreenRegistry.HistoryPanel, ScreenRegistry.ProfilePanel));
         Wire(options.TutorialButton, OnClickStartTutorialAgain);
         Wire(options.BackgroundTutorialButton, OnClickStartBackgorundModeTutorialAgain);
         Wire(options.FirstLink, OPenFirstLink);
@@ -104,7 +107,7 @@ public sealed partial class ProfilePanel : Screen
         Wire(view.NameRequest.CloseButton, OnClickCloseSendNewNamePanel);
 
         Wire(view.BackButton, BackToMainMenu);
-        Account = new AccountPanel(AccountTab, AccountTab.Parent!, services.Hosts, services.Log);
+        Account = new AccountPanel(AccountTab, AccountTab.Parent!, services.Hosts, services.Log, Check.Guard);
         ClosesOnBack(() => sendNewNamePanel.ActiveSelf, OnClickCloseSendNewNamePanel);
         ClosesOnBack(() => allNamesPanel.ActiveSelf, OnClickCloseAllNamesPanel);
         ClosesOnBack(() => Account.IsConfirmationOpen, Account.CloseSyncUpDownPanels);
@@ -119,6 +122,9 @@ public sealed partial class ProfilePanel : Screen
 
     /// <summary>The gate this screen's links wait behind.</summary>
     public ParentalGate Gate => gate;
+
+    /// <summary>The parents' check in front of signing out, restoring from the cloud and the bedtime limits.</summary>
+    public ParentsCheck Check { get; }
 
     /// <summary>The tab shown: 0 options, 1 children, 2 account.</summary>
     public int OpenTab => openTab;

@@ -39,7 +39,11 @@ public static class BookSteps
             Assert.True(app.Books.Panel.ActiveInHierarchy);
         }
 
-        public void OpenOrderPage() => app.Tap(app.BookView.Page.OrderButton);
+        public void OpenOrderPage()
+        {
+            app.Tap(app.BookView.Page.OrderButton);
+            app.PassGate(app.Books.Gate);
+        }
 
         public void Fill(UiInputField field, string text)
         {

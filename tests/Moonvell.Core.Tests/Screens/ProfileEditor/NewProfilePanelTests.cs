@@ -236,6 +236,7 @@ public sealed class NewProfilePanelTests : IDisposable
         app.StartOnSettings();
         app.EditChild(0);
         app.Tap(View.DeleteProfileButton);
+        app.PassGate(app.Editor.Gate);
 
         Assert.Equal(NewProfilePanel.CannotDeleteText, View.DeleteDescription.Text!.Content);
         Assert.False(View.DeleteButton.Button!.Interactable);
@@ -261,6 +262,7 @@ public sealed class NewProfilePanelTests : IDisposable
 
         app.EditChild(1);
         app.Tap(View.DeleteProfileButton);
+        app.PassGate(app.Editor.Gate);
         Assert.Equal(NewProfilePanel.DeleteQuestionText, View.DeleteDescription.Text!.Content);
         app.Tap(View.DeleteButton);
 
@@ -283,6 +285,7 @@ public sealed class NewProfilePanelTests : IDisposable
 
         app.EditChild(0);
         app.Tap(View.DeleteProfileButton);
+        app.PassGate(app.Editor.Gate);
         app.Tap(View.DeleteButton);
 
         Assert.Equal((1, 0), (app.Data.profiles.Count, app.Data.activeProfileIndex));

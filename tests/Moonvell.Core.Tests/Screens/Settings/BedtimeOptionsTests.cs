@@ -51,6 +51,8 @@ public sealed class BedtimeOptionsTests : IDisposable
         var slider = app.Settings.View.Options.Bedtime.NightLimitSlider;
         Assert.Equal(1f, slider.Slider!.Value);
 
+        app.Tap(app.Settings.View.Options.Bedtime.LimitLock);
+        app.PassGate(app.Settings.Gate);
         app.Tap(slider); // the middle of the track
         Assert.Equal(0.55f, app.Host.Mixer.VolumeLimit, 2);
         Assert.Equal(0.55f, app.Store.GetFloat(SettingsStoreManager.NIGHTVOLUMELIMIT), 2);

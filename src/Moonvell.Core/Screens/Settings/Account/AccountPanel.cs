@@ -31,7 +31,8 @@ public sealed class AccountPanel
 
     /// <param name="holder">Where the screen builds itself.</param>
     /// <param name="tab">The element whose showing is the tab being shown.</param>
-    public AccountPanel(Element holder, Element tab, Hosts hosts, DebugLog log)
+    /// <param name="checkFirst">Puts the parents' check in front of signing out and of replacing this computer's data.</param>
+    public AccountPanel(Element holder, Element tab, Hosts hosts, DebugLog log, Func<Action, Action> checkFirst)
     {
         this.hosts = hosts;
         this.log = log;
@@ -43,16 +44,16 @@ public sealed class AccountPanel
         Wire(parts.SendResetButton, ResetPassword);
         Wire(parts.RegisterBackButton, ReturnToLoginScreen);
         Wire(parts.ResetBackButton, ReturnToLoginScreen);
-        Wire(parts.SignOutButton, SignOut);
+        Wire(parts.SignOutButton, checkFirst(SignOut));
         Wire(parts.UploadButton, OpenSyncUpPanel);
         Wire(parts.SyncUpConfirm, SyncUserDataUp);
         Wire(parts.SyncUpCancel, CloseSyncUpDownPanels);
         Wire(parts.DownloadButton, OpenSyncDownPanel);
-        Wire(parts.SyncDownConfirm, SyncUserDataDown);
+        Wire(parts.SyncDownConfirm, checkFirst(SyncUserDataDown));
         Wire(parts.SyncDownCancel, CloseSyncUpDownPanels);
         Wire(parts.TryAgainButton, TryAgain);
         Wire(parts.KeepLocalButton, SyncUserDataUp);
-        Wire(parts.KeepCloudButton, SyncUserDataDown);
+        Wire(parts.KeepCloudButton, checkFirst(SyncUserDataDown));
         Wire(parts.DecideLaterButton, CloseSyncUpDownPanels);
         tab.ActiveChanged += shown =>
         {

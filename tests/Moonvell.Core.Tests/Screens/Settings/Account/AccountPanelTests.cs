@@ -107,6 +107,7 @@ public sealed class AccountPanelTests : IDisposable
         Assert.DoesNotContain("password1", File.ReadAllText(Path.Combine(app.Temp.Path, "settings.json")));
 
         app.Tap(app.Account.SignOutButton);
+        app.PassGate(app.Settings.Gate);
         Assert.True(app.Shown(app.Account.LoginPanel));
         Assert.Equal("parent@example.com", app.Account.EmailLoginField.Text);
         Assert.Equal("", app.Account.PasswordLoginField.Text);
