@@ -90,6 +90,8 @@ public class CloudSyncTests
         using (var app = AppUnderTest.Start(service, temp.Path))
         {
             await OpenAccountTabAsync(app);
+            // The parent's answer itself is under test here, not the parents' check in front of it.
+            app.App.BedtimeSettings.ParentsChecksOn = false;
             var parts = app.App.AccountPanel.Parts;
             var button = answer == "KeepLocalButton" ? parts.KeepLocalButton : parts.KeepCloudButton;
             button.Button!.Click();
