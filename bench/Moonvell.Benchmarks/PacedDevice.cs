@@ -36,6 +36,8 @@ internal sealed class PacedDevice : IAudioOutput
 
     public void Write(ReadOnlySpan<float> interleaved) => ring.Write(interleaved);
 
+    public int TakeBack(int frames) => ring.TakeBack(frames * 2) / 2;
+
     public void ListenForSound() => listening = true;
 
     public void Stop()

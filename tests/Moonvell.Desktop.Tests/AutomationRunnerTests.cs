@@ -60,6 +60,7 @@ public class AutomationRunnerTests
     [InlineData("tap Panel/Covered", "\"Panel/Covered\" is covered by \"Panel/Scrim\"")]
     [InlineData("tap Panel/Viewport/Below", "\"Panel/Viewport/Below\" is out of view")]
     [InlineData("tap Panel/Nothing", "no element at \"Panel/Nothing\"")]
+    [InlineData("click Panel/Covered", "\"Panel/Covered\" is covered by \"Panel/Scrim\"")]
     [InlineData("type Ana", "no text field has the focus")]
     [InlineData("seek 0.5", "no story is playing")]
     public void A_line_that_a_person_could_not_do_fails_naming_it(string line, string message)
@@ -140,5 +141,32 @@ public class AutomationRunnerTests
         Assert.Equal(0, runner.SecondsUntilNextStep);
         runner.Step(0.1f);
         Assert.Equal(0, runner.SecondsUntilNextStep); // the finger is still down
+    }
+
+    [Fact]
+    public void A_click_puts_the_pointer_on_the_element_and_hands_over_the_mouse_until_a_click_arrives()
+    {
+        var runner = Runner("click Panel/Play\nmark clicked\nquit");
+
+        var first = runner.Step(0.05f);
+        Assert.Equal((new Vector2(200, 200), true), (first.PointerAt, first.RealMouse));
+        var waiting = runner.Step(0.05f);
+        Assert.Equal((null, true, double.PositiveInfinity), (waiting.PointerAt, waiting.RealMouse, runner.SecondsUntilNextStep));
+        Assert.Empty(waiting.Touches);
+
+        runner.ClickArrived();
+
+        Assert.Equal("clicked", runner.Step(0.05f).Mark);
+    }
+
+    [Fact]
+    public void A_click_that_never_comes_fails_the_line()
+    {
+        var runner = Runner("click Panel/Play");
+        runner.Step(0.05f);
+
+        var error = Assert.Throws<AutomationException>(() => runner.Step(AutomationRunner.ClickPatienceSeconds + 1));
+
+        Assert.Contains("line 1 (click Panel/Play): no click came in 30 s", error.Message);
     }
 }

@@ -39,7 +39,7 @@ public class AutomationScriptTests
     }
 
     [Theory]
-    [InlineData("wait 1\nclick Button", "line 2 (click Button): unknown command \"click\"")]
+    [InlineData("wait 1\npress Button", "line 2 (press Button): unknown command \"press\"")]
     [InlineData("wait soon", "line 1 (wait soon): wait takes a number of seconds")]
     [InlineData("wait -1", "line 1 (wait -1): wait takes a number of seconds")]
     [InlineData("\n\nkey F13", "line 3 (key F13): unknown key \"F13\"")]

@@ -54,6 +54,25 @@ public class DesktopPartsTests
     }
 
     [Fact]
+    public void The_sample_ring_takes_back_only_what_the_reader_cannot_be_reading_and_stamps_a_sample_read()
+    {
+        var ring = new SampleRing(16);
+        ring.Write([1, 2, 3, 4, 5, 6, 7, 8]);
+        ring.Read(new float[2]);
+
+        // The reader may be inside a read as long as its longest one: two samples past where it stands stay.
+        Assert.Equal(4, ring.TakeBack(10));
+        ring.Write([9, 10]);
+        ring.StampWhenRead(4);
+        var heard = new float[6];
+        Assert.Null(ring.StampedReadAt);
+        Assert.Equal(4, ring.Read(heard));
+
+        Assert.Equal([3, 4, 9, 10, 0, 0], heard);
+        Assert.NotNull(ring.StampedReadAt);
+    }
+
+    [Fact]
     public void The_dump_nests_elements_with_their_state()
     {
         var canvas = new UiCanvas(new ApproximateTextMeasurer(), Moonvell.Engine.Logging.DebugLog.Silent);

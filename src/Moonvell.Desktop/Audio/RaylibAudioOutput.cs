@@ -30,12 +30,19 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private RaylibAudioOutput(AudioStream stream)
     {
         this.stream = stream;
+        Trace = new TouchToSoundTrace(ring);
         activeRing = ring;
         Raylib.SetAudioStreamCallback(stream, &FillFromRing);
         Raylib.PlayAudioStream(stream);
     }
 
     public int Channels => ChannelCount;
+
+    /// <summary>Times a press's road to the card; only the frame loop and the feeder touch it, under the gate.</summary>
+    public TouchToSoundTrace Trace { get; }
+
+    /// <summary>The last block written was silence: nothing plays.</summary>
+    public bool IsSilent { get; private set; } = true;
 
     public bool IsAudible => true;
 
@@ -72,7 +79,18 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         return new RaylibAudioOutput(stream);
     }
 
-    public void Write(ReadOnlySpan<float> interleaved) => ring.Write(interleaved);
+    public void Write(ReadOnlySpan<float> interleaved)
+    {
+        IsSilent = interleaved.IndexOfAnyExcept(0f) < 0;
+        if (!IsSilent)
+        {
+            Trace.Wrote(interleaved, ring.WrittenCount);
+        }
+
+        ring.Write(interleaved);
+    }
+
+    public int TakeBack(int frames) => ring.TakeBack(frames * ChannelCount) / ChannelCount;
 
     public void Dispose()
     {

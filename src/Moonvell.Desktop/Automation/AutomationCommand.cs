@@ -8,6 +8,7 @@ internal enum AutomationVerb
     Tap,
     Tap2,
     TapAt,
+    Click,
     Scroll,
     Drag,
     Type,

@@ -22,11 +22,19 @@ internal sealed class AutomationFrame
     /// <summary>Sets the sleep timer to run out after these seconds, shorter than any of its choices.</summary>
     public float? SleepTimerSeconds { get; set; }
 
+    /// <summary>Move the real pointer here (canvas pixels): a real click is awaited there.</summary>
+    public Vector2? PointerAt { get; set; }
+
+    /// <summary>This frame's touches come from the real mouse, not from the script.</summary>
+    public bool RealMouse { get; set; }
+
     public void Clear()
     {
         Touches.Clear();
         ScreenshotPath = null;
         SleepTimerSeconds = null;
+        PointerAt = null;
+        RealMouse = false;
         Mark = null;
         Quit = false;
     }
@@ -39,7 +47,8 @@ internal sealed class AutomationFrame
 /// there to touch waits for it for up to <see cref="PatienceSeconds"/>, as a person would: one slow frame on a
 /// busy machine must not decide whether a pop-up has gone. A seek waits the same way for a story to play; it is
 /// handed to <paramref name="seekStory"/>, which moves the playing story to a fraction of its length or says
-/// false when none plays.
+/// false when none plays. A click puts the real pointer over its element and hands the app the real mouse until
+/// the host reports a click (<see cref="ClickArrived"/>), so a benchmark's click goes through the window system.
 /// </summary>
 internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands, UiCanvas canvas, DebugLog log, Func<float, bool>? seekStory = null)
 {
@@ -52,15 +61,20 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
     /// <summary>How long a dragging finger takes to cover its distance: a quick flick, as a child gives a list.</summary>
     public const float FlickSeconds = 0.15f;
 
+    /// <summary>Seconds of frame time a click line waits for the real click.</summary>
+    public const float ClickPatienceSeconds = 30f;
+
     private readonly AutomationFrame frame = new();
     private readonly List<Touch> fingersDown = [];
     private int next;
     private float waited;
     private Flick? flick;
+    private AutomationCommand? awaitedClick;
 
     /// <summary>Seconds of frame time before the script does anything: what is left of a timed wait, else 0.</summary>
     public double SecondsUntilNextStep =>
-        fingersDown.Count == 0 && flick is null && next < commands.Count && commands[next].Verb == AutomationVerb.Wait
+        awaitedClick is not null ? double.PositiveInfinity
+        : fingersDown.Count == 0 && flick is null && next < commands.Count && commands[next].Verb == AutomationVerb.Wait
             ? Math.Max(0, commands[next].Seconds - waited)
             : 0;
 
@@ -82,6 +96,18 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         if (flick is not null)
         {
             MoveFlick(deltaSeconds);
+            return frame;
+        }
+
+        if (awaitedClick is not null)
+        {
+            waited += deltaSeconds;
+            if (waited > ClickPatienceSeconds)
+            {
+                throw Failure(awaitedClick, $"no click came in {ClickPatienceSeconds:0} s");
+            }
+
+            frame.RealMouse = true;
             return frame;
         }
 
@@ -126,8 +152,21 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         return frame;
     }
 
+    /// <summary>A click line waits for the real mouse: the host reads it as it would without a script.</summary>
+    public bool AwaitsClick => awaitedClick is not null;
+
+    /// <summary>The host read a finger lifted from the real mouse: the click line is done.</summary>
+    public void ClickArrived()
+    {
+        if (awaitedClick is not null)
+        {
+            awaitedClick = null;
+            waited = 0;
+        }
+    }
+
     private static bool WaitsForItsTarget(AutomationVerb verb) =>
-        verb is AutomationVerb.Tap or AutomationVerb.Tap2 or AutomationVerb.TapAt or AutomationVerb.Scroll or AutomationVerb.Drag or AutomationVerb.Seek;
+        verb is AutomationVerb.Tap or AutomationVerb.Click or AutomationVerb.Tap2 or AutomationVerb.TapAt or AutomationVerb.Scroll or AutomationVerb.Drag or AutomationVerb.Seek;
 
     private string? TrySeek(AutomationCommand command) => seekStory?.Invoke(command.Seconds) == true ? null : "no story is playing";
 
@@ -170,6 +209,7 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         {
             AutomationVerb.Tap2 => Press(element, path, fingers: 2),
             AutomationVerb.TapAt => Press(element, path, fingers: 1, command.Across),
+            AutomationVerb.Click => AwaitClick(element, path, command),
             _ => Press(element, path, fingers: 1),
         };
     }
@@ -213,6 +253,20 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         }
     }
 
+    private string? AwaitClick(Element element, string path, AutomationCommand command)
+    {
+        var centre = element.Rect.Center;
+        var problem = Visible(element).Contains(centre) ? Covered(element, path, centre) : OutOfView(path);
+        if (problem is null)
+        {
+            frame.PointerAt = centre;
+            frame.RealMouse = true;
+            awaitedClick = command;
+        }
+
+        return problem;
+    }
+
     private string? Press(Element element, string path, int fingers, float across = 0.5f)
     {
         var centre = new Vector2(element.Rect.X + (element.Rect.Width * across), element.Rect.Center.Y);
@@ -221,7 +275,7 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
             : [centre - new Vector2(element.Rect.Width / 4, 0), centre + new Vector2(element.Rect.Width / 4, 0)];
         if (!Visible(element).Contains(centre))
         {
-            return $"\"{path}\" is out of view (scrolled away or off the screen)";
+            return OutOfView(path);
         }
 
         var blocked = points.Select(point => Covered(element, path, point)).FirstOrDefault(problem => problem is not null);
@@ -283,6 +337,8 @@ internal sealed class AutomationRunner(IReadOnlyList<AutomationCommand> commands
         canvas.Scroll(element.Rect.Center, new Vector2(dx, dy));
         return null;
     }
+
+    private static string OutOfView(string path) => $"\"{path}\" is out of view (scrolled away or off the screen)";
 
     private string? Covered(Element element, string path, Vector2 point)
     {

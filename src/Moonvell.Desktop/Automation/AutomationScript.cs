@@ -4,7 +4,8 @@ namespace Moonvell.Desktop.Automation;
 
 /// <summary>
 /// Reads an automation file: one command per line ("wait 4.6", "tap MainPanel/Tabs/Tab0", "tap2 PATH",
-/// "tapat 0.9 PATH" (a finger put down and lifted at that fraction of the element's width, as on a slider), "scroll PATH DX DY",
+/// "tapat 0.9 PATH" (a finger put down and lifted at that fraction of the element's width, as on a slider),
+/// "click PATH" (the pointer over the element, waiting for a real click), "scroll PATH DX DY",
 /// "drag PATH DX DY" (a finger flicked that far across the element, which a list then glides on from),
 /// "type TEXT", "key NAME", "screenshot FILE", "dump FILE", "show PATH", "sleeptimer SECONDS", "seek FRACTION",
 /// "mark NAME" (the frames run and drawn so far, in the log), "quit"); blank lines and lines starting with '#'
@@ -44,6 +45,7 @@ internal static class AutomationScript
             "tap" => AutomationVerb.Tap,
             "tap2" => AutomationVerb.Tap2,
             "tapat" => AutomationVerb.TapAt,
+            "click" => AutomationVerb.Click,
             "scroll" => AutomationVerb.Scroll,
             "drag" => AutomationVerb.Drag,
             "type" => AutomationVerb.Type,

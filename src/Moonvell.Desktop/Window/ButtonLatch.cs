@@ -12,11 +12,15 @@ internal sealed class ButtonLatch
     private readonly Queue<bool> pending = new();
     private bool sampled;
 
-    public void Sample(bool down)
+    /// <summary>A change the app has not been handed yet.</summary>
+    public bool HasChangeWaiting => pending.Count > 0;
+
+    /// <summary>Reads the button; true when it has just gone down or up.</summary>
+    public bool Sample(bool down)
     {
         if (down == sampled)
         {
-            return;
+            return false;
         }
 
         sampled = down;
@@ -26,6 +30,8 @@ internal sealed class ButtonLatch
             pending.Dequeue();
             pending.Dequeue();
         }
+
+        return true;
     }
 
     /// <summary>The button for this frame: the oldest change the app has not seen yet, else the button as it is.</summary>

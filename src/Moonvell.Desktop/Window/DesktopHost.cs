@@ -47,6 +47,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly IAudioOutput audio;
     private readonly AppHost app;
     private readonly AudioFeeder feeder;
+    private readonly TouchToSoundTrace? soundTrace;
     private readonly FrameWaker? waker;
     private readonly WindowMemory windowMemory;
     private readonly Renderer renderer;
@@ -104,6 +105,7 @@ internal sealed class DesktopHost : IDisposable
         textures = new TextureCache(contentFolder, log);
         renderer = new Renderer(fonts, textures);
         audio = RaylibAudioOutput.Open(log);
+        soundTrace = (audio as RaylibAudioOutput)?.Trace;
         try
         {
             app = CreateApp(options, dataRoot, contentFolder);
@@ -217,8 +219,10 @@ internal sealed class DesktopHost : IDisposable
                 }
 
                 app.Screen = ScreenReport.Current();
+                TraceTouches();
                 app.Touches.SetFrame(touches);
                 app.Frame(delta);
+                soundTrace?.Report(log);
             }
 
             frameTime.Update(delta);
@@ -230,7 +234,7 @@ internal sealed class DesktopHost : IDisposable
                 app.Canvas.MarkDrawn();
                 drawnWindow = window;
                 drawn++;
-                if (runner is null)
+                if (runner is null || runner.AwaitsClick)
                 {
                     // raylib reads the window's events at the end of a drawing; what came then is handed on now,
                     // before the next read forgets it.
@@ -258,27 +262,50 @@ internal sealed class DesktopHost : IDisposable
                 changedAt = frameStartedAt;
             }
 
-            WaitForNextFrame(runner is null, SecondsNothingMoves(runner));
+            WaitForNextFrame(runner is null || runner.AwaitsClick, SecondsNothingMoves(runner));
         }
 
         log.Log($"{drawn} of {frames} frames drawn.");
         return 0;
     }
 
-    /// <summary>This frame's touches and keys: from the script when one runs, else from the mouse and keyboard.</summary>
+    /// <summary>
+    /// This frame's touches and keys: from the script when one runs, else (or while the script waits for a real
+    /// click) from the mouse and keyboard.
+    /// </summary>
     private AutomationFrame? ReadInput(AutomationRunner? runner, Letterbox box, float delta)
     {
         touches.Clear();
-        if (runner is not null)
+        var step = runner?.Step(delta);
+        if (step?.PointerAt is { } point)
         {
-            var step = runner.Step(delta);
+            var onScreen = box.ToScreen(point);
+            Raylib.SetMousePosition((int)onScreen.X, (int)onScreen.Y);
+            log.Log("Automation: the pointer waits for a real click.");
+        }
+
+        if (step is { RealMouse: false })
+        {
             touches.AddRange(step.Touches);
             return step;
         }
 
         mouse.Read(box, touches);
         cursor.Update(app.Canvas, box);
-        return null;
+        if (step is not null && touches.Exists(touch => touch.Phase == TouchPhase.Ended))
+        {
+            runner!.ClickArrived();
+        }
+
+        return step;
+    }
+
+    private void TraceTouches()
+    {
+        if (soundTrace is not null && touches.Count > 0 && touches[0].Phase is TouchPhase.Began or TouchPhase.Ended)
+        {
+            soundTrace.FrameHands(touches[0].Phase == TouchPhase.Began);
+        }
     }
 
     // How long nothing will change unless input comes: nothing has changed for a moment, no finger is down, no
@@ -323,6 +350,14 @@ internal sealed class DesktopHost : IDisposable
                 {
                     ReadEvents();
                 }
+
+                // A press or a lift is handed to the app at once, not at the next frame's time: a tap's sound
+                // starts on the frame of its lift. The frames go on at the frame rate from this one.
+                if (mouse.HasChangeWaiting)
+                {
+                    nextFrameAt = Raylib.GetTime();
+                    return;
+                }
             }
 
             now = Raylib.GetTime();
@@ -347,7 +382,11 @@ internal sealed class DesktopHost : IDisposable
     // Key presses, typed characters and wheel turns last only until the next poll, so each poll hands them on.
     private void ReadEvents()
     {
-        mouse.Sample();
+        if (mouse.Sample() is { } down)
+        {
+            soundTrace?.ButtonMoved(down, ((RaylibAudioOutput)audio).IsSilent);
+        }
+
         keyboard.Read(app.Canvas);
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel.Y != 0)

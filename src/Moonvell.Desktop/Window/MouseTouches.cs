@@ -19,11 +19,18 @@ internal sealed class MouseTouches
     private bool two;
     private Vector2 last;
 
-    /// <summary>Reads the buttons after every poll of the window's events, so no click between two frames is missed.</summary>
-    public void Sample()
+    /// <summary>A press or a lift the app has not been handed yet.</summary>
+    public bool HasChangeWaiting => leftButton.HasChangeWaiting || rightButton.HasChangeWaiting;
+
+    /// <summary>
+    /// Reads the buttons after every poll of the window's events, so no click between two frames is missed;
+    /// returns the left button when it has just gone down (true) or up (false), else null.
+    /// </summary>
+    public bool? Sample()
     {
-        leftButton.Sample(Raylib.IsMouseButtonDown(MouseButton.Left));
         rightButton.Sample(Raylib.IsMouseButtonDown(MouseButton.Right));
+        var left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        return leftButton.Sample(left) ? left : null;
     }
 
     public void Read(Letterbox box, List<Touch> into)

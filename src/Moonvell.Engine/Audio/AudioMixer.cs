@@ -21,6 +21,7 @@ public sealed class AudioMixer
     private readonly float[] mix;
     private readonly float[] scratch = new float[BlockFrames * MaxSourceChannels];
     private double pendingFrames;
+    private int idleFramesQueued;
     private GainRamp master = new();
     private float volumeLimit = 1f;
     private float limiterGain = 1f;
@@ -99,15 +100,39 @@ public sealed class AudioMixer
             return;
         }
 
+        // The silence queued while nothing played would hold a sound that starts now back by the card's whole
+        // lead: it is taken back, so the sound goes out next.
+        if (idleFramesQueued > 0 && AnySourceSounds())
+        {
+            output.TakeBack(idleFramesQueued);
+            idleFramesQueued = 0;
+        }
+
         var wanted = output.FramesWanted;
         while (wanted > 0)
         {
             var frames = Math.Min(wanted, BlockFrames);
             var block = mix.AsSpan(0, frames * output.Channels);
+            var idle = !AnySourceSounds();
             Render(block, output.Channels);
             output.Write(block);
+            idleFramesQueued = idle && block.IndexOfAnyExcept(0f) < 0 ? idleFramesQueued + frames : 0;
             wanted -= frames;
         }
+    }
+
+    // A source waiting for its samples is silent at its place, so what it left queued may be taken back too.
+    private bool AnySourceSounds()
+    {
+        foreach (var source in sources)
+        {
+            if (source.IsPlaying && !source.IsWaiting)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Mixes the next frames of every playing source into <paramref name="interleaved"/>, which it overwrites.</summary>

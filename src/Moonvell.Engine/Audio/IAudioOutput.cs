@@ -20,4 +20,10 @@ public interface IAudioOutput
 
     /// <summary>Takes interleaved frames at <see cref="AudioMixer.SampleRate"/>.</summary>
     void Write(ReadOnlySpan<float> interleaved);
+
+    /// <summary>
+    /// Takes back up to <paramref name="frames"/> of the newest frames written and not yet played, so what is
+    /// written next plays sooner; returns how many. An output that cannot takes back none.
+    /// </summary>
+    int TakeBack(int frames) => 0;
 }
