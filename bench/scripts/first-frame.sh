@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Process start to the first frame presented, set against a bare raylib window of the same size in the same run:
 # each program says it in its own words ("First frame presented N ms after the process started"), the app in
-# its log. Both are published as a user gets them (bench/scripts/published.sh) and run under Xvfb, alternated,
+# its log, with the first frame the app itself drew once made ("The app's first frame presented ..."). Both are
+# published as a user gets them (bench/scripts/published.sh) and run under Xvfb, alternated,
 # ROUNDS rounds (3 unless set), each on a new data folder and on one that has seen a night before; prints the
 # median and range of each.
 # Usage: [ROUNDS=N] bench/scripts/first-frame.sh [REPO]   (REPO defaults to this checkout)
@@ -10,6 +11,7 @@ here=$(cd "$(dirname "$0")" && pwd)
 source "$here/published.sh"
 publish_both "${1:-$here/../..}"
 said() { grep -ohE "First frame presented [0-9]+ ms" "$@" | awk '{ print $4 }' | head -1; }
+app_said() { grep -ohE "The app's first frame presented [0-9]+ ms" "$@" | awk '{ print $6 }' | head -1; }
 
 # The returning parent's folder: a first run that has written its files.
 returning="$builds/returning"
@@ -17,16 +19,17 @@ HOME="$builds" xvfb-run -a "$builds/app/Moonvell.Desktop" --data-dir "$returning
 rm -f "$returning/debug.log"
 
 echo "load average before: $(cut -d' ' -f1-3 /proc/loadavg)"
-bare="" fresh="" again=""
+bare="" fresh="" again="" made=""
 for _ in $(seq "${ROUNDS:-3}"); do
   bare+="$(HOME="$builds" xvfb-run -a "$builds/bare/Moonvell.BareRaylib" window 2>&1 | said -) "
   work=$(mktemp -d)
   HOME="$builds" xvfb-run -a "$builds/app/Moonvell.Desktop" --data-dir "$work" --frames 1 > /dev/null 2>&1 || true
-  fresh+="$(said "$work/debug.log") "
+  fresh+="$(said "$work/debug.log") " made+="$(app_said "$work/debug.log") "
   rm -rf "$work"
   HOME="$builds" xvfb-run -a "$builds/app/Moonvell.Desktop" --data-dir "$returning" --frames 1 > /dev/null 2>&1 || true
   again+="$(said "$returning/debug.log") "
   rm -f "$returning/debug.log"
 done
 report "process start to first frame" 1.4 "a bare raylib window" "$bare" \
-  "Moonvell, new data folder" "$fresh" "Moonvell, returning data folder" "$again"
+  "Moonvell, new data folder" "$fresh" "Moonvell, returning data folder" "$again" \
+  "Moonvell's own first frame, new folder" "$made"

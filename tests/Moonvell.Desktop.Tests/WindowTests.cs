@@ -97,7 +97,8 @@ public class WindowTests
         var (exitCode, output) = desktop.Run(Timeout, "--frames", "5", "--data-dir", desktop.DataFolder, "--content-dir", DesktopProcess.ContentFolder);
 
         Assert.True(exitCode == 0, output);
-        Assert.Contains("First frame presented", File.ReadAllText(Path.Combine(desktop.DataFolder, "debug.log")));
+        var log = File.ReadAllText(Path.Combine(desktop.DataFolder, "debug.log"));
+        Assert.True(log.IndexOf("First frame presented", StringComparison.Ordinal) < log.IndexOf("The app's first frame presented", StringComparison.Ordinal), log);
     }
 
     [Fact]

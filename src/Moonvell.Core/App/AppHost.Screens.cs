@@ -22,6 +22,9 @@ namespace Moonvell.App;
 /// <summary>The screens on the canvas, back to front, as <see cref="AppHostOptions.Screens"/> lists them.</summary>
 public sealed partial class AppHost
 {
+    /// <summary>The picture the app's first frame shows (the splash): a window may show it before the app is made.</summary>
+    public const string FirstFramePicture = IntroPanelView.SplashPicture;
+
     private readonly List<Screen> screens = [];
 
     /// <summary>The element tree every screen is built in.</summary>

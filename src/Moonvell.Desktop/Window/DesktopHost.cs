@@ -96,13 +96,14 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         windowMemory = new WindowMemory(dataRoot, log);
         PlaceWindow();
+        textures = new TextureCache(contentFolder, log);
+        DrawFirstFrame();
         waker = options.DrawEveryFrame ? null : FrameWaker.Open();
         log.Log(waker is null ? "The loop polls the window for input." : "The loop waits for input in the window system.");
         SetWindowIcon(contentFolder);
         Raylib.SetExitKey(KeyboardKey.Null);
 
         fonts = new FontSet(contentFolder, log);
-        textures = new TextureCache(contentFolder, log);
         renderer = new Renderer(fonts, textures);
         audio = RaylibAudioOutput.Open(log);
         soundTrace = (audio as RaylibAudioOutput)?.Trace;
@@ -147,6 +148,27 @@ internal sealed class DesktopHost : IDisposable
         var position = Raylib.GetWindowPosition();
         windowMemory.Save(new PixelRect((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
+
+    // The window shows at once what the app's first frame will show, the splash picture (its words fade in
+    // later), before the fonts, the sound card, the catalogue and the state files are read and the screens
+    // built; the picture stays cached for the app's own first frame.
+    private void DrawFirstFrame()
+    {
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var canvas = box.ToScreen(new UiRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight));
+        Raylib.BeginDrawing();
+        ClearToNightSky();
+        if (textures.Get(AppHost.FirstFramePicture, Math.Max(canvas.Width, canvas.Height)) is { } splash)
+        {
+            TexturedShapes.Draw(splash, new UiImage(), canvas, Color.White, 0);
+        }
+
+        Raylib.EndDrawing();
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        log.Log($"First frame presented {sinceStart.TotalMilliseconds:0} ms after the process started.");
+    }
+
+    private static void ClearToNightSky() => Raylib.ClearBackground(new Color(Style.NightSky.R, Style.NightSky.G, Style.NightSky.B, (byte)255));
 
     private void SetWindowIcon(string contentFolder)
     {
@@ -249,7 +271,7 @@ internal sealed class DesktopHost : IDisposable
             if (frames == 1)
             {
                 var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                log.Log($"First frame presented {sinceStart.TotalMilliseconds:0} ms after the process started.");
+                log.Log($"The app's first frame presented {sinceStart.TotalMilliseconds:0} ms after the process started.");
             }
 
             if (step?.Quit == true || frames == options.Frames)
@@ -417,7 +439,7 @@ internal sealed class DesktopHost : IDisposable
     private void Draw(Letterbox box, string? screenshotPath)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(Style.NightSky.R, Style.NightSky.G, Style.NightSky.B, (byte)255));
+        ClearToNightSky();
         renderer.Draw(app.Canvas, box);
         if (options.ShowFrameTime)
         {
