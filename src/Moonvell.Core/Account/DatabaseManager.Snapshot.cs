@@ -19,11 +19,12 @@ public sealed partial class DatabaseManager
             Achievements = Data.achivements.Select(a => new Achievement { id = a.id, isAchieved = a.isAchieved, isUnlocked = a.isUnlocked }).ToList(),
             Profiles = Data.profiles.Select(p => p.Copy()).ToList(),
             TypedNames = TypedNamesInUse(),
+            ListeningHistory = [.. history?.Hearings ?? []],
             DateTimeSyncronized = UserData.FormatTime(clock.Now),
         };
     }
 
-    /// <summary>Overwrites the local state with the snapshot's drops, listen counts, favourites, profiles and achievement states.</summary>
+    /// <summary>Overwrites the local state with the snapshot's drops, listen counts, favourites, profiles, achievement states and listening history.</summary>
     private void ApplySnapshot(UserData snapshot)
     {
         Data.storyPoints = snapshot.StoryPoints;
@@ -76,6 +77,11 @@ public sealed partial class DatabaseManager
                 Data.activeProfileIndex = 0;
                 Settings.SetActiveProfileIndex(0);
             }
+        }
+
+        if (snapshot.ListeningHistory.Count > 0)
+        {
+            history?.ReplaceWith(snapshot.ListeningHistory);
         }
 
         if (snapshot.Achievements.Count > 0)

@@ -26,6 +26,8 @@ public sealed partial class DatabaseManager
     private AchievementManager? achievementManager;
     private XmlManager? xmlManager;
     private TypedNames? typedNames;
+    // Absent only where a host is built without it.
+    private ListeningHistory? history;
     private SettingsStoreManager? settings;
     private AuthentificationManager? authentificationManager;
     private HttpHelper? httpHelper;
@@ -62,6 +64,7 @@ public sealed partial class DatabaseManager
         dataManager = scripts.Get<DataManager>();
         xmlManager = scripts.Get<XmlManager>();
         typedNames = scripts.Get<TypedNames>();
+        history = scripts.Find<ListeningHistory>();
         settings = scripts.Get<SettingsStoreManager>();
         achievementManager = scripts.Get<AchievementManager>();
         authentificationManager = hosts.CloudHost.Get<AuthentificationManager>();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Moonvell.Audio;
+using Moonvell.Persistence;
 using Moonvell.Records;
 
 namespace Moonvell.Account;
@@ -31,6 +32,9 @@ public sealed class UserData
 
     /// <summary>The typed names the profiles use, each with its recording, so a restore needs no narrator.</summary>
     public List<CloudTypedName> TypedNames = [];
+
+    /// <summary>What each child listened to, oldest first; empty in a copy an older version sent.</summary>
+    public List<Hearing> ListeningHistory = [];
     public string? DateTimeSyncronized;
 
     public static string FormatTime(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);

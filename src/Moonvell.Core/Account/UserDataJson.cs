@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Moonvell.Audio;
+using Moonvell.Persistence;
 using Moonvell.Records;
 
 namespace Moonvell.Account;
@@ -87,6 +88,18 @@ public static class UserDataJson
                 json.WriteEndArray();
             }
 
+            // Only when there is any, as the typed names.
+            if (data.ListeningHistory.Count > 0)
+            {
+                json.WriteStartArray("ListeningHistory");
+                foreach (var hearing in data.ListeningHistory)
+                {
+                    JsonSerializer.Serialize(json, hearing, HistoryJson.Default.Hearing);
+                }
+
+                json.WriteEndArray();
+            }
+
             WriteNullableString(json, "DateTimeSyncronized", data.DateTimeSyncronized);
             json.WriteEndObject();
         }
@@ -124,6 +137,7 @@ public static class UserDataJson
                     case "Achievements": data.Achievements = ReadArray(value, ReadAchievement); break;
                     case "Profiles": data.Profiles = ReadArray(value, ReadProfile); break;
                     case "TypedNames": data.TypedNames = [.. ReadArray(value, ReadTypedName).OfType<CloudTypedName>()]; break;
+                    case "ListeningHistory": data.ListeningHistory = [.. ReadArray(value, ReadHearing).OfType<Hearing>()]; break;
                     case "DateTimeSyncronized": data.DateTimeSyncronized = value.GetString(); break;
                 }
             }
@@ -232,6 +246,19 @@ public static class UserDataJson
         }
 
         return recording is { Length: > 0 } && name.Length > 0 ? new CloudTypedName(new TypedName(id, name, gender, language, sayAs), recording) : null;
+    }
+
+    // A hearing that does not parse is left out: the rest of the history still restores.
+    private static Hearing? ReadHearing(JsonElement record)
+    {
+        try
+        {
+            return record.Deserialize(HistoryJson.Default.Hearing) is { Child: not null, Story: not null } hearing && float.IsFinite(hearing.Heard) ? hearing : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     // Members with a null value keep their defaults, as missing ones do.
