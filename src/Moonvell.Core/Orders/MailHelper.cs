@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Moonvell.Engine.Logging;
 using Moonvell.Records;
+using Moonvell.Texts;
 
 namespace Moonvell.Orders;
 
@@ -12,9 +13,6 @@ namespace Moonvell.Orders;
 public sealed class MailHelper
 {
     public const string OrderSubject = "Kupnja knjige";
-    public const string NameRequestSubject = "Zahtjev novog imena u aplikaciji Moonvell";
-    public const string NameRequestBody =
-        "Dragi tvorci Moonvell, molim / o da u odabir imena ubacite sljedeće(a) ime(na): IME / SPOL";
 
     private readonly OrderMailSettings settings;
     private readonly DebugLog log;
@@ -54,7 +52,8 @@ public sealed class MailHelper
     public string BuildOrderMailAddress(string composedMail) => MailTo(OrderSubject, composedMail);
 
     /// <summary>The mailto: link asking the publisher to record a name the app does not have yet.</summary>
-    public string BuildNameRequestAddress() => MailTo(NameRequestSubject, NameRequestBody);
+    /// <summary>The name request from the book screen, in the parent's words, since the parent fills it in.</summary>
+    public string BuildNameRequestAddress() => MailTo(Strings.Mail.NameRequestSubject, Strings.Mail.NameRequestBody);
 
     public string GetPaymentText(PaymentEnum payment)
     {

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Configuration;
+using Moonvell.Texts;
 
 namespace Moonvell.Orders;
 
@@ -10,10 +11,6 @@ public sealed record PublisherLinks
 {
     public const string SectionName = "Publisher";
 
-    public const string NameRequestSubject = "Name request for Moonvell app";
-    public const string NameRequestBody =
-        "Dear creators of Moonvell, please include the following name(s) in the name selection: NAME / GENDER";
-
     public string TermsOfUseUrl { get; init; } = "https://moonvell.hr/terms-of-use";
 
     public string PrivacyPolicyUrl { get; init; } = "https://moonvell.hr/privacy-policy";
@@ -23,7 +20,7 @@ public sealed record PublisherLinks
 
     /// <summary>The mailto: link of the name request, ready for the parent to fill in the name and gender.</summary>
     public string NameRequestAddress() =>
-        "mailto:" + ContactEmailAddress + "?subject=" + MailHelper.MyEscapeURL(NameRequestSubject) + "&body=" + MailHelper.MyEscapeURL(NameRequestBody);
+        "mailto:" + ContactEmailAddress + "?subject=" + MailHelper.MyEscapeURL(Strings.Mail.NameRequestSubject) + "&body=" + MailHelper.MyEscapeURL(Strings.Mail.NameRequestBody);
 
     public static PublisherLinks FromConfiguration(IConfiguration configuration)
     {

@@ -188,4 +188,6 @@ public sealed class HomeStrings
     public required string StoryWaitingChildsName { get; init; }
 
     public required string Lovely { get; init; }
+
+    public required string AddChildsName { get; init; }
 }

@@ -24,9 +24,8 @@ public sealed class MailHelperAddressTests
         var helper = new MailHelper(Settings, DebugLog.Silent);
 
         Assert.Equal(
-            "mailto:orders@example.org?subject=Zahtjev%20novog%20imena%20u%20aplikaciji%20Moonvell" +
-            "&body=Dragi%20tvorci%20Moonvell%2c%20molim%20%2f%20o%20da%20u%20odabir%20imena%20ubacite%20" +
-            "sljede%c4%87e(a)%20ime(na)%3a%20IME%20%2f%20SPOL",
+            "mailto:orders@example.org?subject=Name%20request%20for%20Moonvell%20app" +
+            "&body=Dear%20creators%20of%20Moonvell%2c%20please%20include%20the%20following%20name(s)%20in%20the%20name%20selection%3a%20NAME%20%2f%20GENDER",
             helper.BuildNameRequestAddress());
     }
 

@@ -5,8 +5,9 @@ namespace Moonvell.Tests.Texts;
 
 public sealed class WindowLanguageTests
 {
-    // The publisher's order e-mail keeps its own language; it is composed here and never shown as the window's text.
-    private static readonly string[] PublishersOwn = [Path.Combine("Moonvell.Core", "Orders")];
+    // The publisher's order e-mail keeps its own language and layout: its templates, subject, payment and delivery words.
+    private static readonly string[] PublishersOwn =
+        [Path.Combine("Moonvell.Core", "Orders", "OrderMailTemplates.cs"), Path.Combine("Moonvell.Core", "Orders", "MailHelper.cs")];
 
     [Theory]
     [InlineData("Aplikacija će se ugasiti za 12 sec", "Aplikacija")]

@@ -22,7 +22,7 @@ public sealed class MainPanelView
     private const float TabBarHeight = 176;
     private const float NameButtonHeight = 150;
 
-    public const string InviteText = "+  Add your child's name";
+    public static string InviteText => Strings.Home.AddChildsName;
     private const float SampleButtonWidth = 250;
 
     /// <summary>Tab labels and icons by tab index (the category's number).</summary>

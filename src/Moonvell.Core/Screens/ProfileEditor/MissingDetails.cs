@@ -1,4 +1,5 @@
 using Moonvell.Records;
+using Moonvell.Texts;
 
 namespace Moonvell.Screens.ProfileEditor;
 
@@ -10,27 +11,27 @@ public static class MissingDetails
     public static string Sentence(IReadOnlyList<EntitiesEnum> missing) => missing.Count switch
     {
         0 => string.Empty,
-        1 => $"Still to choose: {Word(missing[0])}.",
-        2 => $"Still to choose: {Word(missing[0])} and {Word(missing[1])}.",
-        _ => $"Still to choose: {Word(missing[0])} and {missing.Count - 1} more.",
+        1 => Strings.Format(Strings.ProfileEditor.StillToChooseOne, Word(missing[0])),
+        2 => Strings.Format(Strings.ProfileEditor.StillToChooseTwo, Word(missing[0]), Word(missing[1])),
+        _ => Strings.Format(Strings.ProfileEditor.StillToChooseMore, Word(missing[0]), missing.Count - 1),
     };
 
     // Short enough that the line stays one line.
     private static string Word(EntitiesEnum detail) => detail switch
     {
-        EntitiesEnum.Name => "the name",
-        EntitiesEnum.Hair => "hair",
-        EntitiesEnum.HappyThought => "a happy thought",
-        EntitiesEnum.FavoriteSport => "a sport",
-        EntitiesEnum.FavoriteToy => "a toy",
-        EntitiesEnum.FavoriteFood => "a food",
-        EntitiesEnum.MomName => "mother's name",
-        EntitiesEnum.DadName => "father's name",
-        EntitiesEnum.BestFriendName => "a best friend",
-        EntitiesEnum.SecondBestFriendName => "another friend",
-        EntitiesEnum.LoveInterestName => "a crush",
-        EntitiesEnum.LoveInterestHair => "the crush's hair",
-        EntitiesEnum.JobName => "a dream job",
-        _ => "eye colour",
+        EntitiesEnum.Name => Strings.ProfileEditor.TheName,
+        EntitiesEnum.Hair => Strings.ProfileEditor.Hair,
+        EntitiesEnum.HappyThought => Strings.ProfileEditor.HappyThought,
+        EntitiesEnum.FavoriteSport => Strings.ProfileEditor.Sport,
+        EntitiesEnum.FavoriteToy => Strings.ProfileEditor.Toy,
+        EntitiesEnum.FavoriteFood => Strings.ProfileEditor.Food,
+        EntitiesEnum.MomName => Strings.ProfileEditor.MothersName,
+        EntitiesEnum.DadName => Strings.ProfileEditor.FathersName,
+        EntitiesEnum.BestFriendName => Strings.ProfileEditor.BestFriend,
+        EntitiesEnum.SecondBestFriendName => Strings.ProfileEditor.AnotherFriend,
+        EntitiesEnum.LoveInterestName => Strings.ProfileEditor.Crush,
+        EntitiesEnum.LoveInterestHair => Strings.ProfileEditor.CrushsHair,
+        EntitiesEnum.JobName => Strings.ProfileEditor.DreamJob,
+        _ => Strings.ProfileEditor.EyeColour,
     };
 }

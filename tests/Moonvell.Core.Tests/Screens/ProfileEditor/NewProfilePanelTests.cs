@@ -1,5 +1,4 @@
 using Moonvell.Engine.Input;
-using Moonvell.Orders;
 using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens.Details;
@@ -10,6 +9,7 @@ using Moonvell.Screens.Settings;
 using Moonvell.Tests.Screens.Home;
 using Moonvell.Tests.Screens.Settings;
 using Moonvell.Tests.Support;
+using Moonvell.Texts;
 using static Moonvell.Screens.ProfileEditor.NewProfilePanelView;
 
 namespace Moonvell.Tests.Screens.ProfileEditor;
@@ -313,7 +313,7 @@ public sealed class NewProfilePanelTests : IDisposable
         app.WaitUntilShown(app.InEditor(MailFallback.PanelName));
 
         app.Tap(app.InEditor(MailFallback.PanelName + "/Holder/CopyButton"));
-        Assert.Equal($"To: {app.Host.Publisher.ContactEmailAddress}\nSubject: {PublisherLinks.NameRequestSubject}\n\n{PublisherLinks.NameRequestBody}", Assert.Single(app.Clipboard.Copied));
+        Assert.Equal($"To: {app.Host.Publisher.ContactEmailAddress}\nSubject: {Strings.Mail.NameRequestSubject}\n\n{Strings.Mail.NameRequestBody}", Assert.Single(app.Clipboard.Copied));
 
         // Back closes the sheet in front, as on the book screen; the editor beneath stays.
         app.PressKey(AppKey.Back);
