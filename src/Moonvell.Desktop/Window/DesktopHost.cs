@@ -130,8 +130,9 @@ internal sealed class DesktopHost : IDisposable
             return;
         }
 
-        var workArea = WorkArea.OfCurrentMonitor();
-        var place = windowMemory.Load() is { } remembered ? WindowPlacement.Restore(remembered, workArea) : WindowPlacement.First(workArea);
+        var remembered = windowMemory.Load();
+        var workArea = WorkArea.For(remembered);
+        var place = remembered is { } kept ? WindowPlacement.Restore(kept, workArea) : WindowPlacement.First(workArea);
         Raylib.SetWindowSize(place.Width, place.Height);
         Raylib.SetWindowPosition(place.X, place.Y);
         log.Log($"The window opens at {place.Width}x{place.Height} at {place.X},{place.Y} in a work area of {workArea.Width}x{workArea.Height}.");

@@ -7,6 +7,8 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
 
     public int Bottom => Y + Height;
 
+    public bool Contains(int x, int y) => x >= X && x < Right && y >= Y && y < Bottom;
+
     public PixelRect Intersect(PixelRect other)
     {
         var x = Math.Max(X, other.X);

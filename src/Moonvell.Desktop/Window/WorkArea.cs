@@ -11,12 +11,20 @@ internal static class WorkArea
 {
     private const nuint Cardinal = 6;
 
-    public static PixelRect OfCurrentMonitor()
+    /// <summary>The work area of the monitor that holds the middle of <paramref name="window"/>, else of the window's own monitor.</summary>
+    public static PixelRect For(PixelRect? window)
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var position = Raylib.GetMonitorPosition(monitor);
-        var screen = new PixelRect((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var screens = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(Monitor).ToList();
+        var screen = window is { } w && screens.FirstOrDefault(s => s.Contains(w.X + (w.Width / 2), w.Y + (w.Height / 2))) is { Width: > 0 } held
+            ? held
+            : Monitor(Raylib.GetCurrentMonitor());
         return Reserved() is { } usable && usable.Intersect(screen) is { Width: > 0, Height: > 0 } inside ? inside : screen;
+    }
+
+    private static PixelRect Monitor(int monitor)
+    {
+        var position = Raylib.GetMonitorPosition(monitor);
+        return new PixelRect((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     // The work area spans every monitor of the desktop; the caller keeps the part on its own monitor.
