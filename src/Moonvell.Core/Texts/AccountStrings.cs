@@ -35,7 +35,7 @@ public sealed class AccountStrings
 
     public required string TryAgain { get; init; }
 
-    public required string Sign { get; init; }
+    public required string SignIn { get; init; }
 
     public required string Password { get; init; }
 
@@ -59,15 +59,15 @@ public sealed class AccountStrings
 
     public required string CreateTheAccount { get; init; }
 
-    public required string BackSign { get; init; }
+    public required string BackToSignIn { get; init; }
 
     public required string ResetPassword { get; init; }
 
     public required string SendEMail { get; init; }
 
-    public required string Signed { get; init; }
+    public required string SignedIn { get; init; }
 
-    public required string SaveCloud { get; init; }
+    public required string SaveToCloud { get; init; }
 
     public required string RestoreFromCloud { get; init; }
 
@@ -77,35 +77,35 @@ public sealed class AccountStrings
 
     public required string RestoreFromCloudQuestion { get; init; }
 
-    public required string KeepComputers { get; init; }
+    public required string KeepThisComputers { get; init; }
 
-    public required string KeepClouds { get; init; }
+    public required string KeepTheClouds { get; init; }
 
     public required string DecideLater { get; init; }
 
-    public required string AccountDropsListensFavourites { get; init; }
+    public required string LoginIntro { get; init; }
 
-    public required string MoonvellNeverKeepsPassword { get; init; }
+    public required string PasswordNote { get; init; }
 
-    public required string WeWillSendLink { get; init; }
+    public required string ResetIntro { get; init; }
 
-    public required string MoonvellSavesCloudItself { get; init; }
+    public required string SyncNote { get; init; }
 
-    public required string DropsListensFavouritesChildren { get; init; }
+    public required string SyncUpQuestion { get; init; }
 
-    public required string CopyCloudWillReplace { get; init; }
+    public required string SyncDownQuestion { get; init; }
 
-    public required string MoonvellCouldNotReach { get; init; }
+    public required string CloudUnreachable { get; init; }
 
-    public required string CloudCantReached { get; init; }
+    public required string CloudUnreachableTitle { get; init; }
 
-    public required string CloudHavingTrouble { get; init; }
+    public required string CloudFaultTitle { get; init; }
 
-    public required string MoonvellsCloudAnsweredFault { get; init; }
+    public required string CloudFault { get; init; }
 
-    public required string ComputerCloudBothChanged { get; init; }
+    public required string SyncChoiceTitle { get; init; }
 
-    public required string WhichOneShouldMoonvell { get; init; }
+    public required string SyncChoiceQuestion { get; init; }
 
     public required string BothSides { get; init; }
 

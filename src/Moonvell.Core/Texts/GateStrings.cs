@@ -5,7 +5,7 @@ public sealed class GateStrings
 {
     public required string GrownUps { get; init; }
 
-    public required string TouchCardTwoFingers { get; init; }
+    public required string TwoFingers { get; init; }
 
-    public required string TypeTheseNumbersDigits { get; init; }
+    public required string TypeTheDigits { get; init; }
 }

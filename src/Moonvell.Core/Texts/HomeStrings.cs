@@ -53,15 +53,15 @@ public sealed class HomeStrings
 
     public required string NewStoriesHaveArrived { get; init; }
 
-    public required string N50Drops { get; init; }
+    public required string FiftyDrops { get; init; }
 
-    public required string HaveCaught50Drops { get; init; }
+    public required string FiftyDropsNote { get; init; }
 
     public required string SeeBooks { get; init; }
 
-    public required string N30Drops { get; init; }
+    public required string ThirtyDrops { get; init; }
 
-    public required string ThirtyStoriesHeardEnd { get; init; }
+    public required string ThirtyDropsNote { get; init; }
 
     public required string BookAboutChild { get; init; }
 

@@ -3,7 +3,7 @@ namespace Moonvell.Texts;
 /// <summary>The mail sheet's words.</summary>
 public sealed class MailStrings
 {
-    public required string ComputerHasNoMail { get; init; }
+    public required string NoMailProgram { get; init; }
 
     public required string CopiedPasteIntoNew { get; init; }
 

@@ -3,7 +3,7 @@ namespace Moonvell.Texts;
 /// <summary>The notices' words.</summary>
 public sealed class NoticesStrings
 {
-    public required string MoonvellCantSaveRight { get; init; }
+    public required string CannotSaveTitle { get; init; }
 
-    public required string ComputersDiskMayFull { get; init; }
+    public required string CannotSave { get; init; }
 }

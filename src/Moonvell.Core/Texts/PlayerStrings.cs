@@ -6,9 +6,9 @@ public sealed class PlayerStrings
     /// <summary>The countdown before the app closes after a run of favourites, {0} the seconds left.</summary>
     public required string ClosingIn { get; init; }
 
-    public required string NewDropListening { get; init; }
+    public required string NewDrop { get; init; }
 
-    public required string SomethingNewUnlock { get; init; }
+    public required string SomethingToUnlock { get; init; }
 
     public required string NoLullaby { get; init; }
 
@@ -40,7 +40,7 @@ public sealed class PlayerStrings
 
     public required string ContinueFrom { get; init; }
 
-    public required string StorySuitableChildrenOver { get; init; }
+    public required string SuitableFromAge { get; init; }
 
     public required string MinutesLong { get; init; }
 
@@ -58,9 +58,9 @@ public sealed class PlayerStrings
 
     public required string StorySilent { get; init; }
 
-    public required string StoryVolumeTurnedAll { get; init; }
+    public required string StoryVolumeDown { get; init; }
 
-    public required string ListenStoryBeginsMoment { get; init; }
+    public required string WelcomeSkipHint { get; init; }
 
     public required string SleepTimer { get; init; }
 

@@ -14,11 +14,11 @@ public sealed class ParentalGateView
     public const string PanelName = "ParentalControlPanel";
 
     public static string Title => Strings.Gate.GrownUps;
-    public static string Instructions => Strings.Gate.TouchCardTwoFingers;
+    public static string Instructions => Strings.Gate.TwoFingers;
 
     public ParentalGateView()
     {
-        var hint = Widgets.Paragraph("ChallengeHint", Strings.Gate.TypeTheseNumbersDigits, Style.BodySize, Style.TextSecondary);
+        var hint = Widgets.Paragraph("ChallengeHint", Strings.Gate.TypeTheDigits, Style.BodySize, Style.TextSecondary);
         hint.Text!.Align = HorizontalAlign.Center;
         Challenge = Widgets.Paragraph("Challenge", string.Empty, Style.HeadingSize, Style.Moonlight, bold: true);
         Challenge.Text!.Align = HorizontalAlign.Center;

@@ -14,7 +14,7 @@ namespace Moonvell.Screens.Mail;
 public sealed class MailFallback
 {
     public const string PanelName = "MailFallbackPanel";
-    public static string Intro => Strings.Mail.ComputerHasNoMail;
+    public static string Intro => Strings.Mail.NoMailProgram;
     public static string Copied => Strings.Mail.CopiedPasteIntoNew;
     public static string NotCopied => Strings.Mail.CouldNotCopiedHere;
 

@@ -8,9 +8,9 @@ namespace Moonvell.Screens.Notices;
 public sealed class SavingNoticeView
 {
     public const string PanelName = "SavingNotice";
-    public static string Title => Strings.Notices.MoonvellCantSaveRight;
+    public static string Title => Strings.Notices.CannotSaveTitle;
 
-    public static string Body => Strings.Notices.ComputersDiskMayFull;
+    public static string Body => Strings.Notices.CannotSave;
 
     public SavingNoticeView()
     {

@@ -34,12 +34,12 @@ public sealed class DropAlertView
         StoryPointAlertPointsText.Text.Align = HorizontalAlign.Left;
         StoryPointAlert.Children.Add(StoryPointAlertPointsText);
         var caption = Widgets.Place("Caption", new Vector2(0.5f, 0), new Vector2(0, 226), new Vector2(680, 60));
-        caption.Text = Widgets.Text(Strings.Player.NewDropListening, Style.BodySize, Style.TextPrimary);
+        caption.Text = Widgets.Text(Strings.Player.NewDrop, Style.BodySize, Style.TextPrimary);
         StoryPointAlert.Children.Add(caption);
         NewItemUnlockalbeLent = Widgets.Place("NewItemUnlockalbeLent", new Vector2(0.5f, 0), new Vector2(0, 306), new Vector2(620, 80));
         NewItemUnlockalbeLent.Image = new UiImage { Color = Style.Lavender, CornerRadius = 40, RaycastTarget = false };
         var ribbonText = Widgets.Fill("Text");
-        ribbonText.Text = Widgets.Text(Strings.Player.SomethingNewUnlock, Style.CaptionSize, Style.TextOnMoonlight, bold: true);
+        ribbonText.Text = Widgets.Text(Strings.Player.SomethingToUnlock, Style.CaptionSize, Style.TextOnMoonlight, bold: true);
         NewItemUnlockalbeLent.Children.Add(ribbonText);
         StoryPointAlert.Children.Add(NewItemUnlockalbeLent);
         StoryPointsAlertAnimator = new UiAnimator();

@@ -11,7 +11,7 @@ namespace Moonvell.Screens.Player;
 /// </summary>
 public sealed class StoryInfoSheet(StoryInfoSheetView view, Element yellowPlayButton)
 {
-    public static string AgeComment => Strings.Player.StorySuitableChildrenOver;
+    public static string AgeComment => Strings.Player.SuitableFromAge;
 
     /// <summary>The start button has been pressed and the sheet stands in its lowered place.</summary>
     public bool infoPanelDown;

@@ -15,7 +15,7 @@ public sealed class StoryNoticesView
         (OriginalStoryPanel, OriginalStoryCloseButton) = Add(panel, "OriginalStoryPanel", Strings.Player.MoonvellOriginal,
             Strings.Player.StoryWasWrittenRecorded);
         (SilentModeWarningPanel, SilentModeCloseButton) = Add(panel, "SilentModeWarningPanel", Strings.Player.StorySilent,
-            Strings.Player.StoryVolumeTurnedAll);
+            Strings.Player.StoryVolumeDown);
     }
 
     /// <summary>Explains the stories with random parts (the diamond).</summary>

@@ -24,7 +24,7 @@ public sealed partial class StoryPanel : Screen
 {
     public const string ReportStoryEvent = "report_story";
     public const string StoryNameParameter = "story_name";
-    public static string IntroComment => Strings.Player.ListenStoryBeginsMoment;
+    public static string IntroComment => Strings.Player.WelcomeSkipHint;
 
     /// <summary>Seconds the next-story circle takes to fill before the next story starts by itself.</summary>
     public readonly float totalTime = 1.5f;

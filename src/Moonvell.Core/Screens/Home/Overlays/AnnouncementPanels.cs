@@ -30,13 +30,13 @@ public sealed class AnnouncementPanels
             Strings.Home.NewStoriesHaveArrived,
             "Lovely!", OnClickCloseNewStuffPanel);
         NewStuffCloseButton = newStuff.Buttons[0];
-        var drops = Sheets.NotePopup(DropsName, "Panels/drops", Strings.Home.N50Drops,
-            Strings.Home.HaveCaught50Drops,
+        var drops = Sheets.NotePopup(DropsName, "Panels/drops", Strings.Home.FiftyDrops,
+            Strings.Home.FiftyDropsNote,
             "Hooray!", OnClickCloseDropsPanel);
         var seeBooks30 = Widgets.PrimaryButton("SeeBooksButton", Strings.Home.SeeBooks);
         var later = Widgets.SecondaryButton("CloseButton", Strings.Home.Later);
-        var got30Drops = Sheets.PicturePopup(ScreenRegistry.ThirtyDropsPanel, "Panels/drops_30", Strings.Home.N30Drops,
-            Strings.Home.ThirtyStoriesHeardEnd,
+        var got30Drops = Sheets.PicturePopup(ScreenRegistry.ThirtyDropsPanel, "Panels/drops_30", Strings.Home.ThirtyDrops,
+            Strings.Home.ThirtyDropsNote,
             seeBooks30, later);
         got30Drops.ClosesWith(OnClickClose30DropsPanel, later);
         seeBooks30.Button!.AddListener(seeBooks);

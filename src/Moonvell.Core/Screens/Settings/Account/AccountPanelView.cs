@@ -49,12 +49,12 @@ public static class AccountPanelView
         offline.SetActive(false);
         content.Children.Add(offline);
 
-        var login = SettingsWidgets.Section("LoginPanel", Strings.Account.Sign);
+        var login = SettingsWidgets.Section("LoginPanel", Strings.Account.SignIn);
         login.Children.Add(FormWidgets.Line("Intro", AccountTexts.LoginIntro, Style.CaptionSize, Style.TextSecondary));
         var emailLogin = Field(login, "emailLoginField", "E-mail", "name@example.com", InputContentType.EmailAddress);
         var passwordLogin = Field(login, "passwordLoginField", "Password", Strings.Account.Password, InputContentType.Password);
         var loginError = Add(login, FormWidgets.Message("LoginErrorText"));
-        var loginButton = Add(login, FormWidgets.TintedButton("LoginButton", Strings.Account.Sign, LoginTint));
+        var loginButton = Add(login, FormWidgets.TintedButton("LoginButton", Strings.Account.SignIn, LoginTint));
         var resetButton = Add(login, SettingsWidgets.LinkButton("ResetButton", Strings.Account.ForgotPassword));
         var openRegister = Add(login, SettingsWidgets.LinkButton("RegisterLink", Strings.Account.NewHereCreateAccount));
         login.Children.Add(FormWidgets.Line("PasswordNote", AccountTexts.PasswordNote, Style.SmallSize, Style.TextSecondary));
@@ -67,7 +67,7 @@ public static class AccountPanelView
         var confirmRegister = Field(register, "confirmPasswordRegisterField", Strings.Account.PasswordAgain, Strings.Account.SamePassword, InputContentType.Password);
         var registerError = Add(register, FormWidgets.Message("RegisterErrorText"));
         var registerButton = Add(register, FormWidgets.TintedButton("RegisterButton", Strings.Account.CreateTheAccount, RegisterTint));
-        var registerBack = Add(register, FormWidgets.QuietButton("BackButton", Strings.Account.BackSign));
+        var registerBack = Add(register, FormWidgets.QuietButton("BackButton", Strings.Account.BackToSignIn));
         register.SetActive(false);
         content.Children.Add(register);
 
@@ -76,16 +76,16 @@ public static class AccountPanelView
         var emailReset = Field(reset, "emailResetField", "E-mail", "name@example.com", InputContentType.EmailAddress);
         var resetError = Add(reset, FormWidgets.Message("ResetErrorText"));
         var sendReset = Add(reset, FormWidgets.TintedButton("SendButton", Strings.Account.SendEMail, LoginTint));
-        var resetBack = Add(reset, FormWidgets.QuietButton("BackButton", Strings.Account.BackSign));
+        var resetBack = Add(reset, FormWidgets.QuietButton("BackButton", Strings.Account.BackToSignIn));
         reset.SetActive(false);
         content.Children.Add(reset);
 
-        var sync = SettingsWidgets.Section("SyncUserPanel", Strings.Account.Signed);
+        var sync = SettingsWidgets.Section("SyncUserPanel", Strings.Account.SignedIn);
         var userName = Add(sync, FormWidgets.Line("UserNameText", string.Empty, Style.HeadingSize, Style.TextPrimary, bold: true));
         var email = Add(sync, FormWidgets.Line("EmailText", string.Empty, Style.BodySize, Style.TextSecondary));
         var lastSync = Add(sync, FormWidgets.Line("LastSyncText", string.Empty, Style.CaptionSize, Style.Lavender));
         sync.Children.Add(FormWidgets.Line("SyncNote", AccountTexts.SyncNote, Style.CaptionSize, Style.TextSecondary));
-        var upload = Add(sync, FormWidgets.TintedButton("UploadButton", Strings.Account.SaveCloud, Style.Moonlight));
+        var upload = Add(sync, FormWidgets.TintedButton("UploadButton", Strings.Account.SaveToCloud, Style.Moonlight));
         var download = Add(sync, FormWidgets.QuietButton("DownloadButton", Strings.Account.RestoreFromCloud));
         var signOut = Add(sync, SettingsWidgets.LinkButton("SignOutButton", Strings.Account.SignOut));
         sync.SetActive(false);
@@ -95,8 +95,8 @@ public static class AccountPanelView
         var (syncDown, downConfirm, downCancel) = Confirmation("PanelSyncDown", Strings.Account.RestoreFromCloudQuestion, AccountTexts.SyncDownQuestion, Strings.Account.Restore);
         holder.Children.Add(syncUp);
         holder.Children.Add(syncDown);
-        var keepLocal = Widgets.PrimaryButton("KeepLocalButton", Strings.Account.KeepComputers);
-        var keepCloud = Widgets.SecondaryButton("KeepCloudButton", Strings.Account.KeepClouds);
+        var keepLocal = Widgets.PrimaryButton("KeepLocalButton", Strings.Account.KeepThisComputers);
+        var keepCloud = Widgets.SecondaryButton("KeepCloudButton", Strings.Account.KeepTheClouds);
         var later = Widgets.SecondaryButton("DecideLaterButton", Strings.Account.DecideLater);
         var choice = Widgets.Popup("PanelSyncChoice", SyncChoiceText.Title, SyncChoiceText.Question, keepLocal, keepCloud, later);
         holder.Children.Add(choice);

@@ -6,8 +6,8 @@ namespace Moonvell.Screens.Settings.Account;
 /// <summary>What each side of a sync holds, in the words a parent reads before choosing one.</summary>
 public static class SyncChoiceText
 {
-    public static string Title => Strings.Account.ComputerCloudBothChanged;
-    public static string Question => Strings.Account.WhichOneShouldMoonvell;
+    public static string Title => Strings.Account.SyncChoiceTitle;
+    public static string Question => Strings.Account.SyncChoiceQuestion;
 
     /// <param name="nameOf">The child's name for a profile's name id, if the catalogue knows it.</param>
     public static string Of(UserData local, UserData cloud, Func<int, string?> nameOf) =>
