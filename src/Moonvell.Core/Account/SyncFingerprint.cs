@@ -37,7 +37,14 @@ public static class SyncFingerprint
 
         foreach (var profile in snapshot.Profiles)
         {
-            text.Append(profile.Identity).Append(',');
+            text.Append(profile.Identity);
+            // Only a given age, so a fingerprint kept before ages existed still matches.
+            if (profile.age > 0)
+            {
+                text.Append('~').Append(profile.age.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+
+            text.Append(',');
         }
 
         text.Append('|');

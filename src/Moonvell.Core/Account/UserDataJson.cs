@@ -13,6 +13,8 @@ namespace Moonvell.Account;
 /// </summary>
 public static class UserDataJson
 {
+    private const string AgeMember = "age";
+
     private static readonly (string Name, Func<Profile, int> Get, Action<Profile, int> Set)[] ProfileMembers =
     [
         ("genderType", p => p.genderType, (p, v) => p.genderType = v),
@@ -71,6 +73,12 @@ public static class UserDataJson
                 foreach (var (name, get, _) in ProfileMembers)
                 {
                     json.WriteNumber(name, get(profile));
+                }
+
+                // Only when given, as in the profiles file.
+                if (profile.age > 0)
+                {
+                    json.WriteNumber(AgeMember, profile.age);
                 }
 
                 json.WriteEndObject();
@@ -210,6 +218,10 @@ public static class UserDataJson
             if (known >= 0)
             {
                 ProfileMembers[known].Set(profile, member.Value.GetInt32());
+            }
+            else if (member.Name == AgeMember)
+            {
+                profile.age = Math.Clamp(member.Value.GetInt32(), 0, Profile.OldestAge);
             }
         }
         return profile;

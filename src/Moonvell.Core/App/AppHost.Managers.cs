@@ -91,7 +91,7 @@ public sealed partial class AppHost
         DataManager.Start(Controls);
         AchievementManager.Start();
         AudioDataManager.Start();
-        BedtimeSettings.ApplyTo(SleepTimer);
+        BedtimeSettings.ApplyTo(SleepTimer, DataManager);
         Hosts.CloudHost.Get<CloudConnection>().Start();
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class DataManager
                 position = forward ? wrapForward : length - 1;
             }
 
-            if (IsPlayable(sequence[position], gender))
+            if (IsPlayable(sequence[position], gender) && !IsLeftOutForAge(sequence[position]))
             {
                 return position;
             }
@@ -56,6 +56,9 @@ public sealed partial class DataManager
 
         return storyId;
     }
+
+    /// <summary>The parent chose to leave out stories above the active child's age, and this is one.</summary>
+    public bool IsLeftOutForAge(StoryTrack story) => isOlderStoriesLeftOut && GetActiveProfile() is { } child && child.IsTooYoungFor(story);
 
     private IReadOnlyList<StoryTrack>? GetPlaySequence(StoryTypesEnum storyType)
     {

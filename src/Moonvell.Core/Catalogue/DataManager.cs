@@ -26,6 +26,9 @@ public sealed partial class DataManager
     public int selectedStoryId;
     public int storyOrderId;
     public bool isAutoplayingOn = true;
+
+    /// <summary>Stories whose age badge is above the active child's age stay out of autoplay and the lists (<c>BedtimeSettings</c> keeps it).</summary>
+    public bool isOlderStoriesLeftOut;
     public bool isRelaxingMusicOn;
     public bool isIntroOptionActive = true;
     public bool isTutorialBeenPlayed;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Moonvell.Audio;
+using Moonvell.Catalogue;
 using Moonvell.Engine.Storage;
 
 namespace Moonvell.Persistence;
@@ -16,6 +17,7 @@ public sealed class BedtimeSettings(KeyValueStore store)
     public const string MorningStartsKey = "morningStartsMinutes";
     public const string ParentsChecksOffKey = "parentsChecksOff";
     public const string GoOnUntilKey = "storiesGoOnUntil";
+    public const string OlderStoriesLeftOutKey = "olderStoriesLeftOut";
 
     /// <summary>The most stories a night a parent can choose; 0 is no limit.</summary>
     public const int MaxStoriesPerNight = 5;
@@ -58,9 +60,17 @@ public sealed class BedtimeSettings(KeyValueStore store)
         set => store.SetString(GoOnUntilKey, value?.ToString("s", CultureInfo.InvariantCulture) ?? string.Empty);
     }
 
-    /// <summary>Tonight starts with the last choice: a choice of minutes counts from the app's start.</summary>
-    public void ApplyTo(SleepTimer timer)
+    /// <summary>Stories above the active child's age are left out of autoplay and the lists.</summary>
+    public bool OlderStoriesLeftOut
     {
+        get => store.GetInt(OlderStoriesLeftOutKey) != 0;
+        set => store.SetInt(OlderStoriesLeftOutKey, value ? 1 : 0);
+    }
+
+    /// <summary>Tonight starts with the last sleep timer choice (minutes count from the app's start) and the age choice.</summary>
+    public void ApplyTo(SleepTimer timer, DataManager data)
+    {
+        data.isOlderStoriesLeftOut = OlderStoriesLeftOut;
         if (!SleepTimerChoice.IsOff)
         {
             timer.Set(SleepTimerChoice);

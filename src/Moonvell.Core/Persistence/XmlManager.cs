@@ -26,6 +26,8 @@ public sealed class XmlManager : IStoryStateFiles
 
     private const string LoadedMessage = "Loaded XML from external place";
 
+    private const string AgeElement = "Age";
+
     private static readonly (string ElementName, Func<Profile, int> Field)[] ProfileFields =
     [
         ("GenderType", p => p.genderType),
@@ -228,6 +230,12 @@ public sealed class XmlManager : IStoryStateFiles
                 AppendXmlElement(document, elementName, field(profile));
             }
 
+            // Only when given, so a file without ages keeps the bytes it always had.
+            if (profile.age > 0)
+            {
+                AppendXmlElement(document, AgeElement, profile.age);
+            }
+
             document.EndRecord();
         }
 
@@ -267,6 +275,7 @@ public sealed class XmlManager : IStoryStateFiles
         switch (element.Name)
         {
             case "GenderType": reader.ReadInt(element, ref profile.genderType); break;
+            case AgeElement: reader.ReadInt(element, ref profile.age); break;
             case "NameIndex": reader.ReadInt(element, ref profile.nameIndex); break;
             case "HairIndex": reader.ReadInt(element, ref profile.hairIndex); break;
             case "HappyThoughtIndex": reader.ReadInt(element, ref profile.happyThoughtIndex); break;

@@ -24,6 +24,15 @@ public sealed class Profile
     public int jobIndex;
     public int eyeColorIndex;
 
+    /// <summary>The child's age in years, if a parent gave it; 0 when not. The recordings never depend on it.</summary>
+    public int age;
+
+    public const int YoungestAge = 2;
+    public const int OldestAge = 12;
+
+    /// <summary>A story whose age badge is above this child's age; never for a child without one.</summary>
+    public bool IsTooYoungFor(StoryTrack story) => age > 0 && story.isAgeAppropriate && story.ageMinForListening > age;
+
     /// <summary>
     /// Who the child is to the personalised recordings: every detail, so two profiles share it only when
     /// their stories would be the same recording, and a profile moving in the list keeps it.

@@ -44,4 +44,8 @@ public sealed class BedtimeStrings
     public required string ParentsCheck { get; init; }
 
     public required string CheckNote { get; init; }
+
+    public required string OlderStoriesLeftOut { get; init; }
+
+    public required string OlderNote { get; init; }
 }

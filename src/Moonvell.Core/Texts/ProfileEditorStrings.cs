@@ -60,4 +60,10 @@ public sealed class ProfileEditorStrings
     public required string EyeColour { get; init; }
 
     public required string Hair { get; init; }
+
+    public required string Age { get; init; }
+
+    public required string AgeNotGiven { get; init; }
+
+    public required string AgeYears { get; init; }
 }

@@ -141,6 +141,7 @@ public sealed class CatalogueCards
         }
 
         var newCount = 0;
+        var child = data.GetActiveProfile();
         for (var i = 0; i < tab.Length; i++)
         {
             var story = stories[i];
@@ -149,9 +150,18 @@ public sealed class CatalogueCards
                 story.isStoryFavorited = data.CheckIfExistFavoritePersInsideFavoriteList(i);
             }
 
-            if (tab[i].Show(story, DurationOf(story), activeGender))
+            if (tab[i].Show(story, DurationOf(story), activeGender, child))
             {
                 newCount++;
+            }
+
+            if (data.IsLeftOutForAge(story))
+            {
+                tab[i].Root.SetActive(false);
+            }
+            else if (!story.isSecretStory)
+            {
+                tab[i].Root.SetActive(true);
             }
         }
 

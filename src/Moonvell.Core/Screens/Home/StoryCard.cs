@@ -90,7 +90,7 @@ public sealed class StoryCard
     /// box and, when <paramref name="activeGender"/> differs or no child has been made (null), the cover.
     /// Returns whether the new marker shows.
     /// </summary>
-    public bool Show(StoryTrack story, float durationSeconds, int? activeGender)
+    public bool Show(StoryTrack story, float durationSeconds, int? activeGender, Profile? child = null)
     {
         title.Content = story.storyName;
         image.Sprite = story.storyImage;
@@ -110,6 +110,8 @@ public sealed class StoryCard
         {
             ageText.Content = story.ageMinForListening.ToString(CultureInfo.InvariantCulture) + "+";
         }
+
+        MarkAboveAge(child?.IsTooYoungFor(story) == true);
 
         OriginalStoryBox.SetActive(story.isOriginalStory);
         secretBadge.SetActive(story.spNeededToUnlockSecretStory > 0);
@@ -147,5 +149,14 @@ public sealed class StoryCard
             : storyGender == (int)GenderEnum.Female
             ? Strings.Home.StoryGirlsChooseGirls
             : Strings.Home.StoryBoysChooseBoys;
+    }
+
+    /// <summary>A story above the active child's age: its badge in the warm colour, so a parent sees it at a glance.</summary>
+    public bool IsMarkedAboveAge => ageBadge.Image!.OutlineColor == Style.Danger;
+
+    private void MarkAboveAge(bool above)
+    {
+        ageBadge.Image!.OutlineColor = above ? Style.Danger : Style.TextSecondary;
+        ageText.Color = above ? Style.Danger : Style.TextPrimary;
     }
 }

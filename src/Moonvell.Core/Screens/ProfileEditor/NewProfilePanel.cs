@@ -84,6 +84,7 @@ public sealed partial class NewProfilePanel : Screen
         Wire(deleteProfileButton, new ParentsCheck(gate, services.Hosts.ScriptsManager.Get<BedtimeSettings>()).Guard(OnClickOpenDeleteProfilePanel));
         hearItButton = view.HearItButton;
         Wire(hearItButton, OnClickHearIt);
+        Wire(view.AgeRow.Button, OnClickAge);
 
         var list = view.EntityList;
         entityListPanel = list.Panel;
@@ -267,6 +268,28 @@ public sealed partial class NewProfilePanel : Screen
         view.RowsScrollView.ScrollView!.ScrollToTop();
     }
 
+    /// <summary>The age row: not given, then each year from the youngest to the oldest, then not given again.</summary>
+    public void OnClickAge()
+    {
+        if (EditedProfile is not { } profile)
+        {
+            return;
+        }
+
+        profile.age = profile.age == 0 ? Profile.YoungestAge : profile.age >= Profile.OldestAge ? 0 : profile.age + 1;
+        ShowAge();
+    }
+
+    private void ShowAge()
+    {
+        var age = EditedProfile?.age ?? 0;
+        view.AgeRow.ShowValue(age > 0 ? Strings.Format(Strings.ProfileEditor.AgeYears, age) : null);
+        if (age == 0)
+        {
+            view.AgeRow.Value.Text!.Content = Strings.ProfileEditor.AgeNotGiven;
+        }
+    }
+
     protected override void OnHide()
     {
         AudioEvents.RemoveOnAudioUnloaded(OnEntityAudioUnloaded);
@@ -298,6 +321,7 @@ public sealed partial class NewProfilePanel : Screen
     // Labels, which rows a child of this gender has, the gender box and the Save rule.
     private void ShowRows()
     {
+        ShowAge();
         foreach (var detail in ProfileDetails.All)
         {
             var row = rows[(int)detail];

@@ -65,6 +65,9 @@ public sealed class NewProfilePanelView
     /// <summary>The detail rows by detail.</summary>
     public IReadOnlyList<DetailRowView> Rows => rows;
 
+    /// <summary>The child's age, if a parent wants to give it: each tap a year older, after the oldest none again.</summary>
+    public DetailRowView AgeRow { get; private set; } = null!;
+
     public Element HearItButton { get; private set; } = null!;
 
     public Element DeleteProfileButton { get; private set; } = null!;
@@ -164,6 +167,10 @@ public sealed class NewProfilePanelView
             rows.Add(row);
             content.Children.Add(row.Row);
         }
+
+        AgeRow = new DetailRowView("Row_Age");
+        AgeRow.Label.Text!.Content = Strings.ProfileEditor.Age;
+        content.Children.Add(AgeRow.Row);
 
         // A parent hears the chosen name in its sentence before the child does.
         var hearIt = Widgets.SecondaryButton("HearItButton", Strings.ProfileEditor.HearStory, SettingsWidgets.CardWidth);

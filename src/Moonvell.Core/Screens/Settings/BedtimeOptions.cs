@@ -1,5 +1,6 @@
 using System.Globalization;
 using Moonvell.Audio;
+using Moonvell.Catalogue;
 using Moonvell.Engine.Ui;
 using Moonvell.Persistence;
 using Moonvell.Records;
@@ -27,12 +28,13 @@ public sealed class BedtimeOptions
     private readonly SettingsStoreManager settings;
     private readonly BedtimeSettings bedtime;
     private readonly ParentsCheck check;
+    private readonly DataManager data;
     private readonly UiText sleepText;
     private readonly UiSlider limitSlider;
     private bool unlocked;
 
     public BedtimeOptions(BedtimeOptionsView view, SleepTimer timer, SleepTimerPicker picker, AudioManager audio, SettingsStoreManager settings,
-        BedtimeSettings bedtime, ParentsCheck check, Action openHistory)
+        BedtimeSettings bedtime, ParentsCheck check, DataManager data, Action openHistory)
     {
         this.view = view;
         this.timer = timer;
@@ -40,6 +42,7 @@ public sealed class BedtimeOptions
         this.settings = settings;
         this.bedtime = bedtime;
         this.check = check;
+        this.data = data;
         sleepText = view.SleepTimerText;
         view.SleepTimerButton.Button!.AddListener(picker.Open);
         limitSlider = view.NightLimitSlider.Slider!;
@@ -47,6 +50,7 @@ public sealed class BedtimeOptions
         view.LimitLock.Button!.AddListener(() => Unlocked(() => { }));
         view.StoriesPerNight.Button!.AddListener(() => Unlocked(NextStoriesPerNight));
         view.MorningStarts.Button!.AddListener(() => Unlocked(NextMorning));
+        view.OlderStoriesLeftOut.Button!.AddListener(() => Unlocked(ToggleOlderStories));
         view.ParentsCheck.Button!.AddListener(OnClickParentsCheck);
         view.HistoryButton.Button!.AddListener(check.Guard(openHistory));
     }
@@ -91,6 +95,8 @@ public sealed class BedtimeOptions
 
     private void NextStoriesPerNight() => bedtime.StoriesPerNight = (bedtime.StoriesPerNight + 1) % (BedtimeSettings.MaxStoriesPerNight + 1);
 
+    private void ToggleOlderStories() => data.isOlderStoriesLeftOut = bedtime.OlderStoriesLeftOut = !bedtime.OlderStoriesLeftOut;
+
     private void NextMorning()
     {
         var next = bedtime.MorningStartsMinutes + MorningStep;
@@ -124,6 +130,7 @@ public sealed class BedtimeOptions
         view.StoriesPerNight.Get("Value").Text!.Content = stories == 0 ? Strings.Bedtime.NoLimit : stories.ToString(CultureInfo.InvariantCulture);
         view.MorningStarts.Get("Value").Text!.Content = TimeSpan.FromMinutes(bedtime.MorningStartsMinutes).ToString(@"hh\:mm", CultureInfo.InvariantCulture);
         view.ParentsCheck.Get("Image").Image!.Sprite = bedtime.ParentsChecksOn ? "Sprites/option_on" : "Sprites/option_off";
+        view.OlderStoriesLeftOut.Get("Image").Image!.Sprite = bedtime.OlderStoriesLeftOut ? "Sprites/option_on" : "Sprites/option_off";
     }
 
     private void OnLimitSlider(float value)

@@ -41,6 +41,9 @@ public sealed class BedtimeOptionsView
         MorningStarts = ValueRow("MorningStarts", Strings.Bedtime.MorningStartsAt);
         bedtime.Children.Add(StoriesPerNight, MorningStarts);
         bedtime.Children.Add(SettingsWidgets.Note("NightNote", Strings.Bedtime.NightNote));
+        OlderStoriesLeftOut = SettingsWidgets.OptionRow("OlderStoriesLeftOut", Strings.Bedtime.OlderStoriesLeftOut);
+        bedtime.Children.Add(OlderStoriesLeftOut);
+        bedtime.Children.Add(SettingsWidgets.Note("OlderNote", Strings.Bedtime.OlderNote));
         ParentsCheck = SettingsWidgets.OptionRow("ParentsCheck", Strings.Bedtime.ParentsCheck);
         bedtime.Children.Add(ParentsCheck);
         bedtime.Children.Add(SettingsWidgets.Note("CheckNote", Strings.Bedtime.CheckNote));
@@ -72,6 +75,9 @@ public sealed class BedtimeOptionsView
 
     /// <summary>Each tap half an hour later, from 05:00 to 09:00 and round; its "Value" says it.</summary>
     public Element MorningStarts { get; }
+
+    /// <summary>Stories above the child's age left out or not; its "Image" is the switch.</summary>
+    public Element OlderStoriesLeftOut { get; }
 
     /// <summary>The parents' check on or off; its "Image" is the switch.</summary>
     public Element ParentsCheck { get; }

@@ -89,7 +89,7 @@ public sealed partial class ProfilePanel : Screen
         lullabyVolumeSlider.ValueChanged += OnLullabySliderPositionChange;
         var sleepPicker = SleepTimerPicker.AddTo(panel, services.SleepTimer, bedtimeSettings);
         ClosesOnBack(() => sleepPicker.IsOpen, sleepPicker.Close);
-        bedtime = new BedtimeOptions(options.Bedtime, services.SleepTimer, sleepPicker, services.AudioManager, services.SettingsStoreManager, bedtimeSettings, Check,
+        bedtime = new BedtimeOptions(options.Bedtime, services.SleepTimer, sleepPicker, services.AudioManager, services.SettingsStoreManager, bedtimeSettings, Check, services.DataManager,
             () => services.Screens.SwitchTo(ScreenRegistry.HistoryPanel, ScreenRegistry.ProfilePanel));
         Wire(options.TutorialButton, OnClickStartTutorialAgain);
         Wire(options.BackgroundTutorialButton, OnClickStartBackgorundModeTutorialAgain);
