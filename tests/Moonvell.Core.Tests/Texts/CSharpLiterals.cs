@@ -23,7 +23,8 @@ public static class CSharpLiterals
             }
             else if (c == '/' && Next(source, at) == '/')
             {
-                at = Skip(source, at, "\n");
+                var end = source.IndexOf('\n', at);
+                at = end < 0 ? source.Length : end;
             }
             else if (c == '/' && Next(source, at) == '*')
             {

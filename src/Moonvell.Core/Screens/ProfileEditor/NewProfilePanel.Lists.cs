@@ -79,17 +79,10 @@ public sealed partial class NewProfilePanel
         }
 
         var search = NameSearch.Normalise(typed);
-        var matches = 0;
         for (var i = 0; i < childrenObjectsInSv.Length && i < openChoices.Length; i++)
         {
             var shown = IsAdmitted(i) && NameSearch.Matches(openChoices[i].Text, search);
             childrenObjectsInSv[i].SetActive(shown);
-            matches += shown ? 1 : 0;
-        }
-
-        if (currentEntityType == EntitiesEnum.Name)
-        {
-            services.Log.Log($"Searching according Name: {matches} match \"{search}\"");
         }
 
         view.EntityList.ScrollView.ScrollView!.ScrollToTop();

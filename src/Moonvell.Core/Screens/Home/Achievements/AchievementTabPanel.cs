@@ -130,7 +130,6 @@ public sealed class AchievementTabPanel
 
     public void ReturnAchievementButtonIndex(int index)
     {
-        log.Log("Selected achivement index is: " + Count(index));
         _achievementManager.selectedAchivementId = index;
     }
 

@@ -122,7 +122,6 @@ public sealed class SearchTabPanel
     /// <summary>Makes <paramref name="index"/>'s story the selected one, in its own category.</summary>
     public void ReturnButtonIndex(int index)
     {
-        log.Log("List index is: " + index.ToString(CultureInfo.InvariantCulture));
         var story = allStories[index];
         _dataManager.selectedStoryType = story.Category;
         _dataManager.selectedStoryId = story.id;
