@@ -15,13 +15,6 @@ namespace Moonvell.Tests;
 /// </summary>
 public sealed class ProfileRoadTests
 {
-    private const string Editor = "NewProfilePanel";
-    private const string Rows = Editor + "/CreationPanel/Scroll View";
-    private const string Items = Editor + "/EntityListPanel/Scroll View/Viewport/Content/EntityItem";
-
-    /// <summary>Rows laid out before this one fit in the editor's first view; the rest come after one turn of the wheel.</summary>
-    private const int RowsInFirstView = 6;
-
     [Fact]
     public void A_girl_named_Iva_hears_her_name_in_her_first_story_and_is_still_there_after_a_restart()
     {
@@ -72,56 +65,21 @@ public sealed class ProfileRoadTests
         Assert.Equal("Iva", Text(desktop, "main.json", "MainPanel/Tabs/ScrollView4/NameButton/Text_Name"));
     }
 
-    // The script taps the way a parent does: settings, the intro switched off (so the story starts at once),
-    // the children's tab, add, girl, then each shown row and the first record a girl's list offers; the
-    // child's name is searched for. The profile it makes is returned as the editor will store it.
+    // Iva is searched for in the girls' names; every other detail is the first record her list offers.
     private static Profile BuildIva(AppHost app, out StringBuilder script)
     {
-        script = new StringBuilder("""
-            wait 5
-            tap MainPanel/Header/SettingsButton
-            wait 0.3
-            tap ProfilePanel/Panels/OptionsPanel/Scroll View/Viewport/Content/OptionsHolder/Button_Intro
-            tap ProfilePanel/TabBar/Tab_Profiles
-            wait 0.3
-            tap ProfilePanel/Panels/ProfilesPanel/Scroll View/Viewport/Content/ProfilesHolder/AddNewEntityButton
-            wait 0.3
-            tap NewProfilePanel/ChooseGenderPanel/Button_Girl
-            wait 0.3
-
-            """);
-        var profile = new Profile { genderType = (int)GenderEnum.Female };
-        var laidOut = 0;
-        foreach (var detail in ProfileDetails.All.Where(d => ProfileDetails.IsShownFor(d, GenderEnum.Female)))
+        script = new StringBuilder();
+        return EditorScript.AddChild(app, GenderEnum.Female, script, lines =>
         {
-            if (laidOut++ == RowsInFirstView)
-            {
-                script.AppendLine($"scroll {Rows} 0 -1000");
-            }
-
-            var choices = EntityChoice.ListOf(app.AudioDataManager, detail);
-            var position = detail == EntitiesEnum.Name
-                ? Array.FindIndex(choices, c => c.Text == "Iva")
-                : Array.FindIndex(choices, c => ProfileDetails.Admits(detail, GenderEnum.Female, c.Gender));
-            script.AppendLine($"tap {Rows}/Viewport/Content/{ProfileDetails.RowName(detail)}/Button");
-            script.AppendLine("wait 0.3");
-            if (detail == EntitiesEnum.Name)
-            {
-                script.AppendLine($"tap {Editor}/EntityListPanel/SearchField/Text");
-                script.AppendLine("type Iva");
-                script.AppendLine("wait 0.2");
-            }
-
-            script.AppendLine($"tap {Items}{position}");
-            script.AppendLine("wait 0.3");
-            ProfileDetails.Set(profile, detail, choices[position].Id);
-        }
-
-        script.AppendLine("screenshot editor.png");
-        script.AppendLine($"tap {Editor}/CreationPanel/Footer/buttonConfirm");
-        script.AppendLine("wait 0.5");
-        script.AppendLine("screenshot children.png");
-        return profile;
+            var choices = EntityChoice.ListOf(app.AudioDataManager, EntitiesEnum.Name);
+            var position = Array.FindIndex(choices, c => c.Text == "Iva");
+            lines.AppendLine($"tap {EditorScript.Editor}/EntityListPanel/SearchField/Text");
+            lines.AppendLine("type Iva");
+            lines.AppendLine("wait 0.2");
+            lines.AppendLine($"tap {EditorScript.Items}{position}");
+            lines.AppendLine("wait 0.3");
+            return choices[position].Id;
+        });
     }
 
     // The shipped content's own assembly for Iva, and where her name first stands in it.

@@ -60,7 +60,10 @@ internal sealed class PacedAudioCapture : IDisposable
     }
 
     /// <summary>Whether <paramref name="samples"/> appear in <paramref name="heard"/> one after another at a gain of 1.</summary>
-    public static bool ContainsAtUnityGain(float[] heard, float[] samples)
+    public static bool ContainsAtUnityGain(float[] heard, float[] samples) => PlacesAtUnityGain(heard, samples).Any();
+
+    /// <summary>Every place of <paramref name="heard"/> where <paramref name="samples"/> begin, one after another at a gain of 1.</summary>
+    public static IEnumerable<int> PlacesAtUnityGain(float[] heard, float[] samples)
     {
         var loudest = Enumerable.Range(0, samples.Length).MaxBy(i => MathF.Abs(samples[i]));
         for (var i = 0; i + samples.Length <= heard.Length; i++)
@@ -79,11 +82,9 @@ internal sealed class PacedAudioCapture : IDisposable
 
             if (j == samples.Length)
             {
-                return true;
+                yield return i;
             }
         }
-
-        return false;
     }
 
     public void Dispose()
