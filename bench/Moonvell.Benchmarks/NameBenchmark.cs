@@ -8,7 +8,8 @@ namespace Moonvell.Benchmarks;
 /// <summary>
 /// A requested name against the real service on loopback: from sending the request to the first decoded
 /// sample of the recording, for a name nobody asked for before (the narrator speaks it) and for one in the
-/// service's store. Names are spoken one at a time, as one parent asks for them.
+/// service's store. Names are spoken one at a time, as one parent asks for them. Then the same from the app:
+/// the tap on "Hear it" to the first sample of the name's sentence at the sound device.
 /// </summary>
 public static class NameBenchmark
 {
@@ -21,6 +22,9 @@ public static class NameBenchmark
         ("Siobhan", "en"), ("Niamh", "en"), ("Saoirse", "en"), ("Imogen", "en"), ("Rowan", "en"), ("Hugo", "en"), ("Felix", "en"),
         ("Božena", "hr"), ("Tihana", "hr"), ("Vjekoslav", "hr"), ("Dragutin", "hr"),
     ];
+
+    // Others again, for the app's measure, so that its first round is spoken too.
+    private static readonly string[] TypedInTheApp = ["Oisin", "Aoife", "Tamsin", "Ottilie", "Đurđa", "Mišo", "Ružica"];
 
     public static void Run()
     {
@@ -41,6 +45,9 @@ public static class NameBenchmark
             var stored = Names.Select(n => FirstSampleMs(http, n.Name, n.Language)).Order().ToArray();
             Report("a new name (spoken)", spoken, NewBudgetMs);
             Report("a name in the store", stored, CachedBudgetMs);
+            var (tappedNew, tappedStored) = HearItLatency.Measure(service, TypedInTheApp);
+            Report("a new name", tappedNew, NewBudgetMs, "tap on Hear it to first sample heard");
+            Report("a name in the store", tappedStored, CachedBudgetMs, "tap on Hear it to first sample heard");
             Console.WriteLine($"load average while it ran: {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} cores");
         }
         finally
@@ -49,9 +56,9 @@ public static class NameBenchmark
         }
     }
 
-    private static void Report(string what, double[] sorted, double budgetMs) =>
+    private static void Report(string what, double[] sorted, double budgetMs, string upTo = "request to first sample") =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"request to first sample, {what}: median {sorted[sorted.Length / 2]:0} ms, slowest {sorted[^1]:0} ms of {sorted.Length} ({sorted[sorted.Length / 2] / budgetMs:0.00} of the {budgetMs:0} ms budget)"));
+            $"{upTo}, {what}: median {sorted[sorted.Length / 2]:0} ms, slowest {sorted[^1]:0} ms of {sorted.Length} ({sorted[sorted.Length / 2] / budgetMs:0.00} of the {budgetMs:0} ms budget)"));
 
     private static double FirstSampleMs(HttpClient http, string name, string language)
     {

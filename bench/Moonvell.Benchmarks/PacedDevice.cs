@@ -38,7 +38,12 @@ internal sealed class PacedDevice : IAudioOutput
 
     public int TakeBack(int frames) => ring.TakeBack(frames * 2) / 2;
 
-    public void ListenForSound() => listening = true;
+    /// <summary>From now on the first block that is not silent is noted; a sound noted before is forgotten.</summary>
+    public void ListenForSound()
+    {
+        Interlocked.Exchange(ref firstSoundTicks, -1);
+        listening = true;
+    }
 
     public void Stop()
     {
