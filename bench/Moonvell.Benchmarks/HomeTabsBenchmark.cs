@@ -27,10 +27,12 @@ public static class HomeTabsBenchmark
             using var temporary = Timing.TemporaryFolder();
             using var host = Shown(contentFolder, perCategory is { } n ? SyntheticCatalog.Create(n) : null, temporary.Path);
             var stories = host.SearchTabPanel.allStories.Length;
-            var keystroke = Search(host);
+            var keystroke = Search(host, WordStarts);
             var micro = keystroke * 1000 / stories;
             perStory ??= micro;
             Console.WriteLine($"search, {(perCategory is null ? "shipped" : "synthetic"),9} catalogue of {stories,6:N0} stories: one keystroke {keystroke,8:0.000} ms = {micro,6:0.000} us per story (x{micro / perStory.Value:0.00} of the shipped)");
+            var slipped = Search(host, WithSlips);
+            Console.WriteLine($"search, {(perCategory is null ? "shipped" : "synthetic"),9} catalogue of {stories,6:N0} stories: one keystroke with a slip {slipped,8:0.000} ms (x{slipped / keystroke:0.00} of a word start)");
         }
 
         using (var temporary = Timing.TemporaryFolder())
@@ -76,11 +78,15 @@ public static class HomeTabsBenchmark
         return host;
     }
 
+    private static readonly string[] WordStarts = ["s", "st", "sto", "the", "red", "m"];
+
+    // Words of four letters or more typed with one letter wrong, missing or extra: every name is looked at word by word.
+    private static readonly string[] WithSlips = ["aladin", "ridng hood", "cinderela", "wish", "beanstalck", "grettel"];
+
     // Each keystroke changes the field, which filters every card; the queries alternate so each one changes what shows.
-    private static double Search(AppHost host)
+    private static double Search(AppHost host, string[] queries)
     {
         var field = host.SearchTabPanel.searchInputField;
-        string[] queries = ["s", "st", "sto", "the", "red", "m"];
         var next = 0;
         var warm = Stopwatch.StartNew();
         while (warm.ElapsedMilliseconds < 500)

@@ -79,12 +79,18 @@ public sealed class SearchTabTests : IDisposable
         Assert.False(app.At("Tabs/ScrollView10/ViewPort/Content/" + SearchTabView.NoResultsName).ActiveSelf);
 
         Type("wish");
-        var inPlace = Search.instantiatedStoryObjects.Select(c => c.Root).Where(r => r.ActiveSelf).OrderBy(r => r.SiblingIndex)
-            .Select(r => r.Get(StoryCardView.TitlePath).Text!.Content).ToArray();
-        Assert.EndsWith("Christmas Wish", inPlace[0]);
-        Assert.Contains("Jonah and the Great Fish", inPlace[1..]);
-        Assert.Contains("The Fisherman and the Golden Fish", inPlace[1..]);
+        Assert.EndsWith("Christmas Wish", InPlace()[0]);
+        Assert.Contains("Jonah and the Great Fish", InPlace()[1..]);
+        Assert.Contains("The Fisherman and the Golden Fish", InPlace()[1..]);
+
+        // The cards moved behind go back to their places for the next word.
+        Type("the");
+        Assert.Equal(Found, InPlace());
+        Assert.Contains("The Fisherman and the Golden Fish", Found);
     }
+
+    private string[] InPlace() => Search.instantiatedStoryObjects.Select(c => c.Root).Where(r => r.ActiveSelf).OrderBy(r => r.SiblingIndex)
+        .Select(r => r.Get(StoryCardView.TitlePath).Text!.Content).ToArray();
 
     [Fact]
     public void Red_finds_little_red_riding_hood_ed_does_not_and_a_blank_field_shows_nothing_but_its_placeholder()

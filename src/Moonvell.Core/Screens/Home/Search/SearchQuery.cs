@@ -31,6 +31,12 @@ public sealed partial class SearchQuery
             ? null
             : new Regex(@"\b" + Regex.Escape(Text), RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
         words = pattern is null ? [] : WordsOf(Text);
+
+        // One short word forgives nothing, so the word-start rule has already said all there is to say.
+        if (words is [{ Length: < ShortestForgivenWord }])
+        {
+            words = [];
+        }
     }
 
     public string Text { get; }

@@ -36,6 +36,7 @@ public sealed class SearchTabPanel
     private readonly Element hint;
     private readonly Element cardTemplate = StoryCardView.Build();
     private readonly bool[] listed;
+    private readonly List<int> movedBehind = [];
 
     public SearchTabPanel(MainPanel mainPanel, ScreenContext context)
     {
@@ -107,16 +108,36 @@ public sealed class SearchTabPanel
             instantiatedStoryObjects[k].Root.SetActive(ranks[k] != SearchMatch.None);
         }
 
-        // Names with the very words typed come first, then those found despite a slip, each in name order.
-        var order = Enumerable.Range(0, instantiatedStoryObjects.Count).OrderByDescending(k => ranks[k]).ToArray();
-        for (var place = 0; place < order.Length; place++)
-        {
-            instantiatedStoryObjects[order[place]].Root.SiblingIndex = place;
-        }
-
+        PutNearMatchesLast(ranks);
         var found = ranks.Count(r => r != SearchMatch.None);
         noResults.SetActive(!query.IsBlank && found == 0);
         hint.SetActive(query.IsBlank);
+    }
+
+    // The cards stand in name order, but names with the very words typed come before those found despite a
+    // slip. Only the cards moved behind are put back, each to its own place, so a keystroke moves a handful of
+    // cards, not all of them.
+    private void PutNearMatchesLast(SearchMatch[] ranks)
+    {
+        foreach (var k in movedBehind)
+        {
+            instantiatedStoryObjects[k].Root.SiblingIndex = k;
+        }
+
+        movedBehind.Clear();
+        if (!ranks.Contains(SearchMatch.Exact))
+        {
+            return;
+        }
+
+        for (var k = 0; k < ranks.Length; k++)
+        {
+            if (ranks[k] == SearchMatch.Near)
+            {
+                instantiatedStoryObjects[k].Root.SetAsLastSibling();
+                movedBehind.Add(k);
+            }
+        }
     }
 
     /// <summary>Makes <paramref name="index"/>'s story the selected one, in its own category.</summary>
