@@ -125,6 +125,11 @@ public sealed class BedtimeOptions
     private void ShowLimits()
     {
         view.LimitLock.SetActive(!IsOpen);
+        foreach (var row in view.LockedRows)
+        {
+            row.Get("Lock").SetActive(!IsOpen);
+        }
+
         limitSlider.Interactable = IsOpen;
         var stories = bedtime.StoriesPerNight;
         view.StoriesPerNight.Get("Value").Text!.Content = stories == 0 ? Strings.Bedtime.NoLimit : stories.ToString(CultureInfo.InvariantCulture);

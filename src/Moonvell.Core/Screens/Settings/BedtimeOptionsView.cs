@@ -1,3 +1,4 @@
+using System.Numerics;
 using Moonvell.Engine.Ui;
 using Moonvell.Screens.Theme;
 using Moonvell.Texts;
@@ -42,6 +43,7 @@ public sealed class BedtimeOptionsView
         bedtime.Children.Add(StoriesPerNight, MorningStarts);
         bedtime.Children.Add(SettingsWidgets.Note("NightNote", Strings.Bedtime.NightNote));
         OlderStoriesLeftOut = SettingsWidgets.OptionRow("OlderStoriesLeftOut", Strings.Bedtime.OlderStoriesLeftOut);
+        OlderStoriesLeftOut.Children.Add(LockIcon(-180));
         bedtime.Children.Add(OlderStoriesLeftOut);
         bedtime.Children.Add(SettingsWidgets.Note("OlderNote", Strings.Bedtime.OlderNote));
         ParentsCheck = SettingsWidgets.OptionRow("ParentsCheck", Strings.Bedtime.ParentsCheck);
@@ -85,6 +87,17 @@ public sealed class BedtimeOptionsView
     /// <summary>Opens the listening history, behind the parents' check.</summary>
     public Element HistoryButton { get; }
 
+    /// <summary>The rows whose "Lock" shows while the limits wait for the parents' check.</summary>
+    public IEnumerable<Element> LockedRows => [StoriesPerNight, MorningStarts, OlderStoriesLeftOut];
+
+    // A small padlock near a row's right end, shown while the row waits for the parents' check.
+    private static Element LockIcon(float fromRight)
+    {
+        var icon = Widgets.Place("Lock", new Vector2(1, 0.5f), new Vector2(fromRight, 0), new Vector2(56));
+        icon.Image = new UiImage { Sprite = "Sprites/lock", Color = Style.TextSecondary, PreserveAspect = true, RaycastTarget = false };
+        return icon;
+    }
+
     // A row that is one touch target, its label on the left and its value ("Value") on the right.
     private static Element ValueRow(string name, string label)
     {
@@ -94,6 +107,7 @@ public sealed class BedtimeOptionsView
         value.Text!.Align = HorizontalAlign.Right;
         value.Text.Bold = true;
         row.Children.Add(value);
+        row.Children.Add(LockIcon(-200));
         return row;
     }
 }
