@@ -1,3 +1,4 @@
+using Moonvell.Audio;
 using Moonvell.Engine.Device;
 using Moonvell.Engine.Hosting;
 using Moonvell.Engine.Logging;
@@ -16,6 +17,7 @@ public sealed class CloudConnection : IDisposable
     private readonly CloudClient client;
     private readonly PushClient push;
     private HostObject? host;
+    private Hosts? hosts;
 
     private CloudConnection(CloudEndpoint endpoint, DataFolder dataFolder, DebugLog log)
     {
@@ -47,6 +49,7 @@ public sealed class CloudConnection : IDisposable
     /// <summary>Creation step: background results reach the main thread through the frame loop from now on.</summary>
     public void Awake(Hosts hosts, Scheduler tasks)
     {
+        this.hosts = hosts;
         mainThread.Attach(tasks);
         Host.Get<HttpHelper>().Awake(tasks);
         Host.Get<NameVoice>().Awake(tasks);
@@ -54,12 +57,18 @@ public sealed class CloudConnection : IDisposable
         Host.Get<DatabaseManager>().Awake(hosts, tasks);
     }
 
-    /// <summary>Start step: the account service is set up, the last sync time restored, the push stream followed.</summary>
+    /// <summary>
+    /// Start step: the account service is set up, the last sync time restored, the push stream followed, and a
+    /// typed name whose recording was lost asked for again.
+    /// </summary>
     public void Start()
     {
         Host.Get<AuthentificationManager>().Start();
         Host.Get<DatabaseManager>().Start();
         Host.Get<NotificationManager>().Start(push);
+        // A story assembled before the name spoke again left its places silent: every story is joined anew.
+        var scripts = AppHosts.ScriptsManager;
+        Host.Get<NameVoice>().RemakeVoiceless(scripts.Get<TypedNames>(), _ => scripts.Get<Catalogue.DataManager>().OnChangeCurrentProfileResetGeneretedAudio());
     }
 
     public void Dispose()
@@ -71,4 +80,6 @@ public sealed class CloudConnection : IDisposable
     }
 
     private HostObject Host => host ?? throw new InvalidOperationException("The cloud connection is on no host");
+
+    private Hosts AppHosts => hosts ?? throw new InvalidOperationException("The cloud connection has not taken its references yet");
 }

@@ -1,3 +1,4 @@
+using Moonvell.Audio;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Tasks;
 
@@ -41,6 +42,26 @@ public sealed class NameVoice
     {
         var tasks = scheduler ?? throw new InvalidOperationException("NameVoice has not taken its references yet");
         return tasks.Start(Request(name, answered));
+    }
+
+    /// <summary>
+    /// Asks the service again for each kept name whose recording was lost or damaged, from what was asked for
+    /// the first time; <paramref name="remade"/> hears of each one that speaks again. Without the service the
+    /// names stay silent until the next start.
+    /// </summary>
+    public void RemakeVoiceless(TypedNames names, Action<TypedName> remade)
+    {
+        foreach (var name in names.Voiceless.ToList())
+        {
+            log.LogWarning($"Typed names: the recording of {name.Name} is missing or damaged; it is asked for again.");
+            Ask(new NameToSpeak(name.Name, name.Language, name.SayAs), answer =>
+            {
+                if (answer.Recording is { } recording && names.Restore(name, recording))
+                {
+                    remade(name);
+                }
+            });
+        }
     }
 
     private IEnumerator<Wait> Request(NameToSpeak name, Action<NameVoiceAnswer> answered)

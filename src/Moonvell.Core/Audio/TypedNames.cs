@@ -61,6 +61,9 @@ public sealed class TypedNames
 
     public static string RecordingFileOf(int id) => RecordingPrefix + id.ToString(CultureInfo.InvariantCulture) + ".ogg";
 
+    /// <summary>The kept names whose recording is missing or damaged: the stories leave them silent.</summary>
+    public IEnumerable<TypedName> Voiceless => kept.Where(n => library.Find(RecordingNameOf(n.Id)) is null);
+
     /// <summary>The recording of a kept name as stored, or none when it cannot be read.</summary>
     public byte[]? RecordingOf(TypedName name) => folder.ReadAllBytes(RecordingFileOf(name.Id));
 
@@ -104,8 +107,8 @@ public sealed class TypedNames
     }
 
     /// <summary>
-    /// Puts a name from elsewhere (a restored cloud copy) under its own id with its recording, kept at once;
-    /// a name kept already under that id is replaced.
+    /// Puts a name from elsewhere (a restored cloud copy, or the service again for a damaged recording) under
+    /// its own id with its recording, kept at once; a name kept already under that id is replaced.
     /// </summary>
     public bool Restore(TypedName name, byte[] recording)
     {
@@ -124,7 +127,7 @@ public sealed class TypedNames
     private bool Include(TypedName typed)
     {
         nextId = Math.Max(nextId, typed.Id + 1);
-        var recordingName = RecordingPrefix + "/" + typed.Id.ToString(CultureInfo.InvariantCulture);
+        var recordingName = RecordingNameOf(typed.Id);
         var record = new Name { id = typed.Id, name = typed.Name, gender = typed.Gender, audioClipName = recordingName };
         lists.typedNames.Add(record);
         spokenAs[typed.Id] = (typed.Language, typed.SayAs);
@@ -136,6 +139,8 @@ public sealed class TypedNames
         library.Add(recordingName, clip);
         return true;
     }
+
+    private static string RecordingNameOf(int id) => RecordingPrefix + "/" + id.ToString(CultureInfo.InvariantCulture);
 
     private TypedName? Describe(Name record) =>
         spokenAs.TryGetValue(record.id, out var spoken) ? new TypedName(record.id, record.name, record.gender, spoken.Language, spoken.SayAs) : null;

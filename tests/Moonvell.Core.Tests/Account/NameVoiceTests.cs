@@ -1,5 +1,8 @@
 using System.Text;
 using Moonvell.Account;
+using Moonvell.Audio;
+using Moonvell.Records;
+using Moonvell.Tests.Screens.Settings.Account;
 using Moonvell.Engine.Logging;
 using Moonvell.Engine.Tasks;
 using Moonvell.Tests.Support;
@@ -40,6 +43,29 @@ public sealed class NameVoiceTests
 
         Assert.Equal(Encoding.ASCII.GetBytes("OggS recording"), answer.Recording);
         Assert.Equal(["POST v1/names"], cloud.Requests);
+    }
+
+    [Fact]
+    public void A_kept_name_whose_recording_was_damaged_is_asked_for_again_at_the_next_start()
+    {
+        var spoken = File.ReadAllBytes(Path.Combine(ShippedContent.Folder, "audio", "entities", "names", "003.ogg"));
+        using var cloud = new CannedCloud { Answer = _ => CannedCloud.Reply.Audio(spoken) };
+        using var app = new ScreenDriver { Cloud = cloud.Endpoint };
+        app.Start();
+        var name = app.Host.TypedNames.Add("Siobhan", GenderEnum.Female, "en", "shiv awn", spoken)!;
+        app.Host.TypedNames.Keep(name.id);
+        app.Data.profiles[0].nameIndex = name.id;
+        app.Host.XmlManager.SaveXmlProfilesList();
+        app.Start();
+        File.WriteAllBytes(app.Temp.File(TypedNames.RecordingFileOf(name.id)), [0, 1, 2]);
+
+        app.Start();
+        var profile = app.Data.profiles[0];
+        Assert.Null(app.Host.AudioDataManager.ProfileClip(profile, EntitiesEnum.Name));
+        app.WaitForCloud(() => app.Host.AudioDataManager.ProfileClip(profile, EntitiesEnum.Name) is not null, "the name speaking again");
+
+        Assert.Equal(["POST v1/names"], cloud.Requests);
+        Assert.Equal(spoken, File.ReadAllBytes(app.Temp.File(TypedNames.RecordingFileOf(name.id))));
     }
 
     private static NameVoiceAnswer Ask(CannedCloud cloud, NameToSpeak name)
