@@ -8,7 +8,7 @@ out=${1:-$repo/docs/screenshots}
 mkdir -p "$out"
 seen='{"int": {"isTutorialBeenPlayed": 1, "isNewStuffPanelShownOnce14": 1, "isBackgroudPopoutChecked": 1, "isPersBookPopoutChecked": 1}, "float": {}, "string": {}}'
 dotnet build "$repo/src/Moonvell.Desktop" -v q -nologo >/dev/null
-for script in tour player; do
+for script in tour player shop; do
   data=$(mktemp -d)
   printf '%s' "$seen" > "$data/settings.json"
   cp "$here/profilesList.xml" "$data/"
