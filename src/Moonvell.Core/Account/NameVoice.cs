@@ -68,7 +68,8 @@ public sealed class NameVoice
     {
         var call = CloudTask.Run(() => client.SpeakNameAsync(name));
         yield return CloudTask.Completion(call);
-        if (call.IsCompletedSuccessfully && call.Result.Length > 0)
+        // Only an OGG stream is a recording: a proxy's page or a cut-off answer is no answer.
+        if (call.IsCompletedSuccessfully && call.Result is [(byte)'O', (byte)'g', (byte)'g', (byte)'S', ..])
         {
             answered(new NameVoiceAnswer(call.Result, default));
             yield break;

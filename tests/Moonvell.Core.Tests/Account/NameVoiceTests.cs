@@ -21,6 +21,7 @@ public sealed class NameVoiceTests
         { CannedCloud.Reply.Page(502), NameVoiceFailure.Unavailable },
         { CannedCloud.Reply.Closed, NameVoiceFailure.Unavailable },
         { new CannedCloud.Reply(200, "", "audio/ogg"), NameVoiceFailure.Unavailable },
+        { new CannedCloud.Reply(200, "<html>Welcome to the hotel network</html>", "text/html"), NameVoiceFailure.Unavailable },
     };
 
     [Theory]
