@@ -18,6 +18,10 @@ public sealed class GoodNightPanel : Screen
     private static readonly string[] Covered =
         [ScreenRegistry.StoryPanel, ScreenRegistry.BookPanel, ScreenRegistry.NewProfilePanel, ScreenRegistry.ProfilePanel, ScreenRegistry.MainPanel];
 
+    // It waits for the splash to hand over, and for a grown-up to leave the parents' screens (the limit may just have been set there).
+    private static readonly string[] Waits =
+        [ScreenRegistry.IntroPanel, ScreenRegistry.ProfilePanel, ScreenRegistry.NewProfilePanel, ScreenRegistry.HistoryPanel];
+
     private readonly GoodNightPanelView view;
     private readonly ScreenContext context;
     private readonly StoriesANight nights;
@@ -59,7 +63,7 @@ public sealed class GoodNightPanel : Screen
                 LetGo();
             }
         }
-        else if (nights.IsReached && !IsSplashShown && (!audio.audioTrackStartedPlaying || timer.IsFading))
+        else if (nights.IsReached && !IsAnyShown(Waits) && (!audio.audioTrackStartedPlaying || timer.IsFading))
         {
             SayGoodNight();
         }
@@ -70,7 +74,7 @@ public sealed class GoodNightPanel : Screen
     {
     }
 
-    private bool IsSplashShown => context.Screens.Find(ScreenRegistry.IntroPanel) is { ActiveSelf: true };
+    private bool IsAnyShown(IEnumerable<string> names) => names.Any(name => context.Screens.Find(name) is { ActiveSelf: true });
 
     private void SayGoodNight()
     {

@@ -3,6 +3,7 @@ using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Screens.GoodNight;
 using Moonvell.Tests.Screens.Player;
+using Moonvell.Tests.Screens.Settings;
 using Moonvell.Tests.Support;
 
 namespace Moonvell.Tests.Screens.GoodNight;
@@ -61,6 +62,25 @@ public class GoodNightPanelTests
         app.RunFor(1);
         Assert.False(goodNight.IsShown);
         Assert.True(app.Host.MainPanel.Panel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_limit_a_parent_sets_below_tonights_stories_says_good_night_once_they_leave_the_settings()
+    {
+        using var app = new ScreenDriver();
+        app.StartOnSettings();
+        app.Host.Hosts.ScriptsManager.Get<ListeningHistory>().Add(new Hearing("1.0", 0, 1, "Story", app.Host.Clock.Now.AddHours(-1), 300, 300, Ended: true));
+        var goodNight = app.Host.ScreenOf<GoodNightPanel>();
+
+        app.Tap(app.Settings.View.Options.Bedtime.StoriesPerNight);
+        app.PassGate(app.Settings.Gate);
+        app.RunFor(2);
+        Assert.Equal(1, app.Host.BedtimeSettings.StoriesPerNight);
+        Assert.False(goodNight.IsShown);
+
+        app.PressKey(AppKey.Back);
+        app.RunFor(1);
+        Assert.True(goodNight.IsShown);
     }
 
     private static string Now(ScreenDriver app) =>
