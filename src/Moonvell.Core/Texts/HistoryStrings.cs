@@ -1,6 +1,6 @@
 namespace Moonvell.Texts;
 
-/// <summary>The listening history page's words; <see cref="When"/> is how a hearing's date and time are written.</summary>
+/// <summary>The listening history page's words.</summary>
 public sealed class HistoryStrings
 {
     public required string Title { get; init; }
@@ -32,6 +32,4 @@ public sealed class HistoryStrings
     public required string PartOf { get; init; }
 
     public required string Child { get; init; }
-
-    public required string When { get; init; }
 }

@@ -30,9 +30,9 @@ public static class HistorySummary
         .Select(s => new LovedStory(s.Story, s.Times))
         .FirstOrDefault();
 
-    /// <summary>"Thu 24 Dec, 20:14 · to the end" or "· 40% of it".</summary>
+    /// <summary>"24/12/2026 20:14 · to the end" or "· 40% of it", the time as the parent's system writes dates.</summary>
     public static string WhenAndHowFar(Hearing hearing) =>
-        hearing.At.ToString(Strings.History.When, Strings.Table.Culture) + " · "
+        ParentLocale.DateAndTime(hearing.At) + " · "
         + (hearing.Ended ? Strings.History.ToTheEnd : Strings.Format(Strings.History.PartOf, (int)MathF.Round(hearing.Fraction * 100)));
 
     // The evening a moment belongs to: before the morning starts it is still the night before.

@@ -1,5 +1,6 @@
 using Moonvell.Persistence;
 using Moonvell.Screens.History;
+using Moonvell.Texts;
 
 namespace Moonvell.Tests.Screens.History;
 
@@ -39,7 +40,7 @@ public class HistorySummaryTests
 
         Assert.Equal(new LovedStory("Story 1", 2), HistorySummary.MostLoved(heard));
         Assert.Null(HistorySummary.MostLoved([At(Now, seconds: 900, story: 3, ended: false)]));
-        Assert.Equal("Thu 24 Dec, 21:00 · 30% of it", HistorySummary.WhenAndHowFar(At(Now, seconds: 90, ended: false)));
+        Assert.Equal(ParentLocale.DateAndTime(Now) + " · 30% of it", HistorySummary.WhenAndHowFar(At(Now, seconds: 90, ended: false)));
     }
 
     private static Hearing At(DateTime at, float seconds, int story = 1, bool ended = true) =>
