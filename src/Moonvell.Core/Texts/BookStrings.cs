@@ -9,10 +9,6 @@ public sealed class BookStrings
 
     public required string OrderPlain { get; init; }
 
-    public required string Boys { get; init; }
-
-    public required string Girl { get; init; }
-
     public required string PersonalisedBand { get; init; }
 
     public required string MoreAbout { get; init; }

@@ -210,7 +210,7 @@ public sealed partial class BookPanel : Screen
         page.PersonalizationBand.SetActive(book.isBookPersonalized);
         var boys = book.personalizedGenderType == (int)GenderEnum.Male;
         page.GenderBox.Image!.Color = boys ? BoysTint : GirlsTint;
-        page.GenderText.Text!.Content = boys ? Strings.Books.Boys : Strings.Books.Girl;
+        page.GenderText.Text!.Content = boys ? Strings.Common.Boys : Strings.Common.Girl;
         page.OrderButton.Size = book.isBookPersonalized ? new(1055, 255) : new(780, 255);
         page.OrderButtonText.Text!.Content = book.isBookPersonalized ? Strings.Books.OrderPersonalised : Strings.Books.OrderPlain;
         page.DropsNeeded.Text!.Content = Strings.Format(Strings.Books.DropsDiscount, book.pointsNeededToForDiscount);
