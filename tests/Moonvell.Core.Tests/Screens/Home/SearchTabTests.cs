@@ -170,6 +170,24 @@ public sealed class SearchTabTests : IDisposable
         Assert.False(story.isStoryFavorited);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_story_above_the_childs_age_is_found_marked_or_not_at_all_as_the_parent_chose(bool leftOut)
+    {
+        app.StartOnMainScreen(data =>
+        {
+            data.profiles = [new Profile { genderType = 1, age = 3 }];
+            data.isOlderStoriesLeftOut = leftOut;
+        });
+        app.SelectTab(SearchTab);
+
+        Type("hansel");
+
+        Assert.Equal(leftOut ? [] : ["Hansel and Gretel"], Found);
+        Assert.True(ResultOf(Search.allStories.Single(s => s.storyName == "Hansel and Gretel")).IsMarkedAboveAge);
+    }
+
     [Fact]
     public void A_result_opens_its_story_in_its_own_category()
     {

@@ -212,11 +212,12 @@ public sealed class SearchTabPanel
                 story.isStoryFavorited = _dataManager.CheckIfExistFavoritePersInsideFavoriteList(story.id);
             }
 
-            card.Show(story, mainPanel.Cards.DurationOf(story), gender);
+            card.Show(story, mainPanel.Cards.DurationOf(story), gender, _dataManager.GetActiveProfile());
             card.HiddenLock.SetActive(story.isStoryHidden && !allUnlocked);
 
-            // A secret story stays a surprise here too until enough stories have been heard to reveal it.
-            listed[k] = !(story.isSecretStory && story.spNeededToUnlockSecretStory >= totalListens);
+            // A secret story stays a surprise here too until enough stories have been heard to reveal it; one above
+            // the child's age stays out as in the tabs, if the parent chose so.
+            listed[k] = !(story.isSecretStory && story.spNeededToUnlockSecretStory >= totalListens) && !_dataManager.IsLeftOutForAge(story);
         }
     }
 
