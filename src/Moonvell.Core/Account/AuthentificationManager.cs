@@ -189,7 +189,7 @@ public sealed class AuthentificationManager
 
         if (string.IsNullOrEmpty(email))
         {
-            return (Strings.Account.MissingEmail, "no e-mail");
+            return (Strings.Account.EmailIsMissing, "no e-mail");
         }
 
         if (!string.Equals(password, confirmPassword, StringComparison.Ordinal))

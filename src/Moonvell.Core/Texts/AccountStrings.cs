@@ -31,6 +31,9 @@ public sealed class AccountStrings
 
     public required string MissingName { get; init; }
 
+    /// <summary>Registration asked for without an e-mail, refused before the service is asked.</summary>
+    public required string EmailIsMissing { get; init; }
+
     public required string PasswordMismatch { get; init; }
 
     public required string TryAgain { get; init; }
