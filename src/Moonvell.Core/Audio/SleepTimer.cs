@@ -33,6 +33,7 @@ public sealed class SleepTimer
     /// <summary>The minutes chosen; 0 when off or counting stories.</summary>
     public int Minutes => Choice.Minutes;
 
+    /// <summary>A choice is counting; the night's limit can fade everything with none.</summary>
     public bool IsSet => !Choice.IsOff;
 
     /// <summary>Seconds until the fade begins, for a choice of minutes; 0 while it fades.</summary>
@@ -93,12 +94,6 @@ public sealed class SleepTimer
     {
         if (!IsFading)
         {
-            if (Choice.IsOff)
-            {
-                Choice = SleepChoice.AfterStories(1);
-                StoriesLeft = 0;
-            }
-
             BeginFade();
         }
     }
@@ -106,7 +101,7 @@ public sealed class SleepTimer
     /// <summary>The frame step: counts the minutes down, then fades, then pauses everything once the fade is silent.</summary>
     public void Frame(float deltaSeconds)
     {
-        if (!IsSet)
+        if (!IsSet && !IsFading)
         {
             return;
         }

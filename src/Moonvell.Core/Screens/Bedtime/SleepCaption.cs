@@ -12,8 +12,8 @@ public static class SleepCaption
 
     /// <summary>"2 stories left", "Last story", "Sleep 19:59" or "Good night" while it fades; null when off.</summary>
     public static string? Of(SleepTimer timer) =>
-        !timer.IsSet ? null
-        : timer.IsFading ? GoodNight
+        timer.IsFading ? GoodNight
+        : !timer.IsSet ? null
         : timer.Choice.CountsStories ? (timer.StoriesLeft > 1 ? Strings.Format(Strings.Bedtime.StoriesLeft, timer.StoriesLeft) : LastStory)
         : Strings.Format(Strings.Bedtime.SleepFor, Utility.FormatTime(timer.RemainingSeconds));
 }

@@ -57,7 +57,7 @@ public sealed class BedtimeOptions
 
     /// <summary>What the sleep timer's button says: off, or what is left.</summary>
     public static string SleepTimerLabel(SleepTimer timer) =>
-        !timer.IsSet ? BedtimeOptionsView.SleepTimerOff
+        !timer.IsSet && !timer.IsFading ? BedtimeOptionsView.SleepTimerOff
         : timer.IsFading || timer.Choice.CountsStories ? Strings.Settings.SleepTimer + SleepCaption.Of(timer)!.ToLowerInvariant()
         : Strings.Format(Strings.Settings.SleepTimerLeft, Utility.FormatTime(timer.RemainingSeconds));
 
