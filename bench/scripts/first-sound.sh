@@ -36,6 +36,8 @@ measure() {
   local work; work=$(mktemp -d)
   mkdir -p "$work/data" "$work/home"; mkfifo "$work/sound.pipe"
   printf 'pcm.!default { type file; slave.pcm "null"; file "%s"; format "raw" }\n' "$work/sound.pipe" > "$work/home/.asoundrc"
+  # A parent who has made their child, seen the tutorial and the announcements, with no menu music or intro.
+  cp "$repo/tools/screenshots/profilesList.xml" "$work/data/"
   printf '{"int": {"isTutorialBeenPlayed": 1, "isNewStuffPanelShownOnce14": 1, "isBackgroudPopoutChecked": 1, "isPersBookPopoutChecked": 1, "isBackgroundMusicEnabled": 0, "isIntroOptionActive": 0}, "float": {}, "string": {}}\n' > "$work/data/settings.json"
   local watched ready program
   if [ "$1" = bare ]; then

@@ -27,6 +27,7 @@ internal sealed class TextureCache : IDisposable
     private readonly string contentDirectory;
     private readonly DebugLog log;
     private readonly SpriteAtlas atlas;
+    private readonly Dictionary<string, Task<PreparedPicture>> decodingAhead = new(StringComparer.Ordinal);
 
     /// <summary>Needs the window: the atlas is a texture.</summary>
     public TextureCache(string contentDirectory, DebugLog log)
@@ -35,6 +36,22 @@ internal sealed class TextureCache : IDisposable
         this.log = log;
         atlas = new SpriteAtlas();
     }
+
+    /// <summary>
+    /// Starts decoding a picture's file on the thread pool, before the window is open, for a drawing soon after
+    /// it (the first frame's) with its longer side <paramref name="drawnSide"/> pixels long: read, scaled and
+    /// given its mipmaps there, so only the upload is left for its first load. Needs no window.
+    /// </summary>
+    public static Task<PreparedPicture> DecodeAhead(string contentDirectory, string name, float drawnSide) => Task.Run(() =>
+    {
+        var step = Step(drawnSide);
+        return PictureFiles.PathFor(contentDirectory, name) is { } path && File.Exists(path) && Raylib.LoadImage(path) is { Width: > 0, Height: > 0 } image
+            ? Prepare(image, step)
+            : new PreparedPicture(default, step, IsFullSize: true);
+    });
+
+    /// <summary>Hands the cache a picture decoded ahead with <see cref="DecodeAhead"/>; a drawing at another size loads it anew.</summary>
+    public void AddDecodedAhead(string name, Task<PreparedPicture> decoding) => decodingAhead[name] = decoding;
 
     /// <summary>The picture for drawing with its longer side <paramref name="drawnSide"/> pixels long, or null for the placeholder.</summary>
     public SpriteRef? Get(string name, float drawnSide)
@@ -111,6 +128,17 @@ internal sealed class TextureCache : IDisposable
 
     private Entry Load(string name, int step, bool logFailure)
     {
+        if (decodingAhead.Remove(name, out var decoding))
+        {
+            var ahead = decoding.Result;
+            if (ahead.Step == step && ahead.Image.Width > 0)
+            {
+                return Upload(ahead);
+            }
+
+            Raylib.UnloadImage(ahead.Image);
+        }
+
         var path = PictureFiles.PathFor(contentDirectory, name);
         string? problem = path is null ? "is not a valid resource name" : !File.Exists(path) ? $"is missing ({path})" : null;
         if (problem is null)
@@ -118,7 +146,7 @@ internal sealed class TextureCache : IDisposable
             var image = Raylib.LoadImage(path!);
             if (image.Width > 0 && image.Height > 0)
             {
-                return Upload(image, step);
+                return Upload(Prepare(image, step));
             }
 
             Raylib.UnloadImage(image);
@@ -133,7 +161,8 @@ internal sealed class TextureCache : IDisposable
         return new Entry(null, step, IsFullSize: true, Packed: false);
     }
 
-    private Entry Upload(Image image, int step)
+    // Scaled to its step and given its format (and, for a picture of its own, its mipmaps): all but the upload.
+    private static PreparedPicture Prepare(Image image, int step)
     {
         var longer = Math.Max(image.Width, image.Height);
         var fullSize = longer <= step;
@@ -143,20 +172,29 @@ internal sealed class TextureCache : IDisposable
             Raylib.ImageResize(ref image, Math.Max(1, (int)MathF.Round(image.Width * scale)), Math.Max(1, (int)MathF.Round(image.Height * scale)));
         }
 
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        if (Math.Max(image.Width, image.Height) > LargestPacked)
+        {
+            // Mipmaps made on the CPU, as for the fonts: no software-GL mipmap pass on the first large picture.
+            Raylib.ImageMipmaps(ref image);
+        }
+
+        return new PreparedPicture(image, step, fullSize);
+    }
+
+    private Entry Upload(PreparedPicture picture)
+    {
+        var image = picture.Image;
         try
         {
             if (Math.Max(image.Width, image.Height) <= LargestPacked)
             {
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                return new Entry(atlas.Add(image), step, fullSize, Packed: true);
+                return new Entry(atlas.Add(image), picture.Step, picture.IsFullSize, Packed: true);
             }
 
-            // Mipmaps made on the CPU, as for the fonts: no software-GL mipmap pass on the first large picture.
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageMipmaps(ref image);
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return new Entry(new SpriteRef(texture, new Rectangle(0, 0, texture.Width, texture.Height)), step, fullSize, Packed: false);
+            return new Entry(new SpriteRef(texture, new Rectangle(0, 0, texture.Width, texture.Height)), picture.Step, picture.IsFullSize, Packed: false);
         }
         finally
         {
@@ -166,3 +204,6 @@ internal sealed class TextureCache : IDisposable
 
     private sealed record Entry(SpriteRef? Sprite, int Step, bool IsFullSize, bool Packed);
 }
+
+/// <summary>A picture's pixels ready for upload at a size step; an empty image for a file that could not be read.</summary>
+internal readonly record struct PreparedPicture(Image Image, int Step, bool IsFullSize);

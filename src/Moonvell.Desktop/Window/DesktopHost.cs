@@ -75,6 +75,9 @@ internal sealed class DesktopHost : IDisposable
         log.Log($"{Usage.VersionLine} starts: content {contentFolder}, data {dataRoot}.");
 
         RaylibMessages.SendTo(log);
+        var width = options.Width ?? WindowPlacement.PreferredWidth;
+        var height = options.Height ?? WindowPlacement.PreferredHeight;
+        var firstPicture = TextureCache.DecodeAhead(contentFolder, AppHost.FirstFramePicture, CanvasSide(Letterbox.Fit(width, height)));
         // No multisampling: under a software GL it doubles the cost of every frame for slightly softer corners.
         // Always running: minimised, raylib would hold every poll until the window came back, and with it the
         // frames that a story's end and the sleep timer need; the loop paces itself there as anywhere.
@@ -84,7 +87,7 @@ internal sealed class DesktopHost : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         if (!noDisplay)
         {
-            Raylib.InitWindow(options.Width ?? WindowPlacement.PreferredWidth, options.Height ?? WindowPlacement.PreferredHeight, "Moonvell");
+            Raylib.InitWindow(width, height, "Moonvell");
         }
 
         if (noDisplay || !Raylib.IsWindowReady())
@@ -97,6 +100,7 @@ internal sealed class DesktopHost : IDisposable
         windowMemory = new WindowMemory(dataRoot, log);
         PlaceWindow();
         textures = new TextureCache(contentFolder, log);
+        textures.AddDecodedAhead(AppHost.FirstFramePicture, firstPicture);
         DrawFirstFrame();
         waker = options.DrawEveryFrame ? null : FrameWaker.Open();
         log.Log(waker is null ? "The loop polls the window for input." : "The loop waits for input in the window system.");
@@ -151,15 +155,15 @@ internal sealed class DesktopHost : IDisposable
     }
 
     // The window shows at once what the app's first frame will show, the splash picture (its words fade in
-    // later), before the fonts, the sound card, the catalogue and the state files are read and the screens
-    // built; the picture stays cached for the app's own first frame.
+    // later; its file is decoded while the window opens), before the fonts, the sound card, the catalogue and
+    // the state files are read and the screens built; the picture stays cached for the app's own first frame.
     private void DrawFirstFrame()
     {
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var canvas = box.ToScreen(new UiRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight));
         Raylib.BeginDrawing();
         ClearToNightSky();
-        if (textures.Get(AppHost.FirstFramePicture, Math.Max(canvas.Width, canvas.Height)) is { } splash)
+        if (textures.Get(AppHost.FirstFramePicture, CanvasSide(box)) is { } splash)
         {
             TexturedShapes.Draw(splash, new UiImage(), canvas, Color.White, 0);
         }
@@ -168,6 +172,9 @@ internal sealed class DesktopHost : IDisposable
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         log.Log($"First frame presented {sinceStart.TotalMilliseconds:0} ms after the process started.");
     }
+
+    // The longer side of the canvas in the window, in pixels: the size a picture filling it is drawn at.
+    private static float CanvasSide(Letterbox box) => Math.Max(UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight) * box.Scale;
 
     private static void ClearToNightSky() => Raylib.ClearBackground(new Color(Style.NightSky.R, Style.NightSky.G, Style.NightSky.B, (byte)255));
 
