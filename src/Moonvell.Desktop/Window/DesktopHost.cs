@@ -48,6 +48,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly AppHost app;
     private readonly AudioFeeder feeder;
     private readonly TouchToSoundTrace? soundTrace;
+    private readonly RestingMemory restingMemory;
     private readonly FrameWaker? waker;
     private readonly WindowMemory windowMemory;
     private readonly Renderer renderer;
@@ -71,6 +72,7 @@ internal sealed class DesktopHost : IDisposable
         // the window and the app plays on.
         fileLog = new FileLogSink(Path.Combine(dataRoot, AppHost.LogFileName));
         log = new DebugLog(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
+        restingMemory = new RestingMemory(log);
         var contentFolder = options.ContentFolder;
         log.Log($"{Usage.VersionLine} starts: content {contentFolder}, data {dataRoot}.");
 
@@ -292,6 +294,7 @@ internal sealed class DesktopHost : IDisposable
                 changedAt = frameStartedAt;
             }
 
+            restingMemory.Rest(frameStartedAt - changedAt);
             WaitForNextFrame(runner is null || runner.AwaitsClick, SecondsNothingMoves(runner));
         }
 
