@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Raylib_cs;
 
 // Usage: Moonvell.BareRaylib window            opens a 540 x 960 window, presents one frame, prints when, quits
+//        Moonvell.BareRaylib rest SECONDS        the same window and the sound device (if there is one), drawn at
+//                                                 30 frames per second for SECONDS, then prints its resident memory
 //        Moonvell.BareRaylib music FILE SECONDS   plays FILE through raylib's own music stream from the first click
 //                                                 for SECONDS, or quits after 30 s without one
 // The window is the one the app opens; the music loop runs at the app's 30 frames per second, and starts the
@@ -16,6 +18,25 @@ if (args is ["window"])
     Raylib.EndDrawing();
     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
     Console.WriteLine($"First frame presented {sinceStart.TotalMilliseconds:0} ms after the process started.");
+    Raylib.CloseWindow();
+    return 0;
+}
+
+if (args is ["rest", var restSeconds])
+{
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    Raylib.InitAudioDevice();
+    Raylib.InitWindow(540, 960, "Bare raylib");
+    Raylib.SetTargetFPS(30);
+    while (!Raylib.WindowShouldClose() && Raylib.GetTime() < double.Parse(restSeconds, System.Globalization.CultureInfo.InvariantCulture))
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkBlue);
+        Raylib.EndDrawing();
+    }
+
+    Console.WriteLine($"Resident memory {Environment.WorkingSet / 1048576.0:0} MB.");
+    Raylib.CloseAudioDevice();
     Raylib.CloseWindow();
     return 0;
 }
@@ -52,5 +73,5 @@ if (args is ["music", var file, var seconds])
     return 0;
 }
 
-Console.Error.WriteLine("Usage: Moonvell.BareRaylib window | music FILE SECONDS");
+Console.Error.WriteLine("Usage: Moonvell.BareRaylib window | rest SECONDS | music FILE SECONDS");
 return 2;

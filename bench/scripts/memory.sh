@@ -1,11 +1,13 @@
 #!/usr/bin/env bash
 # Resident memory of the desktop app before and after a child's eight personalised stories have each played a
-# few seconds (opened from the personalised tab, started, left with Back), in the same run. Runs the Release
+# few seconds (opened from the personalised tab, started, left with Back), in the same run, beside a bare raylib
+# window on the same display (bench/Moonvell.BareRaylib). Runs the Release
 # build under Xvfb with the automation mode and a sound card made of a pipe read at the real rate.
 # Usage: bench/scripts/memory.sh [REPO]   (REPO defaults to this checkout; an older checkout gives its figures)
 set -euo pipefail
 repo="$(cd "${1:-$(dirname "$0")/../..}" && pwd)"
 dotnet build -c Release "$repo/src/Moonvell.Desktop" -v q -nologo >/dev/null
+dotnet build -c Release "$repo/bench/Moonvell.BareRaylib" -v q -nologo >/dev/null
 source "$(dirname "$0")/desktop-run.sh"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
@@ -34,6 +36,10 @@ peak=$before
 for _ in $(seq 66); do sleep 1; now=$(rss); [ "$now" -gt "$peak" ] && peak=$now; done
 after=$(rss)
 stop_desktop "$work"
+# The yardstick, in the same run: what a bare raylib window holds on this display (its sound device is left out:
+# the card's pipe has no reader by now).
+bare=$(HOME="$work" xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$repo/bench/Moonvell.BareRaylib/bin/Release/net10.0/Moonvell.BareRaylib.dll" rest 5 2>/dev/null | grep -oE "[0-9]+ MB" | awk '{ print $1 }')
+echo "a bare raylib window on the same display: $bare MB"
 echo "resident memory on the personalised tab: $before MB"
-echo "after the child's eight personalised stories: $after MB ($(awk -v a="$after" -v b="$before" 'BEGIN { printf "%.2f", a / b }')x; target 260 MB), highest $peak MB"
+echo "after the child's eight personalised stories: $after MB ($(awk -v a="$after" -v b="$before" 'BEGIN { printf "%.2f", a / b }')x; target 200 MB), highest $peak MB; $((after - bare)) MB above the bare window"
 echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)"
