@@ -9,6 +9,8 @@ public sealed partial class DatabaseManager
     {
         var lists = UserData.CategoryOrder.Select(category => Data.GetCategoryStories(category)!.Select(CloudRecordOf).ToList()).ToList();
         lists.Add(Data.storyTracksFavoriteStories.Where(s => s.isStoryFavorited).Select(CloudRecordOf).ToList());
+        // The stand-in is nobody's child: a family that made none sends none.
+        var children = Data.hasChildProfile ? Data.profiles.Select(p => p.Copy()).ToList() : [];
         return new UserData
         {
             Username = user?.DisplayName,
@@ -17,8 +19,8 @@ public sealed partial class DatabaseManager
             LatestAchievementAchieved = (int)Achievements.latestAchievementUnlocked,
             AllStoryTrackData = lists,
             Achievements = Data.achivements.Select(a => new Achievement { id = a.id, isAchieved = a.isAchieved, isUnlocked = a.isUnlocked }).ToList(),
-            Profiles = Data.profiles.Select(p => p.Copy()).ToList(),
-            TypedNames = TypedNamesInUse(),
+            Profiles = children,
+            TypedNames = TypedNamesInUse(children),
             ListeningHistory = [.. history?.Hearings ?? []],
             DateTimeSyncronized = UserData.FormatTime(clock.Now),
         };
@@ -57,7 +59,9 @@ public sealed partial class DatabaseManager
             Xml.SaveXmlFavoriteList();
         }
 
-        var profilesReplaced = snapshot.Profiles.Count > 0;
+        // A copy without children leaves this computer's: a sync never deletes a child.
+        var children = CloudChildren.Of(snapshot, Data.StandInProfiles);
+        var profilesReplaced = children.Count > 0;
         if (profilesReplaced)
         {
             // The names first: the profiles that use them are read as soon as they are in.
@@ -69,7 +73,7 @@ public sealed partial class DatabaseManager
                 }
             }
 
-            Data.profiles = snapshot.Profiles.Select(p => p.Copy()).ToList();
+            Data.profiles = children.Select(p => p.Copy()).ToList();
             Xml.SaveXmlProfilesList();
             if (Data.activeProfileIndex >= Data.profiles.Count)
             {
@@ -112,9 +116,9 @@ public sealed partial class DatabaseManager
     }
 
     // A kept name no profile uses any more stays on this device only.
-    private List<CloudTypedName> TypedNamesInUse()
+    private List<CloudTypedName> TypedNamesInUse(List<Profile> children)
     {
-        var used = Data.profiles.Select(p => p.nameIndex).ToHashSet();
+        var used = children.Select(p => p.nameIndex).ToHashSet();
         return
         [
             .. TypedNames.Kept.Where(n => used.Contains(n.Id))

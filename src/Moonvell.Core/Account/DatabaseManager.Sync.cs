@@ -57,10 +57,12 @@ public sealed partial class DatabaseManager
         var step = copy != null && SyncFingerprint.Of(copy) == SyncFingerprint.Of(local)
             ? SyncStep.Nothing
             : SyncDecision.Decide(localChanged, SideOf(copy, user, marker));
+        // The parent reads the children a restore would bring, not a stand-in an earlier version sent.
+        var restorable = copy?.WithProfiles(CloudChildren.Of(copy, Data.StandInProfiles));
         if (automatic && step is SyncStep.Download or SyncStep.Ask)
         {
             log.Log("The cloud's copy changed since the last sync; it waits for the account tab.");
-            callback(new SyncOutcome(result, SyncStep.Nothing, copy, local));
+            callback(new SyncOutcome(result, SyncStep.Nothing, restorable, local));
             yield break;
         }
 
@@ -86,7 +88,7 @@ public sealed partial class DatabaseManager
                 break;
         }
 
-        callback(new SyncOutcome(result, step, copy, local));
+        callback(new SyncOutcome(result, step, restorable, local));
     }
 
     private void ApplyAndMark(CloudUser user, UserData copy)

@@ -37,6 +37,14 @@ public sealed class UserData
     public List<Hearing> ListeningHistory = [];
     public string? DateTimeSyncronized;
 
+    /// <summary>The same snapshot with other profiles; the lists it shares are not to be changed.</summary>
+    public UserData WithProfiles(List<Profile> profiles)
+    {
+        var copy = (UserData)MemberwiseClone();
+        copy.Profiles = profiles;
+        return copy;
+    }
+
     public static string FormatTime(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);
 
     /// <summary>The time a snapshot was taken, or none when it was never synced or the text is not in the stored form.</summary>

@@ -63,6 +63,9 @@ public sealed partial class DataManager
     /// </summary>
     public bool hasChildProfile;
 
+    /// <summary>The authored profiles the list starts with, the stand-in before a parent makes a child.</summary>
+    public IReadOnlyList<Profile> StandInProfiles { get; }
+
     /// <summary>The achievements, filled from the authored list and the achievement file.</summary>
     public List<Achievement> achivements = [];
 
@@ -89,7 +92,8 @@ public sealed partial class DataManager
         storyTracksBibleStories = content.Stories(StoryTypesEnum.Bible);
         storyTracksGreekStories = content.Stories(StoryTypesEnum.Greek);
         books = content.books;
-        profiles = content.defaultProfiles.Select(p => p.Copy()).ToList();
+        StandInProfiles = content.defaultProfiles.Select(p => p.Copy()).ToList();
+        profiles = StandInProfiles.Select(p => p.Copy()).ToList();
         personalizedPanelSample = content.personalizedPanelSample;
         antiCheatingTimerSeconds = content.antiCheatingTimerSeconds;
         achivements = content.achievements.Select(a => a.Copy()).ToList();

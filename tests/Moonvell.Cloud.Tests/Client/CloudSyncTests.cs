@@ -1,4 +1,5 @@
 using Moonvell.Account;
+using Moonvell.Persistence;
 using Moonvell.Records;
 using Moonvell.Tests.Service;
 using Moonvell.Tests.Support;
@@ -17,10 +18,11 @@ public class CloudSyncTests
     private const int Ivana = 9;
     private const int Mila = 19;
 
-    private static readonly Holdings Synced = new(5, 1, 0);
-    private static readonly Holdings ChangedHere = new(7, 2, 1);
+    // Children are the ones a parent made: the authored stand-in of a family without one counts on neither side.
+    private static readonly Holdings Synced = new(5, 0, 0);
+    private static readonly Holdings ChangedHere = new(7, 1, 1);
     private static readonly Holdings OtherComputer = new(9, 2, 0);
-    private static readonly Holdings Untouched = new(0, 1, 0);
+    private static readonly Holdings Untouched = new(0, 0, 0);
 
     public enum Cloud
     {
@@ -62,7 +64,7 @@ public class CloudSyncTests
             if (asked)
             {
                 Assert.Equal(
-                    "On this computer: Ana and Ivana, 7 drops, 1 favourite story.\nIn the cloud: Ana and Mila, 9 drops, no favourite stories.\n\n" +
+                    "On this computer: Ivana, 7 drops, 1 favourite story.\nIn the cloud: Ana and Mila, 9 drops, no favourite stories.\n\n" +
                     "Which one should Moonvell keep? The other one is replaced.",
                     app.App.AccountPanel.Parts.SyncChoiceText.Text!.Content);
 
@@ -148,16 +150,54 @@ public class CloudSyncTests
         var session = await service.RegisterAsync(Email, Password);
         await DocumentServiceTests.PutAsync(service, session, OtherComputersCopy());
         using var app = AppUnderTest.Start(service);
-        var parts = app.App.AccountPanel.Parts;
-        app.App.ProfilePanel.OnClickTab_Account();
-        parts.EmailLoginField.Text = Email;
-        parts.PasswordLoginField.Text = Password;
 
-        app.App.AccountPanel.Login();
+        SignInOnTheAccountTab(app);
 
         await app.RunUntilAsync(() => app.App.DataManager.storyPoints == OtherComputer.Drops, "the cloud's drops");
         Assert.Equal(["Ana", "Mila"], app.App.DataManager.profiles.Select(p => app.App.AudioDataManager.GetProfileNameObject(p.nameIndex)!.name));
-        Assert.False(parts.PanelSyncChoice.ActiveSelf);
+        Assert.False(app.App.AccountPanel.Parts.PanelSyncChoice.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task AFamilyThatMadeNoChildBringsNoneToTheNextComputer()
+    {
+        await using var service = await TestService.StartAsync(TestService.Sqlite);
+        var session = await service.RegisterAsync(Email, Password);
+        using var temp = new TemporaryFolder();
+        await EarlierEveningAsync(service, temp.Path, synced: true, changedAfter: false);
+        Assert.Equal(Synced, await InCloudAsync(service, session));
+
+        using var next = new TemporaryFolder();
+        using (var app = AppUnderTest.Start(service, next.Path))
+        {
+            SignInOnTheAccountTab(app);
+            await app.RunUntilAsync(() => app.App.DataManager.storyPoints == Synced.Drops, "the cloud's drops");
+            Assert.False(app.App.DataManager.hasChildProfile);
+        }
+
+        Assert.False(File.Exists(next.File(XmlManager.ProfilesListFile)));
+        Assert.Equal(Synced, OnDisk(next.Path));
+    }
+
+    [Fact]
+    public async Task TheQuestionNamesNoStandInOnEitherSide()
+    {
+        await using var service = await TestService.StartAsync(TestService.Sqlite);
+        var session = await service.RegisterAsync(Email, Password);
+        using var temp = new TemporaryFolder();
+        await EarlierEveningAsync(service, temp.Path, synced: true, changedAfter: false);
+
+        using var app = AppUnderTest.Start(service, temp.Path);
+        Earn(app, 6);
+        // Another computer of an earlier version sent the authored profile it started with as a child.
+        var standIn = app.App.DataManager.profiles.Select(p => p.Copy()).ToList();
+        await DocumentServiceTests.PutAsync(service, session, UserDataJson.Write(new UserData { StoryPoints = 9, Profiles = standIn }));
+        await OpenAccountTabAsync(app);
+
+        Assert.Equal(
+            "On this computer: no children, 6 drops, no favourite stories.\nIn the cloud: no children, 9 drops, no favourite stories.\n\n" +
+            "Which one should Moonvell keep? The other one is replaced.",
+            app.App.AccountPanel.Parts.SyncChoiceText.Text!.Content);
     }
 
     public sealed record Holdings(int Drops, int Children, int Hearts);
@@ -191,6 +231,8 @@ public class CloudSyncTests
         var data = app.App.DataManager;
         Earn(app, ChangedHere.Drops);
         data.AddNewProfile(new Profile { genderType = 1, nameIndex = Ivana });
+        data.activeProfileIndex = data.profiles.Count - 1;
+        data.KeepOnlyFirstChild();
         app.App.XmlManager.SaveXmlProfilesList();
         var story = data.storyTracksClassicStories[2];
         story.isStoryFavorited = true;
@@ -209,6 +251,15 @@ public class CloudSyncTests
         DateTimeSyncronized = "08.03.2024. 20:00:00",
     });
 
+    private static void SignInOnTheAccountTab(AppUnderTest app)
+    {
+        var parts = app.App.AccountPanel.Parts;
+        app.App.ProfilePanel.OnClickTab_Account();
+        parts.EmailLoginField.Text = Email;
+        parts.PasswordLoginField.Text = Password;
+        app.App.AccountPanel.Login();
+    }
+
     private static async Task OpenAccountTabAsync(AppUnderTest app)
     {
         var download = app.App.AccountPanel.Parts.DownloadButton.Button!;
@@ -221,7 +272,7 @@ public class CloudSyncTests
     {
         using var offline = AppUnderTest.Start(CloudEndpoint.Create($"http://127.0.0.1:{AuthentificationManagerTests.ClosedPort()}"), folder);
         var data = offline.App.DataManager;
-        return new Holdings(data.storyPoints, data.profiles.Count, data.storyTracksFavoriteStories.Count);
+        return new Holdings(data.storyPoints, data.hasChildProfile ? data.profiles.Count : 0, data.storyTracksFavoriteStories.Count);
     }
 
     private static async Task<Holdings> InCloudAsync(TestService service, Session session)

@@ -28,6 +28,7 @@ public class DatabaseManagerTests
         data.storyTracksClassicStories[2].isStoryFavorited = true;
         data.AddStoryTrackToFavorites(data.storyTracksClassicStories[2]);
         data.profiles[0].nameIndex = 4;
+        first.App.XmlManager.SaveXmlProfilesList();
         data.achivements[3].isAchieved = data.achivements[3].isUnlocked = true;
         first.App.AchievementManager.latestAchievementUnlocked = data.achivements[3].achievemenEnum;
 
@@ -62,6 +63,8 @@ public class DatabaseManagerTests
         await using var service = await TestService.StartAsync(TestService.Sqlite);
         using var app = AppUnderTest.Start(service);
         await app.CallAsync(cb => app.Auth.Register("Ana", "ana@example.com", Password, Password, cb));
+        // A child a parent made, so the copy holds a profile.
+        app.App.XmlManager.SaveXmlProfilesList();
         await app.CallAsync(app.Database.PushUserDataToCloud);
 
         var session = await SignInOnServiceAsync(service);
@@ -346,6 +349,47 @@ public class DatabaseManagerTests
     {
         using var response = service.SendAsync(HttpMethod.Get, $"/v1/users/{session.UserId}", session).GetAwaiter().GetResult();
         return response.IsSuccessStatusCode ? response.Content.ReadAsStringAsync().GetAwaiter().GetResult() : null;
+    }
+
+    public static TheoryData<string, bool> EarlierCopiesOfTheAuthoredProfile => new()
+    {
+        // what the copy holds beside the authored profile, and whether it comes back as a child
+        { "nothing else", false },
+        { "a story about her heard", true },
+        { "a story about her hearted", true },
+        { "her hair changed", true },
+        { "a second child", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(EarlierCopiesOfTheAuthoredProfile))]
+    public async Task ACopyHoldingOnlyTheUntouchedAuthoredProfileRestoresNoChild(string besides, bool restoredAsChild)
+    {
+        await using var service = await TestService.StartAsync(TestService.Sqlite);
+        var (session, signedIn) = await SignedInAppAsync(service);
+        using var app = signedIn;
+        var data = app.App.DataManager;
+        // Before a parent makes a child, the profiles are the authored stand-in an earlier version sent.
+        Assert.False(data.hasChildProfile);
+        var copy = new UserData { StoryPoints = 4, Profiles = data.profiles.Select(p => p.Copy()).ToList() };
+        var lists = copy.AllStoryTrackData = [.. Enumerable.Range(0, UserData.FavoritesListIndex + 1).Select(_ => new List<StoryTrack>())];
+        var aboutHer = data.storyTracksPersonalizedStories[0];
+        var personalised = Array.IndexOf(UserData.CategoryOrder, StoryTypesEnum.PersonalisedStories);
+        switch (besides)
+        {
+            case "a story about her heard": lists[personalised].Add(new StoryTrack { id = aboutHer.id, timeStoryListened = 2 }); break;
+            case "a story about her hearted": lists[UserData.FavoritesListIndex].Add(new StoryTrack { id = aboutHer.id, storyType = aboutHer.storyType }); break;
+            case "her hair changed": copy.Profiles[0].hairIndex = data.profiles[0].hairIndex == 0 ? 1 : 0; break;
+            case "a second child": copy.Profiles.Add(new Profile { genderType = 1, nameIndex = 3 }); break;
+        }
+
+        await DownloadAsync(app, service, session, UserDataJson.Write(copy));
+
+        Assert.Equal(4, data.storyPoints);
+        Assert.Equal(restoredAsChild, data.hasChildProfile);
+        Assert.Equal(restoredAsChild, data.GetActiveChild() is not null);
+        app.App.DataFolder.Background.Flush();
+        Assert.Equal(restoredAsChild, File.Exists(Path.Combine(app.DataFolder, XmlManager.ProfilesListFile)));
     }
 
     private static async Task DownloadAsync(AppUnderTest app, TestService service, Session session, string document, bool checkIfNeedsUpdating = false)

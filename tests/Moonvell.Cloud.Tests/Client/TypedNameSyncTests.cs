@@ -22,6 +22,7 @@ public class TypedNameSyncTests
         var unused = names.Add("Oisin", GenderEnum.Male, "en", null, spoken)!;
         Assert.True(names.Keep(used.id) && names.Keep(unused.id));
         first.App.DataManager.profiles[0].nameIndex = used.id;
+        first.App.XmlManager.SaveXmlProfilesList();
         Assert.True((await first.CallAsync(first.Database.PushUserDataToCloud)).IsSuccess);
 
         using var temp = new TemporaryFolder();
