@@ -15,11 +15,12 @@ public static class AccountSteps
     {
         public AccountParts Account => app.Host.AccountPanel.Parts;
 
-        /// <summary>Starts on the settings screen talking to <paramref name="cloud"/> and opens the account tab.</summary>
+        /// <summary>Starts a new computer on the settings screen talking to <paramref name="cloud"/> and opens the account tab.</summary>
         public ScreenDriver StartOnAccount(CannedCloud cloud)
         {
             app.Cloud = cloud.Endpoint;
-            app.StartOnSettings();
+            // A new computer: nothing made here since it started fresh, so a first sign-in takes the cloud's copy.
+            app.StartOnSettings(data => data.hasChildProfile = false);
             app.Tap(app.Settings.View.AccountTab.Button);
             return app;
         }
