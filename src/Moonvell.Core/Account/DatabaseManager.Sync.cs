@@ -122,7 +122,7 @@ public sealed partial class DatabaseManager
         var snapshot = document == null ? null : UserDataJson.Read(document);
         if (snapshot == null)
         {
-            log.Log("Neuspjesna deserializaicja");
+            log.Log("The cloud copy could not be read as progress; it was left alone");
         }
 
         return snapshot;

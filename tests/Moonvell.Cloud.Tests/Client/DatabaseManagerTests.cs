@@ -196,7 +196,7 @@ public class DatabaseManagerTests
         var result = await app.CallAsync(cb => app.Database.GetUserDataFromCloud(cb, false));
 
         Assert.True(result.IsSuccess);
-        Assert.True(app.Log.Contains("Neuspjesna deserializaicja"));
+        Assert.True(app.Log.Contains("The cloud copy could not be read as progress"));
         Assert.Equal(21, app.App.DataManager.storyPoints);
         Assert.Same(before, app.Database.userData);
     }
