@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Extensions.Configuration;
 using Moonvell.App;
 
@@ -116,16 +117,32 @@ internal sealed record DesktopOptions
             Automation = configuration["Automation"],
             RecordUrls = configuration["RecordUrls"],
             Frames = frameCount,
-            Width = configuration.GetValue<int?>("Window:Width"),
-            Height = configuration.GetValue<int?>("Window:Height"),
-            ShowFrameTime = configuration.GetValue("ShowFrameTime", false),
-            DrawEveryFrame = configuration.GetValue("Window:DrawEveryFrame", false),
-            Verbose = configuration.GetValue("Verbose", false),
-            ShowVersion = configuration.GetValue("ShowVersion", false),
-            ShowHelp = configuration.GetValue("ShowHelp", false),
+            Width = WholeNumber(configuration, "Window:Width"),
+            Height = WholeNumber(configuration, "Window:Height"),
+            ShowFrameTime = Switch(configuration, "ShowFrameTime"),
+            DrawEveryFrame = Switch(configuration, "Window:DrawEveryFrame"),
+            Verbose = Switch(configuration, "Verbose"),
+            ShowVersion = Switch(configuration, "ShowVersion"),
+            ShowHelp = Switch(configuration, "ShowHelp"),
             Configuration = configuration,
         };
     }
+
+    // Parsed here rather than through the configuration binder, whose type converters cost the first frame
+    // several milliseconds of loading for two numbers and a few switches.
+    private static int? WholeNumber(IConfiguration configuration, string key) => configuration[key] switch
+    {
+        null or "" => null,
+        var text when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) => n,
+        var text => throw new InvalidOperationException($"{key} takes a whole number, not \"{text}\"."),
+    };
+
+    private static bool Switch(IConfiguration configuration, string key) => configuration[key] switch
+    {
+        null or "" => false,
+        var text when bool.TryParse(text, out var on) => on,
+        var text => throw new InvalidOperationException($"{key} takes true or false, not \"{text}\"."),
+    };
 
     // A macOS app keeps its content in Contents/Resources, beside Contents/MacOS, which holds the program.
     private static string? BundledContent()

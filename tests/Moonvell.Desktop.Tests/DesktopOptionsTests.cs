@@ -45,4 +45,14 @@ public class DesktopOptionsTests
 
         Assert.Contains("--frames takes a positive whole number", error.Message);
     }
+
+    [Theory]
+    [InlineData("--Window:Width", "wide", "Window:Width takes a whole number, not \"wide\".")]
+    [InlineData("--frame-time", "sometimes", "ShowFrameTime takes true or false, not \"sometimes\".")]
+    public void A_value_of_the_wrong_kind_is_refused_by_key(string option, string value, string message)
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => DesktopOptions.Read([option, value]));
+
+        Assert.Equal(message, error.Message);
+    }
 }

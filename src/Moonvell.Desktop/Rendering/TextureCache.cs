@@ -26,16 +26,23 @@ internal sealed class TextureCache : IDisposable
     private readonly TextureBudget budget = new(LargePicturesBudgetBytes);
     private readonly string contentDirectory;
     private readonly DebugLog log;
-    private readonly SpriteAtlas atlas;
+    private SpriteAtlas? atlas;
     private readonly Dictionary<string, Task<PreparedPicture>> decodingAhead = new(StringComparer.Ordinal);
 
-    /// <summary>Needs the window: the atlas is a texture.</summary>
+    /// <summary>Needs the window: the atlas, made by <see cref="MakeAtlas"/> or the first packed picture, is a texture.</summary>
     public TextureCache(string contentDirectory, DebugLog log)
     {
         this.contentDirectory = contentDirectory;
         this.log = log;
-        atlas = new SpriteAtlas();
     }
+
+    private SpriteAtlas Atlas => atlas ??= new SpriteAtlas();
+
+    /// <summary>
+    /// Makes the atlas, which also holds the patch that plain shapes draw with, so shapes join the cards' batches:
+    /// after the first frame, which shows only the splash, rather than before it.
+    /// </summary>
+    public void MakeAtlas() => _ = Atlas;
 
     /// <summary>
     /// Starts decoding a picture's file on the thread pool, before the window is open, for a drawing soon after
@@ -109,7 +116,7 @@ internal sealed class TextureCache : IDisposable
         }
 
         entries.Clear();
-        atlas.Dispose();
+        atlas?.Dispose();
     }
 
     // RGBA with its mipmaps, a third more.
@@ -189,7 +196,7 @@ internal sealed class TextureCache : IDisposable
         {
             if (Math.Max(image.Width, image.Height) <= LargestPacked)
             {
-                return new Entry(atlas.Add(image), picture.Step, picture.IsFullSize, Packed: true);
+                return new Entry(Atlas.Add(image), picture.Step, picture.IsFullSize, Packed: true);
             }
 
             var texture = Raylib.LoadTextureFromImage(image);

@@ -79,6 +79,9 @@ internal sealed class DesktopHost : IDisposable
         RaylibMessages.SendTo(log);
         var width = options.Width ?? WindowPlacement.PreferredWidth;
         var height = options.Height ?? WindowPlacement.PreferredHeight;
+        windowMemory = new WindowMemory(dataRoot, log);
+        // Read while the window opens: the first use of the JSON reader costs the first frame several milliseconds.
+        var keptWindow = options.Width is null && options.Height is null ? Task.Run(windowMemory.Load) : Task.FromResult<PixelRect?>(null);
         var firstPicture = TextureCache.DecodeAhead(contentFolder, AppHost.FirstFramePicture, CanvasSide(Letterbox.Fit(width, height)));
         // No multisampling: under a software GL it doubles the cost of every frame for slightly softer corners.
         // Always running: minimised, raylib would hold every poll until the window came back, and with it the
@@ -99,11 +102,11 @@ internal sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
-        windowMemory = new WindowMemory(dataRoot, log);
-        PlaceWindow();
+        PlaceWindow(keptWindow.GetAwaiter().GetResult());
         textures = new TextureCache(contentFolder, log);
         textures.AddDecodedAhead(AppHost.FirstFramePicture, firstPicture);
         DrawFirstFrame();
+        textures.MakeAtlas();
         waker = options.DrawEveryFrame ? null : FrameWaker.Open();
         log.Log(waker is null ? "The loop polls the window for input." : "The loop waits for input in the window system.");
         SetWindowIcon(contentFolder);
@@ -129,14 +132,13 @@ internal sealed class DesktopHost : IDisposable
     }
 
     // The monitor is known only once the window is open, so the window moves to its place right after.
-    private void PlaceWindow()
+    private void PlaceWindow(PixelRect? remembered)
     {
         if (options.Width is not null || options.Height is not null)
         {
             return;
         }
 
-        var remembered = windowMemory.Load();
         var workArea = WorkArea.For(remembered);
         var place = remembered is { } kept ? WindowPlacement.Restore(kept, workArea) : WindowPlacement.First(workArea);
         Raylib.SetWindowSize(place.Width, place.Height);
