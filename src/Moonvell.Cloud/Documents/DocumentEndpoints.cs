@@ -25,20 +25,20 @@ public static class DocumentEndpoints
             return NotYours();
         }
 
-        var body = await BodyReader.ReadAsync(http.Request, MaxDocumentBytes, http.RequestAborted);
+        using var body = await BodyReader.RentAsync(http.Request, MaxDocumentBytes, http.RequestAborted);
         if (body == null)
         {
             return ApiError.Of(StatusCodes.Status413PayloadTooLarge, "DOCUMENT_TOO_LARGE", "A document holds at most 1 MiB.");
         }
 
-        if (!JsonText.IsValid(body))
+        if (!JsonText.IsValid(body.Bytes.Span))
         {
             return ApiError.BadRequest("INVALID_JSON", "The body is not valid JSON.");
         }
 
         try
         {
-            await store.ReplaceAsync(userId, body, http.RequestAborted);
+            await store.ReplaceAsync(userId, body.Bytes, http.RequestAborted);
         }
         catch (DbException)
         {

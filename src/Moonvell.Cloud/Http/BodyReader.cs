@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Moonvell.Cloud.Http;
 
 /// <summary>Reads a request body whole, refusing it as soon as it grows past a limit.</summary>
@@ -8,45 +10,105 @@ public static class BodyReader
     /// <summary>The body in an array of exactly its length, or none when it is longer than <paramref name="limit"/> bytes.</summary>
     public static async Task<byte[]?> ReadAsync(HttpRequest request, int limit, CancellationToken cancellation)
     {
+        using var body = await RentAsync(request, limit, cancellation);
+        return body?.Bytes.ToArray();
+    }
+
+    /// <summary>
+    /// The body in a buffer lent until the result is disposed, or none when it is longer than <paramref name="limit"/>
+    /// bytes: a large body read on every call costs no new memory.
+    /// </summary>
+    public static async Task<RentedBody?> RentAsync(HttpRequest request, int limit, CancellationToken cancellation)
+    {
         var declared = request.ContentLength;
         if (declared > limit)
         {
             return null;
         }
 
-        return declared is { } length ? await ReadDeclaredAsync(request.Body, (int)length, cancellation) : await ReadChunkedAsync(request.Body, limit, cancellation);
+        var body = new RentedBody(declared is { } length ? (int)length : Math.Min(limit + 1, UnknownLengthStart));
+        try
+        {
+            if (declared != null)
+            {
+                // The server holds a body to its declared length; a longer one cannot slip through.
+                await request.Body.ReadExactlyAsync(body.Unfilled, cancellation);
+                body.Filled(body.Unfilled.Length);
+                return body;
+            }
+
+            return await ReadChunkedAsync(request.Body, body, limit, cancellation);
+        }
+        catch
+        {
+            body.Dispose();
+            throw;
+        }
     }
 
-    private static async Task<byte[]?> ReadDeclaredAsync(Stream body, int length, CancellationToken cancellation)
+    private static async Task<RentedBody?> ReadChunkedAsync(Stream stream, RentedBody body, int limit, CancellationToken cancellation)
     {
-        var buffer = new byte[length];
-        await body.ReadExactlyAsync(buffer, cancellation);
-        // The server holds a body to its declared length; a longer one cannot slip through.
-        return buffer;
-    }
-
-    private static async Task<byte[]?> ReadChunkedAsync(Stream body, int limit, CancellationToken cancellation)
-    {
-        var buffer = new byte[Math.Min(limit + 1, UnknownLengthStart)];
-        var filled = 0;
         while (true)
         {
-            if (filled == buffer.Length)
+            if (body.Unfilled.IsEmpty)
             {
-                Array.Resize(ref buffer, Math.Min(limit + 1, buffer.Length * 2));
+                body.Grow(Math.Min(limit + 1, body.Capacity * 2));
             }
 
-            var read = await body.ReadAsync(buffer.AsMemory(filled), cancellation);
+            var read = await stream.ReadAsync(body.Unfilled, cancellation);
             if (read == 0)
             {
-                return buffer.AsSpan(0, filled).ToArray();
+                return body;
             }
 
-            filled += read;
-            if (filled > limit)
+            body.Filled(read);
+            if (body.Bytes.Length > limit)
             {
+                body.Dispose();
                 return null;
             }
+        }
+    }
+}
+
+/// <summary>A request body in a buffer of the shared pool, which goes back on <see cref="Dispose"/>.</summary>
+public sealed class RentedBody : IDisposable
+{
+    private byte[] buffer;
+    private int capacity;
+    private int length;
+
+    internal RentedBody(int capacity)
+    {
+        this.capacity = capacity;
+        buffer = ArrayPool<byte>.Shared.Rent(capacity);
+    }
+
+    public ReadOnlyMemory<byte> Bytes => buffer.AsMemory(0, length);
+
+    internal int Capacity => capacity;
+
+    // Up to the capacity asked for, not to the end of the larger array the pool may lend.
+    internal Memory<byte> Unfilled => buffer.AsMemory(length, capacity - length);
+
+    internal void Filled(int bytes) => length += bytes;
+
+    internal void Grow(int capacity)
+    {
+        var larger = ArrayPool<byte>.Shared.Rent(capacity);
+        buffer.AsSpan(0, length).CopyTo(larger);
+        ArrayPool<byte>.Shared.Return(buffer);
+        buffer = larger;
+        this.capacity = capacity;
+    }
+
+    public void Dispose()
+    {
+        if (buffer.Length > 0)
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+            buffer = [];
+            length = 0;
         }
     }
 }

@@ -18,17 +18,15 @@ public sealed class DocumentStore(CloudDbContext db, DatabaseWriteGate gate, Tim
         ON CONFLICT ("UserId") DO UPDATE SET "Json" = excluded."Json", "UpdatedAt" = excluded."UpdatedAt"
         """;
 
-    public async Task ReplaceAsync(string userId, byte[] json, CancellationToken cancellation)
+    public async Task ReplaceAsync(string userId, ReadOnlyMemory<byte> json, CancellationToken cancellation)
     {
         // The connection is opened and the command built before the queue, so only the write itself waits in it.
+        // SQLite takes an array of exactly the document's length; PostgreSQL sends the lent buffer as it is.
         await using var command = await SqlCommands.CreateAsync(db, Upsert, cancellation,
-            ("user", userId), ("json", json), ("now", time.GetUtcNow().ToUnixTimeMilliseconds()));
-        // SQLite compiles the statement on its first run: done here, that work stays out of the queue too.
-        if (gate.SingleWriter)
-        {
-            await command.PrepareAsync(cancellation);
-        }
-
+            ("user", userId), ("json", gate.SingleWriter ? json.ToArray() : (object)json), ("now", time.GetUtcNow().ToUnixTimeMilliseconds()));
+        // Prepared once per connection and kept with it: later runs skip parsing and planning (and SQLite's
+        // compiling stays out of the queue).
+        await command.PrepareAsync(cancellation);
         using (await gate.EnterAsync(cancellation))
         {
             await command.ExecuteNonQueryAsync(cancellation);
