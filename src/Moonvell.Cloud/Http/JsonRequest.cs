@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Moonvell.Cloud.Http;
 
@@ -8,7 +9,7 @@ public static class JsonRequest
     public const int SmallBodyLimit = 16 * 1024;
 
     /// <summary>The parsed body, or none when it is not a JSON object of the expected shape.</summary>
-    public static async Task<T?> ReadAsync<T>(HttpRequest request) where T : class
+    public static async Task<T?> ReadAsync<T>(HttpRequest request, JsonTypeInfo<T> shape) where T : class
     {
         if (request.ContentLength > SmallBodyLimit)
         {
@@ -18,7 +19,7 @@ public static class JsonRequest
         try
         {
             var body = await BodyReader.ReadAsync(request, SmallBodyLimit, request.HttpContext.RequestAborted);
-            return body == null ? null : JsonSerializer.Deserialize<T>(body, JsonSerializerOptions.Web);
+            return body == null ? null : JsonSerializer.Deserialize(body, shape);
         }
         catch (JsonException)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Moonvell.Cloud.Http;
 using Moonvell.Cloud.Storage;
 using Npgsql;
 
@@ -38,7 +39,7 @@ public sealed class PostgresPushRelay : BackgroundService, IPushPublisher
         await notify.ExecuteNonQueryAsync(cancellation);
     }
 
-    public static string Payload(PushMessage message) => JsonSerializer.Serialize(message, JsonSerializerOptions.Web);
+    public static string Payload(PushMessage message) => JsonSerializer.Serialize(message, CloudJson.Default.PushMessage);
 
     public override async Task StartAsync(CancellationToken cancellationToken)
     {
@@ -52,7 +53,7 @@ public sealed class PostgresPushRelay : BackgroundService, IPushPublisher
     {
         try
         {
-            if (JsonSerializer.Deserialize<PushMessage>(payload, JsonSerializerOptions.Web) is { } message)
+            if (JsonSerializer.Deserialize(payload, CloudJson.Default.PushMessage) is { } message)
             {
                 hub.Broadcast(message);
             }

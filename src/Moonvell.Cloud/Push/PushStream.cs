@@ -3,6 +3,7 @@ using System.Security.Claims;
 using System.Text;
 using System.Text.Json;
 using System.Threading.Channels;
+using Moonvell.Cloud.Http;
 using Moonvell.Cloud.Sessions;
 
 namespace Moonvell.Cloud.Push;
@@ -19,7 +20,7 @@ public sealed class PushStream(HttpResponse response, ClaimsPrincipal caller, IS
 
     public static byte[] Event(string name, string data) => Encoding.UTF8.GetBytes($"event: {name}\ndata: {data}\n\n");
 
-    public static byte[] MessageEvent(PushMessage message) => Event("message", JsonSerializer.Serialize(message, JsonSerializerOptions.Web));
+    public static byte[] MessageEvent(PushMessage message) => Event("message", JsonSerializer.Serialize(message, CloudJson.Default.PushMessage));
 
     /// <summary>Runs until the device goes away, its session ends or <paramref name="stop"/> is cancelled.</summary>
     public async Task RunAsync(PushHub.Subscription subscription, CancellationToken stop)
