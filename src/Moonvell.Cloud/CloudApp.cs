@@ -35,7 +35,7 @@ public static class CloudApp
         OwnerOnly.CreateFolder(dataFolder);
         builder.Services.Configure<CloudOptions>(section);
         builder.Services.TryAddSingleton(TimeProvider.System);
-        builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, CloudJson.Default));
+        builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServiceJson.Default));
         KeepSecretsOutOfLogs(builder);
         var rejectedRequests = new RejectedRequestAnswers();
         builder.WebHost.ConfigureKestrel(kestrel =>

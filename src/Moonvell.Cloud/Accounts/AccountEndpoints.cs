@@ -31,7 +31,7 @@ public static class AccountEndpoints
     private static async Task<Results<Created<SessionBody>, ApiError, TooManyRequests>> RegisterAsync(
         HttpRequest request, UserManager<CloudUser> users, TokenIssuer tokens, RateLimits limits, RateLimitCounters counters)
     {
-        if (await JsonRequest.ReadAsync(request, CloudJson.Default.Credentials) is not { } credentials)
+        if (await JsonRequest.ReadAsync(request, ServiceJson.Default.Credentials) is not { } credentials)
         {
             return JsonRequest.Invalid();
         }
@@ -76,7 +76,7 @@ public static class AccountEndpoints
 
     private static async Task<Results<Ok<AccountBody>, ApiError>> ChangeDisplayNameAsync(HttpContext http, CloudDbContext db)
     {
-        if (await JsonRequest.ReadAsync(http.Request, CloudJson.Default.DisplayNameChange) is not { } change)
+        if (await JsonRequest.ReadAsync(http.Request, ServiceJson.Default.DisplayNameChange) is not { } change)
         {
             return JsonRequest.Invalid();
         }

@@ -19,7 +19,7 @@ public sealed class ApiError(int status, string code, string message) : IResult,
 
     public static ApiError Of(int status, string code, string message) => new(status, code, message);
 
-    public Task ExecuteAsync(HttpContext http) => TypedResults.Json(Value, CloudJson.Default.ErrorBody, statusCode: status).ExecuteAsync(http);
+    public Task ExecuteAsync(HttpContext http) => TypedResults.Json(Value, ServiceJson.Default.ErrorBody, statusCode: status).ExecuteAsync(http);
 
     public sealed record ErrorBody(ErrorDetail Error);
 

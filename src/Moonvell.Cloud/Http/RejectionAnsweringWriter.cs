@@ -85,7 +85,7 @@ public sealed class RejectionAnsweringWriter(PipeWriter inner) : PipeWriter
 
         var body = JsonSerializer.SerializeToUtf8Bytes(
             new ApiError.ErrorBody(new ApiError.ErrorDetail(FailureAnswers.CodeFor(status), $"{ReasonPhrases.GetReasonPhrase(status)}: the server could not read this request.")),
-            CloudJson.Default.ErrorBody);
+            ServiceJson.Default.ErrorBody);
         var head = text[..emptyLength] + $"\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: {body.Length}\r\n" + text[(emptyLength + EmptyLength.Length)..];
         return [.. Encoding.Latin1.GetBytes(head), .. body];
     }

@@ -14,7 +14,7 @@ public static class NameEndpoints
 
     private static async Task<Results<FileContentHttpResult, ApiError>> SpeakAsync(HttpRequest request, NameRecordings recordings, ILoggerFactory logs)
     {
-        if (await JsonRequest.ReadAsync(request, CloudJson.Default.NameRequest) is not { } body)
+        if (await JsonRequest.ReadAsync(request, ServiceJson.Default.NameRequest) is not { } body)
         {
             return JsonRequest.Invalid();
         }

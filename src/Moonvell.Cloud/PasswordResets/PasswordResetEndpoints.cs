@@ -31,7 +31,7 @@ public static class PasswordResetEndpoints
         HttpRequest request, UserManager<CloudUser> users, ResetLinks links, IMailDispatcher mail,
         IOptions<CloudOptions> options, RateLimits limits, RateLimitCounters counters, ILoggerFactory logs)
     {
-        if (await JsonRequest.ReadAsync(request, CloudJson.Default.ResetRequest) is not { } body)
+        if (await JsonRequest.ReadAsync(request, ServiceJson.Default.ResetRequest) is not { } body)
         {
             return JsonRequest.Invalid();
         }

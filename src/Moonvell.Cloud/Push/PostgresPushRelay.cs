@@ -39,7 +39,7 @@ public sealed class PostgresPushRelay : BackgroundService, IPushPublisher
         await notify.ExecuteNonQueryAsync(cancellation);
     }
 
-    public static string Payload(PushMessage message) => JsonSerializer.Serialize(message, CloudJson.Default.PushMessage);
+    public static string Payload(PushMessage message) => JsonSerializer.Serialize(message, ServiceJson.Default.PushMessage);
 
     public override async Task StartAsync(CancellationToken cancellationToken)
     {
@@ -53,7 +53,7 @@ public sealed class PostgresPushRelay : BackgroundService, IPushPublisher
     {
         try
         {
-            if (JsonSerializer.Deserialize(payload, CloudJson.Default.PushMessage) is { } message)
+            if (JsonSerializer.Deserialize(payload, ServiceJson.Default.PushMessage) is { } message)
             {
                 hub.Broadcast(message);
             }

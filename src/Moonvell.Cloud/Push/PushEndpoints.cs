@@ -41,7 +41,7 @@ public static class PushEndpoints
             return ApiError.Unauthorized("UNAUTHENTICATED", "The admin key is missing or wrong.");
         }
 
-        if (await JsonRequest.ReadAsync(request, CloudJson.Default.PushMessageRequest) is not { } body)
+        if (await JsonRequest.ReadAsync(request, ServiceJson.Default.PushMessageRequest) is not { } body)
         {
             return JsonRequest.Invalid();
         }

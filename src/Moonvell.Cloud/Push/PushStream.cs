@@ -20,7 +20,7 @@ public sealed class PushStream(HttpResponse response, ClaimsPrincipal caller, IS
 
     public static byte[] Event(string name, string data) => Encoding.UTF8.GetBytes($"event: {name}\ndata: {data}\n\n");
 
-    public static byte[] MessageEvent(PushMessage message) => Event("message", JsonSerializer.Serialize(message, CloudJson.Default.PushMessage));
+    public static byte[] MessageEvent(PushMessage message) => Event("message", JsonSerializer.Serialize(message, ServiceJson.Default.PushMessage));
 
     /// <summary>Runs until the device goes away, its session ends or <paramref name="stop"/> is cancelled.</summary>
     public async Task RunAsync(PushHub.Subscription subscription, CancellationToken stop)

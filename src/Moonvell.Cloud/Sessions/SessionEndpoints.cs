@@ -20,7 +20,7 @@ public static class SessionEndpoints
     private static async Task<Results<Ok<SessionBody>, ApiError, TooManyRequests>> SignInAsync(
         HttpContext http, UserManager<CloudUser> users, SignInLockout lockout, TokenIssuer tokens, RateLimits limits, RateLimitCounters counters)
     {
-        if (await JsonRequest.ReadAsync(http.Request, CloudJson.Default.Credentials) is not { } credentials)
+        if (await JsonRequest.ReadAsync(http.Request, ServiceJson.Default.Credentials) is not { } credentials)
         {
             return JsonRequest.Invalid();
         }
@@ -63,7 +63,7 @@ public static class SessionEndpoints
 
     private static async Task<Results<Ok<SessionBody>, ApiError>> RefreshAsync(HttpRequest request, TokenIssuer tokens)
     {
-        if (await JsonRequest.ReadAsync(request, CloudJson.Default.RefreshRequest) is not { } body)
+        if (await JsonRequest.ReadAsync(request, ServiceJson.Default.RefreshRequest) is not { } body)
         {
             return JsonRequest.Invalid();
         }

@@ -24,4 +24,4 @@ namespace Moonvell.Cloud.Http;
 [JsonSerializable(typeof(NameRequest))]
 [JsonSerializable(typeof(PushMessageRequest))]
 [JsonSerializable(typeof(PushMessage))]
-public sealed partial class CloudJson : JsonSerializerContext;
+public sealed partial class ServiceJson : JsonSerializerContext;
