@@ -74,35 +74,31 @@ internal sealed record DesktopOptions
     /// <summary>Reads every source; throws <see cref="FormatException"/> or <see cref="InvalidOperationException"/> for bad values.</summary>
     public static DesktopOptions Read(string[] args)
     {
-        var flags = new Dictionary<string, string?>();
-        var rest = new List<string>();
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (Flags.TryGetValue(args[i], out var key))
-            {
-                flags[key] = "true";
-                continue;
-            }
-
-            rest.Add(args[i]);
-            if (args[i].StartsWith('-'))
-            {
-                CheckKnown(args[i]);
-                if (!args[i].Contains('=') && i + 1 < args.Length)
-                {
-                    rest.Add(args[++i]);
-                }
-            }
-        }
-
+        var given = CommandLine.Split(args);
         var configuration = new ConfigurationBuilder()
             .SetBasePath(AppContext.BaseDirectory)
             .AddJsonFile("appsettings.json", optional: true)
             .AddEnvironmentVariables("MOONVELL__")
-            .AddInMemoryCollection(flags)
-            .AddCommandLine([.. rest], Switches)
+            .AddInMemoryCollection(given.Flags)
+            .AddCommandLine([.. given.Rest], Switches)
             .Build();
-        var frames = configuration["Frames"];
+        return From(key => configuration[key], configuration);
+    }
+
+    /// <summary>
+    /// What the command line alone says, checked as <see cref="Read"/> checks it: cheap enough to come before the
+    /// window, so a mistyped option, a bad value, --help and --version are answered before one opens. The command
+    /// line outranks the other sources, so what it gives stands; the rest is left unset.
+    /// </summary>
+    public static DesktopOptions ReadCommandLine(string[] args)
+    {
+        var given = CommandLine.Split(args);
+        return From(key => given.Values.GetValueOrDefault(key) ?? given.Flags.GetValueOrDefault(key), new ConfigurationBuilder().Build());
+    }
+
+    private static DesktopOptions From(Func<string, string?> value, IConfiguration configuration)
+    {
+        var frames = value("Frames");
         int? frameCount = null;
         if (frames is not null)
         {
@@ -111,33 +107,33 @@ internal sealed record DesktopOptions
 
         return new DesktopOptions
         {
-            DataDir = configuration["DataDir"],
-            CacheDir = configuration["CacheDir"],
-            ContentDir = configuration["ContentDir"],
-            Automation = configuration["Automation"],
-            RecordUrls = configuration["RecordUrls"],
+            DataDir = value("DataDir"),
+            CacheDir = value("CacheDir"),
+            ContentDir = value("ContentDir"),
+            Automation = value("Automation"),
+            RecordUrls = value("RecordUrls"),
             Frames = frameCount,
-            Width = WholeNumber(configuration, "Window:Width"),
-            Height = WholeNumber(configuration, "Window:Height"),
-            ShowFrameTime = Switch(configuration, "ShowFrameTime"),
-            DrawEveryFrame = Switch(configuration, "Window:DrawEveryFrame"),
-            Verbose = Switch(configuration, "Verbose"),
-            ShowVersion = Switch(configuration, "ShowVersion"),
-            ShowHelp = Switch(configuration, "ShowHelp"),
+            Width = WholeNumber(value, "Window:Width"),
+            Height = WholeNumber(value, "Window:Height"),
+            ShowFrameTime = Switch(value, "ShowFrameTime"),
+            DrawEveryFrame = Switch(value, "Window:DrawEveryFrame"),
+            Verbose = Switch(value, "Verbose"),
+            ShowVersion = Switch(value, "ShowVersion"),
+            ShowHelp = Switch(value, "ShowHelp"),
             Configuration = configuration,
         };
     }
 
     // Parsed here rather than through the configuration binder, whose type converters cost the first frame
     // several milliseconds of loading for two numbers and a few switches.
-    private static int? WholeNumber(IConfiguration configuration, string key) => configuration[key] switch
+    private static int? WholeNumber(Func<string, string?> value, string key) => value(key) switch
     {
         null or "" => null,
         var text when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) => n,
         var text => throw new InvalidOperationException($"{key} takes a whole number, not \"{text}\"."),
     };
 
-    private static bool Switch(IConfiguration configuration, string key) => configuration[key] switch
+    private static bool Switch(Func<string, string?> value, string key) => value(key) switch
     {
         null or "" => false,
         var text when bool.TryParse(text, out var on) => on,
@@ -149,6 +145,47 @@ internal sealed record DesktopOptions
     {
         var resources = Path.Combine(AppContext.BaseDirectory, "..", "Resources", "content");
         return AppHostOptions.HoldsContent(resources) ? resources : null;
+    }
+
+    /// <summary>
+    /// The arguments sorted for the configuration reader: the flags as settings of their own, the rest as they
+    /// came; and what each option given says, by its key, for <see cref="ReadCommandLine"/>.
+    /// </summary>
+    private sealed record CommandLine(Dictionary<string, string?> Flags, List<string> Rest, Dictionary<string, string> Values)
+    {
+        public static CommandLine Split(string[] args)
+        {
+            var given = new CommandLine([], [], new(StringComparer.OrdinalIgnoreCase));
+            for (var i = 0; i < args.Length; i++)
+            {
+                if (DesktopOptions.Flags.TryGetValue(args[i], out var flag))
+                {
+                    given.Flags[flag] = "true";
+                    continue;
+                }
+
+                given.Rest.Add(args[i]);
+                if (!args[i].StartsWith('-'))
+                {
+                    continue;
+                }
+
+                CheckKnown(args[i]);
+                var (name, value) = args[i].Split('=', 2) is [var before, var after] ? (before, after) : (args[i], null);
+                if (value is null && i + 1 < args.Length)
+                {
+                    value = args[++i];
+                    given.Rest.Add(value);
+                }
+
+                if (value is not null)
+                {
+                    given.Values[Switches.GetValueOrDefault(name) ?? name.TrimStart('-')] = value;
+                }
+            }
+
+            return given;
+        }
     }
 
     // A mistyped option would otherwise become a setting nobody reads, and the app would start as if asked nothing.

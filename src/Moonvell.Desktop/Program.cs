@@ -1,45 +1,45 @@
-using Moonvell.App;
 using Moonvell.Catalogue;
 using Moonvell.Desktop;
-using Moonvell.Desktop.Automation;
 using Moonvell.Desktop.Window;
+using Moonvell.Engine.Logging;
 
 ParentConsole.Attach();
-DesktopOptions options;
-IReadOnlyList<AutomationCommand>? script = null;
 try
 {
-    options = DesktopOptions.Read(args);
-    if (options.ShowHelp || options.ShowVersion)
+    // The command line is answered before anything opens; the other sources are read while the window opens.
+    var said = DesktopOptions.ReadCommandLine(args);
+    if (said.ShowHelp || said.ShowVersion)
     {
-        Console.WriteLine(options.ShowHelp ? Usage.HelpText : Usage.VersionLine);
+        Console.WriteLine(said.ShowHelp ? Usage.HelpText : Usage.VersionLine);
         return 0;
     }
-
-    if (options.Automation is { } file)
-    {
-        script = AutomationScript.Parse(File.ReadAllLines(file));
-    }
 }
-catch (Exception e) when (e is FormatException or InvalidOperationException or IOException or UnauthorizedAccessException or AutomationException)
+catch (Exception e) when (e is FormatException or InvalidOperationException)
 {
     ParentConsole.ReportFailure(e.Message);
     return 2;
 }
 
-if (!AppHostOptions.HoldsContent(options.ContentFolder))
-{
-    ParentConsole.ReportFailure(
-        $"Moonvell cannot find its stories: {options.ContentFolder} holds no content. " +
-        "Install Moonvell again, or give the folder that holds its content with --content-dir.");
-    return 3;
-}
-
 NativeHeap.ReturnLargeBlocks();
+var steps = new StartupSteps();
+steps.Mark("command line read");
+var held = new HeldLog();
+var log = new DebugLog(held);
+var reading = StartupFiles.ReadAhead(args, held, log, steps);
 try
 {
-    using var host = new DesktopHost(options, script);
+    using var host = new DesktopHost(reading, log, steps);
     return host.Run();
+}
+catch (NoStartException e) when (e.ExitCode == 0)
+{
+    Console.WriteLine(e.Message);
+    return 0;
+}
+catch (NoStartException e)
+{
+    ParentConsole.ReportFailure(e.Message);
+    return e.ExitCode;
 }
 catch (NoDisplayException e)
 {
@@ -59,7 +59,7 @@ catch (ContentException)
 {
     // The line before, from the log, names the file and the record.
     ParentConsole.ReportFailure(
-        $"Moonvell cannot start: its content in {options.ContentFolder} is damaged. " +
+        $"Moonvell cannot start: its content in {reading.Result.ContentFolder} is damaged. " +
         "Install Moonvell again, or give a complete content folder with --content-dir.");
     return 3;
 }

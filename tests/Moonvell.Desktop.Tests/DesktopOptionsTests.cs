@@ -48,11 +48,32 @@ public class DesktopOptionsTests
 
     [Theory]
     [InlineData("--Window:Width", "wide", "Window:Width takes a whole number, not \"wide\".")]
+    [InlineData("--window:height=tall", null, "Window:Height takes a whole number, not \"tall\".")]
     [InlineData("--frame-time", "sometimes", "ShowFrameTime takes true or false, not \"sometimes\".")]
-    public void A_value_of_the_wrong_kind_is_refused_by_key(string option, string value, string message)
+    public void A_value_of_the_wrong_kind_is_refused_by_key_by_the_command_line_alone_as_by_every_source(string option, string? value, string message)
     {
-        var error = Assert.Throws<InvalidOperationException>(() => DesktopOptions.Read([option, value]));
+        string[] args = value is null ? [option] : [option, value];
 
-        Assert.Equal(message, error.Message);
+        Assert.Equal(message, Assert.Throws<InvalidOperationException>(() => DesktopOptions.Read(args)).Message);
+        Assert.Equal(message, Assert.Throws<InvalidOperationException>(() => DesktopOptions.ReadCommandLine(args)).Message);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames takes a positive whole number")]
+    [InlineData("--verbos", null, "Unknown option \"--verbos\"")]
+    public void The_command_line_alone_refuses_what_every_source_would(string option, string? value, string message)
+    {
+        string[] args = value is null ? ["--data-dir", "/tmp/d", option] : ["--data-dir", "/tmp/d", option, value];
+
+        Assert.Contains(message, Assert.Throws<FormatException>(() => DesktopOptions.ReadCommandLine(args)).Message);
+    }
+
+    [Fact]
+    public void The_command_line_alone_says_what_it_gives_and_leaves_the_rest_to_the_other_sources()
+    {
+        var options = DesktopOptions.ReadCommandLine(["--data-dir", "/tmp/d", "--Window:Width=600", "--frames", "4", "--help"]);
+
+        Assert.Equal(("/tmp/d", 600, 4, true), (options.DataDir, options.Width, options.Frames, options.ShowHelp));
+        Assert.Equal((null, (int?)null, false, false), (options.ContentDir, options.Height, options.ShowVersion, options.Verbose));
     }
 }

@@ -72,4 +72,20 @@ public class QuietConsoleTests
         Assert.Contains(expected, output);
         Assert.False(Directory.Exists(desktop.DataFolder), "nothing is started, so no data folder or log is made");
     }
+
+    // Read while the window opens unseen, these are answered as the command line's own are, once it has closed.
+    [Theory]
+    [InlineData("MOONVELL__Window__Width", "wide", 2, "Window:Width takes a whole number, not \"wide\".")]
+    [InlineData("MOONVELL__ShowVersion", "true", 0, "Moonvell 1.0.0")]
+    public void A_setting_from_the_environment_is_answered_in_one_line_as_on_the_command_line(string variable, string value, int expectedExit, string expected)
+    {
+        using var desktop = new DesktopProcess(firstStart: true);
+        desktop.Environment[variable] = value;
+
+        var (exitCode, output) = desktop.Run(Timeout, "--data-dir", desktop.DataFolder, "--content-dir", DesktopProcess.ContentFolder);
+
+        Assert.True(exitCode == expectedExit, output);
+        Assert.StartsWith(expected, Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(Directory.Exists(desktop.DataFolder), "nothing is started, so no data folder or log is made");
+    }
 }

@@ -53,12 +53,26 @@ public sealed class WindowPlacementTests
         (exitCode, output) = desktop.RunScript(script, TimeSpan.FromSeconds(90));
         Assert.True(exitCode == 0, output);
         Assert.Equal((360, 640), PictureSize(desktop.PathOf("window.png")));
+        Assert.Matches("First frame presented [0-9]+ ms after the process started, 360x640", File.ReadAllText(Path.Combine(desktop.DataFolder, "debug.log")));
 
         File.WriteAllText(kept, "{\"x\": 30, \"wid");
         (exitCode, output) = desktop.RunScript(script, TimeSpan.FromSeconds(90));
         Assert.True(exitCode == 0, output);
         Assert.Equal((405, 720), PictureSize(desktop.PathOf("window.png")));
         Assert.Contains("window.json cannot be read", File.ReadAllText(Path.Combine(desktop.DataFolder, "debug.log")));
+    }
+
+    [Fact]
+    public void A_size_set_outside_the_command_line_is_the_size_of_the_first_frame()
+    {
+        using var desktop = new DesktopProcess();
+        desktop.Environment["MOONVELL__Window__Width"] = "400";
+        desktop.Environment["MOONVELL__Window__Height"] = "700";
+
+        var (exitCode, output) = desktop.Run(TimeSpan.FromSeconds(90), "--frames", "1", "--data-dir", desktop.DataFolder, "--content-dir", DesktopProcess.ContentFolder);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Matches("First frame presented [0-9]+ ms after the process started, 400x700", File.ReadAllText(Path.Combine(desktop.DataFolder, "debug.log")));
     }
 
     private static (int Width, int Height) PictureSize(string path)

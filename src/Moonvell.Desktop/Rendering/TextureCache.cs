@@ -27,7 +27,7 @@ internal sealed class TextureCache : IDisposable
     private readonly string contentDirectory;
     private readonly DebugLog log;
     private SpriteAtlas? atlas;
-    private readonly Dictionary<string, Task<PreparedPicture>> decodingAhead = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreparedPicture> decodedAhead = new(StringComparer.Ordinal);
 
     /// <summary>Needs the window: the atlas, made by <see cref="MakeAtlas"/> or the first packed picture, is a texture.</summary>
     public TextureCache(string contentDirectory, DebugLog log)
@@ -45,20 +45,20 @@ internal sealed class TextureCache : IDisposable
     public void MakeAtlas() => _ = Atlas;
 
     /// <summary>
-    /// Starts decoding a picture's file on the thread pool, before the window is open, for a drawing soon after
-    /// it (the first frame's) with its longer side <paramref name="drawnSide"/> pixels long: read, scaled and
-    /// given its mipmaps there, so only the upload is left for its first load. Needs no window.
+    /// Decodes a picture's file for a drawing soon after (the first frame's) with its longer side
+    /// <paramref name="drawnSide"/> pixels long: read, scaled and given its mipmaps, so only the upload is left for
+    /// its first load. Needs no window, so it can run while the window opens.
     /// </summary>
-    public static Task<PreparedPicture> DecodeAhead(string contentDirectory, string name, float drawnSide) => Task.Run(() =>
+    public static PreparedPicture DecodeAhead(string contentDirectory, string name, float drawnSide)
     {
         var step = Step(drawnSide);
         return PictureFiles.PathFor(contentDirectory, name) is { } path && File.Exists(path) && Raylib.LoadImage(path) is { Width: > 0, Height: > 0 } image
             ? Prepare(image, step)
             : new PreparedPicture(default, step, IsFullSize: true);
-    });
+    }
 
-    /// <summary>Hands the cache a picture decoded ahead with <see cref="DecodeAhead"/>; a drawing at another size loads it anew.</summary>
-    public void AddDecodedAhead(string name, Task<PreparedPicture> decoding) => decodingAhead[name] = decoding;
+    /// <summary>Hands the cache a picture made by <see cref="DecodeAhead"/>; a drawing larger than it was made for loads it anew.</summary>
+    public void AddDecodedAhead(string name, PreparedPicture picture) => decodedAhead[name] = picture;
 
     /// <summary>The picture for drawing with its longer side <paramref name="drawnSide"/> pixels long, or null for the placeholder.</summary>
     public SpriteRef? Get(string name, float drawnSide)
@@ -135,10 +135,11 @@ internal sealed class TextureCache : IDisposable
 
     private Entry Load(string name, int step, bool logFailure)
     {
-        if (decodingAhead.Remove(name, out var decoding))
+        // Made for a window that the work area then made smaller, it is only larger than needed, as a picture
+        // kept from a larger drawing is.
+        if (decodedAhead.Remove(name, out var ahead))
         {
-            var ahead = decoding.Result;
-            if (ahead.Step == step && ahead.Image.Width > 0)
+            if ((ahead.Step >= step || ahead.IsFullSize) && ahead.Image.Width > 0)
             {
                 return Upload(ahead);
             }

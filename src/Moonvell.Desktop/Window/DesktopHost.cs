@@ -42,6 +42,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly IReadOnlyList<AutomationCommand>? script;
     private readonly FileLogSink fileLog;
     private readonly DebugLog log;
+    private readonly StartupSteps steps;
     private readonly FontSet fonts;
     private readonly TextureCache textures;
     private readonly IAudioOutput audio;
@@ -63,48 +64,53 @@ internal sealed class DesktopHost : IDisposable
     private double changedAt;
     private WindowLook drawnWindow;
 
-    public DesktopHost(DesktopOptions options, IReadOnlyList<AutomationCommand>? script)
+    /// <summary>
+    /// Opens the window unseen while <paramref name="reading"/> reads the settings and files, then places it,
+    /// shows it and presents its first frame. What the reading refuses closes the window unseen and is thrown.
+    /// </summary>
+    public DesktopHost(Task<StartupFiles> reading, DebugLog log, StartupSteps steps)
     {
-        this.options = options;
-        this.script = script;
-        var dataRoot = Path.GetFullPath(options.DataDir ?? DataFolder.DefaultRoot());
-        // The log and every save make the folder when they first need it; one that cannot be made is said in
-        // the window and the app plays on.
-        fileLog = new FileLogSink(Path.Combine(dataRoot, AppHost.LogFileName));
-        log = new DebugLog(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
-        restingMemory = new RestingMemory(log);
-        var contentFolder = options.ContentFolder;
-        log.Log($"{Usage.VersionLine} starts: content {contentFolder}, data {dataRoot}.");
-
+        this.log = log;
+        this.steps = steps;
         RaylibMessages.SendTo(log);
-        var width = options.Width ?? WindowPlacement.PreferredWidth;
-        var height = options.Height ?? WindowPlacement.PreferredHeight;
-        windowMemory = new WindowMemory(dataRoot, log);
-        // Read while the window opens: the first use of the JSON reader costs the first frame several milliseconds.
-        var keptWindow = options.Width is null && options.Height is null ? Task.Run(windowMemory.Load) : Task.FromResult<PixelRect?>(null);
-        var firstPicture = TextureCache.DecodeAhead(contentFolder, AppHost.FirstFramePicture, CanvasSide(Letterbox.Fit(width, height)));
-        // No multisampling: under a software GL it doubles the cost of every frame for slightly softer corners.
-        // Always running: minimised, raylib would hold every poll until the window came back, and with it the
-        // frames that a story's end and the sleep timer need; the loop paces itself there as anywhere.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        // Without a display raylib's window set-up crashes the process instead of failing, so ask first.
-        var noDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!noDisplay)
+        steps.Mark("window opening");
+        var opened = OpenHidden();
+        steps.Mark("window open");
+        StartupFiles files;
+        try
         {
-            Raylib.InitWindow(width, height, "Moonvell");
+            files = reading.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (opened)
+            {
+                Raylib.CloseWindow();
+            }
+
+            throw;
         }
 
-        if (noDisplay || !Raylib.IsWindowReady())
+        steps.Mark("files ready");
+        options = files.Options;
+        script = files.Script;
+        fileLog = files.FileLog;
+        windowMemory = files.WindowMemory;
+        if (!opened)
         {
             fileLog.Dispose();
             throw new NoDisplayException();
         }
 
+        restingMemory = new RestingMemory(log);
+        var contentFolder = files.ContentFolder;
+        var dataRoot = files.DataRoot;
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
-        PlaceWindow(keptWindow.GetAwaiter().GetResult());
+        PlaceWindow(files.KeptWindow);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        steps.Mark("placed and shown");
         textures = new TextureCache(contentFolder, log);
-        textures.AddDecodedAhead(AppHost.FirstFramePicture, firstPicture);
+        textures.AddDecodedAhead(AppHost.FirstFramePicture, files.FirstPicture);
         DrawFirstFrame();
         textures.MakeAtlas();
         waker = options.DrawEveryFrame ? null : FrameWaker.Open();
@@ -131,11 +137,35 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    // The monitor is known only once the window is open, so the window moves to its place right after.
+    // Without a display raylib's window set-up crashes the process instead of failing, so ask first. The window
+    // opens at the preferred size and moves to its place before it is shown.
+    // No multisampling: under a software GL it doubles the cost of every frame for slightly softer corners.
+    // Always running: minimised, raylib would hold every poll until the window came back, and with it the
+    // frames that a story's end and the sleep timer need; the loop paces itself there as anywhere.
+    private static bool OpenHidden()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return false;
+        }
+
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, "Moonvell");
+        return Raylib.IsWindowReady();
+    }
+
+    // The monitor is known only once the window is open, so the window moves to its place right after. A size
+    // asked for is centred on the window's monitor, as a new window is.
     private void PlaceWindow(PixelRect? remembered)
     {
         if (options.Width is not null || options.Height is not null)
         {
+            var monitor = Raylib.GetCurrentMonitor();
+            var (width, height) = (options.Width ?? WindowPlacement.PreferredWidth, options.Height ?? WindowPlacement.PreferredHeight);
+            var corner = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowSize(width, height);
+            Raylib.SetWindowPosition((int)corner.X + ((Raylib.GetMonitorWidth(monitor) - width) / 2), (int)corner.Y + ((Raylib.GetMonitorHeight(monitor) - height) / 2));
             return;
         }
 
@@ -167,18 +197,16 @@ internal sealed class DesktopHost : IDisposable
         var canvas = box.ToScreen(new UiRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight));
         Raylib.BeginDrawing();
         ClearToNightSky();
-        if (textures.Get(AppHost.FirstFramePicture, CanvasSide(box)) is { } splash)
+        if (textures.Get(AppHost.FirstFramePicture, box.CanvasSide) is { } splash)
         {
             TexturedShapes.Draw(splash, new UiImage(), canvas, Color.White, 0);
         }
 
         Raylib.EndDrawing();
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        log.Log($"First frame presented {sinceStart.TotalMilliseconds:0} ms after the process started.");
+        var processStart = Process.GetCurrentProcess().StartTime;
+        log.Log($"First frame presented {(DateTime.Now - processStart).TotalMilliseconds:0} ms after the process started, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}.");
+        log.Log(steps.Describe(processStart));
     }
-
-    // The longer side of the canvas in the window, in pixels: the size a picture filling it is drawn at.
-    private static float CanvasSide(Letterbox box) => Math.Max(UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight) * box.Scale;
 
     private static void ClearToNightSky() => Raylib.ClearBackground(new Color(Style.NightSky.R, Style.NightSky.G, Style.NightSky.B, (byte)255));
 

@@ -13,6 +13,9 @@ internal readonly record struct Letterbox(float Scale, Vector2 Origin)
         return new Letterbox(scale, (new Vector2(windowWidth, windowHeight) - size) / 2);
     }
 
+    /// <summary>The longer side of the canvas in the window, in pixels: the size a picture filling it is drawn at.</summary>
+    public float CanvasSide => Math.Max(UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight) * Scale;
+
     public Vector2 ToScreen(Vector2 canvasPoint) => Origin + (canvasPoint * Scale);
 
     public Vector2 ToCanvas(Vector2 screenPoint) => (screenPoint - Origin) / Scale;

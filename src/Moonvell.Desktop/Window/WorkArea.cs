@@ -14,11 +14,22 @@ internal static class WorkArea
     /// <summary>The work area of the monitor that holds the middle of <paramref name="window"/>, else of the window's own monitor.</summary>
     public static PixelRect For(PixelRect? window)
     {
-        var screens = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(Monitor).ToList();
-        var screen = window is { } w && screens.FirstOrDefault(s => s.Contains(w.X + (w.Width / 2), w.Y + (w.Height / 2))) is { Width: > 0 } held
-            ? held
-            : Monitor(Raylib.GetCurrentMonitor());
+        var screen = (window is { } w ? MonitorHolding(w.X + (w.Width / 2), w.Y + (w.Height / 2)) : null) ?? Monitor(Raylib.GetCurrentMonitor());
         return Reserved() is { } usable && usable.Intersect(screen) is { Width: > 0, Height: > 0 } inside ? inside : screen;
+    }
+
+    // A loop, not a query: the query's code over this struct is compiled at run time, on the way to the first frame.
+    private static PixelRect? MonitorHolding(int x, int y)
+    {
+        for (var monitor = 0; monitor < Raylib.GetMonitorCount(); monitor++)
+        {
+            if (Monitor(monitor) is var screen && screen.Contains(x, y))
+            {
+                return screen;
+            }
+        }
+
+        return null;
     }
 
     private static PixelRect Monitor(int monitor)

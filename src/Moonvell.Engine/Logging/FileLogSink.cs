@@ -46,9 +46,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The older file a full log moves to.</summary>
     public string PreviousPath => path + ".1";
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, time.GetLocalNow());
+
+    /// <summary>A line said at <paramref name="at"/>, before this file was known, written now with its own time.</summary>
+    public void Write(LogLevel level, string message, DateTimeOffset at)
     {
-        var line = time.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + LogLine.Format(level, message);
+        var line = at.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + LogLine.Format(level, message);
         lock (gate)
         {
             if (writer is null)
