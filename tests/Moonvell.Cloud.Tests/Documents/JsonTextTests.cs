@@ -74,13 +74,14 @@ public class JsonTextTests
         Assert.True(JsonText.IsValid("\"é ✓ 🌙\""u8));
     }
 
-    // Damaged copies of a real document: cut, with bytes dropped, added or changed where a grammar is easy to get wrong.
+    // Damaged copies of an indented document: cut, and with bytes dropped, added or changed.
     [Fact]
     public void AgreesWithTheReferenceOnDamagedDocuments()
     {
         var document = Encoding.UTF8.GetBytes("""
-            {"StoryPoints": 42, "Ratio": -0.5e+3, "Name": "Mia \u00e9\n", "Lists": [[{"id": 0, "done": true}, {"id": 10, "done": false}], []],
-             "Profiles": [{"nameIndex": 4, "toy": null, "note": "a \"quoted\" \\ word"}], "Empty": {}}
+            {"StoryPoints": 42, "Ratio": -0.5e+3, "Name": "Mia \u00e9\n",
+                      "Lists": [[{"id": 0, "done": true},           {"id": 10, "done": false}], []],
+             "Profiles": [{"nameIndex": 4, "toy": null, "note": "a \"quoted\"          \\ word"}], "Empty": {}}
             """);
         var alphabet = "{}[]\":,.-+eE0123456789tfnul\\/ \n\t\u0001x'"u8.ToArray();
         var random = new Random(27);
