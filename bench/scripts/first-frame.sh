@@ -4,7 +4,7 @@
 # its log, with the first frame the app itself drew once made ("The app's first frame presented ..."). Both are
 # published as a user gets them (bench/scripts/published.sh) and run under Xvfb, alternated,
 # ROUNDS rounds (3 unless set), each on a new data folder and on one that has seen a night before; prints the
-# median and range of each.
+# median and range of each, and the app's own account of its start-up steps in the last run.
 # Usage: [ROUNDS=N] bench/scripts/first-frame.sh [REPO]   (REPO defaults to this checkout)
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
@@ -19,12 +19,13 @@ HOME="$builds" xvfb-run -a "$builds/app/Moonvell.Desktop" --data-dir "$returning
 rm -f "$returning/debug.log"
 
 echo "load average before: $(cut -d' ' -f1-3 /proc/loadavg)"
-bare="" fresh="" again="" made=""
+bare="" fresh="" again="" made="" steps=""
 for _ in $(seq "${ROUNDS:-3}"); do
   bare+="$(HOME="$builds" xvfb-run -a "$builds/bare/Moonvell.BareRaylib" window 2>&1 | said -) "
   work=$(mktemp -d)
   HOME="$builds" xvfb-run -a "$builds/app/Moonvell.Desktop" --data-dir "$work" --frames 1 > /dev/null 2>&1 || true
   fresh+="$(said "$work/debug.log") " made+="$(app_said "$work/debug.log") "
+  steps=$(grep -ohE "Start-up steps.*" "$work/debug.log" | head -1 || true)
   rm -rf "$work"
   HOME="$builds" xvfb-run -a "$builds/app/Moonvell.Desktop" --data-dir "$returning" --frames 1 > /dev/null 2>&1 || true
   again+="$(said "$returning/debug.log") "
@@ -33,3 +34,4 @@ done
 report "process start to first frame" 1.4 "a bare raylib window" "$bare" \
   "Moonvell, new data folder" "$fresh" "Moonvell, returning data folder" "$again" \
   "Moonvell's own first frame, new folder" "$made"
+echo "  where the last new-folder run's time went: ${steps:-(no start-up steps logged)}"

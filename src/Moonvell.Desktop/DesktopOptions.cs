@@ -102,7 +102,7 @@ internal sealed record DesktopOptions
         int? frameCount = null;
         if (frames is not null)
         {
-            frameCount = int.TryParse(frames, out var n) && n > 0 ? n : throw new FormatException($"--frames takes a positive whole number, not \"{frames}\".");
+            frameCount = int.TryParse(frames, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new FormatException($"--frames takes a positive whole number, not \"{frames}\".");
         }
 
         return new DesktopOptions

@@ -12,7 +12,7 @@ internal sealed class HeldLog : ILogSink
     private readonly Lock gate = new();
     // Universal times: the local time zone is read once the log is released, off the way to the window.
     private readonly DateTimeOffset startedAt = DateTimeOffset.UtcNow;
-    private List<(DateTimeOffset At, LogLevel Level, string Message)>? held = [];
+    private List<HeldLine>? held = [];
     private FileLogSink? file;
     private ILogSink? console;
 
@@ -22,7 +22,7 @@ internal sealed class HeldLog : ILogSink
         {
             if (held is not null)
             {
-                held.Add((DateTimeOffset.UtcNow, level, message));
+                held.Add(new HeldLine(DateTimeOffset.UtcNow, level, message));
                 return;
             }
         }
@@ -37,12 +37,14 @@ internal sealed class HeldLog : ILogSink
     /// </summary>
     public void Release(FileLogSink file, ILogSink console, string firstLine)
     {
+        // The first line, outside the lock, pays for reading the time zone and starting the file, while raylib's
+        // lines go on being held: the window's opening, which says them, does not wait for that.
+        file.Write(LogLevel.Info, firstLine, startedAt.ToLocalTime());
+        console.Write(LogLevel.Info, firstLine);
         lock (gate)
         {
             this.file = file;
             this.console = console;
-            file.Write(LogLevel.Info, firstLine, startedAt.ToLocalTime());
-            console.Write(LogLevel.Info, firstLine);
             foreach (var (at, level, message) in held!)
             {
                 file.Write(level, message, at.ToLocalTime());
@@ -52,4 +54,8 @@ internal sealed class HeldLog : ILogSink
             held = null;
         }
     }
+
+    // A class, not a tuple: a list of a struct of its own would be compiled at run time, in the middle of the
+    // window's opening, where raylib's lines arrive.
+    private sealed record HeldLine(DateTimeOffset At, LogLevel Level, string Message);
 }

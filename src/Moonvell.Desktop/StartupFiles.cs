@@ -9,7 +9,8 @@ namespace Moonvell.Desktop;
 
 /// <summary>
 /// What start-up reads while the window opens: the settings from every source, the script, the log file, the
-/// window's remembered place and the splash picture. Ready well before the window is, on a thread of its own.
+/// window's remembered place, and the picture cache with the splash decoded in it, to be uploaded when the
+/// window draws it. Ready well before the window is, on a thread of its own.
 /// </summary>
 internal sealed record StartupFiles(
     DesktopOptions Options,
@@ -19,7 +20,7 @@ internal sealed record StartupFiles(
     FileLogSink FileLog,
     WindowMemory WindowMemory,
     PixelRect? KeptWindow,
-    PreparedPicture FirstPicture)
+    TextureCache Textures)
 {
     /// <summary>
     /// Starts reading. A setting, a script or a content folder that cannot be used, and --help or --version set
@@ -73,9 +74,10 @@ internal sealed record StartupFiles(
         var (width, height) = sized
             ? (options.Width ?? WindowPlacement.PreferredWidth, options.Height ?? WindowPlacement.PreferredHeight)
             : kept is { } window ? (window.Width, window.Height) : (WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight);
-        var firstPicture = TextureCache.DecodeAhead(contentFolder, AppHost.FirstFramePicture, Letterbox.Fit(width, height).CanvasSide);
+        var textures = new TextureCache(contentFolder, log);
+        textures.AddDecodedAhead(AppHost.FirstFramePicture, TextureCache.DecodeAhead(contentFolder, AppHost.FirstFramePicture, Letterbox.Fit(width, height).CanvasSide));
         steps.Mark("splash decoded");
-        return new StartupFiles(options, script, dataRoot, contentFolder, fileLog, windowMemory, kept, firstPicture);
+        return new StartupFiles(options, script, dataRoot, contentFolder, fileLog, windowMemory, kept, textures);
     }
 }
 

@@ -10,16 +10,14 @@ namespace Moonvell.Desktop;
 internal sealed class StartupSteps
 {
     private readonly Lock gate = new();
-    private readonly List<string> names = [];
-    private readonly List<long> times = [];
+    private readonly List<Step> steps = [];
 
     public void Mark(string step)
     {
         var now = Stopwatch.GetTimestamp();
         lock (gate)
         {
-            names.Add(step);
-            times.Add(now);
+            steps.Add(new Step(step, now));
         }
     }
 
@@ -32,13 +30,16 @@ internal sealed class StartupSteps
         var parts = new List<string>();
         lock (gate)
         {
-            for (var i = 0; i < names.Count; i++)
+            foreach (var step in steps)
             {
-                var at = nowMs - Stopwatch.GetElapsedTime(times[i], now).TotalMilliseconds;
-                parts.Add(string.Create(CultureInfo.InvariantCulture, $"{names[i]} {at:0}"));
+                var at = nowMs - Stopwatch.GetElapsedTime(step.Timestamp, now).TotalMilliseconds;
+                parts.Add(string.Create(CultureInfo.InvariantCulture, $"{step.Name} {at:0}"));
             }
         }
 
         return $"Start-up steps, in ms after the process started: {string.Join(", ", parts)}.";
     }
+
+    // A class: the list's code for it is compiled ahead, as a list of numbers' is not.
+    private sealed record Step(string Name, long Timestamp);
 }

@@ -29,7 +29,7 @@ internal sealed class TextureCache : IDisposable
     private SpriteAtlas? atlas;
     private readonly Dictionary<string, PreparedPicture> decodedAhead = new(StringComparer.Ordinal);
 
-    /// <summary>Needs the window: the atlas, made by <see cref="MakeAtlas"/> or the first packed picture, is a texture.</summary>
+    /// <summary>Made without the window; the atlas (made by <see cref="MakeAtlas"/> or the first packed picture) and every load need it.</summary>
     public TextureCache(string contentDirectory, DebugLog log)
     {
         this.contentDirectory = contentDirectory;

@@ -109,8 +109,7 @@ internal sealed class DesktopHost : IDisposable
         PlaceWindow(files.KeptWindow);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         steps.Mark("placed and shown");
-        textures = new TextureCache(contentFolder, log);
-        textures.AddDecodedAhead(AppHost.FirstFramePicture, files.FirstPicture);
+        textures = files.Textures;
         DrawFirstFrame();
         textures.MakeAtlas();
         waker = options.DrawEveryFrame ? null : FrameWaker.Open();

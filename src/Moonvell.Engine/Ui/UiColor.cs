@@ -41,7 +41,7 @@ public readonly record struct UiColor(byte R, byte G, byte B, byte A = 255)
             return true;
         }
 
-        if (Named.TryGetValue(value, out var named))
+        if (ColourNames.All.TryGetValue(value, out var named))
         {
             color = named;
             return true;
@@ -50,31 +50,35 @@ public readonly record struct UiColor(byte R, byte G, byte B, byte A = 255)
         return false;
     }
 
-    // The colour names that text markup commonly accepts, with their usual values.
-    private static readonly Dictionary<string, UiColor> Named = new(StringComparer.OrdinalIgnoreCase)
+    // The colour names that text markup commonly accepts, with their usual values: in a class of their own, so
+    // that the first colour used (in the window's first frame) neither builds the table nor compiles its code.
+    private static class ColourNames
     {
-        ["aqua"] = new(0, 255, 255),
-        ["black"] = Black,
-        ["blue"] = new(0, 0, 255),
-        ["brown"] = new(165, 42, 42),
-        ["cyan"] = new(0, 255, 255),
-        ["darkblue"] = new(0, 0, 160),
-        ["fuchsia"] = new(255, 0, 255),
-        ["green"] = new(0, 128, 0),
-        ["grey"] = new(128, 128, 128),
-        ["gray"] = new(128, 128, 128),
-        ["lightblue"] = new(173, 216, 230),
-        ["lime"] = new(0, 255, 0),
-        ["magenta"] = new(255, 0, 255),
-        ["maroon"] = new(128, 0, 0),
-        ["navy"] = new(0, 0, 128),
-        ["olive"] = new(128, 128, 0),
-        ["orange"] = new(255, 165, 0),
-        ["purple"] = new(128, 0, 128),
-        ["red"] = new(255, 0, 0),
-        ["silver"] = new(192, 192, 192),
-        ["teal"] = new(0, 128, 128),
-        ["white"] = White,
-        ["yellow"] = new(255, 255, 0),
-    };
+        public static readonly Dictionary<string, UiColor> All = new(StringComparer.OrdinalIgnoreCase)
+        {
+            ["aqua"] = new(0, 255, 255),
+            ["black"] = Black,
+            ["blue"] = new(0, 0, 255),
+            ["brown"] = new(165, 42, 42),
+            ["cyan"] = new(0, 255, 255),
+            ["darkblue"] = new(0, 0, 160),
+            ["fuchsia"] = new(255, 0, 255),
+            ["green"] = new(0, 128, 0),
+            ["grey"] = new(128, 128, 128),
+            ["gray"] = new(128, 128, 128),
+            ["lightblue"] = new(173, 216, 230),
+            ["lime"] = new(0, 255, 0),
+            ["magenta"] = new(255, 0, 255),
+            ["maroon"] = new(128, 0, 0),
+            ["navy"] = new(0, 0, 128),
+            ["olive"] = new(128, 128, 0),
+            ["orange"] = new(255, 165, 0),
+            ["purple"] = new(128, 0, 128),
+            ["red"] = new(255, 0, 0),
+            ["silver"] = new(192, 192, 192),
+            ["teal"] = new(0, 128, 128),
+            ["white"] = White,
+            ["yellow"] = new(255, 255, 0),
+        };
+    }
 }
