@@ -28,7 +28,8 @@ var log = new DebugLog(held);
 var reading = StartupFiles.ReadAhead(args, held, log, steps);
 try
 {
-    using var host = new DesktopHost(reading, log, steps);
+    var files = WindowOpening.Open(reading, log, steps);
+    using var host = new DesktopHost(files, log);
     return host.Run();
 }
 catch (NoStartException e) when (e.ExitCode == 0)

@@ -10,17 +10,17 @@ using Moonvell.Engine.Storage;
 using Moonvell.Engine.Ui;
 using Moonvell.Orders;
 using Moonvell.Screens.Sharing;
-using Moonvell.Screens.Theme;
 using Raylib_cs;
 
 namespace Moonvell.Desktop.Window;
 
 /// <summary>
-/// The window around the app: opens it, runs the frame loop at the app's frame rate (input, the app's frame,
-/// drawing), and closes everything when the window is closed or the app quits. A frame in which nothing that
-/// shows has changed is not drawn: the window keeps the last picture. While nothing moves, the loop waits in the
-/// window system for input, the next task's time or <see cref="IdleSeconds"/>, whichever comes first, and runs
-/// at the frame rate again from the first input. Sound is mixed by a feeder thread of its own.
+/// The window around the app, once <see cref="WindowOpening"/> has opened it: runs the frame loop at the app's
+/// frame rate (input, the app's frame, drawing), and closes everything when the window is closed or the app
+/// quits. A frame in which nothing that shows has changed is not drawn: the window keeps the last picture. While
+/// nothing moves, the loop waits in the window system for input, the next task's time or
+/// <see cref="IdleSeconds"/>, whichever comes first, and runs at the frame rate again from the first input. Sound
+/// is mixed by a feeder thread of its own.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -42,7 +42,6 @@ internal sealed class DesktopHost : IDisposable
     private readonly IReadOnlyList<AutomationCommand>? script;
     private readonly FileLogSink fileLog;
     private readonly DebugLog log;
-    private readonly StartupSteps steps;
     private readonly FontSet fonts;
     private readonly TextureCache textures;
     private readonly IAudioOutput audio;
@@ -64,53 +63,18 @@ internal sealed class DesktopHost : IDisposable
     private double changedAt;
     private WindowLook drawnWindow;
 
-    /// <summary>
-    /// Opens the window unseen while <paramref name="reading"/> reads the settings and files, then places it,
-    /// shows it and presents its first frame. What the reading refuses closes the window unseen and is thrown.
-    /// </summary>
-    public DesktopHost(Task<StartupFiles> reading, DebugLog log, StartupSteps steps)
+    /// <summary>Builds the app in the window that <see cref="WindowOpening.Open"/> opened and drew its first frame in.</summary>
+    public DesktopHost(StartupFiles files, DebugLog log)
     {
         this.log = log;
-        this.steps = steps;
-        RaylibMessages.SendTo(log);
-        steps.Mark("window opening");
-        var opened = OpenHidden();
-        steps.Mark("window open");
-        StartupFiles files;
-        try
-        {
-            files = reading.GetAwaiter().GetResult();
-        }
-        catch
-        {
-            if (opened)
-            {
-                Raylib.CloseWindow();
-            }
-
-            throw;
-        }
-
-        steps.Mark("files ready");
         options = files.Options;
         script = files.Script;
         fileLog = files.FileLog;
         windowMemory = files.WindowMemory;
-        if (!opened)
-        {
-            fileLog.Dispose();
-            throw new NoDisplayException();
-        }
-
+        textures = files.Textures;
         restingMemory = new RestingMemory(log);
         var contentFolder = files.ContentFolder;
         var dataRoot = files.DataRoot;
-        Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
-        PlaceWindow(files.KeptWindow);
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        steps.Mark("placed and shown");
-        textures = files.Textures;
-        DrawFirstFrame();
         textures.MakeAtlas();
         waker = options.DrawEveryFrame ? null : FrameWaker.Open();
         log.Log(waker is null ? "The loop polls the window for input." : "The loop waits for input in the window system.");
@@ -136,45 +100,6 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    // Without a display raylib's window set-up crashes the process instead of failing, so ask first. The window
-    // opens at the preferred size and moves to its place before it is shown.
-    // No multisampling: under a software GL it doubles the cost of every frame for slightly softer corners.
-    // Always running: minimised, raylib would hold every poll until the window came back, and with it the
-    // frames that a story's end and the sleep timer need; the loop paces itself there as anywhere.
-    private static bool OpenHidden()
-    {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            return false;
-        }
-
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, "Moonvell");
-        return Raylib.IsWindowReady();
-    }
-
-    // The monitor is known only once the window is open, so the window moves to its place right after. A size
-    // asked for is centred on the window's monitor, as a new window is.
-    private void PlaceWindow(PixelRect? remembered)
-    {
-        if (options.Width is not null || options.Height is not null)
-        {
-            var monitor = Raylib.GetCurrentMonitor();
-            var (width, height) = (options.Width ?? WindowPlacement.PreferredWidth, options.Height ?? WindowPlacement.PreferredHeight);
-            var corner = Raylib.GetMonitorPosition(monitor);
-            Raylib.SetWindowSize(width, height);
-            Raylib.SetWindowPosition((int)corner.X + ((Raylib.GetMonitorWidth(monitor) - width) / 2), (int)corner.Y + ((Raylib.GetMonitorHeight(monitor) - height) / 2));
-            return;
-        }
-
-        var workArea = WorkArea.For(remembered);
-        var place = remembered is { } kept ? WindowPlacement.Restore(kept, workArea) : WindowPlacement.First(workArea);
-        Raylib.SetWindowSize(place.Width, place.Height);
-        Raylib.SetWindowPosition(place.X, place.Y);
-        log.Log($"The window opens at {place.Width}x{place.Height} at {place.X},{place.Y} in a work area of {workArea.Width}x{workArea.Height}.");
-    }
-
     // Full screen is a moment's choice; the window comes back at its windowed size.
     private void KeepWindowPlace()
     {
@@ -186,28 +111,6 @@ internal sealed class DesktopHost : IDisposable
         var position = Raylib.GetWindowPosition();
         windowMemory.Save(new PixelRect((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
-
-    // The window shows at once what the app's first frame will show, the splash picture (its words fade in
-    // later; its file is decoded while the window opens), before the fonts, the sound card, the catalogue and
-    // the state files are read and the screens built; the picture stays cached for the app's own first frame.
-    private void DrawFirstFrame()
-    {
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var canvas = box.ToScreen(new UiRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight));
-        Raylib.BeginDrawing();
-        ClearToNightSky();
-        if (textures.Get(AppHost.FirstFramePicture, box.CanvasSide) is { } splash)
-        {
-            TexturedShapes.Draw(splash, new UiImage(), canvas, Color.White, 0);
-        }
-
-        Raylib.EndDrawing();
-        var processStart = Process.GetCurrentProcess().StartTime;
-        log.Log($"First frame presented {(DateTime.Now - processStart).TotalMilliseconds:0} ms after the process started, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}.");
-        log.Log(steps.Describe(processStart));
-    }
-
-    private static void ClearToNightSky() => Raylib.ClearBackground(new Color(Style.NightSky.R, Style.NightSky.G, Style.NightSky.B, (byte)255));
 
     private void SetWindowIcon(string contentFolder)
     {
@@ -479,7 +382,7 @@ internal sealed class DesktopHost : IDisposable
     private void Draw(Letterbox box, string? screenshotPath)
     {
         Raylib.BeginDrawing();
-        ClearToNightSky();
+        WindowOpening.ClearToNightSky();
         renderer.Draw(app.Canvas, box);
         if (options.ShowFrameTime)
         {
