@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Moonvell.App;
 using Moonvell.Desktop.Automation;
 using Moonvell.Desktop.Rendering;
@@ -10,7 +11,8 @@ namespace Moonvell.Desktop;
 /// <summary>
 /// What start-up reads while the window opens: the settings from every source, the script, the log file, the
 /// window's remembered place, and the picture cache with the splash decoded in it, to be uploaded when the
-/// window draws it. Ready well before the window is, on a thread of its own.
+/// window draws it, and when the process started, which its first frame is timed from. Ready well before the
+/// window is, on a thread of its own.
 /// </summary>
 internal sealed record StartupFiles(
     DesktopOptions Options,
@@ -20,7 +22,8 @@ internal sealed record StartupFiles(
     FileLogSink FileLog,
     WindowMemory WindowMemory,
     PixelRect? KeptWindow,
-    TextureCache Textures)
+    TextureCache Textures,
+    DateTime ProcessStart)
 {
     /// <summary>
     /// Starts reading. A setting, a script or a content folder that cannot be used, and --help or --version set
@@ -77,7 +80,7 @@ internal sealed record StartupFiles(
         var textures = new TextureCache(contentFolder, log);
         textures.AddDecodedAhead(AppHost.FirstFramePicture, TextureCache.DecodeAhead(contentFolder, AppHost.FirstFramePicture, Letterbox.Fit(width, height).CanvasSide));
         steps.Mark("splash decoded");
-        return new StartupFiles(options, script, dataRoot, contentFolder, fileLog, windowMemory, kept, textures);
+        return new StartupFiles(options, script, dataRoot, contentFolder, fileLog, windowMemory, kept, textures, Process.GetCurrentProcess().StartTime);
     }
 }
 

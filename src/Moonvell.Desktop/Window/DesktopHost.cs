@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Moonvell.App;
 using Moonvell.Desktop.Audio;
 using Moonvell.Desktop.Automation;
@@ -51,6 +50,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly RestingMemory restingMemory;
     private readonly FrameWaker? waker;
     private readonly WindowMemory windowMemory;
+    private readonly DateTime processStart;
     private readonly Renderer renderer;
     private readonly MouseTouches mouse = new();
     private readonly KeyboardInput keyboard = new();
@@ -72,6 +72,7 @@ internal sealed class DesktopHost : IDisposable
         fileLog = files.FileLog;
         windowMemory = files.WindowMemory;
         textures = files.Textures;
+        processStart = files.ProcessStart;
         restingMemory = new RestingMemory(log);
         var contentFolder = files.ContentFolder;
         var dataRoot = files.DataRoot;
@@ -212,7 +213,7 @@ internal sealed class DesktopHost : IDisposable
             frames++;
             if (frames == 1)
             {
-                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                var sinceStart = DateTime.Now - processStart;
                 log.Log($"The app's first frame presented {sinceStart.TotalMilliseconds:0} ms after the process started.");
             }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Moonvell.App;
 using Moonvell.Desktop.Rendering;
 using Moonvell.Engine.Logging;
@@ -52,9 +51,8 @@ internal static class WindowOpening
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         steps.Mark("placed and shown");
         DrawFirstFrame(files.Textures);
-        var processStart = Process.GetCurrentProcess().StartTime;
-        log.Log($"First frame presented {(DateTime.Now - processStart).TotalMilliseconds:0} ms after the process started, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}.");
-        log.Log(steps.Describe(processStart));
+        log.Log($"First frame presented {(DateTime.Now - files.ProcessStart).TotalMilliseconds:0} ms after the process started, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}.");
+        log.Log(steps.Describe(files.ProcessStart));
         return files;
     }
 
