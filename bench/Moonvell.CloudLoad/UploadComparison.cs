@@ -9,6 +9,7 @@ namespace Moonvell.CloudLoad;
 public static class UploadComparison
 {
     private const int Rounds = 3;
+    private const int WarmUpUploads = 10_000;
 
     public static async Task RunAsync(LoadRun run, HttpClient service, string connectionString, LoadOptions options)
     {
@@ -19,8 +20,10 @@ public static class UploadComparison
             (string Name, HttpClient Target)[] targets = [("service", service), ("bare+session", ClientFor(withSession, options)), ("bare", ClientFor(bare, options))];
             foreach (var (name, target) in targets)
             {
-                await run.UploadsAsync(target, "warm-up", 2000);
+                await run.UploadsAsync(target, "warm-up", WarmUpUploads);
             }
+            // The compilations the warm-ups asked for finish in the background; not in the first round's processor time.
+            await Task.Delay(TimeSpan.FromSeconds(2));
 
             var reports = targets.ToDictionary(t => t.Name, _ => new List<LatencyReport>());
             for (var round = 0; round < Rounds; round++)
