@@ -26,8 +26,9 @@ internal sealed record StartupFiles(
     DateTime ProcessStart)
 {
     /// <summary>
-    /// Starts reading. A setting, a script or a content folder that cannot be used, and --help or --version set
-    /// outside the command line, end the task with a <see cref="NoStartException"/>.
+    /// Starts reading, on a thread of its own rather than the pool's, which would first have to start. A setting,
+    /// a script or a content folder that cannot be used, and --help or --version set outside the command line,
+    /// end the task with a <see cref="NoStartException"/>.
     /// </summary>
     public static Task<StartupFiles> ReadAhead(string[] args, HeldLog held, DebugLog log, StartupSteps steps) => Task.Factory.StartNew(
         () => Read(args, held, log, steps), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
