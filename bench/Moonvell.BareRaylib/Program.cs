@@ -16,7 +16,10 @@ if (args is ["window"])
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.DarkBlue);
     Raylib.EndDrawing();
-    var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+    // The clock is read before the process's start time, and in universal time, so neither reading the start
+    // time nor the first look at the local time zone is counted in the window's figure (the app pays neither).
+    var presented = DateTime.UtcNow;
+    var sinceStart = presented - Process.GetCurrentProcess().StartTime.ToUniversalTime();
     Console.WriteLine($"First frame presented {sinceStart.TotalMilliseconds:0} ms after the process started.");
     Raylib.CloseWindow();
     return 0;
