@@ -47,14 +47,16 @@ public static class BarePut
                 return Results.StatusCode(StatusCodes.Status401Unauthorized);
             }
 
-            if (await BodyReader.ReadAsync(http.Request, DocumentEndpoints.MaxDocumentBytes, http.RequestAborted) is not { } body)
+            // The body is read as the service reads it, into a pooled buffer.
+            using var body = await BodyReader.RentAsync(http.Request, DocumentEndpoints.MaxDocumentBytes, http.RequestAborted);
+            if (body == null)
             {
                 return Results.StatusCode(StatusCodes.Status413PayloadTooLarge);
             }
 
             await using var upsert = new NpgsqlCommand(Upsert, connection);
             upsert.Parameters.AddWithValue("user", userId);
-            upsert.Parameters.AddWithValue("json", body);
+            upsert.Parameters.AddWithValue("json", body.Bytes);
             upsert.Parameters.AddWithValue("now", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
             await upsert.ExecuteNonQueryAsync(http.RequestAborted);
             return Results.NoContent();
