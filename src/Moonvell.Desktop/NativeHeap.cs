@@ -7,7 +7,8 @@ namespace Moonvell.Desktop;
 /// block freed so far, so once a picture's pixels (an atlas page, a decoded PNG) have been freed, every later
 /// picture is cut from the main heap, which cannot hand back the room between blocks still in use: the process
 /// kept what it once needed, about 30 MB after eight stories. A fixed threshold gives every block of 128 KB or more
-/// a mapping of its own, which goes back to the system when it is freed.
+/// a mapping of its own, which goes back to the system when it is freed. Smaller blocks freed between blocks
+/// still in use (glyph pictures, decoders, the GL driver's own) are handed back at rest by <see cref="GiveBackFreePages"/>.
 /// </summary>
 internal static partial class NativeHeap
 {
@@ -31,6 +32,33 @@ internal static partial class NativeHeap
             // Another C library keeps its own policy, which is all this would change.
         }
     }
+
+    /// <summary>
+    /// Hands the free pages inside the C library's heaps back to the system: the threads' heaps (the GL driver's
+    /// and the sound library's threads have one each) keep what a busy stretch freed, about 4 MB after eight
+    /// stories. It walks the heaps once, a millisecond or two, so it belongs with the resting collection.
+    /// </summary>
+    public static void GiveBackFreePages()
+    {
+        if (!OperatingSystem.IsLinux() || !trimmable)
+        {
+            return;
+        }
+
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            trimmable = false;
+        }
+    }
+
+    private static bool trimmable = true;
+
+    [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int Mallopt(int parameter, int value);

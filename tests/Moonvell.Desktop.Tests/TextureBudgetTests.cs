@@ -64,4 +64,26 @@ public class TextureBudgetTests
         Assert.Empty(budget.FinishDrawing());
         Assert.Equal(120, budget.HeldBytes);
     }
+
+    [Fact]
+    public void The_splash_goes_with_the_first_drawing_that_leaves_it_out_though_there_is_room()
+    {
+        var budget = new TextureBudget(budgetBytes: 100);
+        budget.Add("splash", 30, startOnly: true); // the window's first frame
+        budget.Add("forest", 30);
+        budget.StartDrawing();
+        budget.Drawn("splash");
+        Assert.Empty(budget.FinishDrawing());
+
+        budget.StartDrawing();
+        budget.Drawn("forest");
+        Assert.Equal(["splash"], budget.FinishDrawing());
+        Assert.Equal(30, budget.HeldBytes);
+
+        budget.StartDrawing();
+        budget.Add("splash", 30); // shown again later, it is a picture like any other
+        budget.StartDrawing();
+        Assert.Empty(budget.FinishDrawing());
+        Assert.Equal(60, budget.HeldBytes);
+    }
 }

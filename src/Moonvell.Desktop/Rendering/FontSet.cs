@@ -60,6 +60,9 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     private const int GlyphPadding = 4;
 
+    // raylib's skyline packing (its other choice packs glyphs in rows a whole font size high).
+    private const int SkylinePacking = 1;
+
     private static (Font Font, bool Loaded) Load(string path, int[] codepoints, DebugLog log)
     {
         byte[] data;
@@ -95,10 +98,13 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
 
         // The atlas is built here rather than by LoadFontEx so its mipmaps are made on the CPU: a software GL
-        // spends a tenth of a second preparing its own mipmap path the first time it is asked.
+        // spends a tenth of a second preparing its own mipmap path the first time it is asked. The glyphs are
+        // packed as tightly as they go and the rows left empty are cut off: 2048 x 1024 became about 2048 x 640.
         Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, 0);
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, SkylinePacking);
+        Raylib.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, UsedHeight(recs, codepoints.Length, atlas.Height)));
         Raylib.ImageMipmaps(&atlas);
+        ForgetGlyphPictures(glyphs, codepoints.Length);
         var font = new Font
         {
             BaseSize = RasterSize,
@@ -111,6 +117,29 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return (font, true);
+    }
+
+    // The rows the packed glyphs reach, with their padding, in whole steps of 64 so the first mipmaps halve exactly.
+    private static int UsedHeight(Rectangle* recs, int count, int atlasHeight)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            bottom = Math.Max(bottom, recs[i].Y + recs[i].Height + GlyphPadding);
+        }
+
+        return Math.Min(atlasHeight, ((int)MathF.Ceiling(bottom) + 63) / 64 * 64);
+    }
+
+    // Each glyph's own picture is only the atlas's source (drawing and measuring read the atlas and the metrics),
+    // so it goes once packed; unloading the font then frees nothing twice.
+    private static void ForgetGlyphPictures(GlyphInfo* glyphs, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
     }
 
     /// <summary>

@@ -5,10 +5,11 @@ namespace Moonvell.Desktop.Rendering;
 /// longest ago go first, but never one drawn in the current drawing of the window, so what shows stays loaded
 /// even when it alone is over the budget. The choice waits for the end of a drawing: a picture loaded early in
 /// it must not push out one that is drawn later in the same drawing, which would have to be read again at once.
+/// A picture only the start shows (the splash) goes with the first drawing that leaves it out, room or not.
 /// </summary>
 internal sealed class TextureBudget(long budgetBytes)
 {
-    private readonly Dictionary<string, (long Bytes, long LastDrawn)> held = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (long Bytes, long LastDrawn, bool StartOnly)> held = new(StringComparer.Ordinal);
     private long drawing;
     private long total;
 
@@ -27,18 +28,23 @@ internal sealed class TextureBudget(long budgetBytes)
         }
     }
 
-    /// <summary>Counts a picture just loaded (drawn now), or its new size.</summary>
-    public void Add(string name, long bytes)
+    /// <summary>Counts a picture just loaded (drawn now), or its new size; <paramref name="startOnly"/> for one only the start shows.</summary>
+    public void Add(string name, long bytes, bool startOnly = false)
     {
         Remove(name);
-        held[name] = (bytes, drawing);
+        held[name] = (bytes, drawing, startOnly);
         total += bytes;
     }
 
-    /// <summary>The drawing is over: the pictures to unload to come back within the budget.</summary>
+    /// <summary>The drawing is over: the start's pictures it left out, then those to unload to come back within the budget.</summary>
     public List<string> FinishDrawing()
     {
-        var unload = new List<string>();
+        var unload = held.Where(picture => picture.Value is { StartOnly: true } entry && entry.LastDrawn < drawing).Select(picture => picture.Key).ToList();
+        foreach (var name in unload)
+        {
+            Remove(name);
+        }
+
         while (total > budgetBytes && Oldest() is { } oldest)
         {
             Remove(oldest);

@@ -28,6 +28,7 @@ internal sealed class TextureCache : IDisposable
     private readonly DebugLog log;
     private SpriteAtlas? atlas;
     private readonly Dictionary<string, PreparedPicture> decodedAhead = new(StringComparer.Ordinal);
+    private readonly HashSet<string> startPictures = new(StringComparer.Ordinal);
 
     /// <summary>Made without the window; the atlas (made by <see cref="MakeAtlas"/> or the first packed picture) and every load need it.</summary>
     public TextureCache(string contentDirectory, DebugLog log)
@@ -57,8 +58,16 @@ internal sealed class TextureCache : IDisposable
             : new PreparedPicture(default, step, IsFullSize: true);
     }
 
-    /// <summary>Hands the cache a picture made by <see cref="DecodeAhead"/>; a drawing larger than it was made for loads it anew.</summary>
-    public void AddDecodedAhead(string name, PreparedPicture picture) => decodedAhead[name] = picture;
+    /// <summary>
+    /// Hands the cache the start's picture, made by <see cref="DecodeAhead"/>; a drawing larger than it was made
+    /// for loads it anew. Only the start shows it, so the first drawing that leaves it out unloads it (3 MB at the
+    /// window's first size), and a later drawing of it loads it as any other picture.
+    /// </summary>
+    public void AddDecodedAhead(string name, PreparedPicture picture)
+    {
+        decodedAhead[name] = picture;
+        startPictures.Add(name);
+    }
 
     /// <summary>The picture for drawing with its longer side <paramref name="drawnSide"/> pixels long, or null for the placeholder.</summary>
     public SpriteRef? Get(string name, float drawnSide)
@@ -79,7 +88,7 @@ internal sealed class TextureCache : IDisposable
         entries[name] = entry;
         if (entry is { Sprite: { } own, Packed: false })
         {
-            budget.Add(name, Bytes(own.Texture));
+            budget.Add(name, Bytes(own.Texture), startOnly: startPictures.Contains(name));
         }
         else
         {
@@ -102,6 +111,7 @@ internal sealed class TextureCache : IDisposable
         {
             Raylib.UnloadTexture(entries[unused].Sprite!.Value.Texture);
             entries.Remove(unused);
+            startPictures.Remove(unused);
         }
     }
 

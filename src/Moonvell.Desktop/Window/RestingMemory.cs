@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Moonvell.Engine.Logging;
 
 namespace Moonvell.Desktop.Window;
@@ -7,8 +8,9 @@ namespace Moonvell.Desktop.Window;
 /// next busy stretch, which after a few stories is about as much again as the objects still alive, and it only
 /// gives it back as it collects, which a resting app no longer does. So once nothing has moved for
 /// <see cref="RestSeconds"/>, and enough has been allocated since the last time to be worth it, one compacting
-/// collection gives the free room back to the system. It runs on the frame loop while nothing is drawn; the
-/// sound card's thread waits for it like any other, well inside the card's own buffer.
+/// collection gives the free room back to the system, and the C library's heaps give back their free pages. It
+/// runs on the frame loop while nothing is drawn; the sound card's thread waits for it like any other, well
+/// inside the card's own buffer.
 /// </summary>
 internal sealed class RestingMemory(DebugLog log, Func<long> allocatedBytes, Action collect)
 {
@@ -20,7 +22,7 @@ internal sealed class RestingMemory(DebugLog log, Func<long> allocatedBytes, Act
     private long allocatedAtLastCollection;
 
     public RestingMemory(DebugLog log)
-        : this(log, () => GC.GetTotalAllocatedBytes(), () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true))
+        : this(log, () => GC.GetTotalAllocatedBytes(), CollectAndTrim)
     {
     }
 
@@ -33,11 +35,19 @@ internal sealed class RestingMemory(DebugLog log, Func<long> allocatedBytes, Act
         }
 
         var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
-        var paused = GC.GetTotalPauseDuration();
+        var resident = Environment.WorkingSet;
+        var started = Stopwatch.GetTimestamp();
         collect();
         allocatedAtLastCollection = allocatedBytes();
         var givenBack = (committed - GC.GetGCMemoryInfo().TotalCommittedBytes) / 1048576.0;
-        log.Log($"At rest: a collection gave back {givenBack:0.0} MB in {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms.");
+        log.Log($"At rest: a collection gave back {givenBack:0.0} MB of the collector's and {(resident - Environment.WorkingSet) / 1048576.0:0.0} MB " +
+            $"in all in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms.");
         return true;
+    }
+
+    private static void CollectAndTrim()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBackFreePages();
     }
 }
