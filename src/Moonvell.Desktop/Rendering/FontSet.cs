@@ -103,7 +103,6 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, SkylinePacking);
         Raylib.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, UsedHeight(recs, codepoints.Length, atlas.Height)));
-        Raylib.ImageMipmaps(&atlas);
         ForgetGlyphPictures(glyphs, codepoints.Length);
         var font = new Font
         {
@@ -112,7 +111,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
             GlyphPadding = GlyphPadding,
             Glyphs = glyphs,
             Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
+            Texture = CoverageTexture.Load(ref atlas),
         };
         Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);

@@ -16,8 +16,11 @@ internal sealed class RestingMemory(DebugLog log, Func<long> allocatedBytes, Act
 {
     public const double RestSeconds = 2;
 
-    /// <summary>Allocations smaller than this since the last collection leave too little to give back.</summary>
-    public const long WorthBytes = 16L << 20;
+    /// <summary>
+    /// Allocations smaller than this since the last collection leave too little to give back: the youngest
+    /// generation's budget (see the desktop project), so the first rest after a story gives back what it left.
+    /// </summary>
+    public const long WorthBytes = 4L << 20;
 
     private long allocatedAtLastCollection;
 
