@@ -35,6 +35,9 @@ peak=$before
 # Eight stories of 8 s each, then the quiet end of the run.
 for _ in $(seq 66); do sleep 1; now=$(rss); [ "$now" -gt "$peak" ] && peak=$now; done
 after=$(rss)
+# What kind of memory it is: anonymous (the collector's heap, the C heaps, textures in a software GL) or shared
+# (pages of the runtime, the libraries and the assemblies, and the runtime's code), which the bare window has too in part.
+kinds=$(awk '/^Rss:/ { r = $2 } /^Anonymous:/ { a = $2 } END { printf "%.0f MB anonymous, %.0f MB shared", a / 1024, (r - a) / 1024 }' "/proc/$pid/smaps_rollup" 2>/dev/null || echo "not read")
 stop_desktop "$work"
 # The yardstick, in the same run: what a bare raylib window holds on this display (its sound device is left out:
 # the card's pipe has no reader by now).
@@ -42,4 +45,5 @@ bare=$(HOME="$work" xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$repo/bench/
 echo "a bare raylib window on the same display: $bare MB"
 echo "resident memory on the personalised tab: $before MB"
 echo "after the child's eight personalised stories: $after MB ($(awk -v a="$after" -v b="$before" 'BEGIN { printf "%.2f", a / b }')x; target 200 MB), highest $peak MB; $((after - bare)) MB above the bare window"
+echo "of it after the stories: $kinds"
 echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)"
