@@ -31,7 +31,10 @@ internal sealed record DesktopOptions
         ["-h"] = "ShowHelp",
     };
 
-    private static readonly HashSet<string> TopLevelKeys = new(Switches.Values.Concat(Flags.Values), StringComparer.OrdinalIgnoreCase);
+    // Without LINQ, which would be loaded before the window only for this.
+    private static readonly HashSet<string> TopLevelKeys = TopLevel();
+
+    private IConfiguration? configuration;
 
     public string? DataDir { get; init; }
 
@@ -66,7 +69,12 @@ internal sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
-    public IConfiguration Configuration { get; init; } = new ConfigurationBuilder().Build();
+    /// <summary>Every setting read, or none for what the command line alone says.</summary>
+    public IConfiguration Configuration
+    {
+        get => configuration ??= new ConfigurationBuilder().Build();
+        init => configuration = value;
+    }
 
     /// <summary>The content folder given, else a macOS app's, else the one beside the program, else the source checkout's.</summary>
     public string ContentFolder => Path.GetFullPath(ContentDir ?? BundledContent() ?? AppHostOptions.FindContentFolder());
@@ -82,7 +90,7 @@ internal sealed record DesktopOptions
             .AddInMemoryCollection(given.Flags)
             .AddCommandLine([.. given.Rest], Switches)
             .Build();
-        return From(key => configuration[key], configuration);
+        return From(key => configuration[key]) with { Configuration = configuration };
     }
 
     /// <summary>
@@ -92,11 +100,12 @@ internal sealed record DesktopOptions
     /// </summary>
     public static DesktopOptions ReadCommandLine(string[] args)
     {
+        // No configuration is built: its assemblies would be loaded before the window.
         var given = CommandLine.Split(args);
-        return From(key => given.Values.GetValueOrDefault(key) ?? given.Flags.GetValueOrDefault(key), new ConfigurationBuilder().Build());
+        return From(key => given.Values.GetValueOrDefault(key) ?? given.Flags.GetValueOrDefault(key));
     }
 
-    private static DesktopOptions From(Func<string, string?> value, IConfiguration configuration)
+    private static DesktopOptions From(Func<string, string?> value)
     {
         var frames = value("Frames");
         int? frameCount = null;
@@ -120,7 +129,6 @@ internal sealed record DesktopOptions
             Verbose = Switch(value, "Verbose"),
             ShowVersion = Switch(value, "ShowVersion"),
             ShowHelp = Switch(value, "ShowHelp"),
-            Configuration = configuration,
         };
     }
 
@@ -186,6 +194,13 @@ internal sealed record DesktopOptions
 
             return given;
         }
+    }
+
+    private static HashSet<string> TopLevel()
+    {
+        var keys = new HashSet<string>(Switches.Values, StringComparer.OrdinalIgnoreCase);
+        keys.UnionWith(Flags.Values);
+        return keys;
     }
 
     // A mistyped option would otherwise become a setting nobody reads, and the app would start as if asked nothing.

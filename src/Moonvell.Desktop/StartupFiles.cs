@@ -18,6 +18,7 @@ internal sealed record StartupFiles(
     DesktopOptions Options,
     IReadOnlyList<AutomationCommand>? Script,
     string DataRoot,
+    string CacheRoot,
     string ContentFolder,
     FileLogSink FileLog,
     WindowMemory WindowMemory,
@@ -25,6 +26,9 @@ internal sealed record StartupFiles(
     TextureCache Textures,
     DateTime ProcessStart)
 {
+    /// <summary>The splash's pixels as the first frame uploads them, in the cache folder.</summary>
+    public const string SplashPixelsFile = "splash.pixels";
+
     /// <summary>
     /// Starts reading, on a thread of its own rather than the pool's, which would first have to start. A setting,
     /// a script or a content folder that cannot be used, and --help or --version set outside the command line,
@@ -78,10 +82,13 @@ internal sealed record StartupFiles(
         var (width, height) = sized
             ? (options.Width ?? WindowPlacement.PreferredWidth, options.Height ?? WindowPlacement.PreferredHeight)
             : kept is { } window ? (window.Width, window.Height) : (WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight);
+        // A data folder of its own (a test's, a demo's) keeps its cache beside it, out of the user's.
+        var cacheRoot = Path.GetFullPath(options.CacheDir ?? (options.DataDir is null ? DataFolder.DefaultCacheRoot() : Path.Combine(dataRoot, "cache")));
         var textures = new TextureCache(contentFolder, log);
-        textures.AddDecodedAhead(AppHost.FirstFramePicture, TextureCache.DecodeAhead(contentFolder, AppHost.FirstFramePicture, Letterbox.Fit(width, height).CanvasSide));
+        var splash = TextureCache.DecodeAhead(contentFolder, AppHost.FirstFramePicture, Letterbox.Fit(width, height).CanvasSide, Path.Combine(cacheRoot, SplashPixelsFile), log);
+        textures.AddDecodedAhead(AppHost.FirstFramePicture, splash);
         steps.Mark("splash decoded");
-        return new StartupFiles(options, script, dataRoot, contentFolder, fileLog, windowMemory, kept, textures, Process.GetCurrentProcess().StartTime);
+        return new StartupFiles(options, script, dataRoot, cacheRoot, contentFolder, fileLog, windowMemory, kept, textures, Process.GetCurrentProcess().StartTime);
     }
 }
 

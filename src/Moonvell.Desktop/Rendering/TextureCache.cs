@@ -48,14 +48,43 @@ internal sealed class TextureCache : IDisposable
     /// <summary>
     /// Decodes a picture's file for a drawing soon after (the first frame's) with its longer side
     /// <paramref name="drawnSide"/> pixels long: read, scaled and given its mipmaps, so only the upload is left for
-    /// its first load. Needs no window, so it can run while the window opens.
+    /// its first load. Needs no window, so it can run while the window opens. The pixels are kept at
+    /// <paramref name="keptAt"/> and read from there while the file and the size stay the same.
     /// </summary>
-    public static PreparedPicture DecodeAhead(string contentDirectory, string name, float drawnSide)
+    public static PreparedPicture DecodeAhead(string contentDirectory, string name, float drawnSide, string keptAt, DebugLog log)
     {
         var step = Step(drawnSide);
-        return PictureFiles.PathFor(contentDirectory, name) is { } path && File.Exists(path) && Raylib.LoadImage(path) is { Width: > 0, Height: > 0 } image
-            ? Prepare(image, step)
-            : new PreparedPicture(default, step, IsFullSize: true);
+        var path = PictureFiles.PathFor(contentDirectory, name);
+        var source = path is null ? null : new FileInfo(path);
+        if (source is not { Exists: true })
+        {
+            return new PreparedPicture(default, step, IsFullSize: true);
+        }
+
+        if (DecodedPictureFile.Read(keptAt, source, step, log) is { } kept)
+        {
+            return kept;
+        }
+
+        var image = Raylib.LoadImage(source.FullName);
+        if (image is not { Width: > 0, Height: > 0 })
+        {
+            Raylib.UnloadImage(image);
+            return new PreparedPicture(default, step, IsFullSize: true);
+        }
+
+        var picture = Prepare(image, step);
+        try
+        {
+            DecodedPictureFile.Write(keptAt, source, picture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only the next start pays for it, decoding again.
+            log.Log($"The decoded picture cannot be kept in {keptAt} ({e.Message}).");
+        }
+
+        return picture;
     }
 
     /// <summary>
@@ -190,11 +219,11 @@ internal sealed class TextureCache : IDisposable
             Raylib.ImageResize(ref image, Math.Max(1, (int)MathF.Round(image.Width * scale)), Math.Max(1, (int)MathF.Round(image.Height * scale)));
         }
 
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        PicturePixels.ToRgba(ref image);
         if (Math.Max(image.Width, image.Height) > LargestPacked)
         {
             // Mipmaps made on the CPU, as for the fonts: no software-GL mipmap pass on the first large picture.
-            Raylib.ImageMipmaps(ref image);
+            PicturePixels.AddMipmaps(ref image);
         }
 
         return new PreparedPicture(image, step, fullSize);

@@ -5,7 +5,6 @@ using Moonvell.Desktop.Rendering;
 using Moonvell.Engine.Audio;
 using Moonvell.Engine.Input;
 using Moonvell.Engine.Logging;
-using Moonvell.Engine.Storage;
 using Moonvell.Engine.Ui;
 using Moonvell.Orders;
 using Moonvell.Screens.Sharing;
@@ -88,7 +87,7 @@ internal sealed class DesktopHost : IDisposable
         soundTrace = (audio as RaylibAudioOutput)?.Trace;
         try
         {
-            app = CreateApp(options, dataRoot, contentFolder);
+            app = CreateApp(options, dataRoot, contentFolder, files.CacheRoot);
             feeder = new AudioFeeder(app.Mixer, audio, log);
             app.Tasks.WakeRequested += () => waker?.WakeIn(0);
         }
@@ -128,7 +127,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.UnloadImage(icon);
     }
 
-    private AppHost CreateApp(DesktopOptions options, string dataRoot, string contentFolder) => AppHost.Create(new AppHostOptions
+    private AppHost CreateApp(DesktopOptions options, string dataRoot, string contentFolder, string cacheRoot) => AppHost.Create(new AppHostOptions
     {
         ContentFolder = contentFolder,
         DataFolder = dataRoot,
@@ -140,9 +139,7 @@ internal sealed class DesktopHost : IDisposable
         Sharing = ShareSettings.FromConfiguration(options.Configuration),
         Clipboard = new RaylibClipboard(),
         UrlOpener = options.RecordUrls is { } file ? new UrlRecorder(Path.GetFullPath(file)) : null,
-
-        // A data folder of its own (a test's, a demo's) keeps its cache beside it, out of the user's.
-        CacheFolder = options.CacheDir ?? (options.DataDir is null ? DataFolder.DefaultCacheRoot() : Path.Combine(dataRoot, "cache")),
+        CacheFolder = cacheRoot,
         Cloud = Moonvell.Account.CloudEndpoint.From(options.Configuration),
     });
 
