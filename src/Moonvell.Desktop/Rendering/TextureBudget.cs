@@ -9,7 +9,7 @@ namespace Moonvell.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureBudget(long budgetBytes)
 {
-    private readonly Dictionary<string, (long Bytes, long LastDrawn, bool StartOnly)> held = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Held> held = new(StringComparer.Ordinal);
     private long drawing;
     private long total;
 
@@ -24,7 +24,7 @@ internal sealed class TextureBudget(long budgetBytes)
     {
         if (held.TryGetValue(name, out var entry))
         {
-            held[name] = entry with { LastDrawn = drawing };
+            entry.LastDrawn = drawing;
         }
     }
 
@@ -32,7 +32,7 @@ internal sealed class TextureBudget(long budgetBytes)
     public void Add(string name, long bytes, bool startOnly = false)
     {
         Remove(name);
-        held[name] = (bytes, drawing, startOnly);
+        held[name] = new Held(bytes, drawing, startOnly);
         total += bytes;
     }
 
@@ -76,5 +76,15 @@ internal sealed class TextureBudget(long budgetBytes)
         }
 
         return oldest;
+    }
+
+    // A class, not a tuple: a dictionary of a struct would be compiled at run time, on the first frame.
+    private sealed class Held(long bytes, long lastDrawn, bool startOnly)
+    {
+        public long Bytes { get; } = bytes;
+
+        public long LastDrawn { get; set; } = lastDrawn;
+
+        public bool StartOnly { get; } = startOnly;
     }
 }

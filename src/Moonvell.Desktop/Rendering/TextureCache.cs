@@ -253,4 +253,5 @@ internal sealed class TextureCache : IDisposable
 }
 
 /// <summary>A picture's pixels ready for upload at a size step; an empty image for a file that could not be read.</summary>
-internal readonly record struct PreparedPicture(Image Image, int Step, bool IsFullSize);
+/// <remarks>A class: the cache's dictionary of a struct would be compiled at run time, on the first frame.</remarks>
+internal sealed record PreparedPicture(Image Image, int Step, bool IsFullSize);
