@@ -3,14 +3,19 @@
 # publish_both REPO: sets repo and builds, a folder removed at exit with the app in builds/app (its content
 # beside it) and the bare program in builds/bare.
 publish_both() {
-  local rid
   repo="$(cd "$1" && pwd)"
   builds=$(mktemp -d)
   trap 'rm -rf "$builds"' EXIT
-  rid="linux-$(uname -m | sed 's/x86_64/x64/; s/aarch64/arm64/')"
-  dotnet publish "$repo/src/Moonvell.Desktop" -c Release -r "$rid" --self-contained -o "$builds/app" -v q -nologo >/dev/null
-  dotnet publish "$repo/bench/Moonvell.BareRaylib" -c Release -r "$rid" --self-contained -o "$builds/bare" -v q -nologo >/dev/null
+  publish_app "$repo" "$builds/app"
+  dotnet publish "$repo/bench/Moonvell.BareRaylib" -c Release -r "$(this_rid)" --self-contained -o "$builds/bare" -v q -nologo >/dev/null
 }
+
+# publish_app CHECKOUT FOLDER: the app of that checkout, published into FOLDER.
+publish_app() {
+  dotnet publish "$1/src/Moonvell.Desktop" -c Release -r "$(this_rid)" --self-contained -o "$2" -v q -nologo >/dev/null
+}
+
+this_rid() { echo "linux-$(uname -m | sed 's/x86_64/x64/; s/aarch64/arm64/')"; }
 
 # The median and the range of the numbers given: "MEDIAN (LOW-HIGH)".
 median_range() {
