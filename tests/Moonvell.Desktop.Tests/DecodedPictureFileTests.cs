@@ -82,6 +82,7 @@ public sealed unsafe class DecodedPictureFileTests : IDisposable
         Assert.Equal([40, 80, 120, 255], Pixel(decoded.Image));
         Raylib.UnloadImage(decoded.Image);
         Assert.Contains(said.Messages, line => line.Contains("cannot be kept", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(Kept)!, "*.new"));
     }
 
     public void Dispose() => Directory.Delete(content, recursive: true);

@@ -75,14 +75,24 @@ internal static unsafe class DecodedPictureFile
         Span<byte> header = stackalloc byte[HeaderBytes];
         new Header(source.Length, source.LastWriteTimeUtc.Ticks, picture.Step, picture.IsFullSize, image.Width, image.Height, image.Mipmaps, pixelBytes).WriteTo(header);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var written = path + ".new";
-        using (var file = new FileStream(written, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+        // A name of this process's own: two starts at once must not write into one file.
+        var written = $"{path}.{Environment.ProcessId}.new";
+        try
         {
-            file.Write(header);
-            file.Write(new ReadOnlySpan<byte>(image.Data, pixelBytes));
-        }
+            using (var file = new FileStream(written, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            {
+                file.Write(header);
+                file.Write(new ReadOnlySpan<byte>(image.Data, pixelBytes));
+            }
 
-        File.Move(written, path, overwrite: true);
+            File.Move(written, path, overwrite: true);
+        }
+        catch
+        {
+            // A full disk leaves no half-written file behind.
+            File.Delete(written);
+            throw;
+        }
     }
 
     private static int PixelBytes(int width, int height, int mipmaps)
