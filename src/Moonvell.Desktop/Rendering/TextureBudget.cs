@@ -39,7 +39,15 @@ internal sealed class TextureBudget(long budgetBytes)
     /// <summary>The drawing is over: the start's pictures it left out, then those to unload to come back within the budget.</summary>
     public List<string> FinishDrawing()
     {
-        var unload = held.Where(picture => picture.Value is { StartOnly: true } entry && entry.LastDrawn < drawing).Select(picture => picture.Key).ToList();
+        var unload = new List<string>();
+        foreach (var (name, entry) in held)
+        {
+            if (entry.StartOnly && entry.LastDrawn < drawing)
+            {
+                unload.Add(name);
+            }
+        }
+
         foreach (var name in unload)
         {
             Remove(name);
