@@ -42,11 +42,11 @@ for _ in $(seq "${ROUNDS:-3}"); do
     rm -f "$returning/debug.log"
   done
 done
-rows=("Moonvell, new data folder" "${fresh[app]}" "Moonvell, returning data folder" "${again[app]}"
-  "Moonvell's own first frame, new folder" "${made[app]}")
+rows=("Moonvell, new data folder" "${fresh[app]}" "Moonvell, returning data folder" "${again[app]}")
 if [ -n "${BEFORE:-}" ]; then
-  rows+=("before, new data folder" "${fresh[before]}" "before, returning data folder" "${again[before]}"
-    "before, own first frame, new folder" "${made[before]}")
+  rows+=("before, new data folder" "${fresh[before]}" "before, returning data folder" "${again[before]}")
 fi
 report "process start to first frame" 1.4 "a bare raylib window" "$bare" "${rows[@]}"
+# The app's own first frame, everything made, has no target: it is said beside the others, not against one.
+echo "  the app's own first frame, new folder: $(median_range "${made[app]}") ms${BEFORE:+, before: $(median_range "${made[before]}") ms}"
 echo "  where the last new-folder run's time went: ${steps:-(no start-up steps logged)}"
